@@ -1,0 +1,41 @@
+namespace Engine.Mathematics;
+
+/// <summary>An axis-aligned box.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    /// <summary>Holds nothing, so that it grows to exactly what is added.</summary>
+    public static Bounds Empty => new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+
+    public bool IsEmpty => Min.X > Max.X;
+
+    public Vector3 Center => (Min + Max) * 0.5f;
+
+    public Vector3 Size => Max - Min;
+
+    public Vector3 Extents => Size * 0.5f;
+
+    public static Bounds Around(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
+
+    public Bounds Including(Vector3 point) => new(Vector3.Min(Min, point), Vector3.Max(Max, point));
+
+    public Bounds Including(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    public Bounds Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
+
+    public Vector3 ClosestPoint(Vector3 point) => Vector3.Min(Vector3.Max(point, Min), Max);
+
+    public bool Contains(Vector3 point) => Vector3.LessThanOrEqualAll(Min, point) && Vector3.LessThanOrEqualAll(point, Max);
+
+    public bool Intersects(Bounds other) => Vector3.LessThanOrEqualAll(Min, other.Max) && Vector3.LessThanOrEqualAll(other.Min, Max);
+
+    /// <summary>The smallest axis-aligned box around this one after it is transformed.</summary>
+    public Bounds Transformed(in Matrix4x4 m)
+    {
+        var size = Size;
+        return Around(
+            Vector3.Transform(Center, m),
+            Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * size.X
+            + Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * size.Y
+            + Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * size.Z);
+    }
+}
