@@ -17,6 +17,9 @@ public sealed class Transform : SceneComponent
     {
     }
 
+    /// <summary>Raised when this or an ancestor moves or changes parent, and then not again until the pose has been read.</summary>
+    internal event Action? Moved;
+
     public Transform? Parent { get; private set; }
 
     public Transform Root => Parent?.Root ?? this;
@@ -206,6 +209,7 @@ public sealed class Transform : SceneComponent
             return;
 
         _isStale = true;
+        Moved?.Invoke();
         foreach (var child in _children)
             child.MarkStale();
     }

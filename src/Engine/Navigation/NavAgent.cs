@@ -1,0 +1,227 @@
+namespace Engine.Navigation;
+
+/// <summary>
+/// Walks the navigation mesh to a destination and gives way to other agents. Its own position is kept apart from its transform, so
+/// that animation can move the character instead. Switching it off forgets its path and that it was stopped; on, snaps it to the mesh.
+/// </summary>
+public sealed class NavAgent : SceneComponent
+{
+    private const float CornerReach = 0.02f;
+    private const float Storey = 1.5f;
+
+    private readonly NavPath _path = new();
+    private NavPoint _point;
+    private Vector3? _drivenPosition;
+    private Vector3 _velocity;
+
+    /// <summary>In metres a second.</summary>
+    [Authored]
+    public float Speed { get; set; } = 1.5f;
+
+    /// <summary>In degrees a second.</summary>
+    [Authored]
+    public float TurnSpeed { get; set; } = 360;
+
+    [Authored]
+    public float Acceleration { get; set; } = 8;
+
+    /// <summary>The room that it keeps from other agents. The distance from walls is baked into the mesh.</summary>
+    [Authored]
+    public float Radius { get; set; } = 0.3f;
+
+    [Authored]
+    public float StoppingDistance { get; set; } = 0.1f;
+
+    /// <summary>Whether it moves its transform. While it does, moving the transform by other means takes the agent along.</summary>
+    [Authored]
+    public bool DrivesPosition { get; set; } = true;
+
+    /// <summary>Whether it turns its transform the way it walks.</summary>
+    [Authored]
+    public bool DrivesRotation { get; set; } = true;
+
+    /// <summary>Halts it without forgetting the path.</summary>
+    public bool IsStopped { get; set; }
+
+    public bool IsOnMesh { get; private set; }
+
+    /// <summary>Paths are found inside <see cref="SetDestination"/>; none is ever pending. It lasts until the agent arrives.</summary>
+    public bool HasPath => _path.Count > 0;
+
+    /// <summary>What is left of the path, from the agent's position on. Do not change it.</summary>
+    public NavPath Path => _path;
+
+    /// <summary>The end of the path, or with none the agent's position.</summary>
+    public Vector3 Destination => HasPath ? _path.Corners[^1] : NextPosition;
+
+    /// <summary>Along the path; 0 with none.</summary>
+    public float RemainingDistance => _path.Length;
+
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>What it would like its velocity to be, before acceleration.</summary>
+    public Vector3 DesiredVelocity => IsStopped || !HasPath ? Vector3.Zero : GiveWay(ToCorner.Normalized) * CruisingSpeed;
+
+    /// <summary>The agent's own position. Setting it walks there in a straight line, as far as the mesh allows.</summary>
+    public Vector3 NextPosition
+    {
+        get => IsOnMesh ? _point.Position : Transform.Position;
+        set
+        {
+            if (IsOnMesh && value.IsFinite && World.Navigation.Query is { } query)
+                MoveTo(query, query.Step(_point, value));
+        }
+    }
+
+    private Vector3 ToCorner => (_path.Corners[1] - _point.Position).Flat;
+
+    // Brakes so as to be nearly at rest on arrival, but never so much that it fails to arrive.
+    private float CruisingSpeed => MathF.Min(Speed, 0.2f + MathF.Sqrt(Acceleration * MathF.Max(0, RemainingDistance - StoppingDistance)));
+
+    /// <summary>False, and nothing changes, when the agent is not on the mesh or the destination is nowhere near it.</summary>
+    public bool SetDestination(Vector3 destination) => IsOnMesh && World.Navigation.CalculatePath(_point, destination, _path);
+
+    /// <summary>A path from here, without taking it. True when there is one, complete or partial.</summary>
+    public bool CalculatePath(Vector3 destination, NavPath path)
+    {
+        path.Clear();
+        return IsOnMesh && World.Navigation.CalculatePath(_point, destination, path);
+    }
+
+    public void ResetPath() => _path.Clear();
+
+    /// <summary>Puts the agent and its transform on the mesh near a position, with no path. False when there is no mesh there.</summary>
+    public bool Warp(Vector3 position)
+    {
+        Snap(position);
+        Transform.Position = IsOnMesh ? _point.Position : position;
+        return IsOnMesh;
+    }
+
+    internal void Step(NavQuery query, float deltaTime)
+    {
+        FollowTransform();
+        if (!IsOnMesh)
+            return;
+
+        var from = _point.Position;
+        _velocity = Vector3.MoveTowards(_velocity, DesiredVelocity, Acceleration * deltaTime);
+        var stride = HasPath ? (_velocity * deltaTime).ClampLength(RemainingDistance) : Vector3.Zero;
+        if (HasPath && !IsStopped && ToCorner.Length() <= stride.Length())
+            stride = ToCorner;
+        MoveTo(query, query.Step(_point, from + stride + Separation().ClampLength(deltaTime)));
+        Velocity = (_point.Position - from) / deltaTime;
+        if (HasPath && RemainingDistance <= MathF.Max(StoppingDistance, CornerReach))
+            ResetPath();
+
+        Drive(deltaTime);
+    }
+
+    protected override void OnEnabled()
+    {
+        World.Navigation.Agents.Add(this);
+        Snap(Transform.Position);
+        Drive(0);
+    }
+
+    protected override void OnDisabled()
+    {
+        World.Navigation.Agents.Remove(this);
+        Halt();
+        (IsOnMesh, IsStopped) = (false, false);
+    }
+
+    private void Halt()
+    {
+        ResetPath();
+        (Velocity, _velocity, _drivenPosition) = (Vector3.Zero, Vector3.Zero, null);
+    }
+
+    internal void Snap(Vector3 position)
+    {
+        Halt();
+        IsOnMesh = IsActiveAndEnabled && World.Navigation.TryLocate(position, NavigationWorld.SnapDistance, out _point);
+    }
+
+    private void FollowTransform()
+    {
+        if (IsOnMesh && (!DrivesPosition || _drivenPosition is not { } driven || driven == Transform.Position))
+            return;
+
+        var (hadPath, destination) = (HasPath, Destination);
+        Snap(Transform.Position);
+        if (hadPath)
+            SetDestination(destination);
+    }
+
+    private void MoveTo(NavQuery query, NavPoint point)
+    {
+        _point = point;
+        if (!HasPath)
+            return;
+
+        _path[0] = point;
+        while (_path.Count > 2 && (ToCorner.LengthSquared() < 1e-8f || query.CanWalkStraight(point, _path[2])))
+            _path.RemoveAt(1);
+
+        if (!query.CanWalkStraight(point, _path[1]))
+        {
+            var status = _path.Status;
+            query.FindPath(point, _path[_path.Count - 1], _path);
+            _path.Status = status;
+        }
+    }
+
+    private void Drive(float deltaTime)
+    {
+        if (IsOnMesh && DrivesPosition)
+            Transform.Position = _point.Position;
+        _drivenPosition = DrivesPosition ? Transform.Position : null;
+        if (DrivesRotation && HasPath && _velocity.LengthSquared() > 1e-4f)
+            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookAlong(_velocity), TurnSpeed * deltaTime);
+    }
+
+    /// <summary>Bends a heading around the agents ahead. Two that meet head on both keep to their right.</summary>
+    private Vector3 GiveWay(Vector3 heading)
+    {
+        var right = Vector3.Cross(Vector3.Up, heading);
+        var swerve = 0f;
+        foreach (var other in World.Navigation.Agents)
+        {
+            if (!IsNeighbour(other, out var offset))
+                continue;
+
+            var room = Radius + other.Radius;
+            var (ahead, aside) = (Vector3.Dot(offset, heading), Vector3.Dot(offset, right));
+            if (ahead > 0 && ahead < MathF.Min(4 * room, RemainingDistance) && MathF.Abs(aside) < room * 1.2f)
+                swerve += (aside > 0.05f ? -1 : 1) * (1 - ahead / (4 * room));
+        }
+
+        return (heading + right * Maths.Clamp(swerve, -1, 1)).Normalized;
+    }
+
+    /// <summary>
+    /// The way out of other agents. Only walkers yield, and never backwards: one at work stays where it is, and two in a doorway
+    /// brush past each other instead of jamming.
+    /// </summary>
+    private Vector3 Separation()
+    {
+        var push = Vector3.Zero;
+        if (!HasPath || IsStopped)
+            return push;
+
+        foreach (var other in World.Navigation.Agents)
+        {
+            if (IsNeighbour(other, out var offset))
+                push -= offset.Normalized * MathF.Max(0, Radius + other.Radius - offset.Length());
+        }
+
+        return Vector3.ProjectOnPlane(push, ToCorner) * Maths.Clamp01(ToCorner.Length() - 2 * Radius);
+    }
+
+    private bool IsNeighbour(NavAgent other, out Vector3 offset)
+    {
+        offset = (other._point.Position - _point.Position).Flat;
+        return other != this && other.IsOnMesh && MathF.Abs(other._point.Position.Y - _point.Position.Y) < Storey;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ColliderShape> _found = new(256);
+    private readonly Collider[] _firstFound = new Collider[1];
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private QueryFilter _filter;
+
+    /// <summary>The first collider along a ray, not counting one that the ray starts in.</summary>
+    public bool Raycast(Ray ray, out RayHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true)
+    {
+        Refresh();
+        hit = default;
+        _filter = new QueryFilter(mask, hitTriggers);
+        maxDistance = MathF.Min(maxDistance, float.MaxValue);
+        if (ray.Direction == Vector3.Zero
+            || !Solver.DynamicTree.RayCast(ray.Origin, ray.Direction, maxDistance, _rayFilter, null, out var proxy, out var normal, out var at)
+            || proxy is not ColliderShape shape)
+            return false;
+
+        hit = new RayHit(shape.Collider, ray.PointAt(at), normal, at);
+        return true;
+    }
+
+    /// <summary>Whether anything lies between two points.</summary>
+    public bool IsBlocked(Vector3 from, Vector3 to, LayerMask mask, bool hitTriggers = true) =>
+        Raycast(new Ray(from, to - from), out _, Vector3.Distance(from, to), mask, hitTriggers);
+
+    /// <summary>The first collider that a sphere meets on its way along a ray, not counting those that it overlaps at the start.</summary>
+    public bool SweepSphere(Ray ray, float radius, out RayHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true)
+    {
+        Refresh();
+        hit = default;
+        var (sphere, filter, isHit) = (Convex.Sphere(ray.Origin, radius), new QueryFilter(mask, hitTriggers), false);
+        maxDistance = MathF.Min(maxDistance, 1e5f);
+        foreach (var shape in ShapesIn(new Bounds(ray.Origin, ray.Origin).Including(ray.PointAt(maxDistance)).Expanded(radius)))
+        {
+            if (filter.Accepts(shape.Collider) && sphere.Sweep(ray.Direction, maxDistance, shape.Solid, out var gap) && gap.Distance > 0)
+                (hit, maxDistance, isHit) = (new RayHit(shape.Collider, gap.Point, gap.Normal, gap.Distance), gap.Distance, true);
+        }
+
+        return isHit;
+    }
+
+    /// <summary>Fills a buffer with the colliders that reach into a sphere, as many as fit, and returns their number.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, LayerMask mask, bool hitTriggers = true) =>
+        Overlap(Convex.Sphere(center, radius), results, new QueryFilter(mask, hitTriggers));
+
+    /// <summary>The same for a box.</summary>
+    public int OverlapBox(
+        Vector3 center, Vector3 size, Quaternion rotation, Span<Collider> results, LayerMask mask, bool hitTriggers = true) =>
+        Overlap(new Convex(center, rotation, size / 2, 0), results, new QueryFilter(mask, hitTriggers));
+
+    /// <summary>Whether anything reaches into the capsule between the centres of two spheres.</summary>
+    public bool OverlapsCapsule(Vector3 from, Vector3 to, float radius, LayerMask mask, bool hitTriggers = true) =>
+        Overlap(Convex.Capsule(from, to, radius), _firstFound, new QueryFilter(mask, hitTriggers)) > 0;
+
+    /// <summary>The shapes whose bounds meet these. Good until the next call.</summary>
+    internal ReadOnlySpan<ColliderShape> ShapesIn(Bounds bounds)
+    {
+        _found.Clear();
+        var sink = new ShapeSink(_found);
+        Solver.DynamicTree.Query(ref sink, new JBoundingBox(bounds.Min, bounds.Max));
+        return CollectionsMarshal.AsSpan(_found);
+    }
+
+    private int Overlap(in Convex solid, Span<Collider> results, QueryFilter filter)
+    {
+        Refresh();
+        var count = 0;
+        foreach (var shape in ShapesIn(solid.Bounds()))
+        {
+            if (count < results.Length && filter.Accepts(shape.Collider) && !results[..count].Contains(shape.Collider)
+                && solid.GapTo(shape.Solid).Distance <= 0)
+                results[count++] = shape.Collider;
+        }
+
+        return count;
+    }
+
+    private readonly record struct QueryFilter(LayerMask Mask, bool HitTriggers)
+    {
+        public bool Accepts(Collider collider) => Mask.Contains(collider.SceneObject.Layer) && (HitTriggers || !collider.IsTrigger);
+    }
+
+    private readonly struct ShapeSink(List<ColliderShape> shapes) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => shapes.Add((ColliderShape)item);
+    }
+}
