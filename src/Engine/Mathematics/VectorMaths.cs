@@ -25,7 +25,7 @@ public static class VectorMaths
         /// <summary>The vector with its height removed.</summary>
         public Vector3 Flat => vector with { Y = 0f };
 
-        public bool IsFinite => float.IsFinite(vector.X + vector.Y + vector.Z);
+        public bool IsAllFinite => float.IsFinite(vector.X + vector.Y + vector.Z);
 
         /// <summary>The heading in degrees: 0 along +Z, 90 along +X.</summary>
         public float Yaw => MathF.Atan2(vector.X, vector.Z) * Maths.RadiansToDegrees;

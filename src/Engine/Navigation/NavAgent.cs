@@ -68,7 +68,7 @@ public sealed class NavAgent : SceneComponent
         get => IsOnMesh ? _point.Position : Transform.Position;
         set
         {
-            if (IsOnMesh && value.IsFinite && World.Navigation.Query is { } query)
+            if (IsOnMesh && value.IsAllFinite && World.Navigation.Query is { } query)
                 MoveTo(query, query.Step(_point, value));
         }
     }

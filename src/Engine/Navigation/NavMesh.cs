@@ -63,7 +63,7 @@ public sealed class NavMesh : Asset
     internal bool TryFindNearest(Vector3 position, float maxDistance, out NavPoint nearest)
     {
         nearest = new NavPoint(position, -1);
-        if (!position.IsFinite)
+        if (!position.IsAllFinite)
             return false;
 
         var (flat, reach, least) = (new Vector2(position.X, position.Z), new Vector2(maxDistance), maxDistance * maxDistance);

@@ -60,7 +60,7 @@ internal sealed class BodyLink
 
     public void SetVelocities(Vector3 linear, Vector3 angular)
     {
-        if (linear.IsFinite && angular.IsFinite)
+        if (linear.IsAllFinite && angular.IsAllFinite)
             (Velocity, AngularVelocity, _wasPushed) = (linear, angular, true);
     }
 
@@ -123,7 +123,8 @@ internal sealed class BodyLink
         _previous = _current;
         if (Simulated.IsActive)
             _current = ((Vector3)Simulated.Position - rotation * _centerOfMass, rotation);
-        (Velocity, AngularVelocity) = Simulated.IsActive ? (Simulated.Velocity, Simulated.AngularVelocity) : (Vector3.Zero, Vector3.Zero);
+        Velocity = Simulated.IsActive ? Simulated.Velocity : default;
+        AngularVelocity = Simulated.IsActive ? Simulated.AngularVelocity : default;
         if (wasMoving || _previous != _current)
             Show(_current.Position, _current.Rotation);
     }

@@ -29,7 +29,7 @@ public sealed class CharacterController : CapsuleCollider
     /// <summary>Moves as far as it can, at once. Nothing happens while it is disabled.</summary>
     public void Move(Vector3 motion)
     {
-        if (!IsActiveAndEnabled || !motion.IsFinite)
+        if (!IsActiveAndEnabled || !motion.IsAllFinite)
             return;
 
         var start = Parts[0] with { Center = InWorld(Parts[0]).Center, Radius = Parts[0].Radius + Skin };
