@@ -4,7 +4,7 @@ namespace Engine.Input;
 /// The devices. A host or a test reports what happens to them at any time; the reports are played back in order at the start of the
 /// next frame, so a press shorter than a frame is still a press and a release. Positions are pixels from the bottom left.
 /// </summary>
-public sealed class InputSystem
+public sealed class InputSystem : IWorldSystem<InputSystem>
 {
     internal const int MaxFingers = 10;
 
@@ -21,6 +21,8 @@ public sealed class InputSystem
     // Replaced, never changed in place: a callback may create or dispose actions while the others are being told.
     private InputAction[] _actions = [];
 
+    private InputSystem(World world) => world.On(FramePhase.Input, Update);
+
     private enum ReportKind { Value, MouseMove, Scroll, Touch, ReleaseAll, ReleaseGamepad }
 
     /// <summary>Makes the mouse, with its left button held, a finger on a touch screen.</summary>
@@ -28,8 +30,7 @@ public sealed class InputSystem
 
     internal event Action<PointerInput>? PointerActed;
 
-    /// <summary>Raised when all of a frame's reports have been played back.</summary>
-    internal event Action? Updated;
+    static InputSystem IWorldSystem<InputSystem>.Create(World world) => new(world);
 
     /// <summary>Reports a key, mouse button or gamepad button. Repeats and unknown keys are ignored.</summary>
     public void SetButton(Control button, bool down) => Enqueue(ReportKind.Value, button, down ? Vector2.UnitX : Vector2.Zero);
@@ -83,7 +84,7 @@ public sealed class InputSystem
             action.Forget(button);
     }
 
-    internal void Update()
+    private void Update()
     {
         Array.Clear(_pressedThisFrame);
         while (_reports.TryDequeue(out var report))
@@ -98,7 +99,6 @@ public sealed class InputSystem
 
         foreach (var action in _actions)
             action.Update();
-        Updated?.Invoke();
     }
 
     private void Enqueue(ReportKind kind, Control control = Control.None, Vector2 value = default) =>
