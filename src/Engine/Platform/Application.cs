@@ -1,0 +1,29 @@
+namespace Engine.Platform;
+
+/// <summary>The game as a program among others.</summary>
+public sealed class Application(World world) : IWorldSystem<Application>
+{
+    /// <summary>For the host, which hands the link to the system's browser.</summary>
+    public event Action<Uri>? LinkOpened;
+
+    public static Application Current => World.Current.Get<Application>();
+
+    /// <summary>The game is played by touch. Set by the host before the first scene.</summary>
+    public bool IsMobile { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    static Application IWorldSystem<Application>.Create(World world) => new(world);
+
+    /// <summary>The host stops after this frame.</summary>
+    public void Quit() => IsQuitting = true;
+
+    /// <summary>Opens an http or https link. Anything else could start a program, and is refused with a warning.</summary>
+    public void OpenLink(string? link)
+    {
+        if (Uri.TryCreate(link, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
+            LinkOpened?.Invoke(uri);
+        else
+            world.Log.Warning($"'{link}' was not opened: only http and https links are.");
+    }
+}

@@ -1,0 +1,34 @@
+namespace Engine.Rendering;
+
+/// <summary>Everything that a graphics device needs to draw one frame. It is refilled, never replaced.</summary>
+internal sealed class DrawList
+{
+    public DrawList() => Overlay = new OverlayList(Stream);
+
+    /// <summary>Those into textures first, then at most one onto the screen.</summary>
+    public List<View> Views { get; } = [];
+
+    public VertexStream Stream { get; } = new();
+
+    public OverlayList Overlay { get; }
+
+    public PropertyBlock Globals { get; } = new();
+
+    /// <summary>Separated by spaces.</summary>
+    public string Keywords { get; set; } = "";
+
+    public QualityLevel Quality { get; set; } = QualityLevel.Medium;
+
+    public float Time { get; set; }
+
+    /// <summary>Null when only textures are drawn.</summary>
+    public Vector2Int? ScreenSize { get; set; }
+}
+
+/// <summary>What executes draw lists. Only a host has one.</summary>
+internal interface IGraphicsDevice
+{
+    void Draw(DrawList list);
+
+    void Read(RenderTexture texture);
+}

@@ -1,0 +1,147 @@
+using SharpGLTF.Schema2;
+using GltfMaterial = SharpGLTF.Schema2.Material;
+using GltfMesh = SharpGLTF.Schema2.Mesh;
+
+namespace Engine.Rendering;
+
+/// <summary>Turns a .glb file into dormant objects: nodes into objects, meshes into renderers, skins into bones.</summary>
+/// <param name="findMaterial">The material of a given id, which takes the place of the file's own of that name.</param>
+internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<string, Texture> loadTexture)
+{
+    private readonly Dictionary<Node, Transform> _objects = [];
+    private readonly Dictionary<(GltfMesh, Skin?), Mesh> _meshes = [];
+    private readonly Dictionary<GltfMaterial, Material> _materials = [];
+
+    /// <summary>A file's only root node becomes the root, if it stands at the origin; otherwise the roots are put under a new one.</summary>
+    /// <exception cref="InvalidDataException">The file is broken.</exception>
+    public SceneObject Read(string name, byte[] file)
+    {
+        var model = Parse(file);
+        var root = SceneObject.CreateDormant(name);
+        var tops = (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren.ToList() ?? [];
+        if (tops is [{ LocalMatrix.IsIdentity: true, IsSkinJoint: false } only])
+        {
+            _objects[only] = root.Transform;
+            tops = [.. only.VisualChildren];
+        }
+
+        foreach (var node in tops)
+            AddObject(node, root.Transform);
+        foreach (var (node, transform) in _objects.Where(entry => entry.Key.Mesh is not null))
+            AddRenderer(node, transform.SceneObject);
+        return root;
+    }
+
+    private static ModelRoot Parse(byte[] file)
+    {
+        try
+        {
+            return ModelRoot.ParseGLB(file, new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.Skip });
+        }
+        catch (Exception fault) when (fault is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"This is not a readable model: {fault.Message}", fault);
+        }
+    }
+
+    private void AddObject(Node node, Transform parent)
+    {
+        var transform = _objects[node] = SceneObject.CreateDormant(node.Name ?? $"Node{node.LogicalIndex}", parent).Transform;
+        var local = node.LocalTransform.GetDecomposed();
+        transform.SetLocalPose(GltfSpace.Point(local.Translation), GltfSpace.Rotation(local.Rotation));
+        transform.LocalScale = local.Scale;
+        foreach (var child in node.VisualChildren)
+            AddObject(child, transform);
+    }
+
+    private void AddRenderer(Node node, SceneObject target)
+    {
+        var parts = node.Mesh.Primitives.Where(part => part.GetVertexAccessor("POSITION") is not null).ToList();
+        if (!_meshes.TryGetValue((node.Mesh, node.Skin), out var mesh))
+            mesh = _meshes[(node.Mesh, node.Skin)] = ReadMesh(target.Name, parts, node.Skin);
+
+        var renderer = node.Skin is { } skin
+            ? new SkinnedMeshRenderer { Bones = [.. skin.Joints.Select(joint => _objects[joint])] }
+            : new MeshRenderer();
+        renderer.Mesh = mesh;
+        renderer.Materials = [.. parts.Select(part => MaterialOf(part.Material))];
+        if (node.Extras is System.Text.Json.Nodes.JsonObject extras && (string?)extras[GltfWriter.LightmapKey] is { } lightmap)
+            renderer.Lightmap = loadTexture(lightmap);
+        target.Add(renderer);
+    }
+
+    private static Mesh ReadMesh(string name, List<MeshPrimitive> parts, Skin? skin)
+    {
+        if (skin?.JointsCount > Mesh.MaxBones)
+            throw new InvalidDataException($"'{name}' has {skin.JointsCount} bones, but {Mesh.MaxBones} is the most that can be drawn.");
+
+        // Parts that share their vertices go on sharing them.
+        var owners = parts.DistinctBy(PositionsOf).ToList();
+        List<int> indices = [];
+        List<SubMesh> subMeshes = [];
+        foreach (var part in parts)
+        {
+            var offset = owners.TakeWhile(owner => PositionsOf(owner) != PositionsOf(part)).Sum(owner => PositionsOf(owner).Count);
+            var start = indices.Count;
+            foreach (var (a, b, c) in part.GetTriangleIndices())
+            {
+                if (Math.Max((uint)a, Math.Max((uint)b, (uint)c)) >= PositionsOf(part).Count)
+                    throw new InvalidDataException($"A triangle of '{name}' names a vertex that is not there.");
+                indices.AddRange(offset + a, offset + c, offset + b);
+            }
+
+            subMeshes.Add(new SubMesh(start, indices.Count - start));
+        }
+
+        return new Mesh
+        {
+            Name = name,
+            Positions = Channel("POSITION", data => data.AsVector3Array().Select(GltfSpace.Point), default),
+            Normals = Channel("NORMAL", data => data.AsVector3Array().Select(GltfSpace.Point), Vector3.Up),
+            Uvs = Channel("TEXCOORD_0", data => data.AsVector2Array().Select(GltfSpace.Uv), default),
+            LightmapUvs = Channel("TEXCOORD_1", data => data.AsVector2Array().Select(GltfSpace.Uv), default),
+            Colors = Channel("COLOR_0", data => data.AsColorArray().Select(Color.FromLinear), Color.White),
+            BakedLight = Channel(GltfWriter.LightAttribute, data => data.AsVector3Array(), Vector3.One),
+            Joints = Channel("JOINTS_0", data => data.AsVector4Array().Select(ToBones), default),
+            Weights = Channel("WEIGHTS_0", data => data.AsVector4Array(), Vector4.UnitX),
+            BindPoses = [.. Enumerable.Range(0, skin?.JointsCount ?? 0).Select(i => GltfSpace.Matrix(skin!.GetJoint(i).InverseBindMatrix))],
+            Indices = [.. indices],
+            SubMeshes = [.. subMeshes],
+        };
+
+        T[] Channel<T>(string attribute, Func<Accessor, IEnumerable<T>> read, T missing) where T : struct =>
+            owners.All(owner => owner.GetVertexAccessor(attribute) is null)
+                ? []
+                : [.. owners.SelectMany(owner =>
+                    owner.GetVertexAccessor(attribute) is { } data ? read(data) : Enumerable.Repeat(missing, PositionsOf(owner).Count))];
+    }
+
+    private static Accessor PositionsOf(MeshPrimitive part) => part.GetVertexAccessor("POSITION");
+
+    private static BoneIndices ToBones(Vector4 joints) => new((byte)joints.X, (byte)joints.Y, (byte)joints.Z, (byte)joints.W);
+
+    private Material MaterialOf(GltfMaterial? source)
+    {
+        if (source is null)
+            return new Material();
+        if (!_materials.TryGetValue(source, out var material))
+            material = _materials[source] = (source.Name is { } id ? findMaterial(id) : null) ?? Convert(source);
+        return material;
+    }
+
+    private static Material Convert(GltfMaterial source)
+    {
+        var (surface, finish) = (source.FindChannel("BaseColor"), source.FindChannel("MetallicRoughness"));
+        return new Material
+        {
+            Name = source.Name ?? "",
+            Color = Color.FromLinear(surface?.Color ?? Vector4.One),
+            Texture = surface?.Texture?.PrimaryImage is { } image ? Texture.FromPng(image.Content.Content.ToArray()) : null,
+            Emission = Color.FromLinear(source.FindChannel("Emissive")?.Color ?? Vector4.Zero),
+            Gloss = 1f - finish?.GetFactor("RoughnessFactor") ?? 0f,
+            Metal = finish?.GetFactor("MetallicFactor") ?? 0f,
+            DoubleSided = source.DoubleSided,
+            Blend = source.Alpha switch { AlphaMode.BLEND => BlendMode.Alpha, AlphaMode.MASK => BlendMode.Cutout, _ => BlendMode.Opaque },
+        };
+    }
+}

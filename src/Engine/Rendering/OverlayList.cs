@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Rendering;
+
+/// <summary>Something that draws flat: see <see cref="RenderSystem.AddOverlay"/>.</summary>
+public interface IOverlaySource
+{
+    /// <summary>Called only in frames that are really drawn. Later triangles cover earlier ones.</summary>
+    void Draw(OverlayList list);
+}
+
+public readonly record struct OverlayVertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>What fills overlay triangles, before their tint.</summary>
+/// <param name="Texture">With none, white.</param>
+/// <param name="IsDistanceField">The red channel is a distance field, which draws sharp at any size.</param>
+/// <param name="Material">Replaces the standard shader with its own, which includes "OverlayFrame".</param>
+/// <param name="Edge">The field's value on the outline; lower is bolder.</param>
+/// <param name="Softness">Blurs the outline over this much of the field to either side.</param>
+public readonly record struct OverlayPaint(
+    Texture? Texture, bool IsDistanceField = false, Material? Material = null, float Edge = 0.5f, float Softness = 0f);
+
+/// <summary>The flat triangles of one frame, on the screen and on planes in the world.</summary>
+public sealed class OverlayList
+{
+    private readonly VertexStream _stream;
+    private readonly List<OverlayBatch> _batches = [];
+    private OverlayPlane? _plane;
+
+    internal OverlayList(VertexStream stream) => _stream = stream;
+
+    /// <summary>Cuts off what is added from now on, in the same units as its positions.</summary>
+    public Rect? Clip { get; set; }
+
+    internal ReadOnlySpan<OverlayBatch> Batches => CollectionsMarshal.AsSpan(_batches);
+
+    /// <summary>What follows is in pixels from the bottom left of the screen, and covers the world.</summary>
+    public void BeginScreen() => (_plane, Clip) = (null, null);
+
+    /// <summary>What follows lies in the XY plane of <paramref name="toWorld"/>, and can be hidden by the world.</summary>
+    public void BeginWorld(Matrix4x4 toWorld, Layer layer) => (_plane, Clip) = (new OverlayPlane(toWorld, layer), null);
+
+    public void AddQuad(in OverlayPaint paint, Rect rect, Rect uv, Color color)
+    {
+        Reserve(paint, 6);
+        _stream.AddQuad(new Vector3(rect.Center, 0f), Vector3.Right * (rect.Width / 2f), Vector3.Up * (rect.Height / 2f), uv, color);
+    }
+
+    /// <summary>The corners go round, either way.</summary>
+    public void AddQuad(in OverlayPaint paint, OverlayVertex a, OverlayVertex b, OverlayVertex c, OverlayVertex d)
+    {
+        Reserve(paint, 6);
+        _stream.AddQuad(Lift(a), Lift(b), Lift(c), Lift(d));
+    }
+
+    public void AddTriangle(in OverlayPaint paint, OverlayVertex a, OverlayVertex b, OverlayVertex c)
+    {
+        Reserve(paint, 3);
+        _stream.AddTriangle(Lift(a), Lift(b), Lift(c));
+    }
+
+    internal void Clear() => _batches.Clear();
+
+    private static StreamVertex Lift(OverlayVertex vertex) => new(new Vector3(vertex.Position, 0f), vertex.Uv, vertex.Color);
+
+    private void Reserve(in OverlayPaint paint, int vertices)
+    {
+        if (_batches is [.., var last] && last.Paint == paint && last.Clip == Clip && last.Plane == _plane)
+            _batches[^1] = last with { Count = last.Count + vertices };
+        else
+            _batches.Add(new OverlayBatch(paint, Clip, _plane, _stream.Count, vertices));
+    }
+}
+
+internal readonly record struct OverlayPlane(Matrix4x4 ToWorld, Layer Layer);
+
+internal readonly record struct OverlayBatch(OverlayPaint Paint, Rect? Clip, OverlayPlane? Plane, int First, int Count);

@@ -1,0 +1,14 @@
+namespace Engine.Rendering;
+
+/// <summary>How much work goes into the picture.</summary>
+public enum QualityLevel
+{
+    /// <summary>Matt surfaces and contact shadows, drawn straight to the screen.</summary>
+    Low,
+
+    /// <summary>Adds highlights, softened edges and darkened corners.</summary>
+    Medium,
+
+    /// <summary>Adds cast shadows, multisampling and a glow around lamps.</summary>
+    High,
+}
