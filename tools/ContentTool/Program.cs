@@ -1,1 +1,18 @@
-return 0;
+using System.CommandLine;
+using ContentTool;
+using ContentTool.Baking;
+using Engine.Assets;
+
+var bake = new Command("bake", "Makes the models, pictures and sounds whose sources have changed.");
+bake.SetAction(_ =>
+{
+    var store = Project.OpenContent();
+    var bakery = new Bakery(Project.Root);
+    var mistakes = bakery.Bake(store, store.Types.CreateAll<IBaker>());
+    return Project.Report(mistakes, $"Baked {bakery.BakedCount} job(s).");
+});
+
+var check = new Command("check", "Loads all the content and lists every mistake in it.");
+check.SetAction(_ => Project.Report(ContentCheck.Run(Project.OpenContent()), "The content has no mistakes."));
+
+return new RootCommand("Makes, checks and draws the content of Late Checkout.") { bake, check }.Parse(args).Invoke();

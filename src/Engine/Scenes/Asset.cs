@@ -19,7 +19,11 @@ public abstract class Asset : EngineObject
 }
 
 /// <summary>An asset that is nothing but authored fields, read from a YAML file.</summary>
-public abstract class ConfigAsset : Asset;
+public abstract class ConfigAsset : Asset
+{
+    /// <summary>Written in place inside something else. It may refer to that thing's objects, so it is copied along with it.</summary>
+    internal bool IsEmbedded { get; set; }
+}
 
 public static class ConfigAssetExtensions
 {

@@ -14,6 +14,10 @@ public sealed class AuthoredAttribute(string? key = null) : Attribute
     public string? Key { get; } = key;
 }
 
+/// <summary>The authored property that a lone value or list stands for, so that <c>Text: Hello</c> can replace a whole map.</summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class ShortFormAttribute : Attribute;
+
 /// <summary>Marks a component's property or method that a scope fills with services. Such a property is never authored.</summary>
 [AttributeUsage(AttributeTargets.Property | AttributeTargets.Method)]
 public sealed class InjectAttribute : Attribute;
@@ -31,6 +35,7 @@ public sealed class AuthoredMember
     {
         _property = property;
         Key = property.GetCustomAttribute<AuthoredAttribute>()?.Key ?? char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
+        IsShortForm = property.IsDefined(typeof(ShortFormAttribute));
         IsRequired = property.IsDefined(typeof(RequiredMemberAttribute));
     }
 
@@ -38,6 +43,8 @@ public sealed class AuthoredMember
 
     /// <summary>Declared <c>required</c>: content that leaves it out is a mistake.</summary>
     public bool IsRequired { get; }
+
+    public bool IsShortForm { get; }
 
     public Type Type => _property.PropertyType;
 

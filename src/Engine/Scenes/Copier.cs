@@ -18,12 +18,7 @@ internal sealed class Copier
         return copy;
     }
 
-    public static T Copy<T>(T original) where T : ConfigAsset
-    {
-        var copy = (T)new Copier().CopyData(original);
-        copy.Name = original.Name;
-        return copy;
-    }
+    public static T Copy<T>(T original) where T : ConfigAsset => (T)new Copier().CopyAsset(original);
 
     /// <summary>Runs the parameterless constructor where there is one; a positional record has none and needs none.</summary>
     public static object CreateBlank(Type type) =>
@@ -57,6 +52,7 @@ internal sealed class Copier
     {
         null or string => value,
         _ when _copies.TryGetValue(value, out var copy) => copy,
+        ConfigAsset { IsEmbedded: true } embedded => CopyAsset(embedded),
         EngineObject => value,
         Array array => CopyArray(array),
         IDictionary map when IsExactly(map, typeof(Dictionary<,>)) => CopyMap(map),
@@ -67,6 +63,13 @@ internal sealed class Copier
 
     private static bool IsExactly(object value, Type generic) =>
         value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == generic;
+
+    private ConfigAsset CopyAsset(ConfigAsset original)
+    {
+        var copy = (ConfigAsset)CopyData(original);
+        (copy.Name, copy.IsEmbedded) = (original.Name, original.IsEmbedded);
+        return copy;
+    }
 
     private object CopyData(object original)
     {

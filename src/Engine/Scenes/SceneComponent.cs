@@ -144,8 +144,8 @@ public abstract class SceneComponent : EngineObject
     }
 
     /// <summary>
-    /// When content has been read, before anything runs: the place to fill references that the author left unset. It does not run for
-    /// copies, which receive what it set.
+    /// When content has been read, before anything runs: the place to fill references that the author left unset. A whole scene is then
+    /// below <c>Transform.Root</c>. It runs again in each template or scene that extends this one, and not at all for instances.
     /// </summary>
     protected internal virtual void OnAuthored()
     {

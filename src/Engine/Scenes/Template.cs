@@ -4,7 +4,7 @@ namespace Engine.Scenes;
 public sealed class Template(SceneObject root) : Asset
 {
     /// <summary>Its components can be read but never run.</summary>
-    public SceneObject Root { get; } = root;
+    public SceneObject Root { get; internal set; } = root;
 
     /// <inheritdoc cref="SceneObject.Instantiate(Transform)"/>
     public SceneObject Instantiate(Transform? parent = null) => Root.Instantiate(parent);

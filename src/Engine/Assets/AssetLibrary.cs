@@ -1,0 +1,209 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Engine.Assets;
+
+/// <summary>A world's assets, by kind and id. Each is loaded once, when first asked for, and lasts as long as the world.</summary>
+public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
+{
+    /// <summary>The kind of a declaration that means nothing until something extends it.</summary>
+    internal const string FragmentKind = "Fragment";
+
+    private readonly IReadOnlyList<IAssetImporter> _importers;
+    private readonly Dictionary<Source, Entry> _entries = [];
+    private readonly Dictionary<Asset, Source> _sources = [];
+    private readonly Queue<Entry> _postponed = new();
+    private int _depth;
+
+    public AssetLibrary(ContentStore store)
+    {
+        Store = store;
+        _importers = store.Types.CreateAll<IAssetImporter>();
+    }
+
+    public ContentStore Store { get; }
+
+    /// <summary>The library of a world that was given none is empty.</summary>
+    public static AssetLibrary Create(World world) => new(ContentStore.FromText(""));
+
+    /// <exception cref="KeyNotFoundException">There is no such asset.</exception>
+    /// <exception cref="ContentException">It has mistakes.</exception>
+    public T Load<T>(string id) where T : Asset => TryLoad(id, out T? asset) ? asset : throw new KeyNotFoundException(Missing(typeof(T), id));
+
+    /// <summary>False only when there is no such asset; one with mistakes throws.</summary>
+    public bool TryLoad<T>(string id, [NotNullWhen(true)] out T? asset) where T : Asset
+    {
+        asset = Find(typeof(T), id) is { } source ? (T)Load(source) : null;
+        return asset is not null;
+    }
+
+    public bool Contains<T>(string id) where T : Asset => Find(typeof(T), id) is not null;
+
+    public IEnumerable<string> IdsOf<T>() where T : Asset => IdsOf(typeof(T));
+
+    /// <summary>Throws with the mistakes of all of them, not only of the first.</summary>
+    public IReadOnlyList<T> LoadAll<T>() where T : Asset
+    {
+        var report = new ContentReport();
+        List<T> assets = [];
+        foreach (var id in IdsOf<T>())
+            report.Try(() => assets.Add(Load<T>(id)));
+        report.ThrowIfAny();
+        return assets;
+    }
+
+    public Scene LoadScene(string id, SceneLoadMode mode = SceneLoadMode.Single) => Load<SceneAsset>(id).Open(mode);
+
+    /// <summary>Where a loaded asset was written, for messages.</summary>
+    public SourceLocation LocationOf(Asset asset) => _sources.TryGetValue(asset, out var source) ? source.Location : new(asset.Name);
+
+    /// <summary>Every declaration and importable file, so that a check can load them all.</summary>
+    internal IEnumerable<Source> AllSources(Type kind) =>
+        Store.Declarations.Select(declaration => SourceOf(kind, declaration)).OfType<Source>().Concat(
+            from file in Store.Files
+            from importer in _importers
+            where importer.Extension == file.Extension && kind.IsAssignableFrom(importer.AssetType)
+            select new Source(importer.AssetType, file.Id, null, file, importer));
+
+    internal Source? Find(Type kind, string id) =>
+        Store.DeclarationsOf(id).Select(declaration => SourceOf(kind, declaration)).FirstOrDefault(source => source is not null)
+        ?? FindFile(kind, id);
+
+    internal Source? FindFile(Type kind, string id) => (
+        from importer in _importers
+        where kind.IsAssignableFrom(importer.AssetType)
+        let file = Store.FindFile(id, importer.Extension)
+        where file is not null
+        select new Source(importer.AssetType, id, null, file, importer)).FirstOrDefault();
+
+    internal Source Get(Type kind, ContentNode id) => Find(kind, id.AsText()) ?? throw id.Mistake(Missing(kind, id.AsText()));
+
+    internal bool IsBeingRead(Source source) => _entries.TryGetValue(source, out var entry) && entry.State == EntryState.Reading;
+
+    internal Asset Load(Source source)
+    {
+        var entry = EntryOf(source);
+        Read(entry);
+        var report = new ContentReport();
+        report.Add(entry.Mistakes);
+        while (_depth == 0 && _postponed.TryDequeue(out var postponed))
+        {
+            Read(postponed);
+            report.Add(postponed.Mistakes);
+        }
+
+        report.ThrowIfAny();
+        return entry.Asset ?? throw new ContentException(source.Location, $"'{source.Id}' refers to itself.");
+    }
+
+    /// <summary>
+    /// The asset for a field. A template is filled in only when the outermost load ends, as it may well extend the one that is being read.
+    /// </summary>
+    internal Asset Refer(Source source)
+    {
+        var entry = EntryOf(source);
+        if (entry is not { Asset: Template template, State: EntryState.Unread } || _depth == 0)
+            return Load(source);
+
+        _postponed.Enqueue(entry);
+        return template;
+    }
+
+    private IEnumerable<string> IdsOf(Type kind) => AllSources(kind).Select(source => source.Id).Distinct();
+
+    private string Missing(Type kind, string id) => Store.SyntaxMistakes is [var unparsed, ..]
+        ? $"There is no {ContentTypes.NameOf(kind)} '{id}', unless it is in a file that cannot be read ({unparsed})"
+        : $"There is no {ContentTypes.NameOf(kind)} '{id}'.{Suggestion.For(id, IdsOf(kind))}";
+
+    private Source? SourceOf(Type kind, Declaration declaration) =>
+        Store.Types.Find(kind, declaration.Kind) is { } type ? new Source(type, declaration.Id, declaration, null, null) : null;
+
+    private Entry EntryOf(Source source)
+    {
+        if (_entries.TryGetValue(source, out var entry))
+            return entry;
+
+        // What exists before it is filled can be referred to from within its own fields.
+        return _entries[source] = new Entry(source)
+        {
+            Asset = source switch
+            {
+                { Declaration: null } => null,
+                _ when source.Type == typeof(Template) => new Template(SceneObject.CreateDormant(source.Id)) { Name = source.Id },
+                _ when source.Type == typeof(SceneAsset) || ContentReader.HasOwnForm(source.Type) => null,
+                _ => (Asset)Copier.CreateBlank(source.Type),
+            },
+        };
+    }
+
+    private void Read(Entry entry)
+    {
+        if (entry.State != EntryState.Unread)
+            return;
+
+        var report = new ContentReport();
+        entry.State = EntryState.Reading;
+        _depth++;
+        report.Try(entry.Source.Location, () =>
+        {
+            entry.Asset = Build(entry, report);
+            entry.Asset.Name = entry.Source.Id;
+            _sources[entry.Asset] = entry.Source;
+        });
+        _depth--;
+        entry.State = EntryState.Done;
+        entry.Mistakes = report.Mistakes;
+    }
+
+    private Asset Build(Entry entry, ContentReport report)
+    {
+        if (entry.Source is { Importer: { } importer, File: { } file })
+            return importer.Import(file, this);
+
+        var declaration = entry.Source.Declaration ?? throw new InvalidOperationException("A source is a file or a declaration.");
+        if (entry.Source.Type == typeof(SceneAsset))
+            return new SceneAsset(new ObjectBuilder(this, report).BuildScene(declaration));
+        if (entry.Asset is not Template template)
+            return (Asset)new ContentReader(this, report).ReadData(declaration.Body, entry.Source.Type, entry.Asset);
+
+        template.Root = new ObjectBuilder(this, report).BuildTemplate(declaration);
+        return template;
+    }
+
+    internal sealed record Source(Type Type, string Id, Declaration? Declaration, ContentFile? File, IAssetImporter? Importer)
+    {
+        public SourceLocation Location => Declaration?.Location ?? File?.Location ?? default;
+    }
+
+    private enum EntryState
+    {
+        Unread,
+        Reading,
+        Done,
+    }
+
+    private sealed class Entry(Source source)
+    {
+        public Source Source => source;
+
+        public EntryState State { get; set; }
+
+        public Asset? Asset { get; set; }
+
+        public IReadOnlyList<ContentMistake> Mistakes { get; set; } = [];
+    }
+}
+
+public static class AssetWorldExtensions
+{
+    extension(World world)
+    {
+        public AssetLibrary Assets => world.Get<AssetLibrary>();
+    }
+
+    /// <summary>Gives a new world its content.</summary>
+    public static World WithContent(this World world, ContentStore store)
+    {
+        world.Add(new AssetLibrary(store));
+        return world;
+    }
+}

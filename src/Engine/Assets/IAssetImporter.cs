@@ -1,0 +1,25 @@
+namespace Engine.Assets;
+
+/// <summary>Makes an asset from a file that is not YAML. Importers are found by reflection; one file may serve several of them.</summary>
+public interface IAssetImporter
+{
+    /// <summary>With its dot.</summary>
+    string Extension { get; }
+
+    Type AssetType { get; }
+
+    /// <summary>Whatever this throws is reported against the file.</summary>
+    Asset Import(ContentFile file, AssetLibrary assets);
+}
+
+/// <inheritdoc cref="IAssetImporter"/>
+public abstract class AssetImporter<T>(string extension) : IAssetImporter where T : Asset
+{
+    public string Extension => extension;
+
+    public Type AssetType => typeof(T);
+
+    public abstract T Import(ContentFile file, AssetLibrary assets);
+
+    Asset IAssetImporter.Import(ContentFile file, AssetLibrary assets) => Import(file, assets);
+}

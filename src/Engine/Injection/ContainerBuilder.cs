@@ -1,0 +1,106 @@
+using Autofac;
+using Autofac.Builder;
+
+namespace Engine.Injection;
+
+public enum Lifetime
+{
+    /// <summary>One instance for the scope that registers it and those below, made when first needed.</summary>
+    Single,
+
+    /// <summary>One instance in each scope that resolves it.</summary>
+    Scoped,
+
+    /// <summary>A new instance for every request. Whoever asks for it disposes it.</summary>
+    PerRequest,
+}
+
+/// <summary>An entry point that its scope starts once, in the first frame after the scope is built.</summary>
+public interface IStartable
+{
+    void Start();
+}
+
+/// <summary>An entry point that its scope ticks every frame, once it has started.</summary>
+public interface ITickable
+{
+    void Tick();
+}
+
+/// <summary>The registrations of one scope. Collections hand services out in this order, after those of the scopes above.</summary>
+public sealed class ContainerBuilder
+{
+    internal List<Registration> Registrations { get; } = [];
+
+    internal List<Action<IResolver>> BuildSteps { get; } = [];
+
+    /// <summary>A service that is made from its constructor's parameters, and disposed with its scope.</summary>
+    public Registration Register<T>(Lifetime lifetime) where T : class => Add(new Registration(typeof(T), lifetime, null));
+
+    /// <summary>An existing object, which the scope neither injects nor disposes.</summary>
+    public Registration RegisterInstance<T>(T instance) where T : class => Add(new Registration(typeof(T), Lifetime.Single, instance));
+
+    /// <summary>An existing component, which is injected when the scope is built.</summary>
+    public Registration RegisterComponent<T>(T component) where T : SceneComponent
+    {
+        OnBuilt(resolver => resolver.Inject(component));
+        return RegisterInstance(component);
+    }
+
+    /// <summary>A single instance under its interfaces; it is an <see cref="IStartable"/>, an <see cref="ITickable"/> or both.</summary>
+    public Registration RegisterEntryPoint<T>() where T : class => Register<T>(Lifetime.Single).AsInterfaces();
+
+    /// <summary>Runs as soon as the scope is built, before its entry points start.</summary>
+    public void OnBuilt(Action<IResolver> step) => BuildSteps.Add(step);
+
+    private Registration Add(Registration registration)
+    {
+        Registrations.Add(registration);
+        return registration;
+    }
+}
+
+/// <summary>The types under which a service is found. With none chosen, it is found as the type that was registered.</summary>
+public sealed class Registration
+{
+    private readonly Type _type;
+    private readonly Lifetime _lifetime;
+    private readonly object? _instance;
+    private readonly HashSet<Type> _services = [];
+
+    internal Registration(Type type, Lifetime lifetime, object? instance) => (_type, _lifetime, _instance) = (type, lifetime, instance);
+
+    internal bool IsEntryPoint => _services.Contains(typeof(IStartable)) || _services.Contains(typeof(ITickable));
+
+    public Registration As<TService>() => As(typeof(TService));
+
+    public Registration AsSelf() => As(_type);
+
+    public Registration AsInterfaces() => As((_instance?.GetType() ?? _type).GetInterfaces());
+
+    internal void AddTo(Autofac.ContainerBuilder builder)
+    {
+        if (_instance is not null)
+        {
+            Expose(builder.RegisterInstance(_instance));
+            return;
+        }
+
+        var made = Expose(builder.RegisterType(_type));
+        if (_lifetime == Lifetime.PerRequest)
+            return;
+
+        made.OnActivating(activation => activation.Context.Resolve<Container>().Own(activation.Instance));
+        _ = _lifetime == Lifetime.Single ? made.SingleInstance() : made.InstancePerLifetimeScope();
+    }
+
+    private Registration As(params Type[] services)
+    {
+        _services.UnionWith(services);
+        return this;
+    }
+
+    // The container disposes its services itself, since they may resolve others while they are being disposed.
+    private IRegistrationBuilder<object, TActivator, TStyle> Expose<TActivator, TStyle>(IRegistrationBuilder<object, TActivator, TStyle> entry) =>
+        entry.As(_services.Count == 0 ? [_type] : [.. _services]).Keyed<object>(this).ExternallyOwned();
+}
