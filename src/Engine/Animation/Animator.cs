@@ -1,0 +1,128 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// Poses the objects below it, from its controller or from a <see cref="PlaybackGraph"/>. With neither, it leaves them alone.
+/// </summary>
+public sealed class Animator : SceneComponent, IPhased
+{
+    private readonly Transform?[] _bones = new Transform?[Enum.GetValues<HumanoidBone>().Length];
+    private PoseBlend? _blend;
+    private HumanoidIk? _ik;
+
+    /// <summary>While this has subscribers it receives each step of root motion, in the world, and the object is not moved.</summary>
+    public event Action<Vector3, Quaternion>? RootMoved;
+
+    /// <summary>After the clips have posed a humanoid: the moment to give it goals for this frame.</summary>
+    public event Action<HumanoidIk>? IkPass;
+
+    public event Action<ClipEvent>? EventRaised;
+
+    static FramePhase IPhased.Phase => FramePhase.Animation;
+
+    [Authored]
+    public AnimationController? Controller
+    {
+        get;
+        set
+        {
+            field = value;
+            ControllerNode.Load(value);
+        }
+    }
+
+    /// <summary>Makes the body a humanoid. Call <see cref="Rebind"/> after changing it.</summary>
+    [Authored]
+    public HumanoidAvatar? Avatar { get; set; }
+
+    /// <summary>Where the search for a clip's objects starts, when not here. A face's animator names the body.</summary>
+    public Transform? Body { get; init; }
+
+    [Authored]
+    public bool ApplyRootMotion { get; set; }
+
+    [Authored]
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Goes on while the game is paused.</summary>
+    public bool RealTime { get; init; }
+
+    /// <summary>What the clips' markers set off, by their names.</summary>
+    public Dictionary<string, AuthoredEvent> Events { get; init; } = [];
+
+    public ControllerNode ControllerNode { get; } = new();
+
+    public bool IsHumanoid => Avatar is not null;
+
+    internal List<PlaybackGraph> Graphs { get; } = [];
+
+    /// <summary>Null when the body is no humanoid or lacks that bone.</summary>
+    public Transform? GetBone(HumanoidBone bone) =>
+        IsHumanoid ? _bones[(int)bone] = _bones[(int)bone].IfAlive() ?? (Body ?? Transform).FindDescendant(bone.ToString()) : null;
+
+    public float GetFloat(string name) => ControllerNode.Get(name);
+
+    public void SetFloat(string name, float value) => ControllerNode.Set(name, value);
+
+    /// <summary>Moves towards the value, covering about two thirds of the way in <paramref name="dampTime"/> seconds.</summary>
+    public void SetFloat(string name, float value, float dampTime, float deltaTime) =>
+        SetFloat(name, dampTime > 0f ? Maths.Lerp(GetFloat(name), value, Maths.Damping(1f / dampTime, deltaTime)) : value);
+
+    public bool GetBool(string name) => GetFloat(name) != 0f;
+
+    public void SetBool(string name, bool value) => SetFloat(name, value ? 1f : 0f);
+
+    public void SetTrigger(string name) => SetBool(name, true);
+
+    public void ResetTrigger(string name) => SetBool(name, false);
+
+    public void Play(string state) => Play(state, 0f);
+
+    /// <summary>Jumps into a state of the controller, at a share of its length.</summary>
+    public void Play(string state, float normalizedTime)
+    {
+        if (!ControllerNode.Enter(state, normalizedTime, 0f))
+            World.Log.Warning($"There is no animation state '{state}'.", this);
+    }
+
+    /// <summary>Looks for the bones anew, after the body has been exchanged. The controller goes on where it was.</summary>
+    public void Rebind()
+    {
+        _blend?.Write();
+        _blend = null;
+        Array.Clear(_bones);
+    }
+
+    /// <summary>Plays on and poses the body. The engine calls it in every frame; with 0 it only poses.</summary>
+    public void Advance(float deltaTime)
+    {
+        if (Graphs.Count == 0 && Controller is null)
+            return;
+
+        var blend = _blend ??= new PoseBlend(Body ?? Transform, Avatar);
+        (Graphs is [.., var graph] ? graph.Source : ControllerNode).Advance(blend, deltaTime * Speed, 1f);
+        var (move, yaw) = blend.Write();
+        MoveRoot(Transform.Rotation * move, Quaternion.FromEuler(0f, yaw, 0f));
+        if (IkPass is not null && IsHumanoid)
+            (_ik ??= new HumanoidIk(this)).Run(IkPass);
+
+        while (blend.Events.TryDequeue(out var passed))
+        {
+            Events.GetValueOrDefault(passed.Name)?.Invoke();
+            EventRaised?.Invoke(passed);
+        }
+    }
+
+    void IPhased.RunPhase() => Advance(RealTime ? Time.RealDelta : Time.Delta);
+
+    protected override void OnEnabled() => World.Get<PhaseRoster<Animator>>().Members.Add(this);
+
+    protected override void OnDisabled() => World.Get<PhaseRoster<Animator>>().Members.Remove(this);
+
+    private void MoveRoot(Vector3 move, Quaternion turn)
+    {
+        if (RootMoved is not null)
+            RootMoved(move, turn);
+        else if (ApplyRootMotion)
+            Transform.SetPose(Transform.Position + move, Transform.Rotation * turn);
+    }
+}

@@ -1,0 +1,47 @@
+namespace Engine.Cinematics;
+
+/// <summary>A view: where from, which way, and how wide in vertical degrees.</summary>
+public readonly record struct CameraState(Vector3 Position, Quaternion Rotation, float FieldOfView)
+{
+    public static CameraState Lerp(CameraState from, CameraState to, float t) =>
+        new(Maths.Lerp(from.Position, to.Position, t), Maths.Slerp(from.Rotation, to.Rotation, t), Maths.Lerp(from.FieldOfView, to.FieldOfView, t));
+}
+
+/// <summary>
+/// A point of view that a <see cref="CameraBrain"/> can take. The one enabled last is live, so those that wait for their moment, and
+/// those of a timeline's shots, are authored inactive. A dolly or a noise channel on the same object moves it.
+/// </summary>
+public sealed class VirtualCamera : SceneComponent
+{
+    [Authored]
+    public Transform? Follow { get; set; }
+
+    /// <summary>When this is also what it follows, it looks the way that target does.</summary>
+    [Authored]
+    public Transform? LookAt { get; set; }
+
+    [Authored]
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Seconds for the blends to and from this camera, in place of the brain's. 0 cuts.</summary>
+    public float? BlendTime { get; init; }
+
+    /// <summary>The view as it is now, noise included.</summary>
+    public CameraState State
+    {
+        get
+        {
+            var (position, rotation) = (Follow.IsAlive ? Follow.Position : Transform.Position, Transform.Rotation);
+            Find<SplineDolly>()?.Carry(ref position, ref rotation);
+            if (LookAt.IsAlive)
+                rotation = LookAt == Follow ? LookAt.Rotation : Quaternion.LookAlong(LookAt.Position - position);
+
+            Find<NoiseChannel>()?.Shake(ref position, ref rotation);
+            return new CameraState(position, rotation, FieldOfView);
+        }
+    }
+
+    protected override void OnEnabled() => World.Get<CameraStack>().Cameras.Add(this);
+
+    protected override void OnDisabled() => World.Get<CameraStack>().Cameras.Remove(this);
+}
