@@ -79,13 +79,13 @@ public sealed class NavAgent : SceneComponent
     private float CruisingSpeed => MathF.Min(Speed, 0.2f + MathF.Sqrt(Acceleration * MathF.Max(0, RemainingDistance - StoppingDistance)));
 
     /// <summary>False, and nothing changes, when the agent is not on the mesh or the destination is nowhere near it.</summary>
-    public bool SetDestination(Vector3 destination) => IsOnMesh && World.Navigation.CalculatePath(_point, destination, _path);
+    public bool SetDestination(Vector3 destination) => IsOnMesh && World.Navigation.CalculatePathFrom(_point, destination, _path);
 
     /// <summary>A path from here, without taking it. True when there is one, complete or partial.</summary>
     public bool CalculatePath(Vector3 destination, NavPath path)
     {
         path.Clear();
-        return IsOnMesh && World.Navigation.CalculatePath(_point, destination, path);
+        return IsOnMesh && World.Navigation.CalculatePathFrom(_point, destination, path);
     }
 
     public void ResetPath() => _path.Clear();

@@ -37,11 +37,11 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
         path.Clear();
-        return TryLocate(from, SnapDistance, out var start) && CalculatePath(start, to, path);
+        return TryLocate(from, SnapDistance, out var start) && CalculatePathFrom(start, to, path);
     }
 
     /// <summary>Leaves the path as it was when there is none.</summary>
-    internal bool CalculatePath(NavPoint start, Vector3 to, NavPath path)
+    internal bool CalculatePathFrom(NavPoint start, Vector3 to, NavPath path)
     {
         if (Query is null || !TryLocate(to, SnapDistance, out var end))
             return false;

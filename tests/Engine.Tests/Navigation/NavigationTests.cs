@@ -1,0 +1,158 @@
+using Engine.Mathematics;
+using Engine.Navigation;
+using Engine.Navigation.Baking;
+using Engine.Physics;
+using Engine.Scenes;
+using Engine.Tests.Physics;
+
+namespace Engine.Tests.Navigation;
+
+/// <summary>A wall along x = 0 with a shut door at z = 2, and east of it a flight of steps up to a gallery over the room.</summary>
+public sealed class NavigationTests : PhysicsFixture
+{
+    private static readonly Vector3 Hall = new(-4, 0, -4);
+    private static readonly Vector3 Gallery = new(2, 3, -4);
+
+    private readonly NavPath _path = new();
+
+    public NavigationTests()
+    {
+        Floor.Size = new(16, 1, 16);
+        Box(new(0, 1.4f, -3.235f), new(0.2f, 2.8f, 9.53f));
+        Box(new(0, 1.4f, 5.265f), new(0.2f, 2.8f, 5.47f));
+        Box(new(0, 1, 2.03f), new(0.1f, 2, 1)).SceneObject.Add<NavModifier>().SceneObject.Layer = Layer.Named("Door");
+        Box(new(4.5f, 2.9f, -4), new(7, 0.2f, 8));
+        for (var step = 0; step < 15; step++)
+            Box(new(7, 2.9f - step * 0.2f, 0.14f + step * 0.28f), new(1.2f, 0.2f, 0.28f));
+    }
+
+    [Fact]
+    public void A_path_leads_through_the_door_and_up_the_stairs_to_the_floor_above()
+    {
+        Bake();
+
+        Assert.True(World.Navigation.CalculatePath(Hall, Gallery, _path));
+
+        Assert.Equal(NavPathStatus.Complete, _path.Status);
+        AssertNear(Gallery, _path.Corners[^1]);
+        Assert.InRange(_path.Length, 24, 27);
+        Assert.True(World.Navigation.CalculatePath(new(2, 0, -7), new(5, 0, 7), _path));
+        Assert.Equal(2, _path.Corners.Length);
+    }
+
+    [Fact]
+    public void Ground_that_cannot_be_reached_gives_a_partial_path_or_is_not_on_the_mesh()
+    {
+        Box(new(-4, 0.4f, 4), new(2, 0.8f, 2));
+        Box(new(-12, -0.5f, 0), new(4, 1, 4));
+        Bake(new Vector3(-12, 0, 0));
+
+        Assert.True(World.Navigation.TryFindNearest(new(-4, 0.8f, 4.5f), 2, out var besideTable));
+        AssertNear(new(-4, 0, 5.3f), besideTable);
+        Assert.True(World.Navigation.CalculatePath(Hall, new(-12, 0, 0), _path));
+        Assert.Equal(NavPathStatus.Partial, _path.Status);
+        AssertNear(new(-7.7f, 0, 0), _path.Corners[^1]);
+        Assert.False(World.Navigation.CalculatePath(Hall, new(0, 50, 0), _path));
+        Assert.False(World.Navigation.CalculatePath(Hall, new(float.NaN), _path));
+        Assert.Equal(NavPathStatus.Invalid, _path.Status);
+    }
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(2, 10)]
+    [InlineData(3, 240)]
+    public void Among_clutter_paths_stay_on_the_mesh_and_an_agent_arrives_without_touching_anything(int seed, int frameRate)
+    {
+        var random = new RandomSource(seed);
+        for (var i = 0; i < 25; i++)
+            Clutter(random, spread: 8, maxTilt: 0);
+        Bake(Gallery, new(4, 0, 6));
+        var agent = At(Hall).Add(new NavAgent { Speed = 3, StoppingDistance = 0 });
+
+        for (var trip = 0; trip < 60; trip++)
+        {
+            var (start, end) = (RandomPlace(), RandomPlace());
+            Assert.True(agent.Warp(start) && agent.SetDestination(end) && agent.CalculatePath(end, _path));
+            for (var i = 1; i < _path.Corners.Length; i++)
+                AssertOnMesh(_path.Corners[i - 1], _path.Corners[i]);
+
+            for (var frame = 0; agent.RemainingDistance > 0; frame++)
+            {
+                Assert.True(frame < (2 + _path.Length / 2) * frameRate, $"Stuck at {agent.NextPosition} between {start} and {end}.");
+                World.Step(1f / frameRate);
+                var feet = agent.Transform.Position;
+                Assert.False(World.Physics.OverlapsCapsule(feet + Vector3.Up, feet + Vector3.Up * 1.3f, 0.2f, ~LayerMask.Of("Door")));
+            }
+
+            AssertNear(_path.Corners[^1], agent.Transform.Position, 0.05f);
+        }
+
+        Vector3 RandomPlace()
+        {
+            Assert.True(World.Navigation.TryFindNearest(random.InsideUnitSphere * new Vector3(9, 5, 9), 20, out var place));
+            return place;
+        }
+
+        // Corners are only where the path turns, so between them the height has to be followed along the ground.
+        void AssertOnMesh(Vector3 from, Vector3 to)
+        {
+            for (var point = from; (point - to).Flat.Length() > 1e-4f;)
+            {
+                point = Vector3.MoveTowards(point, to with { Y = point.Y }, 0.03f);
+                Assert.True(World.Navigation.TryFindNearest(point, 0.2f, out var ground), $"{point} is off the mesh.");
+                Assert.True((ground - point).Flat.Length() < 0.06f, $"{point} is beside the mesh.");
+                point.Y = ground.Y;
+            }
+        }
+    }
+
+    [Fact]
+    public void Switching_an_agent_off_forgets_its_path_and_its_stop_and_on_snaps_it_to_the_mesh()
+    {
+        Bake();
+        var agent = At(Hall).Add(new NavAgent { DrivesPosition = false, DrivesRotation = false });
+        agent.SetDestination(Hall + Vector3.Forward * 5);
+        Assert.Equal(5, agent.RemainingDistance, 0.01f);
+        Assert.False(agent.SetDestination(new(0, 50, 0)));
+        Run(1);
+        World.Step(0);
+        agent.IsStopped = true;
+        Run(1);
+        Assert.InRange(agent.RemainingDistance, 3.3f, 3.7f);
+        Assert.Equal((Hall, Vector3.Zero), (agent.Transform.Position, agent.Velocity));
+
+        agent.Enabled = false;
+        Assert.False(agent.IsOnMesh || agent.SetDestination(Hall));
+        agent.Transform.Position = Gallery + Vector3.Up * 0.5f;
+        agent.Enabled = true;
+
+        Assert.Equal((true, false, false), (agent.IsOnMesh, agent.HasPath, agent.IsStopped));
+        AssertNear(Gallery, agent.NextPosition);
+    }
+
+    [Theory]
+    [InlineData(-7, -1, -4, 0.5f)]
+    [InlineData(-3, 3, 2.03f, 0)]
+    public void Agents_that_meet_head_on_give_way_and_do_not_jam_a_doorway(float west, float east, float z, float leastGap)
+    {
+        Bake();
+        var (a, b) = (At(new(west, 0, z)).Add<NavAgent>(), At(new(east, 0, z)).Add<NavAgent>());
+        a.SetDestination(b.NextPosition);
+        b.SetDestination(a.NextPosition);
+
+        for (var frame = 0; frame < 360; frame++)
+        {
+            World.Step();
+            Assert.True(Vector3.Distance(a.NextPosition, b.NextPosition) >= leastGap);
+        }
+
+        AssertNear(new(east, 0, z), a.NextPosition, 0.11f);
+        AssertNear(new(west, 0, z), b.NextPosition, 0.11f);
+    }
+
+    private void Bake(params Vector3[] moreOrigins)
+    {
+        var baked = NavMeshBaker.Bake(World.Scenes.FindAll<Collider>(), [Hall, .. moreOrigins], new NavBakeSettings());
+        World.Navigation.Mesh = NavMesh.Read(baked.ToBytes());
+    }
+}

@@ -1,0 +1,64 @@
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Scenes;
+
+namespace Engine.Tests.Physics;
+
+public sealed class QueryTests : PhysicsFixture
+{
+    private static readonly Ray Ahead = new(new(0, 1, 0), Vector3.Forward);
+
+    [Fact]
+    public void A_ray_finds_the_surface_of_each_shape_and_skips_the_one_it_starts_in()
+    {
+        foreach (var collider in (Collider[])[new BoxCollider(), new SphereCollider(), new CapsuleCollider()])
+        {
+            At(new(0, 1, 3)).Add(collider).Transform.LocalScale = new(2);
+
+            Assert.True(World.Physics.Raycast(Ahead, out var hit, float.PositiveInfinity, LayerMask.All));
+            Assert.Same(collider, hit.Collider);
+            AssertNear(new(0, 1, 2), hit.Point, 1e-3f);
+            AssertNear(Vector3.Back, hit.Normal, 1e-3f);
+            AssertNear(new(0, 1, 2), collider.ClosestPoint(Ahead.Origin), 1e-3f);
+            Assert.False(World.Physics.Raycast(Ahead, out _, 1.9f, LayerMask.All));
+            Assert.False(World.Physics.Raycast(new Ray(new(0, 1, 2.5f), Vector3.Forward), out _, 10, LayerMask.All));
+            Assert.False(World.Physics.Raycast(new Ray(Ahead.Origin, Vector3.Zero), out _, 10, LayerMask.All));
+            collider.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void Queries_see_changes_at_once_and_respect_masks_and_triggers()
+    {
+        var hinge = At(Vector3.Zero).Transform;
+        var box = Box(new(5, 1, 3), Vector3.One);
+        box.Transform.SetParent(hinge);
+        var found = new Collider[1];
+        Assert.False(IsSeen(LayerMask.All));
+
+        hinge.Position = new(-5, 0, 0);
+        Assert.True(IsSeen(LayerMask.All));
+
+        box.SceneObject.Layer = Layer.Named("Water");
+        Assert.False(IsSeen(~LayerMask.Of("Water")));
+
+        box.IsTrigger = true;
+        Assert.True(IsSeen(LayerMask.All));
+        Assert.False(IsSeen(LayerMask.All, hitTriggers: false));
+
+        box.Size = new(0.1f);
+        box.Center = new(2, 0, 0);
+        Assert.False(IsSeen(LayerMask.All));
+        Assert.Equal(1, World.Physics.OverlapSphere(Vector3.Zero, 20, found, LayerMask.All));
+
+        bool IsSeen(LayerMask mask, bool hitTriggers = true)
+        {
+            var byRay = World.Physics.Raycast(Ahead, out _, 10, mask, hitTriggers);
+            Assert.Equal(byRay, World.Physics.SweepSphere(Ahead, 0.2f, out _, 10, mask, hitTriggers));
+            Assert.Equal(byRay, World.Physics.OverlapSphere(new(0, 1, 2.4f), 0.2f, found, mask, hitTriggers) == 1);
+            Assert.Equal(byRay, World.Physics.OverlapBox(new(0, 1, 3), new(0.2f), Quaternion.Identity, found, mask, hitTriggers) == 1);
+            Assert.Equal(byRay, World.Physics.OverlapsCapsule(new(0, 1, 0), new(0, 1, 6), 0.2f, mask, hitTriggers));
+            return byRay;
+        }
+    }
+}
