@@ -64,6 +64,15 @@ internal sealed class BodyLink
             (Velocity, AngularVelocity, _wasPushed) = (linear, angular, true);
     }
 
+    /// <summary>The solver brakes a fast body just before it lands and would bounce it with what is left, so bouncing is done here.</summary>
+    public void Bounce(Vector3 normal, float impactSpeed)
+    {
+        const float leastSpeed = 1;
+        var missing = impactSpeed * _body.Bounciness - Vector3.Dot(Velocity, normal);
+        if (_body.Bounciness > 0 && impactSpeed > leastSpeed && missing > 0)
+            SetVelocities(Velocity + normal * missing, AngularVelocity);
+    }
+
     public void Mount(ColliderLink collider)
     {
         Unmount(collider);
@@ -179,7 +188,7 @@ internal sealed class BodyLink
         simulated.EnableCcd = true;
         simulated.AffectedByGravity = _body.UseGravity;
         simulated.AllowedMotion = MotionAxes.All & ~(MotionAxes)_body.Frozen;
-        (simulated.Friction, simulated.Restitution) = (_body.Friction, _body.Bounciness);
+        simulated.Friction = _body.Friction;
         simulated.Damping = (Maths.Damping(_body.LinearDamping, Clock.FixedDelta), Maths.Damping(_body.AngularDamping, Clock.FixedDelta));
         simulated.DeactivationThreshold = (0.3f, 0.05f);
         simulated.SetActivationState(true);

@@ -87,6 +87,8 @@ internal sealed class ContactReporter(PhysicsWorld physics, WorldLog log)
                 Vector3 normal = contact.Normal;
                 var closing = Vector3.Dot(VelocityOf(first.Link) - VelocityOf(second.Link), normal);
                 var point = arbiter.Body2.Position + contact.RelativePosition2;
+                if (first.Link.Host is null || second.Link.Host is null)
+                    body.Bounce(second.Link.Host is null ? -normal : normal, closing);
                 _reports.Add(new Report(Change.Collided, pair, point, pair.A == first.Link ? -normal : normal, MathF.Max(closing, 0)));
             }
         }

@@ -59,7 +59,7 @@ public sealed class RigidBody : SceneComponent
     [Authored]
     public float Friction { get; set => Change(ref field, MathF.Max(value, 0)); } = 0.6f;
 
-    /// <summary>The share of its speed that the body keeps in a bounce, 0..1.</summary>
+    /// <summary>The share of its speed that the body keeps when it bounces off scenery, 0..1.</summary>
     [Authored]
     public float Bounciness { get; set => Change(ref field, Maths.Clamp01(value)); }
 

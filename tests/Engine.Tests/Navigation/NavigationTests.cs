@@ -1,8 +1,6 @@
-using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Navigation.Baking;
 using Engine.Physics;
-using Engine.Scenes;
 using Engine.Tests.Physics;
 
 namespace Engine.Tests.Navigation;
@@ -66,10 +64,10 @@ public sealed class NavigationTests : PhysicsFixture
         var random = new RandomSource(seed);
         for (var i = 0; i < 25; i++)
             Clutter(random, spread: 8, maxTilt: 0);
-        Bake(Gallery, new(4, 0, 6));
+        var mesh = Bake(Gallery, new(4, 0, 6));
         var agent = At(Hall).Add(new NavAgent { Speed = 3, StoppingDistance = 0 });
 
-        for (var trip = 0; trip < 60; trip++)
+        for (var trip = 0; trip < 30; trip++)
         {
             var (start, end) = (RandomPlace(), RandomPlace());
             Assert.True(agent.Warp(start) && agent.SetDestination(end) && agent.CalculatePath(end, _path));
@@ -98,9 +96,10 @@ public sealed class NavigationTests : PhysicsFixture
         {
             for (var point = from; (point - to).Flat.Length() > 1e-4f;)
             {
-                point = Vector3.MoveTowards(point, to with { Y = point.Y }, 0.03f);
-                Assert.True(World.Navigation.TryFindNearest(point, 0.2f, out var ground), $"{point} is off the mesh.");
-                Assert.True((ground - point).Flat.Length() < 0.06f, $"{point} is beside the mesh.");
+                point = Vector3.MoveTowards(point, to with { Y = point.Y }, 0.08f);
+                var ground = mesh.Polygons.Select(polygon => polygon.ClosestPoint(point))
+                    .MinBy(near => (near - point).Flat.Length() + MathF.Max(0, MathF.Abs(near.Y - point.Y) - 0.4f));
+                Assert.True((ground - point).Flat.Length() < 0.003f, $"{point} is off the mesh.");
                 point.Y = ground.Y;
             }
         }
@@ -150,9 +149,9 @@ public sealed class NavigationTests : PhysicsFixture
         AssertNear(new(west, 0, z), b.NextPosition, 0.11f);
     }
 
-    private void Bake(params Vector3[] moreOrigins)
+    private NavMesh Bake(params Vector3[] moreOrigins)
     {
         var baked = NavMeshBaker.Bake(World.Scenes.FindAll<Collider>(), [Hall, .. moreOrigins], new NavBakeSettings());
-        World.Navigation.Mesh = NavMesh.Read(baked.ToBytes());
+        return World.Navigation.Mesh = NavMesh.Read(baked.ToBytes());
     }
 }

@@ -1,6 +1,4 @@
-using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Scenes;
 
 namespace Engine.Tests.Physics;
 

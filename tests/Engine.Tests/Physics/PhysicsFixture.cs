@@ -1,7 +1,4 @@
-using Engine.Loop;
-using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Scenes;
 
 namespace Engine.Tests.Physics;
 

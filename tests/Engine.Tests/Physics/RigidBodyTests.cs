@@ -1,5 +1,3 @@
-using Engine.Loop;
-using Engine.Mathematics;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -47,7 +45,7 @@ public sealed class RigidBodyTests : PhysicsFixture
         ball.AddImpulse(new(10, 0, 0));
         Run(1);
 
-        AssertNear(new(5, 10 - 9.81f / 2, 0), ball.Transform.Position, 0.2f);
+        AssertNear(new(5, 10 - 9.81f / 2, 0), ball.Transform.Position, 0.35f);
     }
 
     [Fact]

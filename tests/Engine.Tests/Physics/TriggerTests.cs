@@ -1,5 +1,4 @@
 using Engine.Physics;
-using Engine.Scenes;
 
 namespace Engine.Tests.Physics;
 

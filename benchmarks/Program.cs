@@ -1,0 +1,20 @@
+using Benchmarks;
+
+var suites = new Dictionary<string, Action[]>
+{
+    ["engine"] = [RayBenchmark.Run, PathBenchmark.Run, FrameBenchmark.Run],
+};
+
+if (args.FirstOrDefault(name => !suites.ContainsKey(name)) is { } unknown)
+{
+    Console.Error.WriteLine($"There is no suite '{unknown}'. Name any of {string.Join(", ", suites.Keys)}, or none for all.");
+    return 2;
+}
+
+foreach (var name in args.Length > 0 ? args : [.. suites.Keys])
+{
+    foreach (var benchmark in suites[name])
+        benchmark();
+}
+
+return 0;
