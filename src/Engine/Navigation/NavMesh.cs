@@ -5,6 +5,8 @@ namespace Engine.Navigation;
 /// <summary>Where a walker can stand in a level, on all its floors, as connected convex polygons.</summary>
 public sealed class NavMesh : Asset
 {
+    public const string FileExtension = ".nav";
+
     private const uint Signature = 0x3156414E; // "NAV1"
     private const float BucketSize = 2;
 
