@@ -31,7 +31,7 @@ internal static class House
         }
 
         var boxes = world.Scenes.FindAll<BoxCollider>();
-        world.Navigation.Mesh = NavMeshBaker.Bake(boxes, [new Vector3(-1, 0, 1)], new NavBakeSettings());
+        world.Navigation.Mesh = NavMeshBaker.Bake(NavMeshBaker.Collect(boxes), [new Vector3(-1, 0, 1)], new NavBakeSettings());
         return boxes;
     }
 

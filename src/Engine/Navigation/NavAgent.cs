@@ -4,7 +4,7 @@ namespace Engine.Navigation;
 /// Walks the navigation mesh to a destination and gives way to other agents. Its own position is kept apart from its transform, so
 /// that animation can move the character instead. Switching it off forgets its path and that it was stopped; on, snaps it to the mesh.
 /// </summary>
-public sealed class NavAgent : SceneComponent
+public sealed class NavAgent : SceneComponent, INavPlace
 {
     private const float CornerReach = 0.02f;
     private const float Storey = 1.5f;
@@ -72,6 +72,10 @@ public sealed class NavAgent : SceneComponent
                 MoveTo(query, query.Step(_point, value));
         }
     }
+
+    Vector3 INavPlace.Position => Transform.Position;
+
+    float INavPlace.Reach => 1;
 
     private Vector3 ToCorner => (_path.Corners[1] - _point.Position).Flat;
 

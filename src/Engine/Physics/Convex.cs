@@ -55,17 +55,14 @@ internal readonly record struct Convex(Vector3 Center, Quaternion Rotation, Vect
         return Radius > 0 && direction != Vector3.Zero ? point + Vector3.Normalize(direction) * Radius : point;
     }
 
-    /// <summary>Appends the surface as three corners to a triangle. Round shapes come out as octagons.</summary>
-    public void CollectTriangles(List<Vector3> corners)
+    /// <summary>The surface, as three corners to a triangle. Round shapes come out as octagons.</summary>
+    public Vector3[] Triangulate()
     {
         if (Points is not null)
-        {
-            foreach (var point in Points)
-                corners.Add(ToWorld(point));
-            return;
-        }
+            return [.. Points.Select(ToWorld)];
 
         const int around = 8;
+        var corners = new List<Vector3>();
         ReadOnlySpan<float> pitches = [-89, -45, -1, 1, 45, 89];
         Span<Vector3> grid = stackalloc Vector3[pitches.Length * around];
         for (var i = 0; i < grid.Length; i++)
@@ -82,6 +79,7 @@ internal readonly record struct Convex(Vector3 Center, Quaternion Rotation, Vect
 
         for (var i = 2; i < around; i++)
             corners.AddRange(grid[0], grid[i - 1], grid[i], grid[^1], grid[^i], grid[^(i + 1)]);
+        return [.. corners.Chunk(3).Where(HasArea).SelectMany(triangle => triangle)];
     }
 
     public Gap GapTo(in Convex other)
@@ -165,6 +163,8 @@ internal readonly record struct Convex(Vector3 Center, Quaternion Rotation, Vect
         var weights = Barycentric(corners, origin + direction * distance);
         return distance >= 0 && weights is { X: >= seam, Y: >= seam, Z: >= seam };
     }
+
+    public static bool HasArea(Vector3[] triangle) => Vector3.Cross(triangle[1] - triangle[0], triangle[2] - triangle[0]).Length() > 1e-9f;
 
     public static Vector3 Barycentric(ReadOnlySpan<Vector3> triangle, Vector3 point)
     {

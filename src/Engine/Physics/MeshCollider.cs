@@ -44,8 +44,6 @@ public sealed class MeshCollider : Collider
         if (IsConvex)
             parts.Add(Convex.Hull([.. corners]));
         else
-            parts.AddRange(corners.Chunk(3).Where(HasArea).Select(Convex.Hull));
+            parts.AddRange(corners.Chunk(3).Where(Convex.HasArea).Select(Convex.Hull));
     }
-
-    private static bool HasArea(Vector3[] corners) => Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Length() > 1e-9f;
 }

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Jitter2;
 using Jitter2.Collision;
 using SolverWorld = Jitter2.World;
@@ -23,6 +24,9 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
         Solver = new SolverWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = new LayerFilter(this), NarrowPhaseFilter = null };
         Solver.DynamicTree.Filter = static (a, b) => CanCollide((ColliderShape)a, (ColliderShape)b);
         Gravity = new Vector3(0, -9.81f, 0);
+        foreach (var (layer, others) in world.Assets.LoadAll<CollisionRules>().SelectMany(rules => rules.Meets))
+            Ignore(layer, ~others);
+
         world.On(FramePhase.Physics, Step);
         world.On(FramePhase.Contacts, new ContactReporter(this, world.Log).Run);
         world.On(FramePhase.Update, Interpolate);

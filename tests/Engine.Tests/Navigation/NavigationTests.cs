@@ -151,7 +151,8 @@ public sealed class NavigationTests : PhysicsFixture
 
     private NavMesh Bake(params Vector3[] moreOrigins)
     {
-        var baked = NavMeshBaker.Bake(World.Scenes.FindAll<Collider>(), [Hall, .. moreOrigins], new NavBakeSettings());
+        var scenery = NavMeshBaker.Collect(World.Scenes.FindAll<Collider>());
+        var baked = NavMeshBaker.Bake(scenery, [Hall, .. moreOrigins], new NavBakeSettings());
         return World.Navigation.Mesh = NavMesh.Read(baked.ToBytes());
     }
 }

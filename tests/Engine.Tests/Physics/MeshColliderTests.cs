@@ -28,7 +28,7 @@ public sealed class MeshColliderTests : PhysicsFixture
         AssertNear(new(1, 0.5f, 4), hit.Point, 1e-3f);
         AssertNear(new(0.75f, 0.25f, 0), new(hit.TextureCoordinate, 0), 1e-3f);
 
-        World.Navigation.Mesh = NavMeshBaker.Bake([Floor, ramp], [Vector3.Zero], new NavBakeSettings());
+        World.Navigation.Mesh = NavMeshBaker.Bake(NavMeshBaker.Collect([Floor, ramp]), [Vector3.Zero], new NavBakeSettings());
         Assert.True(World.Navigation.TryFindNearest(new(0, 1.5f, 8), 0.05f, out _));
 
         var walker = Walker(Vector3.Zero);

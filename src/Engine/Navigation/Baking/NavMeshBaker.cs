@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.Physics;
 
 namespace Engine.Navigation.Baking;
@@ -6,27 +5,25 @@ namespace Engine.Navigation.Baking;
 /// <summary>Works out from a level's colliders where a walker can go.</summary>
 public static class NavMeshBaker
 {
-    /// <param name="colliders">Triggers, bodies, characters and what lies under a <see cref="NavModifier"/> that says so are left out.</param>
-    /// <param name="origins">Only ground that can be walked to from one of these is kept.</param>
-    /// <param name="settings">The walker.</param>
-    public static NavMesh Bake(IEnumerable<Collider> colliders, IEnumerable<Vector3> origins, NavBakeSettings settings)
+    /// <summary>The colliders that stand still: no triggers, bodies or characters, and none that is <see cref="NavRole.Ignored"/>.</summary>
+    public static List<NavSolid> Collect(IEnumerable<Collider> colliders) =>
+    [
+        .. from collider in colliders
+           where IsScenery(collider)
+           from part in collider.Parts
+           select new NavSolid(collider.InWorld(part).Triangulate(), RoleOf(collider) == NavRole.Ground),
+    ];
+
+    /// <summary>Keeps only the ground that can be walked to from one of the origins. Needs no world.</summary>
+    public static NavMesh Bake(IReadOnlyList<NavSolid> scenery, IEnumerable<Vector3> origins, NavBakeSettings settings)
     {
-        var scenery = colliders.Where(IsScenery).ToList();
-        var bounds = scenery.Aggregate(Bounds.Empty, (all, collider) => all.Including(collider.Bounds));
+        var bounds = scenery.SelectMany(solid => solid.Triangles).Aggregate(Bounds.Empty, (all, corner) => all.Including(corner));
         if (bounds.IsEmpty)
             return new NavMesh([], []);
 
         var solids = new SolidField(bounds, settings);
-        var triangles = new List<Vector3>();
-        foreach (var collider in scenery)
-        {
-            foreach (var part in collider.Parts)
-            {
-                triangles.Clear();
-                collider.InWorld(part).CollectTriangles(triangles);
-                solids.AddSolid(CollectionsMarshal.AsSpan(triangles), RoleOf(collider) == NavRole.Ground);
-            }
-        }
+        foreach (var solid in scenery)
+            solids.AddSolid(solid.Triangles, solid.IsWalkable);
 
         var floors = new FloorField(solids, settings);
         floors.SmoothSteps();
@@ -41,3 +38,6 @@ public static class NavMeshBaker
 
     private static NavRole RoleOf(Collider collider) => collider.FindInParents<NavModifier>()?.Role ?? NavRole.Ground;
 }
+
+/// <summary>A convex piece of scenery, as three corners to a triangle.</summary>
+public sealed record NavSolid(Vector3[] Triangles, bool IsWalkable);
