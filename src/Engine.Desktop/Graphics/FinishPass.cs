@@ -1,0 +1,67 @@
+using Engine.Rendering;
+
+namespace Engine.Desktop.Graphics;
+
+/// <summary>The buffers that the world is drawn into above low quality, and the way from them to the screen.</summary>
+internal sealed class FinishPass : IDisposable
+{
+    private readonly Gpu _gpu;
+    private readonly QualityLevel _quality;
+    private readonly Framebuffer _picture;
+    private readonly Framebuffer[] _glow = [];
+
+    public FinishPass(Gpu gpu, int width, int height, QualityLevel quality)
+    {
+        (_gpu, _quality) = (gpu, quality);
+        Target = _picture = Framebuffer.WithColor(gpu.Gl, width, height, depth: quality < QualityLevel.High);
+        if (quality < QualityLevel.High)
+            return;
+
+        Target = Framebuffer.WithColor(gpu.Gl, width, height, depth: true, samples: 4);
+        _glow = [Quarter(), Quarter()];
+
+        Framebuffer Quarter() => Framebuffer.WithColor(gpu.Gl, Math.Max(width / 4, 1), Math.Max(height / 4, 1), depth: false);
+    }
+
+    /// <summary>Where the world is to be drawn.</summary>
+    public Framebuffer Target { get; }
+
+    public bool Suits(Framebuffer screen, QualityLevel quality) =>
+        (Target.Width, Target.Height, _quality) == (screen.Width, screen.Height, quality);
+
+    public void DrawTo(Framebuffer screen)
+    {
+        _gpu.SetState(testsDepth: false, writesDepth: false, blends: false);
+        if (_quality < QualityLevel.High)
+        {
+            Filter("Finish", _picture, screen, _picture.Texel, ShaderFeatures.SmoothEdges);
+            return;
+        }
+
+        Target.CopyTo(_picture);
+        Filter("GlowGather", _picture, _glow[0], _picture.Texel);
+        foreach (var stride in (ReadOnlySpan<float>)[1f, 3f])
+        {
+            var step = stride * screen.Height / 720f * _glow[0].Texel;
+            Filter("GlowBlur", _glow[0], _glow[1], step with { Y = 0f });
+            Filter("GlowBlur", _glow[1], _glow[0], step with { X = 0f });
+        }
+
+        _gpu.Textures.Bind(TextureSlot.Glow, _glow[0].Texture);
+        Filter("Finish", _picture, screen, _picture.Texel, ShaderFeatures.Glow);
+    }
+
+    public void Dispose()
+    {
+        foreach (var buffer in _glow.Append(_picture).Append(Target).Distinct())
+            buffer.Dispose();
+    }
+
+    private void Filter(string shader, Framebuffer source, Framebuffer target, Vector2 texel, ShaderFeatures features = 0)
+    {
+        target.Bind();
+        _gpu.Shaders.Use(shader, features).Set(Uniform.Texel, texel);
+        _gpu.Textures.Bind(TextureSlot.Source, source.Texture);
+        _gpu.Geometry.DrawFullScreen();
+    }
+}

@@ -1,0 +1,103 @@
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+using Shader = Engine.Rendering.Shader;
+using Texture = Engine.Rendering.Texture;
+
+namespace Engine.Desktop.Graphics;
+
+/// <summary>Executes draw lists with OpenGL 3.3. All that it makes ends with the context.</summary>
+internal sealed class GraphicsDevice : IGraphicsDevice
+{
+    // About half a minute: long enough that turning round does not upload a room again.
+    private const int ListsBetweenSweeps = 2000;
+
+    private readonly Gpu _gpu;
+    private readonly bool _isOffscreen;
+    private readonly OverlayPass _overlay;
+    private readonly WorldPass _world;
+    private Framebuffer? _screen;
+    private FinishPass? _finish;
+    private long _listsDrawn;
+
+    public GraphicsDevice(GL gl, Func<string, Shader> loadShader, bool isOffscreen)
+    {
+        (_gpu, _isOffscreen) = (new Gpu(gl, loadShader), isOffscreen);
+        _overlay = new OverlayPass(_gpu);
+        _world = new WorldPass(_gpu, _overlay);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+    }
+
+    /// <summary>The draw calls and triangles of the last list.</summary>
+    public (int Draws, int Triangles) Work => _gpu.Geometry.Work;
+
+    public void Draw(DrawList list)
+    {
+        _gpu.Shaders.Keywords = list.Keywords;
+        _gpu.Textures.BlendsMipmaps = list.Quality == QualityLevel.High;
+        _gpu.Geometry.BeginList(list.Stream.Vertices);
+        View? screenView = null;
+        foreach (var view in list.Views)
+        {
+            if (view.Camera.Target is { } texture)
+                _world.Draw(list, view, _gpu.Textures.BufferOf(texture));
+            else
+                screenView = view;
+        }
+
+        if (list.ScreenSize is { } size)
+            DrawScreen(list, screenView, ScreenOfSize(size));
+        if (++_listsDrawn % ListsBetweenSweeps == 0)
+        {
+            _gpu.Geometry.Sweep();
+            _gpu.Textures.Sweep();
+        }
+    }
+
+    public void Read(RenderTexture texture) => _gpu.Textures.BufferOf(texture).Read(texture.Pixels);
+
+    public Texture ReadScreen()
+    {
+        var screen = _screen ?? throw new InvalidOperationException("Nothing has been drawn on the screen yet.");
+        var picture = new Texture(screen.Width, screen.Height);
+        screen.Read(picture.Pixels);
+        return picture;
+    }
+
+    private void DrawScreen(DrawList list, View? view, Framebuffer screen)
+    {
+        if (view is null)
+        {
+            screen.Bind();
+            _gpu.Clear(ClearBufferMask.ColorBufferBit, Color.Black);
+        }
+        else if (list.Quality == QualityLevel.Low)
+        {
+            _world.Draw(list, view, screen);
+        }
+        else
+        {
+            if (_finish?.Suits(screen, list.Quality) != true)
+            {
+                _finish?.Dispose();
+                _finish = new FinishPass(_gpu, screen.Width, screen.Height, list.Quality);
+            }
+
+            _world.Draw(list, view, _finish.Target);
+            _finish.DrawTo(screen);
+        }
+
+        _overlay.DrawOnScreen(list, screen);
+    }
+
+    private Framebuffer ScreenOfSize(Vector2Int size)
+    {
+        if (_screen is not null && (_screen.Width, _screen.Height) == (size.X, size.Y))
+            return _screen;
+
+        _screen?.Dispose();
+        return _screen = _isOffscreen
+            ? Framebuffer.WithColor(_gpu.Gl, size.X, size.Y, depth: true)
+            : Framebuffer.OfWindow(_gpu.Gl, size.X, size.Y);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+using Shader = Engine.Rendering.Shader;
+
+namespace Engine.Desktop.Graphics;
+
+/// <summary>Compiles each variant of a shader when it is first drawn with.</summary>
+internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
+{
+    private readonly Dictionary<(string Id, ShaderFeatures Features, string Keywords), ShaderProgram> _programs = [];
+    private ShaderProgram? _inUse;
+
+    /// <summary>The global keywords, separated by spaces.</summary>
+    public string Keywords { get; set; } = "";
+
+    public ShaderProgram Use(string id, ShaderFeatures features = ShaderFeatures.None)
+    {
+        if (!_programs.TryGetValue((id, features, Keywords), out var program))
+            _programs[(id, features, Keywords)] = _inUse = program = Build(id, features);
+        if (program != _inUse)
+            gl.UseProgram(program.Handle);
+        return _inUse = program;
+    }
+
+    private ShaderProgram Build(string id, ShaderFeatures features)
+    {
+        var source = new StringBuilder();
+        foreach (var feature in Enum.GetValues<ShaderFeatures>().Where(feature => (features & feature) != 0))
+            source.Append($"#define {JsonNamingPolicy.SnakeCaseUpper.ConvertName(feature.ToString())}\n");
+        foreach (var keyword in Keywords.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            source.Append($"#define {keyword}\n");
+        source.Append(Expand(id, []));
+
+        var program = gl.CreateProgram();
+        Attach(program, ShaderType.VertexShader, $"#version 330 core\n#define VERTEX\n{source}");
+        Attach(program, ShaderType.FragmentShader, $"#version 330 core\n#define FRAGMENT\n{source}");
+        gl.LinkProgram(program);
+        if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) == 0)
+            throw Rejected(gl.GetProgramInfoLog(program));
+        return new ShaderProgram(gl, program);
+
+        void Attach(uint target, ShaderType type, string text)
+        {
+            var stage = gl.CreateShader(type);
+            gl.ShaderSource(stage, text);
+            gl.CompileShader(stage);
+            if (gl.GetShader(stage, ShaderParameterName.CompileStatus) == 0)
+                throw Rejected(gl.GetShaderInfoLog(stage));
+            gl.AttachShader(target, stage);
+            gl.DeleteShader(stage);
+        }
+
+        HostException Rejected(string log) => new($"The graphics driver rejected the shader '{id}' ({features}): {log.Trim()}");
+    }
+
+    private string Expand(string id, HashSet<string> included) =>
+        included.Add(id) ? Include().Replace(load(id).Source, match => Expand(match.Groups[1].Value, included)) : "";
+
+    [GeneratedRegex("^#include \"(.+)\"", RegexOptions.Multiline)]
+    private static partial Regex Include();
+}

@@ -1,0 +1,83 @@
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+using Texture = Engine.Rendering.Texture;
+
+namespace Engine.Desktop.Graphics;
+
+/// <summary>Uploads textures when they are first used or have changed, and keeps the buffers behind render textures.</summary>
+internal sealed class TextureStore(GL gl)
+{
+    private readonly ResourceCache<Texture, uint> _images = new(gl.DeleteTexture);
+    private readonly ResourceCache<RenderTexture, Framebuffer> _targets = new(buffer => buffer.Dispose());
+    private readonly Texture _white = new(1, 1, [255, 255, 255, 255]);
+
+    public static void SetSampling(GL gl, GLEnum shrink, GLEnum magnify, GLEnum wrap)
+    {
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)shrink);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)magnify);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)wrap);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)wrap);
+    }
+
+    /// <summary>Whether a change of mipmap level is blended, which doubles the cost of a sample.</summary>
+    public bool BlendsMipmaps { get; set; }
+
+    public void Bind(TextureSlot slot, uint handle)
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + (int)slot);
+        gl.BindTexture(TextureTarget.Texture2D, handle);
+    }
+
+    /// <summary>Binds a texture, or white for none. A material's textures repeat; the renderer's own stop at their edge.</summary>
+    public void Bind(int unit, Texture? texture)
+    {
+        texture ??= _white;
+        var isTarget = texture is RenderTexture;
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        Bind((TextureSlot)unit, texture is RenderTexture target ? BufferOf(target).Texture : ImageOf(texture));
+
+        var magnify = texture.Filter == TextureFilter.Nearest ? GLEnum.Nearest : GLEnum.Linear;
+        var shrink = isTarget ? magnify : BlendsMipmaps ? GLEnum.LinearMipmapLinear : GLEnum.LinearMipmapNearest;
+        SetSampling(gl, shrink, magnify, unit > (int)TextureSlot.Glow && !isTarget ? GLEnum.Repeat : GLEnum.ClampToEdge);
+    }
+
+    public Framebuffer BufferOf(RenderTexture texture)
+    {
+        if (_targets.TryGet(texture, 0, out var buffer))
+            return buffer;
+
+        // A material may name the texture before any camera has drawn into it, and so in the middle of another pass.
+        Span<int> viewport = stackalloc int[4];
+        gl.GetInteger(GLEnum.Viewport, viewport);
+        var interrupted = (uint)gl.GetInteger(GLEnum.DrawFramebufferBinding);
+        buffer = Framebuffer.WithColor(gl, texture.Width, texture.Height, depth: true);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, interrupted);
+        gl.Viewport(0, 0, (uint)viewport[2], (uint)viewport[3]);
+        return _targets.Add(texture, 0, buffer);
+    }
+
+    public void Sweep()
+    {
+        _images.Sweep();
+        _targets.Sweep(keep: static texture => texture.IsAlive);
+    }
+
+    private uint ImageOf(Texture texture)
+    {
+        if (_images.TryGet(texture, texture.Version, out var handle))
+            return handle;
+
+        handle = gl.GenTexture();
+        var (format, channels) = texture.Format == TextureFormat.Single
+            ? (InternalFormat.R8, PixelFormat.Red)
+            : (InternalFormat.Rgba8, PixelFormat.Rgba);
+        gl.BindTexture(TextureTarget.Texture2D, handle);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        var (width, height) = ((uint)texture.Width, (uint)texture.Height);
+        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, format, width, height, 0, channels, PixelType.UnsignedByte, texture.Pixels);
+        gl.GenerateMipmap(TextureTarget.Texture2D);
+        return _images.Add(texture, texture.Version, handle);
+    }
+}
