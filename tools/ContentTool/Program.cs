@@ -1,6 +1,7 @@
 using System.CommandLine;
 using ContentTool;
 using ContentTool.Baking;
+using ContentTool.Shots;
 using Engine.Assets;
 
 var bake = new Command("bake", "Makes the models, pictures and sounds whose sources have changed.");
@@ -15,4 +16,4 @@ bake.SetAction(_ =>
 var check = new Command("check", "Loads all the content and lists every mistake in it.");
 check.SetAction(_ => Project.Report(ContentCheck.Run(Project.OpenContent()), "The content has no mistakes."));
 
-return new RootCommand("Makes, checks and draws the content of Late Checkout.") { bake, check }.Parse(args).Invoke();
+return new RootCommand("Makes, checks and draws the content of Late Checkout.") { bake, check, new ShotCommand() }.Parse(args).Invoke();

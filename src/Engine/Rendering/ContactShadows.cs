@@ -1,3 +1,5 @@
+using Engine.Physics;
+
 namespace Engine.Rendering;
 
 /// <summary>The soft dark patches that seat unbaked things on whatever is under them.</summary>
@@ -9,7 +11,6 @@ internal sealed class ContactShadows
     // Enough to clear a rug, which has no collider.
     private const float Lift = 0.022f;
 
-    private readonly Material _material = new() { ShaderId = "Particle", Blend = BlendMode.Alpha, DoubleSided = true };
     private readonly List<(Vector3 Center, Vector3 Right, Vector3 Forward, float Strength)> _patches = [];
 
     public void Add(MeshRenderer caster, in Bounds bounds)
@@ -22,7 +23,7 @@ internal sealed class ContactShadows
         _patches.Add((bounds.Center with { Y = ground + Lift }, right, forward, strength));
     }
 
-    public void Flush(VertexStream stream, DrawQueue queue)
+    public void Flush(VertexStream stream, Material material, DrawQueue queue)
     {
         if (_patches.Count == 0)
             return;
@@ -30,11 +31,22 @@ internal sealed class ContactShadows
         var first = stream.Count;
         foreach (var (center, right, forward, strength) in _patches)
             stream.AddQuad(center, right, forward, new Rect(0f, 0f, 1f, 1f), new Color(0.04f, 0.02f, 0.05f, strength));
-        queue.Add(new DrawItem { First = first, Count = stream.Count - first, Material = _material, ToWorld = Matrix4x4.Identity }, float.MinValue);
+        var item = new DrawItem { First = first, Count = stream.Count - first, Material = material, ToWorld = Matrix4x4.Identity };
+        queue.Add(item, float.MinValue);
         _patches.Clear();
     }
 
-    private static float? FindGround(MeshRenderer caster, in Bounds bounds) => null;
+    /// <summary>Looks down from just inside the caster, so that the ray skips the caster's own collider.</summary>
+    private static float? FindGround(MeshRenderer caster, in Bounds bounds)
+    {
+        var inset = MathF.Min(bounds.Extents.Y, 0.3f);
+        var down = new Ray(bounds.Center with { Y = bounds.Min.Y + inset }, Vector3.Down);
+        return caster.World.Find<PhysicsWorld>() is { } physics
+            && physics.Raycast(down, out var hit, inset + Reach, LayerMask.All, hitTriggers: false)
+            && hit.Normal.Y > 0.8f && hit.Point.Y < bounds.Min.Y + 0.1f
+                ? hit.Point.Y
+                : null;
+    }
 
     /// <summary>The patch's half-axes. They turn with a rigid thing that stands upright, such as a door.</summary>
     private static (Vector3 Right, Vector3 Forward) Footprint(MeshRenderer caster, in Bounds bounds)

@@ -56,11 +56,17 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
 
     internal List<Outline> Outlines { get; } = [];
 
+    internal List<Volume> Volumes { get; } = [];
+
     internal List<InstanceBatch> InstanceBatches { get; } = [];
 
     internal Material Plain { get; } = new();
 
     internal Material Flat { get; } = new() { ShaderId = "Unlit", Blend = BlendMode.Alpha, DoubleSided = true };
+
+    internal Material Puff { get; } = new() { ShaderId = "Particle", Blend = BlendMode.Alpha, DoubleSided = true };
+
+    internal Material Spark { get; } = new() { ShaderId = "Particle", Blend = BlendMode.Additive, DoubleSided = true };
 
     internal Camera? MainCamera
     {

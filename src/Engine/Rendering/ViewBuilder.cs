@@ -44,7 +44,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
             AddInstances(batch);
         foreach (var outline in system.Outlines)
             AddOutline(outline);
-        _contactShadows.Flush(stream, view.Blended);
+        _contactShadows.Flush(stream, system.Puff, view.Blended);
 
         view.Opaque.Sort();
         view.Blended.Sort();

@@ -1,0 +1,51 @@
+using Engine.Assets;
+using Engine.Desktop.Devices;
+using Engine.Desktop.Graphics;
+using Engine.Rendering;
+using SDL;
+
+namespace Engine.Desktop;
+
+/// <summary>Lets a headless world be photographed, with or without a display. Nothing is drawn between photographs.</summary>
+public sealed class OffscreenHost : IDisposable
+{
+    // SDL's video is one to a process, while tests run a world on every thread.
+    private static readonly Lock Video = new();
+
+    private readonly RenderSystem _rendering;
+    private readonly GlWindow _window;
+    private readonly GraphicsDevice _device;
+
+    /// <exception cref="HostException">There is no OpenGL 3.3.</exception>
+    public OffscreenHost(World world)
+    {
+        lock (Video)
+        {
+            if (OperatingSystem.IsLinux())
+                SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "offscreen");
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+            _window = new GlWindow("", 16, 16, SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        }
+
+        _rendering = world.Get<RenderSystem>();
+        _rendering.Device = _device = new GraphicsDevice(_window.Gl, world.Assets.Load<Shader>, isOffscreen: true);
+        _rendering.DrawsEveryFrame = false;
+    }
+
+    /// <summary>The draw calls and triangles that the last photograph took.</summary>
+    public (int Draws, int Triangles) Work => _device.Work;
+
+    /// <summary>The screen as the last frame left it, at the size of the world's display.</summary>
+    public Texture Capture()
+    {
+        _rendering.DrawScreen();
+        return _device.ReadScreen();
+    }
+
+    public void Dispose()
+    {
+        _rendering.Device = null;
+        lock (Video)
+            _window.Dispose();
+    }
+}

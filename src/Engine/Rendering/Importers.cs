@@ -1,0 +1,39 @@
+using Engine.Assets;
+
+namespace Engine.Rendering;
+
+internal sealed class TextureImporter() : AssetImporter<Texture>(".png")
+{
+    public override Texture Import(ContentFile file, AssetLibrary assets) => Texture.FromPng(file.ReadBytes());
+}
+
+internal sealed class SpriteImporter() : AssetImporter<Sprite>(".png")
+{
+    public override Sprite Import(ContentFile file, AssetLibrary assets) => new() { Texture = assets.Load<Texture>(file.Id) };
+}
+
+internal sealed class ShaderImporter() : AssetImporter<Shader>(".glsl")
+{
+    public override Shader Import(ContentFile file, AssetLibrary assets) => new(file.ReadText());
+}
+
+internal sealed class LightProbesImporter() : AssetImporter<LightProbes>(".probes")
+{
+    public override LightProbes Import(ContentFile file, AssetLibrary assets) => LightProbes.FromBytes(file.ReadBytes());
+}
+
+internal sealed class ModelImporter() : AssetImporter<Template>(".glb")
+{
+    public override Template Import(ContentFile file, AssetLibrary assets)
+    {
+        var reader = new GltfReader(id => assets.TryLoad(id, out Material? material) ? material : null, assets.Load<Texture>);
+        return new Template(reader.Read(file.Id, file.ReadBytes()));
+    }
+}
+
+/// <summary>A model's first mesh, for what draws or collides with a mesh by itself.</summary>
+internal sealed class MeshImporter() : AssetImporter<Mesh>(".glb")
+{
+    public override Mesh Import(ContentFile file, AssetLibrary assets) =>
+        new GltfReader(_ => null, assets.Load<Texture>).Read(file.Id, file.ReadBytes()).FindInChildren<MeshRenderer>(true)?.Mesh ?? new Mesh();
+}

@@ -1,0 +1,58 @@
+namespace Engine.Rendering;
+
+/// <summary>Draws a ribbon through points, turned to face the camera.</summary>
+public sealed class LineRenderer : Renderer
+{
+    /// <summary>May be changed in place.</summary>
+    public List<Vector3> Points { get; init; } = [];
+
+    /// <summary>False makes the points move with the object.</summary>
+    [Authored]
+    public bool InWorldSpace { get; set; } = true;
+
+    [Authored]
+    public float Width { get; set; } = 0.02f;
+
+    [Authored]
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>With none, the line is one colour.</summary>
+    [Authored]
+    public Color? EndColor { get; set; }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var bounds = Bounds.Empty;
+            for (var i = 0; i < Points.Count; i++)
+                bounds = bounds.Including(WorldPoint(i));
+            return bounds.Expanded(Width);
+        }
+    }
+
+    private protected override Material DefaultMaterial => World.Get<RenderSystem>().Flat;
+
+    internal override void Submit(ViewBuilder view, in Bounds bounds)
+    {
+        var first = view.Stream.Count;
+        (StreamVertex Left, StreamVertex Right) before = default;
+        for (var i = 0; i < Points.Count; i++)
+        {
+            var point = WorldPoint(i);
+            var along = WorldPoint(Math.Min(i + 1, Points.Count - 1)) - WorldPoint(Math.Max(i - 1, 0));
+            var side = Vector3.Cross(point - view.Eye, along).Normalized * (Width / 2f);
+            var share = i / MathF.Max(Points.Count - 1, 1f);
+            var color = Color.Lerp(Color, EndColor ?? Color, share);
+            var left = new StreamVertex(point + side, new Vector2(share, 1f), color);
+            var right = new StreamVertex(point - side, new Vector2(share, 0f), color);
+            if (i > 0)
+                view.Stream.AddQuad(before.Right, before.Left, left, right);
+            before = (left, right);
+        }
+
+        view.AddStreamed(this, first, bounds);
+    }
+
+    private Vector3 WorldPoint(int index) => InWorldSpace ? Points[index] : Transform.TransformPoint(Points[index]);
+}
