@@ -1,0 +1,205 @@
+using Engine.Assets;
+using Engine.Desktop;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Draws through the machine's real OpenGL. The camera is at the origin and looks along +Z.</summary>
+public sealed class DrawingTests : IDisposable
+{
+    private static readonly ContentStore Content = ContentStore.Open(ContentStore.FindRoot()!);
+    private static readonly Color Red = new(1f, 0f, 0f);
+    private static readonly Color Green = new(0f, 1f, 0f);
+    private static readonly Color Blue = new(0f, 0f, 1f);
+
+    private readonly World _world = new World().WithContent(Content);
+    private readonly List<LogEntry> _log = [];
+    private readonly OffscreenHost _host;
+    private readonly Camera _camera;
+
+    public DrawingTests()
+    {
+        _world.Log.Written += _log.Add;
+        _host = new OffscreenHost(_world);
+        Display.Current.Resize(320, 240);
+        _camera = new SceneObject("Camera").Add(new Camera { Clear = CameraClear.SolidColor });
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _world.Dispose();
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData(QualityLevel.Low)]
+    [InlineData(QualityLevel.Medium)]
+    [InlineData(QualityLevel.High)]
+    public void X_is_to_the_right_and_Y_is_up_and_near_hides_far(QualityLevel quality)
+    {
+        RenderSystem.Current.Quality = quality;
+        Box(new(1.5f, 0f, 5f), Red);
+        Box(new(0f, 1.5f, 5f), Green);
+        Box(new(3f, 0f, 10f), Blue, size: 1.5f);
+
+        var picture = _host.Capture();
+
+        AssertNear(Red, picture.GetPixel(225, 120));
+        AssertNear(Green, picture.GetPixel(160, 185));
+        AssertNear(Color.Black, picture.GetPixel(95, 120));
+        AssertNear(Color.Black, picture.GetPixel(160, 55));
+    }
+
+    [Fact]
+    public void The_foreground_and_outlines_show_through_a_wall()
+    {
+        Box(new(0f, 0f, 5f), Blue, size: 6f);
+        Box(new(-2f, 0f, 10f), Green).SceneObject.Add(new Outline { Color = Red, Width = 30f });
+        Box(new(2f, 0f, 10f), Green).SceneObject.Layer = Layer.Named("InHand");
+        _camera.ForegroundMask = Layer.Named("InHand");
+
+        var picture = _host.Capture();
+
+        AssertNear(Green, At(picture, new(2f, 0f, 10f)));
+        AssertNear(Blue, At(picture, new(-2f, 0f, 10f)));
+        AssertNear(Red, At(picture, new(-2f, 0.65f, 9.5f)));
+    }
+
+    [Fact]
+    public void A_render_texture_reads_back_with_a_clear_background_and_overrides_touch_one_renderer()
+    {
+        var (left, right) = (Box(new(-1.5f, 0f, 5f), Red), Box(new(1.5f, 0f, 5f), Red));
+        right.Material = left.Material;
+        right.Overrides().SetColor(Material.BaseColor, Green);
+        var texture = _camera.Target = new RenderTexture(64, 64);
+        _camera.Background = Color.Clear;
+
+        _camera.Render();
+        texture.ReadBack();
+
+        AssertNear(Red, At(texture, left.Transform.Position));
+        AssertNear(Green, At(texture, right.Transform.Position));
+        AssertNear(Color.Clear, texture.GetPixel(32, 60));
+    }
+
+    [Fact]
+    public void Moving_things_take_the_light_of_the_probes_around_them()
+    {
+        var probes = new LightProbes(new(-2f, 0f, 5f), 2f, 3, 1, 1);
+        probes.Set(0, 0, 0, AmbientCube.Between(Vector3.UnitX * 4f, Vector3.UnitX * 4f));
+        probes.Set(2, 0, 0, new AmbientCube { Back = Vector3.UnitZ * 4f });
+        new SceneObject("Probes").Add(new LightProbeVolume { Probes = LightProbes.FromBytes(probes.ToBytes()) });
+        Box(new(-1f, 0f, 5f), Color.White, shader: "Lit");
+        Box(new(1f, 0f, 5f), Color.White, shader: "Lit");
+
+        var picture = _host.Capture();
+
+        AssertNear(Red, At(picture, new(-1f, 0f, 4.5f)));
+        AssertNear(Blue, At(picture, new(1f, 0f, 4.5f)));
+    }
+
+    [Theory]
+    [InlineData(QualityLevel.Low)]
+    [InlineData(QualityLevel.High)]
+    public void A_prop_darkens_the_baked_floor_beside_it(QualityLevel quality)
+    {
+        RenderSystem.Current.Quality = quality;
+        var floor = Box(new(0f, -12f, 5f), Color.White, size: 20f, shader: "Lit");
+        floor.Lightmap = new Texture(1, 1, [128, 128, 128, 255]);
+        floor.SceneObject.Add(new BoxCollider { Size = new Vector3(20f) });
+        var beside = new Vector3(0f, -2f, 4.44f);
+        var bare = At(_host.Capture(), beside);
+
+        Box(new(0f, -1.5f, 5f), Red);
+
+        Assert.InRange(At(_host.Capture(), beside).G, 0.2f, bare.G - 0.1f);
+    }
+
+    [Fact]
+    public void A_spot_light_lights_its_cone_only()
+    {
+        Box(new(0f, 0f, 7f), Color.White, size: 8f, shader: "Lit").Lightmap = new Texture(1, 1);
+        _camera.SceneObject.Add(new Light { Kind = LightKind.Spot, SpotAngle = 30f, Color = Green, Intensity = 10f });
+
+        var picture = _host.Capture();
+
+        AssertNear(Green, At(picture, new(0f, 0f, 3f)));
+        AssertNear(Color.Black, At(picture, new(1f, 0f, 3f)));
+    }
+
+    [Fact]
+    public void Skins_instances_lines_sprites_and_particles_are_drawn_where_they_are()
+    {
+        var box = Primitives.Box(Vector3.One);
+        var bone = Place(new(-3f, 2f, 8f)).Transform;
+        Place(new(0f, 0f, -50f)).Add(new SkinnedMeshRenderer { Mesh = OnOneBone(box), Bones = [bone], Material = Paint(Red) });
+        Place(default).Add(new LineRenderer { Points = [new(-1f, -2f, 8f), new(1f, -2f, 8f)], Width = 0.3f, Color = Blue });
+        Place(new(-3f, -2f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = new(1, 1, [0, 255, 0, 255]), PixelsPerUnit = 1f } });
+        Place(new(3f, -2f, 8f)).Add(new ParticleEmitter { Burst = 1, Size = Vector2.One, Colors = [Red] });
+        MeshInstance[] copies = [new(Matrix4x4.CreateTranslation(0f, 2f, 8f)), new(Matrix4x4.CreateTranslation(3f, 2f, 8f))];
+        RenderSystem.Current.DrawInstances(box, copies, new InstancedDraw(Paint(Green), Bounds.Around(default, new Vector3(30f))));
+
+        var picture = _host.Capture();
+
+        (float X, float Y, Color Color)[] expected = [(-3, 2, Red), (0, 2, Green), (3, 2, Green), (-3, -2, Green), (0, -2, Blue), (3, -2, Red)];
+        Assert.All(expected, place => AssertNear(place.Color, At(picture, new(place.X, place.Y, 8f))));
+    }
+
+    [Fact]
+    public void Every_surface_shader_compiles_and_fades_into_fog()
+    {
+        Place(default).Add(new Atmosphere { Fog = new Fog { Enabled = true, Color = Blue, EndDistance = 2f } });
+        _camera.Clear = CameraClear.Sky;
+        var surfaces = _world.Assets.LoadAll<Shader>().Where(shader => shader.Source.Contains("#include \"Surface\""));
+        Assert.All(surfaces.Where(shader => shader.Name != "Silhouette"), shader =>
+        {
+            var box = Box(new(0f, 2f, 5f), Red, shader: shader.Name);
+            AssertNear(Blue, At(_host.Capture(), box.Transform.Position));
+            box.Enabled = false;
+        });
+    }
+
+    [Fact]
+    public void Only_what_is_in_view_is_drawn_and_a_steady_frame_allocates_nothing()
+    {
+        RenderSystem.Current.Quality = QualityLevel.Low;
+        foreach (var place in (Vector3[])[new(0f, 0f, 5f), new(1f, 0f, 7f), new(0f, 0f, -5f), new(20f, 0f, 5f), new(0f, 0f, 400f)])
+            Box(place, Red, shader: "Lit");
+        Place(default).Add(new Light());
+        _host.Capture();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RenderSystem.Current.DrawScreen();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((2, 24), _host.Work);
+    }
+
+    private static void AssertNear(Color expected, Color actual) =>
+        Assert.True(Vector4.Distance(expected.ToVector(), actual.ToVector()) < 0.15f, $"Expected {expected} but saw {actual}.");
+
+    private static SceneObject Place(Vector3 position) => new("Thing") { Transform = { Position = position } };
+
+    private static Mesh OnOneBone(Mesh mesh) => new()
+    {
+        Positions = mesh.Positions,
+        Indices = mesh.Indices,
+        Joints = new BoneIndices[mesh.Positions.Length],
+        Weights = [.. mesh.Positions.Select(_ => Vector4.UnitX)],
+        BindPoses = [Matrix4x4.Identity],
+    };
+
+    private Material Paint(Color color, string shader = "Unlit") => new() { Color = color, Shader = _world.Assets.Load<Shader>(shader) };
+
+    private MeshRenderer Box(Vector3 position, Color color, float size = 1f, string shader = "Unlit") =>
+        Place(position).Add(new MeshRenderer { Mesh = Primitives.Box(new Vector3(size)), Material = Paint(color, shader) });
+
+    private Color At(Texture picture, Vector3 point)
+    {
+        var pixel = _camera.WorldToScreen(point);
+        return picture.GetPixel((int)pixel.X, (int)pixel.Y);
+    }
+}

@@ -1,0 +1,102 @@
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class SceneEffectTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_through_a_points_pixel_meets_the_point(bool orthographic)
+    {
+        var camera = new SceneObject("Camera").Add(new Camera { Orthographic = orthographic });
+        camera.Transform.SetPose(new(1f, 2f, 3f), Quaternion.FromEuler(20f, 120f, 0f));
+        var point = camera.Transform.TransformPoint(new(1f, -0.5f, 4f));
+        Display.Current.Resize(0, 0);
+
+        var pixel = camera.WorldToScreen(point);
+        var ray = camera.ScreenRay(pixel.AsVector2());
+
+        Assert.True(pixel is { X: > 640f, Y: < 360f, Z: > 3.99f and < 4.01f }, $"{pixel}");
+        Assert.InRange(Vector3.Distance(ray.PointAt(Vector3.Distance(ray.Origin, point)), point), 0f, 1e-3f);
+        var behind = camera.WorldToViewport(camera.Transform.TransformPoint(new(1f, 0f, -4f)));
+        Assert.Equal((true, !orthographic), (behind.Z < 0f, behind.X < 0.5f));
+    }
+
+    [Fact]
+    public void A_burst_switches_its_object_off_only_when_its_children_are_done_too()
+    {
+        var burst = new SceneObject("Burst");
+        var smoke = new SceneObject("Smoke", burst.Transform).Add(Once(lifetime: 1f));
+        var sparks = burst.Add(Once(lifetime: 0.2f));
+        sparks.StopAction = ParticleStopAction.Deactivate;
+
+        sparks.Play();
+        Run(0.6f);
+        Assert.Equal((0, 5, true), (sparks.Count, smoke.Count, burst.IsActiveSelf));
+
+        Run(0.6f);
+        Assert.False(burst.IsActiveSelf);
+
+        static ParticleEmitter Once(float lifetime) =>
+            new() { PlayOnEnable = false, Loop = false, Duration = 0f, Rate = 0f, Burst = 5, Lifetime = new(lifetime) };
+    }
+
+    [Theory]
+    [InlineData(0.9f, 1f)]
+    [InlineData(2f, 0.75f)]
+    [InlineData(3.1f, 0f)]
+    public void A_volume_fades_outside_its_box_and_is_blended_after_lower_priorities(float x, float weight)
+    {
+        var box = new SceneObject("Box").Add(new Mist { Size = new Vector3(2f), BlendDistance = 2f, Priority = 1f });
+        var everywhere = new SceneObject("Everywhere").Add(new Mist { IsGlobal = true });
+        List<(Mist Volume, float Weight)> found = [];
+
+        Volume.Collect(new Vector3(x, 0f, 0f), LayerMask.All, found);
+
+        Assert.Equal(weight > 0f ? [(everywhere, 1f), (box, weight)] : [(everywhere, 1f)], found);
+    }
+
+    [Fact]
+    public void A_brush_paints_where_it_is_put_and_nothing_while_lifted()
+    {
+        var surface = new SceneObject("Fence").Add(new PaintSurface { Brush = new Material(), Resolution = new(40, 20) });
+        surface.Brush.Properties.SetFloat(PaintSurface.BrushWidth, 0.25f);
+        foreach (var place in (Vector4[])[new(-1f, -1f, 0f, 0f), new(1f, 1f, 0f, 0f)])
+        {
+            surface.Brush.Properties.SetVector(PaintSurface.DrawPosition, place);
+            _world.Step();
+        }
+
+        Assert.Equal([1f, 0f, 0f], [surface.Texture.GetPixel(38, 18).R, surface.Texture.GetPixel(30, 18).R, surface.Texture.GetPixel(0, 0).R]);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/page", true)]
+    [InlineData("HTTP://example.com", true)]
+    [InlineData("file:///bin/sh", false)]
+    [InlineData("/bin/sh", false)]
+    [InlineData("", false)]
+    public void Only_web_links_reach_the_system(string link, bool expected)
+    {
+        var opened = false;
+        Application.Current.LinkOpened += _ => opened = true;
+
+        Application.Current.OpenLink(link);
+
+        Assert.Equal(expected, opened);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var frame = 0; frame < seconds * 60f; frame++)
+            _world.Step();
+    }
+
+    private sealed class Mist : Volume;
+}
