@@ -1,0 +1,73 @@
+using System.Runtime.CompilerServices;
+using CodeBase.ResourceManagement.PackagedAssets;
+using CodeBase.SceneManagement.Scenes;
+using CodeBase.Utility;
+using CodeBase.Utility.Logging;
+
+namespace CodeBase.SceneManagement;
+
+/// <inheritdoc cref="ISceneLoadService"/>
+public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConfigs) : ISceneLoadService
+{
+    private readonly AsyncLock _sceneTransitionGate = new();
+    private SceneRuntimeHandle? _currentSingle;
+    private GameplaySceneRuntime? _currentGameplay;
+
+    public string? CurrentGameplayScene => _currentGameplay?.Logic?.Scene.Name;
+
+    public Task LoadSingleAsync(SceneConfig config) => Transition(() => ReplaceSingle(config));
+
+    public Task LoadGameplayAsync(GameplaySceneConfig config) => Transition(() => EnterLevel(config));
+
+    public Task RestartGameplay() => LoadSingleAsync(sceneConfigs.GameplayCoreScene);
+
+    public Task UnloadCurrentGameplaySceneAsync() => Transition(() => Task.CompletedTask);
+
+    private async Task Transition(Func<Task> load, [CallerMemberName] string operation = "")
+    {
+        if (_sceneTransitionGate.IsHeld)
+            Log.SceneLoading.W($"{operation} queued: scene transition is already running.");
+
+        await _sceneTransitionGate.WaitAsync();
+        try
+        {
+            await loader.Unload(_currentGameplay);
+            _currentGameplay = null;
+            await load();
+        }
+        finally
+        {
+            _sceneTransitionGate.Release();
+        }
+    }
+
+    private async Task ReplaceSingle(SceneConfig config)
+    {
+        var previous = _currentSingle;
+        try
+        {
+            _currentSingle = await loader.LoadSingle(config);
+        }
+        catch (Exception failure) when (previous is { Scene.IsLoaded: false })
+        {
+            await Rollback.After(failure, () => loader.Unload(previous), "Single scene loading and previous handle cleanup both failed.");
+            _currentSingle = null;
+            throw;
+        }
+
+        await loader.Unload(previous);
+    }
+
+    private async Task EnterLevel(GameplaySceneConfig config)
+    {
+        var runtime = await loader.LoadGameplay(config);
+        if (runtime.Logic is not { Scene: var logic } || !World.Current.Scenes.TrySetActive(logic))
+        {
+            var failure = new InvalidOperationException($"Failed to activate gameplay scene '{runtime.Logic?.Scene.Name}'.");
+            await Rollback.After(failure, () => loader.Unload(runtime), "Gameplay scene activation and rollback both failed.");
+            throw failure;
+        }
+
+        _currentGameplay = runtime;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Engine.Audio;
+
+/// <summary>Plays one clip at a time, and any number of one-shots beside it, in real time. Disabling it stops them all.</summary>
+public sealed class AudioSource : SceneComponent
+{
+    private Voice? _voice;
+
+    [Authored]
+    [ShortForm]
+    public AudioClip? Clip { get; set; }
+
+    [Authored]
+    public MixerGroup? Group { get; set; }
+
+    [Authored]
+    public float Volume { get; set; } = 1f;
+
+    [Authored]
+    public float Pitch { get; set; } = 1f;
+
+    [Authored]
+    public bool Loop { get; set; }
+
+    public bool PlayOnEnable { get; init; }
+
+    /// <summary>Heard from where it is. Otherwise it is equally loud everywhere, as music is.</summary>
+    [Authored]
+    public bool Spatial { get; set; }
+
+    /// <summary>In metres: a spatial source is at full volume up to the first distance and silent from the second.</summary>
+    [Authored]
+    public Vector2 Range { get; set; } = new(2f, 20f);
+
+    /// <summary>Whether <see cref="Clip"/> is playing. One-shots do not count.</summary>
+    public bool IsPlaying => _voice is { IsOver: false };
+
+    /// <summary>Seconds into <see cref="Clip"/>.</summary>
+    public float Position => _voice is { IsOver: false } voice ? (float)(voice.Elapsed % voice.Clip.Length) : 0f;
+
+    public void Play() => PlayFrom(0f);
+
+    public void PlayFrom(float seconds)
+    {
+        _voice?.Stop();
+        _voice = Clip is null || !IsActiveAndEnabled ? null : World.Audio.Start(new Voice(Clip, this, 1f, Loop, seconds));
+    }
+
+    public void PlayOneShot(AudioClip clip) => PlayOneShot(clip, 1f);
+
+    public void PlayOneShot(AudioClip? clip, float volume)
+    {
+        if (clip is not null && IsActiveAndEnabled)
+            World.Audio.Start(new Voice(clip, this, volume, loop: false, 0f));
+    }
+
+    /// <summary>Stops the one-shots too.</summary>
+    public void Stop() => World.Audio.StopAll(this);
+
+    protected override void OnEnabled()
+    {
+        if (PlayOnEnable)
+            Play();
+    }
+
+    protected override void OnDisabled() => Stop();
+}

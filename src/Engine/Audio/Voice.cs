@@ -1,0 +1,87 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// One sounding clip. It keeps time twice: by the world's clock for the rules, so that a run is the same with or without a sound card,
+/// and by the samples that the device has taken.
+/// </summary>
+internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bool loop, float start)
+{
+    // Per sample. A change of gain is spread over a few milliseconds, or it would click.
+    private const float GainEasing = 1f / 200f;
+    private const float Inaudible = 1e-4f;
+
+    // How long the device is given to finish what the world's clock says is over.
+    private const float GraceSeconds = 1f;
+
+    private double _cursor = Math.Max(start, 0f) * clip.SampleRate;
+    private double _step;
+    private Vector2? _gain;
+    private Vector2 _targetGain;
+    private bool _isStopped;
+    private float _secondsOver;
+
+    public AudioClip Clip => clip;
+
+    public AudioSource Source => source;
+
+    public double Elapsed { get; private set; } = start;
+
+    public bool IsOver => _isStopped || clip.FrameCount == 0 || !loop && Elapsed >= clip.Length;
+
+    public bool CanBeForgotten => _secondsOver > GraceSeconds;
+
+    public void Stop() => _isStopped = true;
+
+    public void Advance(float seconds, Transform? ears)
+    {
+        if (IsOver)
+            _secondsOver += seconds;
+
+        var pitch = source.Pitch > 0f ? MathF.Min(source.Pitch, 16f) : 0f;
+        Elapsed += seconds * pitch;
+        _step = (double)pitch * clip.SampleRate / AudioSystem.SampleRate;
+        _targetGain = _isStopped ? Vector2.Zero : Placement(ears) * (volume * Maths.Clamp01(source.Volume) * (source.Group?.Gain ?? 1f));
+        _gain ??= _targetGain;
+    }
+
+    /// <summary>Runs on the device's thread, under the system's lock.</summary>
+    public void MixInto(Span<Vector2> output)
+    {
+        var frames = clip.FrameCount;
+        var gain = _gain ?? Vector2.Zero;
+        if (frames == 0 || (gain + _targetGain).LengthSquared() < Inaudible * Inaudible)
+        {
+            _cursor += _step * output.Length;
+            return;
+        }
+
+        for (var i = 0; i < output.Length && (loop || _cursor < frames); i++, _cursor += _step)
+        {
+            if (_cursor >= frames)
+                _cursor %= frames;
+
+            var frame = (int)_cursor;
+            var next = frame + 1 < frames ? frame + 1 : loop ? 0 : frame;
+            gain += (_targetGain - gain) * GainEasing;
+            output[i] += Vector2.Lerp(Sample(frame), Sample(next), (float)(_cursor - frame)) * gain;
+        }
+
+        _gain = gain;
+    }
+
+    private Vector2 Sample(int frame) =>
+        new Vector2(clip.Samples[frame * clip.Channels], clip.Samples[(frame + 1) * clip.Channels - 1]) / -short.MinValue;
+
+    /// <summary>The left and right gains that distance and direction give.</summary>
+    private Vector2 Placement(Transform? ears)
+    {
+        if (!source.Spatial || ears is null)
+            return Vector2.One;
+
+        var offset = ears.InverseTransformDirection(source.Transform.Position - ears.Position);
+        var (distance, near, far) = (offset.Length(), MathF.Max(source.Range.X, 0.01f), source.Range.Y);
+        var fade = Maths.InverseLerp(near, far, distance);
+        var side = offset.X / MathF.Max(distance, 1f) * 0.7f;
+        return new Vector2(MathF.Sqrt(1f - side), MathF.Sqrt(1f + side)) * (near / MathF.Max(distance, near) * (1f - fade * fade));
+    }
+}
