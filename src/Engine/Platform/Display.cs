@@ -13,6 +13,9 @@ public sealed class Display : IWorldSystem<Display>
 
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>The pixels that no notch or rounded corner hides, which in a window are all of them.</summary>
+    public Rect SafeArea => new(0f, 0f, Width, Height);
+
     /// <summary>In hertz, as a ratio. A display that does not know its rate gives a numerator of 0.</summary>
     public (uint Numerator, uint Denominator) RefreshRate { get; set; } = (60, 1);
 

@@ -1,0 +1,51 @@
+using CodeBase.Input.Listeners;
+using Engine.Injection;
+using Engine.UI;
+
+namespace CodeBase.Input;
+
+/// <summary>A level's action maps, and the switch between them.</summary>
+public interface IInputModeRouter
+{
+    GameInputActions Actions { get; }
+
+    void SetMode(InputMode mode);
+}
+
+/// <summary>Attaches every listener of its scope and the scopes above when it starts. Their subscriptions end with it.</summary>
+public sealed class InputModeRouter(IResolver resolver) : IInputModeRouter, IStartable, IDisposable
+{
+    private bool _started;
+
+    public GameInputActions Actions { get; } = new();
+
+    public void Start()
+    {
+        if (_started)
+            return;
+
+        _started = true;
+        World.Current.Get<UiEvents>().UseActions(Actions.UI.Get());
+        foreach (var listener in resolver.Resolve<IEnumerable<PlayerActionsListener>>())
+            listener.Init(Actions.Gameplay);
+        foreach (var listener in resolver.Resolve<IEnumerable<GameInputActions.IGlobalActions>>())
+            Actions.Global.AddCallbacks(listener);
+        foreach (var listener in resolver.Resolve<IEnumerable<GameInputActions.IGameplayActions>>())
+            Actions.Gameplay.AddCallbacks(listener);
+        SetMode(InputMode.Gameplay);
+    }
+
+    public void SetMode(InputMode mode)
+    {
+        Actions.Disable();
+        Actions.Global.Enable();
+        if (!Enum.IsDefined(mode))
+            throw new ArgumentOutOfRangeException(nameof(mode), mode, null);
+
+        Actions.UI.Enable();
+        if (mode is InputMode.Gameplay or InputMode.Feature)
+            Actions.Gameplay.Enable();
+    }
+
+    public void Dispose() => Actions.Dispose();
+}

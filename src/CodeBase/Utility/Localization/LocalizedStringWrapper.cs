@@ -1,0 +1,30 @@
+using Engine.Assets;
+using Engine.Localization;
+
+namespace CodeBase.Utility.Localization;
+
+/// <summary>A text of the game, written <c>Table/Key</c>.</summary>
+public sealed class LocalizedStringWrapper() : IContentForm<LocalizedStringWrapper>
+{
+    public LocalizedStringWrapper(string table, string key)
+        : this() => LocalizedString = new LocalizedString { Table = table, Key = key };
+
+    public LocalizedString LocalizedString { private get; init; } = new();
+
+    public string TableReference => LocalizedString.Table;
+
+    public long Key => LocalizedString.Id;
+
+    public string KeyReference => LocalizedString.Key;
+
+    public bool IsConfigured => !string.IsNullOrWhiteSpace(TableReference) && (Key != 0 || !string.IsNullOrWhiteSpace(KeyReference));
+
+    public static LocalizedStringWrapper Read(ContentNode node, ContentReader reader) =>
+        new() { LocalizedString = reader.Read<LocalizedString>(node) };
+
+    public Task<string> GetStringAsync() => Task.FromResult(LocalizedString.Text);
+
+    public void SetArguments(IReadOnlyDictionary<string, string> arguments) => LocalizedString.Arguments = arguments;
+
+    public LocalizedString GetLocalizedString() => LocalizedString;
+}

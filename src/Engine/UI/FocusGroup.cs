@@ -1,0 +1,18 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Lets keys and gamepad work the widgets under it, for as long as it is the nearest group on screen. Widgets in no group,
+/// such as a HUD's, answer only to the pointer, so walking never presses them.
+/// </summary>
+public sealed class FocusGroup : SceneComponent
+{
+    /// <summary>Where the focus starts; otherwise on the group's first widget.</summary>
+    [Authored]
+    public Widget? First { get; set; }
+
+    /// <summary>Clicked by the cancel key, which then does nothing else.</summary>
+    public Button? Cancel { get; init; }
+
+    /// <summary>Remembered while another group is nearer.</summary>
+    internal Widget? Current { get; set; }
+}

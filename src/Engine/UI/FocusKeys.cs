@@ -1,0 +1,158 @@
+using Engine.Input;
+using Engine.Platform;
+
+namespace Engine.UI;
+
+/// <summary>Moves the focus within the nearest <see cref="FocusGroup"/>, and presses what has it.</summary>
+internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScreenCenter)
+{
+    private const float FirstRepeatSeconds = 0.4f;
+    private const float RepeatSeconds = 0.09f;
+    private const float TiltThreshold = 0.5f;
+
+    private readonly List<Widget> _widgets = [];
+    private ActionMap? _own;
+    private ActionMap? _borrowed;
+    private FocusGroup? _group;
+    private Vector2 _held;
+    private float _untilRepeat;
+    private bool _isShown;
+
+    public Widget? Focused => _isShown ? _group?.Current : null;
+
+    public void Borrow(ActionMap map)
+    {
+        _own?.Disable();
+        _borrowed = Listen(map);
+    }
+
+    public void HideFocus() => _isShown = false;
+
+    public void Update()
+    {
+        Survey();
+        if (_group is not null && _borrowed is null or { IsDisposed: true })
+            (_own ??= Listen(ui.Theme.Actions.CreateMap("UI"))).Enable();
+
+        if (_held != Vector2.Zero && (_untilRepeat -= Time.RealDelta) <= 0f)
+        {
+            _untilRepeat = RepeatSeconds;
+            Move(_held);
+        }
+    }
+
+    private ActionMap Listen(ActionMap map)
+    {
+        map["Navigate"].Subscribe(Navigate);
+        map["Submit"].Performed += Submit;
+        map["Cancel"].Performed += Cancel;
+        return map;
+    }
+
+    private void Navigate(InputContext context)
+    {
+        var (x, y) = (context.Value.X, context.Value.Y);
+        var direction = context.Value.Length() < TiltThreshold ? Vector2.Zero
+            : MathF.Abs(x) > MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0f)
+            : new Vector2(0f, MathF.Sign(y));
+        if (direction == _held)
+            return;
+
+        (_held, _untilRepeat) = (direction, FirstRepeatSeconds);
+        if (direction != Vector2.Zero)
+            Move(direction);
+    }
+
+    private void Submit(InputContext context)
+    {
+        ui.Rebuild();
+        Survey();
+        if (_group?.Current is { } widget)
+        {
+            input.Consume(context.Control);
+            _isShown = true;
+            widget.Submit();
+        }
+        else if (Display.Current.IsCursorLocked && context.Device == InputDevice.Gamepad)
+        {
+            clickScreenCenter();
+        }
+    }
+
+    private void Cancel(InputContext context)
+    {
+        ui.Rebuild();
+        Survey();
+        if (_group?.Cancel is { IsUsable: true } button)
+        {
+            input.Consume(context.Control);
+            button.Submit();
+        }
+    }
+
+    private void Move(Vector2 direction)
+    {
+        if (_group is null)
+            return;
+
+        ui.Rebuild();
+        Survey();
+        if (_group?.Current is not { } current)
+            return;
+
+        // The first key only shows where the focus is.
+        if (_isShown && !current.Nudge(direction) && NeighbourOf(current, direction) is { } next)
+        {
+            _group.Current = next;
+            next.FindInParents<ScrollView>()?.Reveal(next.Rect);
+        }
+
+        _isShown = true;
+    }
+
+    private Widget? NeighbourOf(Widget current, Vector2 direction)
+    {
+        var from = current.Rect.ScreenArea;
+        var (along, across) = direction.X != 0f ? (0, 1) : (1, 0);
+        (Widget? Widget, float Cost) best = (null, float.MaxValue);
+        foreach (var widget in _widgets)
+        {
+            var to = widget.Rect.ScreenArea;
+            var offset = to.Center - from.Center;
+            var gaps = Vector2.Abs(offset) - (to.Size + from.Size) * 0.5f;
+            if (widget == current || offset[along] * direction[along] < MathF.Min(to.Size[along], from.Size[along]) * 0.5f)
+                continue;
+
+            var cost = gaps[along] + MathF.Max(gaps[across], 0f) * 3f + MathF.Abs(offset[across]) * 0.01f;
+            if (cost < best.Cost)
+                best = (widget, cost);
+        }
+
+        return best.Widget;
+    }
+
+    // Finds the nearest group, its usable widgets, and one of them to be current.
+    private void Survey()
+    {
+        _group = null;
+        _widgets.Clear();
+        foreach (var node in ui.Nodes)
+        {
+            if (node.Rect.Find<FocusGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                _group = group;
+                _widgets.Clear();
+            }
+
+            if (_group is null || !node.Rect.Transform.IsWithin(_group.Transform))
+                continue;
+            if (node.Rect.Find<Widget>() is { IsUsable: true, Focusable: true } widget)
+                _widgets.Add(widget);
+        }
+
+        if (_group is not null && !IsOffered(_group.Current))
+            _group.Current = IsOffered(_group.First) ? _group.First : _widgets.Count > 0 ? _widgets[0] : null;
+    }
+
+    private bool IsOffered(Widget? widget) => widget is not null && _widgets.Contains(widget);
+}

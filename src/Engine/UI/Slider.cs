@@ -1,0 +1,65 @@
+namespace Engine.UI;
+
+/// <summary>A number between two others, set from left to right.</summary>
+public sealed class Slider : Widget, IDragReceiver
+{
+    private const int KeySteps = 20;
+
+    private float _value;
+
+    public event Action<float>? Changed;
+
+    /// <summary>The way that the handle travels, and the parent of the handle and the fill.</summary>
+    public required UiRect Track { get; init; }
+
+    /// <summary>Its right anchor follows the value.</summary>
+    public UiRect? Fill { get; init; }
+
+    public UiRect? Handle { get; init; }
+
+    [Authored]
+    public float Min { get; set; }
+
+    [Authored]
+    public float Max { get; set; } = 1f;
+
+    public float Value
+    {
+        get => Maths.Clamp(_value, Min, Max);
+        set
+        {
+            var before = Value;
+            _value = value;
+            if (Value != before)
+                Changed?.Invoke(Value);
+        }
+    }
+
+    [Authored("value")]
+    private float UnclampedValue { get => _value; set => _value = value; }
+
+    public void SetWithoutNotify(float value) => _value = value;
+
+    void IDragReceiver.ReceiveDrag(PointerEvent pointer) => OnPressed(pointer);
+
+    internal override bool Nudge(Vector2 direction)
+    {
+        if (direction.X != 0f)
+            Value += direction.X * (Max - Min) / KeySteps;
+        return direction.X != 0f;
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        var share = Maths.InverseLerp(Min, Max, Value) is var finite and >= 0f ? finite : 0f;
+        Fill?.AnchorMax = Fill.AnchorMax with { X = share };
+        Handle?.AnchorMin = Handle.AnchorMin with { X = share };
+        Handle?.AnchorMax = Handle.AnchorMax with { X = share };
+    }
+
+    private protected override void OnPressed(PointerEvent pointer)
+    {
+        if (IsUsable)
+            Value = Maths.Lerp(Min, Max, Maths.InverseLerp(Track.Area.X, Track.Area.Max.X, Track.ToLocal(pointer.Position).X));
+    }
+}
