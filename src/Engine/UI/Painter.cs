@@ -26,8 +26,13 @@ internal readonly struct Painter(OverlayList list, Matrix3x2 toCanvas, Color tin
         ReadOnlySpan<Vector2> uvs = [uv.Min, uv.Min + near * texel, uv.Max - far * texel, uv.Max];
         for (var i = 0; i < 9; i++)
         {
-            if (Cell(points, i) is { Width: > 0f, Height: > 0f } cell)
-                Quad(paint, cell, Cell(uvs, i), color);
+            if (Cell(points, i) is not { Width: > 0f, Height: > 0f } cell)
+                continue;
+
+            // A middle that is short of room is cropped. Squeezed, it would be read from a blurred level and show as a seam.
+            var source = Cell(uvs, i);
+            var half = Vector2.Min(source.Size, cell.Size / scale * texel) * 0.5f;
+            Quad(paint, cell, Rect.Between(source.Center - half, source.Center + half), color);
         }
 
         static Rect Cell(ReadOnlySpan<Vector2> cuts, int index) => Rect.Between(

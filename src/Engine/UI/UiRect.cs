@@ -6,9 +6,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiRect : SceneComponent
 {
-    private Vector2? _anchorMin;
-    private Vector2? _anchorMax;
-    private Vector2? _pivot;
     private Vector2 _position;
     private Vector2 _min = Vector2.Zero;
     private Vector2 _extent = Vector2.Zero;
@@ -20,15 +17,12 @@ public sealed class UiRect : SceneComponent
     public Anchor? Anchor { get; init; }
 
     /// <summary>Of the parent, from (0, 0) to (1, 1). Along an axis where the two anchors differ, the rectangle stretches.</summary>
-    [Authored]
-    public Vector2 AnchorMin { get => _anchorMin ?? Preset.Corners.Min; set => _anchorMin = value; }
+    public Vector2 AnchorMin { get => GivenAnchorMin ?? Preset.Corners.Min; set => GivenAnchorMin = value; }
 
-    [Authored]
-    public Vector2 AnchorMax { get => _anchorMax ?? Preset.Corners.Max; set => _anchorMax = value; }
+    public Vector2 AnchorMax { get => GivenAnchorMax ?? Preset.Corners.Max; set => GivenAnchorMax = value; }
 
     /// <summary>The point of this rectangle that its transform stands on.</summary>
-    [Authored]
-    public Vector2 Pivot { get => _pivot ?? (Preset.Corners.Min + Preset.Corners.Max) * 0.5f; set => _pivot = value; }
+    public Vector2 Pivot { get => GivenPivot ?? (Preset.Corners.Min + Preset.Corners.Max) * 0.5f; set => GivenPivot = value; }
 
     /// <summary>From the anchors to the pivot.</summary>
     [Authored]
@@ -89,6 +83,16 @@ public sealed class UiRect : SceneComponent
     }
 
     internal Rect LaidOutArea => Rect.Between(-_extent * Pivot, _extent * (Vector2.One - Pivot));
+
+    // Kept apart from what the preset gives, so that a template which extends this one can still choose another preset.
+    [Authored("anchorMin")]
+    private Vector2? GivenAnchorMin { get; set; }
+
+    [Authored("anchorMax")]
+    private Vector2? GivenAnchorMax { get; set; }
+
+    [Authored("pivot")]
+    private Vector2? GivenPivot { get; set; }
 
     private Anchor Preset => Anchor ?? (Size == Vector2.Zero ? UI.Anchor.Fill : UI.Anchor.Center);
 

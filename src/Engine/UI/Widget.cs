@@ -9,7 +9,7 @@ public abstract class Widget : UiElement, IPressReceiver, IHoverReceiver
     private bool _isPressed;
     private Color _tint = Color.White;
     private float _scale = 1f;
-    private long _easedInFrame;
+    private long _easedInFrame = long.MinValue;
 
     [Authored]
     public bool Interactable { get; set; } = true;
