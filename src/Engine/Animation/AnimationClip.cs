@@ -1,3 +1,5 @@
+using Engine.Assets;
+
 namespace Engine.Animation;
 
 /// <summary>A named moment in a clip, in seconds.</summary>
@@ -7,14 +9,12 @@ public readonly record struct ClipMarker(float Time, string Name);
 public readonly record struct ClipEvent(string Name, AnimationClip Clip, float Weight);
 
 /// <summary>A stretch of movement: tracks for named objects, the travel of the root, and markers.</summary>
-public sealed class AnimationClip(float length, bool loops, IEnumerable<BoneTrack> tracks) : Asset
+public sealed class AnimationClip(float length, bool loops, IEnumerable<BoneTrack> tracks) : Asset, IContentForm<AnimationClip>
 {
     /// <summary>The track of this name moves no bone: it is the clip's root motion.</summary>
     public const string RootBone = "Root";
 
     internal const int FramesPerSecond = 60;
-
-    private readonly BoneTrack? _root = tracks.FirstOrDefault(track => track.Target == RootBone);
 
     public float Length { get; } = length;
 
@@ -28,15 +28,19 @@ public sealed class AnimationClip(float length, bool loops, IEnumerable<BoneTrac
     /// <summary>The ground that the root covers from start to end.</summary>
     public float Travel => Vector3.Distance(RootAt(0f).Position, RootAt(Length).Position);
 
+    internal BoneTrack? RootTrack { get; } = tracks.FirstOrDefault(track => track.Target == RootBone);
+
     internal BoneTrack[] Tracks { get; } = [.. tracks.Where(track => track.Target != RootBone)];
+
+    public static AnimationClip Read(ContentNode node, ContentReader reader) => reader.ReadFields<KeyedClip>(node).ToClip();
 
     /// <summary>Where the root has got to by <paramref name="time"/>, which is clamped to the clip.</summary>
     public BonePose RootAt(float time)
     {
         var share = Maths.InverseLerp(0f, Length, time);
         return new BonePose(
-            _root is { Positions.Length: > 0 } ? BoneTrack.Sample(_root.Positions, share) : Vector3.Zero,
-            _root is { Rotations.Length: > 0 } ? BoneTrack.Sample(_root.Rotations, share) : Quaternion.Identity,
+            RootTrack is { Positions.Length: > 0 } ? BoneTrack.Sample(RootTrack.Positions, share) : Vector3.Zero,
+            RootTrack is { Rotations.Length: > 0 } ? BoneTrack.Sample(RootTrack.Rotations, share) : Quaternion.Identity,
             Vector3.One);
     }
 

@@ -1,3 +1,5 @@
+using Engine.Assets;
+
 namespace Engine.Animation;
 
 public enum ParameterKind
@@ -10,21 +12,28 @@ public enum ParameterKind
 }
 
 /// <summary>States that play clips, and the parameters that move an animator between them. It starts in the first state.</summary>
-public sealed class AnimationController : ConfigAsset
+public sealed class AnimationController : ConfigAsset, IContentForm<AnimationController>
 {
     public Dictionary<string, ParameterKind> Parameters { get; init; } = [];
 
-    public required Dictionary<string, ControllerState> States { get; init; }
+    public Dictionary<string, ControllerState> States { get; init; } = [];
 
     /// <summary>The first that applies is taken.</summary>
     public ControllerTransition[] Transitions { get; init; } = [];
 
     public IEnumerable<AnimationClip> Clips => States.Values.SelectMany(state => state.AllClips).Distinct();
 
-    /// <summary>Names that lead nowhere, and blends that cannot work.</summary>
-    public IEnumerable<string> FindFaults()
+    public static AnimationController Read(ContentNode node, ContentReader reader)
     {
-        foreach (var name in Transitions.SelectMany(transition => transition.From.Append(transition.To)).Except(States.Keys))
+        var controller = reader.ReadFields<AnimationController>(node);
+        foreach (var fault in controller.FindFaults())
+            reader.Report.Add(node.Location, fault);
+        return controller;
+    }
+
+    private IEnumerable<string> FindFaults()
+    {
+        foreach (var name in Transitions.SelectMany(transition => transition.From.Append(transition.To)).OfType<string>().Except(States.Keys))
             yield return $"There is no state '{name}'.";
 
         var used = Transitions.SelectMany(transition => (string?[])[transition.When, transition.Unless]).Concat(States.Values.Select(s => s.Blend));
@@ -42,6 +51,7 @@ public sealed class AnimationController : ConfigAsset
 /// <summary>One clip, a blend of several along a float parameter, or nothing, which is the rest pose.</summary>
 public sealed class ControllerState
 {
+    [ShortForm]
     public AnimationClip? Clip { get; init; }
 
     public string? Blend { get; init; }

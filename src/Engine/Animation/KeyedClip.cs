@@ -1,7 +1,7 @@
 namespace Engine.Animation;
 
 /// <summary>A clip as it is written by hand, for props and faces: values by the second at which they are reached.</summary>
-public sealed class KeyedClip
+internal sealed class KeyedClip
 {
     public required float Length { get; init; }
 
@@ -31,7 +31,7 @@ public sealed class KeyedClip
 }
 
 /// <summary>The keys of one object. Moves and turns count from where it was placed.</summary>
-public sealed class KeyedTrack
+internal sealed class KeyedTrack
 {
     public Dictionary<float, Vector3> Move { get; init; } = [];
 

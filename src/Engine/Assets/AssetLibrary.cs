@@ -61,7 +61,7 @@ public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
         Store.Declarations.Select(declaration => SourceOf(kind, declaration)).OfType<Source>().Concat(
             from file in Store.Files
             from importer in _importers
-            where importer.Extension == file.Extension && kind.IsAssignableFrom(importer.AssetType)
+            where importer.Extension == file.Extension && kind.IsAssignableFrom(importer.AssetType) && importer.Accepts(file)
             select new Source(importer.AssetType, file.Id, null, file, importer));
 
     internal Source? Find(Type kind, string id) =>
@@ -72,7 +72,7 @@ public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
         from importer in _importers
         where kind.IsAssignableFrom(importer.AssetType)
         let file = Store.FindFile(id, importer.Extension)
-        where file is not null
+        where file is not null && importer.Accepts(file)
         select new Source(importer.AssetType, id, null, file, importer)).FirstOrDefault();
 
     internal Source Get(Type kind, ContentNode id) => Find(kind, id.AsText()) ?? throw id.Mistake(Missing(kind, id.AsText()));

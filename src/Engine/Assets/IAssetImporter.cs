@@ -8,6 +8,9 @@ public interface IAssetImporter
 
     Type AssetType { get; }
 
+    /// <summary>Whether a file with the right extension holds an asset of this kind.</summary>
+    bool Accepts(ContentFile file);
+
     /// <summary>Whatever this throws is reported against the file.</summary>
     Asset Import(ContentFile file, AssetLibrary assets);
 }
@@ -18,6 +21,8 @@ public abstract class AssetImporter<T>(string extension) : IAssetImporter where 
     public string Extension => extension;
 
     public Type AssetType => typeof(T);
+
+    public virtual bool Accepts(ContentFile file) => true;
 
     public abstract T Import(ContentFile file, AssetLibrary assets);
 

@@ -32,7 +32,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         return root;
     }
 
-    private static ModelRoot Parse(byte[] file)
+    public static ModelRoot Parse(byte[] file)
     {
         try
         {
