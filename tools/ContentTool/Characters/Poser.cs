@@ -87,7 +87,7 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
     private void PoseArm(Posture posture, Side side, bool holds)
     {
         var elbow = new Vector3(0.7f * side.Sign, -0.5f, -0.8f);
-        var shoulders = InModel("Neck").Position;
+        var shoulders = (InModel("LeftUpperArm").Position + InModel("RightUpperArm").Position) / 2;
         var offset = side.Mirror(posture[Channel.LeftHand, side]) * new Vector3(_build.Shoulders, _build.Arm, _build.Arm);
         Reach(side, "Arm", shoulders + offset, elbow);
         var hand = side.Name + "Hand";

@@ -42,12 +42,13 @@ internal sealed class Rig
         Add("Eyelids", head, build.Eyes with { X = 0 });
         Add(MouthCurve.Bone, head, build.Mouth, MouthCurve.Closed);
 
+        var shoulder = new Vector3(build.Shoulders, build.Torso * 0.4f - build.Shoulders * 0.2f, 0);
         foreach (var side in Side.Both)
         {
             Add(side.Name + "Eye", head, side.Mirror(build.Eyes));
             Add(side.Name + "Brow", head, side.Mirror(build.Brows));
             AddLimb(side, hips, new Vector3(build.Hips, 0, 0), build.Leg, "Leg", "Foot");
-            AddFingers(side, AddLimb(side, chest, new Vector3(build.Shoulders, build.Torso * 0.4f, 0), build.Arm, "Arm", "Hand"));
+            AddFingers(side, AddLimb(side, chest, shoulder, build.Arm, "Arm", "Hand"));
         }
 
         foreach (var tool in tools)
