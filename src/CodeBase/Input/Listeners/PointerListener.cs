@@ -1,0 +1,52 @@
+using CodeBase.Utility;
+using Engine.Input;
+using Engine.UI;
+
+namespace CodeBase.Input.Listeners;
+
+/// <summary>Turns the pointer's callbacks into state for a tick to read. Call <see cref="UpdatePointerState"/> first in each tick.</summary>
+public abstract class PointerListener(IPlatformDetector platformDetector) : GameplayActionsListener
+{
+    private readonly Layer _uiLayer = Layer.Named("UI");
+    private Vector2 _prevPointerPosition;
+    private bool _pressedThisFrame;
+    private bool _releasedThisFrame;
+
+    protected IPlatformDetector PlatformDetector { get; } = platformDetector;
+
+    protected bool HasPointer { get; private set; } = true;
+
+    protected Vector2 PointerPosition { get; private set; }
+
+    protected Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Also true in the tick after a release, because the action performs then too.</summary>
+    protected bool PointerDownThisFrame { get; private set; }
+
+    protected bool PointerUpThisFrame { get; private set; }
+
+    public override void OnPointerPos(InputContext context)
+    {
+        if (context.IsPerformed)
+            PointerPosition = context.Value;
+    }
+
+    public override void OnHasPointer(InputContext context)
+    {
+        if (context.IsPerformed)
+            (HasPointer, _pressedThisFrame) = (true, true);
+        if (context.IsCanceled)
+            (HasPointer, _releasedThisFrame) = (false, true);
+    }
+
+    protected void UpdatePointerState()
+    {
+        (PointerDownThisFrame, PointerUpThisFrame) = (_pressedThisFrame, _releasedThisFrame);
+        _pressedThisFrame = _releasedThisFrame = false;
+        PointerDelta = PointerPosition - _prevPointerPosition;
+        _prevPointerPosition = PointerPosition;
+    }
+
+    // Canvases lie before everything else, so the first hit decides.
+    protected bool IsPointerOverUIObject() => World.Current.Get<UiEvents>().Raycast(PointerPosition)?.Target.Layer == _uiLayer;
+}
