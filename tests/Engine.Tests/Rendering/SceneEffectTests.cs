@@ -37,10 +37,10 @@ public sealed class SceneEffectTests : IDisposable
         sparks.StopAction = ParticleStopAction.Deactivate;
 
         sparks.Play();
-        Run(0.6f);
+        new HeadlessHost(_world).RunFor(0.6f);
         Assert.Equal((0, 5, true), (sparks.Count, smoke.Count, burst.IsActiveSelf));
 
-        Run(0.6f);
+        new HeadlessHost(_world).RunFor(0.6f);
         Assert.False(burst.IsActiveSelf);
 
         static ParticleEmitter Once(float lifetime) =>
@@ -90,12 +90,6 @@ public sealed class SceneEffectTests : IDisposable
         Application.Current.OpenLink(link);
 
         Assert.Equal(expected, opened);
-    }
-
-    private void Run(float seconds)
-    {
-        for (var frame = 0; frame < seconds * 60f; frame++)
-            _world.Step();
     }
 
     private sealed class Mist : Volume;

@@ -56,8 +56,7 @@ internal sealed class Studio : IDisposable
         if (_isStaged)
             BuildStage();
         _world.Step(0f);
-        for (var frame = 0; frame < seconds * 60f; frame++)
-            _world.Step();
+        new HeadlessHost(_world).RunFor(seconds);
     }
 
     public Texture Photograph(Viewpoint view, ClipMoment? moment)

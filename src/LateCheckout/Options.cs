@@ -1,0 +1,45 @@
+using System.CommandLine;
+using Engine.Platform;
+
+namespace LateCheckout;
+
+/// <summary>What the command line asks for.</summary>
+internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscreen, int Seed, bool Touch, string Scene)
+{
+    private const string FirstScene = "Development";
+
+    /// <summary>Reads the arguments and calls <paramref name="play"/>, unless they ask for help or make no sense.</summary>
+    public static int Run(string[] args, Func<Options, int> play)
+    {
+        var dataFolder = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Where saves, settings and the log are kept." };
+        var size = new Option<string>("--size") { HelpName = "WxH", Description = "The window's size.", DefaultValueFactory = _ => "1280x720" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Make the game's luck repeatable." };
+        var touch = new Option<bool>("--touch") { Description = "Play as on a phone, with the mouse for a finger." };
+        var scene = new Option<string>("--scene") { Hidden = true, DefaultValueFactory = _ => FirstScene };
+        var command = new RootCommand("Late Checkout: find a way out of the Rowan Inn.") { dataFolder, size, fullscreen, seed, touch, scene };
+        command.SetAction(given => PixelSize.Parse(given.GetRequiredValue(size)) is { } windowSize
+            ? play(new Options(
+                given.GetValue(dataFolder) ?? UsualDataFolder(),
+                windowSize,
+                given.GetValue(fullscreen),
+                given.GetValue(seed) ?? Random.Shared.Next(),
+                given.GetValue(touch),
+                given.GetRequiredValue(scene)))
+            : Refuse(PixelSize.Expected));
+
+        var parsed = command.Parse(args);
+        return parsed.Errors is [var first, ..]
+            ? Refuse($"{first.Message.TrimEnd('.')}; --help lists the options.")
+            : parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+    }
+
+    private static string UsualDataFolder() => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "LateCheckout");
+
+    private static int Refuse(string sentence)
+    {
+        Console.Error.WriteLine(sentence);
+        return 2;
+    }
+}
