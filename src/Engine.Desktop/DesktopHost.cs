@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Desktop.Devices;
 using Engine.Desktop.Graphics;
 using Engine.Input;
@@ -24,6 +25,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly Application _application;
     private readonly GlWindow _window;
     private readonly InputPump _input;
+    private readonly SoundOutput _sound;
     private readonly RenderSystem _rendering;
     private long _nextFrame;
 
@@ -43,6 +45,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD))
             world.Log.Warning($"Gamepads cannot be used: {SDL_GetError()}");
         _input = new InputPump(world.Get<InputSystem>());
+        _sound = new SoundOutput(world.Audio, world.Log);
 
         _rendering = world.Get<RenderSystem>();
         _rendering.Device = new GraphicsDevice(_window.Gl, world.Assets.Load<Shader>, isOffscreen: false);
@@ -72,6 +75,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         _application.LinkOpened -= OpenLink;
         _rendering.Device = null;
+        _sound.Dispose();
         _window.Dispose();
         SDL_Quit();
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.Desktop;
+using Engine.Localization;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -34,7 +35,13 @@ internal sealed class Studio : IDisposable
         _world.Get<Display>().Resize(size.X, size.Y);
         _world.Get<RenderSystem>().Quality = quality;
         _world.Get<RenderSystem>().SetKeyword($"_QUALITY_{quality.ToString().ToUpperInvariant()}", true);
-        _ = language;
+        if (language is not null)
+        {
+            var translator = _world.Get<Translator>();
+            translator.Selected = translator.Locales.FirstOrDefault(locale => locale.Code == language)
+                ?? throw new KeyNotFoundException($"There is no language '{language}'.");
+        }
+
         _host = new OffscreenHost(_world);
     }
 
