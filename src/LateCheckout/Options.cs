@@ -6,7 +6,7 @@ namespace LateCheckout;
 /// <summary>What the command line asks for.</summary>
 internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscreen, int Seed, bool Touch, string Scene)
 {
-    private const string FirstScene = "Development";
+    private const string FirstScene = "Workshop";
 
     /// <summary>Reads the arguments and calls <paramref name="play"/>, unless they ask for help or make no sense.</summary>
     public static int Run(string[] args, Func<Options, int> play)

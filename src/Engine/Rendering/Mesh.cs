@@ -1,9 +1,12 @@
+using Engine.Assets;
+
 namespace Engine.Rendering;
 
 /// <summary>
 /// Triangles, of which <c>cross(b - a, c - a)</c> points out of the front. A channel is empty or has one value for each position.
+/// Content names a model, or writes <c>{ box: [x, y, z] }</c> or <c>{ sheet: [x, z] }</c>.
 /// </summary>
-public sealed class Mesh : Asset
+public sealed class Mesh : Asset, IContentForm<Mesh>
 {
     public const int MaxBones = 64;
 
@@ -38,6 +41,13 @@ public sealed class Mesh : Asset
     public Bounds Bounds => _bounds ??= Measure();
 
     internal int Version { get; private set; }
+
+    static Mesh IContentForm<Mesh>.Read(ContentNode node, ContentReader reader) => node.AsMap().Entries switch
+    {
+        [({ Text: "box" }, var size)] => Primitives.Box(reader.Read<Vector3>(size)),
+        [({ Text: "sheet" }, var size)] => Primitives.Sheet(reader.Read<Vector2>(size)),
+        _ => throw node.Expected("a model's id, { box: size } or { sheet: size }"),
+    };
 
     /// <summary>Call after writing into the arrays of a mesh that has been drawn.</summary>
     public void MarkChanged()
