@@ -72,7 +72,9 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
     private void PoseLimbs(Posture posture, Side side)
     {
         var foot = Quaternion.FromEuler(side.MirrorAngles(posture[Channel.LeftAnkle, side]));
-        Reach(side, "Leg", Ankle(posture, side), new Vector3(0.12f * side.Sign, 0.3f, 1));
+        var ankle = Ankle(posture, side);
+        var knee = Vector3.Cross(ankle - InModel(side.Name + "UpperLeg").Position, Vector3.Right).Normalized;
+        Reach(side, "Leg", ankle, knee + side.Mirror(Vector3.Right * 0.12f));
         Turn(side.Name + "Foot", foot);
 
         var holds = side == Side.Right ? _tool is not null : move.LeftHandAt is not null;
@@ -86,7 +88,7 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
 
     private void PoseArm(Posture posture, Side side, bool holds)
     {
-        var elbow = new Vector3(0.7f * side.Sign, -0.5f, -0.8f);
+        var elbow = new Vector3(0.5f * side.Sign, -0.8f, -0.6f);
         var shoulders = (InModel("LeftUpperArm").Position + InModel("RightUpperArm").Position) / 2;
         var offset = side.Mirror(posture[Channel.LeftHand, side]) * new Vector3(_build.Shoulders, _build.Arm, _build.Arm);
         Reach(side, "Arm", shoulders + offset, elbow);
