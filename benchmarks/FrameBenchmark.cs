@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 
@@ -10,9 +11,9 @@ internal static class FrameBenchmark
 
     public static void Run()
     {
-        using var world = new World(seed: 1);
+        using var world = People.NewWorld();
         House.Build(world);
-        NavAgent[] walkers = [Walker(world), Walker(world), Walker(world)];
+        NavAgent[] walkers = [AddWalker(world), AddWalker(world), AddWalker(world)];
         var steered = new SceneObject("Steered").Add(new CharacterController { Center = Vector3.Up, Radius = 0.3f });
         steered.Transform.Position = House.RandomPlace(world);
         var bodies = Enumerable.Range(0, 20)
@@ -40,13 +41,15 @@ internal static class FrameBenchmark
         }
     }
 
-    private static NavAgent Walker(World world)
+    private static NavAgent AddWalker(World world)
     {
-        var walker = new SceneObject("Walker");
+        var walker = People.Spawn(world);
         walker.Transform.Position = House.RandomPlace(world);
         walker.Add(new RigidBody { IsKinematic = true });
         walker.Add(new CapsuleCollider { Center = Vector3.Up, Radius = 0.3f });
         walker.Add(new SphereCollider { IsTrigger = true, Center = Vector3.Up, Radius = 1.2f });
-        return walker.Add<NavAgent>();
+        var agent = walker.Add<NavAgent>();
+        walker.Add(new Walker { Agent = agent, Animator = walker.Get<Animator>(), SpeedParameter = People.Speed });
+        return agent;
     }
 }

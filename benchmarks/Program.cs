@@ -2,7 +2,7 @@ using Benchmarks;
 
 var suites = new Dictionary<string, Action[]>
 {
-    ["engine"] = [RayBenchmark.Run, PathBenchmark.Run, FrameBenchmark.Run],
+    ["engine"] = [RayBenchmark.Run, PathBenchmark.Run, PoseBenchmark.Run, FrameBenchmark.Run],
 };
 
 if (args.FirstOrDefault(name => !suites.ContainsKey(name)) is { } unknown)

@@ -5,7 +5,7 @@ namespace Engine.Cinematics;
 /// <summary>Plays clips on an animator, over its controller. They move no root: a <see cref="PathTrack"/> does that.</summary>
 public sealed class AnimationTrack : TimelineTrack<AnimationCue>;
 
-/// <summary>A stretch in which one clip plays.</summary>
+/// <summary>A stretch in which one clip plays. With no duration, it plays through once.</summary>
 public sealed class AnimationCue : TimelineClip
 {
     public required AnimationClip Clip { get; init; }
@@ -14,6 +14,8 @@ public sealed class AnimationCue : TimelineClip
 
     /// <summary>Seconds at each end in which the controller's pose shows through.</summary>
     public float Fade { get; init; } = 0.2f;
+
+    protected override float NaturalDuration => Speed > 0f ? Clip.Length / Speed : 0f;
 
     public override ClipBehaviour CreateBehaviour(TrackBinding binding) => new Behaviour(this, binding);
 

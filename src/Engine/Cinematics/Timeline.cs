@@ -45,9 +45,16 @@ public abstract class TimelineClip
 {
     public float Start { get; init; }
 
-    public float Duration { get; init; }
+    public float Duration
+    {
+        get => field > 0f ? field : NaturalDuration;
+        init;
+    }
 
     public float End => Start + Duration;
+
+    /// <summary>How long it lasts when content does not say.</summary>
+    protected virtual float NaturalDuration => 0f;
 
     /// <summary>The clip is shared by all who play its timeline; what changes during a performance belongs in the behaviour.</summary>
     public abstract ClipBehaviour CreateBehaviour(TrackBinding binding);

@@ -54,7 +54,10 @@ internal sealed class Hull
         var across = Vector3.Zero;
         for (var i = 0; i < path.Count; i++)
         {
-            var along = Vector3.Normalize(At(i + 1) - At(i - 1));
+            var along = (At(i + 1) - At(i - 1)).Normalized;
+            if (along == Vector3.Zero)
+                throw new InvalidDataException("Two points of its tube are in one place.");
+
             if (i == 0)
                 across = MathF.Abs(along.Y) < 0.9f && isLoop || MathF.Abs(along.Z) > 0.9f ? Vector3.UnitY : Vector3.UnitZ;
 

@@ -24,7 +24,10 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
         PoseLimbs(posture, Side.Right);
         PoseLimbs(posture, Side.Left);
         if (_tool is not null)
+        {
             Local(_tool).Scale = Vector3.One;
+            Turn(_tool, Quaternion.FromEuler(posture[Channel.Aim]));
+        }
 
         Local(AnimationClip.RootBone).Position = Vector3.UnitZ * Travel * phase;
         return [.. _pose];

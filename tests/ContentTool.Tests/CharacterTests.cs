@@ -1,0 +1,120 @@
+using ContentTool.Baking;
+using ContentTool.Characters;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Physics;
+
+namespace ContentTool.Tests;
+
+public sealed class CharacterTests : IDisposable
+{
+    private static readonly ContentStore Content = Project.OpenContent();
+
+    private readonly World _world = new World().WithContent(Content);
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData("Landlady", 1.3f, 0.02f)]
+    [InlineData("Landlady", 0.7f, 0.1f)]
+    [InlineData("Landlady", 2f, 0.1f)]
+    [InlineData("LandladyNightgown", 2.6f, 0.04f)]
+    [InlineData("Handyman", 1.3f, 0.02f)]
+    [InlineData("Handyman", 3.1f, 0.1f)]
+    [InlineData("Handyman", 4.5f, 0.04f)]
+    [InlineData("Blogger", 1.3f, 0.02f)]
+    public void A_foot_that_is_flat_on_the_floor_stays_where_it_is(string look, float speed, float shareOfSpeed)
+    {
+        var animator = Spawn(look);
+        var foot = animator.GetBone(HumanoidBone.LeftFoot)!;
+        var ankleHeight = foot.Position.Y;
+        animator.ApplyRootMotion = true;
+        animator.SetFloat("velX", speed);
+        List<(Vector3 Place, bool IsFlat)> trail = [];
+
+        for (var frame = 0; frame < 600; frame++)
+        {
+            _world.Step(1f / 120f);
+            trail.Add((foot.Position, foot.Position.Y < ankleHeight + 0.004f && Vector3.Angle(foot.Up, Vector3.Up) < 1f));
+        }
+
+        var slips = trail.Zip(trail.Skip(1)).Where(pair => pair.First.IsFlat && pair.Second.IsFlat)
+            .Select(pair => (pair.Second.Place - pair.First.Place).Flat.Length() * 120f).ToList();
+        Assert.True(slips.Count > 30);
+        Assert.InRange(slips.Average() / speed, 0f, shareOfSpeed);
+    }
+
+    [Fact]
+    public void Each_foot_finds_its_own_step()
+    {
+        var animator = Spawn("Handyman");
+        var ankleHeight = animator.GetBone(HumanoidBone.LeftFoot)!.Position.Y;
+        foreach (var centre in (Vector3[])[new(-0.5f, -0.6f, 0), new(0.5f, -0.4f, 0)])
+            new SceneObject("Step") { Layer = Layer.Named("Floor") }.Add(new BoxCollider { Center = centre });
+
+        Run(0.5f);
+
+        Assert.Equal(ankleHeight - 0.1f, animator.GetBone(HumanoidBone.LeftFoot)!.Position.Y, 0.005f);
+        Assert.Equal(ankleHeight + 0.1f, animator.GetBone(HumanoidBone.RightFoot)!.Position.Y, 0.005f);
+    }
+
+    [Fact]
+    public void A_keeper_who_is_knocked_down_stays_down_until_let_up()
+    {
+        var animator = Spawn("Landlady");
+        var hips = animator.GetBone(HumanoidBone.Hips)!;
+
+        animator.SetBool("Knocked", true);
+        Run(4f);
+        Assert.True(hips.Position.Y < 0.25f);
+
+        animator.SetBool("Knocked", false);
+        Run(1f);
+        Assert.True(hips.Position.Y > 0.85f);
+    }
+
+    [Fact]
+    public void A_face_speaks_and_blinks_while_the_body_plays_a_clip_with_a_tool()
+    {
+        var body = Spawn("Landlady");
+        var face = body.Transform.FindChild("Face")!.Get<Animator>();
+        var sweeping = new PlaybackGraph("Work", body, new ClipNode(_world.Assets.Load<AnimationClip>("Landlady.Sweep")));
+        sweeping.Play();
+        Run(1.7f);
+        new PlaybackGraph("Line", face, new ClipNode(MouthCurve.Parse("0 1 1 1 1 1 1 1 0"))).Play();
+
+        Run(0.17f);
+        Assert.Equal(1f, Bone("Mouth").LocalScale.Y, 0.01f);
+        Assert.Equal(1f, Bone("Broom").LocalScale.Y);
+        Assert.True(Quaternion.Angle(Bone("Eyelids").LocalRotation, Quaternion.Identity) > 80f);
+
+        sweeping.Stop();
+        Run(0.5f);
+        Assert.True(Bone("Mouth").LocalScale.Y < 0.05f && Bone("Broom").LocalScale.Y < 0.01f);
+
+        Transform Bone(string name) => body.Transform.FindDescendant(name)!;
+    }
+
+    [Theory]
+    [InlineData("parts: { tail: { bone: Tail, ball: 1 } }", "Part 'tail': There is no bone 'Tail'.")]
+    [InlineData("parts: { hat: { colour: puce, ball: 1 } }", "Part 'hat': There is no colour 'puce'.")]
+    [InlineData("parts: { hat: { tube: [[0, 0, 0, 1], [0, 0, 0, 1]] } }", "Part 'hat': Two points of its tube are in one place.")]
+    [InlineData("moves: { Creep: { gait: { speed: 0 } } }", "Move 'Creep' needs a length")]
+    public void A_broken_recipe_names_its_fault(string fields, string fault)
+    {
+        var text = $"Character Imp: {{ actor: Imp, colours: {{ skin: ffffff }}, {fields} }}";
+        using var world = new World().WithContent(ContentStore.FromText(text, typeof(CharacterBaker).Assembly));
+
+        var job = Assert.Single(new CharacterBaker().Plan(world.Assets));
+
+        Assert.StartsWith(fault, Assert.Throws<InvalidDataException>(() => job.Run(new BakeOutput())).Message);
+    }
+
+    private Animator Spawn(string look) => _world.Assets.Load<Template>(look).Instantiate().Get<Animator>();
+
+    private void Run(float seconds)
+    {
+        for (var frame = 0; frame < seconds * 60; frame++)
+            _world.Step();
+    }
+}
