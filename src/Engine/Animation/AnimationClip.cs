@@ -44,12 +44,14 @@ public sealed class AnimationClip(float length, bool loops, IEnumerable<BoneTrac
             Vector3.One);
     }
 
-    /// <summary>Poses a hierarchy that stands at rest, without an animator: for pictures and for measuring.</summary>
+    /// <summary>Poses a hierarchy once, for a picture. One that has no animator is given one, to remember its rest pose.</summary>
     public void Sample(SceneObject target, float time)
     {
-        var blend = new PoseBlend(target.Transform, avatar: null);
-        blend.Add(this, time, time, 1f);
-        blend.Write();
+        var animator = target.Find<Animator>() ?? target.Add<Animator>();
+        var graph = new PlaybackGraph(Name, animator, new ClipNode(this) { Time = time });
+        graph.Play();
+        animator.Advance(0f);
+        graph.Stop();
     }
 
     internal float Wrap(float time) => Loops && Length > 0f ? Maths.Repeat(time, Length) : Maths.Clamp(time, 0f, Length);
