@@ -7,9 +7,11 @@ internal static class People
 {
     public const string Speed = "velX";
 
-    public static World NewWorld() =>
-        new World(seed: 1).WithContent(ContentStore.Open(ContentStore.FindRoot() ?? throw new DirectoryNotFoundException("There is no content folder."))
-            .With("Template Measured: { extends: Landlady, GroundedFeet: { ground: Default } }"));
+    public static World NewWorld()
+    {
+        var store = ContentStore.Open(ContentStore.FindRoot() ?? throw new DirectoryNotFoundException("There is no content folder."));
+        return new World(seed: 1).WithContent(store.With("Template Measured: { extends: Landlady, GroundedFeet: { ground: Default } }"));
+    }
 
     public static SceneObject Spawn(World world) => world.Assets.Load<Template>("Measured").Instantiate();
 }

@@ -33,10 +33,12 @@ public sealed class AnimationController : ConfigAsset, IContentForm<AnimationCon
 
     private IEnumerable<string> FindFaults()
     {
-        foreach (var name in Transitions.SelectMany(transition => transition.From.Append(transition.To)).OfType<string>().Except(States.Keys))
+        var visited = Transitions.SelectMany(transition => transition.From.Append(transition.To));
+        foreach (var name in visited.OfType<string>().Except(States.Keys))
             yield return $"There is no state '{name}'.";
 
-        var used = Transitions.SelectMany(transition => (string?[])[transition.When, transition.Unless]).Concat(States.Values.Select(s => s.Blend));
+        var used = Transitions.SelectMany(transition => (string?[])[transition.When, transition.Unless])
+            .Concat(States.Values.Select(state => state.Blend));
         foreach (var name in used.OfType<string>().Except(Parameters.Keys))
             yield return $"There is no parameter '{name}'.";
 

@@ -70,10 +70,13 @@ public sealed class ControllerNode : PlaybackNode
 
         foreach (var transition in _controller.Transitions)
         {
-            var isTriggered = transition.When is not null && _controller.Parameters.GetValueOrDefault(transition.When) == ParameterKind.Trigger;
+            var isTriggered = transition.When is not null
+                && _controller.Parameters.GetValueOrDefault(transition.When) == ParameterKind.Trigger;
 
             // Only a trigger restarts the state that is playing: a bool would do so in every frame.
-            var leavesHere = transition.From.Length > 0 ? transition.From.Contains(_current.Name) : isTriggered || transition.To != _current.Name;
+            var leavesHere = transition.From.Length > 0
+                ? transition.From.Contains(_current.Name)
+                : isTriggered || transition.To != _current.Name;
             if (!leavesHere || !Holds(transition))
                 continue;
 

@@ -17,7 +17,9 @@ public static class FingerMuscles
         var (finger, part) = Math.DivRem(muscle - First, 4);
 
         // Our fingers have two joints, so the third stretch has nothing to bend.
-        if (muscle is < First or >= First + Count || part == 3 || animator.GetBone(HumanoidBone.LeftThumb1 + finger * 2 + part / 2) is not { } bone)
+        if (muscle is < First or >= First + Count || part == 3)
+            return;
+        if (animator.GetBone(HumanoidBone.LeftThumb1 + finger * 2 + part / 2) is not { } bone)
             return;
 
         value = Maths.Clamp(value, -1f, 1f);

@@ -19,7 +19,8 @@ public static class GltfClip
         if (!(length is >= 0f and < 3600f))
             throw new InvalidDataException("A clip must be shorter than an hour.");
 
-        var tracks = animation.Channels.GroupBy(channel => channel.TargetNode).Select(channels => ReadTrack(channels.Key, [.. channels], length));
+        var tracks = animation.Channels.GroupBy(channel => channel.TargetNode)
+            .Select(channels => ReadTrack(channels.Key, [.. channels], length));
         var markers = animation.Extras?["markers"]?.AsArray() ?? [];
         return new AnimationClip(length, (bool?)animation.Extras?["loop"] ?? false, [.. tracks])
         {
@@ -65,6 +66,8 @@ public static class GltfClip
         AnimationChannel? Channel(PropertyPath path) => Array.Find(channels, channel => channel.TargetNodePath == path);
 
         T[] Frames<T>(IAnimationSampler<T>? sampler, Func<T, T> convert) where T : IEquatable<T> =>
-            sampler?.CreateCurveSampler(isolateMemory: true) is { } curve ? AnimationClip.Frames(length, time => convert(curve.GetPoint(time))) : [];
+            sampler?.CreateCurveSampler(isolateMemory: true) is { } curve
+                ? AnimationClip.Frames(length, time => convert(curve.GetPoint(time)))
+                : [];
     }
 }

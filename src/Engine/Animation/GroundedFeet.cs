@@ -2,7 +2,7 @@ using Engine.Physics;
 
 namespace Engine.Animation;
 
-/// <summary>Carries a humanoid's steps, which were made for a level floor, onto stairs and slopes. The hips follow the lower foot.</summary>
+/// <summary>Carries a humanoid's level steps onto stairs and slopes. The hips follow the lower foot.</summary>
 public sealed class GroundedFeet : SceneComponent
 {
     // Metres a second. A foot must clear a step's edge sooner than it needs to come down behind one.
@@ -34,7 +34,8 @@ public sealed class GroundedFeet : SceneComponent
         var isFound = World.Physics.Raycast(probe, out var hit, Reach * 3f, Ground, hitTriggers: false);
         var wanted = isFound ? hit.Point.Y : floor;
         var isNear = MathF.Abs(groundHeight - wanted) < Reach;
-        groundHeight = isNear ? Maths.MoveTowards(groundHeight, wanted, (wanted > groundHeight ? RiseSpeed : SinkSpeed) * Time.Delta) : wanted;
+        var speed = wanted > groundHeight ? RiseSpeed : SinkSpeed;
+        groundHeight = isNear ? Maths.MoveTowards(groundHeight, wanted, speed * Time.Delta) : wanted;
 
         var lift = Maths.Clamp(groundHeight - floor, -Reach, Reach);
         var slope = isFound ? Quaternion.Between(Vector3.Up, hit.Normal) : Quaternion.Identity;

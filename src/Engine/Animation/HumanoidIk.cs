@@ -5,7 +5,8 @@ public record struct IkTarget(Vector3 Position, Quaternion Rotation, float Posit
 
 /// <summary>A gaze, and the share of the turn that each part takes.</summary>
 /// <param name="Clamp">At 0 the gaze can turn right round, at 0.5 by a right angle, at 1 not at all.</param>
-public readonly record struct LookTarget(Vector3 Position, float Weight, float Body = 0f, float Head = 1f, float Eyes = 0f, float Clamp = 0.5f);
+public readonly record struct LookTarget(
+    Vector3 Position, float Weight, float Body = 0f, float Head = 1f, float Eyes = 0f, float Clamp = 0.5f);
 
 /// <summary>The goals of one frame. Each starts where the clips put the limb, with no weight.</summary>
 public sealed class HumanoidIk
@@ -52,7 +53,9 @@ public sealed class HumanoidIk
     private void Reach(IkGoal goal)
     {
         var target = this[goal];
-        if (target is { PositionWeight: <= 0f, RotationWeight: <= 0f } || _animator.GetBone(End(goal)) is not { Parent: { Parent: { } upper } lower } end)
+        if (target is { PositionWeight: <= 0f, RotationWeight: <= 0f })
+            return;
+        if (_animator.GetBone(End(goal)) is not { Parent: { Parent: { } upper } lower } end)
             return;
 
         var rotation = Maths.Slerp(end.Rotation, target.Rotation, target.RotationWeight);

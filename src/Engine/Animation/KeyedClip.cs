@@ -22,7 +22,8 @@ internal sealed class KeyedClip
             Frames(track.Value.Move),
             [.. Frames(track.Value.Turn).Select(angles => Quaternion.FromEuler(angles))],
             Frames(track.Value.Scale)));
-        return new AnimationClip(Length, Loop, [.. tracks]) { Markers = [.. Events.Select(marker => new ClipMarker(marker.Key, marker.Value))] };
+        var markers = Events.Select(marker => new ClipMarker(marker.Key, marker.Value));
+        return new AnimationClip(Length, Loop, [.. tracks]) { Markers = [.. markers] };
     }
 
     // A key at the very end says where a loop ends up, as a full turn must; without one, it leads back to its start.

@@ -1,6 +1,6 @@
 namespace Engine.Animation;
 
-/// <summary>Drives an animator from a tree of nodes in place of its controller. Of several graphs, the one played last has the body.</summary>
+/// <summary>Drives an animator from a tree of nodes in place of its controller. The graph played last has the body.</summary>
 public sealed class PlaybackGraph(string name, Animator animator, PlaybackNode source)
 {
     public string Name { get; } = name;

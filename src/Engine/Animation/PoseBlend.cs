@@ -121,12 +121,12 @@ internal sealed class PoseBlend
 
     private int[] SlotsOf(AnimationClip clip)
     {
-        if (_slotsOfTracks.TryGetValue(clip, out var indices))
-            return indices;
-
-        return _slotsOfTracks[clip] =
-            [.. clip.Tracks.Select(track => Bind(track.Target, track.Positions.Length + track.Rotations.Length > 0, track.Scales.Length > 0))];
+        if (!_slotsOfTracks.TryGetValue(clip, out var indices))
+            indices = _slotsOfTracks[clip] = Array.ConvertAll(clip.Tracks, Bind);
+        return indices;
     }
+
+    private int Bind(BoneTrack track) => Bind(track.Target, track.Positions.Length + track.Rotations.Length > 0, track.Scales.Length > 0);
 
     private int Bind(string name, bool moves, bool scales)
     {

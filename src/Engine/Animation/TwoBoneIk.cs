@@ -7,7 +7,8 @@ public static class TwoBoneIk
     public static Vector3 Middle(Vector3 start, Vector3 target, Vector3 bend, float upperLength, float lowerLength)
     {
         var along = (target - start).Normalized;
-        var distance = Maths.Clamp(Vector3.Distance(start, target), MathF.Abs(upperLength - lowerLength) + 1e-4f, upperLength + lowerLength + 1e-4f);
+        var distance = Maths.Clamp(Vector3.Distance(start, target), MathF.Abs(upperLength - lowerLength), upperLength + lowerLength);
+        distance += 1e-4f;
         var foot = (distance * distance + upperLength * upperLength - lowerLength * lowerLength) / (2f * distance);
         var height = MathF.Sqrt(MathF.Max(0f, upperLength * upperLength - foot * foot));
         return start + along * foot + Vector3.ProjectOnPlane(bend, along).Normalized * height;

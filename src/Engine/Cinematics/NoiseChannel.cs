@@ -36,7 +36,8 @@ public sealed class NoiseChannel : SceneComponent
         rotation *= Quaternion.FromEuler(angles * gain);
     }
 
-    protected internal override void OnLateUpdate() => _shownGain = Maths.MoveTowards(_shownGain, AmplitudeGain, GainPerSecond * Time.Delta);
+    protected internal override void OnLateUpdate() =>
+        _shownGain = Maths.MoveTowards(_shownGain, AmplitudeGain, GainPerSecond * Time.Delta);
 
     private (Vector3 Position, Vector3 Rotation) Sum()
     {

@@ -45,7 +45,8 @@ public sealed class TimelinePlayer : SceneComponent, IPhased
 
     public void Bind(TimelineTrack track, EngineObject? target) => _bound[track] = target;
 
-    public EngineObject? GetBinding(TimelineTrack track) => _bound.GetValueOrDefault(track).IfAlive() ?? FindActor(track.Target ?? track.Name);
+    public EngineObject? GetBinding(TimelineTrack track) =>
+        _bound.GetValueOrDefault(track).IfAlive() ?? FindActor(track.Target ?? track.Name);
 
     /// <summary>Starts, or goes on from where it is. The first frame is performed in the timelines' next turn, not in this call.</summary>
     public void Play() => State = PlayState.Playing;

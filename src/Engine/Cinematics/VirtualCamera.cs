@@ -3,8 +3,10 @@ namespace Engine.Cinematics;
 /// <summary>A view: where from, which way, and how wide in vertical degrees.</summary>
 public readonly record struct CameraState(Vector3 Position, Quaternion Rotation, float FieldOfView)
 {
-    public static CameraState Lerp(CameraState from, CameraState to, float t) =>
-        new(Maths.Lerp(from.Position, to.Position, t), Maths.Slerp(from.Rotation, to.Rotation, t), Maths.Lerp(from.FieldOfView, to.FieldOfView, t));
+    public static CameraState Lerp(CameraState from, CameraState to, float t) => new(
+        Maths.Lerp(from.Position, to.Position, t),
+        Maths.Slerp(from.Rotation, to.Rotation, t),
+        Maths.Lerp(from.FieldOfView, to.FieldOfView, t));
 }
 
 /// <summary>

@@ -8,13 +8,15 @@ public sealed class AnimatorTests : IDisposable
     private const string Content = """
         AnimationClip Stand: { length: 4, loop: true, tracks: { Hips: { move: { 0: [0, -0.1, 0] } } } }
         AnimationClip Walk: { length: 1, loop: true, tracks: { Root: { move: { 0: 0, 1: [0, 0, 1] } } }, events: { 0: Step, 0.5: Step } }
-        AnimationClip Run: { length: 0.5, loop: true, tracks: { Root: { move: { 0: 0, 0.5: [0, 0, 1.5] } } }, events: { 0: Step, 0.25: Step } }
+        AnimationClip Run:
+          { length: 0.5, loop: true, tracks: { Root: { move: { 0: 0, 0.5: [0, 0, 1.5] } } }, events: { 0: Step, 0.25: Step } }
         AnimationClip Nod: { length: 0.5, tracks: { Head: { turn: { 0: 0, 0.5: [40, 0, 0] } } } }
 
         AnimationController Body:
           parameters: { speed: Float, nod: Trigger, asleep: Bool }
           states: { Move: { blend: speed, clips: [Stand, Walk, Run] }, Nod: Nod, Sleep: {} }
-          transitions: [{ to: Nod, when: nod }, { from: Nod, to: Move }, { to: Sleep, when: asleep }, { from: Sleep, to: Move, unless: asleep }]
+          transitions:
+            [{ to: Nod, when: nod }, { from: Nod, to: Move }, { to: Sleep, when: asleep }, { from: Sleep, to: Move, unless: asleep }]
 
         Template Skeleton:
           children:
@@ -180,7 +182,9 @@ public sealed class AnimatorTests : IDisposable
     {
         var store = ContentStore.FromText("AnimationController Door: { states: { Shut: {} }, transitions: { to: Open, when: push } }");
 
-        Assert.Equal(["There is no state 'Open'.", "There is no parameter 'push'."], ContentCheck.Run(store).Select(mistake => mistake.Message));
+        var messages = ContentCheck.Run(store).Select(mistake => mistake.Message);
+
+        Assert.Equal(["There is no state 'Open'.", "There is no parameter 'push'."], messages);
     }
 
     private AnimationClip Clip(string id) => _world.Assets.Load<AnimationClip>(id);

@@ -92,7 +92,8 @@ internal sealed class BodyBuilder(CharacterRecipe recipe, Rig rig)
 
         // Undersides are painted darker, which keeps a figure's form even where the light is flat.
         var shade = 1 - 0.16f * MathF.Max(0, -normal.Y);
-        var four = influences.OrderByDescending(i => i.Weight).Concat(Enumerable.Repeat((Bone: rig.Joints[0], Weight: 0f), 4)).Take(4).ToArray();
+        var four = influences.OrderByDescending(i => i.Weight)
+            .Concat(Enumerable.Repeat((Bone: rig.Joints[0], Weight: 0f), 4)).Take(4).ToArray();
         var bones = four.Select(i => (byte)(i.Weight > 0 ? i.Bone.Index : 0)).ToArray();
         _positions.Add(position);
         _normals.Add(normal);
@@ -105,8 +106,8 @@ internal sealed class BodyBuilder(CharacterRecipe recipe, Rig rig)
     {
         var hull = Shape(part);
         var turn = Quaternion.FromEuler(part.Turn);
-        var origin = rig[part.Bone].Position;
-        hull.Move(point => side.Mirror(Vector3.Transform(point, turn) + part.At + shift + (part.On is null ? origin : origin with { Z = 0 })));
+        var origin = part.On is null ? rig[part.Bone].Position : rig[part.Bone].Position with { Z = 0 };
+        hull.Move(point => side.Mirror(turn * point + part.At + shift + origin));
         if (part.On is null)
             return hull;
 
@@ -150,7 +151,12 @@ internal sealed class BodyBuilder(CharacterRecipe recipe, Rig rig)
 
         var legs = 0.9f * Maths.SmoothStep(0, 1, (rig["Hips"].Position.Y + 0.08f - point.Y) / (rig.Build.Leg * 0.35f));
         var right = Maths.SmoothStep(0, 1, 0.5f + point.X / (rig.Build.Hips * 4));
-        return [.. influences.Select(i => (i.Bone, i.Weight * (1 - legs))), (rig["RightUpperLeg"], legs * right), (rig["LeftUpperLeg"], legs * (1 - right))];
+        return
+        [
+            .. influences.Select(i => (i.Bone, i.Weight * (1 - legs))),
+            (rig["RightUpperLeg"], legs * right),
+            (rig["LeftUpperLeg"], legs * (1 - right)),
+        ];
 
         Joint Sided(string bone) => rig[bone.Replace(Side.Right.Name, side.Name)];
     }

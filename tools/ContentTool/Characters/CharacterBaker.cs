@@ -13,8 +13,8 @@ internal sealed class CharacterBaker : IBaker
 
     public IReadOnlyList<string> Code => ["tools/ContentTool/Characters", "src/Engine/Animation/GltfClip.cs"];
 
-    public IEnumerable<BakeJob> Plan(AssetLibrary assets) =>
-        assets.LoadAll<CharacterRecipe>().Select(recipe => new BakeJob(recipe.Name, assets.LocationOf(recipe), recipe, output => Bake(recipe, output)));
+    public IEnumerable<BakeJob> Plan(AssetLibrary assets) => assets.LoadAll<CharacterRecipe>()
+        .Select(recipe => new BakeJob(recipe.Name, assets.LocationOf(recipe), recipe, output => Bake(recipe, output)));
 
     private static void Bake(CharacterRecipe recipe, BakeOutput output)
     {
@@ -32,7 +32,7 @@ internal sealed class CharacterBaker : IBaker
 
     private static ModelNode[] Bones(Rig rig)
     {
-        ModelNode[] nodes = [.. rig.Joints.Select(joint => new ModelNode { Name = joint.Name, Position = joint.Offset, Scale = joint.Scale })];
+        var nodes = rig.Joints.Select(joint => new ModelNode { Name = joint.Name, Position = joint.Offset, Scale = joint.Scale }).ToArray();
         foreach (var joint in rig.Joints)
         {
             if (joint.Parent is { } parent)
@@ -46,7 +46,7 @@ internal sealed class CharacterBaker : IBaker
     {
         var poser = new Poser(rig, manner, move);
         if (poser.Length is not (> 0 and < 600) || move.Gait is { Contact: <= 0 or >= 1 })
-            throw new InvalidDataException($"Move '{name}' needs a length, or a gait with a speed, a stride and a contact between 0 and 1.");
+            throw new InvalidDataException($"Move '{name}' needs a length, or a gait with a speed, a stride and a contact below 1.");
 
         var steps = Math.Max(48, Maths.CeilToInt(poser.Length * 30));
         BonePose[][] frames = [.. Enumerable.Range(0, steps + 1).Select(step => poser.At((float)step / steps))];

@@ -31,8 +31,11 @@ internal sealed class Hull
     public List<Vector3> Points { get; }
 
     /// <summary>Rings stacked along Y, each given as height, half width, half depth and shift along Z.</summary>
-    public static Hull Stack(IEnumerable<Vector4> rings, int sides, float squareness) =>
-        new([.. rings.Select(ring => Circle(sides, squareness).Select(p => new Vector3(p.X * ring.Y, ring.X, p.Y * ring.Z + ring.W)).ToArray())]);
+    public static Hull Stack(IEnumerable<Vector4> rings, int sides, float squareness)
+    {
+        var outline = Circle(sides, squareness);
+        return new([.. rings.Select(ring => outline.Select(p => new Vector3(p.X * ring.Y, ring.X, p.Y * ring.Z + ring.W)).ToArray())]);
+    }
 
     /// <summary>An ellipsoid, or its upper half, that squareness turns into a rounded box.</summary>
     public static Hull Ball(Vector3 radii, int sides, float squareness, bool isDome = false)
@@ -72,8 +75,10 @@ internal sealed class Hull
     }
 
     /// <summary>A ring lying flat, given as half width, thickness and half depth.</summary>
-    public static Hull Hoop(Vector3 size, int sides, float squareness) =>
-        Tube([.. Circle(sides, squareness).Select(p => new Vector4(p.X * size.X, 0, p.Y * size.Z, size.Y))], size.Y < 0.01f ? 4 : 6, isLoop: true);
+    public static Hull Hoop(Vector3 size, int sides, float squareness) => Tube(
+        [.. Circle(sides, squareness).Select(p => new Vector4(p.X * size.X, 0, p.Y * size.Z, size.Y))],
+        sides: size.Y < 0.01f ? 4 : 6,
+        isLoop: true);
 
     public void Move(Func<Vector3, Vector3> move)
     {

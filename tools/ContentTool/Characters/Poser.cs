@@ -7,7 +7,8 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
 {
     private readonly Build _build = rig.Build;
     private readonly string? _tool = move.Tool ?? manner.Tool;
-    private readonly Dictionary<Channel, KeyCurve> _curves = move.Keys.ToDictionary(k => k.Key, k => new KeyCurve(k.Value, move.Loop ? 1 : null));
+    private readonly Dictionary<Channel, KeyCurve> _curves =
+        move.Keys.ToDictionary(keys => keys.Key, keys => new KeyCurve(keys.Value, move.Loop ? 1 : null));
     private readonly BonePose[] _pose = new BonePose[rig.Joints.Count];
 
     public float Length => move.Gait is { } gait ? Travel / gait.Speed : move.Length;
@@ -68,7 +69,8 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
         {
             var leg = InModel(side.Name + "UpperLeg").Position - Ankle(posture, side);
             var reach = _build.Leg * 0.995f;
-            Local("Hips").Position -= Vector3.Up * MathF.Max(0, leg.Y - MathF.Sqrt(MathF.Max(0, reach * reach - leg.X * leg.X - leg.Z * leg.Z)));
+            var highest = MathF.Sqrt(MathF.Max(0, reach * reach - leg.Flat.LengthSquared()));
+            Local("Hips").Position -= Vector3.Up * MathF.Max(0, leg.Y - highest);
         }
     }
 
@@ -110,7 +112,7 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
         // Where the wrist must be depends on how the hand lies, and that on the forearm; a few rounds settle it.
         for (var round = 0; round < 4; round++)
         {
-            Reach(side, "Arm", InModel(_tool).Position + shaft * along - Vector3.Transform(side.Mirror(rig.Fist), InModel(hand).Rotation), elbow);
+            Reach(side, "Arm", InModel(_tool).Position + shaft * along - InModel(hand).Rotation * side.Mirror(rig.Fist), elbow);
             Grip();
         }
 
