@@ -15,6 +15,12 @@ public readonly record struct CameraState(Vector3 Position, Quaternion Rotation,
 /// </summary>
 public sealed class VirtualCamera : SceneComponent
 {
+    // A greater change of height is a jump to another place, and is not eased.
+    private const float LongestEase = 1f;
+
+    private float _followedHeight = float.NaN;
+    private float _heightLag;
+
     [Authored]
     public Transform? Follow { get; set; }
 
@@ -28,12 +34,15 @@ public sealed class VirtualCamera : SceneComponent
     /// <summary>Seconds for the blends to and from this camera, in place of the brain's. 0 cuts.</summary>
     public float? BlendTime { get; init; }
 
+    /// <summary>The rate per second at which it catches up with the height of what it follows, to ease steps and crouching. 0 is rigid.</summary>
+    public float HeightEasing { get; init; }
+
     /// <summary>The view as it is now, noise included.</summary>
     public CameraState State
     {
         get
         {
-            var (position, rotation) = (Follow.IsAlive ? Follow.Position : Transform.Position, Transform.Rotation);
+            var (position, rotation) = (Follow.IsAlive ? Follow.Position + Vector3.Up * _heightLag : Transform.Position, Transform.Rotation);
             Find<SplineDolly>()?.Carry(ref position, ref rotation);
             if (LookAt.IsAlive)
                 rotation = LookAt == Follow ? LookAt.Rotation : Quaternion.LookAlong(LookAt.Position - position);
@@ -41,6 +50,16 @@ public sealed class VirtualCamera : SceneComponent
             Find<NoiseChannel>()?.Shake(ref position, ref rotation);
             return new CameraState(position, rotation, FieldOfView);
         }
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (HeightEasing <= 0f || !Follow.IsAlive)
+            return;
+
+        var lag = _heightLag + _followedHeight - Follow.Position.Y;
+        _heightLag = MathF.Abs(lag) < LongestEase ? lag * (1f - Maths.Damping(HeightEasing, Time.RealDelta)) : 0f;
+        _followedHeight = Follow.Position.Y;
     }
 
     protected override void OnEnabled() => World.Get<CameraStack>().Cameras.Add(this);

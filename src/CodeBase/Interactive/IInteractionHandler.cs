@@ -1,0 +1,9 @@
+using CodeBase.Flow.UniversalFlowGraph;
+
+namespace CodeBase.Interactive;
+
+/// <summary>The level's rule for what may be clicked.</summary>
+public interface IInteractionHandler : IGraphContext
+{
+    bool CanInteract(InteractiveComponent component);
+}

@@ -1,0 +1,13 @@
+namespace CodeBase.Player;
+
+/// <summary>Places the player.</summary>
+public interface IPlayerHandler
+{
+    /// <summary>Puts their feet there.</summary>
+    void SetPlayerPositionAndRotation(Vector3 position, Quaternion rotation);
+
+    /// <summary>Puts their eyes there.</summary>
+    void SetPlayerCameraTargetPositionAndRotation(Vector3 position, Quaternion rotation);
+
+    void SetPlayerCameraRotation(Quaternion rotation);
+}
