@@ -24,7 +24,7 @@ void main() {
     vec3 color = at(vec2(0.0));
 #endif
 #ifdef GLOW
-    color += textureLod(glow, uv, 0.0).rgb * vec3(0.75, 0.6, 0.4) * (1.0 - color * 0.85);
+    color += textureLod(glow, uv, 0.0).rgb * vec3(1.1, 0.85, 0.55) * (1.0 - color * 0.92);
 #endif
     vec2 fromCentre = uv - 0.5;
     float corner = dot(fromCentre, fromCentre);

@@ -1,7 +1,7 @@
 // A disc that fades out over the outer _Softness of its radius, unless the material has a picture of its own.
 #include "Surface"
 
-uniform float _Softness = 0.7;
+uniform float _Softness = 0.8;
 
 #ifdef VERTEX
 void main() { emitVertex(readVertex()); }

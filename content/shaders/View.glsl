@@ -29,10 +29,13 @@ layout(std140) uniform View {
 // Gamma is taken as 2 throughout: a product and a root cost far less than two powers where there is no graphics card.
 vec3 toLinear(vec3 color) { return color * color; }
 
-// Tone mapping: straight in the shadows and mid-tones, with a shoulder that takes lamplight towards white.
+// Tone mapping: straight in the shadows and mid-tones, with a shoulder that takes lamplight towards cream.
+// The brightest channel holds the others down a little, or every lamp would burn out to white.
 vec3 toDisplay(vec3 light) {
     light *= exposure;
-    return sqrt(light * inversesqrt(1.0 + light * light));
+    vec3 squared = light * light;
+    float peak = max(squared.r, max(squared.g, squared.b));
+    return sqrt(light * inversesqrt(1.0 + 0.75 * squared + 0.25 * peak));
 }
 
 vec3 skyColor(vec3 direction) {

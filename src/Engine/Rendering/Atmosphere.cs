@@ -18,7 +18,7 @@ public sealed class Atmosphere : SceneComponent
     /// <summary>How much of the sky is clouded, 0..1.</summary>
     public float Clouds { get; init; } = 0.38f;
 
-    public Vector3 ToMoon { get; init; } = new(0.45f, 0.42f, 0.8f);
+    public Vector3 ToMoon { get; init; } = new(0.35f, 0.34f, 0.85f);
 
     /// <summary>The moon's width in degrees; 0 for none.</summary>
     public float MoonSize { get; init; } = 4.5f;

@@ -3,6 +3,7 @@ using Engine.Desktop;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Tests.Rendering;
 
@@ -51,6 +52,23 @@ public sealed class DrawingTests : IDisposable
         AssertNear(Green, picture.GetPixel(160, 185));
         AssertNear(Color.Black, picture.GetPixel(95, 120));
         AssertNear(Color.Black, picture.GetPixel(160, 55));
+    }
+
+    [Fact]
+    public void Text_is_upright_and_reads_from_the_left()
+    {
+        var canvas = new SceneObject("Screen").Add(new Canvas());
+        new SceneObject("Letter", canvas.Transform).Add(new Label { Text = "L", Size = 900f, Wrap = false, Color = Color.White });
+        _world.Step();
+
+        var picture = _host.Capture();
+
+        var ink = (from x in Enumerable.Range(0, picture.Width)
+                   from y in Enumerable.Range(0, picture.Height)
+                   where picture.GetPixel(x, y).R > 0.5f
+                   select new Vector2(x, y)).ToList();
+        var (min, max) = (ink.Aggregate(Vector2.Min) + Vector2.One * 2f, ink.Aggregate(Vector2.Max) - Vector2.One * 2f);
+        Assert.Equal([true, true, true, false], [ink.Contains(min), ink.Contains(new(min.X, max.Y)), ink.Contains(new(max.X, min.Y)), ink.Contains(max)]);
     }
 
     [Fact]
