@@ -27,6 +27,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly InputPump _input;
     private readonly SoundOutput _sound;
     private readonly RenderSystem _rendering;
+    private readonly GraphicsDevice _device;
     private long _nextFrame;
 
     /// <exception cref="HostException">There is no display, or no OpenGL 3.3.</exception>
@@ -48,14 +49,16 @@ public sealed unsafe class DesktopHost : IDisposable
         _sound = new SoundOutput(world.Audio, world.Log);
 
         _rendering = world.Get<RenderSystem>();
-        _rendering.Device = new GraphicsDevice(_window.Gl, world.Assets.Load<Shader>, isOffscreen: false);
-        _rendering.DrawsEveryFrame = false;
+        _rendering.Device = _device = new GraphicsDevice(_window.Gl, world.Assets.Load<Shader>, isOffscreen: false);
         _application.LinkOpened += OpenLink;
     }
+
+    private float Density => SDL_GetWindowPixelDensity(_window.Handle);
 
     private bool IsMinimised => (SDL_GetWindowFlags(_window.Handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
     /// <summary>Returns when the window is closed or the game quits.</summary>
+    /// <exception cref="HostException">The graphics driver rejected a shader.</exception>
     public void Run()
     {
         var last = Stopwatch.GetTimestamp();
@@ -65,6 +68,9 @@ public sealed unsafe class DesktopHost : IDisposable
             var now = Stopwatch.GetTimestamp();
             _world.Step((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
+            if (_device.Failure is { } failure)
+                throw failure;
+
             ApplyCursor();
             SDL_GL_SwapWindow(_window.Handle);
             WaitForNextFrame();
@@ -94,7 +100,7 @@ public sealed unsafe class DesktopHost : IDisposable
                     MeasureDisplay();
                     break;
                 default:
-                    _input.Handle(e, _display.Size, SDL_GetWindowPixelDensity(_window.Handle), SDL_GetWindowRelativeMouseMode(_window.Handle));
+                    _input.Handle(e, _display.Size, Density, SDL_GetWindowRelativeMouseMode(_window.Handle));
                     break;
             }
         }
@@ -117,7 +123,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var locked = _display.IsCursorLocked && !_application.IsMobile;
         if (locked != SDL_GetWindowRelativeMouseMode(_window.Handle))
         {
-            var middle = _display.Size / (2f * SDL_GetWindowPixelDensity(_window.Handle));
+            var middle = _display.Size / (2f * Density);
             if (!locked)
                 SDL_WarpMouseInWindow(_window.Handle, middle.X, middle.Y);
             SDL_SetWindowRelativeMouseMode(_window.Handle, locked);

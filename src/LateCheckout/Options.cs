@@ -12,13 +12,13 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
     public static int Run(string[] args, Func<Options, int> play)
     {
         var dataFolder = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Where saves, settings and the log are kept." };
-        var size = new Option<string>("--size") { HelpName = "WxH", Description = "The window's size.", DefaultValueFactory = _ => "1280x720" };
+        var size = new Option<string>("--size") { HelpName = "WxH", Description = "The window's size; 1280x720 unless given." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Make the game's luck repeatable." };
         var touch = new Option<bool>("--touch") { Description = "Play as on a phone, with the mouse for a finger." };
         var scene = new Option<string>("--scene") { Hidden = true, DefaultValueFactory = _ => FirstScene };
-        var command = new RootCommand("Late Checkout: find a way out of the Rowan Inn.") { dataFolder, size, fullscreen, seed, touch, scene };
-        command.SetAction(given => PixelSize.Parse(given.GetRequiredValue(size)) is { } windowSize
+        var command = new RootCommand("Find a way out of the Rowan Inn.") { dataFolder, size, fullscreen, seed, touch, scene };
+        command.SetAction(given => PixelSize.Parse(given.GetValue(size) ?? "1280x720") is { } windowSize
             ? play(new Options(
                 given.GetValue(dataFolder) ?? UsualDataFolder(),
                 windowSize,
@@ -35,7 +35,8 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
     }
 
     private static string UsualDataFolder() => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "LateCheckout");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "LateCheckout");
 
     private static int Refuse(string sentence)
     {

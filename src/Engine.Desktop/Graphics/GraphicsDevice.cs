@@ -31,6 +31,9 @@ internal sealed class GraphicsDevice : IGraphicsDevice
     /// <summary>The draw calls and triangles of the last list.</summary>
     public (int Draws, int Triangles) Work => _gpu.Geometry.Work;
 
+    /// <inheritdoc cref="ShaderStore.Failure"/>
+    public HostException? Failure => _gpu.Shaders.Failure;
+
     public void Draw(DrawList list)
     {
         _gpu.Shaders.Keywords = list.Keywords;

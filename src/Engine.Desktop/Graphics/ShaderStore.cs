@@ -16,6 +16,9 @@ internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
     /// <summary>The global keywords, separated by spaces.</summary>
     public string Keywords { get; set; } = "";
 
+    /// <summary>Why a shader could not be built. The frame loop only logs what is thrown, so the host looks here.</summary>
+    public HostException? Failure { get; private set; }
+
     public ShaderProgram Use(string id, ShaderFeatures features = ShaderFeatures.None)
     {
         if (!_programs.TryGetValue((id, features, Keywords), out var program))
@@ -53,7 +56,7 @@ internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
             gl.DeleteShader(stage);
         }
 
-        HostException Rejected(string log) => new($"The graphics driver rejected the shader '{id}' ({features}): {log.Trim()}");
+        HostException Rejected(string log) => Failure = new($"The graphics driver rejected the shader '{id}' ({features}): {log.Trim()}");
     }
 
     private string Expand(string id, HashSet<string> included) =>

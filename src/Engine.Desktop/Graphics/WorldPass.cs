@@ -121,7 +121,8 @@ internal sealed class WorldPass
     private void DrawSky(Camera camera, ShaderFeatures features)
     {
         Matrix4x4.Invert(camera.Projection, out var unproject);
-        _gpu.Shaders.Use("Sky", features).Set(Uniform.ScreenToDirection, unproject * Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation));
+        var toWorld = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        _gpu.Shaders.Use("Sky", features).Set(Uniform.ScreenToDirection, unproject * toWorld);
         _gpu.SetState(testsDepth: true, writesDepth: false, blends: false);
         _gpu.Geometry.DrawFullScreen();
     }

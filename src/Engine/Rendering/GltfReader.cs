@@ -12,7 +12,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
     private readonly Dictionary<(GltfMesh, Skin?), Mesh> _meshes = [];
     private readonly Dictionary<GltfMaterial, Material> _materials = [];
 
-    /// <summary>A file's only root node becomes the root, if it stands at the origin; otherwise the roots are put under a new one.</summary>
+    /// <summary>A lone root node at the origin becomes the root; otherwise the file's roots are put under a new one.</summary>
     /// <exception cref="InvalidDataException">The file is broken.</exception>
     public SceneObject Read(string name, byte[] file)
     {

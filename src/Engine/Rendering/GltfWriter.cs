@@ -57,7 +57,8 @@ public sealed class GltfWriter
     private void AddNode(ModelNode source, Node node)
     {
         _nodes[source] = node;
-        node.LocalTransform = new(source.Scale, GltfSpace.Rotation(Quaternion.Normalize(source.Rotation)), GltfSpace.Point(source.Position));
+        var rotation = GltfSpace.Rotation(Quaternion.Normalize(source.Rotation));
+        node.LocalTransform = new(source.Scale, rotation, GltfSpace.Point(source.Position));
         foreach (var child in source.Children)
             AddNode(child, node.CreateNode(child.Name));
     }

@@ -34,6 +34,9 @@ internal sealed class ModelImporter() : AssetImporter<Template>(".glb")
 /// <summary>A model's first mesh, for what draws or collides with a mesh by itself.</summary>
 internal sealed class MeshImporter() : AssetImporter<Mesh>(".glb")
 {
-    public override Mesh Import(ContentFile file, AssetLibrary assets) =>
-        new GltfReader(_ => null, assets.Load<Texture>).Read(file.Id, file.ReadBytes()).FindInChildren<MeshRenderer>(true)?.Mesh ?? new Mesh();
+    public override Mesh Import(ContentFile file, AssetLibrary assets)
+    {
+        var model = new GltfReader(_ => null, assets.Load<Texture>).Read(file.Id, file.ReadBytes());
+        return model.FindInChildren<MeshRenderer>(includeInactive: true)?.Mesh ?? new Mesh();
+    }
 }

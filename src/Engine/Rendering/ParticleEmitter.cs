@@ -135,7 +135,8 @@ public sealed class ParticleEmitter : Renderer
             var life = particle.Age / particle.Lifetime;
             var radius = particle.Size * Maths.Lerp(1f, Growth, life) / 2f;
             var turn = view.Facing * Quaternion.AroundAxis(Vector3.Forward, particle.Spin * (particle.Age + 1f));
-            view.Stream.AddQuad(particle.Position, turn * Vector3.Right * radius, turn * Vector3.Up * radius, new(0f, 0f, 1f, 1f), ColorAt(life));
+            var (right, up) = (turn * Vector3.Right * radius, turn * Vector3.Up * radius);
+            view.Stream.AddQuad(particle.Position, right, up, new Rect(0f, 0f, 1f, 1f), ColorAt(life));
         }
 
         view.AddStreamed(this, first, bounds);

@@ -2,7 +2,7 @@ using Engine.Platform;
 
 namespace Engine.Rendering;
 
-/// <summary>How the copies of <see cref="RenderSystem.DrawInstances"/> are drawn. They are culled and lit as one, by their bounds.</summary>
+/// <summary>How the copies of <see cref="RenderSystem.DrawInstances"/> are drawn. They are culled and lit as one.</summary>
 public readonly record struct InstancedDraw(
     Material Material, Bounds Bounds, Layer Layer = default, PropertyBlock? Overrides = null, bool CastsShadow = true);
 

@@ -17,7 +17,7 @@ public abstract class Volume : SceneComponent
 
     public float Priority { get; init; }
 
-    /// <summary>Refills <paramref name="found"/> with the volumes that reach a point, in the order to blend them: highest priority last.</summary>
+    /// <summary>Refills <paramref name="found"/> with the volumes that reach a point, highest priority last.</summary>
     public static void Collect<T>(Vector3 point, LayerMask layers, List<(T Volume, float Weight)> found) where T : Volume
     {
         found.Clear();

@@ -68,7 +68,8 @@ public sealed class DrawingTests : IDisposable
                    where picture.GetPixel(x, y).R > 0.5f
                    select new Vector2(x, y)).ToList();
         var (min, max) = (ink.Aggregate(Vector2.Min) + Vector2.One * 2f, ink.Aggregate(Vector2.Max) - Vector2.One * 2f);
-        Assert.Equal([true, true, true, false], [ink.Contains(min), ink.Contains(new(min.X, max.Y)), ink.Contains(new(max.X, min.Y)), ink.Contains(max)]);
+        Vector2[] corners = [min, new(min.X, max.Y), new(max.X, min.Y), max];
+        Assert.Equal([true, true, true, false], corners.Select(ink.Contains));
     }
 
     [Fact]
@@ -162,7 +163,8 @@ public sealed class DrawingTests : IDisposable
 
         var picture = _host.Capture();
 
-        (float X, float Y, Color Color)[] expected = [(-3, 2, Red), (0, 2, Green), (3, 2, Green), (-3, -2, Green), (0, -2, Blue), (3, -2, Red)];
+        (float X, float Y, Color Color)[] expected =
+            [(-3, 2, Red), (0, 2, Green), (3, 2, Green), (-3, -2, Green), (0, -2, Blue), (3, -2, Red)];
         Assert.All(expected, place => AssertNear(place.Color, At(picture, new(place.X, place.Y, 8f))));
     }
 

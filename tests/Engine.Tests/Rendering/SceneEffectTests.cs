@@ -73,7 +73,8 @@ public sealed class SceneEffectTests : IDisposable
             _world.Step();
         }
 
-        Assert.Equal([1f, 0f, 0f], [surface.Texture.GetPixel(38, 18).R, surface.Texture.GetPixel(30, 18).R, surface.Texture.GetPixel(0, 0).R]);
+        var paint = surface.Texture;
+        Assert.Equal((1f, 0f, 0f), (paint.GetPixel(38, 18).R, paint.GetPixel(30, 18).R, paint.GetPixel(0, 0).R));
     }
 
     [Theory]

@@ -20,7 +20,7 @@ internal sealed class ShotCommand : Command
     private readonly Option<string> _out = Make("--out", "The file to write.", "shot.png");
     private readonly Option<Vector2Int?> _size = Make<Vector2Int?>("--size", "WxH of each picture; 1280x720, or less on a sheet.");
     private readonly Option<int?> _columns = Make<int?>("--columns", "Pictures in a row of the sheet.");
-    private readonly Option<Vector3[]> _at = Make<Vector3[]>("--at", "x,y,z of the camera, once for each view; else it frames the subject.", []);
+    private readonly Option<Vector3[]> _at = Make<Vector3[]>("--at", "x,y,z of the camera, once for each view.", []);
     private readonly Option<Vector3[]> _look = Make<Vector3[]>("--look", "yaw,pitch of the camera, once for each view.", []);
     private readonly Option<string?> _focus = Make<string?>("--focus", "The name of the object to frame, such as Head.");
     private readonly Option<float> _zoom = Make("--zoom", "Moves a framing camera closer.", 1f);
@@ -37,7 +37,8 @@ internal sealed class ShotCommand : Command
         _size.CustomParser = result => PixelSize.Parse(result.Tokens[0].Value) ?? Refuse<Vector2Int>(result, PixelSize.Expected);
         _at.CustomParser = _look.CustomParser = result => [.. result.Tokens.Select(token => ParseVector(token.Value, result))];
         Add(_ids);
-        foreach (var option in (Option[])[_out, _size, _columns, _at, _look, _focus, _zoom, _fov, _clips, _frames, _seconds, _quality, _language])
+        Option[] options = [_out, _size, _columns, _at, _look, _focus, _zoom, _fov, _clips, _frames, _seconds, _quality, _language];
+        foreach (var option in options)
             Add(option);
         SetAction(Run);
     }

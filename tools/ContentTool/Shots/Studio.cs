@@ -9,7 +9,7 @@ using Engine.Rendering;
 
 namespace ContentTool.Shots;
 
-/// <summary>Where the camera stands. With nothing given, a scene's own camera is used, or else the subject is framed from the front.</summary>
+/// <summary>Where the camera stands. With nothing given, a scene's own camera is used, or else the subject is framed.</summary>
 internal sealed record Viewpoint(Vector3? Position, Quaternion? Rotation, string? Focus, float Zoom, float? FieldOfView);
 
 /// <summary>One of several evenly spread moments of a clip.</summary>
