@@ -124,6 +124,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (locked != SDL_GetWindowRelativeMouseMode(_window.Handle))
         {
             var middle = _display.Size / (2f * Density);
+            _world.Get<InputSystem>().MoveMouse(_display.Size / 2f);
             if (!locked)
                 SDL_WarpMouseInWindow(_window.Handle, middle.X, middle.Y);
             SDL_SetWindowRelativeMouseMode(_window.Handle, locked);
