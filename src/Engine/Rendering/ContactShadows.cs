@@ -6,6 +6,7 @@ namespace Engine.Rendering;
 internal sealed class ContactShadows
 {
     private const float Reach = 0.8f;
+    private const float KneeHeight = 0.5f;
     private const float WidestCaster = 5f;
 
     // Enough to clear a rug, which has no collider.
@@ -13,8 +14,10 @@ internal sealed class ContactShadows
 
     private readonly List<(Vector3 Center, Vector3 Right, Vector3 Forward, float Strength)> _patches = [];
 
-    public void Add(MeshRenderer caster, in Bounds bounds)
+    public void Add(MeshRenderer caster, Bounds bounds)
     {
+        if (caster is SkinnedMeshRenderer body)
+            bounds = Stance(body, bounds);
         if (bounds.Size.Flat.Length() > WidestCaster || bounds.Size.Y < Lift || FindGround(caster, bounds) is not { } ground)
             return;
 
@@ -36,6 +39,19 @@ internal sealed class ContactShadows
         _patches.Clear();
     }
 
+    /// <summary>A body's bounds, narrowed to the bones near the ground, so that an outstretched arm does not drag the patch away.</summary>
+    private static Bounds Stance(SkinnedMeshRenderer body, in Bounds bounds)
+    {
+        var low = Bounds.Empty;
+        foreach (var bone in body.Bones)
+        {
+            if (bone.Position.Y < bounds.Min.Y + KneeHeight)
+                low = low.Including(bone.Position);
+        }
+
+        return low.IsEmpty ? bounds : new Bounds(low.Min with { Y = bounds.Min.Y }, low.Max with { Y = bounds.Max.Y });
+    }
+
     /// <summary>Looks down from just inside the caster, so that the ray skips the caster's own collider.</summary>
     private static float? FindGround(MeshRenderer caster, in Bounds bounds)
     {
@@ -52,7 +68,7 @@ internal sealed class ContactShadows
     private static (Vector3 Right, Vector3 Forward) Footprint(MeshRenderer caster, in Bounds bounds)
     {
         if (caster is SkinnedMeshRenderer)
-            return (Vector3.Right * (bounds.Extents.X * 0.6f + 0.3f), Vector3.Forward * (bounds.Extents.Z * 0.6f + 0.3f));
+            return (Vector3.Right * (bounds.Extents.X + 0.35f), Vector3.Forward * (bounds.Extents.Z + 0.35f));
 
         var transform = caster.Transform;
         var (turn, extents) = transform.Up.Y > 0.98f
