@@ -23,6 +23,7 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
     public void Borrow(ActionMap map)
     {
         _own?.Disable();
+        _held = Vector2.Zero;
         _borrowed = Listen(map);
     }
 
@@ -30,7 +31,10 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
 
     public void Update()
     {
+        var before = _group;
         Survey();
+        if (_group != before)
+            _untilRepeat = float.PositiveInfinity;
         if (_group is not null && _borrowed is null or { IsDisposed: true })
             (_own ??= Listen(ui.Theme.Actions.CreateMap("UI"))).Enable();
 
@@ -51,6 +55,13 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
 
     private void Navigate(InputContext context)
     {
+        // A key that is held from walking into a pause must not go on to move the focus.
+        if (context.IsCanceled)
+        {
+            _untilRepeat = float.PositiveInfinity;
+            return;
+        }
+
         var (x, y) = (context.Value.X, context.Value.Y);
         var direction = context.Value.Length() < TiltThreshold ? Vector2.Zero
             : MathF.Abs(x) > MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0f)
@@ -104,6 +115,7 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
         if (_isShown && !current.Nudge(direction) && NeighbourOf(current, direction) is { } next)
         {
             _group.Current = next;
+            next.Tick();
             next.FindInParents<ScrollView>()?.Reveal(next.Rect);
         }
 

@@ -35,6 +35,9 @@ public sealed class Slider : Widget, IDragReceiver
         }
     }
 
+    // A range or a value that is not a number reads as 0.
+    private float Share => Maths.InverseLerp(Min, Max, Value) is >= 0f and var share ? share : 0f;
+
     [Authored("value")]
     private float UnclampedValue { get => _value; set => _value = value; }
 
@@ -45,13 +48,13 @@ public sealed class Slider : Widget, IDragReceiver
     internal override bool Nudge(Vector2 direction)
     {
         if (direction.X != 0f)
-            Value += direction.X * (Max - Min) / KeySteps;
+            MoveTo(Share + direction.X / KeySteps);
         return direction.X != 0f;
     }
 
     protected internal override void OnLateUpdate()
     {
-        var share = Maths.InverseLerp(Min, Max, Value) is var finite and >= 0f ? finite : 0f;
+        var share = Share;
         Fill?.AnchorMax = Fill.AnchorMax with { X = share };
         Handle?.AnchorMin = Handle.AnchorMin with { X = share };
         Handle?.AnchorMax = Handle.AnchorMax with { X = share };
@@ -60,6 +63,14 @@ public sealed class Slider : Widget, IDragReceiver
     private protected override void OnPressed(PointerEvent pointer)
     {
         if (IsUsable)
-            Value = Maths.Lerp(Min, Max, Maths.InverseLerp(Track.Area.X, Track.Area.Max.X, Track.ToLocal(pointer.Position).X));
+            MoveTo(Maths.InverseLerp(Track.Area.X, Track.Area.Max.X, Track.ToLocal(pointer.Position).X));
+    }
+
+    private void MoveTo(float share)
+    {
+        var step = Maths.RoundToInt(Share * KeySteps);
+        Value = Maths.Lerp(Min, Max, share);
+        if (Maths.RoundToInt(Share * KeySteps) != step)
+            Tick();
     }
 }

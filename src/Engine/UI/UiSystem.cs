@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -17,6 +18,7 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private UiEvents? _events;
+    private AudioSource? _speaker;
 
     private UiSystem(World world)
     {
@@ -59,6 +61,18 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
     }
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    // From a source of its own, as a click often closes the screen that was clicked.
+    internal void Play(AudioClip? sound)
+    {
+        if (!_speaker.IsAlive)
+        {
+            _speaker = new SceneObject("UiSounds").Add(new AudioSource { Group = Theme.SoundGroup });
+            _speaker.SceneObject.SurviveSceneLoads();
+        }
+
+        _speaker.PlayOneShot(sound, 1f);
+    }
 
     internal void Rebuild()
     {

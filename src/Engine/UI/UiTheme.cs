@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -23,6 +24,13 @@ public sealed class UiTheme : ConfigAsset
     public Color PressedTint { get; init; } = Color.White;
 
     public Color DisabledTint { get; init; } = Color.White;
+
+    public AudioClip? ClickSound { get; init; }
+
+    /// <summary>For the pointer or the focus arriving on a widget, and for a slider's steps.</summary>
+    public AudioClip? TickSound { get; init; }
+
+    public MixerGroup? SoundGroup { get; init; }
 
     internal Typeface TypefaceFor(bool bold) => bold ? Bold : Regular;
 }

@@ -34,7 +34,14 @@ public abstract class Widget : UiElement, IPressReceiver, IHoverReceiver
         }
     }
 
-    void IHoverReceiver.ReceiveHover(bool isOver) => _isHovered = isOver;
+    private UiSystem Ui => World.Get<UiSystem>();
+
+    void IHoverReceiver.ReceiveHover(bool isOver)
+    {
+        _isHovered = isOver;
+        if (isOver && Focusable && IsUsable)
+            Tick();
+    }
 
     void IPressReceiver.ReceivePress(PointerEvent pointer)
     {
@@ -56,8 +63,11 @@ public abstract class Widget : UiElement, IPressReceiver, IHoverReceiver
             return;
 
         _scale = 1f - Swell;
+        Ui.Play(Ui.Theme.ClickSound);
         OnSubmitted();
     }
+
+    internal void Tick() => Ui.Play(Ui.Theme.TickSound);
 
     /// <summary>True if it used a direction key itself, so that the focus stays.</summary>
     internal virtual bool Nudge(Vector2 direction) => false;

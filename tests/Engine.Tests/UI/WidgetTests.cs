@@ -1,0 +1,124 @@
+using Engine.Desktop;
+using Engine.Input;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class WidgetTests : UiFixture
+{
+    private const string Gallery = "Screen: { extends: UiGallery }";
+
+    [Fact]
+    public void The_mouse_works_every_widget_and_silent_setters_stay_silent()
+    {
+        Open(Gallery);
+        var heard = ListenToAll();
+        The<Toggle>("Toggle").SetWithoutNotify(false);
+        The<Slider>("Slider").SetWithoutNotify(0.1f);
+        The<Dropdown>("Dropdown").SetWithoutNotify(1);
+
+        Click("Disabled");
+        Click("Toggle");
+        Drag(AreaOf("Track").Center, new Vector2(5000f, 0f));
+        Click("Dropdown");
+        Click("Cocoa");
+        Click("Dropdown");
+        Click("Toggle");
+
+        Assert.Equal(["toggle True", "slider 0.5", "slider 1", "dropdown 2"], heard);
+        Assert.Equal("Cocoa", The<Label>("Dropdown").Text);
+        Assert.False(The<Dropdown>("Dropdown").List.SceneObject.IsActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Control.DownArrow, Control.RightArrow, Control.Enter)]
+    [InlineData(Control.PadDown, Control.PadRight, Control.PadSouth)]
+    public void Keys_work_every_widget_and_scroll_to_the_focus(Control down, Control right, Control submit)
+    {
+        Open(Gallery);
+        var heard = ListenToAll();
+
+        Type(submit, down, down, submit, down, right, down, submit, down, submit, down);
+        Step(60);
+
+        Assert.Equal(["tag", "toggle False", "slider 0.65", "dropdown 1"], heard);
+        Assert.Equal("Last", World.Get<UiEvents>().Focused?.Name);
+        Assert.True(AreaOf("Scroll").Contains(AreaOf("Last").Min));
+    }
+
+    [Fact]
+    public void The_key_that_closes_a_list_does_not_also_pause_the_game()
+    {
+        Open(Gallery);
+        using var global = World.Get<UiSystem>().Theme.Actions.CreateMap("Global");
+        var pauses = 0;
+        global["Pause"].Performed += _ => pauses++;
+        global.Enable();
+        Click("Dropdown");
+
+        Type(Control.Escape);
+        Assert.Equal((false, 0), (The<Dropdown>("Dropdown").List.SceneObject.IsActiveSelf, pauses));
+
+        Type(Control.Escape);
+        Assert.Equal(1, pauses);
+    }
+
+    [Fact]
+    public void A_scroll_view_follows_the_wheel_and_a_drag_to_its_ends_and_a_drag_clicks_nothing()
+    {
+        Open(Gallery);
+        var clicks = 0;
+        The<Button>("Last").Clicked += () => clicks++;
+
+        Input.MoveMouse(AreaOf("Scroll").Center);
+        Input.Scroll(new Vector2(0f, -50f));
+        Step(60);
+        Assert.Equal(AreaOf("Scroll").Y, AreaOf("Content").Y, 0.1f);
+
+        Drag(AreaOf("Last").Center, AreaOf("Last").Center - new Vector2(0f, 20f));
+        Assert.Equal(AreaOf("Scroll").Y - 20f, AreaOf("Content").Y, 0.1f);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void An_idle_screen_allocates_nothing()
+    {
+        Open(Gallery);
+        Click("Tag");
+        Step(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Text_is_drawn_upright_and_reads_to_the_right()
+    {
+        Open("""
+            Screen:
+              Canvas: 0
+              Image: { color: 000000 }
+              children: { Letter: { UiRect: { anchor: Center }, Label: { text: L, size: 800, color: ffffff } } }
+            """);
+        using var host = new OffscreenHost(World);
+
+        var picture = host.Capture();
+
+        // An L fills three corners of its box and leaves the top right empty.
+        float[] corners = [.. new[] { (850, 800), (850, 280), (1100, 280), (1100, 800) }.Select(at => picture.GetPixel(at.Item1, at.Item2).R)];
+        Assert.Equal([1f, 1f, 1f, 0f], corners);
+    }
+
+    private List<string> ListenToAll()
+    {
+        List<string> heard = [];
+        The<Button>("Tag").Clicked += () => heard.Add("tag");
+        The<Button>("Disabled").Clicked += () => heard.Add("disabled");
+        The<Toggle>("Toggle").Changed += isOn => heard.Add($"toggle {isOn}");
+        The<Slider>("Slider").Changed += value => heard.Add($"slider {value:0.##}");
+        The<Dropdown>("Dropdown").Changed += index => heard.Add($"dropdown {index}");
+        return heard;
+    }
+}
