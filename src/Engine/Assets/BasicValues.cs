@@ -24,6 +24,7 @@ internal static class BasicValues
             ? Quaternion.FromEuler(0f, (float)Number(node), 0f)
             : Quaternion.FromEuler(new Vector3(Numbers(node, 3))),
         [typeof(Rect)] = node => Numbers(node, 4) is var n ? new Rect(n[0], n[1], n[2], n[3]) : default,
+        [typeof(Bounds)] = node => new Bounds(new Vector3(Numbers(Item(node, 0, 2), 3)), new Vector3(Numbers(Item(node, 1, 2), 3))),
         [typeof(Color)] = node => ReadColor(node),
         [typeof(Curve)] = ReadCurve,
     };

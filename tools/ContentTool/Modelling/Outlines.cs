@@ -1,6 +1,6 @@
 namespace ContentTool.Modelling;
 
-/// <summary>Flat closed polygons.</summary>
+/// <summary>Polygons and paths in a plane.</summary>
 internal static class Outlines
 {
     public static IReadOnlyList<Vector2> Anticlockwise(IReadOnlyList<Vector2> outline)
@@ -34,6 +34,31 @@ internal static class Outlines
                 .Any(point => Turn(a, b, point) >= 0 && Turn(b, c, point) >= 0 && Turn(c, a, point) >= 0);
         }
     }
+
+    /// <summary>The part of a convex outline that lies to the left of a line.</summary>
+    public static List<Vector2> LeftOf(IReadOnlyList<Vector2> outline, Vector2 from, Vector2 to)
+    {
+        List<Vector2> kept = [];
+        for (var i = 0; i < outline.Count; i++)
+        {
+            Vector2 point = outline[i], next = outline[(i + 1) % outline.Count];
+            float side = Turn(from, to, point), nextSide = Turn(from, to, next);
+            if (side >= 0)
+                kept.Add(point);
+            if (side * nextSide < 0)
+                kept.Add(Vector2.Lerp(point, next, side / (side - nextSide)));
+        }
+
+        return kept;
+    }
+
+    /// <summary>An open path with its corners cut off.</summary>
+    public static IReadOnlyList<Vector2> Rounded(IReadOnlyList<Vector2> path) =>
+    [
+        path[0],
+        .. path.Zip(path.Skip(1), (from, to) => (Vector2[])[Vector2.Lerp(from, to, 0.25f), Vector2.Lerp(from, to, 0.75f)]).SelectMany(pair => pair),
+        path[^1],
+    ];
 
     /// <summary>How far a point is from a line through the given points.</summary>
     public static float DistanceToPath(IReadOnlyList<Vector2> path, Vector2 point)

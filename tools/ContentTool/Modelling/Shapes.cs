@@ -150,12 +150,33 @@ internal static class Shapes
         Vector3[] RingAt(int i) => [.. shape.Vertices.GetRange(i * sides, sides).Select(vertex => vertex.Position)];
     }
 
+    /// <summary>A flat band that faces up and winds past the given (x, z) points, with slightly uneven edges.</summary>
+    public static Shape Ribbon(IReadOnlyList<Vector2> path, float halfWidth)
+    {
+        var points = Outlines.Rounded(Outlines.Rounded(path));
+        var shape = new Shape();
+        for (var i = 0; i < points.Count; i++)
+        {
+            var right = RightOf(points[Math.Max(i - 1, 0)], points[Math.Min(i + 1, points.Count - 1)]) * halfWidth;
+            foreach (var side in (int[])[-1, 1])
+            {
+                var edge = points[i] + right * side * (0.88f + 0.24f * Noise.Hash(i, side));
+                shape.AddVertex(new Vector3(edge.X, 0, edge.Y), Vector3.Up);
+            }
+
+            if (i > 0)
+                shape.AddQuad(2 * i - 2, 2 * i - 1, 2 * i + 1, 2 * i);
+        }
+
+        return shape;
+    }
+
     /// <summary>A one-sided rectangle centred on the origin, which shows a whole picture to someone standing on its +Z side.</summary>
     public static Shape Panel(Vector2 size)
     {
         var shape = new Shape();
         foreach (var uv in (Vector2[])[new(0, 0), new(1, 0), new(1, 1), new(0, 1)])
-            shape.AddVertex(new Vector3((new Vector2(0.5f) - uv) * size, 0), Vector3.UnitZ, uv);
+            shape.AddVertex(new Vector3(new Vector2(0.5f - uv.X, uv.Y - 0.5f) * size, 0), Vector3.UnitZ, uv);
         shape.AddQuad(0, 1, 2, 3);
         return shape;
     }

@@ -1,0 +1,142 @@
+namespace Engine.Rendering;
+
+/// <summary>Spares cameras the rooms that they cannot see into, by following their view from opening to opening. Boxes are in world space.</summary>
+public sealed class RoomCulling : SceneComponent, IOccluder
+{
+    private const int Outside = -1;
+    private const float Margin = 0.02f;
+
+    // Nearer than this, an opening's outline on the screen says nothing about what is seen through it.
+    private const float Threshold = 0.4f;
+
+    private static readonly Rect WholeView = new(-1f, -1f, 2f, 2f);
+
+    private Portal[] _portals = [];
+    private bool[] _isSeen = [];
+    private bool _isOutsideSeen;
+    private Matrix4x4 _viewProjection;
+    private Vector3 _eye;
+
+    public Bounds[] Rooms { get; init; } = [];
+
+    /// <summary>Each joins the two rooms that it touches, or its one room and the outside.</summary>
+    public Bounds[] Openings { get; init; } = [];
+
+    /// <summary>The scenery around the rooms, which is switched off while none of it can be seen.</summary>
+    public SceneObject? Outdoors { get; init; }
+
+    public void BeginView(Camera camera)
+    {
+        (_viewProjection, _eye) = (camera.ViewProjection, camera.Transform.Position);
+        Array.Clear(_isSeen);
+        _isOutsideSeen = false;
+        LookInto(RoomAround(_eye), WholeView);
+        Outdoors?.SetActive(_isOutsideSeen);
+    }
+
+    public bool IsVisible(Bounds bounds)
+    {
+        var isIndoors = false;
+        for (var room = 0; room < Rooms.Length; room++)
+        {
+            var inside = Rooms[room].Expanded(-Margin);
+            if (_isSeen[room] && inside.Intersects(bounds))
+                return true;
+
+            // The walls and roof around a room are not in it, but stairs that climb out of it are.
+            var floor = Rooms[room].Expanded(Margin);
+            isIndoors |= floor.Contains(bounds.Min with { Y = bounds.Center.Y }) && floor.Contains(bounds.Max with { Y = bounds.Center.Y });
+        }
+
+        return _isOutsideSeen && !isIndoors;
+    }
+
+    protected override void OnCreated()
+    {
+        _isSeen = new bool[Rooms.Length];
+        _portals = Array.ConvertAll(Openings, opening =>
+        {
+            var first = Array.FindIndex(Rooms, opening.Expanded(Margin).Intersects);
+            var last = Array.FindLastIndex(Rooms, opening.Expanded(Margin).Intersects);
+            return new Portal(opening, first, last == first ? Outside : last);
+        });
+    }
+
+    protected override void OnEnabled() => World.Get<RenderSystem>().Occluders.Add(this);
+
+    protected override void OnDisabled() => World.Get<RenderSystem>().Occluders.Remove(this);
+
+    private int RoomAround(Vector3 point)
+    {
+        for (var room = 0; room < Rooms.Length; room++)
+        {
+            if (Rooms[room].Contains(point))
+                return room;
+        }
+
+        // Between two floors, on the stairs.
+        foreach (var portal in _portals)
+        {
+            if (portal.Opening.Expanded(Margin).Contains(point))
+                return portal.First;
+        }
+
+        return Outside;
+    }
+
+    private void LookInto(int room, Rect view)
+    {
+        if (room == Outside)
+            _isOutsideSeen = true;
+        else
+            _isSeen[room] = true;
+
+        foreach (ref var portal in _portals.AsSpan())
+        {
+            if (portal.IsOnPath || (portal.First != room && portal.Second != room) || portal.First == portal.Second)
+                continue;
+
+            var next = portal.First == room ? portal.Second : portal.First;
+            var isClose = portal.Opening.Expanded(Threshold).Contains(_eye);
+            if (!isClose && !LeadsAway(portal, next))
+                continue;
+
+            var through = isClose ? view : view.Intersection(OnScreen(portal.Opening));
+            if (through.Width * through.Height <= 0f)
+                continue;
+
+            portal.IsOnPath = true;
+            LookInto(next, through);
+            portal.IsOnPath = false;
+        }
+    }
+
+    /// <summary>Whether going through to <paramref name="next"/> is going the way that the eye looks through the opening.</summary>
+    private bool LeadsAway(in Portal portal, int next)
+    {
+        var (center, size) = (portal.Opening.Center, portal.Opening.Size);
+        var axis = size.X < size.Y && size.X < size.Z ? 0 : size.Y < size.Z ? 1 : 2;
+        var isFirstBeyond = (Rooms[portal.First].Center - center)[axis] * (center - _eye)[axis] > 0f;
+        return isFirstBeyond == (next == portal.First);
+    }
+
+    private Rect OnScreen(Bounds box)
+    {
+        var (min, max, behind) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = box.Min + box.Size * new Vector3(corner & 1, corner >> 1 & 1, corner >> 2);
+            var clip = Vector4.Transform(point, _viewProjection);
+            behind += clip.W <= 0f ? 1 : 0;
+            var onScreen = clip.AsVector2() / clip.W;
+            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+        }
+
+        return behind switch { 0 => Rect.Between(min, max), 8 => default, _ => WholeView };
+    }
+
+    private record struct Portal(Bounds Opening, int First, int Second)
+    {
+        public bool IsOnPath { get; set; }
+    }
+}

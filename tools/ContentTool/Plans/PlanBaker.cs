@@ -1,0 +1,76 @@
+using ContentTool.Baking;
+using ContentTool.Lighting;
+using ContentTool.Modelling;
+using Engine.Assets;
+using Engine.Rendering;
+
+namespace ContentTool.Plans;
+
+/// <summary>Bakes each plan into a template of the same id: lit meshes, colliders, light probes and anchors.</summary>
+internal sealed class PlanBaker : IBaker
+{
+    public IReadOnlyList<string> Code => ["tools/ContentTool/Plans", "tools/ContentTool/Lighting", "tools/ContentTool/Modelling"];
+
+    public IEnumerable<BakeJob> Plan(AssetLibrary assets) =>
+        assets.LoadAll<Plan>().Select(plan => new BakeJob(plan.Name, assets.LocationOf(plan), plan, output => Bake(plan, output)));
+
+    private static void Bake(Plan plan, BakeOutput output)
+    {
+        var site = new SiteBuilder(plan).Build();
+        var template = new ObjectText().Set("extends", plan.Name);
+        var model = new ModelNode { Name = plan.Name };
+
+        WriteLooks(plan, site, model, template, output);
+        AddColliders(site, model, template);
+        AddCulling(site, template);
+        foreach (var (name, (position, yaw)) in site.Anchors)
+            template.Child(name).Set("position", ObjectText.Format(position)).Set("rotation", $"{yaw:0.#}");
+
+        output.Write($"{plan.Name}.glb", GltfWriter.Write(model));
+        output.Write($"{plan.Name}.plan.yaml", template.ToTemplate(plan.Name));
+    }
+
+    private static void WriteLooks(Plan plan, Site site, ModelNode model, ObjectText template, BakeOutput output)
+    {
+        var surfaces = site.Zones.SelectMany(zone => zone.Surfaces).ToList();
+        var light = new LightBaker([.. surfaces, .. site.ReservedSurfaces], site.Lamps, plan.Sky);
+        var atlas = new LightmapAtlas(surfaces.Select(surface => surface.Chart).OfType<Chart>());
+        output.Write($"{plan.Name}Light.png", atlas.Draw(light).ToPng());
+
+        var meshes = new SiteMeshes(light, atlas, $"{plan.Name}Light");
+        model.Children.AddRange(meshes.Rooms(site), meshes.Outdoors(site));
+
+        var probes = new SiteProbes(site, light);
+        WriteProbes("IndoorLight", probes.Indoors());
+        WriteProbes("OutdoorLight", probes.Outdoors());
+
+        void WriteProbes(string name, LightProbes? grid)
+        {
+            if (grid is null)
+                return;
+
+            output.Write($"{plan.Name}{name}.probes", grid.ToBytes());
+            template.Child(name).Set("LightProbeVolume", $"{{ probes: {plan.Name}{name} }}");
+        }
+    }
+
+    private static void AddColliders(Site site, ModelNode model, ObjectText template)
+    {
+        site.Solids.ForEach(template.Child("Solids").AddSolid);
+        foreach (var (index, (shape, zone)) in site.Terrains.Index())
+        {
+            var node = MeshAssembler.Assemble($"Terrain{index + 1}", [new Piece(shape, zone.Floor)]);
+            model.Children.Add(node);
+            template.Child(node.Name).MakeFloor(zone.Finish.Footsteps).Set("MeshRenderer", "{ enabled: false }").Set("MeshCollider", "{}");
+        }
+    }
+
+    private static void AddCulling(Site site, ObjectText template)
+    {
+        var rooms = site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => zone.Area.Volume);
+        template.Set("RoomCulling", $"{{ outdoors: ./Outdoors, rooms: {Format(rooms)}, openings: {Format(site.Doorways.Concat(site.Wells))} }}");
+
+        static string Format(IEnumerable<Bounds> boxes) =>
+            $"[{string.Join(", ", boxes.Select(box => $"[{ObjectText.Format(box.Min)}, {ObjectText.Format(box.Max)}]"))}]";
+    }
+}

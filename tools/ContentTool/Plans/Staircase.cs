@@ -1,0 +1,90 @@
+using CodeBase.Utility.Floor;
+using ContentTool.Modelling;
+
+namespace ContentTool.Plans;
+
+/// <summary>A flight with its banisters, as a prop that starts at the origin and climbs along +Z.</summary>
+internal sealed class Staircase(Stairs stairs)
+{
+    private const float StepHeight = 0.2f;
+    private const float RailHeight = 0.95f;
+
+    private readonly Prop _prop = new("Stairs");
+    private readonly List<Vector3> _posts = [];
+    private readonly float _run = Vector2.Distance(stairs.From, stairs.To);
+    private readonly int _steps = Math.Max(1, Maths.RoundToInt(stairs.Rise / StepHeight));
+
+    public static Matrix4x4 PoseOf(Stairs stairs, float floor)
+    {
+        var heading = new Vector3(stairs.To.X - stairs.From.X, 0, stairs.To.Y - stairs.From.Y);
+        return Matrix4x4.CreateFromQuaternion(Quaternion.LookAlong(heading)) * Matrix4x4.CreateTranslation(stairs.From.X, floor, stairs.From.Y);
+    }
+
+    /// <summary>The space that a flight needs in the floor above.</summary>
+    public static Bounds WellOf(Stairs stairs, float floor) => new Bounds(
+            new Vector3(-stairs.Width / 2, stairs.Rise - FloorBuilder.Thickness, 0),
+            new Vector3(stairs.Width / 2, stairs.Rise, Vector2.Distance(stairs.From, stairs.To)))
+        .Transformed(PoseOf(stairs, floor));
+
+    public Prop Build(FloorType footsteps)
+    {
+        for (var step = 0; step < _steps; step++)
+            AddStep(step);
+
+        // Feet go on a ramp through the middle of the treads.
+        var head = new Vector3(0, stairs.Rise, _run);
+        var slope = Quaternion.LookAlong(head);
+        _prop.Solids.Add(new Solid(head / 2 + slope * Vector3.Down * 0.1f, new Vector3(stairs.Width, 0.2f, head.Length()), slope, footsteps));
+
+        var edge = stairs.Width / 2;
+        foreach (var side in Sides())
+        {
+            AddRail(new Vector3(side * (edge - 0.03f), stairs.Rise / _steps, _run / _steps), head with { X = side * (edge - 0.03f) });
+            AddRail(new Vector3(side * (edge + 0.04f), stairs.Rise, _run), new Vector3(side * (edge + 0.04f), stairs.Rise, -0.04f));
+        }
+
+        var (left, right) = (stairs.Banister.HasFlag(StairSides.Left), stairs.Banister.HasFlag(StairSides.Right));
+        AddRail(new Vector3(-edge - (left ? 0.04f : 0), stairs.Rise, -0.04f), new Vector3(edge + (right ? 0.04f : 0), stairs.Rise, -0.04f));
+        return _prop;
+    }
+
+    private IEnumerable<int> Sides() =>
+        ((int[])[-1, 1]).Where(side => stairs.Banister.HasFlag(side < 0 ? StairSides.Left : StairSides.Right));
+
+    private void AddStep(int step)
+    {
+        var (tread, rise, edge) = (_run / _steps, stairs.Rise / _steps, stairs.Width / 2);
+        var (front, back, top) = ((step + 0.5f) * tread, Math.Min((step + 1.5f) * tread, _run), (step + 1) * rise);
+        Add(Shapes.Box(new Bounds(new(-edge, 0, front), new(edge, top - 0.05f, back))), stairs.Sides);
+        Add(Shapes.Box(new Bounds(new(-edge - 0.02f, top - 0.05f, front - 0.035f), new(edge + 0.02f, top, back))), stairs.Treads);
+        if (stairs.Carpet is { } carpet)
+            Add(Shapes.Box(new Bounds(new(-edge * 0.6f, top - rise, front - 0.045f), new(edge * 0.6f, top + 0.012f, back)), 0.015f), carpet);
+        if (step > 0)
+            _prop.Solids.Add(Solid.Filling(new Bounds(new(-edge, 0, step * tread), new(edge, step * rise - 0.05f, (step + 1) * tread))));
+    }
+
+    private void AddRail(Vector3 from, Vector3 to)
+    {
+        var (span, lift) = (to - from, Vector3.Up * RailHeight);
+        Add(Shapes.Sweep([from + lift, from + span / 2 + lift, to + lift], 0.045f, 0.045f), stairs.Rail);
+        var count = Math.Max(1, Maths.RoundToInt(span.Flat.Length() / (_run / _steps)));
+        for (var i = 0; i <= count; i++)
+            AddPost(i % count == 0 ? stairs.Newel : stairs.Baluster, from + span * i / count);
+
+        var slope = Quaternion.LookAlong(span);
+        var thickness = RailHeight * span.Flat.Length() / span.Length();
+        _prop.Solids.Add(new Solid(from + (span + lift) / 2, new Vector3(0.1f, thickness, span.Length()), slope));
+    }
+
+    // Rails that meet share a post.
+    private void AddPost(ShapeRecipe post, Vector3 position)
+    {
+        if (_posts.Exists(other => Vector3.Distance(other, position) < 0.15f))
+            return;
+
+        _posts.Add(position);
+        _prop.Add(PropBuilder.Build(post), Matrix4x4.CreateTranslation(position));
+    }
+
+    private void Add(Shape shape, Paint paint) => _prop.Pieces.Add(new Piece(shape.BoxMapped(), paint));
+}

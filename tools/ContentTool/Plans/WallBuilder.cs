@@ -1,0 +1,131 @@
+using ContentTool.Lighting;
+using ContentTool.Modelling;
+
+namespace ContentTool.Plans;
+
+/// <summary>
+/// Builds one face of one wall, with its trim and its halves of the door frames. It works in the wall's own coordinates:
+/// along the wall, up from the floor, and out from the face.
+/// </summary>
+internal sealed class WallBuilder
+{
+    public const float HalfThickness = 0.1f;
+
+    private const float DadoHeight = 0.95f;
+    private const float FrameWidth = 0.11f;
+
+    private readonly Zone _zone;
+    private readonly Vector3 _along;
+    private readonly Vector3 _normal;
+    private readonly Vector3 _origin;
+    private readonly Rect _face;
+    private readonly float _gable;
+    private readonly Chart _chart;
+
+    /// <param name="side">The way from the middle of the area to this wall.</param>
+    public WallBuilder(Zone zone, Vector3 side)
+    {
+        var (area, isRoom) = (zone.Area, zone.Kind == ZoneKind.Room);
+        _zone = zone;
+        _normal = isRoom ? -side : side;
+        _along = side.X == 0 ? Vector3.Right : Vector3.Forward;
+        _origin = (area.Volume.Center + side * area.Volume.Extents) * Vector3.Abs(side) + Vector3.Up * area.Y + _normal * HalfThickness;
+
+        // A room's faces run on into its corners, out of sight; a building's must reach around them.
+        var span = side.X == 0 ? area.X : area.Z;
+        var reach = isRoom ? 0 : HalfThickness;
+        _face = Rect.Between(new Vector2(span.X - reach, 0), new Vector2(span.Y + reach, area.Height));
+        _gable = _along == RoofBuilder.RidgeDirection(area) ? 0 : area.Ridge;
+
+        var hidden = HalfThickness - reach;
+        _chart = new Chart(
+            Point(_face.X + hidden, 0), _along * (_face.Width - 2 * hidden), Vector3.Up * (area.Height + _gable), _normal, zone.TexelSize);
+    }
+
+    public void Build(Site site)
+    {
+        var finish = _zone.Finish;
+        var whole = _face with { Height = _face.Height + _gable };
+        var slab = Block(whole, -2 * HalfThickness + 0.01f, -0.01f);
+        var holes = site.Doorways.Where(slab.Intersects).Select(OnFace).Where(hole => Cutting.Overlap(hole, whole)).ToList();
+
+        var dado = _face with { Height = finish.Dado is null ? 0 : DadoHeight };
+        AddFace(Cutting.Cells(_face, [.. holes, dado]), _zone.Wall);
+        if (finish.Dado is not null)
+            AddFace(Cutting.Cells(dado, holes), finish.Dado);
+        if (_gable > 0)
+            AddGable(holes);
+
+        AddTrim(holes);
+        holes.ForEach(AddFrame);
+
+        // Reaching through the floor above leaves no ledge in a stairwell.
+        var solid = _face with { Height = _face.Height + Math.Max(_gable, FloorBuilder.Thickness - 0.01f) };
+        site.Solids.AddRange(Cutting.Remains(solid, holes).Select(piece => Solid.Filling(Block(piece, -2 * HalfThickness, 0))));
+    }
+
+    private void AddFace(IEnumerable<Rect> cells, Paint paint)
+    {
+        var shape = new Shape();
+        foreach (var cell in cells)
+            shape.AddFace(_normal, Point(cell.X, cell.Y), Point(cell.Max.X, cell.Y), Point(cell.Max.X, cell.Max.Y), Point(cell.X, cell.Max.Y));
+        AddMapped(shape, paint);
+    }
+
+    private void AddGable(List<Rect> holes)
+    {
+        var shape = new Shape();
+        var peak = new Vector2(_face.Center.X, _face.Height + _gable);
+        foreach (var cell in Cutting.Cells(_face with { Y = _face.Height, Height = _gable }, holes))
+        {
+            Vector2[] corners = [cell.Min, cell.Min with { X = cell.Max.X }, cell.Max, cell.Max with { X = cell.X }];
+            var underRoof = Outlines.LeftOf(Outlines.LeftOf(corners, _face.Max, peak), peak, _face.Max with { X = _face.X });
+            shape.AddFace(_normal, [.. underRoof.Select(corner => Point(corner.X, corner.Y))]);
+        }
+
+        AddMapped(shape, _zone.Wall);
+    }
+
+    // Patterns start at the floor, on whichever storey.
+    private void AddMapped(Shape shape, Paint paint) =>
+        _zone.Add(shape.Moved(Vector3.Down * _origin.Y).BoxMapped().Moved(Vector3.Up * _origin.Y), paint, _chart);
+
+    private void AddTrim(List<Rect> holes)
+    {
+        if (_zone.Finish.Dado is not null)
+            AddMoulding(DadoHeight - 0.03f, 0.06f, 0.024f, holes);
+        if (_zone.Kind != ZoneKind.Room)
+            return;
+
+        AddMoulding(0, 0.15f, 0.022f, holes);
+        if (_zone.Area.Ridge > 0)
+            return;
+
+        AddMoulding(_face.Height - 0.16f, 0.09f, 0.03f, holes);
+        AddMoulding(_face.Height - 0.07f, 0.07f, 0.07f, holes);
+    }
+
+    private void AddMoulding(float bottom, float height, float depth, List<Rect> holes)
+    {
+        foreach (var piece in Cutting.Remains(_face with { Y = bottom, Height = height }, holes))
+            _zone.AddTrim(Shapes.Box(Block(piece, 0, depth)), _zone.Trim, _chart);
+    }
+
+    private void AddFrame(Rect hole)
+    {
+        const float lip = 0.02f;
+        var outline = new Rect(hole.X - FrameWidth, hole.Y, hole.Width + 2 * FrameWidth, hole.Height + FrameWidth);
+        var paint = _zone.Trim;
+        foreach (var piece in Cutting.Remains(outline, [new Rect(hole.X + lip, hole.Y, hole.Width - 2 * lip, hole.Height - lip)]))
+            _zone.Add(Shapes.Box(Block(piece, -HalfThickness, 0.028f)), paint, _chart);
+        _zone.AddTrim(Shapes.Box(Block(new Rect(outline.X - 0.03f, outline.Max.Y, outline.Width + 0.06f, 0.05f), 0, 0.06f)), paint, _chart);
+    }
+
+    private Vector3 Point(float along, float up, float @out = 0) => _origin + _along * along + Vector3.Up * up + _normal * @out;
+
+    private Bounds Block(Rect rect, float back, float front) =>
+        Bounds.Empty.Including(Point(rect.X, rect.Y, back)).Including(Point(rect.Max.X, rect.Max.Y, front));
+
+    private Rect OnFace(Bounds bounds) => Rect.Between(
+        new Vector2(Vector3.Dot(bounds.Min, _along), bounds.Min.Y - _origin.Y), new Vector2(Vector3.Dot(bounds.Max, _along), bounds.Max.Y - _origin.Y));
+}
