@@ -1,4 +1,5 @@
 using System.CommandLine;
+using CodeBase.Bootstrap;
 using Engine.Platform;
 
 namespace LateCheckout;
@@ -6,8 +7,6 @@ namespace LateCheckout;
 /// <summary>What the command line asks for.</summary>
 internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscreen, int Seed, bool Touch, string Scene)
 {
-    private const string FirstScene = "Workshop";
-
     /// <summary>Reads the arguments and calls <paramref name="play"/>, unless they ask for help or make no sense.</summary>
     public static int Run(string[] args, Func<Options, int> play)
     {
@@ -16,7 +15,7 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Make the game's luck repeatable." };
         var touch = new Option<bool>("--touch") { Description = "Play as on a phone, with the mouse for a finger." };
-        var scene = new Option<string>("--scene") { Hidden = true, DefaultValueFactory = _ => FirstScene };
+        var scene = new Option<string>("--scene") { Hidden = true, DefaultValueFactory = _ => Game.FirstScene };
         var command = new RootCommand("Find a way out of the Rowan Inn.") { dataFolder, size, fullscreen, seed, touch, scene };
         command.SetAction(given => PixelSize.Parse(given.GetValue(size) ?? "1280x720") is { } windowSize
             ? play(new Options(

@@ -1,4 +1,4 @@
-using System.Reflection;
+using CodeBase.Bootstrap;
 using Engine.Assets;
 using Engine.Desktop;
 using Engine.Input;
@@ -22,7 +22,7 @@ return Options.Run(args, options =>
 static void Play(Options options)
 {
     var root = ContentStore.FindRoot() ?? throw new HostException($"The game's content folder is missing from {AppContext.BaseDirectory}.");
-    var world = new World(options.Seed).WithContent(ContentStore.Open(root, Assembly.Load("CodeBase")));
+    var world = new World(options.Seed).WithContent(Game.OpenContent(root));
     using var log = new LogFile(world.Log, Path.Combine(options.DataFolder, "game.log"));
     using (world)
     {
@@ -31,7 +31,7 @@ static void Play(Options options)
 
         using var host = new DesktopHost(world, new WindowOptions("Late Checkout", options.Size, options.Fullscreen));
         world.Log.Info($"Started with seed {options.Seed}.");
-        world.Assets.LoadScene(options.Scene);
+        Game.Launch(world, options.Scene);
         host.Run();
     }
 }

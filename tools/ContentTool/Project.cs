@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Assets;
 
 namespace ContentTool;
@@ -9,7 +8,7 @@ internal static class Project
     public static string Root { get; } = ContentStore.FindRoot() ?? throw new DirectoryNotFoundException("There is no content folder.");
 
     /// <summary>The content with the game's types and the tool's recipes registered.</summary>
-    public static ContentStore OpenContent() => ContentStore.Open(Root, Assembly.Load("CodeBase"), typeof(Project).Assembly);
+    public static ContentStore OpenContent() => ContentStore.Open(Root, typeof(CodeBase.Bootstrap.Game).Assembly, typeof(Project).Assembly);
 
     /// <summary>Prints mistakes as a compiler would, and gives the exit code.</summary>
     public static int Report(IReadOnlyList<ContentMistake> mistakes, string success)

@@ -25,6 +25,15 @@ public static class TaskExtensions
         return await task;
     }
 
+    /// <summary>Stops waiting after some game time, without an exception. The task itself runs on.</summary>
+    public static async Task<(bool TimedOut, T? Result)> WithTimeout<T>(this Task<T> task, float seconds)
+    {
+        using var timer = new CancellationTokenSource();
+        var first = task.IsCompleted ? task : await Task.WhenAny(task, Wait.Seconds(seconds, timer.Token));
+        timer.Cancel();
+        return first == task ? (false, await task) : (true, default);
+    }
+
     /// <summary>True when the task was cancelled, in place of the exception.</summary>
     public static async Task<bool> WasCancelled(this Task task)
     {

@@ -11,6 +11,8 @@ public sealed class Application(World world) : IWorldSystem<Application>
     /// <summary>The game is played by touch. Set by the host before the first scene.</summary>
     public bool IsMobile { get; set; }
 
+    public PlatformKind Platform => IsMobile ? PlatformKind.Android : PlatformKind.Desktop;
+
     public bool IsQuitting { get; private set; }
 
     static Application IWorldSystem<Application>.Create(World world) => new(world);

@@ -14,7 +14,8 @@ public sealed class UiRect : SceneComponent
     private Vector2? _placedAt;
 
     /// <summary>Stands in for <see cref="AnchorMin"/>, <see cref="AnchorMax"/> and <see cref="Pivot"/>.</summary>
-    public Anchor? Anchor { get; init; }
+    [Authored]
+    public Anchor? Anchor { get; set; }
 
     /// <summary>Of the parent, from (0, 0) to (1, 1). Along an axis where the two anchors differ, the rectangle stretches.</summary>
     public Vector2 AnchorMin { get => GivenAnchorMin ?? Preset.Corners.Min; set => GivenAnchorMin = value; }

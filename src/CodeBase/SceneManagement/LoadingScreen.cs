@@ -1,0 +1,70 @@
+using System.Globalization;
+using Engine.UI;
+
+namespace CodeBase.SceneManagement;
+
+/// <summary>The overlay that hides scene changes. It runs on real time; await one fade before starting the next.</summary>
+public sealed class LoadingScreen : SceneComponent
+{
+    public required OpacityGroup CanvasGroup { get; init; }
+
+    /// <summary>Of one fade, in seconds.</summary>
+    public float Duration { get; init; }
+
+    public required Label AdTimer { get; init; }
+
+    public required SceneObject AdTimerPanel { get; init; }
+
+    public Task ShowAsync()
+    {
+        SceneObject.SetActive(true);
+        return Fade(0f, 1f);
+    }
+
+    public async Task HideAsync()
+    {
+        await Fade(1f, 0f);
+        SceneObject.SetActive(false);
+    }
+
+    public async Task ShowInterstitialCountdownAsync(float durationSeconds)
+    {
+        var wasActive = SceneObject.IsActiveSelf;
+        SceneObject.SetActive(true);
+        AdTimerPanel.SetActive(true);
+        try
+        {
+            var shown = -1;
+            for (var remaining = durationSeconds; remaining > 0f; remaining -= Time.RealDelta)
+            {
+                if (shown != Maths.CeilToInt(remaining))
+                {
+                    shown = Maths.CeilToInt(remaining);
+                    AdTimer.Text = shown.ToString(CultureInfo.InvariantCulture);
+                }
+
+                await Wait.NextFrame();
+            }
+        }
+        finally
+        {
+            AdTimerPanel.SetActive(false);
+            if (!wasActive)
+                SceneObject.SetActive(false);
+        }
+    }
+
+    protected override void OnCreated() => SceneObject.SurviveSceneLoads();
+
+    private async Task Fade(float start, float end)
+    {
+        for (var elapsed = 0f; elapsed < Duration;)
+        {
+            await Wait.NextFrame();
+            elapsed += Time.RealDelta;
+            CanvasGroup.Opacity = Maths.Lerp(start, end, elapsed / Duration);
+        }
+
+        CanvasGroup.Opacity = end;
+    }
+}

@@ -1,0 +1,66 @@
+using CodeBase.Utility.Localization;
+
+namespace CodeBase.Settings.Difficulty;
+
+/// <summary>One difficulty preset. Distances are metres, times seconds, speeds metres a second.</summary>
+public sealed class DifficultyConfig
+{
+    /// <summary>A greater id is a harder preset; progress and unlock rules rely on that.</summary>
+    public int DifficultyID { get; init; }
+
+    public LocalizedStringWrapper? Name { get; init; }
+
+    public LocalizedStringWrapper? Description { get; init; }
+
+    public float NpcSprintSpeed { get; init; } = 2f;
+
+    public float NpcWalkSpeed { get; init; } = 1f;
+
+    /// <summary>How long an NPC patrols alone; 0 or less is for ever.</summary>
+    public float PatrolTime { get; init; } = 20f;
+
+    public float StunTime { get; init; } = 10f;
+
+    /// <summary>The player's breath, without equipment.</summary>
+    public float DrowningTime { get; init; } = 10f;
+
+    public float BurningTime { get; init; } = 10f;
+
+    public float BurningPhraseIntervalMin { get; init; } = 1.5f;
+
+    public float BurningPhraseIntervalMax { get; init; } = 2.5f;
+
+    public bool HasTogetherPatrol { get; init; }
+
+    /// <summary>When one NPC enters Patrol, all enabled NPCs enter Patrol.</summary>
+    public bool SynchronizeNpcPatrol { get; init; }
+
+    public bool NpcReactToPlayer { get; init; } = true;
+
+    public bool NpcReactToAnomaly { get; init; } = true;
+
+    public bool NpcReactToDecoy { get; init; } = true;
+
+    /// <summary>How far an NPC sees.</summary>
+    public float PlayerDetectionDistance { get; init; } = 5f;
+
+    /// <summary>How far a sitting player's footsteps carry.</summary>
+    public float SittingDetectionRadius { get; init; } = 1f;
+
+    /// <summary>How far a standing player's footsteps carry.</summary>
+    public float StandingDetectionRadius { get; init; } = 2f;
+
+    /// <summary>The full opening of an NPC's view, in degrees.</summary>
+    public float FovAngle { get; init; } = 90f;
+
+    public float HearingRadius { get; init; } = 6f;
+
+    public int LifeCount { get; init; } = 3;
+}
+
+/// <summary>The presets, in the order the menu lists them.</summary>
+public sealed class DifficultyConfigsRepository : ConfigAsset
+{
+    [ShortForm]
+    public IReadOnlyList<DifficultyConfig> Difficulties { get; init; } = [];
+}
