@@ -1,0 +1,97 @@
+using CodeBase.Flow;
+using CodeBase.Flow.Interfaces;
+using CodeBase.Input;
+using CodeBase.Input.Mobile;
+using CodeBase.Interactive;
+using CodeBase.NoiseSystem;
+using CodeBase.Parkour;
+using CodeBase.Player;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.ResourceManagement.Loading;
+using CodeBase.Settings.Audio;
+using Engine.Assets;
+using Engine.Injection;
+using Engine.Input;
+
+namespace CodeBase.Tests.Player;
+
+/// <summary>The real player in a scene called Level, with the services that it needs and no game states.</summary>
+public sealed class PlayerScenario : IDisposable
+{
+    /// <summary>The start of a level whose wooden floor ends at z = 10.</summary>
+    public const string Boards = """
+        Scene Level:
+          Boards: { position: [0, -2.5, 0], BoxCollider: { size: [20, 5, 20] }, FloorTypeComponent: Wood }
+
+        """;
+
+    private readonly Container _services;
+
+    public PlayerScenario(string yaml = Boards)
+    {
+        Game = new TestWorld(yaml).Boot();
+        Level = Game.World.Assets.LoadScene("Level");
+        _services = new SceneObject("Services").Add<PlayerScope>().Container;
+        Game.Await(Get<ILoadingService>().LoadAllAsync(Get<IReadOnlyList<ILoadUnit>>(), default));
+        Get<IReadOnlyList<IConstructed>>().ConstructAll();
+        foreach (var root in Level.Roots)
+            _services.InjectHierarchy(root);
+        Get<INoiseEventsSystem>().OnNoiseEmitted += Noises.Add;
+        Get<IInteractiveSystem>().SetActive(true);
+        Get<IUpdateSystem>().Start();
+        Game.Run(0.1f);
+    }
+
+    public TestWorld Game { get; }
+
+    public Scene Level { get; }
+
+    public List<NoiseEvent> Noises { get; } = [];
+
+    public InputSystem Input => Game.World.Get<InputSystem>();
+
+    public IPlayerLocomotion Body => Get<IPlayerLocomotion>();
+
+    public Vector3 Feet => Body.CharacterTransform.Position;
+
+    public T Get<T>() where T : notnull => _services.Resolve<T>();
+
+    public T Find<T>(string root) where T : class => Level.Roots.Single(found => found.Name == root).FindInChildren<T>(includeInactive: true)!;
+
+    public void Place(Vector3 feet, float yaw = 0f, float pitch = 0f)
+    {
+        Get<IPlayerHandler>().SetPlayerPositionAndRotation(feet, Quaternion.FromEuler(pitch, yaw, 0f));
+        Game.Run(0.1f);
+    }
+
+    public void Hold(Control key, float seconds)
+    {
+        Input.SetButton(key, true);
+        Game.Run(seconds);
+        Input.SetButton(key, false);
+        Game.World.Step();
+    }
+
+    public void Tap(Control key)
+    {
+        Input.Tap(key);
+        Game.World.Step();
+    }
+
+    public void Dispose() => Game.Dispose();
+
+    private sealed class PlayerScope : Scope
+    {
+        protected override void Configure(ContainerBuilder builder)
+        {
+            builder.Register<AudioTimeScaleService>(Lifetime.Single).AsInterfaces();
+            builder.Register<MobileInputProxy>(Lifetime.Single).AsInterfaces();
+            builder.RegisterEntryPoint<InputModeRouter>();
+            builder.RegisterEntryPoint<UpdateSystem>();
+            builder.RegisterNoiseSystem();
+            builder.RegisterPlayer();
+            builder.RegisterInteractive();
+            builder.RegisterParkour();
+        }
+    }
+}
