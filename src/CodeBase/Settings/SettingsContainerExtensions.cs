@@ -1,5 +1,6 @@
 using CodeBase.Settings.Audio;
 using CodeBase.Settings.Difficulty;
+using CodeBase.Settings.UI;
 using Engine.Injection;
 
 namespace CodeBase.Settings;
@@ -16,5 +17,6 @@ public static class SettingsContainerExtensions
         builder.Register<InputSettingsService>(Lifetime.Single).AsInterfaces();
         builder.Register<LanguageService>(Lifetime.Single).AsInterfaces();
         builder.Register<AdminPanelSettingsService>(Lifetime.Single).AsInterfaces();
+        builder.Register<SettingsViewViewProxy>(Lifetime.Single).AsInterfaces();
     }
 }

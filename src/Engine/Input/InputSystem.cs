@@ -80,6 +80,7 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
     /// <summary>Hides a held button from every action until it is pressed anew.</summary>
     internal void Consume(Control button)
     {
+        _pressedThisFrame[(int)button] = false;
         foreach (var action in _actions)
             action.Forget(button);
     }

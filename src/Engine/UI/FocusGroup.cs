@@ -15,4 +15,6 @@ public sealed class FocusGroup : SceneComponent
 
     /// <summary>Remembered while another group is nearer.</summary>
     internal Widget? Current { get; set; }
+
+    protected override void OnDisabled() => Current = null;
 }

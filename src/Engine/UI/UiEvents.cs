@@ -33,6 +33,8 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
     /// <summary>The widget that wears the focus ring; none while the player uses a pointer.</summary>
     public Widget? Focused => _keys.Focused;
 
+    internal bool IsMenuOpen => _keys.HasGroup;
+
     internal List<Raycaster> Raycasters { get; } = [];
 
     private Vector2 MousePosition =>

@@ -37,18 +37,24 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
     void IOverlaySource.Draw(OverlayList list)
     {
         Canvas? space = null;
-        var fromWorld = Matrix4x4.Identity;
-        list.BeginScreen();
+        UiNode? focused = null;
+        var fromWorld = Begin(list, space);
         foreach (var node in Nodes)
         {
             if (node.Space != space)
                 fromWorld = Begin(list, space = node.Space);
-            if (node.Tint.A <= 0f || !node.Rect.IsAlive)
-                continue;
+            if (node.Tint.A > 0f && node.Rect.IsAlive)
+                DrawGraphics(node.Rect.SceneObject, PainterFor(list, node, fromWorld));
+            if (node.Rect == _events?.Focused?.Rect)
+                focused = node;
+        }
 
-            var m = node.Rect.Transform.Matrix * fromWorld;
-            list.Clip = node.Clip;
-            Draw(node.Rect, new Painter(list, new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * node.Look, node.Tint));
+        // Last, or the widget's neighbours would cover it.
+        if (focused is { } wearer && Theme.FocusRing is { } ring)
+        {
+            var (area, reach) = (wearer.Rect.LaidOutArea, new Vector2(FocusRingReach));
+            PainterFor(list, wearer, Begin(list, wearer.Space))
+                .Sliced(new OverlayPaint(ring.Texture), ring, Rect.Between(area.Min - reach, area.Max + reach), Color.White);
         }
 
         list.Clip = null;
@@ -121,6 +127,22 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
         return Matrix4x4.Invert(space.Transform.Matrix, out var inverse) ? inverse : default;
     }
 
+    private static Painter PainterFor(OverlayList list, in UiNode node, in Matrix4x4 fromWorld)
+    {
+        var m = node.Rect.Transform.Matrix * fromWorld;
+        list.Clip = node.Clip;
+        return new Painter(list, new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * node.Look, node.Tint);
+    }
+
+    private static void DrawGraphics(SceneObject owner, in Painter painter)
+    {
+        for (var i = 0; i < owner.Components.Count; i++)
+        {
+            if (owner.Components[i] is Graphic { Enabled: true } graphic)
+                graphic.Draw(painter);
+        }
+    }
+
     private void Collect(UiNode node)
     {
         var owner = node.Rect.SceneObject;
@@ -138,23 +160,6 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
             var child = owner.Transform.Children[i].SceneObject;
             if (child.IsActiveSelf && child.Find<Canvas>() is null or { Enabled: true, SortOrder: 0 })
                 Collect(node with { Rect = UiRect.Of(child) });
-        }
-    }
-
-    private void Draw(UiRect rect, in Painter painter)
-    {
-        var components = rect.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { Enabled: true } graphic)
-                graphic.Draw(painter);
-        }
-
-        if (_events?.Focused?.Rect == rect && Theme.FocusRing is { } ring)
-        {
-            var reach = new Vector2(FocusRingReach);
-            var area = Rect.Between(rect.LaidOutArea.Min - reach, rect.LaidOutArea.Max + reach);
-            painter.Sliced(new OverlayPaint(ring.Texture), ring, area, Color.White);
         }
     }
 }

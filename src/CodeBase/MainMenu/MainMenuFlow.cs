@@ -1,0 +1,29 @@
+using CodeBase.Flow.Interfaces;
+using CodeBase.ResourceManagement.Loading;
+using CodeBase.Utility.Logging;
+using Engine.Injection;
+
+namespace CodeBase.MainMenu;
+
+/// <summary>Loads and then constructs the menu's services. Leaving the menu meanwhile ends that quietly.</summary>
+public sealed class MainMenuFlow(ILoadingService loadingService, IReadOnlyList<ILoadUnit> loadUnits, IEnumerable<IConstructed> constructed)
+    : IStartable, IDisposable
+{
+    private readonly CancellationTokenSource _destroyCancellationTokenSource = new();
+
+    public void Start() => PrepareSystems(_destroyCancellationTokenSource.Token).Forget(Log.Loading.E);
+
+    public void Dispose()
+    {
+        if (!_destroyCancellationTokenSource.IsCancellationRequested)
+            _destroyCancellationTokenSource.Cancel();
+        _destroyCancellationTokenSource.Dispose();
+    }
+
+    private async Task PrepareSystems(CancellationToken cancellationToken)
+    {
+        await loadingService.LoadAllAsync(loadUnits, cancellationToken);
+        cancellationToken.ThrowIfCancellationRequested();
+        constructed.ConstructAll();
+    }
+}

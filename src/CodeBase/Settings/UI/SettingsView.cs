@@ -1,0 +1,56 @@
+using CodeBase.Utility.UI;
+using Engine.UI;
+
+namespace CodeBase.Settings.UI;
+
+/// <summary>The settings screen. In a level it offers the way back to the menu; in the menu, perhaps the cheat panel's switch.</summary>
+public sealed class SettingsView : UiPanel
+{
+    private bool _adminPanelActive;
+
+    public event Action? OnClose;
+
+    public event Action? OnMenu;
+
+    public event Action<bool>? OnAdminPanelChanged;
+
+    public required Button CloseBtn { get; init; }
+
+    public required Button MainMenuButton { get; init; }
+
+    public required Toggle AdminPanelToggle { get; init; }
+
+    public required SceneObject AdminPanelRoot { get; init; }
+
+    public required AudioSettingsView AudioSettingsView { get; init; }
+
+    public required InputSettingsView InputSettingsView { get; init; }
+
+    public required LanguageSettingsView LanguageSettingsView { get; init; }
+
+    public required GraphicsSettingsView GraphicsSettingsView { get; init; }
+
+    public void Construct()
+    {
+        CloseBtn.Clicked += () =>
+        {
+            Hide();
+            OnClose?.Invoke();
+        };
+        MainMenuButton.Clicked += () => OnMenu?.Invoke();
+        AdminPanelToggle.Changed += enabled => OnAdminPanelChanged?.Invoke(enabled);
+        Hide();
+    }
+
+    public void SetActiveMainMenuBtn(bool active)
+    {
+        MainMenuButton.SceneObject.SetActive(active);
+        AdminPanelRoot.SetActive(!active && _adminPanelActive);
+    }
+
+    public void SetAdminPanelVisible(bool visible) => AdminPanelRoot.SetActive(_adminPanelActive = visible);
+
+    public void SetAdminPanelEnabled(bool enabled) => AdminPanelToggle.SetWithoutNotify(enabled);
+
+    public void HideLocalSelector() => LanguageSettingsView.HideLocaleSelector();
+}

@@ -1,0 +1,176 @@
+using CodeBase.Ad;
+using CodeBase.MainMenu;
+using CodeBase.Progress;
+using CodeBase.Settings;
+using CodeBase.Settings.Audio;
+using CodeBase.Settings.UI;
+using Engine.Injection;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using static Engine.Input.Control;
+
+namespace CodeBase.Tests.MainMenu;
+
+public sealed class MainMenuTests
+{
+    private const string BareScenes = """
+        Scene MainMenu: { Scope: { MainMenuScope: {} } }
+        Scene TestCore:
+        SceneConfigsRepository SceneConfigsRepository:
+          mainMenuScene: MainMenu
+          emptyScene: Empty
+          gameplayCoreScene: TestCore
+
+        """;
+
+    private const string OneLevel = BareScenes + "  gameplayScenes: { id: Inn, logic: Empty }";
+
+    [Fact]
+    public void Pressing_start_twice_starts_one_run_at_the_chosen_difficulty()
+    {
+        using var game = new TestWorld(OneLevel).Boot();
+        var session = game.Root.Resolve<ILevelSessionService>();
+        game.Press(Enter, UpArrow, Enter, DownArrow, Enter);
+        Assert.StartsWith("Sharper eyes", game.Shown<Label>("Description")[0].Text);
+
+        var view = game.Shown<MainMenuView>()[0];
+        view.StartGame();
+        game.Run(0.2f);
+        view.StartGame();
+        game.RunUntil(() => session.HasActiveSession);
+        Assert.Equal(("Inn", 2), (session.LevelId, session.DifficultyId));
+        session.EndSession();
+        game.Run(2f);
+
+        Assert.Equal(("TestCore", false), (game.World.Scenes.Active.Name, session.HasActiveSession));
+    }
+
+    [Theory]
+    [InlineData("", "Gameplay scene config is missing.")]
+    [InlineData("  gameplayScenes: { id: ' ', logic: Empty }", "Gameplay scene config id is null or empty.")]
+    [InlineData("  gameplayScenes: { id: Inn, logic: Empty }", "No signal.")]
+    public void A_start_that_fails_can_be_tried_again(string levels, string error)
+    {
+        using var game = new TestWorld(BareScenes.Replace(nameof(MainMenuScope), nameof(BrokenAdsScope)) + levels);
+        game.Boot().Click("Play");
+
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            game.Click("CheckIn");
+            game.Run(2f);
+            Assert.Contains(game.TakeErrors(), entry => entry.Message.Contains(error, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void Settings_take_effect_at_once_by_mouse_and_by_keyboard()
+    {
+        using var game = new TestWorld(OneLevel).Boot();
+        var audio = game.Root.Resolve<IAudioService>();
+        game.Click("Settings");
+        Assert.Equal("50%", game.Shown<Label>("Music/Value")[0].Text);
+
+        game.Click("Voices/Slider/Track", across: 0.25f);
+        game.Click("Music/Mute");
+        game.Click("Sensitivity/Slider", across: 0.99f);
+        game.Press(DownArrow, DownArrow, Enter, UpArrow, Enter, DownArrow, Enter, DownArrow, Enter);
+
+        Assert.Equal(0.25f, audio.SpeechVolume, 0.001f);
+        Assert.Equal((true, false), (audio.IsMusicMute, audio.IsSfxMute));
+        Assert.Equal(15f, game.Root.Resolve<IInputSettingsService>().Sensitivity);
+        Assert.Equal(QualityLevel.Low, RenderSystem.Current.Quality);
+        Assert.Equal("Baja", game.Shown<Label>("Quality/Choice")[0].Text);
+
+        game.Press(Escape);
+        Assert.Empty(game.Shown<Slider>());
+    }
+
+    [Fact]
+    public void The_endings_panel_counts_open_endings_and_lists_a_secret_one_once_reached()
+    {
+        using var game = new TestWorld(OneLevel + """
+
+            EndingsCatalog EndingsCatalog:
+              endings:
+                - { levelId: Inn, endingIndex: 0, title: Endings/FrontDoor }
+                - { levelId: Inn, endingIndex: 1, title: Endings/RowingBoat, cardTitle: Endings/DeepEnd }
+                - { levelId: Lake, endingIndex: 0, title: Endings/OverTheRoofs }
+                - { levelId: Inn, endingIndex: 3, title: Endings/DirtyLaundry, isSecret: true }
+                - { levelId: Inn, endingIndex: 4, title: Endings/Employee, isSecret: true }
+            """).Boot();
+        game.Root.Resolve<ILevelSessionService>().StartSession("Inn", 3);
+        game.Await(game.Root.Resolve<IProgressService>().MarkCurrentLevelCompleted(0));
+        game.Await(game.Root.Resolve<IProgressService>().MarkCurrentLevelCompleted(3));
+
+        game.Click("Endings");
+        Assert.Equal(["Front Door", "Deep End", "Over the Roofs", "Dirty Laundry"], Texts(game, "EndingItem/Title"));
+        Assert.Equal(["33%"], Texts(game, "Percent"));
+
+        game.Click("Reveal");
+        Assert.Equal(["67%"], Texts(game, "Percent"));
+        Assert.Equal(["Fugitive", "Fugitive"], Texts(game, "Picture/Difficulty"));
+        Assert.Single(game.Shown<Button>("Reveal"));
+    }
+
+    [Fact]
+    public void On_a_phone_only_an_ad_watched_to_its_end_reveals_an_ending()
+    {
+        using var game = new TestWorld(OneLevel);
+        Application.Current.IsMobile = true;
+        var progress = game.Boot().Root.Resolve<IProgressService>();
+        game.Click("Endings");
+
+        game.Click("Reveal");
+        game.Click("Ad/Card/Close");
+        game.Run(5f);
+        Assert.Empty(progress.GetCompletedEndings());
+
+        game.Click("Reveal");
+        game.Run(5f);
+        Assert.Equal([new CompletedEndingInfo("Inn", 0, -1)], progress.GetCompletedEndings());
+    }
+
+    [Fact]
+    public void The_cheat_switch_needs_every_open_ending_and_is_never_in_the_pause_screen()
+    {
+        using var game = new TestWorld(OneLevel).Boot();
+        var settings = game.Root.Resolve<ISettingsViewProxy>();
+        game.Click("Endings");
+        while (game.Shown<Button>("Reveal") is [var reveal, ..])
+        {
+            settings.HandleAdminPanel();
+            Assert.False(game.World.Scenes.Find<SettingsView>(includeInactive: true)!.AdminPanelRoot.IsActiveSelf);
+            reveal.Submit();
+            game.Run(0.1f);
+        }
+
+        settings.HandleAdminPanel();
+        settings.ShowSettings();
+        game.Run(0.1f);
+        game.Click("Cheats/Switch");
+        Assert.True(game.Root.Resolve<IAdminPanelSettingsService>().IsEnabled);
+
+        settings.SetActiveMainMenuBtn(true);
+        Assert.Empty(game.Shown<Toggle>("Cheats/Switch"));
+        Assert.Single(game.Shown<Button>("Buttons/MainMenu"));
+    }
+
+    private static IEnumerable<string> Texts(TestWorld game, string path) => game.Shown<Label>(path).Select(label => label.Text);
+
+    public sealed class BrokenAdsScope : Scope, IInterstitialHandler
+    {
+        public Task<bool> ShowInterstitial() => throw new IOException("No signal.");
+
+        public void SetNoAds()
+        {
+        }
+
+        protected override void Configure(ContainerBuilder builder)
+        {
+            builder.RegisterInstance<IInterstitialHandler>(this);
+            builder.Register<MainMenuController>(Lifetime.Scoped).AsInterfaces();
+            builder.RegisterEntryPoint<MainMenuFlow>();
+        }
+    }
+}
