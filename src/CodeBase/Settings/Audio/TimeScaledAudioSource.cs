@@ -10,7 +10,7 @@ public sealed class TimeScaledAudioSource : AutoRegisterBehaviour
 
     /// <summary>Unless authored, the one on this object.</summary>
     [Authored]
-    public AudioSource? Source { get; private set; }
+    public AudioSource? Source { get; set; }
 
     public float DefaultPitch { get; init; } = 1f;
 

@@ -1,0 +1,51 @@
+using CodeBase.AppReview;
+using CodeBase.Bootstrap;
+using Engine.Platform;
+
+namespace CodeBase.Tests.Bootstrap;
+
+public sealed class StartUpTests
+{
+    [Theory]
+    [InlineData(60000u, 1001u, 59)]
+    [InlineData(0u, 0u, 0)]
+    [InlineData(60u, 0u, int.MinValue)]
+    public void The_frame_rate_target_is_the_refresh_rate_cut_short(uint numerator, uint denominator, int expected)
+    {
+        using var test = new TestWorld();
+        Display.Current.RefreshRate = (numerator, denominator);
+
+        Game.Launch(test.World);
+        test.World.Step();
+
+        Assert.Equal(expected, Display.Current.TargetFrameRate);
+    }
+
+    [Fact]
+    public void A_unit_that_fails_to_load_is_logged_twice_and_the_menu_never_comes()
+    {
+        using var test = new TestWorld("DifficultyConfigsRepository DifficultyConfigsRepository: []");
+
+        Game.Launch(test.World);
+        test.Run(2f);
+
+        var errors = test.TakeErrors();
+        Assert.Equal(["[LOADING] ", "[BOOT] "], errors.Select(error => error.Tag));
+        Assert.All(errors, error => Assert.Contains("No difficulty configs are configured.", error.Message));
+        Assert.Equal(Game.FirstScene, test.World.Scenes.Active.Name);
+    }
+
+    [Theory]
+    [InlineData("[]", null)]
+    [InlineData("[{ platform: Ios, link: 'https://a.test/' }, { platform: Desktop, link: 'https://b.test/' }]", "https://b.test/")]
+    [InlineData("[{ platform: Ios, link: 'https://a.test/' }, { platform: Android, link: 'https://b.test/' }]", "https://a.test/")]
+    public void A_review_opens_the_platforms_page_or_the_first_or_nothing(string links, string? expected)
+    {
+        using var test = new TestWorld($"ReviewData ReviewData: {{ links: {links} }}").Boot();
+        Uri? opened = null;
+        Application.Current.LinkOpened += link => opened = link;
+
+        Assert.Equal(expected is not null, test.Await(test.Root.Resolve<IReviewService>().RequestReview()));
+        Assert.Equal(expected, opened?.ToString());
+    }
+}

@@ -1,0 +1,75 @@
+using CodeBase.ResourceManagement.Data;
+using CodeBase.SceneManagement;
+using CodeBase.SceneManagement.Scenes;
+
+namespace CodeBase.Tests.SceneManagement;
+
+public sealed class SceneLoadingTests : IDisposable
+{
+    private readonly TestWorld _test = new TestWorld("Scene Core:\nScene Logic:\nScene Hills:").Boot();
+    private readonly ISceneLoadService _scenes;
+
+    public SceneLoadingTests() => _scenes = _test.Root.Resolve<ISceneLoadService>();
+
+    private IEnumerable<string> Loaded => _test.World.Scenes.Loaded.Select(scene => scene.Name);
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void Transitions_queue_and_a_level_becomes_the_active_scene()
+    {
+        _scenes.LoadSingleAsync(Single("Core")).Forget();
+        _test.Await(_scenes.LoadGameplayAsync(Level("Hills")));
+
+        Assert.Equal(["Core", "Logic", "Hills"], Loaded);
+        Assert.Equal(("Logic", "Logic"), (_scenes.CurrentGameplayScene, _test.World.Scenes.Active.Name));
+        Assert.Contains(_test.Notes, note => note.Message == "LoadGameplayAsync queued: scene transition is already running.");
+
+        _test.Await(_scenes.UnloadCurrentGameplaySceneAsync());
+        Assert.Equal(["Core"], Loaded);
+    }
+
+    [Fact]
+    public void A_level_that_fails_halfway_is_rolled_back()
+    {
+        Assert.Throws<KeyNotFoundException>(() => _test.Await(_scenes.LoadGameplayAsync(Level("Hills", "Nowhere"))));
+
+        Assert.Equal(["MainMenu"], Loaded);
+        Assert.Null(_scenes.CurrentGameplayScene);
+    }
+
+    [Fact]
+    public void A_failed_single_load_leaves_the_empty_scene_and_the_next_load_works()
+    {
+        Assert.Throws<KeyNotFoundException>(() => _test.Await(_scenes.LoadSingleAsync(Single("Nowhere"))));
+        Assert.Equal(["Empty"], Loaded);
+
+        _test.Await(_scenes.LoadSingleAsync(Single("Core")));
+        Assert.Equal(["Core"], Loaded);
+    }
+
+    [Fact]
+    public void The_overlay_fades_and_counts_down_in_a_pause()
+    {
+        var overlay = _test.Root.Resolve<LoadingScreen>();
+        List<string> shown = [];
+        Time.Scale = 0f;
+
+        var countdown = overlay.ShowInterstitialCountdownAsync(2.5f);
+        _test.RunUntil(() =>
+        {
+            shown.Add(overlay.AdTimer.Text);
+            return countdown.IsCompleted;
+        });
+        Assert.Equal(["3", "2", "1"], shown.Distinct());
+        Assert.False(overlay.SceneObject.IsActiveSelf);
+
+        _test.Await(overlay.ShowAsync(), overlay.Duration + 0.05f);
+        Assert.Equal(1f, overlay.CanvasGroup.Opacity);
+    }
+
+    private static SceneConfig Single(string id) => new() { Scene = new SceneId(id) };
+
+    private static GameplaySceneConfig Level(params string[] environments) =>
+        new() { Id = "Level", Logic = new SceneId("Logic"), Environments = [.. environments.Select(id => new SceneId(id))] };
+}

@@ -1,0 +1,89 @@
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Engine.Tests.Audio;
+
+public sealed class AudioTests : IDisposable
+{
+    private readonly World _world = new();
+
+    // One second at a steady half of full scale, so that a sample of the mix reads as a gain.
+    private readonly AudioClip _clip = AudioClip.FromWav(new AudioClip([.. Enumerable.Repeat((short)16384, 8000)], 1, 8000).ToWav());
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0f, 0.5f)]
+    [InlineData(-6.02f, -6.02f, 0.125f)]
+    [InlineData(0f, -80f, 0f)]
+    public void The_levels_of_a_group_and_of_those_above_it_add_up(float master, float music, float expected)
+    {
+        var mixer = new AudioMixer { Levels = new() { ["Master"] = master, ["Master/Music"] = music } };
+        Source().Group = mixer["Master/Music"];
+
+        Assert.Equal(expected, Listen()[^1], 0.001f);
+    }
+
+    [Fact]
+    public void A_spatial_source_is_heard_from_its_side_and_fades_with_distance()
+    {
+        new SceneObject("Ears").Add<Camera>();
+        var source = Source();
+        source.Spatial = true;
+
+        var (near, middle, far) = (HeardFrom(2f), HeardFrom(8f), HeardFrom(21f));
+
+        Assert.True(near.Right > 2f * near.Left && middle.Right < near.Right / 3f && middle.Right > 0.05f && far.Right < 0.001f);
+
+        (float Left, float Right) HeardFrom(float x)
+        {
+            source.Transform.Position = new Vector3(x, 0f, 0f);
+            return Listen() is [.., var left, var right] ? (left, right) : default;
+        }
+    }
+
+    [Fact]
+    public void Stopping_does_not_click_and_many_sounds_do_not_clip()
+    {
+        var source = Source();
+        for (var i = 0; i < 3; i++)
+            source.PlayOneShot(_clip);
+        var loud = Listen()[^1];
+
+        source.Stop();
+        var tail = Listen();
+
+        Assert.InRange(loud, 0.9f, 1f);
+        Assert.All(tail.Prepend(loud).Zip(tail), pair => Assert.Equal(pair.First, pair.Second, 0.01f));
+        Assert.Equal(0f, tail[^1], 0.001f);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 60)]
+    [InlineData(2f, false, 30)]
+    [InlineData(1f, true, 200)]
+    public void With_no_device_a_clip_still_takes_its_time_even_in_a_pause(float pitch, bool loop, int expectedFrames)
+    {
+        Time.Scale = 0f;
+        var source = new SceneObject("Source").Add(new AudioSource { Clip = _clip, Pitch = pitch, Loop = loop, PlayOnEnable = true });
+
+        while (source.IsPlaying && Time.Frame < 200)
+            _world.Step();
+
+        Assert.InRange(Time.Frame, expectedFrames, expectedFrames + 2);
+    }
+
+    [Fact]
+    public void A_sound_file_that_is_cut_short_is_refused() =>
+        Assert.Throws<InvalidDataException>(() => AudioClip.FromWav(_clip.ToWav().AsSpan(..^100)));
+
+    private AudioSource Source() => new SceneObject("Source").Add(new AudioSource { Clip = _clip, PlayOnEnable = true });
+
+    private float[] Listen()
+    {
+        var output = new float[AudioSystem.SampleRate / 10];
+        _world.Step();
+        _world.Audio.Mix(output);
+        return output;
+    }
+}
