@@ -1,4 +1,5 @@
 using CodeBase.Bootstrap;
+using CodeBase.SceneManagement;
 using Engine.Assets;
 using Engine.Injection;
 
@@ -33,7 +34,7 @@ public sealed class TestWorld : IDisposable
     public TestWorld Boot()
     {
         Game.Launch(World);
-        var overlay = Root.Resolve<SceneManagement.LoadingScreen>();
+        var overlay = Root.Resolve<LoadingScreen>();
         RunUntil(() => !overlay.SceneObject.IsActiveSelf);
         return this;
     }

@@ -15,8 +15,7 @@ public sealed class StartUpTests
         using var test = new TestWorld();
         Display.Current.RefreshRate = (numerator, denominator);
 
-        Game.Launch(test.World);
-        test.World.Step();
+        test.Boot();
 
         Assert.Equal(expected, Display.Current.TargetFrameRate);
     }
