@@ -2,6 +2,7 @@ using CodeBase.Ad;
 using CodeBase.Analytics;
 using CodeBase.AppReview;
 using CodeBase.AppUpdate;
+using CodeBase.DataStorage;
 using CodeBase.Input;
 using CodeBase.Progress;
 using CodeBase.ResourceManagement;
@@ -44,6 +45,7 @@ public sealed class BootstrapScope : Scope
         builder.Register<LoadingService>(Lifetime.Single).AsInterfaces();
         builder.Register<SceneLoader>(Lifetime.Single);
         builder.Register<SceneLoadService>(Lifetime.Single).AsInterfaces();
+        builder.Register<RuntimeValueRegistry>(Lifetime.Single).AsInterfaces();
         builder.Register<ProgressService>(Lifetime.Single).AsInterfaces();
         builder.Register<LevelSessionService>(Lifetime.Single).AsInterfaces();
         builder.Register<ReviewService>(Lifetime.Single).AsInterfaces();

@@ -145,10 +145,20 @@ public sealed class ContentReader
         return map.Entries is [var first, ..] ? (Types.Get(type, first.Key), map) : throw node.Expected($"a kind of {type.Name}");
     }
 
-    private MapNode LongForm(ContentNode node, Type type) =>
-        node is not MapNode && !node.IsNull && AuthoredMember.Of(type).LastOrDefault(member => member.IsShortForm) is { } main
-            ? new MapNode(node.Location, [(new ScalarNode(node.Location, main.Key), node)])
+    private MapNode LongForm(ContentNode node, Type type)
+    {
+        var members = AuthoredMember.Of(type);
+        if (node.IsNull || members.LastOrDefault(member => member.IsShortForm) is not { } main)
+            return Expand(node, type);
+
+        var key = new ScalarNode(node.Location, main.Key);
+        if (node is not MapNode map)
+            return new MapNode(node.Location, [(key, node)]);
+
+        return main.TakesOtherKeys && map[main.Key] is null && map.Without([.. members.Select(member => member.Key)]) is { Entries: [_, ..] } others
+            ? new MapNode(node.Location, [(key, others), .. map.Entries.Except(others.Entries)])
             : Expand(node, type);
+    }
 
     private MapNode Expand(MapNode map, Type type, HashSet<Declaration> chain)
     {

@@ -9,14 +9,18 @@ namespace Engine.Scenes;
 /// in content is to be something other than its name with a small first letter.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class AuthoredAttribute(string? key = null) : Attribute
+public class AuthoredAttribute(string? key = null) : Attribute
 {
     public string? Key { get; } = key;
 }
 
 /// <summary>The authored property that a lone value or list stands for, so that <c>Text: Hello</c> can replace a whole map.</summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class ShortFormAttribute : Attribute;
+public sealed class ShortFormAttribute : Attribute
+{
+    /// <summary>The property also stands for the keys of a map that name no other, which saves a level of nesting.</summary>
+    public bool TakesOtherKeys { get; init; }
+}
 
 /// <summary>Marks a component's property or method that a scope fills with services. Such a property is never authored.</summary>
 [AttributeUsage(AttributeTargets.Property | AttributeTargets.Method)]
@@ -36,6 +40,7 @@ public sealed class AuthoredMember
         _property = property;
         Key = property.GetCustomAttribute<AuthoredAttribute>()?.Key ?? char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
         IsShortForm = property.IsDefined(typeof(ShortFormAttribute));
+        TakesOtherKeys = property.GetCustomAttribute<ShortFormAttribute>()?.TakesOtherKeys == true;
         IsRequired = property.IsDefined(typeof(RequiredMemberAttribute));
     }
 
@@ -45,6 +50,8 @@ public sealed class AuthoredMember
     public bool IsRequired { get; }
 
     public bool IsShortForm { get; }
+
+    public bool TakesOtherKeys { get; }
 
     public Type Type => _property.PropertyType;
 

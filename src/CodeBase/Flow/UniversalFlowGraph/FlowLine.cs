@@ -1,0 +1,85 @@
+using System.Text.RegularExpressions;
+using Engine.Assets;
+
+namespace CodeBase.Flow.UniversalFlowGraph;
+
+/// <summary>The grammar of a line such as <c>clicked -> hasKey.True -> Delay(0.5) -> open, creak</c>.</summary>
+internal static partial class FlowLine
+{
+    /// <summary>The stages between the arrows, each with the nodes that its commas part.</summary>
+    public static Mention[][] Parse(ContentNode line) => Split(line.AsText(), "->") is [_, _, ..] stages
+        ? [.. stages.Select(stage => Split(stage, ",").Select(text => ParseMention(text, line)).ToArray())]
+        : throw line.Expected("nodes joined by ->");
+
+    [GeneratedRegex(@"^(?<name>\w+)(\((?<arguments>.*)\))?(\.(?<port>\w+))*$")]
+    private static partial Regex MentionPattern();
+
+    [GeneratedRegex(@"^(?<key>\w+)\s*=(?<value>.*)$")]
+    private static partial Regex FieldPattern();
+
+    private static Mention ParseMention(string text, ContentNode line)
+    {
+        if (MentionPattern().Match(text) is not { Success: true, Groups: var groups })
+            throw line.Mistake($"Expected a node, as name, name.Port or Kind(fields), but found '{text}'.");
+
+        var name = groups["name"].Value;
+        var body = char.IsUpper(name[0]) || groups["arguments"].Success ? ParseBody(name, groups["arguments"].Value, line.Location) : null;
+        return new Mention(name, body, [.. groups["port"].Captures.Select(port => port.Value)]);
+    }
+
+    /// <summary>Rewrites <c>Kind(first, key=value)</c> as <c>{ Kind: first, key: value }</c>.</summary>
+    private static MapNode ParseBody(string kind, string arguments, SourceLocation location)
+    {
+        List<(ScalarNode Key, ContentNode Value)> entries = [(new ScalarNode(location, kind), new ScalarNode(location, ""))];
+        foreach (var (index, argument) in Split(arguments, ",").Index().Where(argument => argument.Item != ""))
+        {
+            if (FieldPattern().Match(argument) is { Success: true, Groups: var field })
+                entries.Add((new ScalarNode(location, field["key"].Value), ParseValue(field["value"].Value, location)));
+            else if (index == 0)
+                entries[0] = (entries[0].Key, ParseValue(argument, location));
+            else
+                throw new ContentException(location, $"Only the first field of {kind} goes without a name. Write field={argument}.");
+        }
+
+        return new MapNode(location, entries);
+    }
+
+    private static ContentNode ParseValue(string text, SourceLocation location)
+    {
+        try
+        {
+            return Relocate(Yaml.Parse(text, location.File));
+        }
+        catch (ContentException)
+        {
+            throw new ContentException(location, $"'{text}' is not a value.");
+        }
+
+        ContentNode Relocate(ContentNode node) =>
+            node is ListNode list ? new ListNode(location, [.. list.Items.Select(Relocate)]) : node with { Location = location };
+    }
+
+    /// <summary>Only outside brackets and quotes.</summary>
+    private static List<string> Split(string text, string separator)
+    {
+        List<string> parts = [];
+        var (start, depth, isQuoted) = (0, 0, false);
+        for (var i = 0; i < text.Length; i++)
+        {
+            isQuoted ^= text[i] == '"';
+            depth += isQuoted ? 0 : text[i] switch { '(' or '[' or '{' => 1, ')' or ']' or '}' => -1, _ => 0 };
+            if (depth != 0 || isQuoted || !text.AsSpan(i).StartsWith(separator, StringComparison.Ordinal))
+                continue;
+
+            parts.Add(text[start..i].Trim());
+            start = i + separator.Length;
+        }
+
+        return [.. parts, text[start..].Trim()];
+    }
+
+    /// <param name="Name">Of a declared node, or else the kind of a new one.</param>
+    /// <param name="Body">The new node, as it would be declared.</param>
+    /// <param name="Ports">What follows the dots.</param>
+    public sealed record Mention(string Name, MapNode? Body, string[] Ports);
+}
