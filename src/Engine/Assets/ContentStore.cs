@@ -5,23 +5,6 @@ namespace Engine.Assets;
 /// <summary>One top-level entry of a YAML file: <c>Kind Id:</c>, or just <c>Kind:</c> for one that is named after its file.</summary>
 public sealed record Declaration(string Kind, string Id, SourceLocation Location, ContentNode Body);
 
-/// <summary>A content file that is not YAML. Its id is its name without folders and extension.</summary>
-/// <param name="Name">The path to show in messages.</param>
-public sealed record ContentFile(string Path, string Name)
-{
-    public string Id { get; } = System.IO.Path.GetFileNameWithoutExtension(Path);
-
-    public string Extension { get; } = System.IO.Path.GetExtension(Path);
-
-    public SourceLocation Location => new(Name);
-
-    public Stream OpenRead() => File.OpenRead(Path);
-
-    public byte[] ReadBytes() => File.ReadAllBytes(Path);
-
-    public string ReadText() => File.ReadAllText(Path);
-}
-
 /// <summary>
 /// The index of what is in the content folders. It never changes, so any number of worlds may share one. Ids are only ever looked up in
 /// it and never made into paths, so no id can reach outside the folders.

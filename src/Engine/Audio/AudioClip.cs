@@ -73,6 +73,6 @@ public sealed class AudioClip(short[] samples, int channels, int sampleRate) : A
 
     private sealed class Importer() : AssetImporter<AudioClip>(".wav")
     {
-        public override AudioClip Import(ContentFile file, AssetLibrary assets) => FromWav(file.ReadBytes());
+        public override AudioClip Import(ContentFile file, AssetLibrary assets) => file.Shared(() => FromWav(file.ReadBytes()));
     }
 }

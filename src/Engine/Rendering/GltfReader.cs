@@ -1,6 +1,6 @@
+using Engine.Assets;
 using SharpGLTF.Schema2;
 using GltfMaterial = SharpGLTF.Schema2.Material;
-using GltfMesh = SharpGLTF.Schema2.Mesh;
 
 namespace Engine.Rendering;
 
@@ -9,15 +9,14 @@ namespace Engine.Rendering;
 internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<string, Texture> loadTexture)
 {
     private readonly Dictionary<Node, Transform> _objects = [];
-    private readonly Dictionary<(GltfMesh, Skin?), Mesh> _meshes = [];
     private readonly Dictionary<GltfMaterial, Material> _materials = [];
 
     /// <summary>A lone root node at the origin becomes the root; otherwise the file's roots are put under a new one.</summary>
     /// <exception cref="InvalidDataException">The file is broken.</exception>
-    public SceneObject Read(string name, byte[] file)
+    public SceneObject Read(ContentFile file)
     {
-        var model = Parse(file);
-        var root = SceneObject.CreateDormant(name);
+        var model = Parse(file.ReadBytes());
+        var root = SceneObject.CreateDormant(file.Id);
         var tops = (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren.ToList() ?? [];
         if (tops is [{ LocalMatrix.IsIdentity: true, IsSkinJoint: false } only])
         {
@@ -28,7 +27,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         foreach (var node in tops)
             AddObject(node, root.Transform);
         foreach (var (node, transform) in _objects.Where(entry => entry.Key.Mesh is not null))
-            AddRenderer(node, transform.SceneObject);
+            AddRenderer(file, node, transform.SceneObject);
         return root;
     }
 
@@ -54,12 +53,10 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
             AddObject(child, transform);
     }
 
-    private void AddRenderer(Node node, SceneObject target)
+    private void AddRenderer(ContentFile file, Node node, SceneObject target)
     {
         var parts = node.Mesh.Primitives.Where(part => part.GetVertexAccessor("POSITION") is not null).ToList();
-        if (!_meshes.TryGetValue((node.Mesh, node.Skin), out var mesh))
-            mesh = _meshes[(node.Mesh, node.Skin)] = ReadMesh(target.Name, parts, node.Skin);
-
+        var mesh = file.Shared(() => ReadMesh(target.Name, parts, node.Skin), (node.Mesh.LogicalIndex, node.Skin?.LogicalIndex));
         var renderer = node.Skin is { } skin
             ? new SkinnedMeshRenderer { Bones = [.. skin.Joints.Select(joint => _objects[joint])] }
             : new MeshRenderer();

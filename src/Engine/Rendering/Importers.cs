@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 
 internal sealed class TextureImporter() : AssetImporter<Texture>(".png")
 {
-    public override Texture Import(ContentFile file, AssetLibrary assets) => Texture.FromPng(file.ReadBytes());
+    public override Texture Import(ContentFile file, AssetLibrary assets) => file.Shared(() => Texture.FromPng(file.ReadBytes()));
 }
 
 internal sealed class SpriteImporter() : AssetImporter<Sprite>(".png")
@@ -19,7 +19,7 @@ internal sealed class ShaderImporter() : AssetImporter<Shader>(".glsl")
 
 internal sealed class LightProbesImporter() : AssetImporter<LightProbes>(".probes")
 {
-    public override LightProbes Import(ContentFile file, AssetLibrary assets) => LightProbes.FromBytes(file.ReadBytes());
+    public override LightProbes Import(ContentFile file, AssetLibrary assets) => file.Shared(() => LightProbes.FromBytes(file.ReadBytes()));
 }
 
 internal sealed class ModelImporter() : AssetImporter<Template>(".glb")
@@ -27,7 +27,7 @@ internal sealed class ModelImporter() : AssetImporter<Template>(".glb")
     public override Template Import(ContentFile file, AssetLibrary assets)
     {
         var reader = new GltfReader(id => assets.TryLoad(id, out Material? material) ? material : null, assets.Load<Texture>);
-        return new Template(reader.Read(file.Id, file.ReadBytes()));
+        return new Template(reader.Read(file));
     }
 }
 
@@ -36,7 +36,7 @@ internal sealed class MeshImporter() : AssetImporter<Mesh>(".glb")
 {
     public override Mesh Import(ContentFile file, AssetLibrary assets)
     {
-        var model = new GltfReader(_ => null, assets.Load<Texture>).Read(file.Id, file.ReadBytes());
+        var model = new GltfReader(_ => null, assets.Load<Texture>).Read(file);
         return model.FindInChildren<MeshRenderer>(includeInactive: true)?.Mesh ?? new Mesh();
     }
 }

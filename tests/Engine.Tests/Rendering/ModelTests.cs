@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -57,5 +58,23 @@ public sealed class ModelTests : IDisposable
         Assert.Throws<InvalidDataException>(() => _reader.Read("Cut", model[..40]));
         Assert.Throws<InvalidDataException>(() => Texture.FromPng(model));
         Assert.Throws<InvalidDataException>(() => LightProbes.FromBytes(new LightProbes(default, 1f, 4, 4, 4).ToBytes()[..^1]));
+    }
+}
+
+file static class GltfReaderExtensions
+{
+    public static SceneObject Read(this GltfReader reader, string name, byte[] bytes)
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var file = new ContentFile(Path.Combine(folder.FullName, name + ".glb"), name);
+            File.WriteAllBytes(file.Path, bytes);
+            return reader.Read(file);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }
