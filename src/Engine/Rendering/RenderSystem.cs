@@ -39,6 +39,8 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
 
     public List<IOccluder> Occluders { get; } = [];
 
+    internal List<OpeningCover> OpeningCovers { get; } = [];
+
     internal IGraphicsDevice? Device { get; set; }
 
     /// <summary>For a host that wants only some frames, and asks for those with <see cref="DrawScreen"/>.</summary>

@@ -102,7 +102,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
                 continue;
 
             var through = isClose ? view : view.Intersection(OnScreen(portal.Opening));
-            if (through.Width * through.Height <= 0f)
+            if (through.Width * through.Height <= 0f || (!isClose && IsShut(portal.Opening)))
                 continue;
 
             portal.IsOnPath = true;
@@ -120,19 +120,37 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         return isFirstBeyond == (next == portal.First);
     }
 
-    private Rect OnScreen(Bounds box)
+    private bool IsShut(Bounds opening)
     {
-        var (min, max, behind) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0);
-        for (var corner = 0; corner < 8; corner++)
+        foreach (var cover in World.Get<RenderSystem>().OpeningCovers)
         {
-            var point = box.Min + box.Size * new Vector3(corner & 1, corner >> 1 & 1, corner >> 2);
-            var clip = Vector4.Transform(point, _viewProjection);
-            behind += clip.W <= 0f ? 1 : 0;
-            var onScreen = clip.AsVector2() / clip.W;
-            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+            if (cover.Covers(opening))
+                return true;
         }
 
-        return behind switch { 0 => Rect.Between(min, max), 8 => default, _ => WholeView };
+        return false;
+    }
+
+    /// <summary>The outline of the part of a box that is before the eye.</summary>
+    private Rect OnScreen(Bounds box)
+    {
+        const float near = 0.01f;
+        Span<Vector4> corners = stackalloc Vector4[8];
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = Vector4.Transform(box.Min + box.Size * new Vector3(i & 1, i >> 1 & 1, i >> 2), _viewProjection);
+
+        var outline = Bounds.Empty;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            for (var edge = 1; edge < corners.Length && corners[i].W >= near; edge *= 2)
+            {
+                var (from, to) = (corners[i], corners[i ^ edge]);
+                var end = to.W >= near ? to : Vector4.Lerp(from, to, (from.W - near) / (from.W - to.W));
+                outline = outline.Including(from.AsVector3() / from.W).Including(end.AsVector3() / end.W);
+            }
+        }
+
+        return outline.IsEmpty ? default : Rect.Between(outline.Min.AsVector2(), outline.Max.AsVector2());
     }
 
     private record struct Portal(Bounds Opening, int First, int Second)

@@ -9,6 +9,9 @@ internal sealed class Prop(string name, Vector3 pivot = default)
 
     public Vector3 Pivot => pivot;
 
+    /// <inheritdoc cref="ShapeRecipe.Shuts"/>
+    public bool Shuts { get; init; }
+
     public List<Piece> Pieces { get; } = [];
 
     public List<Solid> Solids { get; } = [];
@@ -33,7 +36,7 @@ internal sealed class Prop(string name, Vector3 pivot = default)
         Lamps.AddRange(other.Lamps.Select(lamp => lamp with { Position = Vector3.Transform(lamp.Position, matrix) }));
         foreach (var part in other.Parts)
         {
-            var copy = new Prop(part.Name, Vector3.Transform(part.Pivot, matrix));
+            var copy = new Prop(part.Name, Vector3.Transform(part.Pivot, matrix)) { Shuts = part.Shuts };
             copy.Add(part, matrix);
             Parts.Add(copy);
         }

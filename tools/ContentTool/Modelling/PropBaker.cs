@@ -26,7 +26,7 @@ internal sealed class PropBaker : IBaker
             return;
 
         var template = new ObjectText().Set("extends", prop.Name);
-        AddSolids(template, prop);
+        AddComponents(template, prop);
         output.Write($"{prop.Name}.prop.yaml", template.ToTemplate(prop.Name));
     }
 
@@ -38,11 +38,13 @@ internal sealed class PropBaker : IBaker
         return node;
     }
 
-    private static void AddSolids(ObjectText target, Prop prop)
+    private static void AddComponents(ObjectText target, Prop prop)
     {
+        if (prop.Shuts)
+            target.Set(nameof(OpeningCover), "{}");
         foreach (var solid in prop.Solids)
             target.AddSolid(solid with { Center = solid.Center - prop.Pivot });
         foreach (var part in prop.Parts)
-            AddSolids(target.Child(part.Name), part);
+            AddComponents(target.Child(part.Name), part);
     }
 }

@@ -70,7 +70,7 @@ internal static class PropBuilder
 
     private static Prop ContentOf(ShapeRecipe recipe, Brush brush)
     {
-        var content = new Prop(recipe.Part ?? "");
+        var content = new Prop(recipe.Part ?? "") { Shuts = recipe.Shuts };
         if (ShapeOf(recipe) is { } shape)
             content.Pieces.Add(Painted(shape, recipe, brush));
         if (recipe.Use is { } other)

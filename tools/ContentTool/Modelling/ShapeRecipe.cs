@@ -80,6 +80,9 @@ internal sealed class ShapeRecipe : ConfigAsset
     /// <summary>Makes this a child object of that name, whose pivot is <see cref="At"/>.</summary>
     public string? Part { get; init; }
 
+    /// <summary>The part is a door that nothing can be seen through, so the room behind it need not be drawn while it is shut.</summary>
+    public bool Shuts { get; init; }
+
     /// <summary>Also the paint of whatever this holds that names none.</summary>
     public Paint? Paint { get; init; }
 
