@@ -1,10 +1,10 @@
 namespace Engine.Rendering;
 
-/// <summary>Spares cameras the rooms that they cannot see into, by following their view from opening to opening. Boxes are in world space.</summary>
+/// <summary>Spares cameras the rooms that they cannot see into, by following their view from opening to opening.</summary>
 public sealed class RoomCulling : SceneComponent, IOccluder
 {
     private const int Outside = -1;
-    private const float Margin = 0.02f;
+    private const float Margin = 0.025f;
 
     // Nearer than this, an opening's outline on the screen says nothing about what is seen through it.
     private const float Threshold = 0.4f;
@@ -17,6 +17,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
     private Matrix4x4 _viewProjection;
     private Vector3 _eye;
 
+    /// <summary>In world space, as are the openings.</summary>
     public Bounds[] Rooms { get; init; } = [];
 
     /// <summary>Each joins the two rooms that it touches, or its one room and the outside.</summary>
@@ -44,7 +45,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
                 return true;
 
             // The walls and roof around a room are not in it, but stairs that climb out of it are.
-            var floor = Rooms[room].Expanded(Margin);
+            var floor = Rooms[room].Expanded(2 * Margin);
             isIndoors |= floor.Contains(bounds.Min with { Y = bounds.Center.Y }) && floor.Contains(bounds.Max with { Y = bounds.Center.Y });
         }
 

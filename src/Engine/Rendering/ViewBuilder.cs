@@ -104,19 +104,19 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
             return;
 
         // Widened, so that a contact shadow does not vanish with its caster at the edge of the picture.
-        if (IsForeground(renderer.SceneObject.Layer) || CanSee(bounds.Expanded(0.25f)))
+        if (IsForeground(renderer.SceneObject.Layer) || CanSee(bounds, 0.25f))
             renderer.Submit(this, bounds);
 
         if (_hasShadowMap && renderer is MeshRenderer { Mesh: { } mesh } caster && ThrowsShadow(caster) && _shadowBox.Touches(bounds)
-            && (view.ShadowReach >= 1f || CanSee(bounds.Expanded(0.7f))))
+            && (view.ShadowReach >= 1f || CanSee(bounds, 0.7f)))
         {
             view.ShadowCasters.Add(WholeMesh(caster, mesh));
         }
     }
 
-    private bool CanSee(in Bounds bounds)
+    private bool CanSee(in Bounds bounds, float frustumMargin = 0f)
     {
-        if (!_frustum.Touches(bounds))
+        if (!_frustum.Touches(bounds.Expanded(frustumMargin)))
             return false;
 
         foreach (var occluder in system.Occluders)

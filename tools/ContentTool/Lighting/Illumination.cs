@@ -13,7 +13,8 @@ internal sealed class Illumination(RayTracer tracer, IReadOnlyList<Lamp> lamps, 
     // Light reaches a little way around a form, which is kinder to few and large facets than the cosine alone.
     private const float Wrap = 0.25f;
 
-    private static readonly Vector3[] Tetrahedron = [new(0.58f, 0.58f, 0.58f), new(-0.58f, -0.58f, 0.58f), new(0.58f, -0.58f, -0.58f), new(-0.58f, 0.58f, -0.58f)];
+    private static readonly Vector3[] Tetrahedron =
+        [new(0.58f, 0.58f, 0.58f), new(-0.58f, -0.58f, 0.58f), new(0.58f, -0.58f, -0.58f), new(-0.58f, 0.58f, -0.58f)];
 
     private readonly (Vector3 Position, Vector3 Light, float Range)[] _lamps =
         [.. lamps.Select(lamp => (lamp.Position, lamp.Color.Linear.AsVector3() * lamp.Power, lamp.Range))];

@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace ContentTool.Lighting;
 
-/// <summary>Works out the light on every chart texel and vertex of a plan: lamps and moon with soft shadows, bounce, sky and occlusion.</summary>
+/// <summary>Lights every chart texel and vertex of a plan: lamps and moon with soft shadows, bounce, sky and occlusion.</summary>
 internal sealed class LightBaker
 {
     private const int TexelRays = 12;
@@ -167,7 +167,8 @@ internal sealed class LightBaker
     }
 
     // The cap keeps the bright spot beside a lamp from speckling the room.
-    private Vector3 LightFrom(Source source) => Vector3.Min(_light[source.Sample], new Vector3(1.2f)) * _triangles[source.Triangle].Reflects;
+    private Vector3 LightFrom(Source source) =>
+        Vector3.Min(_light[source.Sample], new Vector3(1.2f)) * _triangles[source.Triangle].Reflects;
 
     private void Bounce()
     {

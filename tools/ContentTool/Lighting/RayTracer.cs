@@ -69,7 +69,8 @@ internal sealed class RayTracer
         var first = Array.ConvertAll(runs, each => each.Count > LeafSize ? AddNode(nodes, each) : each.First);
         var count = Array.ConvertAll(runs, each => each.Count > LeafSize ? -1 : each.Count);
         nodes[index] = new Node(
-            Gather(e => e.Min.X), Gather(e => e.Min.Y), Gather(e => e.Min.Z), Gather(e => e.Max.X), Gather(e => e.Max.Y), Gather(e => e.Max.Z),
+            Gather(e => e.Min.X), Gather(e => e.Min.Y), Gather(e => e.Min.Z),
+            Gather(e => e.Max.X), Gather(e => e.Max.Y), Gather(e => e.Max.Z),
             Vector128.Create(first), Vector128.Create(count));
         return index;
 

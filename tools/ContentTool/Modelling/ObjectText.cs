@@ -24,7 +24,7 @@ internal sealed class ObjectText
     public void AddSolid(Solid solid)
     {
         var size = Vector3.Abs(solid.Rotation * solid.Size);
-        var isSquare = ((Vector3[])[Vector3.Right, Vector3.Up]).All(axis => Vector3.Dot(Vector3.Abs(solid.Rotation * axis), Vector3.One) < 1.001f);
+        var isSquare = IsAxis(solid.Rotation * Vector3.Right) && IsAxis(solid.Rotation * Vector3.Up);
         var name = !isSquare ? $"Solid{_children.Count + 1}" : solid.Footsteps is { } floor ? $"{floor}Floor" : null;
         var owner = name is null ? this : Child(name);
         if (owner._boxes == 0 && solid.Footsteps is { } footsteps)
@@ -45,6 +45,8 @@ internal sealed class ObjectText
         Write(text, $"Template {id}", "");
         return text.ToString();
     }
+
+    private static bool IsAxis(Vector3 direction) => Vector3.Sum(Vector3.Abs(direction)) < 1.001f;
 
     private void Write(StringBuilder text, string key, string indent)
     {

@@ -35,30 +35,30 @@ internal static class Outlines
         }
     }
 
-    /// <summary>The part of a convex outline that lies to the left of a line.</summary>
-    public static List<Vector2> LeftOf(IReadOnlyList<Vector2> outline, Vector2 from, Vector2 to)
+    /// <summary>The part of a convex polygon where <paramref name="margin"/>, which must be linear, is not negative.</summary>
+    public static List<Vector3> Clip(IReadOnlyList<Vector3> polygon, Func<Vector3, float> margin)
     {
-        List<Vector2> kept = [];
-        for (var i = 0; i < outline.Count; i++)
+        List<Vector3> kept = [];
+        for (var i = 0; i < polygon.Count; i++)
         {
-            Vector2 point = outline[i], next = outline[(i + 1) % outline.Count];
-            float side = Turn(from, to, point), nextSide = Turn(from, to, next);
-            if (side >= 0)
+            Vector3 point = polygon[i], next = polygon[(i + 1) % polygon.Count];
+            if (margin(point) >= 0)
                 kept.Add(point);
-            if (side * nextSide < 0)
-                kept.Add(Vector2.Lerp(point, next, side / (side - nextSide)));
+            if (margin(point) * margin(next) < 0)
+                kept.Add(Vector3.Lerp(point, next, margin(point) / (margin(point) - margin(next))));
         }
 
         return kept;
     }
 
     /// <summary>An open path with its corners cut off.</summary>
-    public static IReadOnlyList<Vector2> Rounded(IReadOnlyList<Vector2> path) =>
-    [
-        path[0],
-        .. path.Zip(path.Skip(1), (from, to) => (Vector2[])[Vector2.Lerp(from, to, 0.25f), Vector2.Lerp(from, to, 0.75f)]).SelectMany(pair => pair),
-        path[^1],
-    ];
+    public static IReadOnlyList<Vector2> Rounded(IReadOnlyList<Vector2> path)
+    {
+        List<Vector2> points = [path[0]];
+        for (var i = 1; i < path.Count; i++)
+            points.AddRange(Vector2.Lerp(path[i - 1], path[i], 0.25f), Vector2.Lerp(path[i - 1], path[i], 0.75f));
+        return [.. points, path[^1]];
+    }
 
     /// <summary>How far a point is from a line through the given points.</summary>
     public static float DistanceToPath(IReadOnlyList<Vector2> path, Vector2 point)

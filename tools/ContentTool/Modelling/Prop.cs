@@ -48,7 +48,8 @@ internal sealed record Piece(Shape Shape, Paint Paint);
 /// <summary>A box collider. One that is walked on names the sound of its footsteps.</summary>
 internal readonly record struct Solid(Vector3 Center, Vector3 Size, Quaternion Rotation, FloorType? Footsteps = null)
 {
-    public static Solid Filling(Bounds bounds, FloorType? footsteps = null) => new(bounds.Center, bounds.Size, Quaternion.Identity, footsteps);
+    public static Solid Filling(Bounds bounds, FloorType? footsteps = null) =>
+        new(bounds.Center, bounds.Size, Quaternion.Identity, footsteps);
 
     public Solid Transformed(Matrix4x4 matrix)
     {

@@ -102,8 +102,8 @@ internal sealed class Shape
             if (facing.LengthSquared() < 1e-16f)
                 continue;
 
-            for (var corner = i; corner < i + 3; corner++)
-                copy.Indices.Add(copy.AddVertex(Vertices[Indices[corner]].Position, Vector3.Normalize(facing), Vertices[Indices[corner]].Uv));
+            foreach (var (position, _, uv) in Indices.GetRange(i, 3).Select(index => Vertices[index]))
+                copy.Indices.Add(copy.AddVertex(position, Vector3.Normalize(facing), uv));
         }
 
         return copy;

@@ -56,7 +56,7 @@ internal static class Shapes
         return Lathe([.. profile], sides, isSmooth: true).Transformed(Matrix4x4.CreateScale(radii));
     }
 
-    /// <summary>Turns a profile of (radius, height) points about Y. List them up the outside, then down the inside if there is one.</summary>
+    /// <summary>Turns a profile of (radius, height) points about Y. List them up the outside, then down the inside.</summary>
     public static Shape Lathe(IReadOnlyList<Vector2> profile, int sides = 10, bool isSmooth = false)
     {
         var shape = new Shape();

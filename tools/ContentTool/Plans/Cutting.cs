@@ -7,7 +7,9 @@ internal static class Cutting
 
     public static bool Overlap(Rect a, Rect b) => a.Intersection(b) is { Width: > Sliver, Height: > Sliver };
 
-    public static Rect Footprint(Bounds bounds) => Rect.Between(new Vector2(bounds.Min.X, bounds.Min.Z), new Vector2(bounds.Max.X, bounds.Max.Z));
+    public static Rect Footprint(Bounds bounds) => new(bounds.Min.X, bounds.Min.Z, bounds.Size.X, bounds.Size.Z);
+
+    public static Vector2[] Corners(Rect rect) => [rect.Min, new(rect.Max.X, rect.Y), rect.Max, new(rect.X, rect.Max.Y)];
 
     /// <summary>What is left, in few pieces: for colliders and trim.</summary>
     public static IEnumerable<Rect> Remains(Rect whole, IEnumerable<Rect> holes) =>

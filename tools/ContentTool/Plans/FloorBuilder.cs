@@ -14,18 +14,17 @@ internal sealed class FloorBuilder(Site site)
     public void BuildFloor(Zone zone)
     {
         var area = zone.Area;
-        var paint = zone.Floor;
         zone.FloorChart = ChartOf(zone, area.Y, Vector3.Up);
         if (area.Relief.Length > 0)
         {
-            BuildTerrain(zone, paint);
+            BuildTerrain(zone);
             return;
         }
 
         var holes = WellsAt(area.Y);
         if (zone.Kind == ZoneKind.Ground)
             holes.AddRange(CoveredBy(zone));
-        zone.Add(Level(area.Footprint, holes, area.Y, Vector3.Up), paint, zone.FloorChart);
+        zone.Add(Level(area.Footprint, holes, area.Y, Vector3.Up), zone.Floor, zone.FloorChart);
         site.Solids.AddRange(Cutting.Remains(area.Footprint, holes)
             .Select(piece => Solid.Filling(Block(piece, area.Y - Thickness, area.Y), zone.Finish.Footsteps)));
     }
@@ -62,12 +61,14 @@ internal sealed class FloorBuilder(Site site)
 
     private static Rect Grown(Rect rect, float margin) => Rect.Between(rect.Min - new Vector2(margin), rect.Max + new Vector2(margin));
 
-    private static Bounds Block(Rect rect, float bottom, float top) => new(new Vector3(rect.X, bottom, rect.Y), new Vector3(rect.Max.X, top, rect.Max.Y));
+    private static Bounds Block(Rect rect, float bottom, float top) =>
+        new(new Vector3(rect.X, bottom, rect.Y), new Vector3(rect.Max.X, top, rect.Max.Y));
 
     private static Chart ChartOf(Zone zone, float height, Vector3 normal)
     {
         var seen = Grown(zone.Area.Footprint, -WallBuilder.HalfThickness);
-        return new Chart(new Vector3(seen.X, height, seen.Y), Vector3.Right * seen.Width, Vector3.Forward * seen.Height, normal, zone.TexelSize)
+        var corner = new Vector3(seen.X, height, seen.Y);
+        return new Chart(corner, Vector3.Right * seen.Width, Vector3.Forward * seen.Height, normal, zone.TexelSize)
         {
             Relief = zone.Area.Relief.Length > 0 ? zone.Area.GroundAt : null,
         };
@@ -77,7 +78,7 @@ internal sealed class FloorBuilder(Site site)
     {
         var shape = new Shape();
         foreach (var cell in Cutting.Cells(outline, holes))
-            shape.AddFace(normal, new(cell.X, y, cell.Y), new(cell.Max.X, y, cell.Y), new(cell.Max.X, y, cell.Max.Y), new(cell.X, y, cell.Max.Y));
+            shape.AddFace(normal, [.. Cutting.Corners(cell).Select(corner => new Vector3(corner.X, y, corner.Y))]);
         return shape.BoxMapped();
     }
 
@@ -90,7 +91,7 @@ internal sealed class FloorBuilder(Site site)
             .Where(other => other.Kind != ZoneKind.Building && other.Area.Y == ground.Area.Y)
             .Select(other => other.Area.Footprint);
 
-    private void BuildTerrain(Zone zone, Paint floor)
+    private void BuildTerrain(Zone zone)
     {
         var (area, outline) = (zone.Area, zone.Area.Footprint);
         var (columns, rows) = ((int)(outline.Width / TerrainCell), (int)(outline.Height / TerrainCell));
@@ -108,17 +109,27 @@ internal sealed class FloorBuilder(Site site)
         }
 
         site.Terrains.Add((terrain, zone));
-        var bands = area.Below.OrderBy(band => band.Value).ToList();
-        var patches = terrain.Indices.Chunk(3).Select(corners => Array.ConvertAll(corners, corner => terrain.Vertices[corner].Position))
-            .GroupBy(corners => (
-                Paint: bands.Find(band => corners.Average(corner => corner.Y) < band.Value).Key,
-                Tile: SiteMeshes.TileOf(corners[0])));
-        foreach (var patch in patches)
+        PaintTerrain(zone, terrain);
+    }
+
+    /// <summary>Cuts the ground along the heights where its paint changes, and into tiles that can be culled.</summary>
+    private static void PaintTerrain(Zone zone, Shape terrain)
+    {
+        var triangles = terrain.Indices.Select(index => terrain.Vertices[index].Position).Chunk(3);
+        var tiles = triangles.GroupBy(corners => SiteMeshes.TileOf(corners[0])).ToList();
+        var bottom = terrain.Bounds.Min.Y - 1;
+        foreach (var (paint, top) in zone.Area.Below.OrderBy(band => band.Value).Append(new(zone.Floor, terrain.Bounds.Max.Y + 1)))
         {
-            var shape = new Shape();
-            foreach (var corners in patch)
-                shape.AddFace(Vector3.Up, corners);
-            zone.Add(shape.BoxMapped().Faceted(), patch.Key.Paint ?? floor, zone.FloorChart);
+            foreach (var tile in tiles)
+            {
+                var patch = new Shape();
+                foreach (var corners in tile)
+                    patch.AddFace(Vector3.Up, [.. Outlines.Clip(Outlines.Clip(corners, p => p.Y - bottom), p => top - p.Y)]);
+                if (patch.Indices.Count > 0)
+                    zone.Add(patch.BoxMapped().Faceted(), paint, zone.FloorChart);
+            }
+
+            bottom = top;
         }
     }
 }

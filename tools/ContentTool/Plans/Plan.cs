@@ -132,6 +132,9 @@ internal sealed class Placement : WallSpot
     /// <summary>The height above the floor.</summary>
     public float Up { get; init; }
 
+    /// <summary>Takes the place of the floor's height: for what floats, or spans uneven ground.</summary>
+    public float? Level { get; init; }
+
     /// <summary>Hangs from the ceiling.</summary>
     public bool Hung { get; init; }
 
@@ -189,7 +192,7 @@ internal sealed class Stairs
     public required ShapeRecipe Baluster { get; init; }
 }
 
-/// <summary>Ground that is <see cref="Height"/> higher within <see cref="Radius"/> of a path, and gets there over <see cref="Slope"/> metres.</summary>
+/// <summary>Ground that is raised or sunk within a radius of a path, and gets there over <see cref="Slope"/> metres.</summary>
 internal sealed class Landform
 {
     public required Vector2[] Along { get; init; }

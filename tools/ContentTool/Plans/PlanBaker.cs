@@ -9,6 +9,9 @@ namespace ContentTool.Plans;
 /// <summary>Bakes each plan into a template of the same id: lit meshes, colliders, light probes and anchors.</summary>
 internal sealed class PlanBaker : IBaker
 {
+    // Ground that lies deeper than this is under water, where no keeper goes.
+    private const float WadingDepth = 0.3f;
+
     public IReadOnlyList<string> Code => ["tools/ContentTool/Plans", "tools/ContentTool/Lighting", "tools/ContentTool/Modelling"];
 
     public IEnumerable<BakeJob> Plan(AssetLibrary assets) =>
@@ -57,18 +60,31 @@ internal sealed class PlanBaker : IBaker
     private static void AddColliders(Site site, ModelNode model, ObjectText template)
     {
         site.Solids.ForEach(template.Child("Solids").AddSolid);
-        foreach (var (index, (shape, zone)) in site.Terrains.Index())
+        foreach (var (terrain, zone) in site.Terrains)
         {
-            var node = MeshAssembler.Assemble($"Terrain{index + 1}", [new Piece(shape, zone.Floor)]);
-            model.Children.Add(node);
-            template.Child(node.Name).MakeFloor(zone.Finish.Footsteps).Set("MeshRenderer", "{ enabled: false }").Set("MeshCollider", "{}");
+            var isSunken = terrain.Indices.Chunk(3)
+                .ToLookup(corners => terrain.Vertices[corners[0]].Position.Y < zone.Area.Y - WadingDepth);
+            foreach (var triangles in isSunken)
+            {
+                var shape = new Shape();
+                shape.Vertices.AddRange(terrain.Vertices);
+                shape.Indices.AddRange(triangles.SelectMany(corners => corners));
+
+                var node = MeshAssembler.Assemble(zone.Name + (triangles.Key ? "Depths" : "Land"), [new Piece(shape, zone.Floor)]);
+                model.Children.Add(node);
+                var ground = template.Child(node.Name).MakeFloor(zone.Finish.Footsteps);
+                ground.Set("MeshRenderer", "{ enabled: false }").Set("MeshCollider", "{}");
+                if (triangles.Key)
+                    ground.Set("NavModifier", "{ role: Obstacle }");
+            }
         }
     }
 
     private static void AddCulling(Site site, ObjectText template)
     {
         var rooms = site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => zone.Area.Volume);
-        template.Set("RoomCulling", $"{{ outdoors: ./Outdoors, rooms: {Format(rooms)}, openings: {Format(site.Doorways.Concat(site.Wells))} }}");
+        var openings = site.Doorways.Concat(site.Wells);
+        template.Set("RoomCulling", $"{{ outdoors: ./Outdoors, rooms: {Format(rooms)}, openings: {Format(openings)} }}");
 
         static string Format(IEnumerable<Bounds> boxes) =>
             $"[{string.Join(", ", boxes.Select(box => $"[{ObjectText.Format(box.Min)}, {ObjectText.Format(box.Max)}]"))}]";

@@ -30,7 +30,7 @@ internal sealed class RoofBuilder(Site site)
         }
 
         if (!isRoom && halfSpan > 1)
-            zone.Add(Shapes.Sweep([top + Vector3.Up * 0.2f, top + Vector3.Up * 0.2f + length], 0.14f, 0.14f), zone.Trim);
+            zone.Add(Shapes.Sweep([top + Vector3.Up * 0.12f, top + Vector3.Up * 0.12f + length], 0.2f, 0.2f), zone.Trim);
     }
 
     private static Shape Slope(Vector3 top, Vector3 length, Vector3 fall, Vector3 normal)
@@ -44,7 +44,9 @@ internal sealed class RoofBuilder(Site site)
 
     /// <summary>The slab that lies on the <paramref name="normal"/> side of a slope.</summary>
     private static Solid Slab(Vector3 top, Vector3 length, Vector3 fall, Vector3 normal, float thickness) => new(
-        top + (length + fall + normal * thickness) / 2, new Vector3(length.Length(), thickness, fall.Length()), Quaternion.LookAlong(fall, normal));
+        top + (length + fall + normal * thickness) / 2,
+        new Vector3(length.Length(), thickness, fall.Length()),
+        Quaternion.LookAlong(fall, normal));
 
     private void BuildCeiling(Zone zone, Vector3 top, Vector3 length, Vector3 fall, Vector3 normal)
     {

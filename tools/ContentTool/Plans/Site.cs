@@ -19,6 +19,9 @@ internal sealed class Site
     /// <summary>Doors, and the props that anchors wait for: they cast shadows but are not drawn.</summary>
     public List<Surface> ReservedSurfaces { get; } = [];
 
+    /// <summary>The spaces that those props will fill.</summary>
+    public List<Bounds> ReservedSpaces { get; } = [];
+
     /// <summary>Uneven ground, which collides triangle by triangle.</summary>
     public List<(Shape Shape, Zone Zone)> Terrains { get; } = [];
 

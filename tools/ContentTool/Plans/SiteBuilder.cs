@@ -8,6 +8,7 @@ internal sealed class SiteBuilder(Plan plan)
 {
     // Whatever is flatter than this lies on the floor, and is lit as the floor is.
     private const float RugHeight = 0.028f;
+    private const float HatchWidth = 1.2f;
 
     private readonly Site _site = new();
 
@@ -51,7 +52,8 @@ internal sealed class SiteBuilder(Plan plan)
         {
             var offset = placement.Step * copy + random.InsideUnitCircle * placement.Scatter;
             var position = start + new Vector3(offset.X, 0, offset.Y);
-            position.Y = area.GroundAt(position.X, position.Z) + placement.Up + (placement.Hung ? area.Height + area.Ridge : 0);
+            var floor = placement.Level ?? area.GroundAt(position.X, position.Z);
+            position.Y = (placement.Hung ? area.Volume.Max.Y : floor) + placement.Up;
             yield return placement.Scatter > 0 ? (position, random.Range(0f, 360f), random.Range(0.8f, 1.25f)) : (position, yaw, 1);
         }
     }
@@ -101,7 +103,8 @@ internal sealed class SiteBuilder(Plan plan)
             _site.AddAnchor(name, point, inwards.Yaw);
 
             // Doors are shut more often than open, so light does not pass.
-            var leaf = Shapes.Box(new Vector3(door.Width, door.Height, 0.02f)).Transformed(Pose(point + Vector3.Up * door.Height / 2, inwards.Yaw));
+            var leaf = Shapes.Box(new Vector3(door.Width, door.Height, 0.02f))
+                .Transformed(Pose(point + Vector3.Up * door.Height / 2, inwards.Yaw));
             _site.ReservedSurfaces.Add(new Surface(new Piece(leaf, new Paint { Color = new Color(0.6f, 0.5f, 0.4f) }), zone.Climate));
         }
 
@@ -109,7 +112,8 @@ internal sealed class SiteBuilder(Plan plan)
         {
             var point = new Vector3(middle.X, area.Y, middle.Y);
             _site.AddAnchor(name, point, 0);
-            _site.Wells.Add(Bounds.Around(point + Vector3.Down * FloorBuilder.Thickness / 2, new Vector3(1.2f, FloorBuilder.Thickness, 1.2f)));
+            var size = new Vector3(HatchWidth, FloorBuilder.Thickness, HatchWidth);
+            _site.Wells.Add(Bounds.Around(point + Vector3.Down * size.Y / 2, size));
         }
 
         _site.Wells.AddRange(area.Stairs.Select(stairs => Staircase.WellOf(stairs, area.Y)));
@@ -133,8 +137,7 @@ internal sealed class SiteBuilder(Plan plan)
         }
 
         floors.BuildCeiling(zone);
-        var ceiling = zone.Area.Volume.Max.Y;
-        foreach (var well in _site.Wells.Where(well => zone.Area.Volume.Contains(well.Center with { Y = well.Min.Y - 0.05f }) && well.Max.Y > ceiling))
+        foreach (var well in _site.Wells.Where(well => zone.Area.Volume.Contains(well.Center + Vector3.Down * FloorBuilder.Thickness)))
             FloorBuilder.LineWell(zone, well);
     }
 
@@ -157,7 +160,9 @@ internal sealed class SiteBuilder(Plan plan)
             _site.AddAnchor(name, position, yaw);
 
             var posed = Posed(prop, Pose(position, yaw));
-            _site.ReservedSurfaces.AddRange(posed.WithParts.SelectMany(part => part.Pieces).Select(piece => new Surface(piece, zone.Climate)));
+            _site.ReservedSpaces.Add(posed.Bounds);
+            _site.ReservedSurfaces.AddRange(
+                posed.WithParts.SelectMany(part => part.Pieces).Select(piece => new Surface(piece, zone.Climate)));
         }
     }
 
@@ -172,7 +177,8 @@ internal sealed class SiteBuilder(Plan plan)
             _site.Lamps.AddRange(part.Lamps);
             foreach (var (shape, paint) in part.Pieces)
             {
-                if (zone.FloorChart is { } floor && shape.Vertices.TrueForAll(vertex => Math.Abs(vertex.Position.Y - zone.Area.Y) < RugHeight))
+                var isFlat = shape.Vertices.TrueForAll(vertex => Math.Abs(vertex.Position.Y - zone.Area.Y) < RugHeight);
+                if (isFlat && zone.FloorChart is { } floor)
                     zone.AddTrim(shape, paint, floor);
                 else
                     zone.Add(shape, paint);

@@ -24,7 +24,8 @@ internal sealed class SiteProbes(Site site, LightBaker light)
         var all = zones.Aggregate(Bounds.Empty, (bounds, zone) => bounds.Including(zone.Volume));
         var (width, height, depth) = (Steps(all.Size.X), Steps(all.Size.Y), Steps(all.Size.Z));
         var probes = new LightProbes(all.Min + new Vector3(spacing / 2), spacing, width, height, depth);
-        var indoors = site.Zones.Where(zone => kind != ZoneKind.Room && zone.Kind == ZoneKind.Room).Select(zone => zone.Area.Volume).ToList();
+        var indoors = site.Zones.Where(zone => kind != ZoneKind.Room && zone.Kind == ZoneKind.Room)
+            .Select(zone => zone.Area.Volume).ToList();
         Parallel.For(0, width * height * depth, index =>
         {
             var (x, y, z) = (index % width, index / width % height, index / width / height);
@@ -40,7 +41,9 @@ internal sealed class SiteProbes(Site site, LightBaker light)
 
     // A wardrobe is lit by the probes inside it, so those are measured a little nearer the middle of the room.
     private AmbientCube? ProbeNear(Vector3 position, (Climate Climate, Bounds Volume) zone) =>
-        Enumerable.Range(0, 4)
-            .Select(step => light.Probe(Vector3.MoveTowards(position, zone.Volume.Center, step * 0.35f), zone.Climate))
+        Enumerable.Range(0, 6)
+            .Select(step => Vector3.MoveTowards(position, zone.Volume.Center, step * 0.35f))
+            .Where(point => !site.ReservedSpaces.Exists(space => space.Expanded(0.15f).Contains(point)))
+            .Select(point => light.Probe(point, zone.Climate))
             .FirstOrDefault(cube => cube is not null);
 }

@@ -17,7 +17,8 @@ internal sealed class Staircase(Stairs stairs)
     public static Matrix4x4 PoseOf(Stairs stairs, float floor)
     {
         var heading = new Vector3(stairs.To.X - stairs.From.X, 0, stairs.To.Y - stairs.From.Y);
-        return Matrix4x4.CreateFromQuaternion(Quaternion.LookAlong(heading)) * Matrix4x4.CreateTranslation(stairs.From.X, floor, stairs.From.Y);
+        return Matrix4x4.CreateFromQuaternion(Quaternion.LookAlong(heading))
+            * Matrix4x4.CreateTranslation(stairs.From.X, floor, stairs.From.Y);
     }
 
     /// <summary>The space that a flight needs in the floor above.</summary>
@@ -34,7 +35,8 @@ internal sealed class Staircase(Stairs stairs)
         // Feet go on a ramp through the middle of the treads.
         var head = new Vector3(0, stairs.Rise, _run);
         var slope = Quaternion.LookAlong(head);
-        _prop.Solids.Add(new Solid(head / 2 + slope * Vector3.Down * 0.1f, new Vector3(stairs.Width, 0.2f, head.Length()), slope, footsteps));
+        var ramp = new Vector3(stairs.Width, 0.2f, head.Length());
+        _prop.Solids.Add(new Solid(head / 2 + slope * Vector3.Down * ramp.Y / 2, ramp, slope, footsteps));
 
         var edge = stairs.Width / 2;
         foreach (var side in Sides())
@@ -53,12 +55,12 @@ internal sealed class Staircase(Stairs stairs)
 
     private void AddStep(int step)
     {
-        var (tread, rise, edge) = (_run / _steps, stairs.Rise / _steps, stairs.Width / 2);
+        var (tread, rise, edge, runner) = (_run / _steps, stairs.Rise / _steps, stairs.Width / 2, stairs.Width * 0.3f);
         var (front, back, top) = ((step + 0.5f) * tread, Math.Min((step + 1.5f) * tread, _run), (step + 1) * rise);
         Add(Shapes.Box(new Bounds(new(-edge, 0, front), new(edge, top - 0.05f, back))), stairs.Sides);
         Add(Shapes.Box(new Bounds(new(-edge - 0.02f, top - 0.05f, front - 0.035f), new(edge + 0.02f, top, back))), stairs.Treads);
         if (stairs.Carpet is { } carpet)
-            Add(Shapes.Box(new Bounds(new(-edge * 0.6f, top - rise, front - 0.045f), new(edge * 0.6f, top + 0.012f, back)), 0.015f), carpet);
+            Add(Shapes.Box(new Bounds(new(-runner, top - rise, front - 0.045f), new(runner, top + 0.012f, back)), 0.015f), carpet);
         if (step > 0)
             _prop.Solids.Add(Solid.Filling(new Bounds(new(-edge, 0, step * tread), new(edge, step * rise - 0.05f, (step + 1) * tread))));
     }

@@ -68,22 +68,23 @@ internal sealed class WallBuilder
     {
         var shape = new Shape();
         foreach (var cell in cells)
-            shape.AddFace(_normal, Point(cell.X, cell.Y), Point(cell.Max.X, cell.Y), Point(cell.Max.X, cell.Max.Y), Point(cell.X, cell.Max.Y));
+            shape.AddFace(_normal, CornersOf(cell));
         AddMapped(shape, paint);
     }
 
     private void AddGable(List<Rect> holes)
     {
         var shape = new Shape();
-        var peak = new Vector2(_face.Center.X, _face.Height + _gable);
         foreach (var cell in Cutting.Cells(_face with { Y = _face.Height, Height = _gable }, holes))
         {
-            Vector2[] corners = [cell.Min, cell.Min with { X = cell.Max.X }, cell.Max, cell.Max with { X = cell.X }];
-            var underRoof = Outlines.LeftOf(Outlines.LeftOf(corners, _face.Max, peak), peak, _face.Max with { X = _face.X });
-            shape.AddFace(_normal, [.. underRoof.Select(corner => Point(corner.X, corner.Y))]);
+            var underLeft = Outlines.Clip(CornersOf(cell), point => BelowRoof(point, -1));
+            shape.AddFace(_normal, [.. Outlines.Clip(underLeft, point => BelowRoof(point, 1))]);
         }
 
         AddMapped(shape, _zone.Wall);
+
+        float BelowRoof(Vector3 point, int side) =>
+            _zone.Area.Volume.Max.Y - point.Y - side * (Vector3.Dot(point, _along) - _face.Center.X) * 2 * _gable / _face.Width;
     }
 
     // Patterns start at the floor, on whichever storey.
@@ -123,9 +124,12 @@ internal sealed class WallBuilder
 
     private Vector3 Point(float along, float up, float @out = 0) => _origin + _along * along + Vector3.Up * up + _normal * @out;
 
+    private Vector3[] CornersOf(Rect rect) => [.. Cutting.Corners(rect).Select(corner => Point(corner.X, corner.Y))];
+
     private Bounds Block(Rect rect, float back, float front) =>
         Bounds.Empty.Including(Point(rect.X, rect.Y, back)).Including(Point(rect.Max.X, rect.Max.Y, front));
 
     private Rect OnFace(Bounds bounds) => Rect.Between(
-        new Vector2(Vector3.Dot(bounds.Min, _along), bounds.Min.Y - _origin.Y), new Vector2(Vector3.Dot(bounds.Max, _along), bounds.Max.Y - _origin.Y));
+        new Vector2(Vector3.Dot(bounds.Min, _along), bounds.Min.Y - _origin.Y),
+        new Vector2(Vector3.Dot(bounds.Max, _along), bounds.Max.Y - _origin.Y));
 }

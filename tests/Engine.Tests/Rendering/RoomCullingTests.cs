@@ -1,0 +1,40 @@
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RoomCullingTests
+{
+    // Three rooms in a row along Z. The first doorway is in the middle of its wall, the second off to the right.
+    private static readonly Bounds[] Rooms = [Room(0), Room(4), Room(8)];
+    private static readonly Bounds[] Doorways = [Doorway(0, 4), Doorway(3, 8)];
+
+    [Theory]
+    [InlineData(0, 1, 0, null, 2)]
+    [InlineData(-2.2f, 1, 30, null, 3)]
+    [InlineData(0, 1, 180, null, 1)]
+    [InlineData(0, 3.9f, 90, null, 2)]
+    [InlineData(-2.2f, 1, 30, 0f, 1)]
+    [InlineData(0, 1, 0, 12f, 2)]
+    public void A_room_is_drawn_only_if_the_view_reaches_it(float x, float z, float yaw, float? doorAngle, int roomsSeen)
+    {
+        using var world = new World();
+        var culling = new SceneObject("House").Add(new RoomCulling { Rooms = Rooms, Openings = Doorways });
+        var camera = new SceneObject("Eye").Add<Camera>();
+        camera.Transform.SetPose(new Vector3(x, 1.6f, z), Quaternion.FromEuler(0, yaw, 0));
+        if (doorAngle is { } angle)
+        {
+            var leaf = new SceneObject("Leaf");
+            leaf.Transform.SetPose(new Vector3(-0.6f, 0, 4), Quaternion.FromEuler(0, angle, 0));
+            leaf.Add(new MeshRenderer { LocalBounds = new Bounds(new Vector3(0, 0, -0.1f), new Vector3(1.2f, 2.2f, 0.1f)) });
+            leaf.Add<OpeningCover>();
+        }
+
+        culling.BeginView(camera);
+
+        Assert.Equal(Rooms[..roomsSeen], Rooms.Where(culling.IsVisible));
+    }
+
+    private static Bounds Room(float z) => new(new Vector3(-4, 0, z), new Vector3(4, 3, z + 4));
+
+    private static Bounds Doorway(float x, float z) => Bounds.Around(new Vector3(x, 1.1f, z), new Vector3(1.2f, 2.2f, 0.1f));
+}
