@@ -10,6 +10,8 @@ public sealed class HeavyCarryItem : SceneComponent
     private const float DropClearance = 0.25f;
     private const float DropHeight = 0.6f;
 
+    private readonly Dictionary<SceneObject, Layer> _ownLayers = [];
+
     /// <summary>The object's own body unless set.</summary>
     [Authored]
     public RigidBody? Rb { get; set; }
@@ -69,10 +71,24 @@ public sealed class HeavyCarryItem : SceneComponent
 
     private void SetState(bool isFree, bool detectsCollisions)
     {
+        SetLayers();
         foreach (var marker in Markers)
             marker.IfAlive()?.SetActive(isFree);
         if (Rb.IsAlive)
             (Rb.IsKinematic, Rb.DetectCollisions) = (!isFree, detectsCollisions);
+    }
+
+    // In the player's arms it is drawn over the scenery, so that it does not poke into walls, and clicks pass through it.
+    private void SetLayers()
+    {
+        foreach (var (part, layer) in _ownLayers)
+            part.Layer = layer;
+        _ownLayers.Clear();
+        if (!IsCarried)
+            return;
+
+        foreach (var part in FindAllInChildren<Transform>(includeInactive: true))
+            (_ownLayers[part.SceneObject], part.SceneObject.Layer) = (part.SceneObject.Layer, Layer.Named("HeldItem"));
     }
 
     // Dropped at arm's length while facing a wall, it would be lost in the wall or behind it.
@@ -82,7 +98,6 @@ public sealed class HeavyCarryItem : SceneComponent
         var scenery = LayerMask.Of("Default", FloorTypeComponent.LayerName);
         var way = new Ray(from + Vector3.Up * DropHeight, reach);
         return World.Physics.SweepSphere(way, DropClearance, out var hit, reach.Length(), scenery, hitTriggers: false)
-            && !hit.Collider.Transform.IsWithin(Transform)
             ? to - way.Direction * (reach.Length() - hit.Distance)
             : to;
     }
