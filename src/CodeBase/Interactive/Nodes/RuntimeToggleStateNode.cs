@@ -1,0 +1,46 @@
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Flow.UniversalFlowGraph.Nodes;
+
+namespace CodeBase.Interactive.Nodes;
+
+/// <summary>
+/// Opens what is closed and closes what is open. Its outputs fire whoever made the change, and are named for the state that was
+/// <em>left</em>: "Closed" fires on opening.
+/// </summary>
+[FlowOutputs(RuntimeCurrentStateNode.Opened, RuntimeCurrentStateNode.Closed)]
+public sealed class RuntimeToggleStateNode : UniversalFlowNode
+{
+    private DualStateInteractor? _target;
+
+    [Input]
+    public DualStateInteractor? Target { get; init; }
+
+    public override void Initialize(UniversalFlowExecutionContext context)
+    {
+        _target = ReadComponent(Target);
+        _target?.OnOpen += LeaveClosed;
+        _target?.OnClose += LeaveOpened;
+    }
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
+    {
+        if (!_target.IsAlive)
+            return;
+
+        if (_target.IsOpened)
+            _target.Close();
+        else
+            _target.Open(withTrigger: true);
+    }
+
+    public override void Dispose(UniversalFlowExecutionContext context)
+    {
+        _target?.OnOpen -= LeaveClosed;
+        _target?.OnClose -= LeaveOpened;
+        _target = null;
+    }
+
+    private void LeaveClosed(DualStateInteractor interactor, bool withTrigger) => Continue(RuntimeCurrentStateNode.Closed);
+
+    private void LeaveOpened(DualStateInteractor interactor) => Continue(RuntimeCurrentStateNode.Opened);
+}
