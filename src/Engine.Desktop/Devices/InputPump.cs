@@ -7,6 +7,10 @@ namespace Engine.Desktop.Devices;
 /// <summary>Passes SDL's keyboard, mouse, touch and gamepad events on to the input system.</summary>
 internal sealed unsafe class InputPump(InputSystem input)
 {
+    // Under an X11 window manager that grabs and replays presses, a click as short as a touchpad's tap is reported twice in a row.
+    private const ulong EchoNanoseconds = 10_000_000;
+
+    private (SDLButton Button, ulong Time) _lastRelease;
     private Vector2 _leftStick;
     private Vector2 _rightStick;
 
@@ -24,7 +28,7 @@ internal sealed unsafe class InputPump(InputSystem input)
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 input.MoveMouse(MousePosition(e.motion.x, e.motion.y), new Vector2(e.motion.xrel, -e.motion.yrel));
                 break;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when !IsEcho(e.button):
                 input.MoveMouse(MousePosition(e.button.x, e.button.y));
                 input.SetButton(ControlOf(e.button.Button), e.button.down);
                 break;
@@ -54,6 +58,13 @@ internal sealed unsafe class InputPump(InputSystem input)
         }
 
         Vector2 MousePosition(float x, float y) => isCursorLocked ? size / 2 : new Vector2(x * density, size.Y - y * density);
+    }
+
+    private bool IsEcho(in SDL_MouseButtonEvent e)
+    {
+        if (!e.down)
+            _lastRelease = (e.Button, e.timestamp);
+        return e.down && e.Button == _lastRelease.Button && e.timestamp - _lastRelease.Time < EchoNanoseconds;
     }
 
     private void Tilt(SDL_GamepadAxis axis, float value)
