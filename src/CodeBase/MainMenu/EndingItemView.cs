@@ -31,7 +31,8 @@ public sealed class EndingItemView : SceneComponent
     /// <summary>By difficulty id.</summary>
     public Sprite?[] DifficultySprites { get; init; } = [];
 
-    public void Construct(EndingCatalogEntry entry, CompletedEndingInfo? completedEnding, DifficultyConfig? difficulty, Action onUnlockRequested)
+    public void Construct(
+        EndingCatalogEntry entry, CompletedEndingInfo? completedEnding, DifficultyConfig? difficulty, Action onUnlockRequested)
     {
         var isCompleted = completedEnding is not null;
         Title.SetWrapper(entry.CardTitle);

@@ -118,7 +118,8 @@ public sealed class MainMenuController(
 
     private void HideEndings() => EndingsPanel.Hide();
 
-    private void RefreshEndingsPanel() => EndingsPanel.Construct(Catalog, progressService.GetCompletedEndings(), difficultyService.Difficulties);
+    private void RefreshEndingsPanel() =>
+        EndingsPanel.Construct(Catalog, progressService.GetCompletedEndings(), difficultyService.Difficulties);
 
     private void RequestEndingUnlock(string levelId, int endingIndex)
     {

@@ -4,7 +4,7 @@ using Engine.Assets;
 
 namespace Engine.Localization;
 
-/// <summary>A reference to an entry of a string table, written <c>Table/Key</c> or <c>Table/Id</c>, with values for its placeholders.</summary>
+/// <summary>An entry of a string table, written <c>Table/Key</c> or <c>Table/Id</c>, with values for its placeholders.</summary>
 public sealed partial class LocalizedString : IContentForm<LocalizedString>
 {
     private Dictionary<string, string>? _variables;
@@ -57,7 +57,7 @@ public sealed partial class LocalizedString : IContentForm<LocalizedString>
 
     public override string ToString() => Table == "" ? "" : $"{Table}/{(Key == "" ? Id : Key)}";
 
-    private string Format(string text) => Placeholder.Replace(
-        text,
-        match => _variables?.GetValueOrDefault(match.Groups[1].Value) ?? Arguments?.GetValueOrDefault(match.Groups[1].Value) ?? match.Value);
+    private string Format(string text) => Placeholder.Replace(text, match => ValueOf(match.Groups[1].Value) ?? match.Value);
+
+    private string? ValueOf(string name) => _variables?.GetValueOrDefault(name) ?? Arguments?.GetValueOrDefault(name);
 }

@@ -114,14 +114,22 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
             return;
 
         // The first key only shows where the focus is.
-        if (_isShown && !current.Nudge(direction) && NeighbourOf(current, direction) is { } next)
+        var wasShown = _isShown;
+        _isShown = true;
+        if (!wasShown || current.Nudge(direction))
+            return;
+
+        if (NeighbourOf(current, direction) is { } next)
         {
             _group.Current = next;
             next.Tick();
             next.FindInParents<ScrollView>()?.Reveal(next.Rect);
         }
-
-        _isShown = true;
+        else
+        {
+            // Past the last widget there may still be something to read.
+            _group.FindInChildren<IScrollReceiver>()?.ReceiveScroll(direction);
+        }
     }
 
     private Widget? NeighbourOf(Widget current, Vector2 direction)

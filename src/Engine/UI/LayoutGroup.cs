@@ -17,7 +17,8 @@ public abstract class LayoutGroup : UiElement, IMeasurable
 
     float IMeasurable.Measure(int axis) => MeasureMembers(axis, CollectMembers()) + Padding.Total[axis];
 
-    internal void Arrange(int axis, float extent) => ArrangeMembers(axis, CollectMembers(), Padding.Min[axis], extent - Padding.Total[axis]);
+    internal void Arrange(int axis, float extent) =>
+        ArrangeMembers(axis, CollectMembers(), Padding.Min[axis], extent - Padding.Total[axis]);
 
     private protected abstract float MeasureMembers(int axis, List<UiRect> members);
 

@@ -7,7 +7,8 @@ namespace Engine.UI;
 public readonly record struct Glyph(float Advance, Rect Box, Rect Uv);
 
 /// <summary>One weight of a typeface, as a distance field that stays sharp at any size.</summary>
-public sealed class Typeface(Texture atlas, float capHeight, Dictionary<char, Glyph> glyphs, Dictionary<(char, char), float> kerning) : Asset
+public sealed class Typeface(Texture atlas, float capHeight, Dictionary<char, Glyph> glyphs, Dictionary<(char, char), float> kerning)
+    : Asset
 {
     public const string Extension = ".typeface";
 

@@ -144,8 +144,8 @@ public sealed class UiRect : SceneComponent
         group?.Arrange(axis, _extent[axis]);
         for (var i = 0; i < Transform.Children.Count; i++)
         {
-            if (Transform.Children[i].SceneObject is { IsActiveSelf: true } owner && Of(owner) is var child && (group is null || child.Free))
-                child.PlaceByAnchors(axis, this);
+            if (Transform.Children[i].SceneObject is { IsActiveSelf: true } child && (group is null || Of(child).Free))
+                Of(child).PlaceByAnchors(axis, this);
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class PointerTests : UiFixture
     [InlineData("{ Canvas: 1, Image: {} }", 1)]
     [InlineData("{ Canvas: { enabled: false }, Image: { blocks: true } }", 1)]
     [InlineData("{ Canvas: 1, Button: {}, OpacityGroup: { blocks: false } }", 1)]
-    [InlineData("{ Canvas: 1, children: { Hole: { UiRect: { anchor: Top, size: 9 }, Mask: {}, children: { Big: { UiRect: 5000, Button: {} } } } } }", 1)]
+    [InlineData("{ Canvas: 1, children: { Slit: { UiRect: { anchor: Top }, Mask: , children: { Big: { UiRect: 5000, Button: } } } } }", 1)]
     public void A_click_shorter_than_a_frame_bubbles_up_from_a_collider_unless_a_screen_stops_it(string screen, int clicks)
     {
         Open(Room + "Screen: " + screen);

@@ -32,7 +32,8 @@ public abstract class UiFixture : IDisposable
         Step(2);
     }
 
-    protected T The<T>(string name) where T : SceneComponent => World.Scenes.FindAll<T>(includeInactive: true).Single(found => found.Name == name);
+    protected T The<T>(string name) where T : SceneComponent =>
+        World.Scenes.FindAll<T>(includeInactive: true).Single(found => found.Name == name);
 
     protected Rect AreaOf(string name) => The<UiRect>(name).ScreenArea;
 

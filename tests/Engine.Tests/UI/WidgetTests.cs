@@ -81,6 +81,21 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void A_shortcut_is_deaf_to_the_key_that_closes_a_menu_over_it()
+    {
+        Open("""
+            Hud: { Canvas: 0, Button: {}, Shortcut: Enter }
+            Menu: { extends: UiModal, children: { Card/Close: { Button: { onClick: { Menu.SetActive: false } } } } }
+            """);
+        var clicks = 0;
+        The<Button>("Hud").Clicked += () => clicks++;
+
+        Type(Control.Enter, Control.Enter);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void An_idle_screen_allocates_nothing()
     {
         Open(Gallery);
@@ -107,8 +122,8 @@ public sealed class WidgetTests : UiFixture
         var picture = host.Capture();
 
         // An L fills three corners of its box and leaves the top right empty.
-        float[] corners = [.. new[] { (850, 800), (850, 280), (1100, 280), (1100, 800) }.Select(at => picture.GetPixel(at.Item1, at.Item2).R)];
-        Assert.Equal([1f, 1f, 1f, 0f], corners);
+        (int X, int Y)[] corners = [(850, 800), (850, 280), (1100, 280), (1100, 800)];
+        Assert.Equal([1f, 1f, 1f, 0f], corners.Select(corner => picture.GetPixel(corner.X, corner.Y).R));
     }
 
     private List<string> ListenToAll()

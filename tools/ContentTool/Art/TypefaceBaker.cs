@@ -8,7 +8,7 @@ using Shaping = HarfBuzzSharp;
 
 namespace ContentTool.Art;
 
-/// <summary>One weight of Inter, and the characters of it that the game needs.</summary>
+/// <summary>One weight of Inter (SIL Open Font License 1.1), and the characters of it that the game needs.</summary>
 internal sealed class TypefaceRecipe : ConfigAsset
 {
     /// <summary>Thin, Light, Regular, Medium, SemiBold or Bold.</summary>
@@ -38,7 +38,8 @@ internal sealed class TypefaceBaker : IBaker
         var file = ReadFontFile(recipe.Weight);
         using var face = SKTypeface.FromData(SKData.CreateCopy(file));
         using var font = new SKFont(face, Em * Oversampling) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
-        char[] characters = [.. Enumerable.Range(' ', 0xe0).Select(code => (char)code).Union(recipe.Characters).Where(c => font.ContainsGlyph(c))];
+        var latin1 = Enumerable.Range(' ', 0xe0).Select(code => (char)code);
+        char[] characters = [.. latin1.Union(recipe.Characters).Where(c => font.ContainsGlyph(c))];
         var fields = characters.Select(character => Measure(font, character)).OrderBy(field => field.Height).ToList();
         var height = Pack(fields);
 

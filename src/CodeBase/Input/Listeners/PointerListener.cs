@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace CodeBase.Input.Listeners;
 
-/// <summary>Turns the pointer's callbacks into state for a tick to read. Call <see cref="UpdatePointerState"/> first in each tick.</summary>
+/// <summary>Keeps the pointer's state for a tick to read. Call <see cref="UpdatePointerState"/> first in each tick.</summary>
 public abstract class PointerListener(IPlatformDetector platformDetector) : GameplayActionsListener
 {
     private readonly Layer _uiLayer = Layer.Named("UI");

@@ -90,7 +90,8 @@ public sealed class SettingsViewViewProxy(
 
     private void BindGraphics(GraphicsSettingsView view)
     {
-        view.Init([.. graphicsService.GraphicsPresets.Select(LocalizationExtensions.GetLocalizedSetting)], graphicsService.SelectedGraphics);
+        var names = graphicsService.GraphicsPresets.Select(LocalizationExtensions.GetLocalizedSetting);
+        view.Init([.. names], graphicsService.SelectedGraphics);
         view.OnGraphicsQualityChanged += index => graphicsService.SetQualitySettingsAsync(index).Forget(Log.Loading.E);
     }
 
