@@ -3,6 +3,7 @@ using Benchmarks;
 var suites = new Dictionary<string, Action[]>
 {
     ["engine"] = [RayBenchmark.Run, PathBenchmark.Run, PoseBenchmark.Run, FrameBenchmark.Run],
+    ["flow"] = [FlowBenchmark.Run],
 };
 
 if (args.FirstOrDefault(name => !suites.ContainsKey(name)) is { } unknown)

@@ -27,6 +27,7 @@ internal static class BasicValues
         [typeof(Bounds)] = node => new Bounds(new Vector3(Numbers(Item(node, 0, 2), 3)), new Vector3(Numbers(Item(node, 1, 2), 3))),
         [typeof(Color)] = node => ReadColor(node),
         [typeof(Curve)] = ReadCurve,
+        [typeof(Gradient)] = node => new Gradient(node.AsMap().Entries.Select(key => ((float)Number(key.Key), ReadColor(key.Value)))),
     };
 
     public static object? Read(ContentNode node, Type type) => type.IsEnum ? ReadEnum(node, type) : Forms.GetValueOrDefault(type)?.Invoke(node);

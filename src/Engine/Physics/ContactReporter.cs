@@ -12,6 +12,7 @@ internal sealed class ContactReporter(PhysicsWorld physics, WorldLog log)
     private enum Change
     {
         Exited,
+        Separated,
         Entered,
         Collided,
     }
@@ -33,8 +34,8 @@ internal sealed class ContactReporter(PhysicsWorld physics, WorldLog log)
 
         foreach (var pair in _previous)
         {
-            if (pair.IsOverlap && !_pairs.Contains(pair))
-                _reports.Add(new Report(Change.Exited, pair));
+            if (!_pairs.Contains(pair))
+                _reports.Add(new Report(pair.IsOverlap ? Change.Exited : Change.Separated, pair));
         }
 
         // Exits first: who steps from one water volume into the next must end up in the water.
@@ -115,7 +116,7 @@ internal sealed class ContactReporter(PhysicsWorld physics, WorldLog log)
     private void Deliver(Report report)
     {
         var (a, b) = (report.Pair.A.Collider, report.Pair.B.Collider);
-        if (report.Change != Change.Exited && !(a.IsActiveAndEnabled && b.IsActiveAndEnabled))
+        if (report.Change is Change.Entered or Change.Collided && !(a.IsActiveAndEnabled && b.IsActiveAndEnabled))
         {
             // An earlier callback of this step switched one off. No entry is heard, so no exit may follow.
             _pairs.Remove(report.Pair);
@@ -145,6 +146,8 @@ internal sealed class ContactReporter(PhysicsWorld physics, WorldLog log)
             {
                 if (call.change == Change.Collided)
                     (call.component as ICollisionListener)?.OnCollided(call.contact);
+                else if (call.change == Change.Separated)
+                    (call.component as ICollisionListener)?.OnSeparated(call.contact.Other);
                 else if (call.change == Change.Entered)
                     (call.component as ITriggerListener)?.OnTriggerEntered(call.contact.Other);
                 else

@@ -18,6 +18,11 @@ public interface ITriggerListener
 public interface ICollisionListener
 {
     void OnCollided(Collision collision);
+
+    /// <summary>The contact has ended; <paramref name="other"/> may be gone.</summary>
+    void OnSeparated(Collider other)
+    {
+    }
 }
 
 /// <summary>The start of a contact.</summary>

@@ -1,3 +1,4 @@
+using CodeBase.Flow.UniversalFlowGraph;
 using Engine.Audio;
 
 namespace CodeBase.Settings.Audio;
@@ -15,7 +16,7 @@ public enum AudioGroup
 }
 
 /// <summary>The volumes of the mixer's groups, linear from 0 to 1. They read the same while muted.</summary>
-public interface IAudioService
+public interface IAudioService : IGraphContext
 {
     float MusicVolume { get; }
 

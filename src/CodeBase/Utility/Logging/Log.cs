@@ -25,7 +25,7 @@ public sealed class TagLog(string? tag)
 {
     private readonly string _tag = string.IsNullOrEmpty(tag) ? "" : $"[{tag}] ";
 
-    public void I(string msg) => Write(LogLevel.Info, msg, null);
+    public void I(string msg, EngineObject? context = null) => Write(LogLevel.Info, msg, context);
 
     public void W(string msg, EngineObject? context = null) => Write(LogLevel.Warning, msg, context);
 

@@ -1,0 +1,82 @@
+namespace CodeBase.Flow.UniversalFlowGraph.Nodes;
+
+/// <summary>A node that counts game time, which stands still while gameplay is stopped.</summary>
+public abstract class TimerNode : UniversalFlowNode, IUniversalFlowTickNode
+{
+    private float _duration;
+    private float _time;
+
+    protected bool IsRunning { get; private set; }
+
+    public void Stop() => IsRunning = false;
+
+    public void Tick(UniversalFlowExecutionContext context, float deltaTime)
+    {
+        if (!IsRunning || (_time += deltaTime) < _duration)
+            return;
+
+        Stop();
+        OnElapsed();
+    }
+
+    protected void Restart(float duration) => (_duration, _time, IsRunning) = (duration, 0f, true);
+
+    protected virtual void OnElapsed()
+    {
+    }
+}
+
+/// <summary>Lets a flow through, and then none for a while.</summary>
+public sealed class RuntimeCooldownNode : TimerNode
+{
+    [Input("Delay")]
+    public float Cooldown { get; set; }
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
+    {
+        if (IsRunning)
+            return;
+
+        Cooldown = Read(Cooldown);
+        Continue();
+        if (Cooldown > 0f)
+            Restart(Cooldown);
+    }
+}
+
+/// <summary>Passes the flow on later. Another flow meanwhile starts the wait anew, and only one comes out.</summary>
+public class RuntimeDelayNode : TimerNode
+{
+    [Input]
+    public float Delay { get; set; }
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
+    {
+        Delay = Read(Delay);
+        if (Delay > 0f)
+        {
+            Restart(Delay);
+            return;
+        }
+
+        Stop();
+        Continue();
+    }
+
+    protected override void OnElapsed() => Continue();
+}
+
+/// <summary>A delay that can be called off, and that counts on while its graph is inactive.</summary>
+[FlowInputs("Start", Cancel)]
+public sealed class RuntimeInterruptibleDelayNode : RuntimeDelayNode, IUniversalFlowTickWhenInactiveNode
+{
+    private const string Cancel = "Cancel";
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
+    {
+        if (inputPort == Cancel)
+            Stop();
+        else
+            base.OnFlow(context, inputPort);
+    }
+}
