@@ -1,0 +1,17 @@
+using CodeBase.DataStorage;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Tutorial;
+
+namespace CodeBase.Gameplay.LevelStart;
+
+/// <summary>Sets a level going once it is ready.</summary>
+public sealed class GameplaySceneStartService(IUniversalFlowGraphSystem graphSystem, IRuntimeValueRegistry runtimeValues)
+{
+    public void StartScene(TutorialData tutorialData)
+    {
+        graphSystem.StartGraphs();
+        runtimeValues.NotifySceneSubscribers();
+        if (tutorialData.TutorialCompleted)
+            runtimeValues.SetValue(TutorialData.CompletedValue, true);
+    }
+}

@@ -1,0 +1,23 @@
+using CodeBase.Gameplay.Levels;
+using CodeBase.Input.Mobile;
+using CodeBase.NoiseSystem;
+using CodeBase.Player;
+using CodeBase.Settings.Audio;
+using Engine.Injection;
+
+namespace CodeBase.Gameplay.Scopes;
+
+/// <summary>The services that last for one run, through all its levels.</summary>
+public sealed class GameplayCoreScope : Scope
+{
+    // The order is the order of loading, of construction and of ticking.
+    protected override void Configure(ContainerBuilder builder)
+    {
+        builder.RegisterPlayer();
+        builder.RegisterNoiseSystem();
+        builder.Register<MobileInputProxy>(Lifetime.Single).AsInterfaces();
+        builder.Register<GameplaySceneService>(Lifetime.Single).AsSelf().AsInterfaces();
+        builder.Register<AudioTimeScaleService>(Lifetime.Single).AsInterfaces();
+        builder.RegisterEntryPoint<GameplayCoreFlow>();
+    }
+}

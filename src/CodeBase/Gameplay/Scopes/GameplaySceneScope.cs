@@ -1,0 +1,80 @@
+using CodeBase.Flow;
+using CodeBase.Flow.AutoRegistry;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Levels;
+using CodeBase.Gameplay.LevelStart;
+using CodeBase.Gameplay.States;
+using CodeBase.IKToolkit;
+using CodeBase.Input;
+using CodeBase.Input.Listeners;
+using CodeBase.Interactive;
+using CodeBase.Parkour;
+using CodeBase.Utility.Injection;
+using Engine.Injection;
+
+namespace CodeBase.Gameplay.Scopes;
+
+/// <summary>The services of one level. <see cref="GameplaySceneService"/> builds it once all the level's scenes are there.</summary>
+public sealed class GameplaySceneScope : Scope
+{
+    public IReadOnlyList<SceneInstaller> Installers { get; init; } = [];
+
+    public required ComponentsRegistry ComponentsRegistry { get; init; }
+
+    public required SceneReadyHandler SceneReadyHandler { get; init; }
+
+    protected override bool BuildsItself => false;
+
+    // The order is the order of loading, of construction and of ticking.
+    protected override void Configure(ContainerBuilder builder)
+    {
+        builder.Register<RuntimeComponentsRegistry>(Lifetime.Scoped);
+        foreach (var installer in Installers)
+            builder.RegisterSceneInstaller(installer);
+        builder.RegisterInstance(ComponentsRegistry);
+        builder.RegisterInstance(SceneReadyHandler);
+        builder.OnBuilt(AttachLoadedScenes);
+        RegisterGameplaySceneSystems(builder);
+        builder.RegisterInteractive();
+        builder.RegisterParkour();
+        builder.Register<ParkourState>(Lifetime.Scoped).AsInterfaces();
+        builder.RegisterUniversalFlowGraph();
+        builder.RegisterEntryPoint<GameplaySceneFlow>();
+    }
+
+    private static void RegisterGameplaySceneSystems(ContainerBuilder builder)
+    {
+        builder.Register<InputModeRouter>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<UpdateSystem>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<GameplayStateMachine>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<PlayerSpawnService>(Lifetime.Scoped);
+        builder.Register<GameplaySceneStartService>(Lifetime.Scoped);
+        builder.Register<PrepareSceneState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<MainState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
+        builder.Register<PauseState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<GameplaySceneHandler>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<GameplayContentService>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<AdditionalGameplaySceneGraphContext>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<IKInstaller>(Lifetime.Scoped).AsSelf().AsInterfaces();
+    }
+
+    private void AttachLoadedScenes(IResolver container)
+    {
+        var runtimeComponents = container.Resolve<RuntimeComponentsRegistry>();
+        AttachComponents(container, runtimeComponents, ComponentsRegistry);
+        var environments = World.Scenes.Loaded.Where(scene => scene != SceneObject.Scene);
+        foreach (var content in environments.SelectMany(scene => scene.FindAll<GameplaySceneContent>(includeInactive: true)))
+        {
+            if (content.ComponentsRegistry.IsAlive)
+                AttachComponents(container, runtimeComponents, content.ComponentsRegistry);
+        }
+    }
+
+    private static void AttachComponents(IResolver container, RuntimeComponentsRegistry runtimeComponents, ComponentsRegistry registry)
+    {
+        foreach (var component in registry.Components.Where(component => component.IsAlive))
+            container.Inject(component);
+        if (!runtimeComponents.IsAttached(registry))
+            runtimeComponents.Attach(registry, registry.Components);
+    }
+}
