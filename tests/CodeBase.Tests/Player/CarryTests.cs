@@ -8,7 +8,7 @@ public sealed class CarryTests : IDisposable
     private readonly PlayerScenario _player = new(PlayerScenario.Boards + """
           Crate: { extends: HeavyCrate, position: [2, 0, 0] }
           Wall: { position: [0, 1, 5], BoxCollider: { size: [4, 2, 0.2] } }
-          Puddle: { extends: WaterVolume, position: [-5, 1, 0], scale: 2 }
+          Puddle: { extends: WaterVolume, position: [-5, 1.5, 0], scale: [2, 1, 2] }
         """);
 
     private IPlayerCarryService Hands => _player.Get<IPlayerCarryService>();

@@ -1,5 +1,7 @@
 using CodeBase.Flow;
+using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.Interfaces;
+using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Input;
 using CodeBase.Input.Mobile;
 using CodeBase.Interactive;
@@ -31,11 +33,15 @@ public sealed class PlayerScenario : IDisposable
     {
         Game = new TestWorld(yaml).Boot();
         Level = Game.World.Assets.LoadScene("Level");
+        var registry = new SceneObject("Registry").Add<ComponentsRegistry>();
+        Level.FindAll<AutoRegisterBehaviour>().ForEach(registry.Register);
         _services = new SceneObject("Services").Add<PlayerScope>().Container;
         Game.Await(Get<ILoadingService>().LoadAllAsync(Get<IReadOnlyList<ILoadUnit>>(), default));
         Get<IReadOnlyList<IConstructed>>().ConstructAll();
-        foreach (var root in Level.Roots)
-            _services.InjectHierarchy(root);
+        foreach (var component in registry.Components)
+            _services.Inject(component);
+        Get<IUniversalFlowGraphSystem>().StartGraphs();
+        Get<IUniversalFlowGraphSystem>().SetActive(true);
         Get<INoiseEventsSystem>().OnNoiseEmitted += Noises.Add;
         Get<IInteractiveSystem>().SetActive(true);
         Get<IUpdateSystem>().Start();
@@ -88,6 +94,9 @@ public sealed class PlayerScenario : IDisposable
             builder.Register<MobileInputProxy>(Lifetime.Single).AsInterfaces();
             builder.RegisterEntryPoint<InputModeRouter>();
             builder.RegisterEntryPoint<UpdateSystem>();
+            builder.RegisterInstance(World.Scenes.Find<ComponentsRegistry>()!);
+            builder.Register<RuntimeComponentsRegistry>(Lifetime.Single);
+            builder.RegisterUniversalFlowGraph();
             builder.RegisterNoiseSystem();
             builder.RegisterPlayer();
             builder.RegisterInteractive();

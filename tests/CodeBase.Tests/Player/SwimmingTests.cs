@@ -1,13 +1,14 @@
 using CodeBase.Player.Movement;
 using CodeBase.Settings.Difficulty;
 using Engine.Input;
+using Engine.Physics;
 
 namespace CodeBase.Tests.Player;
 
 public sealed class SwimmingTests : IDisposable
 {
     private readonly PlayerScenario _player = new(PlayerScenario.Boards + """
-          Lake: { extends: WaterVolume, position: [0, -0.2, 25], scale: [20, 5, 30] }
+          Lake: { extends: WaterVolume, position: [0, -0.2, 25], scale: [20, 1, 30] }
           Bed: { position: [0, -5.5, 25], BoxCollider: { size: [20, 1, 30] } }
         """);
 
@@ -22,7 +23,8 @@ public sealed class SwimmingTests : IDisposable
     {
         Air.SetConsumptionActive(true);
         _player.Place(new(0, 0, 9), pitch: 40f);
-        _player.Hold(Control.W, 0.6f);
+        _player.Tap(Control.C);
+        _player.Hold(Control.W, 1.2f);
         _player.Noises.Clear();
         _player.Hold(Control.W, 1.5f);
         Assert.Equal((PlayerMovementModeType.Swim, true), (Mode, Air.IsHeadUnderwater));
@@ -39,6 +41,20 @@ public sealed class SwimmingTests : IDisposable
 
         _player.Find<PlayerWaterVolume>("Lake").Enabled = false;
         Assert.Equal((PlayerMovementModeType.Ground, false), (Mode, Air.IsInWater));
+    }
+
+    [Fact]
+    public void A_swimmer_who_heads_for_a_sloping_bank_wades_out()
+    {
+        var bank = new SceneObject("Bank").Add(new BoxCollider { Size = new(4, 0.1f, 20) });
+        bank.Transform.SetPose(new(0, -0.2f, 22), Quaternion.FromEuler(-20f, 0f, 0f));
+        _player.Place(new(0, -1.6f, 15), pitch: -10f);
+        Assert.Equal(PlayerMovementModeType.Swim, Mode);
+
+        _player.Hold(Control.W, 3f);
+
+        Assert.Equal(PlayerMovementModeType.Ground, Mode);
+        Assert.True(_player.Feet.Y > 0f);
     }
 
     [Fact]

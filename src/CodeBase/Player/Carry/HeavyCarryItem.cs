@@ -11,6 +11,7 @@ public sealed class HeavyCarryItem : SceneComponent
     private const float DropHeight = 0.6f;
 
     private readonly Dictionary<SceneObject, Layer> _ownLayers = [];
+    private Scene? _homeScene;
 
     /// <summary>The object's own body unless set.</summary>
     [Authored]
@@ -48,7 +49,9 @@ public sealed class HeavyCarryItem : SceneComponent
     public void Drop(Transform dropOrigin)
     {
         (IsCarried, IsPlacedInSlot) = (false, false);
-        Transform.SetParent(null);
+
+        // Carrying took it into the player's scene, which outlives the level that it is now left in.
+        SceneObject.MoveTo(_homeScene is { IsLoaded: true } ? _homeScene : World.Scenes.Active);
         Transform.SetPose(ShortOfWalls(dropOrigin.Position, dropOrigin.TransformPoint(DropPositionOffset)), dropOrigin.Rotation);
         SetState(isFree: true, detectsCollisions: true);
         if (DropImpulse > 0f)
@@ -68,6 +71,8 @@ public sealed class HeavyCarryItem : SceneComponent
     }
 
     protected override void OnAuthored() => Rb ??= Find<RigidBody>();
+
+    protected override void OnCreated() => _homeScene = SceneObject.Scene;
 
     private void SetState(bool isFree, bool detectsCollisions)
     {

@@ -19,7 +19,7 @@ public sealed class PlayerCarryService(
 
     public bool HasCarriedItem => CurrentItem is not null;
 
-    public HeavyCarryItem? CurrentItem { get => field.IfAlive(); private set; }
+    public HeavyCarryItem? CurrentItem { get; private set; }
 
     public void Construct() => movementModeSwitcher.OnModeChanged += DropInWater;
 
@@ -45,7 +45,7 @@ public sealed class PlayerCarryService(
             return false;
 
         CurrentItem = null;
-        item.Drop(playerLocomotion.CharacterTransform);
+        item.IfAlive()?.Drop(playerLocomotion.CharacterTransform);
         playerMovement.SetSpeedMultiplier(1f);
         playerMovement.SetSitBlocked(false);
         return true;

@@ -73,6 +73,10 @@ public sealed class PlayerMovement : PlayerActionsListener, IConstructed, ITick,
         if (modeType == CurrentMode)
             return;
 
+        // A swimmer cannot change posture, and a seated one's eyes would never reach the surface.
+        if (modeType == PlayerMovementModeType.Swim && _playerLocomotion.IsSitting)
+            _currentMode.Sit();
+
         ExitMode();
         _currentMode = _modes[modeType];
         if (_isActive)
