@@ -20,7 +20,8 @@ internal static class RayBenchmark
             body.AddShape(new BoxShape(box.Size));
         }
 
-        Ray[] rays = [.. Enumerable.Range(0, 20_000).Select(_ => new Ray(House.RandomPlace(world) + Vector3.Up, world.Random.OnUnitSphere))];
+        var rays = Enumerable.Range(0, 20_000)
+            .Select(_ => new Ray(House.RandomPlace(world) + Vector3.Up, world.Random.OnUnitSphere)).ToArray();
         var mask = ~LayerMask.Of("Water");
         var ours = Measure.Microseconds(rays.Length, i => world.Physics.Raycast(rays[i], out _, Reach, mask));
         var theirs = Measure.Microseconds(

@@ -15,8 +15,14 @@ public sealed class IKInstaller(RuntimeComponentsRegistry componentsRegistry) : 
 
     public int Order => 100;
 
-    public void Construct() =>
-        _characterHandPoints.AddRange([.. componentsRegistry.Get<IKHandPoint>().Where(point => point.IsAlive).Except(_characterHandPoints)]);
+    public void Construct()
+    {
+        foreach (var point in componentsRegistry.Get<IKHandPoint>())
+        {
+            if (point.IsAlive && !_characterHandPoints.Contains(point))
+                _characterHandPoints.Add(point);
+        }
+    }
 
     public void RegisterIK(IKCharacter character, Camera camera)
     {

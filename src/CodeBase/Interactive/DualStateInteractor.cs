@@ -3,7 +3,7 @@ using Engine.Physics;
 
 namespace CodeBase.Interactive;
 
-/// <summary>Something that is open or closed. It moves nothing itself; while it is open its colliders are on a layer that blocks nobody.</summary>
+/// <summary>Something that is open or closed. It moves nothing itself; while it is open its colliders block nobody.</summary>
 public class DualStateInteractor : SceneComponent
 {
     public const string NonBlockingObstacleLayerName = "NonBlockingObstacle";

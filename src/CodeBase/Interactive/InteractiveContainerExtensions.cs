@@ -4,5 +4,6 @@ namespace CodeBase.Interactive;
 
 public static class InteractiveContainerExtensions
 {
-    public static void RegisterInteractive(this ContainerBuilder builder) => builder.Register<InteractiveSystem>(Lifetime.Scoped).AsInterfaces();
+    public static void RegisterInteractive(this ContainerBuilder builder) =>
+        builder.Register<InteractiveSystem>(Lifetime.Scoped).AsInterfaces();
 }

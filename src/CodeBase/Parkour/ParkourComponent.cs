@@ -3,7 +3,7 @@ using Engine.Cinematics;
 
 namespace CodeBase.Parkour;
 
-/// <summary>A short scripted run: it carries the player's eyes along a spline under a camera of its own, then hands the view back.</summary>
+/// <summary>A scripted run that carries the player's eyes along a spline under a camera of its own.</summary>
 public sealed class ParkourComponent : SceneComponent
 {
     private const float HandBackDelay = 0.2f;

@@ -4,5 +4,6 @@ namespace CodeBase.Parkour;
 
 public static class ParkourContainerExtensions
 {
-    public static void RegisterParkour(this ContainerBuilder builder) => builder.Register<ParkourSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+    public static void RegisterParkour(this ContainerBuilder builder) =>
+        builder.Register<ParkourSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 }

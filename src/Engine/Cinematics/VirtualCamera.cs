@@ -34,7 +34,7 @@ public sealed class VirtualCamera : SceneComponent
     /// <summary>Seconds for the blends to and from this camera, in place of the brain's. 0 cuts.</summary>
     public float? BlendTime { get; init; }
 
-    /// <summary>The rate per second at which it catches up with the height of what it follows, to ease steps and crouching. 0 is rigid.</summary>
+    /// <summary>The rate per second at which it catches up with the followed height, to ease steps and crouching. 0 is rigid.</summary>
     public float HeightEasing { get; init; }
 
     /// <summary>The view as it is now, noise included.</summary>
@@ -42,7 +42,8 @@ public sealed class VirtualCamera : SceneComponent
     {
         get
         {
-            var (position, rotation) = (Follow.IsAlive ? Follow.Position + Vector3.Up * _heightLag : Transform.Position, Transform.Rotation);
+            var position = Follow.IsAlive ? Follow.Position + Vector3.Up * _heightLag : Transform.Position;
+            var rotation = Transform.Rotation;
             Find<SplineDolly>()?.Carry(ref position, ref rotation);
             if (LookAt.IsAlive)
                 rotation = LookAt == Follow ? LookAt.Rotation : Quaternion.LookAlong(LookAt.Position - position);

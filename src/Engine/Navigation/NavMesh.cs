@@ -60,7 +60,8 @@ public sealed class NavMesh : Asset
         .. MemoryMarshal.AsBytes(_portals.AsSpan()),
     ];
 
-    internal ReadOnlySpan<NavPortal> PortalsOf(int polygon) => _portals.AsSpan(Polygons[polygon].FirstPortal, Polygons[polygon].PortalCount);
+    internal ReadOnlySpan<NavPortal> PortalsOf(int polygon) =>
+        _portals.AsSpan(Polygons[polygon].FirstPortal, Polygons[polygon].PortalCount);
 
     internal bool TryFindNearest(Vector3 position, float maxDistance, out NavPoint nearest)
     {

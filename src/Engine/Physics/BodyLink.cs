@@ -64,7 +64,7 @@ internal sealed class BodyLink
             (Velocity, AngularVelocity, _wasPushed) = (linear, angular, true);
     }
 
-    /// <summary>The solver brakes a fast body just before it lands and would bounce it with what is left, so bouncing is done here.</summary>
+    /// <summary>The solver brakes a fast body just before it lands and would bounce it with what is left, hence this.</summary>
     public void Bounce(Vector3 normal, float impactSpeed)
     {
         const float leastSpeed = 1;

@@ -40,6 +40,8 @@ internal sealed class ColliderShape(ColliderLink link) : RigidBodyShape
         var spread = size * size / 12 + bounds.Center * bounds.Center;
         (centerOfMass, mass) = (bounds.Center, size.X * size.Y * size.Z);
         inertia = default;
-        (inertia.M11, inertia.M22, inertia.M33) = (mass * (spread.Y + spread.Z), mass * (spread.X + spread.Z), mass * (spread.X + spread.Y));
+        inertia.M11 = mass * (spread.Y + spread.Z);
+        inertia.M22 = mass * (spread.X + spread.Z);
+        inertia.M33 = mass * (spread.X + spread.Y);
     }
 }

@@ -18,9 +18,9 @@ public sealed partial class PhysicsWorld
         Refresh();
         hit = default;
         _filter = new QueryFilter(mask, hitTriggers);
-        maxDistance = MathF.Min(maxDistance, float.MaxValue);
+        var (tree, reach) = (Solver.DynamicTree, MathF.Min(maxDistance, float.MaxValue));
         if (ray.Direction == Vector3.Zero
-            || !Solver.DynamicTree.RayCast(ray.Origin, ray.Direction, maxDistance, _rayFilter, null, out var proxy, out var normal, out var at)
+            || !tree.RayCast(ray.Origin, ray.Direction, reach, _rayFilter, null, out var proxy, out var normal, out var at)
             || proxy is not ColliderShape shape)
             return false;
 

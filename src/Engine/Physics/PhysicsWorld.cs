@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
     {
         _clock = world.Clock;
         _rayFilter = proxy => _filter.Accepts(((ColliderShape)proxy).Collider);
-        Solver = new SolverWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = new LayerFilter(this), NarrowPhaseFilter = null };
+        Solver = new SolverWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = new LayerFilter(this) };
+        Solver.NarrowPhaseFilter = null;
         Solver.DynamicTree.Filter = static (a, b) => CanCollide((ColliderShape)a, (ColliderShape)b);
         Gravity = new Vector3(0, -9.81f, 0);
         foreach (var (layer, others) in world.Assets.LoadAll<CollisionRules>().SelectMany(rules => rules.Meets))
@@ -50,7 +51,7 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
 
     public static PhysicsWorld Create(World world) => new(world);
 
-    /// <summary>From now on, colliders on this layer and on the others neither block nor notice each other. Queries are not affected.</summary>
+    /// <summary>Colliders on this layer and on the others will neither block nor notice each other. Queries are not affected.</summary>
     public void Ignore(Layer layer, LayerMask others)
     {
         _ignored[layer.Index] |= others;

@@ -62,7 +62,8 @@ public sealed class PlayerScenario : IDisposable
 
     public T Get<T>() where T : notnull => _services.Resolve<T>();
 
-    public T Find<T>(string root) where T : class => Level.Roots.Single(found => found.Name == root).FindInChildren<T>(includeInactive: true)!;
+    public T Find<T>(string root) where T : class =>
+        Level.Roots.Single(found => found.Name == root).FindInChildren<T>(includeInactive: true)!;
 
     public void Place(Vector3 feet, float yaw = 0f, float pitch = 0f)
     {

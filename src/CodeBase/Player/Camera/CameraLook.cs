@@ -78,7 +78,8 @@ public sealed class CameraLook(IInputSettingsService inputSettingsService, IPlat
     {
         var start = eyes.Rotation;
         var elapsed = 0f;
-        while (elapsed < LookAtSeconds && eyes.IsAlive && target.IsAlive && Vector3.DistanceSquared(eyes.Position, target.Position) > 0.001f)
+        while (elapsed < LookAtSeconds && eyes.IsAlive && target.IsAlive
+            && Vector3.DistanceSquared(eyes.Position, target.Position) > 0.001f)
         {
             elapsed += Time.RealDelta;
             var goal = Quaternion.LookAlong(target.Position - eyes.Position);

@@ -26,5 +26,6 @@ public sealed class PlayerCamera : SceneComponent
 
     public void SetCameraTarget(Transform target) => RigCamera.Follow = RigCamera.LookAt = target;
 
-    public void SetActiveLockedCursorRaycaster(bool active) => (LockedCursorRaycaster.Enabled, PhysicsRaycaster.Enabled) = (active, !active);
+    public void SetActiveLockedCursorRaycaster(bool active) =>
+        (LockedCursorRaycaster.Enabled, PhysicsRaycaster.Enabled) = (active, !active);
 }

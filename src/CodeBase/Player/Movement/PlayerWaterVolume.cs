@@ -17,8 +17,8 @@ public sealed class PlayerWaterVolume : AutoRegisterBehaviour, ITriggerListener
     public float ControllerSurfaceOffset { get; init; } = 1.4f;
 
     [Inject]
-    public void Construct(IPlayerMovementModeSwitcher movementModeSwitcher, IPlayerLocomotion playerLocomotion, IPlayerAirSupply airSupply) =>
-        _player = (movementModeSwitcher, playerLocomotion, airSupply);
+    public void Construct(IPlayerMovementModeSwitcher modeSwitcher, IPlayerLocomotion playerLocomotion, IPlayerAirSupply airSupply) =>
+        _player = (modeSwitcher, playerLocomotion, airSupply);
 
     public void OnTriggerEntered(Collider other)
     {

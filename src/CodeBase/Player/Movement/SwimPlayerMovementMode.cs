@@ -4,8 +4,10 @@ using CodeBase.Utility;
 namespace CodeBase.Player.Movement;
 
 /// <summary>Gliding, without gravity, the way the player looks.</summary>
-internal sealed class SwimPlayerMovementMode(IPlatformDetector platformDetector, ICameraNoise cameraNoise, IPlayerLocomotion playerLocomotion)
-    : IPlayerMovementMode
+internal sealed class SwimPlayerMovementMode(
+    IPlatformDetector platformDetector,
+    ICameraNoise cameraNoise,
+    IPlayerLocomotion playerLocomotion) : IPlayerMovementMode
 {
     private const float Speed = 3f;
     private const float SpeedUpRate = 8f;

@@ -7,5 +7,6 @@ public static class CollectionExtensions
         list is { Count: > 0 } ? list[World.Current.Random.Range(0, list.Count)] : default;
 
     /// <inheritdoc cref="RandomItem{T}(IReadOnlyList{T})"/>
-    public static T? RandomItem<T>(this IEnumerable<T>? collection) => (collection as IReadOnlyList<T> ?? collection?.ToArray()).RandomItem();
+    public static T? RandomItem<T>(this IEnumerable<T>? collection) =>
+        (collection as IReadOnlyList<T> ?? collection?.ToArray()).RandomItem();
 }

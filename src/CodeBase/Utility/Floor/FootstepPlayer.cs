@@ -30,7 +30,8 @@ public sealed class FootstepPlayer : SceneComponent
             return false;
 
         FootstepSource.Pitch = Pitch.RandomInRange();
-        var clips = _footstepAudioClips.GetValueOrDefault(FloorDetector.FloorType) ?? _footstepAudioClips.GetValueOrDefault(FloorType.Default);
+        var clips = _footstepAudioClips.GetValueOrDefault(FloorDetector.FloorType)
+            ?? _footstepAudioClips.GetValueOrDefault(FloorType.Default);
         if (clips.RandomItem() is not { } clip)
             return false;
 

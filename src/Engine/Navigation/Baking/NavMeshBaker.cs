@@ -5,7 +5,7 @@ namespace Engine.Navigation.Baking;
 /// <summary>Works out from a level's colliders where a walker can go.</summary>
 public static class NavMeshBaker
 {
-    /// <summary>The colliders that stand still: no triggers, bodies or characters, and none that is <see cref="NavRole.Ignored"/>.</summary>
+    /// <summary>The colliders that stand still: no triggers, bodies or characters, and none that is to be ignored.</summary>
     public static List<NavSolid> Collect(IEnumerable<Collider> colliders) =>
     [
         .. from collider in colliders

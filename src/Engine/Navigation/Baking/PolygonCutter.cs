@@ -104,7 +104,7 @@ internal sealed class PolygonCutter(FloorField field, int[] islands)
         field.Height(_cells[0, depth - 1]),
         field.Height(_cells[width - 1, depth - 1]));
 
-    /// <summary>Whether the four corners tell the height of the cells between them. Smoothed heights let it skip every other cell.</summary>
+    /// <summary>Whether the four corners tell the height of the cells between them. Every other cell is sample enough.</summary>
     private bool IsEven(int width, int depth)
     {
         var corners = CornerHeights(width, depth);
