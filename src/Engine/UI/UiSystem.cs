@@ -104,7 +104,7 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
     }
 
     /// <summary>False under a disabled canvas or an inactive object.</summary>
-    internal static bool IsShown(Transform transform)
+    public static bool IsShown(Transform transform)
     {
         for (var level = transform; level is not null; level = level.Parent)
         {

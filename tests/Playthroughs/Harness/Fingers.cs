@@ -1,0 +1,69 @@
+using Engine.Input;
+using Engine.UI;
+
+namespace Playthroughs.Harness;
+
+/// <summary>Plays with one finger: it either holds the stick, swipes or taps.</summary>
+internal sealed class Fingers(Playthrough game) : Hands(game)
+{
+    // A shorter swipe would count as a tap.
+    private const float Flourish = 40f;
+
+    private Vector2 _finger;
+    private TouchStick? _heldStick;
+
+    public override void Press(Control key)
+    {
+        // Pausing has two keys and one button.
+        var wanted = key == Control.Escape ? Control.P : key;
+        var button = Shown<TouchButton>().FirstOrDefault(button => button.Control == wanted);
+        Click(CenterOf(button ?? Game.Fail<TouchButton>($"No button on the screen stands for {key}.")));
+    }
+
+    public override void PointerDown(Vector2? point = null) => Touch(PointerPhase.Pressed, point ?? ScreenCenter);
+
+    public override void MovePointer(Vector2 point) => Touch(PointerPhase.Moved, point);
+
+    public override void PointerUp() => Touch(PointerPhase.Released, _finger);
+
+    public override void Turn(float yaw, float pitch)
+    {
+        Stop();
+        PointerDown();
+        MovePointer(ScreenCenter + new Vector2(Flourish, 0f));
+        MovePointer(ScreenCenter + new Vector2(yaw, -pitch) * PixelsPerDegree);
+        PointerUp();
+    }
+
+    public override void Stride(float yaw)
+    {
+        if (_heldStick is null && (_heldStick = Shown<TouchStick>().FirstOrDefault()) is not null)
+            PointerDown(CenterOf(_heldStick));
+
+        if (!_heldStick.IsAlive)
+        {
+            Game.Step();
+            return;
+        }
+
+        var (sin, cos) = MathF.SinCos(yaw * Maths.DegreesToRadians);
+        MovePointer(CenterOf(_heldStick) + new Vector2(sin, cos) * _heldStick.Range);
+    }
+
+    public override void Stop()
+    {
+        if (_heldStick is not null)
+            PointerUp();
+        _heldStick = null;
+    }
+
+    private static Vector2 CenterOf(SceneComponent widget) => widget.Get<UiRect>().ScreenArea.Center;
+
+    private IEnumerable<T> Shown<T>() where T : SceneComponent => Game.World.Scenes.FindAll<T>().Where(found => UiSystem.IsShown(found.Transform));
+
+    private void Touch(PointerPhase phase, Vector2 point)
+    {
+        Input.Touch(0, phase, _finger = point);
+        Game.Step();
+    }
+}

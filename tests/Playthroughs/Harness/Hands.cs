@@ -1,0 +1,42 @@
+using CodeBase.Settings;
+using Engine.Input;
+using Engine.Platform;
+
+namespace Playthroughs.Harness;
+
+/// <summary>The devices in a player's hands. Each call takes at least one frame.</summary>
+public abstract class Hands(Playthrough game)
+{
+    protected Playthrough Game => game;
+
+    protected InputSystem Input => game.World.Get<InputSystem>();
+
+    protected static Vector2 ScreenCenter => Display.Current.Size / 2f;
+
+    protected float PixelsPerDegree => 60f / game.Read<IInputSettingsService>().Sensitivity;
+
+    /// <summary>Presses and releases a key; on a phone, the on-screen button that stands for it.</summary>
+    public abstract void Press(Control key);
+
+    /// <summary>Holds the mouse button or a finger down, by default in the middle of the screen.</summary>
+    public abstract void PointerDown(Vector2? point = null);
+
+    /// <summary>Moves the free cursor, or the finger that is down.</summary>
+    public abstract void MovePointer(Vector2 point);
+
+    public abstract void PointerUp();
+
+    /// <summary>Turns the view right and down by so many degrees.</summary>
+    public abstract void Turn(float yaw, float pitch);
+
+    /// <summary>Walks for one frame at an angle to the view, and goes on until <see cref="Stop"/>.</summary>
+    public abstract void Stride(float yaw);
+
+    public abstract void Stop();
+
+    public void Click(Vector2? point = null)
+    {
+        PointerDown(point);
+        PointerUp();
+    }
+}

@@ -1,0 +1,209 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using CodeBase.Bootstrap;
+using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.LevelStart;
+using CodeBase.Gameplay.Scopes;
+using CodeBase.Gameplay.States;
+using CodeBase.Gameplay.Tutorial;
+using Engine.Assets;
+using Engine.Desktop;
+using Engine.Input;
+using Engine.Platform;
+
+namespace Playthroughs.Harness;
+
+/// <summary>
+/// The shipped game, played through its input devices. A test may read the world, but changes it only as a player can.
+/// A logged error fails the test. Set LATE_CHECKOUT_SHOTS to a folder to get a picture of each <see cref="Shot"/> and each failure.
+/// </summary>
+public sealed class Playthrough : IDisposable
+{
+    private static readonly ContentStore Content = Game.OpenContent(ContentStore.FindRoot()!);
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("LATE_CHECKOUT_SHOTS");
+
+    private readonly List<LogEntry> _errors = [];
+    private readonly Preferences _saves;
+    private readonly OffscreenHost? _photographer;
+    private GameplaySceneScope? _level;
+    private bool _isClosed;
+
+    private Playthrough(Setup setup, Preferences saves)
+    {
+        (Setup, _saves) = (setup, saves);
+        World = new World(setup.Seed).WithContent(Content);
+        World.Add(saves);
+        World.Get<Application>().IsMobile = setup.IsMobile;
+        World.Log.Written += entry => (entry.Level >= LogLevel.Error ? _errors : Notes).Add(entry);
+        _photographer = ShotFolder is null ? null : new OffscreenHost(World);
+        Hands = setup.IsMobile ? new Fingers(this) : new MouseAndKeys(this);
+        Player = new Player(this);
+        Screen = new Screen(this);
+        Game.Launch(World);
+        Screen.WaitFor("Play");
+    }
+
+    public Setup Setup { get; }
+
+    public World World { get; }
+
+    public Hands Hands { get; }
+
+    public Player Player { get; }
+
+    public Screen Screen { get; }
+
+    /// <summary>What has been logged below the level of an error.</summary>
+    public List<LogEntry> Notes { get; } = [];
+
+    public float FrameTime => 1f / Setup.FrameRate;
+
+    /// <summary>The top of the level's stack of states; none outside a level.</summary>
+    public IState? State => Level?.Container.Resolve<IStateMachine>().CurrentState;
+
+    /// <summary>The name of the level's logic scene.</summary>
+    public string? LevelName => Level?.SceneObject.Scene?.Name;
+
+    private GameplaySceneScope? Level =>
+        (_level = _level.IfAlive() ?? World.Scenes.Active.FindAll<GameplaySceneScope>().FirstOrDefault()) is { IsBuilt: true } ? _level : null;
+
+    /// <summary>Launches the game as far as its main menu.</summary>
+    public static Playthrough Launch(Setup? setup = null)
+    {
+        var saves = new Preferences();
+        if (setup is not { IsNewcomer: true })
+            saves.Set(TutorialData.Key, """{"tutorialCompleted":true}""");
+        return new Playthrough(setup ?? new Setup(), saves);
+    }
+
+    /// <summary>Launches the game and starts a run.</summary>
+    public static Playthrough Start(Difficulty difficulty = Difficulty.Guest, int seed = 0) => Start(difficulty, new Setup { Seed = seed });
+
+    /// <inheritdoc cref="Start(Difficulty, int)"/>
+    public static Playthrough Start(Difficulty difficulty, Setup setup) => Launch(setup).CheckIn(difficulty);
+
+    /// <summary>From the main menu into the first level.</summary>
+    public Playthrough CheckIn(Difficulty difficulty = Difficulty.Guest)
+    {
+        Screen.Click("Play").Choose("Acts/Difficulty", (int)difficulty).Click("CheckIn");
+        return WaitForLevel();
+    }
+
+    /// <summary>Quits, and launches the game again with what it has saved.</summary>
+    public Playthrough Relaunch()
+    {
+        Dispose();
+        return new Playthrough(Setup, _saves);
+    }
+
+    /// <summary>Waits for a level to begin loading, and then for its opening to end.</summary>
+    public Playthrough WaitForLevel()
+    {
+        WaitUntil(() => State is PrepareSceneState);
+        WaitUntil(() => State is not PrepareSceneState, seconds: 90f);
+        return WaitUntilSettled();
+    }
+
+    /// <summary>Waits until the state is on top and has finished entering.</summary>
+    public Playthrough WaitFor<TState>(float seconds = 20f) where TState : IState =>
+        WaitUntil(() => State is TState, seconds, typeof(TState).Name).WaitUntilSettled();
+
+    public Playthrough Pause()
+    {
+        Hands.Press(Control.Escape);
+        return WaitFor<PauseState>();
+    }
+
+    /// <summary>A service of the level, or of a scope above it. For reading only.</summary>
+    public T Read<T>() where T : notnull => (Level?.Container ?? World.Scenes.Find<BootstrapScope>()!.Container).Resolve<T>();
+
+    /// <summary>The active object whose path ends so, such as <c>Doors/PantryDoor</c>; a plan's anchor only if the level has no other.</summary>
+    public SceneObject Find(string path) => FindAll(path).FirstOrDefault() ?? Fail<SceneObject>($"Nothing active is called '{path}'.");
+
+    /// <inheritdoc cref="Find"/>
+    public IEnumerable<SceneObject> FindAll(string path)
+    {
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return World.Scenes.FindAll<Transform>()
+            .Select(transform => transform.SceneObject)
+            .Where(found => found.Name == name && $"/{found.Path}".EndsWith($"/{path}", StringComparison.Ordinal))
+            .OrderBy(found => found.Scene != World.Scenes.Active);
+    }
+
+    public void Step()
+    {
+        World.Step(FrameTime);
+        if (_errors.Count > 0)
+            Fail(TakeErrors());
+    }
+
+    /// <summary>Lets real time pass.</summary>
+    public Playthrough Wait(float seconds)
+    {
+        for (var frames = Maths.CeilToInt(seconds * Setup.FrameRate); frames > 0; frames--)
+            Step();
+        return this;
+    }
+
+    public Playthrough WaitUntil(Func<bool> condition, float seconds = 20f, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var frames = seconds * Setup.FrameRate; !condition(); frames--)
+        {
+            if (frames <= 0f)
+                Fail($"Waited {seconds} s in vain for {what}.");
+            Step();
+        }
+
+        return this;
+    }
+
+    /// <summary>Saves a picture of the screen, if pictures are wanted.</summary>
+    public Playthrough Shot(string name)
+    {
+        if (_photographer is not null && ShotFolder is not null)
+            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(ShotFolder).FullName, $"{name}.png"), _photographer.Capture().ToPng());
+        return this;
+    }
+
+    [DoesNotReturn]
+    public void Fail(string reason)
+    {
+        Shot($"failed-{TestContext.Current.TestMethod?.MethodName}");
+        Assert.Fail(Level is null ? reason : $"{reason}\nIn {LevelName}, {State?.GetType().Name}, the player is at {Player.Position:F2}.");
+    }
+
+    /// <inheritdoc cref="Fail(string)"/>
+    [DoesNotReturn]
+    public T Fail<T>(string reason)
+    {
+        Fail(reason);
+        return default;
+    }
+
+    public void Dispose()
+    {
+        if (_isClosed)
+            return;
+
+        _isClosed = true;
+        _photographer?.Dispose();
+        World.Dispose();
+        if (_errors.Count > 0)
+            Assert.Fail(TakeErrors());
+    }
+
+    // One state may ask for the next while it enters, so the machine has to be idle for more than a frame.
+    private Playthrough WaitUntilSettled()
+    {
+        var machine = (GameplayStateMachine)Read<IStateMachine>();
+        var idleFrames = 0;
+        return WaitUntil(() => (idleFrames = machine.IsTransitionInProgress() ? 0 : idleFrames + 1) > 2, what: "the states to settle");
+    }
+
+    private string TakeErrors()
+    {
+        var text = string.Join('\n', _errors);
+        _errors.Clear();
+        return text;
+    }
+}

@@ -1,0 +1,47 @@
+using Engine.Platform;
+using Engine.UI;
+
+namespace Playthroughs.Harness;
+
+/// <summary>Reads and works what is on the screen. A path is the end of an object's path, such as <c>Buttons/Restart</c>.</summary>
+public sealed class Screen(Playthrough game)
+{
+    public bool IsCursorFree => !game.World.Get<Display>().IsCursorLocked;
+
+    /// <summary>Every text that is shown.</summary>
+    public IEnumerable<string> Texts =>
+        game.World.Scenes.FindAll<Label>().Where(label => UiSystem.IsShown(label.Transform)).Select(label => label.Text);
+
+    public bool Shows(string path) => Shown(path).Any();
+
+    public string Text(string path) => Shown(path).FirstOrDefault()?.FindInChildren<Label>()?.Text ?? game.Fail<string>($"No '{path}' is shown.");
+
+    /// <summary>Waits until a pointer can reach the widget: it is shown, nothing covers it, and the cursor is free.</summary>
+    public SceneObject WaitFor(string path, float seconds = 20f)
+    {
+        SceneObject? widget = null;
+        game.WaitUntil(() => IsCursorFree && (widget = Shown(path).FirstOrDefault(IsOnTop)) is not null, seconds, $"'{path}' to be clickable");
+        return widget!;
+    }
+
+    public Screen Click(string path)
+    {
+        game.Hands.Click(CenterOf(WaitFor(path)));
+        return this;
+    }
+
+    /// <summary>Picks an option from a dropdown.</summary>
+    public Screen Choose(string path, int option)
+    {
+        var dropdown = WaitFor(path).Get<Dropdown>();
+        return Click(path).Click($"{path}/List/{dropdown.Options[option]}");
+    }
+
+    private static Vector2 CenterOf(SceneObject widget) => widget.Get<UiRect>().ScreenArea.Center;
+
+    private IEnumerable<SceneObject> Shown(string path) =>
+        game.FindAll(path).Where(found => found.Find<UiRect>() is not null && UiSystem.IsShown(found.Transform));
+
+    private bool IsOnTop(SceneObject widget) =>
+        game.World.Get<UiEvents>().Raycast(CenterOf(widget))?.Target.Transform.IsWithin(widget.Transform) == true;
+}

@@ -1,0 +1,25 @@
+namespace Playthroughs.Harness;
+
+/// <summary>In the order of the main menu's list.</summary>
+public enum Difficulty
+{
+    Sightseer,
+    Guest,
+    Lodger,
+    Fugitive,
+    NoVacancy,
+}
+
+/// <summary>The machine that a playthrough runs on.</summary>
+public sealed record Setup
+{
+    public int Seed { get; init; }
+
+    /// <summary>A phone, played by touch.</summary>
+    public bool IsMobile { get; init; }
+
+    public int FrameRate { get; init; } = 30;
+
+    /// <summary>Has never played. Anyone else has a save in which the tutorial is finished.</summary>
+    public bool IsNewcomer { get; init; }
+}
