@@ -1,0 +1,122 @@
+using System.Diagnostics.CodeAnalysis;
+using CodeBase.Utility.Extensions;
+using CodeBase.Utility.Localization;
+using CodeBase.Utility.Logging;
+using Engine.Animation;
+
+namespace CodeBase.Ai.Components;
+
+// What states, and the capture, have the body do.
+public sealed partial class Npc
+{
+    public IReadOnlyList<AnimationClip> GrabAnimations { get; init; } = [];
+
+    /// <summary>The close-up of a capture. It moves onto the head when the NPC is first enabled.</summary>
+    public SceneObject? GrabCamera { get; init; }
+
+    /// <summary>In the space of the head bone.</summary>
+    [Authored]
+    public Vector3 GrabCameraPosition { get; set; }
+
+    /// <summary>Euler angles in the space of the head bone.</summary>
+    [Authored]
+    public Vector3 GrabCameraRotation { get; set; }
+
+    /// <summary>Another at random each time.</summary>
+    public AnimationClip? GrabAnimation => GrabAnimations.RandomItem();
+
+    public bool HasUsableAgent => Agent.IsOnMesh;
+
+    public bool IsPlayerSpotted => Detector is { IsPlayerSpotted: true };
+
+    /// <summary>Where the player's feet are, seen or not.</summary>
+    internal Vector3 PlayerPosition => PlayerTransform?.PlayerPivotPosition ?? Transform.Position;
+
+    private Transform? Head => Animator?.GetBone(HumanoidBone.Head);
+
+    public void SetBodyScale(float value) => Transform.LocalScale = new Vector3(value);
+
+    public void SetHeadScale(float value) => Head?.LocalScale = new Vector3(value);
+
+    public void SetAgentEnabled(bool enabled)
+    {
+        if (Agent.SceneObject.IsActiveInHierarchy)
+            Agent.Enabled = enabled;
+    }
+
+    public void SetAgentSpeed(float speed) => Agent.Speed = speed;
+
+    public void SetStunned(bool stunned) => Detector?.Stunned = stunned;
+
+    public bool TryGetOccupiedHidingPlace([NotNullWhen(true)] out HidingPlace? hidingPlace) =>
+        (hidingPlace = HidingPlacesCollection?.GetOccupiedPlace()) is not null;
+
+    /// <summary>Takes the grab camera's present pose as the one that it is to have on the head.</summary>
+    public void RecordCamera()
+    {
+        if (GrabCamera?.Transform is { } camera && Head is { } head)
+            (GrabCameraPosition, GrabCameraRotation) = (head.InverseTransformPoint(camera.Position), (head.Rotation.Inverted * camera.Rotation).Euler);
+    }
+
+    internal void Say(Phrase? phrase)
+    {
+        if (phrase is not null)
+            MessageSystem?.ShowMessage(phrase, LipSyncComponent).Forget(Log.Ai.E);
+    }
+
+    internal void SayDelayed(Phrase? phrase, float delay)
+    {
+        if (phrase is not null)
+            MessageSystem?.ShowMessageDelayed(phrase, LipSyncComponent, delay).Forget(Log.Ai.E);
+    }
+
+    internal void BeginChase(float speed)
+    {
+        Say(PhrasesCollection?.RandomSpottedPlayer);
+        SetAgentSpeed(speed);
+        Movement.SetDestination(PlayerPosition);
+    }
+
+    /// <summary>On its feet again, with nowhere to go yet.</summary>
+    internal void StandReady()
+    {
+        if (IsRuntimeEnabled)
+        {
+            SetAgentEnabled(true);
+            Agent.ResetPath();
+        }
+
+        NpcAnimator?.StopPlayingGenericClip();
+        NpcAnimator?.ResetLocomotion();
+    }
+
+    internal void PullPlayerFrom(HidingPlace place)
+    {
+        place.Open().Forget(Log.Ai.E);
+        SetAgentEnabled(false);
+        LookAtPlayer();
+        Detector?.Catch();
+        SetAgentEnabled(true);
+        Agent.ResetPath();
+        place.ReleasePlayer();
+    }
+
+    private void LookAtPlayer()
+    {
+        if (PlayerTransform is not { } player)
+            return;
+
+        var offset = (player.CharacterTransform.Position - Transform.Position).Flat;
+        if (offset.LengthSquared() > 0.001f)
+            Transform.Rotation = Quaternion.LookAlong(offset);
+    }
+
+    private void MountGrabCamera()
+    {
+        if (GrabCamera?.Transform is not { } camera || Head is not { } head)
+            return;
+
+        camera.SetParent(head);
+        camera.SetLocalPose(GrabCameraPosition, Quaternion.FromEuler(GrabCameraRotation));
+    }
+}

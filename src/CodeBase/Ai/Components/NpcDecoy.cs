@@ -1,0 +1,36 @@
+using CodeBase.Utility.Localization;
+
+namespace CodeBase.Ai.Components;
+
+/// <summary>Something that makes one NPC come and look.</summary>
+public sealed class NpcDecoy : SceneComponent
+{
+    public required Npc Npc { get; init; }
+
+    /// <summary>Where the NPC stands to look.</summary>
+    public Transform? InspectionTransform { get; init; }
+
+    public float InspectionTime { get; init; }
+
+    /// <summary>Said on setting off.</summary>
+    public IReadOnlyList<Phrase> EnemyAttentionDrawPhrase { get; init; } = [];
+
+    /// <summary>Said after looking.</summary>
+    public IReadOnlyList<Phrase> EnemyDecoyVerifiedPhrase { get; init; } = [];
+
+    /// <summary>Said when a behaviour graph sets it off.</summary>
+    public IReadOnlyList<Phrase> DecoyPhrases { get; init; } = [];
+
+    /// <summary>Only when the NPC has looked for the full time.</summary>
+    public AuthoredEvent OnEnd { get; init; } = new();
+
+    public bool IsDrawAttention { get; private set; }
+
+    public void DrawAttention()
+    {
+        IsDrawAttention = true;
+        Npc.DrawDecoyAttention(this);
+    }
+
+    public void End() => OnEnd.Invoke();
+}

@@ -1,0 +1,70 @@
+using CodeBase.Utility.Extensions;
+
+namespace CodeBase.Ai.Fsm;
+
+/// <summary>Walks to a decoy, looks at it for a while and puts an end to it. Called away early, the NPC leaves it going.</summary>
+internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45)
+{
+    private readonly Approach _approach = new(Approach.InspectionLimit);
+    private float _inspectionTime;
+    private bool _isInspecting;
+
+    protected override void OnEnter(NpcStateContext context)
+    {
+        _approach.Reset();
+        _isInspecting = false;
+        if (TryPursue(context, "Player visible before decoy inspection"))
+            return;
+
+        if (context.CurrentDecoy.IfAlive() is not { } decoy || decoy.InspectionTransform.IfAlive() is not { } spot)
+        {
+            context.CurrentDecoy = null;
+            context.RequestTransition(NpcStateId.Patrol, "Decoy source unavailable");
+            return;
+        }
+
+        context.Npc.NpcAnimator?.StopPlayingGenericClip();
+        context.Npc.Say(decoy.EnemyAttentionDrawPhrase.RandomItem());
+        context.BackgroundMusicService.PlayDecoyMusic();
+        if (_approach.TryStart(context.Npc, spot.Position))
+            return;
+
+        context.BackgroundMusicService.PlaySearchMusic();
+        context.RequestTransition(NpcStateId.Patrol, "Decoy destination unreachable");
+    }
+
+    protected override void OnTick(NpcStateContext context, float deltaTime)
+    {
+        if (TryPursue(context, "Player visible during decoy inspection"))
+            return;
+
+        if (!_approach.HasDestination)
+        {
+            context.RequestTransition(NpcStateId.Patrol, "No decoy destination");
+        }
+        else if (!_isInspecting)
+        {
+            _isInspecting = _approach.Advance(context.Npc, deltaTime);
+            _inspectionTime = context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f;
+        }
+        else if ((_inspectionTime -= deltaTime) <= 0f)
+        {
+            Complete(context);
+            context.RequestTransition(NpcStateId.Patrol, "Decoy inspection finished");
+        }
+    }
+
+    protected override void OnExit(NpcStateContext context) => context.Npc.Movement.Cleanup();
+
+    private static void Complete(NpcStateContext context)
+    {
+        if (context.CurrentDecoy.IfAlive() is { } decoy)
+        {
+            context.Npc.Say(decoy.EnemyDecoyVerifiedPhrase.RandomItem());
+            context.CurrentDecoy = null;
+            decoy.End();
+        }
+
+        context.BackgroundMusicService.PlaySearchMusic();
+    }
+}

@@ -1,0 +1,20 @@
+using CodeBase.Utility.Localization;
+using Engine.Audio;
+
+namespace CodeBase.Messages;
+
+/// <summary>
+/// Speaks one line outside a dialogue, and shows its text for as long as the voice lasts. Each call gives that time in seconds as soon
+/// as the line begins, or 0 when it never does: a speaker's newer line replaces one that is still waiting.
+/// </summary>
+public interface IMessageSystem
+{
+    /// <summary>The player's own voice.</summary>
+    AudioSource PlayerSource { get; }
+
+    Task<float> ShowMessage(LocalizedStringWrapper text, LocalizedAudioClipWrapper audioClip, AudioSource? audioSource);
+
+    Task<float> ShowMessage(Phrase? phrase, LipSyncComponent? lipSyncComponent);
+
+    Task<float> ShowMessageDelayed(Phrase? phrase, LipSyncComponent? lipSyncComponent, float delay);
+}

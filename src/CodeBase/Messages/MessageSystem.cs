@@ -1,0 +1,105 @@
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Utility.Localization;
+using Engine.Audio;
+
+namespace CodeBase.Messages;
+
+/// <inheritdoc cref="IMessageSystem"/>
+public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource playerMessageSource)
+    : IMessageSystem, IGraphContext, IDisposable
+{
+    // By speaker: a lip-sync component or an audio source.
+    private readonly Dictionary<SceneComponent, CancellationTokenSource> _requests = [];
+    private bool _isDisposed;
+
+    public AudioSource PlayerSource => playerMessageSource.MessagesSource;
+
+    public Task<float> ShowMessage(LocalizedStringWrapper text, LocalizedAudioClipWrapper audioClip, AudioSource? audioSource) =>
+        Request(audioSource, async (source, request) =>
+        {
+            var clip = await audioClip.GetAudioClipAsync().UntilCancelled(request);
+            return IsCurrent(source, request) ? ShowMessage(text, clip, source) : 0f;
+        });
+
+    public Task<float> ShowMessage(Phrase? phrase, LipSyncComponent? lipSyncComponent) => phrase is null
+        ? Task.FromResult(0f)
+        : Request(lipSyncComponent, (speaker, request) => LoadAndShowMessage(phrase, speaker, request));
+
+    public Task<float> ShowMessageDelayed(Phrase? phrase, LipSyncComponent? lipSyncComponent, float delay) => phrase is null
+        ? Task.FromResult(0f)
+        : Request(lipSyncComponent, async (speaker, request) =>
+        {
+            await Wait.Seconds(delay, request);
+            return await LoadAndShowMessage(phrase, speaker, request);
+        });
+
+    /// <summary>The text alone.</summary>
+    public void ShowMessage(LocalizedStringWrapper text, float duration)
+    {
+        if (!_isDisposed)
+            view.ShowMessage(text, duration);
+    }
+
+    public float ShowMessage(LocalizedStringWrapper text, AudioClip? clip, AudioSource audioSource)
+    {
+        var duration = clip?.Length ?? 0f;
+        ShowMessage(text, duration);
+        if (clip is not null)
+        {
+            audioSource.Stop();
+            audioSource.Clip = clip;
+            audioSource.Play();
+        }
+
+        return duration;
+    }
+
+    public void Dispose()
+    {
+        _isDisposed = true;
+        CancellationTokenSource[] pending = [.. _requests.Values];
+        _requests.Clear();
+        foreach (var request in pending)
+            request.Cancel();
+    }
+
+    private static bool IsCurrent(SceneComponent speaker, CancellationToken request) => speaker.IsAlive && !request.IsCancellationRequested;
+
+    private async Task<float> LoadAndShowMessage(Phrase phrase, LipSyncComponent speaker, CancellationToken request)
+    {
+        var voice = phrase.AudioClip.GetAudioClipAsync();
+        var mouth = phrase.LocalizedAnimation.GetAnimationClipAsync();
+        await Wait.All(voice, mouth).UntilCancelled(request);
+        if (!IsCurrent(speaker, request) || speaker.Source.IfAlive() is not { } source)
+            return 0f;
+
+        speaker.PlayLipSyncClip(await mouth);
+        return ShowMessage(phrase.Text, await voice, source);
+    }
+
+    /// <summary>Runs a line as its speaker's one pending request.</summary>
+    private async Task<float> Request<T>(T? speaker, Func<T, CancellationToken, Task<float>> speak) where T : SceneComponent
+    {
+        if (_isDisposed || !speaker.IsAlive)
+            return 0f;
+
+        if (_requests.Remove(speaker, out var older))
+            older.Cancel();
+
+        using var request = _requests[speaker] = new CancellationTokenSource();
+        try
+        {
+            return await speak(speaker, request.Token);
+        }
+        catch (OperationCanceledException) when (request.IsCancellationRequested)
+        {
+            return 0f;
+        }
+        finally
+        {
+            if (_requests.GetValueOrDefault(speaker) == request)
+                _requests.Remove(speaker);
+        }
+    }
+}
