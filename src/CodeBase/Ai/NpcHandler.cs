@@ -1,6 +1,6 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Node;
-using MUSICNS;
+using CodeBase.Environment.Music;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;

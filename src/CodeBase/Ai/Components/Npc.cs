@@ -1,6 +1,6 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Ai.Node;
-using MUSICNS;
+using CodeBase.Environment.Music;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Interactive;
 using CodeBase.Messages;

@@ -1,5 +1,5 @@
 using CodeBase.Ai.Components;
-using MUSICNS;
+using CodeBase.Environment.Music;
 using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Settings.Difficulty;
