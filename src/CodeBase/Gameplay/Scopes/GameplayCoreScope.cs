@@ -1,5 +1,6 @@
 using CodeBase.Gameplay.Levels;
 using CodeBase.Input.Mobile;
+using CodeBase.Messages;
 using CodeBase.NoiseSystem;
 using CodeBase.Player;
 using CodeBase.Settings.Audio;
@@ -14,6 +15,7 @@ public sealed class GameplayCoreScope : Scope
     protected override void Configure(ContainerBuilder builder)
     {
         builder.RegisterPlayer();
+        builder.RegisterMessages();
         builder.RegisterNoiseSystem();
         builder.Register<MobileInputProxy>(Lifetime.Single).AsInterfaces();
         builder.Register<GameplaySceneService>(Lifetime.Single).AsSelf().AsInterfaces();
