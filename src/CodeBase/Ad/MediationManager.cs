@@ -90,6 +90,9 @@ public sealed class MediationManager : SceneComponent
         var closed = _isRewarded ? RewardedClosed : InterstitialClosed;
         if (_isRewarded && _watched >= Seconds)
             RewardedCompleted?.Invoke();
-        closed?.Invoke();
+
+        // The reward may have started another ad, which must not take this for its own end.
+        if (IsReady)
+            closed?.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using CodeBase.Flow.Interfaces;
 using CodeBase.SaveLoad;
+using CodeBase.Utility.Logging;
 using static CodeBase.Utility.Localization.LocalizationExtensions;
 
 namespace CodeBase.Settings;
@@ -43,7 +44,8 @@ public sealed class LanguageService(ISaveLoadService saveLoad) : SettingsService
             Store(IsValidLocaleIndex(selected) ? selected : GetFallbackLocaleIndex());
         }
 
-        await SaveAsync(cancellationToken);
+        // A data folder that cannot be written to must not keep the game from starting.
+        SaveAsync(cancellationToken).Forget(Log.Loading.E);
     }
 
     public void Construct() => SetLocaleByIndex(Settings.locale);

@@ -91,6 +91,8 @@ public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
             report.Add(postponed.Mistakes);
         }
 
+        if (entry.State == EntryState.Done)
+            entry.Mistakes = report.Mistakes;
         report.ThrowIfAny();
         return entry.Asset ?? throw new ContentException(source.Location, $"'{source.Id}' refers to itself.");
     }

@@ -59,7 +59,7 @@ public sealed class ContentReader
                 var member = members.FirstOrDefault(known => known.Key == key.Text) ?? throw key.Mistake(
                     $"{ContentTypes.NameOf(type)} has no field '{key.Text}'.{Suggestion.For(key.Text, members.Select(known => known.Key))}");
                 var read = Read(value, member.Type, isNew ? null : member.Get(target));
-                member.Set(target, read is null && member.IsRequired ? throw value.Mistake($"'{key.Text}' needs a value.") : read);
+                member.Set(target, read is null && !member.AllowsNull ? throw value.Mistake($"'{key.Text}' needs a value.") : read);
             });
         }
 

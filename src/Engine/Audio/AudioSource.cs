@@ -37,20 +37,6 @@ public sealed class AudioSource : SceneComponent
     /// <summary>Seconds into <see cref="Clip"/>.</summary>
     public float Position => _voice is { IsOver: false } voice ? (float)(voice.Elapsed % voice.Clip.Length) : 0f;
 
-    /// <summary>Plays a clip from a source of its own, which ends with it.</summary>
-    public static void PlayAt(AudioClip clip, Vector3 position, float volume, MixerGroup? group)
-    {
-        var holder = new SceneObject(clip.Name) { Transform = { Position = position } };
-        holder.Add(new AudioSource { Clip = clip, Volume = volume, Group = group, Spatial = true, PlayOnEnable = true });
-        DestroyAfterwards().Forget();
-
-        async Task DestroyAfterwards()
-        {
-            await Wait.RealSeconds(clip.Length, holder.DestroyToken);
-            holder.Destroy();
-        }
-    }
-
     public void Play() => PlayFrom(0f);
 
     public void PlayFrom(float seconds)

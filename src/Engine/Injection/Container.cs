@@ -68,9 +68,10 @@ public sealed class Container : IResolver, IDisposable
     public void Inject(object target)
     {
         var points = InjectionPoints.GetOrAdd(target.GetType(), FindInjectionPoints);
-        if (points.Length == 0 || !_injected.TryAdd(target, this))
+        if (points.Length == 0 || HasInjected(target))
             return;
 
+        _injected.Add(target, this);
         foreach (var point in points)
         {
             object[] services = [.. point.GetParameters().Select(parameter => Resolve(parameter.ParameterType))];
@@ -133,6 +134,8 @@ public sealed class Container : IResolver, IDisposable
 
         static bool IsMarked(MemberInfo member) => member.IsDefined(typeof(InjectAttribute), inherit: false);
     }
+
+    private bool HasInjected(object target) => _injected.TryGetValue(target, out _) || _parent?.HasInjected(target) == true;
 
     private void Dispatch<T>(Action<T> call)
     {

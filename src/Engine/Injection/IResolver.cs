@@ -12,7 +12,7 @@ public interface IResolver
 
     bool TryResolve<T>([NotNullWhen(true)] out T? service) where T : class;
 
-    /// <summary>Fills the <see cref="InjectAttribute"/> members. A scope does that once for each target, however often it is asked.</summary>
+    /// <summary>Fills the <see cref="InjectAttribute"/> members, unless this scope or one above it already has.</summary>
     void Inject(object target);
 
     /// <summary>Injects every component on and below <paramref name="root"/>, active or not.</summary>

@@ -182,8 +182,15 @@ public sealed class InputAction
 
         var control = _active;
         (_active, _value) = (Control.None, Vector2.Zero);
-        Canceled?.Invoke(new InputContext(InputPhase.Canceled, Vector2.Zero, control));
+        Raise(Canceled, new InputContext(InputPhase.Canceled, Vector2.Zero, control));
     }
 
-    private void Raise(Action<InputContext>? handlers, InputPhase phase) => handlers?.Invoke(new InputContext(phase, _value, _active));
+    private void Raise(Action<InputContext>? handlers, InputPhase phase) => Raise(handlers, new InputContext(phase, _value, _active));
+
+    // A handler that throws must not keep the others from hearing a release, or the button would stick.
+    private static void Raise(Action<InputContext>? handlers, InputContext context)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            World.Current.Log.Guard(context, handler);
+    }
 }

@@ -10,9 +10,15 @@ public sealed class LocalizedAsset<T> : IContentForm<LocalizedAsset<T>> where T 
 {
     public string Id { get; init; } = "";
 
-    public static LocalizedAsset<T> Read(ContentNode node, ContentReader reader) => node.AsText().Contains('/')
-        ? Of(reader.Read<LocalizedString>(node))
-        : new() { Id = node.AsText() };
+    public static LocalizedAsset<T> Read(ContentNode node, ContentReader reader)
+    {
+        var id = node.AsText();
+        if (id.Contains('/'))
+            return Of(reader.Read<LocalizedString>(node));
+
+        var locales = reader.Assets.LoadAll<LocaleList>().SelectMany(list => list.Locales);
+        return new() { Id = locales.Any(locale => reader.Assets.Contains<T>($"{id}.{locale.Code}")) ? id : reader.ReadId<T>(node) };
+    }
 
     public static LocalizedAsset<T> Of(LocalizedString text) => new() { Id = $"{text.Table}.{text.Key}" };
 

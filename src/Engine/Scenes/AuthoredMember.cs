@@ -53,6 +53,8 @@ public sealed class AuthoredMember
 
     public bool TakesOtherKeys { get; }
 
+    public bool AllowsNull => new NullabilityInfoContext().Create(_property).WriteState != NullabilityState.NotNull;
+
     public Type Type => _property.PropertyType;
 
     /// <summary>Those of base classes first, then in declaration order.</summary>

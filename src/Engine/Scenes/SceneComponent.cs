@@ -70,7 +70,7 @@ public abstract class SceneComponent : EngineObject
     public Routine StartRoutine(Func<CancellationToken, Task> body)
     {
         var routine = new Routine();
-        if (!this.IsAlive || !SceneObject.IsActiveInHierarchy)
+        if (IsDying || !SceneObject.IsActiveInHierarchy)
             return routine;
 
         _routines ??= [];

@@ -196,18 +196,24 @@ public sealed class SceneObject : EngineObject
         if (_isDying)
             return;
 
-        var dying = FindAllInChildren<SceneComponent>(includeInactive: true);
-        foreach (var component in dying)
-            component.SceneObject._isDying = true;
-        foreach (var component in dying)
-            component.BeginDying();
-        foreach (var component in dying)
-            component.FinishDying();
+        // The callbacks may add to the hierarchy, and what they add goes with it.
+        List<SceneComponent> dying = [];
+        while (FindAllInChildren<SceneComponent>(includeInactive: true).FindAll(component => !component.IsDying) is [_, ..] living)
+        {
+            dying.AddRange(living);
+            foreach (var component in living)
+                component.SceneObject._isDying = true;
+            foreach (var component in living)
+                component.BeginDying();
+            foreach (var component in living)
+                component.FinishDying();
+        }
 
-        // Only now, so that the callbacks above still saw their neighbours alive.
-        Transform.Detach();
+        // Only now, so that the callbacks above still saw their neighbours alive. They may have moved some of them elsewhere.
         foreach (var component in dying)
         {
+            if (component is Transform transform && (transform == Transform || transform.Parent is not { IsDying: true }))
+                transform.Detach();
             component.IsGone = component.SceneObject.IsGone = true;
             component.SceneObject.IsActiveInHierarchy = false;
         }

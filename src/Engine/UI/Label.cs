@@ -58,7 +58,7 @@ public sealed class Label : Graphic, IMeasurable
     public float FittedSize => Fit();
 
     [Authored("text")]
-    private string PlainText { get => _text; set => _text = value; }
+    private string PlainText { get => Entry is null ? _text : ""; set => (_text, Entry) = (value, value == "" ? Entry : null); }
 
     private Typeface Typeface => World.Get<UiSystem>().Theme.TypefaceFor(Bold);
 

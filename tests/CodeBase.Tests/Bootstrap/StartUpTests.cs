@@ -1,3 +1,4 @@
+using CodeBase.Analytics;
 using CodeBase.AppReview;
 using CodeBase.Bootstrap;
 using Engine.Platform;
@@ -46,5 +47,25 @@ public sealed class StartUpTests
 
         Assert.Equal(expected is not null, test.Await(test.Root.Resolve<IReviewService>().RequestReview()));
         Assert.Equal(expected, opened?.ToString());
+    }
+
+    [Fact]
+    public void The_analytics_key_comes_from_its_setting()
+    {
+        using var test = new TestWorld("AnalyticsConfig AnalyticsConfig: { apiKey: other }").Boot();
+
+        Assert.Equal(new AnalyticsSdk("other", TreatsFirstActivationAsUpdate: false), test.World.Find<AnalyticsSdk>());
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_reported_and_the_game_still_starts()
+    {
+        using var test = new TestWorld();
+        var underAFile = Path.Combine(typeof(StartUpTests).Assembly.Location, "data");
+        test.World.Add(Preferences.Open(underAFile, test.World.Log));
+
+        test.Boot();
+
+        Assert.Equal("[LOADING] ", Assert.Single(test.TakeErrors()).Tag);
     }
 }

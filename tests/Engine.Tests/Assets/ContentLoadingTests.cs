@@ -88,10 +88,20 @@ public sealed class ContentLoadingTests
     [InlineData("Kit A: { extends: A }", "1:19: 'A' extends itself.")]
     [InlineData("Kit A: { box: ../../etc/passwd }", "1:15: There is no Template '../../etc/passwd'.")]
     [InlineData("Kit A: { parts: [System.Diagnostics.Process] }", "1:18: Unknown Piece 'System.Diagnostics.Process'.")]
+    [InlineData("Kit A: { label: }", "1:17: 'label' needs a value.")]
     [InlineData("Kitt A: {}", "1:1: Unknown Asset 'Kitt'.")]
     [InlineData("Kit A: {}\nKit B: [", "3:1: ")]
     public void A_mistake_is_reported_where_it_stands(string yaml, string expected) =>
         Assert.StartsWith("Inline.yaml:" + expected, Assert.Single(ContentCheck.Run(Store(yaml))).ToString());
+
+    [Fact]
+    public void An_asset_that_refers_to_a_broken_template_fails_every_time()
+    {
+        using var world = new World().WithContent(Store("Kit A: { box: B }\nTemplate B: { Switch: }"));
+
+        Assert.Throws<ContentException>(() => world.Assets.Load<Kit>("A"));
+        Assert.Throws<ContentException>(() => world.Assets.Load<Kit>("A"));
+    }
 
     [Fact]
     public void One_mistake_does_not_hide_the_next() =>

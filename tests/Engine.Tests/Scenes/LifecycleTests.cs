@@ -59,6 +59,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void What_a_dying_object_adds_or_moves_out_is_gone_too()
+    {
+        var (doomed, shelf) = (new SceneObject("A"), new SceneObject("Shelf"));
+        var child = new SceneObject("Child", doomed.Transform);
+        doomed.Add(new Recorder { Heard = Meddle });
+
+        doomed.Destroy();
+        _world.Step(0f);
+
+        Assert.Equal(["Late created", "Late enabled", "Late disabled", "Late destroyed"], _calls);
+        Assert.Empty(shelf.Transform.Children);
+
+        void Meddle(string call)
+        {
+            if (call != "A destroyed")
+                return;
+
+            child.Transform.SetParent(shelf.Transform);
+            Spy(new SceneObject("Late", doomed.Transform));
+        }
+    }
+
+    [Fact]
     public void A_callback_that_throws_is_logged_and_the_frame_goes_on()
     {
         List<LogEntry> log = [];

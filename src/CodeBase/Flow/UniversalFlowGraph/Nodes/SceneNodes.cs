@@ -28,9 +28,9 @@ public sealed class RuntimePlayOneShotNode : ActionNode
         if (!Read(Detached))
             source?.PlayOneShot(clip);
         else if (source is not null)
-            AudioSource.PlayAt(clip, source.Transform.Position, source.Volume, source.Group);
+            World.Current.Audio.PlayAt(clip, source.Transform.Position, source.Volume, source.Group);
         else if (Context?.Owner.IfAlive() is { } owner)
-            AudioSource.PlayAt(clip, owner.Transform.Position, 1f, FindSystem<IAudioService>()?.GetSfxMixerGroup());
+            World.Current.Audio.PlayAt(clip, owner.Transform.Position, 1f, FindSystem<IAudioService>()?.GetSfxMixerGroup());
     }
 }
 
