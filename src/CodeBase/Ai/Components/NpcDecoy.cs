@@ -5,7 +5,11 @@ namespace CodeBase.Ai.Components;
 /// <summary>Something that makes one NPC come and look.</summary>
 public sealed class NpcDecoy : SceneComponent
 {
-    public required Npc Npc { get; init; }
+    [Authored]
+    public Npc? Npc { get; set; }
+
+    /// <summary>In place of <see cref="Npc"/>, for a template that has none in it: the name of one in the scene that it ends up in.</summary>
+    public string? NpcName { get; init; }
 
     /// <summary>Where the NPC stands to look.</summary>
     public Transform? InspectionTransform { get; init; }
@@ -29,8 +33,10 @@ public sealed class NpcDecoy : SceneComponent
     public void DrawAttention()
     {
         IsDrawAttention = true;
-        Npc.DrawDecoyAttention(this);
+        this.Demand(Npc)?.DrawDecoyAttention(this);
     }
 
     public void End() => OnEnd.Invoke();
+
+    protected override void OnAuthored() => Npc ??= this.FindNpc(NpcName);
 }

@@ -3,13 +3,23 @@ namespace CodeBase.Ai.Components;
 /// <summary>A mishap that the level can set off, which keeps one NPC busy and blind to the player.</summary>
 public sealed class NpcDistraction : NpcPoint
 {
-    public required Npc Npc { get; init; }
+    [Authored]
+    public Npc? Npc { get; set; }
+
+    /// <summary>In place of <see cref="Npc"/>, for a template that has none in it: the name of one in the scene that it ends up in.</summary>
+    public string? NpcName { get; init; }
 
     public bool IsDistracts { get; private set; }
 
     public void Distract()
     {
         IsDistracts = true;
-        Npc.Distract(this);
+        this.Demand(Npc)?.Distract(this);
+    }
+
+    protected override void OnAuthored()
+    {
+        base.OnAuthored();
+        Npc ??= this.FindNpc(NpcName);
     }
 }
