@@ -1,3 +1,4 @@
+using CodeBase.Ai.Node;
 using CodeBase.Flow;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.UniversalFlowGraph;
@@ -55,6 +56,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<GameplaySceneHandler>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplayContentService>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<AdditionalGameplaySceneGraphContext>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<PlayerDetectionHandler>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<IKInstaller>(Lifetime.Scoped).AsSelf().AsInterfaces();
     }
 
