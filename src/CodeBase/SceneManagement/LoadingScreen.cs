@@ -17,8 +17,10 @@ public sealed class LoadingScreen : SceneComponent
 
     public Task ShowAsync()
     {
+        // A run asks for it again while the menu's fade still covers the screen; starting from nothing would show the void.
+        var start = SceneObject.IsActiveSelf ? CanvasGroup.Opacity : 0f;
         SceneObject.SetActive(true);
-        return Fade(0f, 1f);
+        return Fade(start, 1f);
     }
 
     public async Task HideAsync()

@@ -1,7 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using CodeBase.Ai;
+using CodeBase.Ai.Components;
 using CodeBase.Bootstrap;
 using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.Scopes;
 using CodeBase.Gameplay.States;
@@ -60,6 +63,8 @@ public sealed class Playthrough : IDisposable
 
     /// <summary>The top of the level's stack of states; none outside a level.</summary>
     public IState? State => Level?.Container.Resolve<IStateMachine>().CurrentState;
+
+    public int Lives => Read<CaptureSystem>().LifeCount;
 
     /// <summary>The name of the level's logic scene.</summary>
     public string? LevelName => Level?.SceneObject.Scene?.Name;
@@ -129,6 +134,8 @@ public sealed class Playthrough : IDisposable
             .Where(found => found.Name == name && $"/{found.Path}".EndsWith($"/{path}", StringComparison.Ordinal))
             .OrderBy(found => found.Scene != World.Scenes.Active);
     }
+
+    public Npc Keeper(string name) => Read<NpcHandler>().Npc.Single(npc => npc.Name == name);
 
     public void Step()
     {

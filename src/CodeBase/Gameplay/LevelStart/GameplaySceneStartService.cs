@@ -1,3 +1,4 @@
+using CodeBase.Ai;
 using CodeBase.DataStorage;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.Tutorial;
@@ -5,10 +6,11 @@ using CodeBase.Gameplay.Tutorial;
 namespace CodeBase.Gameplay.LevelStart;
 
 /// <summary>Sets a level going once it is ready.</summary>
-public sealed class GameplaySceneStartService(IUniversalFlowGraphSystem graphSystem, IRuntimeValueRegistry runtimeValues)
+public sealed class GameplaySceneStartService(IUniversalFlowGraphSystem graphSystem, IRuntimeValueRegistry runtimeValues, NpcHandler npcHandler)
 {
     public void StartScene(TutorialData tutorialData)
     {
+        npcHandler.StartNpc();
         graphSystem.StartGraphs();
         runtimeValues.NotifySceneSubscribers();
         if (tutorialData.TutorialCompleted)

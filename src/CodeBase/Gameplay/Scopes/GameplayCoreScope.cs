@@ -1,3 +1,5 @@
+using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Input.Mobile;
 using CodeBase.Messages;
@@ -16,6 +18,8 @@ public sealed class GameplayCoreScope : Scope
     {
         builder.RegisterPlayer();
         builder.RegisterMessages();
+        builder.RegisterCapture();
+        builder.RegisterEndings();
         builder.RegisterNoiseSystem();
         builder.Register<MobileInputProxy>(Lifetime.Single).AsInterfaces();
         builder.Register<GameplaySceneService>(Lifetime.Single).AsSelf().AsInterfaces();

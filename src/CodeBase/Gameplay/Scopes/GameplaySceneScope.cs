@@ -1,7 +1,12 @@
+using CodeBase.Ai;
 using CodeBase.Ai.Node;
+using CodeBase.Environment.Music;
 using CodeBase.Flow;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Endings;
+using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.Hud;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.States;
@@ -38,8 +43,8 @@ public sealed class GameplaySceneScope : Scope
         RegisterGameplaySceneSystems(builder);
         builder.RegisterInteractive();
         builder.RegisterParkour();
-        builder.Register<ParkourState>(Lifetime.Scoped).AsInterfaces();
         builder.RegisterUniversalFlowGraph();
+        builder.RegisterSceneEndings();
         builder.RegisterEntryPoint<GameplaySceneFlow>();
     }
 
@@ -56,8 +61,14 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<GameplaySceneHandler>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplayContentService>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<AdditionalGameplaySceneGraphContext>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<NpcHandler>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<PlayerDetectionHandler>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<PlayerCarryNpcCatchHandler>(Lifetime.Scoped).AsInterfaces();
         builder.Register<IKInstaller>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<BackgroundMusicService>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<HidingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
+        builder.Register<HidingState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<HudViewProxy>(Lifetime.Scoped).AsInterfaces();
     }
 
     private void AttachLoadedScenes(IResolver container)

@@ -1,6 +1,8 @@
+using CodeBase.Ai;
 using CodeBase.Flow;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Hiding;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
 using CodeBase.Input.Mobile;
@@ -21,6 +23,8 @@ public sealed class MainState(
     IPlayerAirSupply airSupply,
     IUniversalFlowGraphSystem graphSystem,
     IInteractiveSystem interactiveSystem,
+    NpcHandler npcHandler,
+    HidingSystem hidingSystem,
     ILockedCursorRaycaster raycaster) : PauseActionsListener, IState, IInputModeProvider, IDisposable
 {
     // Keeps the click that closed a screen from reaching the world, and gives the player a head start.
@@ -57,6 +61,8 @@ public sealed class MainState(
         airSupply.SetConsumptionActive(false);
         graphSystem.SetActive(false);
         interactiveSystem.SetActive(false);
+        if (!hidingSystem.HasActiveSession)
+            npcHandler.SetActiveNpc(false);
         return Task.CompletedTask;
     }
 
@@ -80,6 +86,7 @@ public sealed class MainState(
     {
         await Wait.Seconds(EntryDelay, token);
         raycaster.SetActiveLockedCursorRaycaster(true);
+        npcHandler.SetActiveNpc(true);
         interactiveSystem.SetActive(true);
     }
 }

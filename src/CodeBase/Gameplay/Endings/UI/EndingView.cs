@@ -1,0 +1,49 @@
+using System.Globalization;
+using CodeBase.Utility.Localization;
+using CodeBase.Utility.UI;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace CodeBase.Gameplay.Endings.UI;
+
+/// <summary>The card at the end of a run.</summary>
+public sealed class EndingView : UiPanel
+{
+    public event Action? OnLoadMainMenu;
+
+    public event Action? OnRestart;
+
+    public event Action? OnShowReward;
+
+    public required LocalizedText Description { get; init; }
+
+    public required Label EndingCountAndNumber { get; init; }
+
+    public required Label TimeText { get; init; }
+
+    public required Image BackgroundImage { get; init; }
+
+    public required Button MainMenu { get; init; }
+
+    public required Button Restart { get; init; }
+
+    public required Button Reward { get; init; }
+
+    public void Construct(LocalizedStringWrapper localizedString, float time, int endingCount, int endingIndex, Sprite? background)
+    {
+        Description.SetWrapper(localizedString);
+        EndingCountAndNumber.Text = $"{endingIndex + 1}/{endingCount}";
+        TimeText.Text = TimeSpan.FromSeconds(time).ToString("hh':'mm':'ss", CultureInfo.InvariantCulture);
+        if (background.IsAlive)
+            (BackgroundImage.Sprite, BackgroundImage.Color) = (background, Color.White);
+    }
+
+    public void SetActiveRewardBtn(bool active) => Reward.SceneObject.SetActive(active);
+
+    protected override void OnCreated()
+    {
+        MainMenu.Clicked += () => OnLoadMainMenu?.Invoke();
+        Restart.Clicked += () => OnRestart?.Invoke();
+        Reward.Clicked += () => OnShowReward?.Invoke();
+    }
+}

@@ -1,0 +1,78 @@
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Input.Listeners;
+using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Loading;
+
+namespace CodeBase.Gameplay.Hiding;
+
+/// <summary>Knows where the player hides. They only ask to come out; the spot's graph, or a catch, ends the hiding.</summary>
+public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUnit, IDisposable
+{
+    private readonly CaptureSystem _captureSystem;
+    private readonly IAssetService _assetService;
+    private HidingSpot? _activeSpot;
+    private bool _active;
+
+    public HidingSystem(CaptureSystem captureSystem, IAssetService assetService)
+    {
+        (_captureSystem, _assetService) = (captureSystem, assetService);
+        captureSystem.OnCaptureStarted += EndHiding;
+    }
+
+    /// <summary>True when hiding begins, false when it ends.</summary>
+    public event Action<bool>? OnChangeState;
+
+    /// <summary>The player asks to come out.</summary>
+    public event Action? OnStopHiding;
+
+    public bool IsLoaded { get; set; }
+
+    public bool HasActiveSession => _active || _activeSpot.IsAlive;
+
+    private HidingView View { get => field ?? throw new NotLoadedException(); set; }
+
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
+        View = await _assetService.InstantiateAsync<HidingView>(nameof(HidingView), null, cancellationToken);
+        View.OnStopHiding += ForceStop;
+        View.Hide();
+    }
+
+    public void Hide(HidingSpot? spot)
+    {
+        if (HasActiveSession || !spot.IsAlive)
+            return;
+
+        _activeSpot = spot;
+        spot.SetPlayerInside();
+        _active = true;
+        View.Show();
+        OnChangeState?.Invoke(true);
+    }
+
+    public void EndHiding()
+    {
+        if (!HasActiveSession)
+            return;
+
+        _active = false;
+        _activeSpot?.ReleasePlayer();
+        _activeSpot = null;
+        View.Hide();
+        OnChangeState?.Invoke(false);
+    }
+
+    public void ForceStop()
+    {
+        if (!_active)
+            return;
+
+        _active = false;
+        OnStopHiding?.Invoke();
+    }
+
+    public void Dispose() => _captureSystem.OnCaptureStarted -= EndHiding;
+
+    protected override void Sit() => ForceStop();
+}

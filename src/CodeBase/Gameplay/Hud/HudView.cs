@@ -1,0 +1,64 @@
+using CodeBase.Utility.UI;
+using Engine.UI;
+
+namespace CodeBase.Gameplay.Hud;
+
+/// <summary>How much the keepers are after the player.</summary>
+public enum Alarm
+{
+    None,
+    Searching,
+    Hunting,
+}
+
+/// <summary>The crosshair, the lives, the alarm and the keys.</summary>
+public sealed class HudView : UiPanel
+{
+    private const float LostLifeOpacity = 0.25f;
+
+    public required SceneObject Crosshair { get; init; }
+
+    /// <summary>Shown around the crosshair over something that can be clicked.</summary>
+    public required SceneObject Target { get; init; }
+
+    public required Label Prompt { get; init; }
+
+    /// <summary>As many as the most generous difficulty has lives.</summary>
+    public required IReadOnlyList<Image> Hearts { get; init; }
+
+    public required SceneObject Searching { get; init; }
+
+    public required SceneObject Hunting { get; init; }
+
+    public required SceneObject Keys { get; init; }
+
+    public void SetLives(int left, int total)
+    {
+        for (var i = 0; i < Hearts.Count; i++)
+        {
+            Hearts[i].SceneObject.SetActive(i < total);
+            Hearts[i].Color = Hearts[i].Color with { A = i < left ? 1f : LostLifeOpacity };
+        }
+    }
+
+    public void SetAlarm(Alarm alarm)
+    {
+        Searching.SetActive(alarm == Alarm.Searching);
+        Hunting.SetActive(alarm == Alarm.Hunting);
+    }
+
+    public void SetControlsVisible(bool visible)
+    {
+        Crosshair.SetActive(visible);
+        Keys.SetActive(visible);
+    }
+
+    public void SetTarget(SceneComponent? clickable)
+    {
+        var text = clickable?.Find<ClickPrompt>()?.Text;
+        Target.SetActive(clickable is not null);
+        Prompt.SceneObject.SetActive(text is not null);
+        if (text is not null && Prompt.Entry != text)
+            Prompt.Entry = text;
+    }
+}

@@ -1,0 +1,76 @@
+using CodeBase.Ai;
+using CodeBase.Ai.Fsm;
+using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Gameplay.Hiding;
+using CodeBase.Input;
+using CodeBase.Interactive;
+using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Loading;
+using CodeBase.Settings.Difficulty;
+using Engine.Injection;
+using Engine.Platform;
+using Engine.UI;
+
+namespace CodeBase.Gameplay.Hud;
+
+/// <summary>Loads a level's <see cref="HudView"/> and keeps it true. It only watches, so no state has to switch it.</summary>
+public sealed class HudViewProxy(
+    IAssetService assetService,
+    IStateMachine stateMachine,
+    CaptureSystem captureSystem,
+    IDifficultyService difficultyService,
+    NpcHandler npcHandler) : ILoadUnit, ITickable
+{
+    private HudView? _view;
+
+    public bool IsLoaded { get; set; }
+
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
+        _view = await assetService.InstantiateAsync<HudView>(nameof(HudView), null, cancellationToken);
+        _view.Hide();
+    }
+
+    public void Tick()
+    {
+        if (!_view.IsAlive)
+            return;
+
+        var state = stateMachine.CurrentState;
+        var isPlaying = state is IInputModeProvider { InputMode: InputMode.Gameplay };
+        if (!isPlaying && state is not CapturePlayerState)
+        {
+            _view.Hide();
+            return;
+        }
+
+        var isAiming = isPlaying && state is not HidingState && Display.Current.IsCursorLocked;
+        _view.Show();
+        _view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
+        _view.SetAlarm(isPlaying ? WorstAlarm() : Alarm.None);
+        _view.SetControlsVisible(isAiming);
+        _view.SetTarget(isAiming ? ClickableAhead() : null);
+    }
+
+    private static InteractiveComponent? ClickableAhead()
+    {
+        var ahead = World.Current.Get<UiEvents>().Raycast(Display.Current.Size / 2f)?.Target;
+        return ahead?.FindInParents<InteractiveComponent>() is { IsActiveAndEnabled: true, CanInteract: true } clickable ? clickable : null;
+    }
+
+    private Alarm WorstAlarm()
+    {
+        var alarm = Alarm.None;
+        for (var i = 0; i < npcHandler.Npc.Count; i++)
+        {
+            if (npcHandler.Npc[i] is not { IsActiveAndEnabled: true, Brain: { Mode: NpcMode.Aggressive } brain })
+                continue;
+            if (brain.CurrentState is NpcStateId.Pursuit or NpcStateId.InspectHidingPlace)
+                return Alarm.Hunting;
+            alarm = Alarm.Searching;
+        }
+
+        return alarm;
+    }
+}

@@ -1,0 +1,56 @@
+using CodeBase.Flow.UniversalFlowGraph.Nodes;
+using CodeBase.Gameplay.Hiding;
+
+namespace CodeBase.Gameplay.Nodes;
+
+/// <summary>From here on the player counts as hidden in the spot. It does not move them.</summary>
+public sealed class RuntimeHideNode : ComponentActionNode<HidingSpot>
+{
+    protected override void Run(HidingSpot spot) => FindSystem<HidingSystem>()?.Hide(spot);
+}
+
+/// <summary>Ends the hiding, whichever spot it is in.</summary>
+public sealed class RuntimeStopHidingNode : ActionNode
+{
+    [Input]
+    public HidingSpot? Component { get; init; }
+
+    protected override void Run()
+    {
+        if (FindSystem<HidingSystem>() is { } hiding)
+            hiding.EndHiding();
+        else
+            ReadComponent(Component)?.ReleasePlayer();
+    }
+}
+
+/// <summary>Fires when the player asks to come out of this spot.</summary>
+public sealed class RuntimeOnForceStopHidingNode : SystemEventNode<HidingSystem>
+{
+    private HidingSpot? _spot;
+
+    [Input]
+    public HidingSpot? Component { get; init; }
+
+    protected override void Subscribe(HidingSystem source)
+    {
+        _spot = ReadComponent(Component);
+        source.OnStopHiding += Fire;
+    }
+
+    protected override void Unsubscribe(HidingSystem source) => source.OnStopHiding -= Fire;
+
+    private void Fire()
+    {
+        if (_spot.IsAlive && _spot.IsPlayerInside)
+            Continue();
+    }
+}
+
+/// <summary>Fires when an NPC begins to open the spot.</summary>
+public sealed class RuntimeNpcOpenHidingPlaceNode : ComponentEventNode<HidingSpot>
+{
+    protected override void Subscribe(HidingSpot source) => source.OnOpen += Continue;
+
+    protected override void Unsubscribe(HidingSpot source) => source.OnOpen -= Continue;
+}
