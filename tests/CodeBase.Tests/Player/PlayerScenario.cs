@@ -11,6 +11,7 @@ using CodeBase.Player;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.Settings.Audio;
+using CodeBase.Utility.UI;
 using Engine.Assets;
 using Engine.Injection;
 using Engine.Input;
@@ -18,7 +19,7 @@ using Engine.Input;
 namespace CodeBase.Tests.Player;
 
 /// <summary>The real player in a scene called Level, with the services that it needs and no game states.</summary>
-public sealed class PlayerScenario : IDisposable
+public class PlayerScenario : IDisposable
 {
     /// <summary>The start of a level whose wooden floor ends at z = 10.</summary>
     public const string Boards = """
@@ -29,13 +30,13 @@ public sealed class PlayerScenario : IDisposable
 
     private readonly Container _services;
 
-    public PlayerScenario(string yaml = Boards)
+    public PlayerScenario(string yaml = Boards, Action<ContainerBuilder>? moreServices = null, int seed = 0)
     {
-        Game = new TestWorld(yaml).Boot();
+        Game = new TestWorld(yaml, seed).Boot();
         Level = Game.World.Assets.LoadScene("Level");
         var registry = new SceneObject("Registry").Add<ComponentsRegistry>();
         Level.FindAll<AutoRegisterBehaviour>().ForEach(registry.Register);
-        _services = new SceneObject("Services").Add<PlayerScope>().Container;
+        _services = new SceneObject("Services").Add(new PlayerScope(moreServices)).Container;
         Game.Await(Get<ILoadingService>().LoadAllAsync(Get<IReadOnlyList<ILoadUnit>>(), default));
         Get<IReadOnlyList<IConstructed>>().ConstructAll();
         foreach (var component in registry.Components)
@@ -59,6 +60,10 @@ public sealed class PlayerScenario : IDisposable
     public IPlayerLocomotion Body => Get<IPlayerLocomotion>();
 
     public Vector3 Feet => Body.CharacterTransform.Position;
+
+    /// <summary>The key of the spoken line that is on the screen.</summary>
+    public string? Line => Game.World.Scenes.FindAll<ToastView>()
+        .Find(view => view is { Name: "MessageView", Canvas.Enabled: true })?.MessageText.StringEvent!.Entry!.Key;
 
     public T Get<T>() where T : notnull => _services.Resolve<T>();
 
@@ -87,7 +92,7 @@ public sealed class PlayerScenario : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private sealed class PlayerScope : Scope
+    private sealed class PlayerScope(Action<ContainerBuilder>? moreServices) : Scope
     {
         protected override void Configure(ContainerBuilder builder)
         {
@@ -102,6 +107,7 @@ public sealed class PlayerScenario : IDisposable
             builder.RegisterPlayer();
             builder.RegisterInteractive();
             builder.RegisterParkour();
+            moreServices?.Invoke(builder);
         }
     }
 }

@@ -1,0 +1,155 @@
+using CodeBase.Ai.Fsm;
+using CodeBase.Flow.AutoRegistry;
+
+namespace CodeBase.Tests.Ai;
+
+public sealed class HuntTests
+{
+    [Fact]
+    public void A_keeper_pursues_up_the_stairs_loses_the_player_searches_and_catches_and_the_music_follows()
+    {
+        using var inn = new KeeperScenario();
+        inn.Place(KeeperScenario.Lobby);
+        inn.MakeNoise(KeeperScenario.Lobby);
+        inn.WaitFor(NpcStateId.Pursuit, seconds: 1f);
+        Assert.Equal("Pursuit", inn.Music);
+        Assert.StartsWith("Spotted", inn.Line);
+
+        foreach (var refuge in (Vector3[])[new(12f, 0f, 1f), new(14.15f, 0f, 1.5f), new(14.15f, 1.7f, 4.6f), new(14.15f, 3.2f, 8.2f)])
+        {
+            inn.Place(refuge);
+            inn.Game.RunUntil(() => inn.LandladyDistanceTo(inn.Feet) < 1.9f);
+            Assert.Equal(NpcStateId.Pursuit, inn.State);
+        }
+
+        var lastSeen = inn.Feet;
+        inn.Place(new Vector3(3f, 0f, 25f));
+        inn.Game.Run(2.5f);
+        Assert.Equal(NpcStateId.Pursuit, inn.State);
+        inn.WaitFor(NpcStateId.SearchLastKnownPosition, seconds: 1f);
+        Assert.Equal("Search", inn.Music);
+
+        inn.WaitFor(NpcStateId.Patrol, seconds: 35f);
+        Assert.StartsWith("Lost", inn.Line);
+
+        inn.Place(inn.Landlady.Transform.Position);
+        inn.Game.RunUntil(() => inn.Catches.Count > 0);
+        inn.Game.Run(1f);
+        Assert.Equal([inn.Landlady], inn.Catches);
+
+        inn.Place(lastSeen);
+        inn.Landlady.ResetPosition();
+        inn.Landlady.ResetNpc();
+        inn.WaitFor(NpcStateId.Working, seconds: 1f);
+        Assert.Equal("Main", inn.Music);
+    }
+
+    [Fact]
+    public void A_pause_ends_a_pursuit()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.RequestState(NpcStateId.Pursuit);
+
+        inn.Roster.SetActiveNpc(false);
+        Assert.Equal(NpcStateId.None, inn.State);
+        inn.Roster.SetActiveNpc(true);
+        Assert.Equal(NpcStateId.Patrol, inn.State);
+    }
+
+    [Fact]
+    public void A_player_who_hid_during_a_pursuit_is_pulled_out_and_switching_keepers_on_does_not_cut_the_grab()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.RequestState(NpcStateId.Pursuit);
+        var wardrobe = inn.Hide();
+        Assert.Equal(NpcStateId.InspectHidingPlace, inn.State);
+
+        inn.Game.RunUntil(() => inn.Catches.Count > 0, seconds: 20f);
+        Assert.Equal((true, false), (wardrobe.WasOpened, wardrobe.IsPlayerInside));
+
+        inn.Roster.SetActiveNpc(false);
+        inn.Landlady.NpcAnimator!.PlayClip(inn.Landlady.GrabAnimation);
+        inn.Roster.SetActiveNpc(true);
+        inn.Game.Run(1f);
+        Assert.True(inn.Landlady.NpcAnimator.IsPlayingClip);
+        Assert.Equal(NpcStateId.None, inn.State);
+    }
+
+    [Fact]
+    public void A_hiding_place_is_left_alone_by_a_patrol_and_given_up_once_it_is_empty()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.RequestState(NpcStateId.Patrol);
+        var wardrobe = inn.Hide();
+        inn.Game.Run(1f);
+        Assert.Equal(NpcStateId.Patrol, inn.State);
+
+        inn.Landlady.RequestState(NpcStateId.InspectHidingPlace, wardrobe);
+        wardrobe.ReleasePlayer();
+        inn.Game.World.Step();
+
+        Assert.Equal((NpcStateId.Patrol, "Player left hiding place"), (inn.State, inn.Reason));
+    }
+
+    [Theory]
+    [InlineData(1, NpcStateId.Working, NpcStateId.Working)]
+    [InlineData(2, NpcStateId.Working, NpcStateId.PatrolTogether)]
+    [InlineData(3, NpcStateId.Patrol, NpcStateId.PatrolTogether)]
+    public void On_harder_difficulties_one_patrol_brings_out_the_other_keeper(int difficulty, NpcStateId atOnce, NpcStateId afterTimeout)
+    {
+        using var inn = new KeeperScenario(difficulty);
+        inn.Landlady.DebugSetRuntimeConfig(1f, 2f, patrolTime: 2f, 3f, inn.Landlady.DebugHasTogetherPatrol);
+
+        inn.Landlady.RequestState(NpcStateId.Patrol);
+        Assert.Equal(atOnce, inn.Handyman.Brain!.CurrentState);
+        inn.Game.Run(2.1f);
+        Assert.Equal(afterTimeout, inn.Handyman.Brain.CurrentState);
+    }
+
+    [Fact]
+    public void A_sightseer_is_never_caught()
+    {
+        using var inn = new KeeperScenario(difficulty: 0);
+        inn.Place(KeeperScenario.Lobby);
+
+        inn.Landlady.RequestState(NpcStateId.Pursuit);
+        inn.Game.Run(6f);
+
+        Assert.False(inn.Landlady.IsPlayerSpotted);
+        Assert.Empty(inn.Catches);
+    }
+
+    [Fact]
+    public void A_keeper_that_has_left_the_roster_is_stopped_and_the_other_patrols_alone()
+    {
+        using var inn = new KeeperScenario(difficulty: 2);
+        Assert.True(inn.Landlady.DebugHasTogetherPatrol);
+
+        inn.Roster.Detach(new RuntimeComponentsChange(this, [inn.Handyman]));
+
+        Assert.Equal([inn.Landlady], inn.Roster.Npc);
+        Assert.False(inn.Handyman.IsRuntimeEnabled || inn.Landlady.DebugHasTogetherPatrol);
+    }
+
+    [Fact]
+    public void Frames_in_which_both_keepers_hunt_allocate_nothing()
+    {
+        using var inn = new KeeperScenario();
+        foreach (var npc in inn.Roster.Npc)
+        {
+            npc.DebugSetRuntimeConfig(1.3f, sprintSpeed: 0.8f, 0f, lostDelay: 60f, false);
+            npc.RequestState(NpcStateId.Pursuit);
+        }
+
+        inn.Landlady.Agent.Warp(new Vector3(10f, 0f, 19f));
+        inn.Handyman.Agent.Warp(new Vector3(13f, 0f, 19f));
+        inn.Place(new Vector3(11f, 0f, 28f));
+        inn.Game.Run(5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        inn.Game.Run(3f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(inn.Roster.Npc, npc => Assert.True(npc is { IsPlayerSpotted: true, Brain.CurrentState: NpcStateId.Pursuit }));
+    }
+}

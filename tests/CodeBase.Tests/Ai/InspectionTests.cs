@@ -1,0 +1,166 @@
+using CodeBase.Ai.Components;
+using CodeBase.Ai.Fsm;
+using CodeBase.Interactive;
+using Engine.Physics;
+
+namespace CodeBase.Tests.Ai;
+
+public sealed class InspectionTests
+{
+    [Fact]
+    public void A_racket_is_looked_into_and_after_a_quiet_patrol_work_goes_on()
+    {
+        using var inn = new KeeperScenario();
+
+        inn.MakeNoise(KeeperScenario.Lobby);
+        inn.Game.Run(0.1f);
+        Assert.Equal((NpcStateId.InspectNoise, "Search"), (inn.State, inn.Music));
+        Assert.StartsWith("Noise", inn.Line);
+        Assert.True(inn.Landlady.Animator!.GetBool("Searching"));
+
+        inn.WaitFor(NpcStateId.Patrol);
+        Assert.InRange(inn.LandladyDistanceTo(KeeperScenario.Lobby), 0f, 0.5f);
+        inn.Game.Run(15f);
+        Assert.Equal(NpcStateId.Patrol, inn.State);
+
+        inn.WaitFor(NpcStateId.Working);
+        Assert.Equal(("Main", NpcMode.Friendly), (inn.Music, inn.Landlady.Brain!.Mode));
+        Assert.False(inn.Landlady.Animator.GetBool("Searching"));
+    }
+
+    [Fact]
+    public void An_open_staff_door_is_noticed_and_shut_though_the_shut_door_was_in_view_all_along()
+    {
+        using var inn = new KeeperScenario();
+        var door = inn.Find<DoorComponent>("Doors");
+        inn.Post(new Vector3(11f, 0f, 8.25f), yaw: 270f);
+        inn.Game.Run(1f);
+        Assert.Equal(NpcStateId.Patrol, inn.State);
+
+        door.Open(withTrigger: true);
+        inn.Landlady.RequestState(NpcStateId.Patrol);
+        inn.Landlady.DebugSetRuntimeConfig(1.3f, 2.6f, 0f, 3f, false);
+        inn.WaitFor(NpcStateId.InspectAnomaly, seconds: 1f);
+        inn.Landlady.SetAgentSpeed(1.3f);
+        inn.WaitFor(NpcStateId.Patrol);
+        inn.Game.Run(0.3f);
+
+        Assert.False(door.IsOpened);
+        Assert.InRange(inn.LandladyDistanceTo(door.Transform.Position), 0f, 1.2f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_the_anomaly_that_was_inspected_is_put_right(bool anotherWasReported)
+    {
+        using var inn = new KeeperScenario(more: """
+              Spill: { position: [11, 0, 5], Anomaly: { interactionPoint: ., duration: 1 } }
+              Stain: { position: [8.8, 1.6, 3], layer: Anomaly, SphereCollider: { radius: 0.1 }, Anomaly: { isActive: false } }
+            """);
+        var (spill, stain) = (inn.Find<Anomaly>("Spill"), inn.Find<Anomaly>("Stain"));
+        stain.SetActive(anotherWasReported);
+        inn.Roster.SetActiveNpc(false);
+        inn.Roster.SetActiveNpc(true);
+        inn.Game.World.Step();
+        Assert.Equal(anotherWasReported ? stain : null, inn.Landlady.AnomalyDetector!.Anomaly);
+        stain.SceneObject.SetActive(false);
+
+        inn.Landlady.RequestState(NpcStateId.InspectAnomaly, spill);
+        inn.WaitFor(NpcStateId.Patrol);
+
+        Assert.Equal(("Anomaly inspection finished", false, anotherWasReported), (inn.Reason, spill.IsActive, stain.IsActive));
+    }
+
+    [Fact]
+    public void Seeing_the_player_silences_every_anomaly()
+    {
+        using var inn = new KeeperScenario();
+        inn.Find<DoorComponent>("Doors").Open(withTrigger: true);
+        var anomaly = inn.Find<DoorAnomaly>("Doors");
+        Assert.True(anomaly.IsActive);
+
+        inn.Place(KeeperScenario.Lobby);
+
+        inn.Game.RunUntil(() => !anomaly.IsActive, seconds: 1f);
+    }
+
+    [Fact]
+    public void A_decoy_is_ended_only_when_it_has_been_looked_at_for_long_enough()
+    {
+        using var inn = new KeeperScenario();
+        var decoy = inn.Find<NpcDecoy>("Decoy");
+        var ends = 0;
+        decoy.OnEnd.Raised += () => ends++;
+
+        decoy.DrawAttention();
+        Assert.Equal((NpcStateId.InspectDecoy, "Decoy", "Decoy"), (inn.State, inn.Music, inn.Line));
+        inn.Game.RunUntil(() => inn.LandladyDistanceTo(decoy.Transform.Position) < 0.4f);
+        inn.Game.Run(decoy.InspectionTime - 1f);
+        inn.Landlady.RequestState(NpcStateId.Patrol);
+        Assert.Equal(0, ends);
+
+        decoy.DrawAttention();
+        inn.WaitFor(NpcStateId.Patrol);
+        Assert.Equal((1, "Search", "DecoyDone"), (ends, inn.Music, inn.Line));
+    }
+
+    [Fact]
+    public void A_distracted_keeper_lets_the_player_be_until_the_work_is_done()
+    {
+        using var inn = new KeeperScenario();
+        var distraction = inn.Find<NpcDistraction>("Distraction");
+
+        distraction.Distract();
+        inn.Game.RunUntil(() => inn.Landlady.NpcAnimator!.IsPlayingClip && inn.LandladyDistanceTo(distraction.Transform.Position) < 0.01f);
+        inn.Place(distraction.Transform.Position + Vector3.Forward * 2f);
+        inn.MakeNoise(inn.Feet);
+        inn.Game.Run(15f);
+        Assert.Equal((NpcStateId.Distracted, true), (inn.State, inn.Landlady.IsPlayerSpotted));
+
+        inn.WaitFor(NpcStateId.Pursuit);
+        Assert.Equal("Distraction ended with player visible", inn.Reason);
+    }
+
+    [Theory]
+    [InlineData(0f, NpcStateId.Working)]
+    [InlineData(8f, NpcStateId.Stunned)]
+    public void A_thrown_thing_knocks_a_keeper_down_and_one_at_rest_does_not(float speed, NpcStateId expected)
+    {
+        using var inn = new KeeperScenario();
+        var cup = new SceneObject("Cup") { Tag = "Projectile", Layer = Layer.Named("Projectile") };
+        cup.Transform.Position = inn.Landlady.Transform.Position + new Vector3(0.45f + speed / 8f, 1.4f, 0f);
+        cup.Add(new SphereCollider { Radius = 0.05f });
+        cup.Add(new RigidBody { UseGravity = false }).Velocity = Vector3.Left * speed;
+
+        inn.Game.Run(0.5f);
+
+        Assert.Equal(expected, inn.State);
+    }
+
+    [Fact]
+    public void A_stunned_keeper_catches_nobody_until_she_is_up_again()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.RequestState(NpcStateId.Stunned);
+        inn.Place(inn.Landlady.Transform.Position + Vector3.Right * 0.6f);
+
+        inn.Game.Run(9.5f);
+        Assert.Equal("Dazed", inn.Landlady.Animator!.ControllerNode.State);
+        Assert.Empty(inn.Catches);
+
+        inn.Game.RunUntil(() => inn.Catches.Count == 1, seconds: 1.5f);
+        Assert.False(inn.Landlady.Animator.GetBool("Knocked"));
+    }
+
+    [Fact]
+    public void What_cannot_be_reached_is_given_up_at_once()
+    {
+        using var inn = new KeeperScenario();
+
+        inn.MakeNoise(new Vector3(100f, 0f, 100f), ignoreDistance: true);
+        inn.Game.World.Step();
+
+        Assert.Equal((NpcStateId.Patrol, "No noise destination"), (inn.State, inn.Reason));
+    }
+}

@@ -1,0 +1,130 @@
+using CodeBase.Ai;
+using CodeBase.Ai.Components;
+using CodeBase.Ai.Fsm;
+using CodeBase.Ai.Node;
+using CodeBase.Environment.Music;
+using CodeBase.Messages;
+using CodeBase.NoiseSystem;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Settings.Difficulty;
+using CodeBase.Tests.Player;
+using Engine.Assets;
+using Engine.Injection;
+using Engine.Navigation;
+
+namespace CodeBase.Tests.Ai;
+
+/// <summary>The Inn with its doors and keepers at work, and the player in their room. Nothing comes of a catch but a line in a list.</summary>
+public sealed class KeeperScenario : PlayerScenario
+{
+    private const string Inn = """
+        Scene Level:
+          Inn: { extends: Inn }
+          Doors:
+            children:
+              KitchenDoor: { extends: StaffDoor, at: Inn/KitchenDoor }
+              BackHallDoor: { extends: StaffDoor, at: Inn/BackHallDoor }
+              BackDoor: { extends: StaffDoor, at: Inn/BackDoor }
+              LoungeDoor: { extends: Door, at: Inn/LoungeDoor }
+              BedroomDoor: { extends: Door, at: Inn/BedroomDoor }
+          Keepers: { extends: InnKeepers }
+          Wardrobe: { position: [9.6, 0, 8.2], TestWardrobe: {} }
+          Decoy: { extends: LandladyDecoy, position: [11, 0, 2] }
+          Distraction: { extends: LandladyDistraction, position: [11.5, 0, 4] }
+
+        """;
+
+    /// <param name="more">More roots for the level.</param>
+    public KeeperScenario(int difficulty = 1, string more = "", int seed = 0)
+        : base(Inn + more, RegisterKeepers, seed)
+    {
+        Game.World.Navigation.Mesh = Game.World.Assets.LoadAll<NavMesh>().First(mesh => mesh.Name.StartsWith("Inn", StringComparison.Ordinal));
+        var difficulties = Get<IDifficultyService>();
+        difficulties.ChangeDifficulty(difficulties.Difficulties[difficulty]);
+        Roster = Get<NpcHandler>();
+        Roster.Construct();
+        Roster.OnPlayerCaught += Catches.Add;
+        (Landlady, Handyman) = (Roster.Npc[0], Roster.Npc[1]);
+        Place(Bedroom);
+        Roster.StartNpc();
+        Game.Run(0.2f);
+    }
+
+    public static Vector3 Bedroom => new(3.2f, 3.2f, 2.2f);
+
+    /// <summary>In reception, in full view of the desk.</summary>
+    public static Vector3 Lobby => new(9.5f, 0f, 1.6f);
+
+    public NpcHandler Roster { get; }
+
+    public Npc Landlady { get; }
+
+    public Npc Handyman { get; }
+
+    public List<Npc> Catches { get; } = [];
+
+    public NpcStateId State => Landlady.Brain!.CurrentState;
+
+    public string? Reason => Landlady.Brain!.LastTransitionReason;
+
+    /// <summary>The layer last asked for.</summary>
+    public string Music => Get<MusicLog>().Layer;
+
+    /// <summary>Runs until the Landlady is in a state.</summary>
+    public void WaitFor(NpcStateId state, float seconds = 30f) => Game.RunUntil(() => State == state, seconds);
+
+    public void MakeNoise(Vector3 position, NoiseType type = NoiseType.Undefined, float radius = 6f, bool ignoreDistance = false) =>
+        Get<INoiseEventsSystem>().Emit(position, radius, 1f, null, ignoreDistance, type);
+
+    public float LandladyDistanceTo(Vector3 position) => Vector3.Distance(Landlady.Transform.Position, position);
+
+    /// <summary>Stands the Landlady somewhere, roused but with nothing to do.</summary>
+    public void Post(Vector3 position, float yaw)
+    {
+        Landlady.DebugSetRuntimeConfig(walkSpeed: 0f, sprintSpeed: 0f, patrolTime: 0f, lostDelay: 3f, hasTogetherPatrol: false);
+        Landlady.RequestState(NpcStateId.Patrol);
+        Landlady.Agent.Warp(position);
+        Landlady.Transform.Rotation = Quaternion.FromEuler(0f, yaw, 0f);
+    }
+
+    public TestWardrobe Hide()
+    {
+        var wardrobe = Find<TestWardrobe>("Wardrobe");
+        Get<IPlayerDetectionTarget>().SetActive(false);
+        wardrobe.IsPlayerInside = true;
+        Place(new Vector3(9.6f, 0f, 9.05f));
+        return wardrobe;
+    }
+
+    private static void RegisterKeepers(ContainerBuilder builder)
+    {
+        builder.RegisterMessages();
+        builder.Register<MusicLog>(Lifetime.Single).AsSelf().AsInterfaces();
+        builder.Register<PlayerDetectionHandler>(Lifetime.Single);
+        builder.Register<NpcHandler>(Lifetime.Single).AsSelf().AsInterfaces();
+    }
+
+    private sealed class MusicLog : IBackgroundMusicService
+    {
+        public string Layer { get; private set; } = "";
+
+        public void PlayMainMusic() => Layer = "Main";
+
+        public void PlaySearchMusic() => Layer = "Search";
+
+        public void PlayPursuitMusic() => Layer = "Pursuit";
+
+        public void PlayDecoyMusic() => Layer = "Decoy";
+    }
+}
+
+public sealed class TestWardrobe : HidingPlace
+{
+    public override bool IsPlayerInside { get; set; }
+
+    public override Transform OpenPosition => Transform;
+
+    public bool WasOpened { get; private set; }
+
+    public override Task Open() => Task.FromResult(WasOpened = true);
+}

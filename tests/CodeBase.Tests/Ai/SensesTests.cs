@@ -1,0 +1,87 @@
+using CodeBase.Ai.Fsm;
+using CodeBase.Interactive;
+using CodeBase.NoiseSystem;
+using Engine.Input;
+
+namespace CodeBase.Tests.Ai;
+
+public sealed class SensesTests
+{
+    [Fact]
+    public void Sight_ends_at_walls_shut_doors_its_range_and_the_edge_of_the_view()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.SetStunned(true);
+        (string Case, Vector3 Keeper, float Yaw, Vector3 Player, bool IsSeen)[] cases =
+        [
+            ("ahead", new(13f, 0f, 8.2f), 270f, new(8f, 0f, 8.2f), true),
+            ("behind", new(13f, 0f, 8.2f), 90f, new(8f, 0f, 8.2f), false),
+            ("just behind", new(13f, 0f, 8.2f), 90f, new(12.4f, 0f, 8.2f), true),
+            ("too far", new(12f, 3.2f, 8.2f), 270f, new(4f, 3.2f, 8.2f), false),
+            ("beyond a wall", new(9f, 0f, 8f), 180f, new(9f, 0f, 6f), false),
+            ("beyond a shut door", new(9f, 0f, 8.25f), 270f, new(6f, 0f, 8.25f), false),
+            ("on the floor above", new(13f, 0f, 8.2f), 270f, new(8f, 3.2f, 8.2f), false),
+        ];
+
+        foreach (var (name, keeper, yaw, player, isSeen) in cases)
+        {
+            inn.Post(keeper, yaw);
+            inn.Place(player);
+            inn.Game.Run(0.3f);
+            Assert.True(isSeen == inn.Landlady.IsPlayerSpotted, name);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Walking_past_behind_a_keeper_is_heard_and_creeping_is_not(bool isSitting, bool isHeard)
+    {
+        using var inn = new KeeperScenario();
+        inn.Post(new Vector3(11f, 0f, 2.6f), yaw: 0f);
+        inn.Place(new Vector3(8.5f, 0f, 1.4f), yaw: 90f);
+        if (isSitting)
+            inn.Body.Sit();
+
+        inn.Hold(Control.W, isSitting ? 2.4f : 1.2f);
+
+        Assert.NotEmpty(inn.Noises);
+        Assert.Equal(isHeard, inn.Landlady.Brain!.History.Any(record => record.Reason == nameof(NpcStimulusType.PlayerFootstepSound)));
+    }
+
+    [Theory]
+    [InlineData(12f, 8.2f, 6f, false, true)] // Along the passage.
+    [InlineData(12f, 8.2f, 3f, false, false)] // Too faint.
+    [InlineData(8f, 6.2f, 6f, false, false)] // Just beyond the wall, but a long way round.
+    [InlineData(20f, 30f, 1f, true, true)]
+    public void A_noise_is_heard_within_its_radius_and_round_walls_only_as_far_as_one_hears(
+        float x, float z, float radius, bool ignoreDistance, bool isHeard)
+    {
+        using var inn = new KeeperScenario();
+        inn.Post(new Vector3(8f, 0f, 8.2f), yaw: 0f);
+
+        inn.MakeNoise(new Vector3(x, 0.3f, z), NoiseType.Door, radius, ignoreDistance);
+
+        Assert.Equal(isHeard ? NpcStateId.InspectNoise : NpcStateId.Patrol, inn.State);
+    }
+
+    [Theory]
+    [InlineData(11f)]
+    [InlineData(7.6f)] // Already beside it, so that no trigger is entered on the way.
+    public void A_keeper_opens_the_door_in_her_way_quietly_and_it_falls_shut_behind_her(float startX)
+    {
+        using var inn = new KeeperScenario(more: "  Stove: { position: [5, 0, 9.5] }");
+        var door = inn.Find<DoorComponent>("Doors");
+        inn.Post(new Vector3(startX, 0f, 8.25f), yaw: 90f);
+        inn.Game.Run(0.2f);
+        Assert.False(door.IsOpened);
+
+        inn.Landlady.SetAgentSpeed(1.3f);
+        inn.Landlady.RequestState(NpcStateId.InspectNoise, inn.Find<Transform>("Stove"));
+        inn.Game.RunUntil(() => inn.Landlady.Transform.Position.X < 7f);
+        Assert.True(door.IsOpened);
+
+        inn.Game.RunUntil(() => !door.IsOpened, seconds: 2f);
+        Assert.Empty(inn.Noises);
+    }
+}
