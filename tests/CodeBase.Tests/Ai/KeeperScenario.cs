@@ -71,7 +71,14 @@ public sealed class KeeperScenario : PlayerScenario
     public string Music => Get<MusicLog>().Layer;
 
     /// <summary>Runs until the Landlady is in a state.</summary>
-    public void WaitFor(NpcStateId state, float seconds = 30f) => Game.RunUntil(() => State == state, seconds);
+    public void WaitFor(NpcStateId state, float seconds = 30f)
+    {
+        for (var end = Time.Now + seconds; State != state; Game.World.Step())
+        {
+            if (Time.Now > end)
+                Assert.Fail($"No {state} within {seconds} s.\n{string.Join('\n', Landlady.Brain!.History.TakeLast(6))}");
+        }
+    }
 
     public void MakeNoise(Vector3 position, NoiseType type = NoiseType.Undefined, float radius = 6f, bool ignoreDistance = false) =>
         Get<INoiseEventsSystem>().Emit(position, radius, 1f, null, ignoreDistance, type);
