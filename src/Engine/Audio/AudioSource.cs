@@ -50,7 +50,7 @@ public sealed class AudioSource : SceneComponent
     public void PlayOneShot(AudioClip? clip, float volume)
     {
         if (clip is not null && IsActiveAndEnabled)
-            World.Audio.Start(new Voice(clip, this, volume, loop: false, 0f));
+            World.Audio.StartOneShot(clip, this, volume);
     }
 
     /// <summary>Stops the one-shots too.</summary>

@@ -14,6 +14,7 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
     private readonly Lock _lock = new();
     private readonly List<Voice> _voices = [];
     private readonly List<Voice> _starting = [];
+    private readonly Stack<Voice> _spareOneShots = new(16);
 
     public int PlayingCount => _voices.Concat(_starting).Count(voice => !voice.IsOver);
 
@@ -59,6 +60,10 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
         return voice;
     }
 
+    internal void StartOneShot(AudioClip clip, AudioSource source, float volume) => Start(_spareOneShots.TryPop(out var spare)
+        ? spare.Restart(clip, source, volume)
+        : new Voice(clip, source, volume, loop: false, 0f) { IsOneShot = true });
+
     internal void StopAll(AudioSource source)
     {
         Stop(_voices);
@@ -80,7 +85,12 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
         lock (_lock)
         {
             foreach (var voice in _voices)
+            {
                 voice.Advance(world.Clock.RealDelta, ears);
+                if (voice is { IsOneShot: true, CanBeForgotten: true })
+                    _spareOneShots.Push(voice);
+            }
+
             _voices.RemoveAll(static voice => voice.CanBeForgotten);
 
             // What starts in one frame reaches the device in one piece, which keeps layers of music in step.

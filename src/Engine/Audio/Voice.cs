@@ -22,6 +22,9 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
 
     public AudioClip Clip => clip;
 
+    /// <summary>Nobody keeps hold of a one-shot, so it can be used again once it is forgotten.</summary>
+    public bool IsOneShot { get; init; }
+
     public AudioSource Source => source;
 
     public double Elapsed { get; private set; } = start;
@@ -29,6 +32,13 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
     public bool IsOver => _isStopped || clip.FrameCount == 0 || !loop && Elapsed >= clip.Length;
 
     public bool CanBeForgotten => _secondsOver > GraceSeconds;
+
+    public Voice Restart(AudioClip newClip, AudioSource newSource, float newVolume)
+    {
+        (clip, source, volume) = (newClip, newSource, newVolume);
+        (Elapsed, _cursor, _gain, _isStopped, _secondsOver) = (0d, 0d, null, false, 0f);
+        return this;
+    }
 
     public void Stop() => _isStopped = true;
 

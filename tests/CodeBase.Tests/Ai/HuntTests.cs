@@ -1,12 +1,13 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Flow.AutoRegistry;
+using CodeBase.Player.PlayerComponents;
 
 namespace CodeBase.Tests.Ai;
 
 public sealed class HuntTests
 {
     [Fact]
-    public void A_keeper_pursues_up_the_stairs_loses_the_player_searches_and_catches_and_the_music_follows()
+    public void A_lost_player_is_followed_a_little_longer_then_searched_for_and_a_touch_catches_them_once()
     {
         using var inn = new KeeperScenario();
         inn.Place(KeeperScenario.Lobby);
@@ -22,7 +23,9 @@ public sealed class HuntTests
             Assert.Equal(NpcStateId.Pursuit, inn.State);
         }
 
-        var lastSeen = inn.Feet;
+        inn.Place(inn.Feet + Vector3.Left * 3f);
+        inn.Get<IPlayerDetectionTarget>().SetActive(false);
+        inn.Game.RunUntil(() => !inn.Landlady.IsPlayerSpotted);
         inn.Place(new Vector3(3f, 0f, 25f));
         inn.Game.Run(2.5f);
         Assert.Equal(NpcStateId.Pursuit, inn.State);
@@ -37,7 +40,7 @@ public sealed class HuntTests
         inn.Game.Run(1f);
         Assert.Equal([inn.Landlady], inn.Catches);
 
-        inn.Place(lastSeen);
+        inn.Place(KeeperScenario.Bedroom);
         inn.Landlady.ResetPosition();
         inn.Landlady.ResetNpc();
         inn.WaitFor(NpcStateId.Working, seconds: 1f);

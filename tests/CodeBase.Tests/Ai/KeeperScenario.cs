@@ -14,7 +14,7 @@ using Engine.Navigation;
 
 namespace CodeBase.Tests.Ai;
 
-/// <summary>The Inn with its doors and keepers at work, and the player in their room. Nothing comes of a catch but a line in a list.</summary>
+/// <summary>The Inn with its doors and keepers at work, and the player in their room. A catch is only noted.</summary>
 public sealed class KeeperScenario : PlayerScenario
 {
     private const string Inn = """
@@ -38,7 +38,7 @@ public sealed class KeeperScenario : PlayerScenario
     public KeeperScenario(int difficulty = 1, string more = "", int seed = 0)
         : base(Inn + more, RegisterKeepers, seed)
     {
-        Game.World.Navigation.Mesh = Game.World.Assets.LoadAll<NavMesh>().First(mesh => mesh.Name.StartsWith("Inn", StringComparison.Ordinal));
+        Game.World.Navigation.Mesh = Game.World.Assets.Load<NavMesh>("InnLogic");
         var difficulties = Get<IDifficultyService>();
         difficulties.ChangeDifficulty(difficulties.Difficulties[difficulty]);
         Roster = Get<NpcHandler>();

@@ -120,7 +120,7 @@ public sealed class SoakTests
             _ => 10f,
         };
 
-        private void Fail(string what) =>
-            Assert.Fail($"{npc.Name} {what} at {npc.Transform.Position}, {Time.Now} s.\n{string.Join('\n', npc.Brain!.History.TakeLast(6))}");
+        private void Fail(string what) => Assert.Fail(
+            $"{npc.Name} {what} at {npc.Transform.Position}, {Time.Now} s.\n{string.Join('\n', npc.Brain!.History.TakeLast(6))}");
     }
 }

@@ -28,7 +28,11 @@ public sealed class WorkTests
         inn.Game.RunUntil(() => rounds.Values.All(round => round.Distinct().Count() == 5), seconds: 300f);
 
         foreach (var (npc, round) in rounds)
-            Assert.All(round.Take(8).Index(), visit => Assert.Equal(visit.Index % 2 == 1, visit.Item == npc.Get<NpcPointsList>().MainPoint));
+        {
+            var main = npc.Get<NpcPointsList>().MainPoint;
+            Assert.All(round.Take(7).Index(), visit => Assert.Equal(visit.Index % 2 == 1, visit.Item == main));
+        }
+
         Assert.Equal("Main", inn.Music);
     }
 

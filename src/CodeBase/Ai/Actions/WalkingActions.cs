@@ -5,7 +5,8 @@ namespace CodeBase.Ai.Actions;
 /// <summary>Makes a random waypoint the destination.</summary>
 public sealed class SetNewPatrolPointAction(Blackboard board) : NpcAction(board)
 {
-    private readonly BlackboardVariable<IReadOnlyList<SceneObject>> _waypoints = board.Variable<IReadOnlyList<SceneObject>>("PatrolWaypoints");
+    private readonly BlackboardVariable<IReadOnlyList<SceneObject>> _waypoints =
+        board.Variable<IReadOnlyList<SceneObject>>("PatrolWaypoints");
 
     protected override BehaviourStatus OnStart()
     {

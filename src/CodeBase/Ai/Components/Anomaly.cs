@@ -2,7 +2,7 @@ using CodeBase.Ai.Node;
 
 namespace CodeBase.Ai.Components;
 
-/// <summary>Something out of order that an NPC goes to set right on seeing it. Once anybody sees the player, nobody cares any more.</summary>
+/// <summary>Something out of order that an NPC sets right on seeing it. It is forgotten once anybody sees the player.</summary>
 public class Anomaly : NpcPoint
 {
     private PlayerDetectionHandler? _playerDetectionHandler;

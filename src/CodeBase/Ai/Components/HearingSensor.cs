@@ -36,7 +36,8 @@ public sealed class HearingSensor : SceneComponent
 
     private bool IsInEarshot(NoiseEvent noise) =>
         Vector3.Distance(Transform.Position, noise.Position) <= MathF.Min(noise.Radius, _hearingRadius)
-        && (!World.Physics.IsBlocked(Transform.Position, noise.Position, ObstacleMask) || WalkingDistanceTo(noise.Position) <= _hearingRadius);
+        && (!World.Physics.IsBlocked(Transform.Position, noise.Position, ObstacleMask)
+            || WalkingDistanceTo(noise.Position) <= _hearingRadius);
 
     private float WalkingDistanceTo(Vector3 position)
     {

@@ -54,8 +54,11 @@ public sealed partial class Npc
     /// <summary>Takes the grab camera's present pose as the one that it is to have on the head.</summary>
     public void RecordCamera()
     {
-        if (GrabCamera?.Transform is { } camera && Head is { } head)
-            (GrabCameraPosition, GrabCameraRotation) = (head.InverseTransformPoint(camera.Position), (head.Rotation.Inverted * camera.Rotation).Euler);
+        if (GrabCamera?.Transform is not { } camera || Head is not { } head)
+            return;
+
+        GrabCameraPosition = head.InverseTransformPoint(camera.Position);
+        GrabCameraRotation = (head.Rotation.Inverted * camera.Rotation).Euler;
     }
 
     internal void Say(Phrase? phrase)

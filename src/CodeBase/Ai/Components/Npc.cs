@@ -133,7 +133,8 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
     }
 
     public void SubmitStimulus(NpcStimulus stimulus) => _coordinator.Submit(
-        stimulus, new NpcStimulusRuntimeContext(IsRuntimeEnabled, CaptureInProgress, _dialog.BlocksStimulus(stimulus.Type), IsPlayerSpotted));
+        stimulus,
+        new NpcStimulusRuntimeContext(IsRuntimeEnabled, CaptureInProgress, _dialog.BlocksStimulus(stimulus.Type), IsPlayerSpotted));
 
     public void DrawDecoyAttention(NpcDecoy decoy) =>
         SubmitStimulus(new NpcStimulus(NpcStimulusType.Decoy, decoy.InspectionTransform.PositionOr(this), decoy));

@@ -173,7 +173,8 @@ internal sealed class NpcAiController
                 StartAnomalyInspection(new NpcStimulus(NpcStimulusType.Anomaly, anomaly.InteractionPoint.PositionOr(anomaly), anomaly));
                 break;
             case (NpcStateId.InspectNoise, var origin):
-                StartNoiseInspection(new NpcStimulus(NpcStimulusType.Noise, (origin as Transform)?.Position ?? context.NpcPosition, origin));
+                var position = (origin as Transform)?.Position ?? context.NpcPosition;
+                StartNoiseInspection(new NpcStimulus(NpcStimulusType.Noise, position, origin));
                 break;
             case (NpcStateId.Distracted, NpcDistraction point):
                 StartDistraction(new NpcStimulus(NpcStimulusType.Distraction, point.InteractionPoint.PositionOr(point), point));

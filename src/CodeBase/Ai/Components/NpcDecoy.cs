@@ -8,7 +8,7 @@ public sealed class NpcDecoy : SceneComponent
     [Authored]
     public Npc? Npc { get; set; }
 
-    /// <summary>In place of <see cref="Npc"/>, for a template that has none in it: the name of one in the scene that it ends up in.</summary>
+    /// <summary>In place of <see cref="Npc"/>: the name of one in whichever scene this template is placed in.</summary>
     public string? NpcName { get; init; }
 
     /// <summary>Where the NPC stands to look.</summary>

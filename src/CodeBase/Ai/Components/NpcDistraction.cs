@@ -6,7 +6,7 @@ public sealed class NpcDistraction : NpcPoint
     [Authored]
     public Npc? Npc { get; set; }
 
-    /// <summary>In place of <see cref="Npc"/>, for a template that has none in it: the name of one in the scene that it ends up in.</summary>
+    /// <summary>In place of <see cref="Npc"/>: the name of one in whichever scene this template is placed in.</summary>
     public string? NpcName { get; init; }
 
     public bool IsDistracts { get; private set; }
