@@ -1,4 +1,3 @@
-using System.Globalization;
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Interactive;
@@ -8,7 +7,6 @@ using Engine.Navigation;
 
 namespace CodeBase.Tests.Ai;
 
-/// <summary>Set LATE_CHECKOUT_SOAK to the minutes of game time for each seed, to run it for longer.</summary>
 public sealed class SoakTests
 {
     private const float FrameTime = 1f / 30f;
@@ -18,14 +16,13 @@ public sealed class SoakTests
     [InlineData(2, 2)]
     [InlineData(3, 4)]
     [InlineData(4, 0)]
-    public void Whatever_happens_no_keeper_stalls_or_leaves_the_mesh(int seed, int difficulty)
+    public void In_an_hour_of_meddling_no_keeper_stalls_or_leaves_the_mesh(int seed, int difficulty)
     {
-        var minutes = float.Parse(System.Environment.GetEnvironmentVariable("LATE_CHECKOUT_SOAK") ?? "8", CultureInfo.InvariantCulture);
         using var inn = new KeeperScenario(difficulty, seed: seed);
         var random = new RandomSource(seed);
         Watch[] watches = [new(inn.Landlady), new(inn.Handyman)];
 
-        for (var end = Time.Now + minutes * 60f; Time.Now < end;)
+        for (var end = Time.Now + 3600f; Time.Now < end;)
         {
             Meddle(inn, random);
 
