@@ -101,11 +101,14 @@ public sealed class Playthrough : IDisposable
         return new Playthrough(Setup, _saves);
     }
 
-    /// <summary>Waits for a level to begin loading, and then for its opening to end.</summary>
+    /// <summary>Waits for a level to begin loading, and skips its opening.</summary>
     public Playthrough WaitForLevel()
     {
         WaitUntil(() => State is PrepareSceneState);
-        WaitUntil(() => State is not PrepareSceneState, seconds: 90f);
+        WaitUntil(() => State is not PrepareSceneState || Screen.Shows("CutsceneHud/Bars/Skip"));
+        if (State is PrepareSceneState)
+            Screen.Click("CutsceneHud/Bars/Skip");
+        WaitUntil(() => State is not PrepareSceneState);
         return WaitUntilSettled();
     }
 

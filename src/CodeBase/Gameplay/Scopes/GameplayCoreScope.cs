@@ -1,3 +1,4 @@
+using CodeBase.Dialog;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Levels;
@@ -17,6 +18,7 @@ public sealed class GameplayCoreScope : Scope
     protected override void Configure(ContainerBuilder builder)
     {
         builder.RegisterPlayer();
+        builder.RegisterDialogue();
         builder.RegisterMessages();
         builder.RegisterCapture();
         builder.RegisterEndings();

@@ -1,5 +1,6 @@
 using CodeBase.Ai;
 using CodeBase.Ai.Node;
+using CodeBase.Cutscene;
 using CodeBase.Environment.Music;
 using CodeBase.Flow;
 using CodeBase.Flow.AutoRegistry;
@@ -29,6 +30,8 @@ public sealed class GameplaySceneScope : Scope
 
     public required SceneReadyHandler SceneReadyHandler { get; init; }
 
+    public required CutsceneHud CutsceneHud { get; init; }
+
     protected override bool BuildsItself => false;
 
     // The order is the order of loading, of construction and of ticking.
@@ -39,6 +42,7 @@ public sealed class GameplaySceneScope : Scope
             builder.RegisterSceneInstaller(installer);
         builder.RegisterInstance(ComponentsRegistry);
         builder.RegisterInstance(SceneReadyHandler);
+        builder.RegisterInstance(CutsceneHud);
         builder.OnBuilt(AttachLoadedScenes);
         RegisterGameplaySceneSystems(builder);
         builder.RegisterInteractive();
@@ -58,6 +62,8 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<PrepareSceneState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<MainState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
         builder.Register<PauseState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<CutsceneSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<CutsceneState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplaySceneHandler>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplayContentService>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<AdditionalGameplaySceneGraphContext>(Lifetime.Scoped).AsSelf().AsInterfaces();

@@ -1,0 +1,68 @@
+using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.States;
+using CodeBase.Input;
+using CodeBase.Input.Listeners;
+using CodeBase.Utility.Logging;
+
+namespace CodeBase.Dialog;
+
+/// <summary>Holds the player still while a line is on screen. Pausing, or any state that covers this one, abandons the conversation.</summary>
+public sealed class DialogState(DialogSystem dialogSystem) : PauseActionsListener, IState, IInputModeProvider
+{
+    private IStateMachine? _stateMachine;
+    private int _pendingExits;
+
+    public InputMode InputMode => InputMode.Dialog;
+
+    public bool IsInState => _stateMachine?.CurrentState == this;
+
+    public void Init(IStateMachine stateMachine)
+    {
+        _stateMachine = stateMachine;
+        dialogSystem.OnChangeDialogueState += ChangeState;
+    }
+
+    public Task Enter() => Task.CompletedTask;
+
+    public Task Exit()
+    {
+        // An exit that a finished conversation asked for comes a frame late, and must not end one that has begun since.
+        if (_pendingExits == 0 || !dialogSystem.IsRunning)
+            dialogSystem.ForceEnd();
+        return Task.CompletedTask;
+    }
+
+    public void Dispose()
+    {
+        dialogSystem.OnChangeDialogueState -= ChangeState;
+        if (dialogSystem.IsRunning)
+            dialogSystem.ForceEnd();
+    }
+
+    public void ChangeState(bool isTalking)
+    {
+        if (isTalking)
+            _stateMachine?.Switch<DialogState>(true);
+        else if (_stateMachine is not null)
+            Leave(_stateMachine).Forget(Log.StateMachine.E);
+    }
+
+    protected override void OnPause()
+    {
+        if (IsInState)
+            dialogSystem.ForceEnd();
+    }
+
+    private async Task Leave(IStateMachine stateMachine)
+    {
+        _pendingExits++;
+        try
+        {
+            await stateMachine.Exit<DialogState>();
+        }
+        finally
+        {
+            _pendingExits--;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using CodeBase.Dialog;
+using CodeBase.Gameplay.LevelStart;
+using CodeBase.Gameplay.States;
+using Engine.Input;
+using Engine.Localization;
+using Playthroughs.Harness;
+
+namespace Playthroughs;
+
+public sealed class StoryTests
+{
+    private const string Subtitles = "CutsceneHud/Bars/Subtitles";
+
+    [Theory]
+    [InlineData("Arrival")]
+    [InlineData("Welcome")]
+    [InlineData("CheckOut")]
+    [InlineData("Locked")]
+    [InlineData(null)]
+    public void The_opening_can_be_skipped_at_any_line_or_watched_to_its_end(string? line)
+    {
+        using var game = Playthrough.Launch();
+        game.Screen.Click("Play").Click("CheckIn");
+        game.WaitUntil(() => game.State is PrepareSceneState);
+
+        if (line is not null)
+        {
+            var text = new LocalizedString { Table = "Story", Key = line }.Text;
+            game.WaitUntil(() => game.Screen.Texts.Contains(text)).Wait(1.2f).Shot($"opening-{line}").Hands.Press(Control.Enter);
+        }
+
+        game.WaitFor<MainState>(seconds: line is null ? 25f : 1f);
+        Assert.False(game.Screen.IsCursorFree || game.Screen.Shows(Subtitles));
+        game.Player.WalkTo("BedroomDoor");
+    }
+
+    [Fact]
+    public void The_Blogger_talks_by_mouse_and_by_keyboard_with_a_moving_mouth()
+    {
+        using var game = MeetTheBlogger();
+        var mouth = game.Find("Level/Blogger").Transform.FindDescendant("Mouth")!;
+        var resting = mouth.LocalScale;
+
+        game.Player.Click();
+        game.WaitFor<DialogState>().WaitUntil(() => mouth.LocalScale != resting, seconds: 2f).Wait(0.6f).Shot("dialogue-line");
+        game.Screen.Click("Line/Next").WaitFor("Choices/Choice 2");
+        game.Shot("dialogue-choices").Screen.Click("Choices/Choice 2").Click("Line/Next");
+        Assert.Contains("open door", game.Screen.Text("Line/Phrase"));
+
+        for (var presses = 0; presses < 3; presses++)
+            game.Wait(0.2f).Hands.Press(Control.Enter);
+        Assert.StartsWith("Three years.", game.Screen.Text("Line/Phrase"));
+    }
+
+    [Fact]
+    public void A_pause_at_any_line_ends_the_conversation_and_it_can_be_begun_again()
+    {
+        using var game = MeetTheBlogger();
+        for (var line = 0; line < 5; line++)
+        {
+            game.Player.Click();
+            game.WaitFor<DialogState>();
+            for (var i = 0; i < line; i++)
+                game.Screen.Click(game.Screen.Shows("Line/Next") ? "Line/Next" : "Choices/Choice 1");
+
+            game.Hands.Press(Control.Escape);
+            game.WaitFor<MainState>().Player.LookAt("Level/Blogger");
+            Assert.False(game.Screen.IsCursorFree || game.Screen.Shows("Line/Next"));
+        }
+    }
+
+    private static Playthrough MeetTheBlogger()
+    {
+        var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.WalkTo("LakeGate/Gate").Click();
+        game.Wait(0.5f).Player.HeadFor(game.Find("LakeGate/ToLakeside").Transform.Position, until: () => game.LevelName != "InnLogic");
+        game.WaitForLevel().Player.WalkTo("Level/Blogger");
+        return game;
+    }
+}
