@@ -1,0 +1,117 @@
+using CodeBase.Quests.Objectives;
+using CodeBase.Quests.Objectives.Nodes;
+using Engine.Assets;
+
+namespace CodeBase.Quests.Checking;
+
+/// <summary>Finds the objectives that could never be done or pointed at: wrong ids, facts that nothing sets, lost markers, cycles.</summary>
+public sealed class ObjectiveCatalogCheck : IContentCheck
+{
+    public void Check(World world, ContentReport report)
+    {
+        var survey = new LevelSurvey(world.Assets);
+        var catalogs = world.Assets.LoadAll<ObjectiveCatalog>();
+        ObjectiveChainDefinition[] chains = [.. catalogs.SelectMany(catalog => catalog.Chains).OfType<ObjectiveChainDefinition>()];
+        foreach (var catalog in catalogs)
+            new Review(catalog, survey, world.Assets, report).Run();
+
+        foreach (var (node, location) in survey.Nodes)
+        {
+            var objective = (node as RuntimeGetObjectiveStateNode)?.ObjectiveId ?? (node as RuntimeWhenObjectiveOutcomeNode)?.ObjectiveId;
+            if (objective is not null && !chains.SelectMany(chain => chain.Objectives).Any(known => known.Id == objective))
+                report.Add(location, $"No catalog has the objective '{objective}' of the node '{node.Title}'.");
+            if (node is RuntimeSetObjectiveFocusNode focus && !chains.Any(chain => chain.Id == focus.ChainId))
+                report.Add(location, $"No catalog has the chain '{focus.ChainId}' of the node '{node.Title}'.");
+        }
+    }
+
+    private sealed class Review(ObjectiveCatalog catalog, LevelSurvey survey, AssetLibrary assets, ContentReport report)
+    {
+        private readonly Dictionary<ObjectiveId, ObjectiveDefinition> _objectives = [];
+
+        public void Run()
+        {
+            ObjectiveChainDefinition[] chains = [.. catalog.Chains.OfType<ObjectiveChainDefinition>().DistinctBy(chain => chain.Id)];
+            if (chains.Length == 0 || chains.Length < catalog.Chains.Count)
+                report.Add(assets.LocationOf(catalog), "A catalog lists one chain or more, each of them once.");
+
+            foreach (var chain in chains)
+            {
+                foreach (var objective in chain.Objectives.Where(objective => !_objectives.TryAdd(objective.Id, objective)))
+                    report.Add(assets.LocationOf(chain), $"The objective id '{objective.Id}' is already taken.");
+            }
+
+            foreach (var chain in chains)
+            {
+                foreach (var mistake in MistakesOf(chain))
+                    report.Add(assets.LocationOf(chain), mistake);
+            }
+        }
+
+        private static IEnumerable<ObjectiveId> StepsOf(ObjectiveDefinition goal) =>
+            goal.Methods.SelectMany(method => method.Steps).Select(step => step.ObjectiveId);
+
+        /// <summary>Waiting for another to have no outcome is not waiting: that is how all begin.</summary>
+        private static IEnumerable<ObjectiveId> AwaitedBy(ObjectiveDefinition objective) =>
+            from condition in new[] { objective.Availability, objective.CompletionExpression, objective.SatisfactionExpression }
+            from predicate in condition.Predicates
+            where predicate is { Kind: ObjectivePredicateKind.ObjectiveState, ExpectedState: not ObjectiveExpectedState.NoOutcome }
+            select predicate.ObjectiveId;
+
+        private IEnumerable<string> MistakesOf(ObjectiveChainDefinition chain)
+        {
+            if (!chain.Objectives.Any())
+                yield return $"The chain '{chain.Id}' has no objectives.";
+            if (chain.PlanningMode == ObjectiveChainPlanningMode.GoalGraph
+                && !chain.Objectives.Any(goal => goal.Id == chain.RootGoalId && goal.Kind == ObjectiveKind.Derived))
+                yield return $"The root '{chain.RootGoalId}' must be a goal of this chain: an objective that says when it is satisfied.";
+
+            foreach (var mistake in chain.Expressions.SelectMany(condition => condition.Predicates).Select(MistakeOf).OfType<string>())
+                yield return mistake;
+            foreach (var mistake in chain.Objectives.SelectMany(objective => MistakesOf(objective, chain)))
+                yield return mistake;
+        }
+
+        private IEnumerable<string> MistakesOf(ObjectiveDefinition objective, ObjectiveChainDefinition chain)
+        {
+            if (objective.Kind == ObjectiveKind.Terminal
+                && (objective.CompletionExpression.IsEmpty || objective.CompletionMode != ObjectiveCompletionMode.Automatic))
+                yield return $"Nothing completes '{objective.Id}'. Say when it is done.";
+            if (objective.HintText is not null && objective.GuidanceRules.Count == 0)
+                yield return $"'{objective.Id}' has a hint but no marker.";
+            foreach (var rule in objective.GuidanceRules.Where(rule => !survey.Markers.Contains(rule.TargetId)))
+                yield return $"No level or item has the marker '{rule.TargetId}'.{Suggestion.For(rule.TargetId, survey.Markers)}";
+            foreach (var step in StepsOf(objective).Except(chain.GoalGraphObjectives.Select(known => known.Id)))
+                yield return $"The step '{step}' of '{objective.Id}' is not among this chain's goals.";
+            if (LeadsBackToItself(objective, StepsOf))
+                yield return $"'{objective.Id}' is a step of itself.";
+            if (LeadsBackToItself(objective, AwaitedBy))
+                yield return $"'{objective.Id}' waits for itself.";
+        }
+
+        private string? MistakeOf(ObjectivePredicate predicate) => predicate switch
+        {
+            { Kind: ObjectivePredicateKind.FactBool, FactKey.Value: var fact }
+                when !survey.Facts.Contains(fact) && !catalog.FactsSetByCode.Contains(fact) =>
+                $"No graph sets the fact '{fact}'.{Suggestion.For(fact, survey.Facts)}",
+            { Kind: ObjectivePredicateKind.ObjectiveState, ObjectiveId: var id, ExpectedState: var state } =>
+                !_objectives.TryGetValue(id, out var other) ? $"There is no objective '{id}'."
+                : other.Kind == ObjectiveKind.Derived != state >= ObjectiveExpectedState.Satisfied ? $"'{id}' is never {state}: it is {other.Kind}."
+                : null,
+            _ => null,
+        };
+
+        private bool LeadsBackToItself(ObjectiveDefinition start, Func<ObjectiveDefinition, IEnumerable<ObjectiveId>> next)
+        {
+            HashSet<ObjectiveId> reached = [];
+            var pending = new Stack<ObjectiveDefinition>([start]);
+            while (pending.TryPop(out var objective))
+            {
+                foreach (var id in next(objective).Where(id => _objectives.ContainsKey(id) && reached.Add(id)))
+                    pending.Push(_objectives[id]);
+            }
+
+            return reached.Contains(start.Id);
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using CodeBase.Flow.AutoRegistry;
+using CodeBase.Player.Camera;
+using CodeBase.Player.Carry;
+using CodeBase.Player.PlayerComponents;
+using Engine.Rendering;
+
+namespace CodeBase.Quests.Markers;
+
+public enum QuestMarkerType
+{
+    Objective,
+    Item,
+}
+
+/// <summary>Points the way to where it was placed: it stands there while that is in view, and on the edge of the screen while not.</summary>
+public sealed class QuestMarker : AutoRegisterBehaviour
+{
+    private IMainCamera? _mainCamera;
+    private QuestMarkerIcon? _icon;
+    private Vector3 _localTarget;
+
+    [Authored("questID"), ShortForm]
+    public string QuestID { get; init; } = "";
+
+    public QuestMarkerType MarkerType { get; init; }
+
+    [Authored("itemID")]
+    public string ItemID { get; init; } = "";
+
+    /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>
+    public float ViewportPadding { get; init; } = 0.02f;
+
+    /// <summary>Has a <see cref="QuestMarkerIcon"/>. An instance exists while the marker is on.</summary>
+    public Template? Icon { get; init; }
+
+    public string MarkerID => MarkerType == QuestMarkerType.Item ? ItemID : QuestID;
+
+    [Inject]
+    public void Init(IMainCamera mainCamera) => _mainCamera = mainCamera;
+
+    /// <summary>A load that has been put in its slot needs no pointing at, so its marker stays hidden.</summary>
+    public void Activate(bool isActive) => SceneObject.SetActive(isActive && FindInParents<HeavyCarryItem>() is not { IsPlacedInSlot: true });
+
+    protected override void OnEnabled()
+    {
+        _localTarget = Transform.LocalPosition;
+        World.Get<MarkerClock>().CamerasMoved += Place;
+    }
+
+    protected override void OnDisabled()
+    {
+        World.Get<MarkerClock>().CamerasMoved -= Place;
+        _icon.IfAlive()?.SceneObject.Destroy();
+        _icon = null;
+        Transform.LocalPosition = _localTarget;
+    }
+
+    private void Place()
+    {
+        if ((_mainCamera?.Camera.IfAlive() ?? Camera.Main) is not { } camera)
+            return;
+
+        Transform.LocalPosition = _localTarget;
+        var distance = Vector3.Distance(Transform.Position, camera.Transform.Position);
+        var seen = camera.WorldToViewport(Transform.Position);
+        var isInView = seen is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
+        var point = isInView ? seen.AsVector2() : EdgePoint(seen);
+        if (!isInView)
+            Transform.Position = camera.ViewportToWorld(new Vector3(point, MathF.Min(1f, camera.FarClip)));
+
+        _icon = _icon.IfAlive() ?? Icon?.Instantiate().Get<QuestMarkerIcon>();
+        _icon?.SceneObject.SetActive(camera.FindInParents<PlayerCamera>() is not { IsLive: false });
+        _icon?.Show(point, isInView, distance);
+    }
+
+    private Vector2 EdgePoint(Vector3 seen)
+    {
+        var offset = (seen.AsVector2() - new Vector2(0.5f)) * (seen.Z < 0f ? -1f : 1f);
+        var reach = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y));
+
+        // What is exactly behind the camera, or at it, lies in no direction.
+        var direction = reach > 1e-4f && float.IsFinite(reach) ? offset / reach : -Vector2.UnitY;
+        return new Vector2(0.5f) + direction * (0.5f - ViewportPadding);
+    }
+}
+
+/// <summary>Markers are placed after the cameras have moved, or they would swim as the player looks around.</summary>
+internal sealed class MarkerClock : IWorldSystem<MarkerClock>
+{
+    public event Action? CamerasMoved;
+
+    public static MarkerClock Create(World world)
+    {
+        var clock = new MarkerClock();
+        world.On(FramePhase.Effects, () => clock.CamerasMoved?.Invoke());
+        return clock;
+    }
+}

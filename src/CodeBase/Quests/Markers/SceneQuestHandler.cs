@@ -1,0 +1,80 @@
+using CodeBase.Flow.AutoRegistry;
+using CodeBase.Flow.Interfaces;
+using CodeBase.Inventory;
+using CodeBase.Utility.Logging;
+
+namespace CodeBase.Quests.Markers;
+
+/// <summary>Switches the markers of a level by id, those in items that come and go included.</summary>
+public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler, IDisposable
+{
+    private readonly RuntimeComponentsRegistry _componentsRegistry;
+    private readonly QuestSystem _questSystem;
+    private readonly IInventorySystem _inventorySystem;
+    private readonly HashSet<QuestMarker> _markers = [];
+    private readonly HashSet<string> _enabledMarkerIDs = [];
+    private readonly HashSet<string> _missingMarkerWarnings = [];
+
+    public SceneQuestHandler(RuntimeComponentsRegistry componentsRegistry, QuestSystem questSystem, IInventorySystem inventorySystem)
+    {
+        (_componentsRegistry, _questSystem, _inventorySystem) = (componentsRegistry, questSystem, inventorySystem);
+        inventorySystem.OnItemSpawned += RegisterMarker;
+        inventorySystem.OnItemDespawned += UnregisterMarker;
+        questSystem.OnChangeMarkers += SeActiveQuestMarkers;
+    }
+
+    public bool IsConstructed { get; set; }
+
+    public int Order => 100;
+
+    public void Construct()
+    {
+        foreach (var marker in _componentsRegistry.Get<QuestMarker>())
+            AddMarker(marker);
+        _questSystem.OnSceneReady();
+    }
+
+    public void Detach(RuntimeComponentsChange change) => _markers.ExceptWith(change.Get<QuestMarker>());
+
+    public void SeActiveQuestMarkers(string questId, bool active)
+    {
+        if (active)
+            _enabledMarkerIDs.Add(questId);
+        else
+            _enabledMarkerIDs.Remove(questId);
+
+        QuestMarker[] matching = [.. _markers.Where(marker => marker.IsAlive && marker.MarkerID == questId)];
+        foreach (var marker in matching)
+            marker.Activate(active);
+        if (active && matching.Length == 0 && _missingMarkerWarnings.Add(questId))
+            Log.Default.W($"[SceneQuestHandler] No QuestMarker found for active marker id '{questId}' in current scene.");
+    }
+
+    public void AddMarker(QuestMarker? marker)
+    {
+        if (!marker.IsAlive || !_markers.Add(marker) || !_enabledMarkerIDs.Contains(marker.MarkerID))
+            return;
+
+        marker.Activate(true);
+        _missingMarkerWarnings.Remove(marker.MarkerID);
+    }
+
+    public void RegisterMarker(Item item) => item.FindAllInChildren<QuestMarker>(includeInactive: true).ForEach(AddMarker);
+
+    /// <summary>The item goes back to a pool, from which it must not come with its marker on.</summary>
+    public void UnregisterMarker(Item item)
+    {
+        foreach (var marker in item.FindAllInChildren<QuestMarker>(includeInactive: true))
+        {
+            _markers.Remove(marker);
+            marker.Activate(false);
+        }
+    }
+
+    public void Dispose()
+    {
+        _inventorySystem.OnItemSpawned -= RegisterMarker;
+        _inventorySystem.OnItemDespawned -= UnregisterMarker;
+        _questSystem.OnChangeMarkers -= SeActiveQuestMarkers;
+    }
+}

@@ -1,0 +1,134 @@
+namespace CodeBase.Quests.Objectives;
+
+internal sealed class StageRuntime(ObjectiveStageDefinition definition, int index)
+{
+    public ObjectiveStageDefinition Definition => definition;
+
+    public int Index => index;
+
+    public bool IsOpen { get; set; }
+
+    public bool IsCompleted { get; set; }
+}
+
+/// <summary>The state of one chain in a run. Chains and stages open once and complete once.</summary>
+internal sealed class ChainRuntime
+{
+    private readonly List<StageRuntime> _stages = [];
+    private bool _isCompleted;
+    private int _guidanceStartStageIndex;
+
+    /// <summary>Adds its objectives to <paramref name="known"/>, and leaves out those whose id is blank or there already.</summary>
+    public ChainRuntime(ObjectiveChainDefinition definition, int index, IDictionary<ObjectiveId, ObjectiveRuntime> known)
+    {
+        (Definition, Index) = (definition, index);
+        if (IsGoalGraph)
+        {
+            Add(definition.GoalGraphObjectives, null);
+            return;
+        }
+
+        foreach (var stage in definition.Stages)
+        {
+            _stages.Add(new StageRuntime(stage, _stages.Count));
+            Add(stage.Objectives, _stages[^1]);
+        }
+
+        void Add(IEnumerable<ObjectiveDefinition> objectives, StageRuntime? stage) => Objectives.AddRange(objectives
+            .Select(objective => new ObjectiveRuntime(objective, this, stage))
+            .Where(objective => !objective.Definition.Id.IsEmpty && known.TryAdd(objective.Definition.Id, objective)));
+    }
+
+    public ObjectiveChainDefinition Definition { get; }
+
+    public int Index { get; }
+
+    public List<ObjectiveRuntime> Objectives { get; } = [];
+
+    public bool IsOpen { get; private set; }
+
+    public bool IsGoalGraph => Definition.PlanningMode == ObjectiveChainPlanningMode.GoalGraph;
+
+    public ObjectiveGoalGraphResolution? Resolution { get; set; }
+
+    /// <summary>True when anything changed.</summary>
+    public bool Refresh(ObjectiveExpressionEvaluator evaluator, ObjectiveJournal journal)
+    {
+        if (!IsOpen && !evaluator.Evaluate(Definition.Availability, true))
+            return false;
+
+        var changed = !IsOpen;
+        IsOpen = true;
+        changed |= RefreshObjectives(null, evaluator, journal);
+        foreach (var stage in _stages)
+            changed |= RefreshStage(stage, evaluator, journal);
+
+        var isDone = IsGoalGraph
+            ? Objectives.Exists(objective => objective.Definition.Id == Definition.RootGoalId && objective.IsSatisfied)
+            : _stages is [.., { IsCompleted: true }];
+        if (_isCompleted || !isDone)
+            return changed;
+
+        _isCompleted = true;
+        journal.CompletedChains.Enqueue(new(Definition.Id));
+        journal.Log("ChainCompleted", Definition.Id.Value, IsGoalGraph ? "RootGoal" : "Evaluation");
+        return true;
+    }
+
+    /// <summary>The root of a completed chain stays satisfied for the resolver, so that its hints do not come back.</summary>
+    public ObjectiveGoalGraphObjectiveState StateOf(ObjectiveRuntime objective) =>
+        _isCompleted && objective.Definition.Id == Definition.RootGoalId
+            ? objective.GoalGraphState with { IsSatisfied = true }
+            : objective.GoalGraphState;
+
+    public ObjectiveRuntimeEntry EntryOf(ObjectiveRuntime objective)
+    {
+        var path = Resolution?.RelevantLeaves.FirstOrDefault(leaf => leaf.ObjectiveId == objective.Definition.Id)?.Path;
+        var isRelevant = objective.Stage is { } stage ? stage.Index >= _guidanceStartStageIndex : path is not null;
+        return new(objective.Definition, Definition, Index, objective.Stage?.Index ?? -1, isRelevant, path ?? [], objective.Snapshot);
+    }
+
+    private bool RefreshStage(StageRuntime stage, ObjectiveExpressionEvaluator evaluator, ObjectiveJournal journal)
+    {
+        var changed = false;
+        var isReached = evaluator.Evaluate(stage.Definition.ReachExpression, false);
+        if (isReached && stage.Index > _guidanceStartStageIndex)
+        {
+            (_guidanceStartStageIndex, changed) = (stage.Index, true);
+            journal.Log("GuidanceFrontier", $"{Definition.Id}/{stage.Definition.Id}", "WorldStateShortcut");
+        }
+
+        var isNext = stage.Index == 0 || _stages[stage.Index - 1].IsCompleted;
+        if (!stage.IsOpen && (isReached || isNext))
+        {
+            stage.IsOpen = changed = true;
+            journal.Log("StageOpened", $"{Definition.Id}/{stage.Definition.Id}", isNext ? "Evaluation" : "WorldStateShortcut");
+        }
+
+        if (!stage.IsOpen)
+            return changed;
+
+        changed |= RefreshObjectives(stage, evaluator, journal);
+        if (!stage.IsCompleted && IsDone(stage, evaluator))
+            stage.IsCompleted = changed = true;
+        return changed;
+    }
+
+    private bool RefreshObjectives(StageRuntime? stage, ObjectiveExpressionEvaluator evaluator, ObjectiveJournal journal)
+    {
+        var changed = false;
+        foreach (var objective in Objectives)
+            changed |= objective.Stage == stage && objective.Refresh(evaluator, journal);
+        return changed;
+    }
+
+    private bool IsDone(StageRuntime stage, ObjectiveExpressionEvaluator evaluator)
+    {
+        if (stage.Definition.AdvanceMode == ObjectiveStageAdvanceMode.CustomExpression)
+            return evaluator.Evaluate(stage.Definition.CustomAdvanceExpression, false);
+
+        var required = Objectives.FindAll(objective => objective.Stage == stage
+            && objective.Definition is { Kind: ObjectiveKind.Terminal, StageContribution: ObjectiveStageContribution.Required });
+        return required.Count > 0 && required.TrueForAll(objective => objective.Outcome == ObjectiveOutcome.Completed);
+    }
+}

@@ -1,0 +1,81 @@
+using Engine.Assets;
+
+namespace CodeBase.Quests.Objectives;
+
+public enum ObjectiveExpressionNodeKind
+{
+    Constant,
+    All,
+    Any,
+    Not,
+    Predicate,
+}
+
+public enum ObjectivePredicateKind
+{
+    FactBool,
+    ItemCount,
+    ObjectiveState,
+}
+
+public enum ObjectiveComparison
+{
+    Equal,
+    NotEqual,
+    Less,
+    LessOrEqual,
+    Greater,
+    GreaterOrEqual,
+}
+
+/// <summary>A condition, as a tree stored flat. Content writes <c>GateOpen and (has Rope >= 2 or not Trade is Completed)</c>.</summary>
+public sealed class ObjectiveExpression : IContentForm<ObjectiveExpression>
+{
+    public string RootNodeId { get; init; } = "";
+
+    public IReadOnlyList<ObjectiveExpressionNode> Nodes { get; init; } = [];
+
+    /// <summary>Whoever evaluates an empty expression says what it counts as.</summary>
+    public bool IsEmpty => RootNodeId == "" || Nodes.Count == 0;
+
+    internal IEnumerable<ObjectivePredicate> Predicates =>
+        Nodes.Where(node => node.Kind == ObjectiveExpressionNodeKind.Predicate).Select(node => node.Predicate).OfType<ObjectivePredicate>();
+
+    static ObjectiveExpression IContentForm<ObjectiveExpression>.Read(ContentNode node, ContentReader reader) =>
+        node is ScalarNode text ? new ExpressionParser(text).Parse() : reader.ReadFields<ObjectiveExpression>(node);
+}
+
+public sealed record ObjectiveExpressionNode
+{
+    public string NodeId { get; init; } = "";
+
+    public ObjectiveExpressionNodeKind Kind { get; init; }
+
+    public bool ConstantValue { get; init; } = true;
+
+    public IReadOnlyList<string> ChildNodeIds { get; init; } = [];
+
+    public ObjectivePredicate? Predicate { get; init; }
+}
+
+public sealed class ObjectivePredicate
+{
+    /// <summary>In the order of <see cref="ObjectiveComparison"/>.</summary>
+    internal static readonly IReadOnlyList<string> Symbols = ["==", "!=", "<", "<=", ">", ">="];
+
+    public ObjectivePredicateKind Kind { get; init; }
+
+    public ObjectiveFactKey FactKey { get; init; }
+
+    public bool ExpectedBool { get; init; } = true;
+
+    public ItemId ItemId { get; init; }
+
+    public ObjectiveComparison Comparison { get; init; } = ObjectiveComparison.GreaterOrEqual;
+
+    public int ItemCount { get; init; } = 1;
+
+    public ObjectiveId ObjectiveId { get; init; }
+
+    public ObjectiveExpectedState ExpectedState { get; init; }
+}

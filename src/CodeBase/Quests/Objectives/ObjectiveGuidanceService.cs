@@ -1,0 +1,117 @@
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Utility.Localization;
+
+namespace CodeBase.Quests.Objectives;
+
+public readonly record struct ObjectiveGuidance(ObjectiveId Id, LocalizedStringWrapper? HintText);
+
+/// <summary>Chooses the next hint for a player who is stuck, and says which markers point the way. It never changes progress.</summary>
+public interface IObjectiveGuidanceService : IGraphContext
+{
+    event Action<ObjectiveId>? GuidanceUnlocked;
+
+    event Action<string, bool>? MarkerVisibilityChanged;
+
+    /// <summary><see cref="HasCandidate"/> or <see cref="OpenHints"/> may have changed.</summary>
+    event Action? CandidateAvailabilityChanged;
+
+    bool HasCandidate { get; }
+
+    /// <summary>The unlocked hints whose objectives are still to be done, the latest first.</summary>
+    IReadOnlyList<ObjectiveGuidance> OpenHints { get; }
+
+    IReadOnlyList<string> VisibleMarkerIds { get; }
+
+    bool TryUnlockNext(out ObjectiveGuidance guidance);
+}
+
+public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDisposable
+{
+    private readonly ObjectiveSystem _objectives;
+    private readonly List<ObjectiveId> _unlocked = [];
+
+    public ObjectiveGuidanceService(ObjectiveSystem objectives)
+    {
+        _objectives = objectives;
+        objectives.Refreshed += OnRefreshed;
+        objectives.FocusChanged += OnFocusChanged;
+    }
+
+    public event Action<ObjectiveId>? GuidanceUnlocked;
+
+    public event Action<string, bool>? MarkerVisibilityChanged;
+
+    public event Action? CandidateAvailabilityChanged;
+
+    public bool HasCandidate => Candidates.Any();
+
+    public IReadOnlyList<ObjectiveGuidance> OpenHints =>
+        [.. Guided.Select(entry => GuidanceOf(entry.Definition)).OrderByDescending(hint => _unlocked.IndexOf(hint.Id))];
+
+    public IReadOnlyList<string> VisibleMarkerIds { get; private set; } = [];
+
+    private IEnumerable<ObjectiveRuntimeEntry> Open => _objectives.GetRuntimeEntries().Where(entry => entry is
+    {
+        IsGuidanceRelevant: true,
+        Snapshot: { Availability: ObjectiveAvailability.Available, Outcome: null, IsSatisfied: false },
+    });
+
+    private IEnumerable<ObjectiveRuntimeEntry> Guided => Open.Where(entry => entry.Snapshot.GuidanceUnlocked);
+
+    private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(entry =>
+        !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0));
+
+    public bool TryUnlockNext(out ObjectiveGuidance guidance) => TryUnlock(
+        Candidates
+            .OrderBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
+            .ThenByDescending(entry => entry.Chain.GuidancePriority)
+            .ThenBy(entry => entry.GuidanceOrderKey, StringComparer.Ordinal)
+            .ThenByDescending(entry => entry.Definition.GuidancePriority)
+            .ThenBy(entry => entry.ChainIndex)
+            .ThenBy(entry => entry.Definition.Id.Value, StringComparer.Ordinal)
+            .Select(entry => entry.Definition.Id)
+            .FirstOrDefault(),
+        out guidance);
+
+    public bool TryUnlock(ObjectiveId id, out ObjectiveGuidance guidance)
+    {
+        guidance = default;
+        if (Candidates.FirstOrDefault(entry => entry.Definition.Id == id).Definition is not { } objective)
+            return false;
+
+        guidance = GuidanceOf(objective);
+        _objectives.TrySetGuidanceUnlocked(id, true);
+        _unlocked.Add(id);
+        GuidanceUnlocked?.Invoke(id);
+        OnRefreshed();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _objectives.Refreshed -= OnRefreshed;
+        _objectives.FocusChanged -= OnFocusChanged;
+    }
+
+    private static ObjectiveGuidance GuidanceOf(ObjectiveDefinition objective) =>
+        new(objective.Id, objective.HintText is { IsConfigured: true } text ? text : null);
+
+    private void OnFocusChanged(ObjectiveFocusTransition transition) => CandidateAvailabilityChanged?.Invoke();
+
+    private void OnRefreshed()
+    {
+        var previous = VisibleMarkerIds;
+        VisibleMarkerIds =
+        [
+            .. Guided.SelectMany(entry => entry.Definition.GuidanceRules)
+                .Where(rule => !string.IsNullOrWhiteSpace(rule.TargetId) && _objectives.EvaluateExpression(rule.ShowWhen, true))
+                .Select(rule => rule.TargetId)
+                .Distinct(),
+        ];
+        foreach (var id in previous.Except(VisibleMarkerIds))
+            MarkerVisibilityChanged?.Invoke(id, false);
+        foreach (var id in VisibleMarkerIds.Except(previous))
+            MarkerVisibilityChanged?.Invoke(id, true);
+        CandidateAvailabilityChanged?.Invoke();
+    }
+}
