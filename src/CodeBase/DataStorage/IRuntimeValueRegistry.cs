@@ -3,7 +3,7 @@ using CodeBase.Flow.UniversalFlowGraph;
 
 namespace CodeBase.DataStorage;
 
-/// <summary>The blackboard that graphs and services share. Values are kept apart by the type that the caller names; none is saved.</summary>
+/// <summary>What graphs and services share. Values are kept apart by the type that the caller names; none is saved.</summary>
 public interface IRuntimeValueRegistry : IGraphContext
 {
     /// <summary>Calls the key's observers, also when the value is unchanged.</summary>

@@ -17,5 +17,6 @@ public static class QuestContainerExtensions
         builder.Register<QuestSystem>(Lifetime.Single).AsSelf().AsInterfaces().As<GameplayActionsListener>();
     }
 
-    public static void RegisterSceneQuests(this ContainerBuilder builder) => builder.Register<SceneQuestHandler>(Lifetime.Scoped).AsInterfaces();
+    public static void RegisterSceneQuests(this ContainerBuilder builder) =>
+        builder.Register<SceneQuestHandler>(Lifetime.Scoped).AsInterfaces();
 }

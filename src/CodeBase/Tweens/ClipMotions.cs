@@ -54,8 +54,8 @@ internal sealed class ClipMotions(TweenClip clip, SceneComponent? binding, bool 
         return clip.Property switch
         {
             TweenProperty.ShaderFloat => Slide(renderer, shared.X, value => renderer.Overrides(slot).SetFloat(name, value)),
-            TweenProperty.ShaderVector =>
-                Blend(renderer, shared, clip.FromVector, clip.ToVector, Vector4.Lerp, value => renderer.Overrides(slot).SetVector(name, value)),
+            TweenProperty.ShaderVector => Blend(
+                renderer, shared, clip.FromVector, clip.ToVector, Vector4.Lerp, value => renderer.Overrides(slot).SetVector(name, value)),
             _ => Blend(renderer, 0f, 0f, 1f, Maths.Lerp, time => renderer.Overrides(slot).SetColor(name, clip.Gradient.Evaluate(time))),
         };
     }
@@ -122,7 +122,8 @@ internal sealed class ClipMotions(TweenClip clip, SceneComponent? binding, bool 
     }
 
     /// <summary>The end is found anew at every step, and the last one found is where the motion finishes.</summary>
-    private static TweenMotion Chase<T>(Transform target, Transform followed, T start, Func<T> findEnd, Func<T, T, float, T> blend, Action<T> write)
+    private static TweenMotion Chase<T>(
+        Transform target, Transform followed, T start, Func<T> findEnd, Func<T, T, float, T> blend, Action<T> write)
     {
         var end = findEnd();
         return new TweenMotion(target, eased => write(blend(start, end = findEnd(), eased)), () => write(end)) { Guide = followed };

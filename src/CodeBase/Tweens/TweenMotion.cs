@@ -12,7 +12,7 @@ internal sealed class TweenMotion(EngineObject? target, Action<float> step, Acti
     public static TweenMotion Between<T>(EngineObject? target, T start, T end, Func<T, T, float, T> blend, Action<T> write) =>
         new(target, eased => write(blend(start, end, eased)), () => write(end));
 
-    /// <summary>Turns the masked Euler angles to <paramref name="to"/>; from where they are, if there is no <paramref name="from"/>.</summary>
+    /// <summary>Turns the masked Euler angles alone. With no <paramref name="from"/> they start where they are.</summary>
     public static TweenMotion Turn(Transform target, Vector3? from, Vector3 to, Vector3Mask mask)
     {
         var current = target.LocalRotation;

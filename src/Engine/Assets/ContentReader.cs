@@ -155,7 +155,8 @@ public sealed class ContentReader
         if (node is not MapNode map)
             return new MapNode(node.Location, [(key, node)]);
 
-        return main.TakesOtherKeys && map[main.Key] is null && map.Without([.. members.Select(member => member.Key)]) is { Entries: [_, ..] } others
+        return main.TakesOtherKeys && map[main.Key] is null
+            && map.Without([.. members.Select(member => member.Key)]) is { Entries: [_, ..] } others
             ? new MapNode(node.Location, [(key, others), .. map.Entries.Except(others.Entries)])
             : Expand(node, type);
     }

@@ -39,7 +39,7 @@ internal sealed class GraphReader(ContentReader reader)
                 reader.Report.Try(() => _connections.Add(new(UniversalFlowConnectionKind.Data, FindOutput(source), target)));
         }
 
-        return new UniversalFlowGraphAsset { Nodes = _nodes, Connections = _connections, Variables = _variables, ExposedValues = _parameters };
+        return new() { Nodes = _nodes, Connections = _connections, Variables = _variables, ExposedValues = _parameters };
     }
 
     private static string? Match(string word, IEnumerable<string> ports) =>
@@ -120,8 +120,9 @@ internal sealed class GraphReader(ContentReader reader)
                 var node = body is null ? FindNode(name, line) : ReadNode(body, name);
                 var ports = NodePorts.Of(node.GetType());
                 RefuseUnknown(node, words, [.. isEntered ? ports.FlowInputs : [], .. isLeft ? ports.FlowOutputs : []], line);
+                var input = isEntered ? Choose(node, words, ports.FlowInputs, "flow input", line) : default;
                 foreach (var source in sources)
-                    _connections.Add(new(UniversalFlowConnectionKind.Flow, source, Choose(node, words, ports.FlowInputs, "flow input", line)));
+                    _connections.Add(new(UniversalFlowConnectionKind.Flow, source, input));
                 if (isLeft)
                     outputs.Add(Choose(node, words, ports.FlowOutputs, "flow output", line));
             }

@@ -14,7 +14,14 @@ public enum UniversalFlowDebugEventType
 }
 
 public readonly record struct UniversalFlowDebugEvent(
-    UniversalFlowDebugEventType Type, long Frame, float TimeSeconds, string Graph, string Owner, int NodeId, string NodeTitle, string Message);
+    UniversalFlowDebugEventType Type,
+    long Frame,
+    float TimeSeconds,
+    string Graph,
+    string Owner,
+    int NodeId,
+    string NodeTitle,
+    string Message);
 
 /// <summary>The latest doings of a world's graphs, for whoever debugs one. The game leaves it switched off.</summary>
 public sealed class UniversalFlowDebug : IWorldSystem<UniversalFlowDebug>

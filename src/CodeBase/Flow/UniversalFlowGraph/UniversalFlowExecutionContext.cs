@@ -120,7 +120,10 @@ public sealed class UniversalFlowExecutionContext : IDisposable
         if (!_graph.TryGetDataSource(targetNode.NodeId, portName, out var source) || !TryResolveData(source, out var raw))
             return false;
         if (!UniversalFlowValueConversion.TryConvert(raw, out value))
-            return Warn(targetNode, $"Could not convert data input '{portName}' from '{raw?.GetType().Name ?? "null"}' to '{typeof(T).Name}'.");
+        {
+            var found = raw?.GetType().Name ?? "null";
+            return Warn(targetNode, $"Could not convert data input '{portName}' from '{found}' to '{typeof(T).Name}'.");
+        }
 
         if (_debug.Enabled)
             Record(UniversalFlowDebugEventType.Data, targetNode, $"Read '{portName}' as {typeof(T).Name}");
@@ -238,7 +241,8 @@ public sealed class UniversalFlowExecutionContext : IDisposable
         _dataStack.Add(source);
         try
         {
-            return node.TryGetData(this, source.PortName, out value) || Warn(node, $"Data source port '{source.PortName}' did not return a value.");
+            return node.TryGetData(this, source.PortName, out value)
+                || Warn(node, $"Data source port '{source.PortName}' did not return a value.");
         }
         finally
         {

@@ -61,8 +61,8 @@ public sealed class UniversalFlowGraphAsset : ConfigAsset, IContentForm<Universa
     public bool HasFlowTarget(int sourceNodeId, string sourcePort) =>
         WiringOf(sourceNodeId)?.FlowOut.Any(connection => connection.Source.PortName == sourcePort) == true;
 
-    public bool HasFlowSource(int targetNodeId, string targetPort) =>
-        Connections.Any(connection => connection.Kind == UniversalFlowConnectionKind.Flow && connection.Target == new UniversalFlowPortRef(targetNodeId, targetPort));
+    public bool HasFlowSource(int targetNodeId, string targetPort) => Connections.Any(connection =>
+        connection.Kind == UniversalFlowConnectionKind.Flow && connection.Target == new UniversalFlowPortRef(targetNodeId, targetPort));
 
     /// <summary>Of several connections into one input, the first counts.</summary>
     public bool TryGetDataSource(int targetNodeId, string targetPort, out UniversalFlowPortRef source)

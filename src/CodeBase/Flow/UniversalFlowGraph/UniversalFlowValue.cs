@@ -66,7 +66,8 @@ public readonly struct UniversalFlowValue : IContentForm<UniversalFlowValue>
         ScalarNode text => text.Text,
         MapNode { Entries: [var (kind, value)] } => reader.Read(
             value,
-            reader.Assets.Store.Types.Find(typeof(StringDatabaseValue), kind.Text) ?? Classes[(int)reader.Read<UniversalFlowValueType>(kind)]),
+            reader.Assets.Store.Types.Find(typeof(StringDatabaseValue), kind.Text)
+                ?? Classes[(int)reader.Read<UniversalFlowValueType>(kind)]),
         _ => throw node.Expected("a flag, a number, a text or { Kind: value }"),
     });
 

@@ -27,7 +27,8 @@ internal sealed class LevelSurvey
     /// <summary>A fact that is linked to a parameter is what this runner gives for it.</summary>
     private static string? FactOf(RuntimeSetQuestFactNode node, UniversalFlowGraphAsset graph, UniversalFlowGraphRunner runner)
     {
-        if (!graph.TryGetDataSource(node.NodeId, nameof(node.Fact), out var source) || graph.GetNode(source.NodeId) is not RuntimeInputValueNode input)
+        if (!graph.TryGetDataSource(node.NodeId, nameof(node.Fact), out var source)
+            || graph.GetNode(source.NodeId) is not RuntimeInputValueNode input)
             return node.Fact;
 
         var declared = graph.ExposedValues.FirstOrDefault(parameter => parameter.Key == input.Key)?.DefaultValue ?? input.DefaultValue;

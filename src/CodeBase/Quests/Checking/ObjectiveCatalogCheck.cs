@@ -4,7 +4,7 @@ using Engine.Assets;
 
 namespace CodeBase.Quests.Checking;
 
-/// <summary>Finds the objectives that could never be done or pointed at: wrong ids, facts that nothing sets, lost markers, cycles.</summary>
+/// <summary>Finds what no player could do or be shown: wrong ids, facts that nothing sets, lost markers, cycles.</summary>
 public sealed class ObjectiveCatalogCheck : IContentCheck
 {
     public void Check(World world, ContentReport report)
@@ -47,6 +47,9 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
                     report.Add(assets.LocationOf(chain), mistake);
             }
         }
+
+        private static ObjectiveKind KindThatCanBe(ObjectiveExpectedState state) =>
+            state >= ObjectiveExpectedState.Satisfied ? ObjectiveKind.Derived : ObjectiveKind.Terminal;
 
         private static IEnumerable<ObjectiveId> StepsOf(ObjectiveDefinition goal) =>
             goal.Methods.SelectMany(method => method.Steps).Select(step => step.ObjectiveId);
@@ -96,7 +99,7 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
                 $"No graph sets the fact '{fact}'.{Suggestion.For(fact, survey.Facts)}",
             { Kind: ObjectivePredicateKind.ObjectiveState, ObjectiveId: var id, ExpectedState: var state } =>
                 !_objectives.TryGetValue(id, out var other) ? $"There is no objective '{id}'."
-                : other.Kind == ObjectiveKind.Derived != state >= ObjectiveExpectedState.Satisfied ? $"'{id}' is never {state}: it is {other.Kind}."
+                : other.Kind != KindThatCanBe(state) ? $"'{id}' is never {state}: it is {other.Kind}."
                 : null,
             _ => null,
         };

@@ -12,7 +12,7 @@ public enum QuestMarkerType
     Item,
 }
 
-/// <summary>Points the way to where it was placed: it stands there while that is in view, and on the edge of the screen while not.</summary>
+/// <summary>Stands where it was placed while that is in view, and otherwise on the edge of the screen that leads there.</summary>
 public sealed class QuestMarker : AutoRegisterBehaviour
 {
     private IMainCamera? _mainCamera;
@@ -39,7 +39,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     public void Init(IMainCamera mainCamera) => _mainCamera = mainCamera;
 
     /// <summary>A load that has been put in its slot needs no pointing at, so its marker stays hidden.</summary>
-    public void Activate(bool isActive) => SceneObject.SetActive(isActive && FindInParents<HeavyCarryItem>() is not { IsPlacedInSlot: true });
+    public void Activate(bool isActive) =>
+        SceneObject.SetActive(isActive && FindInParents<HeavyCarryItem>() is not { IsPlacedInSlot: true });
 
     protected override void OnEnabled()
     {

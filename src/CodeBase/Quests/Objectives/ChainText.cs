@@ -43,7 +43,8 @@ internal static class ChainText
 
     private static bool IsGoal(ContentNode? objective) => (objective as MapNode)?["satisfied"] is not null;
 
-    private static MapNode Fields(ContentNode body, string shortForm) => body as MapNode ?? new MapNode(body.Location, []).With(shortForm, body);
+    private static MapNode Fields(ContentNode body, string shortForm) =>
+        body as MapNode ?? new MapNode(body.Location, []).With(shortForm, body);
 
     private static ListNode Listed(ContentNode? byId, Func<ContentNode, MapNode> expand) =>
         new(byId?.Location ?? default, [.. (byId?.AsMap().Entries ?? []).Select(entry => expand(entry.Value).With("id", entry.Key))]);

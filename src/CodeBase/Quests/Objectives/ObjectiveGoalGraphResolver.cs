@@ -1,6 +1,6 @@
 namespace CodeBase.Quests.Objectives;
 
-/// <summary>Works out which method of each goal the player is following, and so which actions are worth a hint. It changes nothing.</summary>
+/// <summary>Works out which method of each goal the player is following, and so which actions are worth a hint.</summary>
 public sealed class ObjectiveGoalGraphResolver
 {
     private readonly ObjectiveGoalGraphResolveContext _context;
@@ -59,7 +59,9 @@ public sealed class ObjectiveGoalGraphResolver
     {
         var methods = WithProgress(goal.Id, [.. goal.Methods.Select(method => ResolveMethod(goal.Id, method))]);
         var best = BestViable(methods);
-        var remembered = _context.PreferredMethods.TryGetValue(goal.Id, out var id) ? methods.FirstOrDefault(method => method.Id == id) : null;
+        var remembered = _context.PreferredMethods.TryGetValue(goal.Id, out var id)
+            ? methods.FirstOrDefault(method => method.Id == id)
+            : null;
         var preferred = remembered is { IsRuledOut: false } && !(best?.ProgressRevision > remembered.ProgressRevision) ? remembered : best;
         var effective = (preferred?.Status, best?.Status) switch
         {

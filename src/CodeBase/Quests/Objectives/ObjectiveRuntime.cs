@@ -19,7 +19,14 @@ internal sealed class ObjectiveRuntime(ObjectiveDefinition definition, ChainRunt
     public bool GuidanceUnlocked { get; set; }
 
     public ObjectiveSnapshot Snapshot => new(
-        definition.Id, definition.Kind, _availability, Outcome, IsSatisfied, GuidanceUnlocked, chain.Definition.Id, stage?.Definition.Id ?? default);
+        definition.Id,
+        definition.Kind,
+        _availability,
+        Outcome,
+        IsSatisfied,
+        GuidanceUnlocked,
+        chain.Definition.Id,
+        stage?.Definition.Id ?? default);
 
     public ObjectiveGoalGraphObjectiveState GoalGraphState => new(_availability, Outcome, IsSatisfied, _progressRevision);
 
@@ -70,7 +77,8 @@ internal sealed class ObjectiveRuntime(ObjectiveDefinition definition, ChainRunt
             || !evaluator.Evaluate(definition.CompletionExpression, false))
             return false;
 
-        var transition = new ObjectiveOutcomeTransition(definition.Id, ObjectiveOutcome.Completed, ObjectiveTransitionSource.AutomaticCondition);
+        var transition = new ObjectiveOutcomeTransition(
+            definition.Id, ObjectiveOutcome.Completed, ObjectiveTransitionSource.AutomaticCondition);
         (Outcome, _progressRevision) = (transition.Outcome, journal.NextProgressRevision());
         journal.Outcomes.Enqueue(transition);
         journal.Log("Outcome", definition.Id.Value, $"{transition.Outcome} ({transition.Source})");

@@ -17,5 +17,7 @@ public readonly record struct ObjectiveRuntimeEntry(
     /// <summary>Compared ordinally, it orders stages by their place and actions depth first.</summary>
     public string GuidanceOrderKey => string.Join(
         '/',
-        GuidancePath.Select(segment => segment.StepIndex).DefaultIfEmpty(StageIndex).Select(i => i.ToString("D8", CultureInfo.InvariantCulture)));
+        GuidancePath.Select(segment => segment.StepIndex)
+            .DefaultIfEmpty(StageIndex)
+            .Select(index => index.ToString("D8", CultureInfo.InvariantCulture)));
 }

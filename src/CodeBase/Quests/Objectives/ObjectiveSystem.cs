@@ -33,7 +33,8 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         (_runtimeValues, _inventoryChanges) = (runtimeValues, inventoryChanges);
         _evaluator = new ObjectiveExpressionEvaluator(runtimeValues, inventory, id => _objectives.GetValueOrDefault(id)?.Snapshot, Report);
         Build(catalogReference.Catalog);
-        foreach (var predicate in _chains.Values.SelectMany(chain => chain.Definition.Expressions).SelectMany(condition => condition.Predicates))
+        var conditions = _chains.Values.SelectMany(chain => chain.Definition.Expressions);
+        foreach (var predicate in conditions.SelectMany(condition => condition.Predicates))
         {
             if (predicate.Kind == ObjectivePredicateKind.ItemCount)
                 _usedItems.Add(predicate.ItemId.Value);
@@ -95,7 +96,8 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         return ObjectiveFocusResult.Applied;
     }
 
-    public IReadOnlyList<ObjectiveRuntimeEntry> GetRuntimeEntries() => [.. _objectives.Values.Select(objective => objective.Chain.EntryOf(objective))];
+    public IReadOnlyList<ObjectiveRuntimeEntry> GetRuntimeEntries() =>
+        [.. _objectives.Values.Select(objective => objective.Chain.EntryOf(objective))];
 
     public bool EvaluateExpression(ObjectiveExpression expression, bool defaultValue) => _evaluator.Evaluate(expression, defaultValue);
 
@@ -144,8 +146,9 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         void Add(ChainRuntime chain)
         {
             _chains.Add(chain.Definition.Id, chain);
+            var parts = chain.IsGoalGraph ? "Goal Graph" : "stage";
             if (chain.Objectives.Count == 0)
-                Report($"Objective chain '{chain.Definition.Id}' contains no valid {(chain.IsGoalGraph ? "Goal Graph" : "stage")} definitions.");
+                Report($"Objective chain '{chain.Definition.Id}' contains no valid {parts} definitions.");
         }
     }
 
@@ -203,9 +206,11 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
     {
         foreach (var chain in _chains.Values.Where(chain => chain is { IsOpen: true, IsGoalGraph: true }))
         {
-            chain.Resolution = ObjectiveGoalGraphResolver.Resolve(
-                chain.Definition,
-                new(id => _objectives.TryGetValue(id, out var objective) ? chain.StateOf(objective) : default, EvaluateExpression, _preferredMethods));
+            var context = new ObjectiveGoalGraphResolveContext(
+                id => _objectives.TryGetValue(id, out var objective) ? chain.StateOf(objective) : default,
+                EvaluateExpression,
+                _preferredMethods);
+            chain.Resolution = ObjectiveGoalGraphResolver.Resolve(chain.Definition, context);
             foreach (var goal in chain.Resolution.Goals)
             {
                 if (goal.PreferredMethodId is { } method)

@@ -5,7 +5,8 @@ public enum ObjectiveTransitionSource
     AutomaticCondition,
 }
 
-public readonly record struct ObjectiveAvailabilityTransition(ObjectiveId Id, ObjectiveAvailability Previous, ObjectiveAvailability Current);
+public readonly record struct ObjectiveAvailabilityTransition(
+    ObjectiveId Id, ObjectiveAvailability Previous, ObjectiveAvailability Current);
 
 public readonly record struct ObjectiveOutcomeTransition(ObjectiveId Id, ObjectiveOutcome Outcome, ObjectiveTransitionSource Source);
 

@@ -67,7 +67,7 @@ public abstract class UniversalFlowNode
         return false;
     }
 
-    /// <summary>Safe in a late callback: it does nothing once the graph is disposed. What follows may not have run when it returns.</summary>
+    /// <summary>Does nothing once the graph is disposed. What follows may not have run when it returns.</summary>
     protected void Continue(string outputPort)
     {
         if (!Ports.FlowOutputs.Contains(outputPort))

@@ -23,7 +23,8 @@ public sealed class RuntimeGetObjectiveStateNode : UniversalFlowNode
 
     [Output]
     public bool Value =>
-        FindSystem<IObjectiveSystem>() is { } system && system.TryGetSnapshot(ObjectiveId, out var snapshot) && snapshot.State == ExpectedState;
+        FindSystem<IObjectiveSystem>() is { } system && system.TryGetSnapshot(ObjectiveId, out var snapshot)
+            && snapshot.State == ExpectedState;
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) => Branch(Value);
 }

@@ -1,0 +1,102 @@
+using CodeBase.Flow.AutoRegistry;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Inventory;
+using CodeBase.Quests.Markers;
+using Engine.Assets;
+using Engine.Rendering;
+
+namespace CodeBase.Tests.Quests;
+
+public sealed class MarkerTests : IDisposable
+{
+    private readonly QuestStage _stage = new("""
+        ObjectiveCatalog Test: Main
+        Chain Main: { stages: { S: { Open: { done: open, markers: [Gate, { target: Key, when: not has Key }] } } } }
+        Template TestKey: { Item: Key, children: { Pin: { extends: Marker, QuestMarker: { markerType: Item, itemID: Key } } } }
+        Scene TestLevel:
+          Eye: { Camera: { priority: 99 }, ComponentsRegistry: {} }
+          Gate: { extends: Marker, QuestMarker: Gate }
+          Logic:
+            Flow:
+              flow:
+                - Start -> SetObjectiveFocus(Main) -> GetObjectiveState(Open).True -> IsQuestFactSet(open).False -> SetQuestFact(open)
+                - WhenObjectiveOutcome(Open) -> SetQuestMarkerActive(Gate)
+        """);
+
+    private QuestMarker Gate => _stage.Game.World.Scenes.Active.FindAll<QuestMarker>(includeInactive: true)[0];
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void A_marker_unlocked_in_another_level_shows_until_its_objective_is_done()
+    {
+        _stage.TakeHints();
+        using var level = LoadLevel();
+        Assert.True(Gate.IsActiveAndEnabled);
+
+        _stage.Play("open");
+        Assert.False(Gate.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void An_items_marker_follows_its_rule_and_goes_off_with_the_item()
+    {
+        using var level = LoadLevel();
+        var key = _stage.Game.World.Assets.Load<Template>("TestKey").Instantiate().Get<Item>();
+        bool IsMarked() => key.FindInChildren<QuestMarker>() is not null;
+        _stage.TakeHints();
+
+        _stage.Spawn(key);
+        Assert.True(IsMarked());
+        _stage.Play("+Key");
+        Assert.False(IsMarked());
+        _stage.Play("-Key");
+        Assert.True(IsMarked());
+        _stage.Despawn(key);
+        Assert.False(IsMarked());
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 0.5f, 0.5f)]
+    [InlineData(-50f, 5f, 0.02f, 0.5f)]
+    [InlineData(1f, -5f, 0.98f, 0.5f)]
+    [InlineData(0f, -5f, 0.5f, 0.02f)]
+    [InlineData(0f, 0f, 0.5f, 0.02f)]
+    public void A_marker_out_of_view_stands_on_the_edge_that_leads_to_it(float x, float z, float viewX, float viewY)
+    {
+        using var level = LoadLevel();
+        Gate.Transform.Position = new Vector3(x, 0f, z);
+        _stage.TakeHints();
+
+        _stage.Game.Run(0.1f);
+        var seen = Camera.Main!.WorldToViewport(Gate.Transform.Position);
+        Assert.Equal(0f, Vector2.Distance(new Vector2(viewX, viewY), seen.AsVector2()), 1e-3f);
+
+        Gate.Activate(false);
+        Assert.Equal(new Vector3(x, 0f, z), Gate.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("open")]
+    public void Graphs_read_and_drive_progress_and_hear_of_an_earlier_outcome(string moves)
+    {
+        using var level = LoadLevel();
+        var runner = _stage.Play(moves).Game.World.Scenes.Find<UniversalFlowGraphRunner>()!;
+
+        runner.Initialize(_stage.Resolver);
+        runner.StartGraph();
+
+        Assert.Equal("Main", _stage.Objectives.FocusedChain?.Value);
+        Assert.Equal(["Open"], _stage.Reported);
+        Assert.True(Gate.IsActiveAndEnabled);
+    }
+
+    private SceneQuestHandler LoadLevel()
+    {
+        var scene = _stage.Game.World.Assets.LoadScene("TestLevel");
+        var handler = new SceneQuestHandler(new RuntimeComponentsRegistry(scene.FindAll<ComponentsRegistry>()[0]), _stage.Quests, _stage);
+        handler.Construct();
+        return handler;
+    }
+}

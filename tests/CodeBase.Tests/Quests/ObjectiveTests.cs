@@ -1,0 +1,193 @@
+using CodeBase.Quests.Checking;
+using CodeBase.Quests.Objectives;
+using Engine.Assets;
+
+namespace CodeBase.Tests.Quests;
+
+public sealed class ObjectiveTests
+{
+    private const string Others = "Act: a, Kept: { satisfied: a, goalSatisfactionMode: Latching }";
+
+    private const string Stages = """
+        stages: {
+          First: { A: { done: a, markers: M }, B: { done: b, contribution: Optional, priority: 1, markers: M } },
+          Second: { reached: shortcut, C: { done: c, markers: M }, D: { when: open, done: d, markers: M },
+                    E: { when: open, availabilityMode: Dynamic, done: e, markers: M }, done: C is Completed },
+          Third: { F: { done: f, contribution: Optional, markers: M } },
+          Never: { G: { done: true, markers: M } } }
+        """;
+
+    private const string Goals = """
+        goals: {
+          Out: { satisfied: out, methods: { Door: [Shoes, Key, Unlock], Roof: { when: not rain, steps: [Shoes, Rope, Climb] } } },
+          Key: { satisfied: has Key, methods: { Steal: [Lure, Take] } },
+          Shoes: { done: shoes, markers: M }, Lure: { done: lure, markers: M },
+          Take: { when: not guarded, availabilityMode: Dynamic, done: false, markers: M },
+          Unlock: { when: has Key, done: out, markers: M }, Rope: { done: rope, markers: M }, Climb: { done: out, markers: M } }
+        """;
+
+    [Theory]
+    [InlineData("a", "", false)]
+    [InlineData("not a", "", true)]
+    [InlineData("tutorial-Completed", "tutorial-Completed", true)]
+    [InlineData("a or b and c", "a", true)]
+    [InlineData("(a or b) and c", "a", false)]
+    [InlineData("not a and b", "a", false)]
+    [InlineData("has Rope", "+Rope", true)]
+    [InlineData("has Rope", "+Rope -Rope", false)]
+    [InlineData("has Rope >= 2", "+Rope", false)]
+    [InlineData("has Rope<2 and has Hook == 0", "+Rope", true)]
+    [InlineData("Act is Completed", "a !a", true)]
+    [InlineData("Act is NoOutcome and Kept is Unsatisfied", "", true)]
+    [InlineData("Kept is Satisfied", "a !a", true)]
+    [InlineData("Kept is NoOutcome", "", false)]
+    [InlineData("{ rootNodeId: x, nodes: { nodeId: x, kind: All } }", "", false)]
+    public void Conditions_follow_facts_items_and_other_objectives(string condition, string moves, bool holds)
+    {
+        using var stage = QuestStage.Of($"stages: {{ S: {{ Probe: {{ satisfied: {condition} }}, {Others} }} }}");
+
+        Assert.True(stage.Play(moves).Objectives.TryGetSnapshot(new ObjectiveId("Probe"), out var probe));
+        Assert.Equal(holds, probe.IsSatisfied);
+    }
+
+    [Theory]
+    [InlineData(Stages, "", "B A", "")]
+    [InlineData(Stages, "c", "B A", "")]
+    [InlineData(Stages, "a", "B C", "A")]
+    [InlineData(Stages, "a open !open", "B C D", "A")]
+    [InlineData(Stages, "shortcut !shortcut open", "C D E", "")]
+    [InlineData(Stages, "c a !a a b f", "", "A C B F")]
+    [InlineData(Goals, "", "Shoes Lure Take", "")]
+    [InlineData(Goals, "shoes", "Lure Take", "Shoes")]
+    [InlineData(Goals, "rope", "Shoes Climb", "Rope")]
+    [InlineData(Goals, "rope lure", "Shoes Take", "Rope Lure")]
+    [InlineData(Goals, "rope rain", "Shoes Lure Take", "Rope")]
+    [InlineData(Goals, "rope rain !rain", "Shoes Climb", "Rope")]
+    [InlineData(Goals, "shoes lure guarded", "Rope Climb", "Shoes Lure")]
+    [InlineData(Goals, "+Key", "Shoes Unlock", "")]
+    [InlineData(Goals, "+Key -Key", "Shoes Lure Take Unlock", "")]
+    [InlineData(Goals, "out !out", "", "Climb")]
+    public void Progress_decides_the_hints_and_each_completion_is_reported_once(string chain, string moves, string hints, string completed)
+    {
+        using var stage = QuestStage.Of(chain.ReplaceLineEndings(" ")).Play(moves);
+
+        Assert.Equal((hints, completed), (stage.TakeHints(), string.Join(' ', stage.Reported)));
+    }
+
+    [Theory]
+    [InlineData("", "Chore High Low")]
+    [InlineData("@Low", "Low Chore High")]
+    [InlineData("@Low @Late late !late", "Late Chore High Low")]
+    public void Hints_come_from_the_focused_chain_then_the_background_then_by_priority(string moves, string hints)
+    {
+        using var stage = new QuestStage("""
+            ObjectiveCatalog Test: [Low, High, Chore, Late]
+            Chain Low: { stages: { S: { Low: { done: a, markers: M }, Silent: a } } }
+            Chain High: { priority: 5, stages: { S: { High: { done: a, hint: Quests/Aim } } } }
+            Chain Chore: { kind: Background, stages: { S: { Chore: { done: a, markers: M } } } }
+            Chain Late: { when: late, stages: { S: { Late: { done: a, markers: M } } } }
+            """);
+
+        Assert.Equal(hints, stage.Play(moves).TakeHints());
+    }
+
+    [Fact]
+    public void Events_come_in_order_and_a_fact_set_by_a_listener_waits_its_turn()
+    {
+        using var stage = QuestStage.Of("stages: { S: { A: a, Seen: { satisfied: a } }, T: { B: b } }");
+        List<string> events = [];
+        stage.Objectives.AvailabilityChanged += change => events.Add($"{change.Id}:{change.Current}");
+        stage.Objectives.SatisfactionChanged += change => events.Add($"{change.Id}:{change.IsSatisfied}");
+        stage.Objectives.OutcomeChanged += change =>
+        {
+            if (change.Id.Value == "A")
+                stage.Play("b");
+            events.Add($"{change.Id}:{change.Outcome}");
+        };
+        stage.Objectives.ChainCompleted += change => events.Add($"{change.ChainId}");
+        stage.Objectives.Refreshed += () => events.Add("|");
+
+        stage.Play("a");
+
+        Assert.Equal("B:Available Seen:True A:Completed | B:Completed Main |", string.Join(' ', events));
+    }
+
+    [Fact]
+    public void A_malformed_catalog_logs_each_error_once_and_does_not_hang()
+    {
+        using var stage = new QuestStage("""
+            ObjectiveCatalog Test: [Bad, Bad, null, Blank, Empty, Loop]
+            Chain Blank: { id: ' ' }
+            Chain Empty: {}
+            Chain Bad:
+              stages:
+                S:
+                  Flip: { satisfied: not Flip is Satisfied }
+                  Lost: Nobody is Completed or number or poke
+                  Ring: { done: { rootNodeId: x, nodes: { nodeId: x, kind: Any, childNodeIds: [x, y] } } }
+            Chain Loop: { goals: { Self: { satisfied: false, methods: { Again: Self, Idle: [] } } } }
+            """);
+        stage.Values.SetValue("number", 3);
+
+        stage.Play("!poke !poke @Nowhere @Nowhere");
+
+        Assert.Equal(
+            [
+                "ObjectiveCatalog contains duplicate chain ID 'Bad'.",
+                "ObjectiveCatalog chain reference at index 2 is unresolved.",
+                "Objective chain 'Blank' at index 3 has an empty ID.",
+                "Objective chain 'Empty' contains no valid stage definitions.",
+                "Expression references unknown objective 'Nobody'.",
+                "Expression cycle detected at node 'x'.",
+                "Expression references missing child node 'y'.",
+                "Objective refresh did not stabilize. Check objective dependency cycles.",
+                "Loop: GoalGraph cycle detected at 'Self'.",
+                "Loop: Method 'Idle' is exhausted while Goal 'Self' is unsatisfied.",
+                "Fact 'number' is stored as Int32; Objective facts must be bool.",
+                "Cannot focus unknown objective chain 'Nowhere'.",
+            ],
+            stage.Game.TakeErrors().Select(error => error.Message["[ObjectiveSystem] ".Length..]));
+    }
+
+    [Theory]
+    [InlineData("stages: { S: { A: { done: lit and given, markers: Here } } }", null)]
+    [InlineData("stages: { S: { A: lit and } }", "Expected a name, but found the end")]
+    [InlineData("stages: { S: { A: (lit } }", "Expected ')'")]
+    [InlineData("stages: { S: { A: lot } }", "No graph sets the fact 'lot'. Did you mean 'lit'?")]
+    [InlineData("stages: { S: { A: lit }, T: { A: lit } }", "'A' is already taken")]
+    [InlineData("stages: { S: { A: B is Completed } }", "no objective 'B'")]
+    [InlineData("stages: { S: { A: lit, B: A is Satisfied } }", "'A' is never Satisfied")]
+    [InlineData("stages: { S: { A: {} } }", "Nothing completes 'A'")]
+    [InlineData("stages: { S: { A: { done: lit, markers: There } } }", "marker 'There'")]
+    [InlineData("stages: { S: { A: { done: lit, hint: Texts/Hint } } }", "a hint but no marker")]
+    [InlineData("stages: { S: { A: B is Completed, B: { when: A is Completed, done: lit } } }", "'A' waits for itself")]
+    [InlineData("stages: { S: { B: lit } }", "No catalog has the objective 'A'")]
+    [InlineData("goals: { A: lit }", "must be a goal")]
+    [InlineData("goals: { A: { satisfied: lit, methods: { M: B } } }", "The step 'B'")]
+    [InlineData("goals: { A: { satisfied: lit, methods: { M: B } }, B: { satisfied: lit, methods: { N: A } } }", "'A' is a step of itself")]
+    public void The_check_finds_what_could_never_work(string chain, string? mistake)
+    {
+        using var world = new World().WithContent(ContentStore.FromText(
+            $$"""
+            ObjectiveCatalog Test: Main
+            Chain Main: { {{chain}} }
+            Strings Texts: { Hint: { en: Look } }
+            Scene Level:
+              Spot:
+                QuestMarker: Here
+                Flow:
+                  with: { fact: given }
+                  parameters: { fact: ~ }
+                  flow: WhenObjectiveOutcome(A) -> SetQuestFact(lit) -> SetQuestFact($fact)
+            """,
+            typeof(ObjectiveCatalog).Assembly));
+        var report = new ContentReport();
+
+        report.Try(() => new ObjectiveCatalogCheck().Check(world, report));
+
+        if (mistake is null)
+            Assert.Empty(report.Mistakes);
+        else
+            Assert.Contains(report.Mistakes, found => found.Message.Contains(mistake, StringComparison.Ordinal));
+    }
+}
