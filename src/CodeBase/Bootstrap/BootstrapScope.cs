@@ -2,6 +2,7 @@ using CodeBase.Ad;
 using CodeBase.Analytics;
 using CodeBase.AppReview;
 using CodeBase.AppUpdate;
+using CodeBase.ContentUnlock;
 using CodeBase.DataStorage;
 using CodeBase.Input;
 using CodeBase.Progress;
@@ -38,6 +39,7 @@ public sealed class BootstrapScope : Scope
         builder.RegisterComponent(PlatformDetector).As<IPlatformDetector>();
         builder.RegisterSettings();
         builder.RegisterAds();
+        builder.RegisterContentUnlock();
         builder.RegisterAnalytics();
         builder.RegisterAppUpdate();
         builder.RegisterResourceManagement();

@@ -3,6 +3,7 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Input.Mobile;
+using CodeBase.Inventory;
 using CodeBase.Messages;
 using CodeBase.NoiseSystem;
 using CodeBase.Player;
@@ -18,6 +19,7 @@ public sealed class GameplayCoreScope : Scope
     protected override void Configure(ContainerBuilder builder)
     {
         builder.RegisterPlayer();
+        builder.RegisterInventoryCore();
         builder.RegisterDialogue();
         builder.RegisterMessages();
         builder.RegisterCapture();

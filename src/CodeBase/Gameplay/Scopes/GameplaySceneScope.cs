@@ -15,6 +15,7 @@ using CodeBase.IKToolkit;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
 using CodeBase.Interactive;
+using CodeBase.Inventory;
 using CodeBase.Parkour;
 using CodeBase.Utility.Injection;
 using Engine.Injection;
@@ -46,6 +47,7 @@ public sealed class GameplaySceneScope : Scope
         builder.OnBuilt(AttachLoadedScenes);
         RegisterGameplaySceneSystems(builder);
         builder.RegisterInteractive();
+        builder.RegisterInventoryScene();
         builder.RegisterParkour();
         builder.RegisterUniversalFlowGraph();
         builder.RegisterSceneEndings();

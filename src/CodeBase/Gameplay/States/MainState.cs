@@ -7,6 +7,7 @@ using CodeBase.Input;
 using CodeBase.Input.Listeners;
 using CodeBase.Input.Mobile;
 using CodeBase.Interactive;
+using CodeBase.Inventory;
 using CodeBase.Player.Camera;
 using CodeBase.Player.Movement;
 using CodeBase.Player.PlayerComponents;
@@ -23,6 +24,7 @@ public sealed class MainState(
     IPlayerAirSupply airSupply,
     IUniversalFlowGraphSystem graphSystem,
     IInteractiveSystem interactiveSystem,
+    IInventorySystem inventorySystem,
     NpcHandler npcHandler,
     HidingSystem hidingSystem,
     ILockedCursorRaycaster raycaster) : PauseActionsListener, IState, IInputModeProvider, IDisposable
@@ -61,6 +63,7 @@ public sealed class MainState(
         airSupply.SetConsumptionActive(false);
         graphSystem.SetActive(false);
         interactiveSystem.SetActive(false);
+        inventorySystem.SetActive(false);
         if (!hidingSystem.HasActiveSession)
             npcHandler.SetActiveNpc(false);
         return Task.CompletedTask;
@@ -88,5 +91,6 @@ public sealed class MainState(
         raycaster.SetActiveLockedCursorRaycaster(true);
         npcHandler.SetActiveNpc(true);
         interactiveSystem.SetActive(true);
+        inventorySystem.SetActive(true);
     }
 }

@@ -1,3 +1,4 @@
+using CodeBase.Utility;
 using CodeBase.Utility.Floor;
 using Engine.Physics;
 
@@ -10,7 +11,7 @@ public sealed class HeavyCarryItem : SceneComponent
     private const float DropClearance = 0.25f;
     private const float DropHeight = 0.6f;
 
-    private readonly Dictionary<SceneObject, Layer> _ownLayers = [];
+    private readonly HeldLayerOverride _heldLayer = new();
     private Scene? _homeScene;
 
     /// <summary>The object's own body unless set.</summary>
@@ -76,24 +77,14 @@ public sealed class HeavyCarryItem : SceneComponent
 
     private void SetState(bool isFree, bool detectsCollisions)
     {
-        SetLayers();
+        if (IsCarried)
+            _heldLayer.Apply(SceneObject);
+        else
+            _heldLayer.Undo();
         foreach (var marker in Markers)
             marker.IfAlive()?.SetActive(isFree);
         if (Rb.IsAlive)
             (Rb.IsKinematic, Rb.DetectCollisions) = (!isFree, detectsCollisions);
-    }
-
-    // In the player's arms it is drawn over the scenery, so that it does not poke into walls, and clicks pass through it.
-    private void SetLayers()
-    {
-        foreach (var (part, layer) in _ownLayers)
-            part.Layer = layer;
-        _ownLayers.Clear();
-        if (!IsCarried)
-            return;
-
-        foreach (var part in FindAllInChildren<Transform>(includeInactive: true))
-            (_ownLayers[part.SceneObject], part.SceneObject.Layer) = (part.SceneObject.Layer, Layer.Named("HeldItem"));
     }
 
     // Dropped at arm's length while facing a wall, it would be lost in the wall or behind it.

@@ -1,0 +1,82 @@
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Flow.UniversalFlowGraph.Nodes;
+using CodeBase.Inventory.Storage;
+
+namespace CodeBase.Inventory.Nodes;
+
+/// <summary>Gives the player one unit of an item.</summary>
+public sealed class RuntimeAddItemNode : SystemActionNode<IAddItemSystem>
+{
+    [Input]
+    public string Item { get; init; } = "";
+
+    protected override void Run(IAddItemSystem system) => system.AddNewItem(Read(Item));
+}
+
+/// <summary>Asks whether the player carries an item.</summary>
+[FlowOutputs(True, False)]
+public sealed class RuntimeHasItemNode : UniversalFlowNode
+{
+    [Input]
+    public string Item { get; init; } = "";
+
+    [Output]
+    public bool Value => FindSystem<IInventoryReadModel>()?.HasItem(Read(Item)) == true;
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) => Branch(Value);
+}
+
+/// <summary>Uses up one unit of an item.</summary>
+[FlowOutputs(Removed, Missing)]
+public sealed class RuntimeRemoveItemNode : UniversalFlowNode
+{
+    private const string Removed = "Removed";
+    private const string Missing = "Missing";
+
+    [Input]
+    public string Item { get; init; } = "";
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) =>
+        Continue(FindSystem<IRemoveItemSystem>()?.TryConsumeItem(Read(Item)) == true ? Removed : Missing);
+}
+
+/// <summary>Moves an item from the world into the inventory.</summary>
+public sealed class RuntimePickupItemNode : ActionNode
+{
+    /// <summary>An item, or the object that carries one.</summary>
+    [Input]
+    public EngineObject? Item { get; init; }
+
+    protected override void Run()
+    {
+        var target = ReadObject(Item);
+        if ((target as Item ?? (target as SceneObject)?.Find<Item>()).IfAlive() is { } item)
+            FindSystem<IAddItemSystem>()?.PickupItem(item);
+    }
+}
+
+/// <summary>Fires for each unit that enters the inventory.</summary>
+public sealed class RuntimeOnItemAddedNode : SystemEventNode<IStorageCallbacks>
+{
+    /// <summary>Blank for any item.</summary>
+    public string ItemId { get; init; } = "";
+
+    [Output]
+    public string? Item { get; private set; }
+
+    [Output]
+    public string? Variant { get; private set; }
+
+    protected override void Subscribe(IStorageCallbacks source) => source.OnChanged += Fire;
+
+    protected override void Unsubscribe(IStorageCallbacks source) => source.OnChanged -= Fire;
+
+    private void Fire(InventoryChange change)
+    {
+        if (change.CountDelta <= 0 || (!string.IsNullOrWhiteSpace(ItemId) && change.Item.ItemID != ItemId))
+            return;
+
+        (Item, Variant) = change.Item;
+        Continue();
+    }
+}

@@ -1,0 +1,26 @@
+using CodeBase.Input.Listeners;
+using CodeBase.Inventory.Storage;
+using CodeBase.Player.Carry;
+using CodeBase.Settings.Audio;
+using CodeBase.Utility.Logging;
+using Engine.Input;
+
+namespace CodeBase.Inventory.Subsystems;
+
+/// <summary>The "Drop" input lets go of what is carried in both arms, or else of the selected item.</summary>
+public sealed class DropInputHandler(
+    IPlayerCarryService playerCarryService,
+    ISelectedInventoryDropSystem selectedInventoryDropSystem,
+    ISfxService sfxService) : GameplayActionsListener
+{
+    public override void OnDrop(InputContext context)
+    {
+        if (!context.IsPerformed)
+            return;
+
+        if (playerCarryService.DropCurrent())
+            sfxService.PlaySfxAsync(SfxType.DropHeavyObject).Forget(Log.Inventory.E);
+        else
+            selectedInventoryDropSystem.TryDropSelectedItem();
+    }
+}

@@ -1,0 +1,13 @@
+using CodeBase.Inventory.Selectable;
+
+namespace CodeBase.Inventory.Subsystems;
+
+/// <summary>Hears of every held copy when it is made, shown and hidden, and ignores those that are not of its kind.</summary>
+public interface IItemHandler
+{
+    void InitItem(ItemUseBehaviour? item, SelectableItem selectableItem);
+
+    void Select(ItemUseBehaviour? item);
+
+    void Unselect(ItemUseBehaviour? item);
+}

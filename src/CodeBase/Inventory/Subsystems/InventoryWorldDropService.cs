@@ -1,0 +1,110 @@
+using CodeBase.Inventory.Configs;
+using CodeBase.Inventory.Storage;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Utility.Logging;
+
+namespace CodeBase.Inventory.Subsystems;
+
+/// <summary>Moves units from the inventory into the world. One that cannot be spawned is put back.</summary>
+public interface IInventoryWorldDropService
+{
+    /// <summary>Null when the player has none.</summary>
+    Task<Item?> TryDropItemAsync(string itemID, Vector3 position, Quaternion rotation, CancellationToken cancellationToken);
+
+    /// <summary>Leaves the hand empty, even if more units remain.</summary>
+    bool TryThrowSelectedItem(string itemID, Vector3 position, Quaternion rotation, Vector3 impulse);
+}
+
+/// <inheritdoc cref="IInventoryWorldDropService"/>
+public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISelectedInventoryDropSystem, IDisposable
+{
+    private const float LeastImpulseSquared = 1e-10f;
+
+    private readonly InventoryStorage _storage;
+    private readonly ItemFactory _itemFactory;
+    private readonly ItemDatabase _itemDatabase;
+    private readonly IObjectSocket _objectSocket;
+    private readonly CancellationTokenSource _lifetimeCancellation = new();
+    private bool _isDisposed;
+
+    public InventoryWorldDropService(
+        InventoryStorage storage, ItemFactory itemFactory, ItemDatabase itemDatabase, IObjectSocket objectSocket)
+    {
+        (_storage, _itemFactory, _itemDatabase, _objectSocket) = (storage, itemFactory, itemDatabase, objectSocket);
+        _storage.OnChanged += HandleInventoryChanged;
+    }
+
+    public bool TryDropSelectedItem()
+    {
+        if (_isDisposed || !_storage.TryRemoveSelectedItem(null, InventoryChangeReason.Drop, out var item))
+            return false;
+
+        var socket = _objectSocket.SocketTransform;
+        SpawnRemovedItemAsync(item, socket.Position, socket.Rotation, Vector3.Zero, _lifetimeCancellation.Token).Forget(Log.Inventory.E);
+        return true;
+    }
+
+    public bool TryThrowSelectedItem(string itemID, Vector3 position, Quaternion rotation, Vector3 impulse)
+    {
+        if (_isDisposed || !_storage.TryRemoveSelectedItem(itemID, InventoryChangeReason.Throw, out var item))
+            return false;
+
+        _storage.Unselect();
+        SpawnRemovedItemAsync(item, position, rotation, impulse, _lifetimeCancellation.Token).Forget(Log.Inventory.E);
+        return true;
+    }
+
+    public async Task<Item?> TryDropItemAsync(string itemID, Vector3 position, Quaternion rotation, CancellationToken cancellationToken)
+    {
+        if (_isDisposed || !_storage.TryRemoveItem(itemID, InventoryChangeReason.Drop, out var item))
+            return null;
+
+        using var link = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _lifetimeCancellation.Token);
+        return await SpawnRemovedItemAsync(item, position, rotation, Vector3.Zero, link.Token);
+    }
+
+    public void Dispose()
+    {
+        if (_isDisposed)
+            return;
+
+        _isDisposed = true;
+        _storage.OnChanged -= HandleInventoryChanged;
+        _lifetimeCancellation.Cancel();
+        _lifetimeCancellation.Dispose();
+    }
+
+    private async Task<Item> SpawnRemovedItemAsync(
+        InventoryItemData itemData, Vector3 position, Quaternion rotation, Vector3 impulse, CancellationToken cancellationToken)
+    {
+        try
+        {
+            var config = _itemDatabase.GetItemConfig(itemData.ItemID);
+            var item = await _itemFactory.SpawnItem(config, position, rotation, itemData.VariantID, cancellationToken);
+            if (item.Rb.IsAlive && impulse.LengthSquared() >= LeastImpulseSquared)
+            {
+                item.SetRigidbodyKinematic(false);
+                item.Rb.AddImpulse(impulse);
+            }
+
+            return item;
+        }
+        catch (Exception) when (!_isDisposed)
+        {
+            _storage.RestoreItem(itemData);
+            throw;
+        }
+    }
+
+    private void HandleInventoryChanged(InventoryChange change)
+    {
+        for (var i = 0; change.Reason == InventoryChangeReason.Replace && i < -change.CountDelta; i++)
+            SpawnOverflowItemAsync(change.Item, _lifetimeCancellation.Token).Forget(Log.Inventory.E);
+    }
+
+    private async Task SpawnOverflowItemAsync(InventoryItemData itemData, CancellationToken cancellationToken)
+    {
+        var config = _itemDatabase.GetItemConfig(itemData.ItemID);
+        await _itemFactory.SpawnItem(config, _objectSocket.SocketTransform, itemData.VariantID, cancellationToken);
+    }
+}

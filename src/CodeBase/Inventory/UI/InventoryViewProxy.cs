@@ -1,0 +1,61 @@
+using CodeBase.Flow.Interfaces;
+using CodeBase.Inventory.Storage;
+using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Loading;
+using CodeBase.Utility;
+using CodeBase.Utility.Localization;
+
+namespace CodeBase.Inventory.UI;
+
+/// <summary>Shows and hides the inventory panel.</summary>
+public interface IInventoryViewProxy
+{
+    void Show();
+
+    void Hide();
+}
+
+/// <summary>Loads the inventory panel, and stands between it and the storage.</summary>
+public sealed class InventoryViewProxy(IPlatformDetector platformDetector, InventoryRuntimeCache cache, IAssetService assetService)
+    : IInventoryViewProxy, ILoadUnit, IConstructed
+{
+    public event Action? OnAddSlot
+    {
+        add => View.OnAddSlot += value;
+        remove => View.OnAddSlot -= value;
+    }
+
+    public event Action<StorageSlot>? OnSlotSelected
+    {
+        add => View.OnSlotSelected += value;
+        remove => View.OnSlotSelected -= value;
+    }
+
+    public bool IsLoaded { get; set; }
+
+    public bool IsConstructed { get; set; }
+
+    private InventoryView View { get => field ?? throw new NotLoadedException(); set; }
+
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
+        View = await assetService.InstantiateAsync<InventoryView>(nameof(InventoryView), null, cancellationToken);
+        View.Hide();
+    }
+
+    public void Construct()
+    {
+        if (!platformDetector.IsMobile)
+            View.ShowCrosshair();
+    }
+
+    public void Show() => View.Show();
+
+    public void Hide() => View.Hide();
+
+    public void AddAdditionalSlot(StorageSlot slot) => View.AddSlot(slot, cache);
+
+    public void ShowMessage(LocalizedStringWrapper componentItemName) => View.ShowMessage(componentItemName);
+
+    public void HideAddSlotBtn() => View.HideAddSlotBtn();
+}

@@ -1,0 +1,52 @@
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace CodeBase.Other;
+
+/// <summary>A shot of the berry shooter. It bursts on the first thing that it hits, and is then switched off for reuse.</summary>
+public sealed class Berry : SceneComponent, ICollisionListener
+{
+    private bool _hasCollided;
+
+    public ParticleEmitter? BerryExplosion { get; init; }
+
+    /// <summary>Touching this does not count.</summary>
+    public SceneObject? BerryShooter { get; init; }
+
+    public float DeactivateDelay { get; init; } = 0.1f;
+
+    public void OnCollided(Collision collision)
+    {
+        if (_hasCollided || collision.Other.SceneObject == BerryShooter)
+            return;
+
+        _hasCollided = true;
+        if (BerryExplosion.IsAlive)
+            Burst(BerryExplosion);
+        StartRoutine(DeactivateBerry);
+    }
+
+    // The burst has to outlast the berry.
+    protected override void OnCreated() => BerryExplosion.IfAlive()?.Transform.SetParent(null);
+
+    protected override void OnEnabled() => _hasCollided = false;
+
+    protected override void OnDestroyed() => BerryExplosion.IfAlive()?.SceneObject.Destroy();
+
+    private void Burst(ParticleEmitter effect)
+    {
+        effect.StopAction = ParticleStopAction.None;
+        effect.Transform.SetPose(Transform.Position, Quaternion.Identity);
+        effect.SceneObject.SetActive(true);
+        effect.Stop();
+        effect.Clear();
+        effect.StopAction = ParticleStopAction.Deactivate;
+        effect.Play();
+    }
+
+    private async Task DeactivateBerry(CancellationToken token)
+    {
+        await Wait.Seconds(DeactivateDelay, token);
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,180 @@
+using CodeBase.Ai;
+using CodeBase.Ai.Fsm;
+using CodeBase.ContentUnlock;
+using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.States;
+using CodeBase.Inventory.Configs;
+using CodeBase.Inventory.Subsystems;
+using CodeBase.Other;
+using CodeBase.Progress;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Playthroughs;
+
+public sealed class ItemTests
+{
+    [Fact]
+    public void An_item_can_be_taken_put_back_dropped_and_taken_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Player.WalkTo("TeacupSpot");
+        game.Shot("item-spot").Player.Click();
+        Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
+        game.TakeOut("Teacup").Player.Click();
+        Assert.False(game.Wait(0.2f).Inventory.HasItem("Teacup"));
+
+        game.Player.Click().WalkTo("Start");
+        var before = game.Lying("Teacup");
+        game.TakeOut("Teacup").Player.Press(Control.G);
+        var dropped = Assert.Single(game.Wait(1.5f).Lying("Teacup").Except(before));
+        Assert.InRange(dropped.Transform.Position.Y - game.Player.Position.Y, -0.1f, 0.2f);
+        game.Player.WalkTo(dropped.SceneObject);
+        game.Wait(0.2f).Shot("dropped").Player.Click();
+        Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
+        Assert.Equal(before, game.Lying("Teacup"));
+    }
+
+    [Fact]
+    public void Every_item_can_be_dropped_and_found_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var ahead = game.Player.Eyes.TransformPoint(Vector3.Forward * 3f);
+        var holdable = game.Read<ItemDatabase>().AllItems
+            .Where(item => item is { IsSelectable: true, SelectableUseEnvironment: not SelectableItemUseEnvironment.WaterOnly });
+
+        foreach (var item in holdable)
+        {
+            var before = game.Lying(item.ItemID);
+            game.Grant(item.ItemID).TakeOut(item.ItemID).Player.WalkTo("Start").LookAt(ahead);
+            game.Wait(0.1f).Shot($"held-{item.ItemID}").Player.Press(Control.G);
+            game.Player.WalkTo(Assert.Single(game.Wait(2f).Lying(item.ItemID).Except(before)).SceneObject).Click();
+            Assert.True(game.Wait(0.1f).Inventory.TryConsumeItem(item.ItemID), item.ItemID);
+        }
+    }
+
+    [Theory]
+    [InlineData("Apple")]
+    [InlineData("BerryShooter")]
+    public void What_is_thrown_or_shot_stuns_a_keeper(string itemID)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant(itemID).TakeOut(itemID);
+        var landlady = game.Keeper("Landlady");
+        bool IsNear() => Vector3.Distance(game.Player.Position, landlady.Transform.Position) < 2f;
+
+        game.Player.WalkTo(landlady.Transform.Position, until: IsNear);
+        game.Player.LookAt(landlady.Transform.Position + Vector3.Up * 1.1f);
+        game.Shot($"aim-{itemID}").Player.Press(Control.F);
+
+        game.WaitUntil(() => landlady.Brain?.CurrentState == NpcStateId.Stunned, seconds: 1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hammer_breaks_a_padlock_and_a_fork_does_not(bool isMobile)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile }).Grant("ToastingFork", "Hammer");
+        var blows = 0;
+        game.Place("BreakablePadlock", new Vector3(0f, -0.2f, 1.1f)).Get<ManualStartFlowComponent>().OnStart += () => blows++;
+
+        foreach (var (slot, expected) in new[] { (0, 0), (1, 1), (1, 1) })
+        {
+            if (!game.Inventory.GetSlot(slot).IsSelected && isMobile)
+                game.Hands.Click(ScreenPointOf(game.FindAll("Slots/InventorySlot").ElementAt(slot)));
+            else if (!game.Inventory.GetSlot(slot).IsSelected)
+                game.TakeOut(game.Inventory.GetSlot(slot).ItemConfig!.ItemID);
+            game.Wait(0.2f).Shot($"melee-{isMobile}");
+
+            if (isMobile)
+                game.Screen.Click("MeleeWeaponView/Safe/Use");
+            else
+                game.Player.Press(Control.F);
+            game.Wait(0.15f).Shot($"swing-{isMobile}").Wait(1f);
+            Assert.Equal(expected, blows);
+        }
+    }
+
+    [Fact]
+    public void A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("ToastingFork").TakeOut("ToastingFork");
+
+        var flame = game.Place("OpenFlame", new Vector3(0f, -1f, 1f));
+        game.Player.Press(Control.F);
+        Assert.Equal("FlamingFork", Assert.Single(game.Wait(1f).Inventory.GetItems()).Item.ItemID);
+        flame.Destroy();
+
+        game.TakeOut("FlamingFork").Player.LookAt(game.Place("BerryBush", new Vector3(0f, -1.6f, 1.8f)));
+        game.Shot("bush").Player.Click().Click();
+        Assert.Equal(8, game.Read<BerryShooterHandler>().AmmoCount);
+        game.Wait(26f).Player.Click();
+        Assert.Equal(11, game.Read<BerryShooterHandler>().AmmoCount);
+        Assert.False(game.Inventory.HasItem("Rowanberry"));
+    }
+
+    [Fact]
+    public void Held_items_still_work_in_the_next_level()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("BerryShooter", "Flashlight", "Apple", "Hammer");
+
+        // One berry is back in the pool when the level goes, and one is still in flight.
+        game.TakeOut("BerryShooter").Player.Press(Control.F).Press(Control.F);
+        var gate = game.Find("LakeGate/ToLakeside");
+        game.Player.WalkTo(gate, until: () => Vector3.Distance(game.Player.Position, gate.Transform.Position) < 2.5f);
+        game.Player.Press(Control.F).WalkTo(gate, until: () => game.Screen.Shows("LoadingOverlay"));
+        game.WaitForLevel().Wait(3f).TakeOut("BerryShooter").Player.Press(Control.F);
+        Assert.Single(game.World.Scenes.FindAll<Berry>());
+
+        game.Player.Press(Control.F).Press(Control.F);
+        Assert.Equal("0", game.Shot("empty").Screen.Text("Safe/Count"));
+        game.Player.Press(Control.R);
+        game.WaitUntil(() => game.Read<BerryShooterHandler>().AmmoCount == 5, seconds: 40f).WaitFor<MainState>();
+
+        game.TakeOut("Flashlight").Player.Press(Control.F);
+        Assert.Equal(14f, game.Shot("flashlight").World.Get<RenderSystem>().Globals.GetFloat("_SpotRange"));
+        game.TakeOut("Hammer");
+        Assert.Equal(0.01f, game.World.Get<RenderSystem>().Globals.GetFloat("_SpotRange"));
+        game.Place("BreakablePadlock", Vector3.Forward).Get<ManualStartFlowComponent>().OnStart += () => game.Inventory.AddNewItem("Apple");
+        game.Player.Press(Control.F);
+        Assert.Equal(2, game.Wait(1f).Inventory.GetItemCount("Apple"));
+
+        game.TakeOut("Apple").Player.Press(Control.F);
+        Assert.Single(game.Wait(0.2f).Lying("Apple"), apple => Vector3.Distance(apple.Transform.Position, game.Player.Position) < 5f);
+        Assert.False(game.Inventory.HasSelectedSelectableItem);
+    }
+
+    [Fact]
+    public void Two_more_slots_can_be_earned_and_no_more()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Player.Press(Control.Digit5);
+        game.WaitUntil(() => game.Inventory.SlotCount == 5, seconds: 40f).Wait(1f).Player.Press(Control.Digit6);
+        game.WaitUntil(() => game.Inventory.SlotCount == 6, seconds: 40f).Wait(1f).Player.Press(Control.Digit7);
+
+        Assert.Equal(6, game.Wait(40f).Inventory.SlotCount);
+        Assert.False(game.Screen.Shows("AddSlot"));
+    }
+
+    [Fact]
+    public void A_chosen_look_counts_once_it_is_unlocked()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var unlocks = game.Read<IUnlockService>();
+        game.Read<IProgressService>().SelectVariant("Flashlight", "Brass").Forget();
+
+        for (var ads = 2; ads > 0; ads--)
+        {
+            Assert.Equal(ads, unlocks.GetState("cosmetic:Flashlight:Brass").Remaining);
+            game.Grant("Flashlight");
+            unlocks.IncrementCounter(unlocks.GetProgressKey("cosmetic:Flashlight:Brass"), 1).Forget();
+        }
+
+        var looks = game.Grant("Flashlight").Inventory.GetItems().Select(held => (held.Item.VariantID, held.Count));
+        Assert.Equal([("Default", 2), ("Brass", 1)], looks);
+    }
+
+    private static Vector2 ScreenPointOf(SceneObject widget) => widget.Get<Engine.UI.UiRect>().ScreenArea.Center;
+}
