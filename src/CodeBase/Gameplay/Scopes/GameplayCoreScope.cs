@@ -7,6 +7,8 @@ using CodeBase.Inventory;
 using CodeBase.Messages;
 using CodeBase.NoiseSystem;
 using CodeBase.Player;
+using CodeBase.Quests;
+using CodeBase.Quests.Objectives;
 using CodeBase.Settings.Audio;
 using Engine.Injection;
 
@@ -15,11 +17,14 @@ namespace CodeBase.Gameplay.Scopes;
 /// <summary>The services that last for one run, through all its levels.</summary>
 public sealed class GameplayCoreScope : Scope
 {
+    public ObjectiveCatalog? ObjectiveCatalog { get; init; }
+
     // The order is the order of loading, of construction and of ticking.
     protected override void Configure(ContainerBuilder builder)
     {
         builder.RegisterPlayer();
         builder.RegisterInventoryCore();
+        builder.RegisterQuests(ObjectiveCatalog);
         builder.RegisterDialogue();
         builder.RegisterMessages();
         builder.RegisterCapture();

@@ -17,6 +17,7 @@ using CodeBase.Input.Listeners;
 using CodeBase.Interactive;
 using CodeBase.Inventory;
 using CodeBase.Parkour;
+using CodeBase.Quests;
 using CodeBase.Utility.Injection;
 using Engine.Injection;
 
@@ -50,6 +51,7 @@ public sealed class GameplaySceneScope : Scope
         builder.RegisterInventoryScene();
         builder.RegisterParkour();
         builder.RegisterUniversalFlowGraph();
+        builder.RegisterSceneQuests();
         builder.RegisterSceneEndings();
         builder.RegisterEntryPoint<GameplaySceneFlow>();
     }

@@ -11,6 +11,7 @@ using CodeBase.Inventory;
 using CodeBase.Player.Camera;
 using CodeBase.Player.Movement;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.Quests;
 
 namespace CodeBase.Gameplay.States;
 
@@ -22,6 +23,7 @@ public sealed class MainState(
     ICameraLook cameraLook,
     IPlayerMovement playerMovement,
     IPlayerAirSupply airSupply,
+    IQuestSystem questSystem,
     IUniversalFlowGraphSystem graphSystem,
     IInteractiveSystem interactiveSystem,
     IInventorySystem inventorySystem,
@@ -48,6 +50,7 @@ public sealed class MainState(
         cameraLook.SetActive(true);
         playerMovement.SetActive(true);
         airSupply.SetConsumptionActive(true);
+        questSystem.SetActive(true);
         graphSystem.SetActive(true);
         return DelayedEnter(token);
     }
@@ -57,6 +60,7 @@ public sealed class MainState(
         _cts?.Cancel();
         cursorProvider.ShowCursor();
         updateSystem.Stop();
+        questSystem.SetActive(false);
         mobileInput.Hide();
         cameraLook.SetActive(false);
         playerMovement.SetActive(false);
