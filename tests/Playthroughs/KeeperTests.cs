@@ -18,7 +18,9 @@ public sealed class KeeperTests
         game.WaitUntil(() => landlady.Brain!.CurrentState == NpcStateId.InspectAnomaly, seconds: 1500f);
         game.WaitUntil(() => !door.IsOpened && IsPlaying(game, "Search"));
 
-        game.Player.WalkTo(landlady.SceneObject, until: () => landlady.IsChasing);
+        // She may have her back turned, or have walked on.
+        for (var tries = 0; tries < 20 && !landlady.IsChasing; tries++)
+            game.Wait(0.5f).Player.WalkTo(landlady.SceneObject, until: () => landlady.IsChasing);
         game.Player.LookAt(landlady.DialogCameraTarget.Position);
         game.Shot("chase").WaitUntil(() => IsPlaying(game, "Pursuit"));
 
