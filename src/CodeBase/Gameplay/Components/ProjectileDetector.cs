@@ -1,0 +1,31 @@
+using Engine.Physics;
+
+namespace CodeBase.Gameplay.Components;
+
+/// <summary>Reports a projectile that flies into its trigger from the front.</summary>
+public class ProjectileDetector : SceneComponent, ITriggerListener
+{
+    private const float MinSpeedSquared = 0.0001f;
+
+    public event Action<ProjectileDetector>? OnDetected;
+
+    /// <summary>The front, in the detector's own space.</summary>
+    public Vector3 LocalDirection { get; init; } = Vector3.Forward;
+
+    /// <summary>How many degrees off the front a projectile may come from.</summary>
+    public float MaxAngle { get; init; } = 30f;
+
+    public string ProjectileTag { get; init; } = "Projectile";
+
+    public Vector3 WorldDirection => Transform.TransformDirection(LocalDirection.Normalized);
+
+    public void OnTriggerEntered(Collider other)
+    {
+        if (other.SceneObject.Tag != ProjectileTag || other.Body is not { } body || body.Velocity.LengthSquared() < MinSpeedSquared)
+            return;
+        if (Vector3.Angle(-body.Velocity.Normalized, WorldDirection) <= MaxAngle)
+            OnProjectileDetected(other);
+    }
+
+    protected virtual void OnProjectileDetected(Collider projectile) => OnDetected?.Invoke(this);
+}
