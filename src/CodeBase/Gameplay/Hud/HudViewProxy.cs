@@ -53,10 +53,15 @@ public sealed class HudViewProxy(
         _view.SetTarget(isAiming ? ClickableAhead() : null);
     }
 
-    private static InteractiveComponent? ClickableAhead()
+    private static SceneComponent? ClickableAhead()
     {
         var ahead = World.Current.Get<UiEvents>().Raycast(Display.Current.Size / 2f)?.Target;
-        return ahead?.FindInParents<InteractiveComponent>() is { IsActiveAndEnabled: true, CanInteract: true } clickable ? clickable : null;
+        return ahead?.FindInParents<IClickReceiver>() switch
+        {
+            InteractiveComponent { IsActiveAndEnabled: true, CanInteract: true } interactive => interactive,
+            InteractiveComponent => null,
+            var other => (other as SceneComponent)?.Find<ClickPrompt>(),
+        };
     }
 
     private Alarm WorstAlarm()

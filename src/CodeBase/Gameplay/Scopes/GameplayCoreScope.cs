@@ -1,7 +1,9 @@
 using CodeBase.Dialog;
+using CodeBase.Gameplay.Boosters;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Levels;
+using CodeBase.Gameplay.Tasks;
 using CodeBase.Input.Mobile;
 using CodeBase.Inventory;
 using CodeBase.Messages;
@@ -28,7 +30,9 @@ public sealed class GameplayCoreScope : Scope
         builder.RegisterDialogue();
         builder.RegisterMessages();
         builder.RegisterCapture();
+        builder.RegisterPlayerTasks();
         builder.RegisterEndings();
+        builder.RegisterBoosters();
         builder.RegisterNoiseSystem();
         builder.Register<MobileInputProxy>(Lifetime.Single).AsInterfaces();
         builder.Register<GameplaySceneService>(Lifetime.Single).AsSelf().AsInterfaces();

@@ -5,12 +5,16 @@ using CodeBase.Environment.Music;
 using CodeBase.Flow;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Boosters;
+using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.Hud;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.States;
+using CodeBase.Gameplay.Swimming;
+using CodeBase.Gameplay.Tutorial;
 using CodeBase.IKToolkit;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
@@ -52,7 +56,9 @@ public sealed class GameplaySceneScope : Scope
         builder.RegisterParkour();
         builder.RegisterUniversalFlowGraph();
         builder.RegisterSceneQuests();
+        builder.RegisterSceneBoosters();
         builder.RegisterSceneEndings();
+        builder.RegisterTutorial();
         builder.RegisterEntryPoint<GameplaySceneFlow>();
     }
 
@@ -71,6 +77,10 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<GameplaySceneHandler>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplayContentService>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<AdditionalGameplaySceneGraphContext>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<AirSupplyViewProxy>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<SwimmingEquipmentSystem>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<PlayerBurning>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<BurningViewProxy>(Lifetime.Scoped).AsInterfaces();
         builder.Register<NpcHandler>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<PlayerDetectionHandler>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<PlayerCarryNpcCatchHandler>(Lifetime.Scoped).AsInterfaces();

@@ -1,8 +1,11 @@
 using CodeBase.Ai;
+using CodeBase.DataStorage;
 using CodeBase.Flow;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Boosters;
 using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.Tutorial;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
 using CodeBase.Input.Mobile;
@@ -28,11 +31,13 @@ public sealed class MainState(
     IInteractiveSystem interactiveSystem,
     IInventorySystem inventorySystem,
     NpcHandler npcHandler,
+    BoostersViewProxy boostersView,
+    IRuntimeValueRegistry runtimeValues,
     HidingSystem hidingSystem,
     ILockedCursorRaycaster raycaster) : PauseActionsListener, IState, IInputModeProvider, IDisposable
 {
     // Keeps the click that closed a screen from reaching the world, and gives the player a head start.
-    private const float EntryDelay = 0.5f;
+    internal const float EntryDelay = 0.5f;
 
     private IStateMachine? _stateMachine;
     private CancellationTokenSource? _cts;
@@ -43,6 +48,12 @@ public sealed class MainState(
 
     public Task Enter()
     {
+        if (!runtimeValues.TryGetValue(TutorialData.CompletedValue, out bool isTaught) || !isTaught)
+        {
+            _stateMachine?.Switch<TutorialState>(true);
+            return Task.CompletedTask;
+        }
+
         var token = ResetCts();
         cursorProvider.HideCursor();
         updateSystem.Start();
@@ -51,6 +62,7 @@ public sealed class MainState(
         playerMovement.SetActive(true);
         airSupply.SetConsumptionActive(true);
         questSystem.SetActive(true);
+        boostersView.Show();
         graphSystem.SetActive(true);
         return DelayedEnter(token);
     }
@@ -68,6 +80,7 @@ public sealed class MainState(
         graphSystem.SetActive(false);
         interactiveSystem.SetActive(false);
         inventorySystem.SetActive(false);
+        boostersView.Hide();
         if (!hidingSystem.HasActiveSession)
             npcHandler.SetActiveNpc(false);
         return Task.CompletedTask;
