@@ -62,7 +62,7 @@ public sealed class ChoreTests
 
         game.Player.WalkTo("LoungeWork");
         Assert.False(burning.IsBurning);
-        game.Player.HeadFor(game.Find("Hearth").Transform.Position + Vector3.Up, within: 0f, until: () => burning.IsBurning);
+        game.Player.HeadFor(game.Find("LoungeFire").Transform.Position + Vector3.Up, within: 0f, until: () => burning.IsBurning);
         game.Player.WalkTo("LoungeWork");
 
         Assert.Contains("You are on fire!", game.Wait(1f).Shot("burning").Screen.Texts);
@@ -129,14 +129,21 @@ public sealed class ChoreTests
         game.WaitUntil(() => IsDone(game, "ChoreFence"), 1f);
     }
 
+    // Down the middle of the stairs: the shortest way runs along their very edge.
+    private static void GoDownToTheCellar(Playthrough game) =>
+        game.Player.WalkTo(new Vector3(13.9f, 0f, 10.3f)).WalkTo(new Vector3(11f, -1.6f, 10.3f));
+
     private static void CarryBoxes(Playthrough game)
     {
+        GoDownToTheCellar(game);
         Begin(game, "Boxes");
         for (var left = 2; left >= 0; left--)
         {
             game.Player.WalkTo("Before/Pile").Click().Click();
             Assert.Equal($"{left}/3", game.Screen.Text("Pile/Sign/Counter"));
             game.Shot($"boxes-{left}").Player.WalkTo("Before/Drop").Click();
+            if (left > 0)
+                GoDownToTheCellar(game);
         }
 
         game.WaitUntil(() => IsDone(game, "ChoreBoxes"), 1f);

@@ -15,7 +15,7 @@ public sealed class TutorialTests
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsNewcomer = true, IsMobile = isMobile });
 
-        game.WaitFor<TutorialState>().Shot($"tutorial-card-{isMobile}").Screen.Click("Movement/Card/Title");
+        game.WaitFor<TutorialState>().Shot($"tutorial-card-{isMobile}").Hands.Click();
         Assert.True(game.Screen.Shows("Take/Banner/Text"));
         game.Player.WalkTo("TeacupSpot");
         game.Shot($"tutorial-take-{isMobile}").Player.Click();
@@ -29,7 +29,7 @@ public sealed class TutorialTests
         game.WaitFor<TutorialState>().Wait(1f).Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
         Assert.False(game.Read<NpcHandler>().IsActive);
         game.Shot($"tutorial-door-{isMobile}").Screen.Click("Reward/Card/Dismiss");
-        game.Player.WalkTo("Threshold");
+        game.Player.WalkTo("Threshold", until: () => game.Read<TutorialSystem>().IsCompleted);
         game.WaitFor<MainState>();
         Assert.True(game.Read<NpcHandler>().IsActive);
 

@@ -31,6 +31,10 @@ public sealed class Canvas : UiElement
         Rect.Place(0, 0f, size.X);
         Rect.Place(1, 0f, size.Y);
         Rect.Commit(InWorld ? Transform.LocalPosition.AsVector2() : Display.Current.Size * Rect.Pivot);
+
+        // A screen that belongs to something in the scene does not move or turn with it.
+        if (!InWorld && Transform.Parent is not null)
+            Transform.SetPose(new Vector3(Display.Current.Size * Rect.Pivot, 0f), Quaternion.Identity);
     }
 
     protected override void OnEnabled() => World.Get<UiSystem>().Add(this);
