@@ -41,6 +41,22 @@ public sealed class ChoreTests
     }
 
     [Fact]
+    public void A_chore_that_is_started_twice_runs_once_and_ends_with_its_level()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var cleaning = Begin(game, "Cleaning");
+        Scrub(game, "Stain1");
+        cleaning.StartTask();
+        Scrub(game, "Stain2");
+        Assert.StartsWith("25", game.Screen.Text("Card/Percent"));
+
+        Begin(game, "PullUps");
+        game.Pause().Screen.Click("MainMenu").WaitFor("Play");
+
+        Assert.False(game.Wait(1f).Screen.Shows("RewardRequestView"));
+    }
+
+    [Fact]
     public void Skipping_the_fence_while_spraying_puts_the_can_away()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
