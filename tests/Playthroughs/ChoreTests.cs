@@ -86,7 +86,8 @@ public sealed class ChoreTests
         Assert.DoesNotContain("You are on fire!", game.Screen.Texts);
     }
 
-    private static bool IsDone(Playthrough game, string fact) => game.Read<IRuntimeValueRegistry>().TryGetValue(fact, out bool done) && done;
+    private static bool IsDone(Playthrough game, string fact) =>
+        game.Read<IRuntimeValueRegistry>().TryGetValue(fact, out bool done) && done;
 
     private static TaskComponent Begin(Playthrough game, string chore)
     {

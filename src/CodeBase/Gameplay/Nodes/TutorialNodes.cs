@@ -8,7 +8,8 @@ namespace CodeBase.Gameplay.Nodes;
 [FlowOutputs]
 public sealed class RuntimeCompleteTutorialNode : UniversalFlowNode
 {
-    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) => FindSystem<TutorialSystem>()?.CompleteTutorial();
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) =>
+        FindSystem<TutorialSystem>()?.CompleteTutorial();
 }
 
 /// <summary>Branches on whether the tutorial has ever been finished.</summary>

@@ -120,5 +120,6 @@ public abstract class TaskComponent : AutoRegisterBehaviour
         View.Hide();
     }
 
-    private T Injected<T>(T? service) where T : class => service ?? throw new InvalidOperationException($"The {this} has not been injected.");
+    private T Injected<T>(T? service) where T : class =>
+        service ?? throw new InvalidOperationException($"The {this} has not been injected.");
 }
