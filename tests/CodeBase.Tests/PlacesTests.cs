@@ -78,6 +78,7 @@ public sealed class PlacesTests
     private static Transform Open(TestWorld game, string place)
     {
         game.World.Assets.LoadScene($"{place}Environment");
+        game.World.Navigation.Mesh = game.World.Assets.Load<NavMesh>($"{place}Logic");
         return game.World.Scenes.Find<RoomCulling>()!.Transform;
     }
 

@@ -62,7 +62,7 @@ public sealed class WalkingTests
         using var player = new PlayerScenario("Scene Level: { Inn: { extends: Inn } }");
         var (world, inn, path) = (player.Game.World, player.Level.Roots[0].Transform, new NavPath());
         var floor = player.Get<IFootstepPlayerHandler>().FootstepPlayer.FloorDetector;
-        world.Navigation.Mesh = world.Assets.Load<NavMesh>("InnEnvironment");
+        world.Navigation.Mesh = world.Assets.Load<NavMesh>("InnLogic");
         player.Place(inn.FindChild("Start")!.Position);
         player.Input.SetButton(Control.W, true);
 
