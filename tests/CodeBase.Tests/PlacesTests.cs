@@ -38,7 +38,9 @@ public sealed class PlacesTests
                 }
             }
 
-            Assert.True(Vector3.Distance(walker.Transform.Position, anchor.Position) < 0.4f, $"{anchor.Name}: {walker.Transform.Position}");
+            // A cabinet stands on a hiding place's anchor.
+            var near = anchor.Name.EndsWith("Hide", StringComparison.Ordinal) ? 1.1f : 0.4f;
+            Assert.True(Vector3.Distance(walker.Transform.Position, anchor.Position) < near, $"{anchor.Name}: {walker.Transform.Position}");
         }
     }
 
