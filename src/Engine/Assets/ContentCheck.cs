@@ -15,7 +15,7 @@ public static class ContentCheck
         var report = new ContentReport();
         report.Add(store.SyntaxMistakes);
         CheckIds(store, report);
-        LoadEverything(store, report);
+        report.Add(Load(store, ""));
         if (report.Mistakes.Count > 0)
             return report.Mistakes;
 
@@ -23,6 +23,21 @@ public static class ContentCheck
         {
             using var world = new World().WithContent(store);
             report.Try(() => check.Check(world, report));
+        }
+
+        return report.Mistakes;
+    }
+
+    /// <summary>Only loads, and only the files whose names start with <paramref name="prefix"/>.</summary>
+    public static IReadOnlyList<ContentMistake> Load(ContentStore store, string prefix)
+    {
+        using var world = new World().WithContent(store);
+        var report = new ContentReport();
+        report.Add(store.SyntaxMistakes);
+        foreach (var source in world.Assets.AllSources(typeof(Asset)))
+        {
+            if (source.Location.File.StartsWith(prefix, StringComparison.Ordinal))
+                report.Try(() => world.Assets.Load(source));
         }
 
         return report.Mistakes;
@@ -41,12 +56,5 @@ public static class ContentCheck
             foreach (var location in same.Skip(1))
                 report.Add(location, $"The id '{same.Key.Id}' is already taken, at {same.First()}.");
         }
-    }
-
-    private static void LoadEverything(ContentStore store, ContentReport report)
-    {
-        using var world = new World().WithContent(store);
-        foreach (var source in world.Assets.AllSources(typeof(Asset)))
-            report.Try(() => world.Assets.Load(source));
     }
 }
