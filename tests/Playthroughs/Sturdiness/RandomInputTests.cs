@@ -78,7 +78,7 @@ public sealed class RandomInputTests
             for (var tries = 0; game.LevelName is not null || !game.Screen.Shows("Play") && !game.Screen.Shows("CheckIn"); tries++)
             {
                 if (tries == 100)
-                    game.Fail($"There is no way back to the menu from: {string.Join(" | ", game.Screen.Texts)}");
+                    game.Fail($"There is no way back to the menu with: {string.Join(", ", UsableWidgets())}");
 
                 var widgets = UsableWidgets();
                 if (waysOut.Select(name => widgets.FindAll(widget => widget.Name == name)).FirstOrDefault(found => found.Count > 0) is { } way)
@@ -91,7 +91,9 @@ public sealed class RandomInputTests
 
         private T Any<T>(IReadOnlyList<T> choices) => choices[_random.Range(0, choices.Count)];
 
-        private List<Widget> UsableWidgets() => game.Screen.IsCursorFree ? game.World.Scenes.FindAll<Widget>().FindAll(widget => widget.IsUsable) : [];
+        private List<Widget> UsableWidgets() => game.Screen.IsCursorFree
+            ? game.World.Scenes.FindAll<Widget>().FindAll(widget => widget.IsUsable && UiSystem.IsShown(widget.Transform))
+            : [];
 
         private void Click(List<Widget> widgets)
         {
