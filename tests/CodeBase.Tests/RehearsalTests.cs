@@ -36,7 +36,8 @@ public sealed class RehearsalTests
 
         float HeightAboveFloor(Transform foot)
         {
-            Assert.True(game.World.Physics.Raycast(new Ray(foot.Position + Vector3.Up, Vector3.Down), out var hit, 2f, Layer.Named("Floor")));
+            Assert.True(
+                game.World.Physics.Raycast(new Ray(foot.Position + Vector3.Up, Vector3.Down), out var hit, 2f, Layer.Named("Floor")));
             return foot.Position.Y - hit.Point.Y;
         }
     }

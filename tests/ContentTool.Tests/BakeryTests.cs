@@ -34,7 +34,8 @@ public sealed class BakeryTests : IDisposable
 
     private (int Count, IReadOnlyList<ContentMistake> Mistakes) Bake(string yaml)
     {
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder)).FullName, "Bread.yaml"), yaml);
+        File.WriteAllText(
+            Path.Combine(Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder)).FullName, "Bread.yaml"), yaml);
         var bakery = new Bakery(_root);
         var mistakes = bakery.Bake(ContentStore.Open(_root, typeof(Loaf).Assembly), [new LoafBaker()]);
         return (bakery.BakedCount, mistakes);

@@ -19,5 +19,6 @@ public sealed class AnalyticsService(IReadOnlyList<IAnalyticsEventWriter> writer
 
 public static class AnalyticsContainerExtensions
 {
-    public static void RegisterAnalytics(this ContainerBuilder builder) => builder.Register<AnalyticsService>(Lifetime.Single).AsInterfaces();
+    public static void RegisterAnalytics(this ContainerBuilder builder) =>
+        builder.Register<AnalyticsService>(Lifetime.Single).AsInterfaces();
 }

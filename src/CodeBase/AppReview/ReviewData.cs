@@ -10,5 +10,6 @@ public sealed class ReviewData : ConfigAsset
     public IReadOnlyList<ReviewPlatformLink> Links { get; init; } = [];
 
     /// <summary>The platform's own link, or else the first; null when there are none.</summary>
-    public string? GetLink(PlatformKind platform) => (Links.FirstOrDefault(link => link.Platform == platform) ?? Links.FirstOrDefault())?.Link;
+    public string? GetLink(PlatformKind platform) =>
+        (Links.FirstOrDefault(link => link.Platform == platform) ?? Links.FirstOrDefault())?.Link;
 }

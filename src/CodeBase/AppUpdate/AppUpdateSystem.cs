@@ -13,5 +13,6 @@ public sealed class AppUpdateSystem : ILoadUnit
 
 public static class AppUpdateContainerExtensions
 {
-    public static void RegisterAppUpdate(this ContainerBuilder builder) => builder.Register<AppUpdateSystem>(Lifetime.Single).AsInterfaces();
+    public static void RegisterAppUpdate(this ContainerBuilder builder) =>
+        builder.Register<AppUpdateSystem>(Lifetime.Single).AsInterfaces();
 }

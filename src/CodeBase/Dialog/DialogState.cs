@@ -6,7 +6,9 @@ using CodeBase.Utility.Logging;
 
 namespace CodeBase.Dialog;
 
-/// <summary>Holds the player still while a line is on screen. Pausing, or any state that covers this one, abandons the conversation.</summary>
+/// <summary>
+/// Holds the player still while a line is on screen. Pausing, or any state that covers this one, abandons the conversation.
+/// </summary>
 public sealed class DialogState(DialogSystem dialogSystem) : PauseActionsListener, IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;

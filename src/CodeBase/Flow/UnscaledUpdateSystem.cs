@@ -3,7 +3,9 @@ using Engine.Injection;
 
 namespace CodeBase.Flow;
 
-/// <summary>Ticks every <see cref="IUnscaledTick"/> service with the real frame time. A scope that has such a service registers it.</summary>
+/// <summary>
+/// Ticks every <see cref="IUnscaledTick"/> service with the real frame time. A scope that has such a service registers it.
+/// </summary>
 public sealed class UnscaledUpdateSystem(IUnscaledTick[] unscaledUpdates) : ITickable
 {
     public void Tick()

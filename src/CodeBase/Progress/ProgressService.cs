@@ -42,7 +42,8 @@ public sealed class ProgressService(ISaveLoadService saveLoad, ILevelSessionServ
         IsLoaded = true;
     }
 
-    public bool IsLevelCompletedWithEnding(string levelId, int endingIndex) => _levels.GetValueOrDefault(levelId)?.Find(endingIndex) is not null;
+    public bool IsLevelCompletedWithEnding(string levelId, int endingIndex) =>
+        _levels.GetValueOrDefault(levelId)?.Find(endingIndex) is not null;
 
     public bool IsLevelCompletedWithDifficulty(string levelId, int difficultyId) =>
         _levels.TryGetValue(levelId, out var level)

@@ -8,7 +8,8 @@ public sealed class PreferencesDataStorage : IDataStorage
     public Task<DataStorageReadResult> ReadAsync(string key, CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
-        return Task.FromResult(Preferences.Current.Get(key) is { } text ? DataStorageReadResult.Found(text) : DataStorageReadResult.Missing());
+        return Task.FromResult(
+            Preferences.Current.Get(key) is { } text ? DataStorageReadResult.Found(text) : DataStorageReadResult.Missing());
     }
 
     public Task WriteAsync(string key, string serializedData, CancellationToken cancellationToken)

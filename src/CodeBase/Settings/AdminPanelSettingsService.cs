@@ -16,7 +16,8 @@ public sealed class AdminPanelSettings : ISettingsData
     public bool enabled;
 }
 
-public sealed class AdminPanelSettingsService(ISaveLoadService saveLoad) : SettingsService<AdminPanelSettings>(saveLoad), IAdminPanelSettingsService
+public sealed class AdminPanelSettingsService(ISaveLoadService saveLoad)
+    : SettingsService<AdminPanelSettings>(saveLoad), IAdminPanelSettingsService
 {
     public bool IsEnabled => Settings.enabled;
 

@@ -20,7 +20,8 @@ public sealed record DefaultInputSettings(PlatformKind RuntimePlatform, InputSet
     public static DefaultInputSettings Read(ContentNode node, ContentReader reader)
     {
         var (platform, look) = reader.ReadFields<Form>(node);
-        return new(platform, new() { lookSensX = look.LookSensX, minSens = look.MinSens, maxSens = look.MaxSens, cameraDumping = look.CameraDumping });
+        return new(platform,
+            new() { lookSensX = look.LookSensX, minSens = look.MinSens, maxSens = look.MaxSens, cameraDumping = look.CameraDumping });
     }
 
     private readonly record struct Form(PlatformKind RuntimePlatform, Look InputSettings);

@@ -36,7 +36,8 @@ public sealed class InputSettingsService(ISaveLoadService saveLoad) : SettingsSe
     public float MaxSens => Bounds.maxSens;
 
     // Stored bounds that make no range would leave the player with a slider that cannot be moved.
-    private InputSettings Bounds => Settings.minSens <= Settings.maxSens && float.IsFinite(Settings.maxSens - Settings.minSens) ? Settings : Defaults;
+    private InputSettings Bounds =>
+        Settings.minSens <= Settings.maxSens && float.IsFinite(Settings.maxSens - Settings.minSens) ? Settings : Defaults;
 
     public void SetSensitivity(float value)
     {

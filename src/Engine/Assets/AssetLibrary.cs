@@ -27,7 +27,8 @@ public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
 
     /// <exception cref="KeyNotFoundException">There is no such asset.</exception>
     /// <exception cref="ContentException">It has mistakes.</exception>
-    public T Load<T>(string id) where T : Asset => TryLoad(id, out T? asset) ? asset : throw new KeyNotFoundException(Missing(typeof(T), id));
+    public T Load<T>(string id) where T : Asset =>
+        TryLoad(id, out T? asset) ? asset : throw new KeyNotFoundException(Missing(typeof(T), id));
 
     /// <summary>False only when there is no such asset; one with mistakes throws.</summary>
     public bool TryLoad<T>(string id, [NotNullWhen(true)] out T? asset) where T : Asset

@@ -19,7 +19,8 @@ internal static class BasicValues
         [typeof(Vector3)] = node => new Vector3(Numbers(node, 3)),
         [typeof(Vector4)] = node => new Vector4(Numbers(node, 4)),
         [typeof(Vector2Int)] = node => new Vector2Int(Whole<int>(Item(node, 0, 2)), Whole<int>(Item(node, 1, 2))),
-        [typeof(Vector3Int)] = node => new Vector3Int(Whole<int>(Item(node, 0, 3)), Whole<int>(Item(node, 1, 3)), Whole<int>(Item(node, 2, 3))),
+        [typeof(Vector3Int)] = node =>
+            new Vector3Int(Whole<int>(Item(node, 0, 3)), Whole<int>(Item(node, 1, 3)), Whole<int>(Item(node, 2, 3))),
         [typeof(Quaternion)] = node => node is ScalarNode
             ? Quaternion.FromEuler(0f, (float)Number(node), 0f)
             : Quaternion.FromEuler(new Vector3(Numbers(node, 3))),
@@ -30,7 +31,8 @@ internal static class BasicValues
         [typeof(Gradient)] = node => new Gradient(node.AsMap().Entries.Select(key => ((float)Number(key.Key), ReadColor(key.Value)))),
     };
 
-    public static object? Read(ContentNode node, Type type) => type.IsEnum ? ReadEnum(node, type) : Forms.GetValueOrDefault(type)?.Invoke(node);
+    public static object? Read(ContentNode node, Type type) =>
+        type.IsEnum ? ReadEnum(node, type) : Forms.GetValueOrDefault(type)?.Invoke(node);
 
     private static T Whole<T>(ContentNode node) where T : struct, IBinaryInteger<T> =>
         T.TryParse(node.AsText(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
@@ -52,7 +54,8 @@ internal static class BasicValues
         _ => throw node.Expected($"a list of {count} numbers"),
     };
 
-    private static float[] Numbers(ContentNode node, int count) => [.. Enumerable.Range(0, count).Select(i => (float)Number(Item(node, i, count)))];
+    private static float[] Numbers(ContentNode node, int count) =>
+        [.. Enumerable.Range(0, count).Select(i => (float)Number(Item(node, i, count)))];
 
     private static Color ReadColor(ContentNode node) => node switch
     {
@@ -74,7 +77,8 @@ internal static class BasicValues
             _ => throw node.Expected("a curve: a number, a list of [time, value], or { smooth: such a list }"),
         };
 
-        static Vector2[] Points(ContentNode list) => [.. list.AsList().Select(point => new Vector2(Numbers(point, 2))).OrderBy(point => point.X)];
+        static Vector2[] Points(ContentNode list) =>
+            [.. list.AsList().Select(point => new Vector2(Numbers(point, 2))).OrderBy(point => point.X)];
     }
 
     private static object ReadEnum(ContentNode node, Type type)

@@ -87,7 +87,9 @@ public sealed class ContentReader
         if (Nullable.GetUnderlyingType(type) is { } underlying)
             return node.IsNull ? null : Read(node, underlying, inherited);
         if (CollectionArguments(type) is { } arguments)
-            return arguments is [var key, var value] ? ReadMap(node, key, value, inherited as IDictionary) : ReadList(node, type, arguments[0]);
+            return arguments is [var key, var value]
+                ? ReadMap(node, key, value, inherited as IDictionary)
+                : ReadList(node, type, arguments[0]);
         if (typeof(AuthoredEventBase).IsAssignableFrom(type))
             return new ObjectReferences(this).ReadEvent(node, type);
         if (node.IsNull && !type.IsValueType)

@@ -45,7 +45,8 @@ public sealed class ContentStore
 
     /// <summary>Indexes the content and baked folders under <paramref name="root"/>.</summary>
     public static ContentStore Open(string root, params Assembly[] assemblies) =>
-        new ContentStore(new ContentTypes(assemblies), [], [], []).With(ListFiles(root, ContentFolder).Concat(ListFiles(root, BakedFolder)));
+        new ContentStore(new ContentTypes(assemblies), [], [], []).With(
+            ListFiles(root, ContentFolder).Concat(ListFiles(root, BakedFolder)));
 
     /// <summary>A store of nothing but the given text.</summary>
     public static ContentStore FromText(string yaml, params Assembly[] assemblies) =>

@@ -45,7 +45,9 @@ public sealed class ContentTypes(params Assembly[] assemblies)
     public Type Get(Type family, ScalarNode name) =>
         Find(family, name.Text) ?? throw name.Mistake($"Unknown {family.Name} '{name.Text}'.{Suggestion.For(name.Text, NamesOf(family))}");
 
-    /// <summary>One new instance of each class that is a <typeparamref name="T"/>: this is how importers, checks and bakers are found.</summary>
+    /// <summary>
+    /// One new instance of each class that is a <typeparamref name="T"/>: this is how importers, checks and bakers are found.
+    /// </summary>
     public IReadOnlyList<T> CreateAll<T>() => [.. All(typeof(T)).Select(type => (T)Activator.CreateInstance(type, nonPublic: true)!)];
 
     private ILookup<string, Type> Members(Type family) =>

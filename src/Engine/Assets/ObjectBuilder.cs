@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Engine.Assets;
 
-/// <summary>Builds the dormant hierarchy of a template or scene: all objects and components first, so that fields can refer to any.</summary>
+/// <summary>
+/// Builds the dormant hierarchy of a template or scene: all objects and components first, so that fields can refer to any.
+/// </summary>
 internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
 {
     private static readonly string[] Keys = ["extends", "at", "position", "rotation", "scale", "active", "tag", "layer", "children"];
@@ -16,7 +18,8 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
         return owner.Components.Where(component => component.GetType() == type).ElementAtOrDefault(index);
     }
 
-    public SceneObject BuildTemplate(Declaration declaration) => Finish(Create(declaration.Id, declaration.Body.AsMap(), null), declaration);
+    public SceneObject BuildTemplate(Declaration declaration) =>
+        Finish(Create(declaration.Id, declaration.Body.AsMap(), null), declaration);
 
     public SceneObject BuildScene(Declaration declaration)
     {
@@ -29,7 +32,8 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
     {
         var parts = key.Text.Split('#', 2);
         var ordinal = 1;
-        if (parts is [_, var digits] && !(int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out ordinal) && ordinal > 0))
+        if (parts is [_, var digits]
+            && !(int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out ordinal) && ordinal > 0))
             throw key.Expected("a component's number after the #");
 
         return (types.Get(typeof(SceneComponent), key with { Text = parts[0] }), ordinal - 1);

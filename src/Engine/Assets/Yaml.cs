@@ -47,7 +47,8 @@ public sealed class Yaml
     private ContentNode ReadNode(int depth)
     {
         if (_parser.TryConsume<AnchorAlias>(out var alias))
-            return _anchors.GetValueOrDefault(alias.Value) ?? throw new ContentException(Locate(alias.Start), $"Unknown anchor '{alias.Value}'.");
+            return _anchors.GetValueOrDefault(alias.Value)
+                ?? throw new ContentException(Locate(alias.Start), $"Unknown anchor '{alias.Value}'.");
 
         var start = _parser.Consume<NodeEvent>();
         var location = Locate(start.Start);

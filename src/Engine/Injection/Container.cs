@@ -31,7 +31,8 @@ public sealed class Container : IResolver, IDisposable
         {
             foreach (var step in builder.BuildSteps)
                 step(this);
-            _entryPoints = [.. builder.Registrations.Where(entry => entry.IsEntryPoint).Select(entry => _scope.ResolveKeyed<object>(entry))];
+            _entryPoints =
+                [.. builder.Registrations.Where(entry => entry.IsEntryPoint).Select(entry => _scope.ResolveKeyed<object>(entry))];
         }
         catch
         {

@@ -101,6 +101,7 @@ public sealed class Registration
     }
 
     // The container disposes its services itself, since they may resolve others while they are being disposed.
-    private IRegistrationBuilder<object, TActivator, TStyle> Expose<TActivator, TStyle>(IRegistrationBuilder<object, TActivator, TStyle> entry) =>
+    private IRegistrationBuilder<object, TActivator, TStyle> Expose<TActivator,
+        TStyle>(IRegistrationBuilder<object, TActivator, TStyle> entry) =>
         entry.As(_services.Count == 0 ? [_type] : [.. _services]).Keyed<object>(this).ExternallyOwned();
 }

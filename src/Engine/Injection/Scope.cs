@@ -12,7 +12,9 @@ public abstract class Scope : SceneComponent
     /// <summary>The root scope is the parent of every scope that is given no other.</summary>
     protected virtual bool IsRoot => false;
 
-    /// <summary>False leaves it to whoever calls <see cref="Build"/>; otherwise the scope is built when its scene has been created.</summary>
+    /// <summary>
+    /// False leaves it to whoever calls <see cref="Build"/>; otherwise the scope is built when its scene has been created.
+    /// </summary>
     protected virtual bool BuildsItself => true;
 
     public void Build(Container? parent = null)

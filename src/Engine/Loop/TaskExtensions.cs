@@ -2,7 +2,9 @@ namespace Engine.Loop;
 
 public static class TaskExtensions
 {
-    /// <summary>Lets a task run unawaited. A failure goes to <paramref name="onError"/>, or else to the log; cancellation goes nowhere.</summary>
+    /// <summary>
+    /// Lets a task run unawaited. A failure goes to <paramref name="onError"/>, or else to the log; cancellation goes nowhere.
+    /// </summary>
     public static void Forget(this Task task, Action<Exception>? onError = null)
     {
         if (!task.IsCompletedSuccessfully)

@@ -29,7 +29,8 @@ public sealed class WorldLog
 
     public void Error(string message, EngineObject? context = null) => Write(LogLevel.Error, "", message, context);
 
-    public void Exception(Exception exception, EngineObject? context = null) => Write(LogLevel.Exception, "", exception.ToString(), context);
+    public void Exception(Exception exception, EngineObject? context = null) =>
+        Write(LogLevel.Exception, "", exception.ToString(), context);
 
     /// <summary>Runs a callback; if it throws, logs that and goes on.</summary>
     public void Guard(Action callback) => Guard(callback, static call => call());

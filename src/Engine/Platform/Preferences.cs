@@ -81,7 +81,8 @@ public sealed class Preferences : IWorldSystem<Preferences>
     private void Write(Stream file)
     {
         using var writer = new Utf8JsonWriter(
-            file, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+            file,
+                new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         writer.WriteStartObject();
         foreach (var (key, value) in _values)
             writer.WriteString(key, value);

@@ -32,7 +32,8 @@ public sealed class FishSchoolTests
     [InlineData(0f, 0.475f, false)]
     public void A_fish_flees_a_near_player_and_otherwise_calms_down(float playerX, float fear, bool flees)
     {
-        var fish = Step(new FishBoidData(Vector3.Zero, Vector3.Forward) with { Fear = 0.5f }, job => job.AvoidanceTarget = Vector3.Right * playerX);
+        var fish = Step(
+            new FishBoidData(Vector3.Zero, Vector3.Forward) with { Fear = 0.5f }, job => job.AvoidanceTarget = Vector3.Right * playerX);
 
         Assert.Equal(fear, fish.Fear, 1e-4f);
         Assert.Equal((flees, flees), (fish.Velocity.X < 0f, fish.Turn.X < 0f));
@@ -41,7 +42,8 @@ public sealed class FishSchoolTests
     [Fact]
     public void A_fish_steers_past_an_obstacle_and_bounces_off_a_face()
     {
-        var dodger = Step(new FishBoidData(Vector3.Zero, Vector3.Forward), job => job.Obstacles.Add(new(new Vector3(-0.2f, 0f, 2f), 1f, 1f)));
+        var dodger =
+            Step(new FishBoidData(Vector3.Zero, Vector3.Forward), job => job.Obstacles.Add(new(new Vector3(-0.2f, 0f, 2f), 1f, 1f)));
         var bouncer = Step(new FishBoidData(new Vector3(9.99f, 0f, 0f), Vector3.Right * 4f), _ => { });
 
         Assert.True(dodger.Velocity.X > 0f);

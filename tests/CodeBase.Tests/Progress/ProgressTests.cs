@@ -27,7 +27,8 @@ public sealed class ProgressTests : IDisposable
         }
 
         Assert.Equal([new CompletedEndingInfo("Inn", 2, 2)], Load().GetCompletedEndings());
-        Assert.Equal(["start", "complete", "start", "start", "complete"], _analytics.Events.Select(line => line[6..^" level_name=Inn".Length]));
+        Assert.Equal(
+            ["start", "complete", "start", "start", "complete"], _analytics.Events.Select(line => line[6..^" level_name=Inn".Length]));
     }
 
     [Theory]
@@ -60,7 +61,8 @@ public sealed class ProgressTests : IDisposable
 
     private ProgressService Load()
     {
-        var progress = new ProgressService(new SaveLoadService(new JsonSerializer(), new PreferencesDataStorage()), _session, _analytics.Service);
+        var progress =
+            new ProgressService(new SaveLoadService(new JsonSerializer(), new PreferencesDataStorage()), _session, _analytics.Service);
         _test.Await(progress.LoadAsync(default));
         return progress;
     }

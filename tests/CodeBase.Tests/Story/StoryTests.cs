@@ -65,7 +65,8 @@ public sealed class StoryTests : IDisposable
     [Fact]
     public void A_cutscene_that_follows_a_skipped_one_can_be_skipped_too()
     {
-        Perform("ManualStartEvent -> Cutscene(First).End -> Cutscene(Second)", "OnCutsceneEnd(Second) -> SetActiveObject(Done, active=true)");
+        Perform(
+            "ManualStartEvent -> Cutscene(First).End -> Cutscene(Second)", "OnCutsceneEnd(Second) -> SetActiveObject(Done, active=true)");
         _test.Run(0.2f);
         Assert.False(IsActive("Extra"));
 

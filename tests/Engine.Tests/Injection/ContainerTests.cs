@@ -38,7 +38,8 @@ public sealed class ContainerTests : IDisposable
         });
         var child = new Container(builder => builder.RegisterEntryPoint<Clerk>(), root);
 
-        Assert.Equal([typeof(Lamp), typeof(Porter), typeof(Clerk)], child.Resolve<IReadOnlyList<IService>>().Select(service => service.GetType()));
+        Assert.Equal(
+            [typeof(Lamp), typeof(Porter), typeof(Clerk)], child.Resolve<IReadOnlyList<IService>>().Select(service => service.GetType()));
         Assert.Empty(child.Resolve<IComparable[]>());
     }
 

@@ -20,7 +20,8 @@ public sealed class LifecycleTests : IDisposable
         _world.Step(Clock.FixedDelta);
 
         Assert.Equal(
-            ["A created", "A enabled", "A started", "A fixed", "physics", "fixed wait", "A update", "next frame", "A late", "draw", "end of frame"],
+            ["A created", "A enabled", "A started", "A fixed", "physics", "fixed wait", "A update", "next frame", "A late", "draw",
+                "end of frame"],
             _calls);
     }
 
@@ -86,7 +87,8 @@ public sealed class LifecycleTests : IDisposable
     {
         List<LogEntry> log = [];
         _world.Log.Written += log.Add;
-        new SceneObject("Faulty").Add(new Recorder { Heard = call => _ = call.EndsWith("update") ? throw new InvalidOperationException("Oh.") : 0 });
+        new SceneObject("Faulty").Add(
+            new Recorder { Heard = call => _ = call.EndsWith("update") ? throw new InvalidOperationException("Oh.") : 0 });
         Spy(new SceneObject("A"));
 
         _world.Step();
@@ -139,7 +141,8 @@ public sealed class LifecycleTests : IDisposable
     [InlineData(false, 10f, -2f)]
     public void Reparenting_keeps_the_world_pose_or_the_local_values(bool keepWorldPose, float x, float z)
     {
-        var parent = new SceneObject("Parent") { Transform = { Position = new(10f, 0f, 0f), Euler = new(0f, 90f, 0f), LocalScale = new(2f) } };
+        var parent =
+            new SceneObject("Parent") { Transform = { Position = new(10f, 0f, 0f), Euler = new(0f, 90f, 0f), LocalScale = new(2f) } };
         var child = new SceneObject("Child") { Transform = { Position = Vector3.Right } };
 
         child.Transform.SetParent(parent.Transform, keepWorldPose);

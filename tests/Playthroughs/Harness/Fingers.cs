@@ -59,7 +59,8 @@ internal sealed class Fingers(Playthrough game) : Hands(game)
 
     private static Vector2 CenterOf(SceneComponent widget) => widget.Get<UiRect>().ScreenArea.Center;
 
-    private IEnumerable<T> Shown<T>() where T : SceneComponent => Game.World.Scenes.FindAll<T>().Where(found => UiSystem.IsShown(found.Transform));
+    private IEnumerable<T> Shown<T>() where T : SceneComponent =>
+        Game.World.Scenes.FindAll<T>().Where(found => UiSystem.IsShown(found.Transform));
 
     private void Touch(PointerPhase phase, Vector2 point)
     {

@@ -78,7 +78,8 @@ public sealed class Player(Playthrough game)
     public Player HeadFor(Vector3 point, float within = 0.5f, Func<bool>? until = null)
     {
         var progress = new Progress(game);
-        while (until?.Invoke() != true && MathF.Min(Vector3.Distance(Position, point), Vector3.Distance(Eyes.Position, point)) is var left && left > within)
+        while (until?.Invoke() != true && MathF.Min(Vector3.Distance(Position, point), Vector3.Distance(Eyes.Position, point)) is var left
+            && left > within)
         {
             progress.Note(left, point);
             if (MathF.Abs(TurnTo(point).Pitch) > 5f)
@@ -125,7 +126,8 @@ public sealed class Player(Playthrough game)
     {
         game.Hands.Stop();
         game.WaitUntil(
-            () => door.IsOpened || until?.Invoke() == true || LookAt(door.SceneObject).ClickIfShut(door), 1f, $"'{door.SceneObject.Path}' to open");
+            () => door.IsOpened || until?.Invoke() == true
+                || LookAt(door.SceneObject).ClickIfShut(door), 1f, $"'{door.SceneObject.Path}' to open");
         game.Hands.Turn(0f, Maths.DeltaAngle(Eyes.Euler.X, 0f));
     }
 

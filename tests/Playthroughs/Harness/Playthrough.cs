@@ -70,7 +70,9 @@ public sealed class Playthrough : IDisposable
     public string? LevelName => Level?.SceneObject.Scene?.Name;
 
     private GameplaySceneScope? Level =>
-        (_level = _level.IfAlive() ?? World.Scenes.Active.FindAll<GameplaySceneScope>().FirstOrDefault()) is { IsBuilt: true } ? _level : null;
+        (_level = _level.IfAlive() ?? World.Scenes.Active.FindAll<GameplaySceneScope>().FirstOrDefault()) is { IsBuilt: true }
+            ? _level
+            : null;
 
     /// <summary>Launches the game as far as its main menu.</summary>
     public static Playthrough Launch(Setup? setup = null)
@@ -125,7 +127,9 @@ public sealed class Playthrough : IDisposable
     /// <summary>A service of the level, or of a scope above it. For reading only.</summary>
     public T Read<T>() where T : notnull => (Level?.Container ?? World.Scenes.Find<BootstrapScope>()!.Container).Resolve<T>();
 
-    /// <summary>The active object whose path ends so, such as <c>Doors/PantryDoor</c>; a plan's anchor only if the level has no other.</summary>
+    /// <summary>
+    /// The active object whose path ends so, such as <c>Doors/PantryDoor</c>; a plan's anchor only if the level has no other.
+    /// </summary>
     public SceneObject Find(string path) => FindAll(path).FirstOrDefault() ?? Fail<SceneObject>($"Nothing active is called '{path}'.");
 
     /// <inheritdoc cref="Find"/>
@@ -171,7 +175,8 @@ public sealed class Playthrough : IDisposable
     public Playthrough Shot(string name)
     {
         if (_photographer is not null && ShotFolder is not null)
-            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(ShotFolder).FullName, $"{name}.png"), _photographer.Capture().ToPng());
+            File.WriteAllBytes(
+                Path.Combine(Directory.CreateDirectory(ShotFolder).FullName, $"{name}.png"), _photographer.Capture().ToPng());
         return this;
     }
 

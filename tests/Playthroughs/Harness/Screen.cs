@@ -14,13 +14,15 @@ public sealed class Screen(Playthrough game)
 
     public bool Shows(string path) => Shown(path).Any();
 
-    public string Text(string path) => Shown(path).FirstOrDefault()?.FindInChildren<Label>()?.Text ?? game.Fail<string>($"No '{path}' is shown.");
+    public string Text(string path) =>
+        Shown(path).FirstOrDefault()?.FindInChildren<Label>()?.Text ?? game.Fail<string>($"No '{path}' is shown.");
 
     /// <summary>Waits until a pointer can reach the widget: it is shown, nothing covers it, and the cursor is free.</summary>
     public SceneObject WaitFor(string path, float seconds = 20f)
     {
         SceneObject? widget = null;
-        game.WaitUntil(() => IsCursorFree && (widget = Shown(path).FirstOrDefault(IsOnTop)) is not null, seconds, $"'{path}' to be clickable");
+        game.WaitUntil(
+            () => IsCursorFree && (widget = Shown(path).FirstOrDefault(IsOnTop)) is not null, seconds, $"'{path}' to be clickable");
         return widget!;
     }
 

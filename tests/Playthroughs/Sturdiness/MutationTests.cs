@@ -11,7 +11,8 @@ public sealed class MutationTests
     private static readonly ContentStore Content = Game.OpenContent(Root);
 
     private static readonly string[] Splinters =
-        ["null", "-1", "1e39", "2147483648", "NaN", "\"\"", "[]", "{}", "[null]", "true", ",", ":", "[", "}", "\"", "\n", "&a", "*a", "..", "\0"];
+        ["null", "-1", "1e39", "2147483648", "NaN", "\"\"", "[]", "{}", "[null]", "true", ",", ":", "[", "}", "\"", "\n", "&a", "*a", "..",
+            "\0"];
 
     private static readonly Dictionary<string, string> Records = new()
     {
@@ -48,7 +49,8 @@ public sealed class MutationTests
                 world.Step();
 
             var backups = Preferences.Current.Keys.Where(key => key.Contains(".corrupt.")).ToArray();
-            Assert.True(world.Scenes.Find<LoadingScreen>() is null && errors.Count == backups.Length, $"Seed {seed}: {string.Join('\n', errors)}");
+            Assert.True(
+                world.Scenes.Find<LoadingScreen>() is null && errors.Count == backups.Length, $"Seed {seed}: {string.Join('\n', errors)}");
             Assert.All(backups, key => Assert.Equal(mangled[key.Split('.')[0]], Preferences.Current.Get(key)));
         }
     }
@@ -74,7 +76,8 @@ public sealed class MutationTests
 
     // These are the words of the runtime, not of the loader.
     private static bool IsClear(ContentMistake mistake) =>
-        mistake.Location.Line > 0 && !((string[])["Object reference", "Index was", "Sequence contains", "Unable to cast"]).Any(mistake.Message.Contains);
+        mistake.Location.Line > 0
+            && !((string[])["Object reference", "Index was", "Sequence contains", "Unable to cast"]).Any(mistake.Message.Contains);
 
     private static string Mutate(string text, RandomSource random)
     {

@@ -29,7 +29,9 @@ public sealed class RandomInputTests
         monkey.FindTheMenu();
     }
 
-    /// <summary>Unlike a playthrough it cheats: it is carried from one clickable thing to another, or it would never leave the bedroom.</summary>
+    /// <summary>
+    /// Unlike a playthrough it cheats: it is carried from one clickable thing to another, or it would never leave the bedroom.
+    /// </summary>
     private sealed class Monkey(Playthrough game, int seed)
     {
         private static readonly Control[] Buttons =
@@ -81,7 +83,8 @@ public sealed class RandomInputTests
                     game.Fail($"There is no way back to the menu with: {string.Join(", ", UsableWidgets())}");
 
                 var widgets = UsableWidgets();
-                if (waysOut.Select(name => widgets.FindAll(widget => widget.Name == name)).FirstOrDefault(found => found.Count > 0) is { } way)
+                if (waysOut.Select(name => widgets.FindAll(widget => widget.Name == name))
+                    .FirstOrDefault(found => found.Count > 0) is { } way)
                     Click(way);
                 else
                     _input.Tap(Any([Control.Escape, Control.Escape, Control.C, Control.Enter]));
@@ -98,7 +101,8 @@ public sealed class RandomInputTests
         private void Click(List<Widget> widgets)
         {
             if (widgets.Count > 0)
-                game.Hands.Click((widgets.Find(widget => widget.Name is "Play" or "CheckIn") ?? Any(widgets)).Get<UiRect>().ScreenArea.Center);
+                game.Hands.Click(
+                    (widgets.Find(widget => widget.Name is "Play" or "CheckIn") ?? Any(widgets)).Get<UiRect>().ScreenArea.Center);
         }
 
         private void VisitSomething()
@@ -118,6 +122,9 @@ public sealed class RandomInputTests
 
         private void ChangeLevel()
         {
+            // Standing still, or it might also walk into a gate and ask for a second change.
+            _input.ReleaseAll();
+            game.Wait(0.1f);
             if (game.State is MainState && !game.Screen.Shows("LoadingOverlay") && _random.Value < 0.4f)
                 game.Read<GameplaySceneService>().LoadScene(_random.Range(0, 2), entranceID: 0);
         }

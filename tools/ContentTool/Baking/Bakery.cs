@@ -22,7 +22,8 @@ public sealed class Bakery(string root)
     {
         Directory.CreateDirectory(Receipts);
         using var exclusive = Lock();
-        _report.Add(store.SyntaxMistakes.Where(mistake => !mistake.Location.File.StartsWith(ContentStore.BakedFolder, StringComparison.Ordinal)));
+        _report.Add(
+            store.SyntaxMistakes.Where(mistake => !mistake.Location.File.StartsWith(ContentStore.BakedFolder, StringComparison.Ordinal)));
         foreach (var stage in bakers.GroupBy(baker => baker.Stage).OrderBy(stage => stage.Key))
         {
             if (_report.Mistakes.Count > 0)

@@ -41,5 +41,6 @@ public sealed class SoundBaker : IBaker
 
     private static VoiceRecipe VoiceOf(StringEntry entry, AssetLibrary assets) => assets.TryLoad(entry.Voice ?? "", out VoiceRecipe? voice)
         ? voice
-        : throw new ContentException(entry.Location, $"There is no voice '{entry.Voice}'.{Suggestion.For(entry.Voice ?? "", assets.IdsOf<VoiceRecipe>())}");
+        : throw new ContentException(
+            entry.Location, $"There is no voice '{entry.Voice}'.{Suggestion.For(entry.Voice ?? "", assets.IdsOf<VoiceRecipe>())}");
 }

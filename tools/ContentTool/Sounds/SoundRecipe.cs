@@ -15,7 +15,9 @@ public sealed class SoundRecipe : ConfigAsset
     /// <summary>How much of a room is heard around it, 0..1.</summary>
     public float Room { get; init; }
 
-    /// <summary>The length of the loop in seconds, if it is one. Let sustained layers run over by their release, with an equal attack.</summary>
+    /// <summary>
+    /// The length of the loop in seconds, if it is one. Let sustained layers run over by their release, with an equal attack.
+    /// </summary>
     public float Loop { get; init; }
 
     /// <summary>More than one makes slightly different takes, numbered from 1 after the id.</summary>

@@ -96,7 +96,8 @@ public sealed class Tone
             if (HighPass is not null)
                 sample = high.Step(sample, HighPass.Evaluate(t) / Rate).High;
 
-            var edges = MathF.Min(Maths.Clamp01(seconds / MathF.Max(Attack, 1e-3f)), Maths.Clamp01((length - seconds) / MathF.Max(Release, 1e-3f)));
+            var edges =
+                MathF.Min(Maths.Clamp01(seconds / MathF.Max(Attack, 1e-3f)), Maths.Clamp01((length - seconds) / MathF.Max(Release, 1e-3f)));
             var flutter = 1f - Tremolo.Y * 0.5f * (1f - MathF.Cos(MathF.Tau * Tremolo.X * seconds));
             track.Add(first + i, sample * note.Gain * edges * flutter * Volume.Evaluate(t) * MathF.Exp(-Decay * t), note.Pan);
         }
@@ -123,7 +124,8 @@ public sealed class Tone
         foreach (var overtone in Overtones)
         {
             if (overtone.X * step < 0.45f)
-                sum += overtone.Y * MathF.Sin(MathF.Tau * (float)(phase * overtone.X % 1.0)) * MathF.Exp(-0.4f * Decay * t * (overtone.X - 1f));
+                sum += overtone.Y * MathF.Sin(MathF.Tau * (float)(phase * overtone.X % 1.0)) * MathF.Exp(
+                    -0.4f * Decay * t * (overtone.X - 1f));
         }
 
         return sum;

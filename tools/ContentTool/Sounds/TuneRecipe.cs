@@ -99,7 +99,8 @@ public sealed partial class TuneRecipe : ConfigAsset
     }
 
     private static (int Root, bool IsMinor, string Digit) Spell(string name) => Spelling.Match(name) is { Success: true, Groups: var parts }
-        ? ("C D EF G A B".IndexOf(parts[1].Value[0]) + parts[2].Value switch { "#" => 1, "b" => -1, _ => 0 }, parts[3].Length > 0, parts[4].Value)
+        ? ("C D EF G A B".IndexOf(parts[1].Value[0]) + parts[2].Value switch { "#" => 1, "b" => -1, _ => 0 }, parts[3].Length > 0,
+            parts[4].Value)
         : throw Unknown(name);
 
     private static InvalidDataException Unknown(string name) => new($"'{name}' is neither a note nor a chord.");

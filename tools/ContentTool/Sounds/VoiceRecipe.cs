@@ -48,7 +48,8 @@ public sealed partial class VoiceRecipe : ConfigAsset
                 continue;
 
             var stop = i + 1 < parts.Length ? parts[i + 1].Groups["stop"].Value : ".";
-            var pitch = Pitch * (1f + Melody * random.Range(-1f, 1f)) * (1.06f - 0.12f * i / parts.Length) * (stop.Contains('!') ? 1.2f : 1f);
+            var pitch =
+                Pitch * (1f + Melody * random.Range(-1f, 1f)) * (1.06f - 0.12f * i / parts.Length) * (stop.Contains('!') ? 1.2f : 1f);
             var glide = stop.Contains('?') ? 0.35f : stop == "" ? random.Range(-0.5f, 0.5f) * Melody : -0.18f;
             Sing(track, mouth, parts[i], new Note(Lead + i * beat, pitch, beat * (stop == "" ? 0.95f : 1.6f)), glide, random);
         }

@@ -6,7 +6,8 @@ using CodeBase.Input;
 namespace CodeBase.Gameplay.Endings;
 
 /// <summary>Play is over. It stays on top until the level goes.</summary>
-public sealed class EndingState(EndingSystem endingSystem, ICursorProvider cursorProvider, NpcHandler npcHandler) : IState, IInputModeProvider
+public sealed class EndingState(EndingSystem endingSystem, ICursorProvider cursorProvider, NpcHandler npcHandler)
+    : IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
 

@@ -6,7 +6,8 @@ using CodeBase.Gameplay.Tutorial;
 namespace CodeBase.Gameplay.LevelStart;
 
 /// <summary>Sets a level going once it is ready.</summary>
-public sealed class GameplaySceneStartService(IUniversalFlowGraphSystem graphSystem, IRuntimeValueRegistry runtimeValues, NpcHandler npcHandler)
+public sealed class GameplaySceneStartService(
+    IUniversalFlowGraphSystem graphSystem, IRuntimeValueRegistry runtimeValues, NpcHandler npcHandler)
 {
     public void StartScene(TutorialData tutorialData)
     {

@@ -11,7 +11,8 @@ public interface IGameplayContentService
 }
 
 /// <summary>A scene that was added to a running level, and the services that were told of it.</summary>
-public sealed record GameplayContentHandle(SceneId SceneId, RuntimeComponentsChange Components, List<IRuntimeComponentsHandler> AttachedHandlers);
+public sealed record GameplayContentHandle(
+    SceneId SceneId, RuntimeComponentsChange Components, List<IRuntimeComponentsHandler> AttachedHandlers);
 
 /// <summary>Detaches a level's components, the last attached first. A handler that fails is logged and holds nobody up.</summary>
 public sealed class GameplayContentService(IResolver container, RuntimeComponentsRegistry runtimeComponents)

@@ -3,7 +3,9 @@ using CodeBase.Input;
 
 namespace CodeBase.Gameplay.States;
 
-/// <summary>A level's stack of states, with <see cref="MainState"/> at the bottom. Transitions take turns, and a failed one is undone.</summary>
+/// <summary>
+/// A level's stack of states, with <see cref="MainState"/> at the bottom. Transitions take turns, and a failed one is undone.
+/// </summary>
 public sealed class GameplayStateMachine : IStateMachine, IDisposable
 {
     private readonly OrderedDictionary<Type, IState> _states = [];

@@ -5,7 +5,9 @@ using Engine.Rendering;
 
 namespace CodeBase.ResourceManagement.Data;
 
-/// <summary>The key of an authored asset that is loaded when it is needed. Ids compare by identity; use <see cref="Value"/> as a key.</summary>
+/// <summary>
+/// The key of an authored asset that is loaded when it is needed. Ids compare by identity; use <see cref="Value"/> as a key.
+/// </summary>
 public class AssetId(string value)
 {
     public string Value => value;

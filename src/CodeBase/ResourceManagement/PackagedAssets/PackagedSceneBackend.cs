@@ -3,7 +3,9 @@ using Engine.Assets;
 
 namespace CodeBase.ResourceManagement.PackagedAssets;
 
-/// <summary>Loads and unloads scenes in the next frame's update, so never from inside a callback of an object that goes with them.</summary>
+/// <summary>
+/// Loads and unloads scenes in the next frame's update, so never from inside a callback of an object that goes with them.
+/// </summary>
 public sealed class PackagedSceneBackend(World world) : ISceneBackend
 {
     public async Task<SceneRuntimeHandle> Load(SceneId id, SceneLoadMode mode)
