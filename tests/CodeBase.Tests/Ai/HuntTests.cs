@@ -48,6 +48,17 @@ public sealed class HuntTests
     }
 
     [Fact]
+    public void A_keeper_who_goes_on_to_his_next_chore_does_not_calm_the_other_ones_music()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.RequestState(NpcStateId.Pursuit);
+
+        inn.Handyman.BackgroundMusicService!.PlayMainMusic();
+
+        Assert.Equal("Pursuit", inn.Music);
+    }
+
+    [Fact]
     public void A_pause_ends_a_pursuit()
     {
         using var inn = new KeeperScenario();

@@ -1,6 +1,7 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Interactive;
 using CodeBase.NoiseSystem;
+using CodeBase.Player.Camera;
 using Engine.Input;
 
 namespace CodeBase.Tests.Ai;
@@ -30,6 +31,20 @@ public sealed class SensesTests
             inn.Game.Run(0.3f);
             Assert.True(isSeen == inn.Landlady.IsPlayerSpotted, name);
         }
+    }
+
+    [Fact]
+    public void A_player_who_looks_down_with_their_back_to_a_door_is_not_seen_through_it()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.SetStunned(true);
+        inn.Post(new Vector3(9f, 0f, 8.25f), yaw: 270f);
+        inn.Place(new Vector3(6.65f, 0f, 8.25f));
+        inn.Get<ICameraLook>().SetRotation(Quaternion.FromEuler(60f, 270f, 0f));
+
+        inn.Game.Run(0.5f);
+
+        Assert.False(inn.Landlady.IsPlayerSpotted);
     }
 
     [Theory]

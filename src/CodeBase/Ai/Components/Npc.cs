@@ -111,10 +111,10 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
     {
         SetDifficultyConfig(difficultyConfig, isSingle);
         SetPlayer(playerLocomotion);
-        (MessageSystem, BackgroundMusicService) = (messageSystem, backgroundMusicService);
+        (MessageSystem, BackgroundMusicService) = (messageSystem, new GroupMusic(this, backgroundMusicService));
         Detector?.Initialize(difficultyConfig, PlayerTransform, playerDetectionHandler);
         HearingSensor?.Init(noiseEventsSystem, difficultyConfig.HearingRadius);
-        InitializeAiController(new NpcStateContext(this, difficultyConfig, PlayerTransform, messageSystem, backgroundMusicService));
+        InitializeAiController(new NpcStateContext(this, difficultyConfig, PlayerTransform, messageSystem, BackgroundMusicService));
         if (ResolvePointsList() is null)
             Log.Ai.W($"[NpcBrain:FullFsm:{Name}] Missing NpcPointsList. Friendly work will not start.", this);
     }

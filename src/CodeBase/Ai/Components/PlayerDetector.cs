@@ -86,7 +86,11 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
             return;
 
         _nextPathCheckTime = Time.Now + PathCheckInterval;
-        if (Npc.Agent.CalculatePath(PlayerPosition, _path) && _path.Status == NavPathStatus.Complete && _path.Length <= CatchDistance)
+        if (!Npc.Agent.CalculatePath(PlayerPosition, _path) || _path.Status != NavPathStatus.Complete)
+            return;
+
+        // A path ends on the mesh, which may be metres short of a player who is in the lake.
+        if (_path.Length <= CatchDistance && Vector3.Distance(_path.Corners[^1], PlayerPosition) <= CatchDistance)
             Catch();
     }
 
