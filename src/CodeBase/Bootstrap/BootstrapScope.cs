@@ -3,6 +3,7 @@ using CodeBase.Analytics;
 using CodeBase.AppReview;
 using CodeBase.AppUpdate;
 using CodeBase.ContentUnlock;
+using CodeBase.Cosmetics;
 using CodeBase.DataStorage;
 using CodeBase.Input;
 using CodeBase.Progress;
@@ -51,6 +52,7 @@ public sealed class BootstrapScope : Scope
         builder.Register<ProgressService>(Lifetime.Single).AsInterfaces();
         builder.Register<LevelSessionService>(Lifetime.Single).AsInterfaces();
         builder.Register<ReviewService>(Lifetime.Single).AsInterfaces();
+        builder.Register<SkinCatalogService>(Lifetime.Single).AsInterfaces();
         builder.Register<CursorProvider>(Lifetime.Single).AsInterfaces();
         builder.Register<SceneConfigs>(Lifetime.Single).AsInterfaces();
         builder.RegisterEntryPoint<BootstrapFlow>();

@@ -85,7 +85,7 @@ public abstract class ClipBehaviour
 /// <summary>The way from a clip to its track's object. Ask it when the clip is entered: a track can be rebound until then.</summary>
 public readonly record struct TrackBinding(TimelinePlayer Player, TimelineTrack Track)
 {
-    /// <summary>The bound object, or that component of it.</summary>
+    /// <summary>The bound object, or that component on or below it.</summary>
     public T? Find<T>() where T : class => As<T>(Player.GetBinding(Track));
 
     /// <summary>Another of the player's objects, by name.</summary>
@@ -103,7 +103,7 @@ public readonly record struct TrackBinding(TimelinePlayer Player, TimelineTrack 
     private static T? As<T>(EngineObject? bound) where T : class => bound.IfAlive() switch
     {
         T itself => itself,
-        SceneObject owner => owner.Find<T>(),
+        SceneObject owner => owner.Find<T>() ?? owner.FindInChildren<T>(includeInactive: true),
         SceneComponent component => component.SceneObject as T ?? component.Find<T>(),
         _ => null,
     };

@@ -1,3 +1,4 @@
+using CodeBase.Cosmetics;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.LevelStart;
@@ -8,12 +9,13 @@ using Engine.Injection;
 
 namespace CodeBase.Gameplay.Scopes;
 
-/// <summary>Loads and constructs a level's services, then hands over to its states.</summary>
+/// <summary>Dresses a level, loads and constructs its services, then hands over to its states.</summary>
 public sealed class GameplaySceneFlow(
     ILoadingService loadingService,
     IReadOnlyList<ILoadUnit> loadUnits,
     IEnumerable<IConstructed> constructed,
-    IStateMachine stateMachine) : IStartable, IDisposable
+    IStateMachine stateMachine,
+    ISkinService skinService) : IStartable, IDisposable
 {
     private readonly CancellationTokenSource _lifetime = new();
 
@@ -23,6 +25,7 @@ public sealed class GameplaySceneFlow(
 
     private async Task PrepareSystems(CancellationToken token)
     {
+        await skinService.ApplyAll(token);
         await loadingService.LoadAllAsync(loadUnits, token);
         token.ThrowIfCancellationRequested();
         constructed.ConstructAll();

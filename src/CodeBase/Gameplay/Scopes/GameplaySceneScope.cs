@@ -1,5 +1,6 @@
 using CodeBase.Ai;
 using CodeBase.Ai.Node;
+using CodeBase.Cosmetics;
 using CodeBase.Cutscene;
 using CodeBase.Environment.Music;
 using CodeBase.Flow;
@@ -59,6 +60,7 @@ public sealed class GameplaySceneScope : Scope
         builder.RegisterSceneBoosters();
         builder.RegisterSceneEndings();
         builder.RegisterTutorial();
+        builder.RegisterCosmetics();
         builder.RegisterEntryPoint<GameplaySceneFlow>();
     }
 
