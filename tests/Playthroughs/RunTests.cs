@@ -1,4 +1,6 @@
+using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
+using CodeBase.Progress;
 using Engine.Input;
 
 namespace Playthroughs;
@@ -35,5 +37,65 @@ public sealed class RunTests
         Assert.IsType<MainState>(game.State);
         Assert.Equal(1f, Time.Scale);
         Assert.False(game.Screen.IsCursorFree);
+    }
+
+    [Fact]
+    public void An_escape_by_the_front_door_is_remembered_after_a_relaunch()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Player.WalkTo("FrontDoorWay/FrontDoor").Click();
+        game.Wait(1f).Shot("locked");
+        Assert.IsType<MainState>(game.State);
+
+        game.Player.WalkTo("FrontDoorWay/Key");
+        game.Shot("key").Player.Click().WalkTo("FrontDoorWay/FrontDoor").Click();
+        game.WaitFor<EndingState>().Wait(1.3f).Shot("leaving").Screen.WaitFor("Restart");
+        game.Shot("escaped");
+        Assert.Contains("Front Door", game.Screen.Texts);
+        game.Screen.Click("MainMenu").WaitFor("Play");
+
+        using var later = game.Relaunch();
+        later.Screen.Click("Endings");
+        later.Wait(0.2f).Shot("endings");
+        Assert.True(later.Read<IProgressService>().IsLevelCompletedWithEnding("Inn", 0));
+        Assert.Contains("Front Door", later.Screen.Texts);
+    }
+
+    [Fact]
+    public void The_lake_gate_leads_out_and_back_and_the_lives_come_along()
+    {
+        using var game = Playthrough.Start().LoseLife();
+
+        game.Player.WalkTo("LakeGate/ToLakeside", until: () => game.Screen.Shows("LoadingOverlay"));
+        game.WaitForLevel().Shot("lakeside");
+        Assert.Equal("LakesideLogic", game.LevelName);
+        Assert.Equal(2, game.Lives);
+
+        game.Player.WalkTo("ToInn", until: () => game.Screen.Shows("LoadingOverlay"));
+        game.WaitForLevel();
+        Assert.Equal("InnLogic", game.LevelName);
+        Assert.InRange(Vector3.Distance(game.Player.Position, game.Find("FromLakeside").Transform.Position), 0f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData("walking")]
+    [InlineData("caught")]
+    [InlineData("offered a life")]
+    public void Leaving_for_the_main_menu_leaves_nothing_behind(string moment)
+    {
+        using var game = Playthrough.Start(Difficulty.Fugitive);
+        if (moment == "offered a life")
+            game.LoseLife().GetCaught().Screen.WaitFor("GiveUp");
+        else if (moment == "caught")
+            game.GetCaught();
+
+        game.Pause().Screen.Click("MainMenu").WaitFor("Play");
+        game.Wait(10f);
+        Assert.Equal(1f, Time.Scale);
+
+        game.CheckIn().Player.WalkTo("InPassage");
+        Assert.Equal(3, game.Lives);
+        Assert.IsType<MainState>(game.State);
     }
 }

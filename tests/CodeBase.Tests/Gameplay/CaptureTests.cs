@@ -1,0 +1,102 @@
+using System.Globalization;
+using CodeBase.Ad;
+using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Gameplay.Endings;
+using CodeBase.Gameplay.States;
+using CodeBase.SceneManagement;
+using Engine.Input;
+using Engine.UI;
+
+namespace CodeBase.Tests.Gameplay;
+
+public sealed class CaptureTests : IDisposable
+{
+    private readonly RunScenario _run = new();
+
+    private TestWorld Game => _run.Game;
+
+    private CaptureSystem Capture => _run.Get<CaptureSystem>();
+
+    [Theory]
+    [InlineData("ExtraLife", "ExtraLife", 1, 0)]
+    [InlineData("ExtraLife", "GiveUp", 1, 0)]
+    [InlineData("GiveUp", "GiveUp", 0, 1)]
+    [InlineData("GiveUp", "ExtraLife", 0, 1)]
+    public void Only_the_first_press_answers_the_offer(string first, string second, int recoveries, int gameOvers)
+    {
+        _run.LoseAllLives();
+        var seen = (Recoveries: 0, GameOvers: 0);
+        Capture.OnPlayerCaught += () => seen.Recoveries++;
+        _run.Get<EndingSystem>().OnEnd += () => seen.GameOvers++;
+        Button[] presses = [Game.Shown<Button>(first)[0], Game.Shown<Button>(second)[0]];
+
+        foreach (var button in presses)
+            button.Submit();
+        Game.Run(15f);
+
+        Assert.Equal((recoveries, gameOvers), seen);
+    }
+
+    [Fact]
+    public void An_ad_that_fails_counts_as_giving_up_and_the_stay_is_counted_once()
+    {
+        _run.LoseAllLives();
+        _run.Get<IRewardedAdHandler>().ShowRewardedAd(_ => { });
+
+        Game.Shown<Button>("ExtraLife")[0].Submit();
+        Game.RunUntil(() => Game.Shown<Button>("Restart").Count > 0, seconds: 30f);
+
+        var stay = TimeSpan.Parse(Game.Shown<Label>("Stay/Value")[0].Text, CultureInfo.InvariantCulture);
+        Assert.InRange(stay.TotalSeconds, Time.RealNow - 5f, Time.RealNow);
+    }
+
+    [Fact]
+    public void A_catch_during_another_costs_nothing()
+    {
+        _run.Catch();
+        _run.Catch();
+        _run.WaitFor<MainState>();
+
+        Assert.Equal(2, Capture.LifeCount);
+    }
+
+    [Fact]
+    public void A_catch_ends_with_its_run()
+    {
+        var overlay = _run.Get<LoadingScreen>().SceneObject;
+        _run.Catch();
+        Game.Press(Control.P);
+        _run.WaitFor<PauseState>();
+
+        Game.Click("MainMenu");
+
+        for (var seconds = 0; seconds < 15; seconds++)
+        {
+            Game.Run(1f);
+            Assert.False(overlay.IsActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_game_cannot_be_paused_under_the_overlay_that_hides_the_way_back()
+    {
+        _run.Catch();
+        Game.RunUntil(() => _run.Get<LoadingScreen>().SceneObject.IsActiveSelf);
+
+        Game.Press(Control.P);
+
+        _run.WaitFor<MainState>();
+    }
+
+    [Fact]
+    public void An_ending_that_the_catalog_lacks_shows_no_card()
+    {
+        _run.Get<EndingSystem>().EndEnding(99);
+        Game.Run(0.1f);
+
+        Assert.Empty(Game.Shown<Button>("Restart"));
+        Assert.Contains(Game.Notes, note => note.ToString().Contains("Ending with index 99 is missing"));
+    }
+
+    public void Dispose() => _run.Dispose();
+}

@@ -1,0 +1,96 @@
+using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Gameplay.Endings;
+using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.States;
+using CodeBase.Player.PlayerComponents;
+using Engine.Input;
+using Engine.Navigation;
+using Engine.Physics;
+
+namespace Playthroughs;
+
+public sealed class CaptureTests
+{
+    [Fact]
+    public void A_guest_has_three_lives_and_one_for_an_ad_and_then_stays_for_good()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var room = game.Player.Position;
+        game.Shot("room").ProvokeLandlady().Wait(0.1f).Shot("hunted");
+        Assert.True(game.Screen.Shows("Hunting"));
+
+        game.WaitFor<CapturePlayerState>().Wait(1f).Shot("caught").WaitFor<MainState>();
+        Assert.Equal(2, game.Lives);
+        Assert.InRange(Vector3.Distance(room, game.Player.Position), 0f, 0.1f);
+        Assert.True(game.Keeper("Landlady").IsWorking);
+        Assert.False(game.Screen.IsCursorFree);
+
+        game.LoseLife().GetCaught().Screen.WaitFor("ExtraLife");
+        game.Shot("offer").Screen.Click("ExtraLife");
+        game.WaitFor<MainState>(seconds: 40f).GetCaught().WaitFor<EndingState>().Screen.WaitFor("Restart");
+        game.Shot("game-over");
+        Assert.Contains("Permanent Guest", game.Screen.Texts);
+        Assert.Equal("6/7", game.Screen.Text("Number/Value"));
+
+        game.Screen.Click("Restart");
+        game.WaitForLevel();
+        Assert.Equal(3, game.Lives);
+        Assert.False(game.Screen.IsCursorFree);
+        game.LoseLife();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guest_who_hid_unseen_is_not_found_and_can_step_out(bool isMobile)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsMobile = isMobile });
+        var landlady = game.Keeper("Landlady");
+
+        game.Player.WalkTo("InPassage").WalkTo("Doors/KitchenDoor").Click().WalkTo("PassageHide");
+        game.Shot($"wardrobe-{isMobile}").Player.Click();
+        game.WaitFor<HidingState>().WaitUntil(() => landlady.IsSearching, seconds: 1200f).Wait(1.5f).Shot($"hiding-{isMobile}");
+        game.WaitUntil(() => landlady.IsWorking, seconds: 90f);
+        Assert.IsType<HidingState>(game.State);
+
+        if (isMobile)
+            game.Screen.Click("StepOut");
+        else
+            game.Player.Press(Control.Escape).Press(Control.C);
+        game.WaitFor<MainState>().Player.WalkTo("Start");
+        Assert.Equal(3, game.Lives);
+    }
+
+    [Fact]
+    public void Every_hiding_place_of_the_inn_can_be_entered_and_left_and_is_out_of_a_passing_keepers_reach()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var grasp = game.Keeper("Landlady").Detector!.Get<CapsuleCollider>().Radius + game.Read<IPlayerLocomotion>().Controller.Radius;
+
+        // The attic is not reached by walking.
+        foreach (var spot in game.World.Scenes.FindAll<HidingSpot>().Where(spot => spot.Name != "AtticHide"))
+        {
+            game.Player.WalkTo(spot.SceneObject).Click();
+            game.WaitFor<HidingState>().Wait(1.2f);
+            game.World.Navigation.TryFindNearest(game.Player.Position, 3f, out var passing);
+            Assert.True((passing - game.Player.Position).Flat.Length() > grasp, spot.Name);
+
+            game.Player.Click();
+            game.WaitFor<MainState>();
+        }
+    }
+
+    [Fact]
+    public void A_guest_who_hides_in_a_chase_is_pulled_out_and_can_hide_there_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+
+        game.ProvokeLandlady().Player.LookAt("PassageHide/LeftDoor").Click();
+        game.WaitFor<HidingState>().WaitFor<CapturePlayerState>().Wait(0.5f).Shot("found");
+        Assert.False(game.Screen.Shows("StepOut"));
+
+        game.WaitFor<MainState>().Player.WalkTo("PassageHide").Click();
+        game.WaitFor<HidingState>();
+        Assert.Equal(2, game.Lives);
+    }
+}
