@@ -47,9 +47,9 @@ public sealed class CaptureTests
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsMobile = isMobile });
         var landlady = game.Keeper("Landlady");
 
-        game.Player.WalkTo("InPassage").WalkTo("Doors/KitchenDoor").Click().WalkTo("PassageHide");
+        game.StunLandlady().Player.WalkTo("PassageHide");
         game.Shot($"wardrobe-{isMobile}").Player.Click();
-        game.WaitFor<HidingState>().WaitUntil(() => landlady.IsSearching, seconds: 1200f).Wait(1.5f).Shot($"hiding-{isMobile}");
+        game.WaitFor<HidingState>().WaitUntil(() => landlady.IsSearching).Wait(1.5f).Shot($"hiding-{isMobile}");
         game.WaitUntil(() => landlady.IsWorking, seconds: 90f);
         Assert.IsType<HidingState>(game.State);
 
@@ -84,8 +84,11 @@ public sealed class CaptureTests
     public void A_guest_who_hides_in_a_chase_is_pulled_out_and_can_hide_there_again()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
 
-        game.ProvokeLandlady().Player.LookAt("PassageHide/LeftDoor").Click();
+        // Her search takes her down the passage.
+        game.StunLandlady().Player.WalkTo("PassageHide/Outside");
+        game.WaitUntil(() => landlady.IsChasing, seconds: 60f).Player.LookAt("PassageHide/LeftDoor").Click();
         game.WaitFor<HidingState>().WaitFor<CapturePlayerState>().Wait(0.5f).Shot("found");
         Assert.False(game.Screen.Shows("StepOut"));
 

@@ -81,9 +81,7 @@ public sealed class ItemTests
 
         foreach (var (slot, expected) in new[] { (0, 0), (1, 1), (1, 1) })
         {
-            if (!game.Inventory.GetSlot(slot).IsSelected && isMobile)
-                game.Hands.Click(ScreenPointOf(game.FindAll("Slots/InventorySlot").ElementAt(slot)));
-            else if (!game.Inventory.GetSlot(slot).IsSelected)
+            if (!game.Inventory.GetSlot(slot).IsSelected)
                 game.TakeOut(game.Inventory.GetSlot(slot).ItemConfig!.ItemID);
             game.Wait(0.2f).Shot($"melee-{isMobile}");
 
@@ -146,6 +144,16 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void Quitting_while_an_item_is_loading_for_the_hand_logs_no_error()
+    {
+        var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Inventory.AddNewItem("FlamingFork");
+
+        game.Dispose();
+    }
+
+    [Fact]
     public void Two_more_slots_can_be_earned_and_no_more()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
@@ -175,6 +183,4 @@ public sealed class ItemTests
         var looks = game.Grant("Flashlight").Inventory.GetItems().Select(held => (held.Item.VariantID, held.Count));
         Assert.Equal([("Default", 2), ("Brass", 1)], looks);
     }
-
-    private static Vector2 ScreenPointOf(SceneObject widget) => widget.Get<Engine.UI.UiRect>().ScreenArea.Center;
 }

@@ -1,32 +1,53 @@
+using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
-using CodeBase.Interactive;
+using Engine.Input;
 
 namespace Playthroughs;
 
-/// <summary>Ways of getting into trouble at the Inn.</summary>
+/// <summary>Ways of getting into trouble at the Inn. An open door is no sure one: it is forgiven as soon as a keeper sees the guest.</summary>
 internal static class Mischief
 {
+    private const string Missile = "Teacup";
+    private const float ThrowingDistance = 1.8f;
+
     extension(Playthrough game)
     {
-        /// <summary>Leaves the kitchen door open, and waits by the wardrobe in the passage until the Landlady's round brings her past.</summary>
-        public Playthrough ProvokeLandlady()
+        /// <summary>Fetches the teacup and knocks the Landlady down with it. She gets up searching.</summary>
+        public Playthrough StunLandlady()
         {
             var landlady = game.Keeper("Landlady");
-            var door = game.Find("Doors/KitchenDoor").Get<DoorComponent>();
-            bool IsFoundOut() => landlady.IsChasing || game.State is CapturePlayerState;
+            Vector3 Target() => landlady.Transform.Position;
 
-            for (var tries = 0; tries < 5 && !IsFoundOut(); tries++)
+            if (!game.Inventory.HasItem(Missile))
             {
-                game.Player.WalkTo("InPassage", IsFoundOut).WalkTo(door.SceneObject, IsFoundOut);
-                if (!IsFoundOut() && !door.IsOpened)
-                    game.Player.Click();
-                game.Player.WalkTo("PassageHide/Outside", IsFoundOut);
-                game.WaitUntil(() => IsFoundOut() || (!door.IsOpened && landlady.IsWorking), seconds: 1200f);
+                var spot = game.Find("TeacupSpot");
+                var thrown = game.Lying(Missile).FirstOrDefault(cup => !cup.Transform.IsWithin(spot.Transform));
+                game.Player.WalkTo(thrown?.SceneObject ?? spot).Click();
             }
 
-            Assert.True(IsFoundOut());
-            return game;
+            bool IsNear() => Vector3.Distance(game.Player.Position, Target()) < ThrowingDistance;
+            for (var tries = 0; tries < 20 && !IsNear(); tries++)
+                game.Player.WalkTo(Target(), until: IsNear);
+
+            game.Wait(0.1f).TakeOut(Missile).Player.LookAt(Target() + Vector3.Up * 1.1f);
+            if (game.Setup.IsMobile)
+                game.Screen.Click("Launch/Use");
+            else
+                game.Player.Press(Control.F);
+            return game.WaitUntil(() => landlady.Brain?.CurrentState == NpcStateId.Stunned, seconds: 1f);
+        }
+
+        /// <summary>Stays by the stunned Landlady until she is up and gives chase.</summary>
+        public Playthrough ProvokeLandlady()
+        {
+            var landlady = game.StunLandlady().Keeper("Landlady");
+            bool IsFoundOut() => landlady.IsChasing || game.State is CapturePlayerState;
+
+            game.WaitUntil(() => landlady.Brain?.CurrentState != NpcStateId.Stunned, seconds: 60f);
+            for (var tries = 0; tries < 20 && !IsFoundOut(); tries++)
+                game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, IsFoundOut);
+            return game.WaitUntil(IsFoundOut, seconds: 1f);
         }
 
         public Playthrough GetCaught() => game.ProvokeLandlady().WaitFor<CapturePlayerState>();

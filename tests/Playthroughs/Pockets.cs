@@ -3,6 +3,7 @@ using CodeBase.Inventory;
 using CodeBase.Inventory.Storage;
 using Engine.Assets;
 using Engine.Input;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -20,11 +21,15 @@ internal static class Pockets
             return game.Wait(0.1f);
         }
 
-        /// <summary>Presses the number key of the item's slot.</summary>
+        /// <summary>Presses the number key of the item's slot, or taps the slot.</summary>
         public Playthrough TakeOut(string itemID)
         {
             Control[] keys = [Control.Digit1, Control.Digit2, Control.Digit3, Control.Digit4, Control.Digit5, Control.Digit6];
-            game.Player.Press(keys.Where((_, slot) => game.Inventory.GetSlot(slot).ItemConfig?.ItemID == itemID).First());
+            var slot = Enumerable.Range(0, keys.Length).First(slot => game.Inventory.GetSlot(slot).ItemConfig?.ItemID == itemID);
+            if (game.Setup.IsMobile)
+                game.Hands.Click(game.FindAll("Slots/InventorySlot").ElementAt(slot).Get<UiRect>().ScreenArea.Center);
+            else
+                game.Player.Press(keys[slot]);
             return game.Wait(0.1f);
         }
 

@@ -1,5 +1,6 @@
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
+using CodeBase.Gameplay.Tutorial;
 using CodeBase.Progress;
 using Engine.Input;
 
@@ -79,12 +80,13 @@ public sealed class RunTests
     }
 
     [Theory]
+    [InlineData("in the tutorial")]
     [InlineData("walking")]
     [InlineData("caught")]
     [InlineData("offered a life")]
     public void Leaving_for_the_main_menu_leaves_nothing_behind(string moment)
     {
-        using var game = Playthrough.Start(Difficulty.Fugitive);
+        using var game = Playthrough.Start(Difficulty.Fugitive, new Setup { IsNewcomer = moment == "in the tutorial" });
         if (moment == "offered a life")
             game.LoseLife().GetCaught().Screen.WaitFor("GiveUp");
         else if (moment == "caught")
@@ -94,7 +96,15 @@ public sealed class RunTests
         game.Wait(10f);
         Assert.Equal(1f, Time.Scale);
 
-        game.CheckIn().Player.WalkTo("InPassage");
+        game.CheckIn();
+        if (moment == "in the tutorial")
+        {
+            game.WaitFor<TutorialState>().Screen.Click("Movement/Card/Dismiss");
+            game.Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
+            game.Screen.Click("Reward/Card/Dismiss");
+        }
+
+        game.Player.WalkTo("InPassage");
         Assert.Equal(3, game.Lives);
         Assert.IsType<MainState>(game.State);
     }

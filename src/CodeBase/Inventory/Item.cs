@@ -53,7 +53,7 @@ public class Item : SceneComponent
     public async Task ApplySkin(IAssetService assets, PrefabId template)
     {
         _look.IfAlive()?.Destroy();
-        var look = await assets.InstantiateAsync<Transform>(template);
+        var look = await assets.InstantiateAsync<Transform>(template, null, DestroyToken);
         look.SetParent(VisualRoot ?? Transform, keepWorldPose: false);
         _look = look.SceneObject;
     }

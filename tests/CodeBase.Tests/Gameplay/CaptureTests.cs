@@ -11,7 +11,7 @@ namespace CodeBase.Tests.Gameplay;
 
 public sealed class CaptureTests : IDisposable
 {
-    private readonly RunScenario _run = new();
+    private readonly RunScenario _run = new(isMobile: true);
 
     private TestWorld Game => _run.Game;
 
@@ -41,9 +41,9 @@ public sealed class CaptureTests : IDisposable
     public void An_ad_that_fails_counts_as_giving_up_and_the_stay_is_counted_once()
     {
         _run.LoseAllLives();
-        _run.Get<IRewardedAdHandler>().ShowRewardedAd(_ => { });
 
         Game.Shown<Button>("ExtraLife")[0].Submit();
+        _run.Find<MediationManager>().CloseButton.Submit();
         Game.RunUntil(() => Game.Shown<Button>("Restart").Count > 0, seconds: 30f);
 
         var stay = TimeSpan.Parse(Game.Shown<Label>("Stay/Value")[0].Text, CultureInfo.InvariantCulture);

@@ -42,9 +42,11 @@ public sealed class RunScenario : IDisposable
         """;
 
     /// <param name="flow">Lines for the graph of the object Probe, which has a manual start.</param>
-    public RunScenario(string flow = "ManualStartEvent -> Once")
+    /// <param name="isMobile">Only there does an ad take any time.</param>
+    public RunScenario(string flow = "ManualStartEvent -> Once", bool isMobile = false)
     {
         Game = new TestWorld($"{Content}{flow}] }}");
+        Game.World.Get<Application>().IsMobile = isMobile;
         Preferences.Current.Set(TutorialData.Key, """{"tutorialCompleted":true}""");
         Game.Boot().Root.Resolve<ILevelSessionService>().StartSession("Inn", 1);
         Game.Await(Game.Root.Resolve<ISceneLoadService>().RestartGameplay());

@@ -18,6 +18,7 @@ public sealed class SelectableItemsHandler(
     IPlayerCarryService playerCarryService) : IConstructed, IDisposable
 {
     private readonly Dictionary<string, SelectableItem> _items = [];
+    private readonly CancellationTokenSource _lifetime = new();
     private SelectableItem? _selectedItem;
 
     public bool IsConstructed { get; set; }
@@ -31,6 +32,7 @@ public sealed class SelectableItemsHandler(
 
     public void Dispose()
     {
+        _lifetime.Cancel();
         storage.OnChanged -= InventoryChanged;
         storage.OnItemSelected -= SelectItem;
         storage.OnItemDeselected -= DeselectItem;
@@ -55,7 +57,7 @@ public sealed class SelectableItemsHandler(
         if (!config.IsSelectable || _items.ContainsKey(itemID))
             return;
 
-        var item = await itemFactory.SpawnSelectableItem(config, variantID, CancellationToken.None);
+        var item = await itemFactory.SpawnSelectableItem(config, variantID, _lifetime.Token);
         if (!storage.HasItem(itemID) || !_items.TryAdd(itemID, item))
         {
             itemFactory.Release(item);
