@@ -84,11 +84,8 @@ public sealed class CaptureTests
     public void A_guest_who_hides_in_a_chase_is_pulled_out_and_can_hide_there_again()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
-        var landlady = game.Keeper("Landlady");
 
-        // Her search takes her down the passage.
-        game.StunLandlady().Player.WalkTo("PassageHide/Outside");
-        game.WaitUntil(() => landlady.IsChasing, seconds: 60f).Player.LookAt("PassageHide/LeftDoor").Click();
+        game.AwaitChaseByWardrobe().Player.LookAt("PassageHide/LeftDoor").Click();
         game.WaitFor<HidingState>().WaitFor<CapturePlayerState>().Wait(0.5f).Shot("found");
         Assert.False(game.Screen.Shows("StepOut"));
 

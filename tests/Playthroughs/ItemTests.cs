@@ -144,7 +144,7 @@ public sealed class ItemTests
     }
 
     [Fact]
-    public void Quitting_while_an_item_is_loading_for_the_hand_logs_no_error()
+    public void Quitting_while_an_item_and_its_sound_are_loading_logs_no_error()
     {
         var game = Playthrough.Start(Difficulty.Sightseer);
 

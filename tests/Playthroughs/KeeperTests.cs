@@ -8,7 +8,7 @@ namespace Playthroughs;
 public sealed class KeeperTests
 {
     [Fact]
-    public void A_staff_door_left_open_ends_in_a_chase_and_the_music_follows()
+    public void A_staff_door_left_open_is_shut_and_starts_a_search()
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = 30 });
         var landlady = game.Keeper("Landlady");
@@ -17,11 +17,15 @@ public sealed class KeeperTests
         game.Player.WalkTo("Doors/LinenDoor").Click().WalkTo("Start");
         game.WaitUntil(() => landlady.Brain!.CurrentState == NpcStateId.InspectAnomaly, seconds: 1500f);
         game.WaitUntil(() => !door.IsOpened && IsPlaying(game, "Search"));
+    }
 
-        // She may have her back turned, or have walked on.
-        for (var tries = 0; tries < 20 && !landlady.IsChasing; tries++)
-            game.Wait(0.5f).Player.WalkTo(landlady.SceneObject, until: () => landlady.IsChasing);
-        game.Player.LookAt(landlady.DialogCameraTarget.Position);
+    [Fact]
+    public void The_music_follows_a_chase_and_calms_down_after_the_catch()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+
+        game.AwaitChaseByWardrobe().Player.LookAt(landlady.DialogCameraTarget.Position);
         game.Shot("chase").WaitUntil(() => IsPlaying(game, "Pursuit"));
 
         game.WaitUntil(() => landlady.CaptureInProgress).Wait(1.2f).Shot("grab");

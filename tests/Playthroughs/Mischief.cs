@@ -5,7 +5,7 @@ using Engine.Input;
 
 namespace Playthroughs;
 
-/// <summary>Ways of getting into trouble at the Inn. An open door is no sure one: it is forgiven as soon as a keeper sees the guest.</summary>
+/// <summary>Ways of getting into trouble at the Inn. An open door is no sure one: it is forgiven once a keeper sees the guest.</summary>
 internal static class Mischief
 {
     private const string Missile = "Teacup";
@@ -48,6 +48,14 @@ internal static class Mischief
             for (var tries = 0; tries < 20 && !IsFoundOut(); tries++)
                 game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, IsFoundOut);
             return game.WaitUntil(IsFoundOut, seconds: 1f);
+        }
+
+        /// <summary>Waits by the passage's wardrobe, where the Landlady's search finds the guest from a few steps off.</summary>
+        public Playthrough AwaitChaseByWardrobe()
+        {
+            var landlady = game.Keeper("Landlady");
+            game.StunLandlady().Player.WalkTo("PassageHide/Outside");
+            return game.WaitUntil(() => landlady.IsChasing, seconds: 60f);
         }
 
         public Playthrough GetCaught() => game.ProvokeLandlady().WaitFor<CapturePlayerState>();

@@ -18,8 +18,10 @@ public sealed class SfxRuntimeCache
 }
 
 public sealed class SfxService(SfxAudioSource source, IAudioService audio, IAssetService assetService, SfxRuntimeCache cache)
-    : ISfxService, ILoadUnit, IConstructed
+    : ISfxService, ILoadUnit, IConstructed, IDisposable
 {
+    private readonly CancellationTokenSource _lifetime = new();
+
     public bool IsLoaded { get; set; }
 
     public bool IsConstructed { get; set; }
@@ -33,13 +35,19 @@ public sealed class SfxService(SfxAudioSource source, IAudioService audio, IAsse
 
     public void Construct() => source.SetMixerGroup(audio.GetSfxMixerGroup());
 
+    public void Dispose() => _lifetime.Cancel();
+
     public async Task PlaySfxAsync(SfxType sfxType, CancellationToken cancellationToken = default)
     {
         if (Repository[sfxType].RandomClipId is not { } id)
             return;
 
         if (!cache.Clips.ContainsKey(id.Value))
-            cache.Clips.TryAdd(id.Value, await assetService.LoadAsync<AudioClip>(id, cancellationToken));
+        {
+            var load = assetService.LoadAsync<AudioClip>(id, _lifetime.Token);
+            cache.Clips.TryAdd(id.Value, await load.UntilCancelled(cancellationToken));
+        }
+
         source.PlaySfx(cache.Clips[id.Value]);
     }
 }
