@@ -2,6 +2,7 @@ using CodeBase.Ad;
 using CodeBase.Analytics;
 using CodeBase.AppReview;
 using CodeBase.AppUpdate;
+using CodeBase.Collectibles;
 using CodeBase.ContentUnlock;
 using CodeBase.Cosmetics;
 using CodeBase.DataStorage;
@@ -40,6 +41,7 @@ public sealed class BootstrapScope : Scope
         builder.RegisterComponent(PlatformDetector).As<IPlatformDetector>();
         builder.RegisterSettings();
         builder.RegisterAds();
+        builder.RegisterCollectibles();
         builder.RegisterContentUnlock();
         builder.RegisterAnalytics();
         builder.RegisterAppUpdate();

@@ -9,6 +9,8 @@ public interface IInputModeRouter
 {
     GameInputActions Actions { get; }
 
+    InputMode Mode { get; }
+
     void SetMode(InputMode mode);
 }
 
@@ -18,6 +20,8 @@ public sealed class InputModeRouter(IResolver resolver) : IInputModeRouter, ISta
     private bool _started;
 
     public GameInputActions Actions { get; } = new();
+
+    public InputMode Mode { get; private set; }
 
     public void Start()
     {
@@ -42,6 +46,7 @@ public sealed class InputModeRouter(IResolver resolver) : IInputModeRouter, ISta
         if (!Enum.IsDefined(mode))
             throw new ArgumentOutOfRangeException(nameof(mode), mode, null);
 
+        Mode = mode;
         Actions.UI.Enable();
         if (mode is InputMode.Gameplay or InputMode.Feature)
             Actions.Gameplay.Enable();

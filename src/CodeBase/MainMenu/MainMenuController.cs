@@ -1,5 +1,6 @@
 using CodeBase.Ad;
 using CodeBase.AppReview;
+using CodeBase.Collectibles;
 using CodeBase.Endings;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Progress;
@@ -18,6 +19,7 @@ public sealed class MainMenuController(
     ISettingsViewProxy settingsViewProxy,
     IDifficultyService difficultyService,
     ISceneLoadService sceneLoadService,
+    ICollectibleService collectibleService,
     IInterstitialHandler interstitialHandler,
     IReviewService reviewService,
     IAssetService assetService,
@@ -52,8 +54,9 @@ public sealed class MainMenuController(
         settingsViewProxy.SetActiveMainMenuBtn(false);
         settingsViewProxy.HandleAdminPanel();
         View.OnStart += StartGameplay;
-        View.OnShowSettings += settingsViewProxy.ShowSettings;
-        View.OnDifficultyChanged += difficultyService.ChangeDifficulty;
+        View.OnShowSettings += ShowSettings;
+        View.OnDifficultyChanged += ChangeDifficulty;
+        View.OnShowCollection += ShowCollection;
         View.OnReviewRequested += RequestReview;
         View.OnShowEndings += ShowEndings;
         EndingsPanel.OnClose += HideEndings;
@@ -68,8 +71,9 @@ public sealed class MainMenuController(
             return;
 
         View.OnStart -= StartGameplay;
-        View.OnShowSettings -= settingsViewProxy.ShowSettings;
-        View.OnDifficultyChanged -= difficultyService.ChangeDifficulty;
+        View.OnShowSettings -= ShowSettings;
+        View.OnDifficultyChanged -= ChangeDifficulty;
+        View.OnShowCollection -= ShowCollection;
         View.OnReviewRequested -= RequestReview;
         View.OnShowEndings -= ShowEndings;
         EndingsPanel.OnClose -= HideEndings;
@@ -108,6 +112,12 @@ public sealed class MainMenuController(
         _ => throw new InvalidOperationException("Gameplay scene config is missing."),
     };
 
+    private void ShowSettings() => settingsViewProxy.ShowSettings();
+
+    private void ChangeDifficulty(DifficultyConfig config) => difficultyService.ChangeDifficulty(config);
+
+    private void ShowCollection() => collectibleService.Show();
+
     private void RequestReview() => reviewService.RequestReview();
 
     private void ShowEndings()
@@ -127,11 +137,13 @@ public sealed class MainMenuController(
             || !Catalog.Endings.Any(ending => ending.LevelId == levelId && ending.EndingIndex == endingIndex))
             return;
 
-        rewardedAdHandler.ShowRewardedAd(success =>
-        {
-            if (success)
-                CompleteRewardUnlockAsync(levelId, endingIndex).Forget(Log.Loading.E);
-        });
+        rewardedAdHandler.ShowRewardedAd(success => CompleteRewardUnlock(success, levelId, endingIndex));
+    }
+
+    private void CompleteRewardUnlock(bool success, string levelId, int endingIndex)
+    {
+        if (success)
+            CompleteRewardUnlockAsync(levelId, endingIndex).Forget(Log.Loading.E);
     }
 
     private async Task CompleteRewardUnlockAsync(string levelId, int endingIndex)

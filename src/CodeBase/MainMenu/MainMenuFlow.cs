@@ -1,3 +1,4 @@
+using CodeBase.ContentUnlock;
 using CodeBase.Flow.Interfaces;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.Utility.Logging;
@@ -6,8 +7,11 @@ using Engine.Injection;
 namespace CodeBase.MainMenu;
 
 /// <summary>Loads and then constructs the menu's services. Leaving the menu meanwhile ends that quietly.</summary>
-public sealed class MainMenuFlow(ILoadingService loadingService, IReadOnlyList<ILoadUnit> loadUnits, IEnumerable<IConstructed> constructed)
-    : IStartable, IDisposable
+public sealed class MainMenuFlow(
+    ILoadingService loadingService,
+    IReadOnlyList<ILoadUnit> loadUnits,
+    IEnumerable<IConstructed> constructed,
+    IUnlockService unlockService) : IStartable, IDisposable
 {
     private readonly CancellationTokenSource _destroyCancellationTokenSource = new();
 
@@ -22,6 +26,8 @@ public sealed class MainMenuFlow(ILoadingService loadingService, IReadOnlyList<I
 
     private async Task PrepareSystems(CancellationToken cancellationToken)
     {
+        // The selectors ask it while they load.
+        await loadingService.LoadAsync((ILoadUnit)unlockService, cancellationToken);
         await loadingService.LoadAllAsync(loadUnits, cancellationToken);
         cancellationToken.ThrowIfCancellationRequested();
         constructed.ConstructAll();

@@ -13,6 +13,9 @@ public sealed class FocusGroup : SceneComponent
     /// <summary>Clicked by the cancel key, which then does nothing else.</summary>
     public Button? Cancel { get; init; }
 
+    /// <summary>Adds its widgets to the group behind it, in place of taking the keys. With none behind, it does nothing.</summary>
+    public bool Joins { get; init; }
+
     /// <summary>Remembered while another group is nearer.</summary>
     internal Widget? Current { get; set; }
 

@@ -158,15 +158,20 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
     {
         _group = null;
         _widgets.Clear();
+        FocusGroup? latest = null;
         foreach (var node in ui.Nodes)
         {
             if (node.Rect.Find<FocusGroup>() is { IsActiveAndEnabled: true } group)
             {
-                _group = group;
-                _widgets.Clear();
+                latest = group;
+                if (!group.Joins)
+                {
+                    _group = group;
+                    _widgets.Clear();
+                }
             }
 
-            if (_group is null || !node.Rect.Transform.IsWithin(_group.Transform))
+            if (_group is null || latest is null || !node.Rect.Transform.IsWithin(latest.Transform))
                 continue;
             if (node.Rect.Find<Widget>() is { IsUsable: true, Focusable: true } widget)
                 _widgets.Add(widget);

@@ -29,6 +29,9 @@ public interface IHoverReceiver : IPointerReceiver
 /// <summary>Hears a primary press that travels. A drag is no click.</summary>
 public interface IDragReceiver : IPointerReceiver
 {
+    /// <summary>Hears the mouse's other buttons drag too.</summary>
+    bool TakesEveryButton => false;
+
     void ReceiveDragStart(PointerEvent pointer)
     {
     }

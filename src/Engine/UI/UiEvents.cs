@@ -130,8 +130,8 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
             case PointerPhase.Pressed:
                 Begin(pointer);
                 break;
-            case PointerPhase.Moved when _presses.TryGetValue((input.Id, PointerButton.Primary), out var press):
-                _presses[(input.Id, PointerButton.Primary)] = Move(press, pointer with { PressPosition = press.Start });
+            case PointerPhase.Moved:
+                MovePresses(pointer);
                 break;
             case PointerPhase.Released or PointerPhase.Canceled when _presses.Remove((input.Id, input.Button), out var press):
                 End(press, pointer with { PressPosition = press.Start }, input.Phase == PointerPhase.Released);
@@ -156,6 +156,18 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
         };
         _presses[(pointer.PointerId, pointer.Button)] = press;
         Send(press.Pressed, pointer, static (IPressReceiver receiver, PointerEvent e) => receiver.ReceivePress(e));
+    }
+
+    private void MovePresses(PointerEvent pointer)
+    {
+        for (var button = PointerButton.Primary; button <= PointerButton.Middle; button++)
+        {
+            if (_presses.TryGetValue((pointer.PointerId, button), out var press)
+                && (button == PointerButton.Primary || press.Dragged?.Find<IDragReceiver>() is { TakesEveryButton: true }))
+            {
+                _presses[(pointer.PointerId, button)] = Move(press, pointer with { Button = button, PressPosition = press.Start });
+            }
+        }
     }
 
     private Press Move(Press press, PointerEvent pointer)

@@ -15,7 +15,7 @@ namespace CodeBase.Tests.MainMenu;
 public sealed class MainMenuTests
 {
     private const string BareScenes = """
-        Scene MainMenu: { Scope: { MainMenuScope: {} } }
+        Scene MainMenu: { Scope: { extends: MenuStage, MainMenuScope: { extends: MenuStageParts } } }
         Scene TestCore:
         SceneConfigsRepository SceneConfigsRepository:
           mainMenuScene: MainMenu
@@ -52,7 +52,7 @@ public sealed class MainMenuTests
     [InlineData("  gameplayScenes: { id: Inn, logic: Empty }", "No signal.")]
     public void A_start_that_fails_can_be_tried_again(string levels, string error)
     {
-        using var game = new TestWorld(BareScenes.Replace(nameof(MainMenuScope), nameof(BrokenAdsScope)) + levels);
+        using var game = new TestWorld(BareScenes.Replace("MainMenuScope: { extends: MenuStageParts }", "BrokenAdsScope: {}") + levels);
         game.Boot().Click("Play");
 
         for (var attempt = 0; attempt < 2; attempt++)

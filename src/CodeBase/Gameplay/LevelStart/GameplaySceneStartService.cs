@@ -1,4 +1,5 @@
 using CodeBase.Ai;
+using CodeBase.CheatMenu;
 using CodeBase.DataStorage;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.Tutorial;
@@ -7,10 +8,14 @@ namespace CodeBase.Gameplay.LevelStart;
 
 /// <summary>Sets a level going once it is ready.</summary>
 public sealed class GameplaySceneStartService(
-    IUniversalFlowGraphSystem graphSystem, IRuntimeValueRegistry runtimeValues, NpcHandler npcHandler)
+    IUniversalFlowGraphSystem graphSystem,
+    IRuntimeValueRegistry runtimeValues,
+    NpcHandler npcHandler,
+    CheatService cheatService)
 {
     public void StartScene(TutorialData tutorialData)
     {
+        cheatService.EnableShowButton();
         npcHandler.StartNpc();
         graphSystem.StartGraphs();
         runtimeValues.NotifySceneSubscribers();

@@ -1,3 +1,4 @@
+using CodeBase.Collectibles;
 using CodeBase.Dialog;
 using CodeBase.Gameplay.Boosters;
 using CodeBase.Gameplay.CapturePlayer;
@@ -33,6 +34,7 @@ public sealed class GameplayCoreScope : Scope
         builder.RegisterPlayerTasks();
         builder.RegisterEndings();
         builder.RegisterBoosters();
+        builder.RegisterCollectiblesGameplay();
         builder.RegisterNoiseSystem();
         builder.Register<MobileInputProxy>(Lifetime.Single).AsInterfaces();
         builder.Register<GameplaySceneService>(Lifetime.Single).AsSelf().AsInterfaces();

@@ -1,5 +1,6 @@
 using CodeBase.Ai;
 using CodeBase.Ai.Node;
+using CodeBase.CheatMenu;
 using CodeBase.Cosmetics;
 using CodeBase.Cutscene;
 using CodeBase.Environment.Music;
@@ -61,6 +62,7 @@ public sealed class GameplaySceneScope : Scope
         builder.RegisterSceneEndings();
         builder.RegisterTutorial();
         builder.RegisterCosmetics();
+        builder.RegisterCheatMenu();
         builder.RegisterEntryPoint<GameplaySceneFlow>();
     }
 
@@ -90,6 +92,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<BackgroundMusicService>(Lifetime.Scoped).AsInterfaces();
         builder.Register<HidingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
         builder.Register<HidingState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<CheatSceneCommandsRegistrar>(Lifetime.Scoped).AsInterfaces();
         builder.Register<HudViewProxy>(Lifetime.Scoped).AsInterfaces();
     }
 

@@ -1,0 +1,12 @@
+using CodeBase.StringDatabase;
+
+namespace CodeBase.Collectibles;
+
+/// <summary>Marks the root of a collectible's model.</summary>
+public sealed class CollectibleComponent : SceneComponent
+{
+    [Authored("id"), ShortForm, StringDatabase(StringType.Collection)]
+    public string ID { get; init; } = "";
+
+    public void SetActive(bool active) => SceneObject.SetActive(active);
+}
