@@ -15,7 +15,7 @@ public sealed class CheatFreeFlightService(
     IPlayerMovement playerMovement,
     IPlayerDetectionTarget detectionTarget,
     ILockedCursorRaycaster raycaster,
-    NpcHandler npcHandler) : ITick
+    NpcHandler npcHandler) : ITick, IDisposable
 {
     public bool IsActive { get; private set; }
 
@@ -41,6 +41,13 @@ public sealed class CheatFreeFlightService(
     {
         if (IsActive)
             SetOrdinaryPlay(false);
+    }
+
+    // The player outlives the level, and would stay unseen in the next.
+    public void Dispose()
+    {
+        if (IsActive && player.CharacterTransform.IsAlive)
+            detectionTarget.SetActive(true);
     }
 
     private void SetOrdinaryPlay(bool active)

@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace CodeBase.Collectibles;
 
-/// <summary>Holds the selected collectible's model before a camera of the menu's scene, whose picture the collection screen shows.</summary>
+/// <summary>Holds the selected collectible's model before a camera, whose picture the collection screen shows.</summary>
 public sealed class CollectibleViewerHelper : SceneComponent
 {
     private const int PictureSize = 1024;
@@ -57,7 +57,8 @@ public sealed class CollectibleViewerHelper : SceneComponent
         _isLoading = true;
         try
         {
-            _map[config] = _selectedModel = await assetService.InstantiateAsync<CollectibleComponent>(config.TemplateId, Pivot, DestroyToken);
+            _selectedModel = await assetService.InstantiateAsync<CollectibleComponent>(config.TemplateId, Pivot, DestroyToken);
+            _map[config] = _selectedModel;
             _selectedModel.SetActive(true);
         }
         finally

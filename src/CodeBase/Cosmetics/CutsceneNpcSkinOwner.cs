@@ -104,7 +104,10 @@ public sealed class CutsceneNpcSkinOwner : SkinOwner, INpcScaleTarget
             director.Bind(track, target);
     }
 
-    private EngineObject? ResolveTarget(BindingData binding) => FindInBody(binding.TargetPath) is not { } part ? null : binding.TargetType switch
+    private EngineObject? ResolveTarget(BindingData binding) =>
+        FindInBody(binding.TargetPath) is { } part ? ResolveTarget(binding, part) : null;
+
+    private EngineObject? ResolveTarget(BindingData binding, Transform part) => binding.TargetType switch
     {
         BindingTargetType.SceneObject => part.SceneObject,
         BindingTargetType.Transform => part,

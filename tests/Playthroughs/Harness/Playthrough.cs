@@ -118,6 +118,18 @@ public sealed class Playthrough : IDisposable
     public Playthrough WaitFor<TState>(float seconds = 20f) where TState : IState =>
         WaitUntil(() => State is TState, seconds, typeof(TState).Name).WaitUntilSettled();
 
+    /// <summary>Works a screen by keyboard.</summary>
+    public Playthrough Press(params Control[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Hands.Press(key);
+            Wait(0.2f);
+        }
+
+        return this;
+    }
+
     public Playthrough Pause()
     {
         Hands.Press(Control.Escape);

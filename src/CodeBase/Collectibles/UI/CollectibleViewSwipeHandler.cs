@@ -27,7 +27,8 @@ public sealed class CollectibleViewSwipeHandler : SceneComponent, IDragReceiver
 
     public void ResetRotation() => _target.IfAlive()?.Rotation = _startRotation;
 
-    void IDragReceiver.ReceiveDragStart(PointerEvent pointer) => (_isDragging, _lastPos, _swipeVelocity) = (true, pointer.Position, default);
+    void IDragReceiver.ReceiveDragStart(PointerEvent pointer) =>
+        (_isDragging, _lastPos, _swipeVelocity) = (true, pointer.Position, default);
 
     void IDragReceiver.ReceiveDrag(PointerEvent pointer) =>
         (_swipeVelocity, _lastPos) = ((pointer.Position - _lastPos) * RotationSpeed, pointer.Position);

@@ -130,7 +130,9 @@ public sealed class CosmeticPreviewRenderer : SceneComponent
 
     protected override void OnCreated()
     {
-        var (width, height) = Application.Current.IsMobile ? (MobileTextureWidth, MobileTextureHeight) : (DefaultTextureWidth, DefaultTextureHeight);
+        var (width, height) = Application.Current.IsMobile
+            ? (MobileTextureWidth, MobileTextureHeight)
+            : (DefaultTextureWidth, DefaultTextureHeight);
         PreviewCamera.Target = RenderTexture = new RenderTexture(width, height)
         {
             Name = $"{nameof(CosmeticPreviewRenderer)}_{Application.Current.Platform}",
@@ -170,7 +172,8 @@ public sealed class CosmeticPreviewRenderer : SceneComponent
 
     private Vector3 GetZoomTarget() => _head.IsAlive ? _head.Position + HeadOffset : _bounds.Center;
 
-    private float GetZoomFocusLerp() => Maths.InverseLerp(DefaultZoomMultiplier, MinZoomMultiplier, _zoomMultiplier) * HeadZoomFocusStrength;
+    private float GetZoomFocusLerp() =>
+        Maths.InverseLerp(DefaultZoomMultiplier, MinZoomMultiplier, _zoomMultiplier) * HeadZoomFocusStrength;
 
     private void UpdateCameraTransform()
     {

@@ -4,7 +4,8 @@ using CodeBase.ResourceManagement.Loading;
 namespace CodeBase.MainMenu.Preview;
 
 /// <inheritdoc cref="ICosmeticPreviewService"/>
-public sealed class CosmeticPreviewService(IAssetService assetService, CosmeticPreviewRenderer renderer) : ICosmeticPreviewService, ILoadUnit
+public sealed class CosmeticPreviewService(IAssetService assetService, CosmeticPreviewRenderer renderer)
+    : ICosmeticPreviewService, ILoadUnit
 {
     private CosmeticPreviewUI? _ui;
     private CosmeticPreviewData? _currentData;

@@ -78,7 +78,7 @@ public abstract class SkinSelectorViewBase : UiPanel, ISkinSelectorView
     public void SetRewardAdActionButton(int remaining, int total)
     {
         SetActionButton(ShowRewardAdText, interactable: true);
-        RewardAdsCounter?.Text = total > 0 ? FormattableString.Invariant($"{remaining}/{total}") : FormattableString.Invariant($"{remaining}");
+        RewardAdsCounter?.Text = total > 0 ? $"{remaining}/{total}" : $"{remaining}";
         RewardAdsCounter?.SceneObject.SetActive(true);
     }
 

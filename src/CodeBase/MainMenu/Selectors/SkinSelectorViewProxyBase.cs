@@ -8,8 +8,10 @@ using CodeBase.Utility.Logging;
 namespace CodeBase.MainMenu.Selectors;
 
 /// <summary>Fills a selector with its share of the catalog, previews the look being browsed, and acts on it.</summary>
-public abstract class SkinSelectorViewProxyBase<TView>(IAssetService assetService, ICosmeticService cosmetics, ICosmeticPreviewService preview)
-    : ILoadUnit, IDisposable where TView : SkinSelectorViewBase
+public abstract class SkinSelectorViewProxyBase<TView>(
+    IAssetService assetService,
+    ICosmeticService cosmetics,
+    ICosmeticPreviewService preview) : ILoadUnit, IDisposable where TView : SkinSelectorViewBase
 {
     private const string Table = "CosmeticStore";
 

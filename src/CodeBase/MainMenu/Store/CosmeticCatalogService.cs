@@ -65,7 +65,8 @@ public sealed class CosmeticCatalogService(IAssetService assetService, ISkinCata
 
     private async Task AddSkins(MenuSkinTarget target, CancellationToken token)
     {
-        var configId = target.SkinConfigId ?? throw new InvalidOperationException($"Cosmetic target '{target.OwnerId}' has no skin config.");
+        var configId = target.SkinConfigId
+            ?? throw new InvalidOperationException($"Cosmetic target '{target.OwnerId}' has no skin config.");
         var config = await skinCatalogService.GetConfig(configId, token);
         var defaultId = target.DefaultVariantId == "" ? config.DefaultVariantId : target.DefaultVariantId;
         var kind = target.TargetType == MenuSkinTargetType.Npc ? CosmeticKind.NpcSkin : CosmeticKind.SkinOwner;
@@ -89,7 +90,8 @@ public sealed class CosmeticCatalogService(IAssetService assetService, ISkinCata
         {
             var icon = await assetService.LoadAsync<Sprite>(look.SpriteId, token);
             var id = new CosmeticId(itemId, look.SkinID);
-            _items.Add(new(id, CosmeticKind.ItemSkin, look.SkinID == item.DefaultVariant, look.Template, icon, look.DisplayName, look.Description));
+            var isDefault = look.SkinID == item.DefaultVariant;
+            _items.Add(new(id, CosmeticKind.ItemSkin, isDefault, look.Template, icon, look.DisplayName, look.Description));
         }
     }
 

@@ -34,7 +34,9 @@ public sealed class CosmeticService(
     }
 
     public async Task<CosmeticPreviewData?> BuildPreviewData(CosmeticItem? item, CancellationToken cancellationToken = default) =>
-        item is null ? null : new(await assetService.LoadAsync<Template>(item.Template, cancellationToken), item.DisplayName, item.Description);
+        item is null
+            ? null
+            : new(await assetService.LoadAsync<Template>(item.Template, cancellationToken), item.DisplayName, item.Description);
 
     public async Task<bool> PerformActionAsync(CosmeticId id, CancellationToken cancellationToken = default)
     {
