@@ -44,6 +44,9 @@ public sealed class MainMenuController(
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
         View = await assetService.InstantiateAsync<MainMenuView>(nameof(MainMenuView), null, cancellationToken);
+
+        // On a slow machine the overlay is gone before the menu has loaded, and until then its buttons do nothing.
+        View.Hide();
         Catalog = await assetService.LoadAsync<EndingsCatalog>(nameof(EndingsCatalog), cancellationToken);
         EndingsPanel = await assetService.InstantiateAsync<EndingsPanelView>(nameof(EndingsPanelView), null, cancellationToken);
         EndingsPanel.Hide();
@@ -63,6 +66,7 @@ public sealed class MainMenuController(
         EndingsPanel.OnEndingUnlockRequested += RequestEndingUnlock;
         View.Construct([.. difficultyService.Difficulties], difficultyService.SelectedDifficulty);
         View.ReviewView.SceneObject.SetActive(reviewService.CanRequestReview);
+        View.Show();
     }
 
     public void Dispose()

@@ -20,8 +20,11 @@ public sealed class MainMenuStoreCoordinator(
 
     private ShopButtonsView View { get => field ?? throw new NotLoadedException(); set; }
 
-    public async Task LoadAsync(CancellationToken cancellationToken) =>
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
         View = await assetService.InstantiateAsync<ShopButtonsView>("ShopsView", null, cancellationToken);
+        View.Hide();
+    }
 
     public void Construct()
     {
@@ -29,6 +32,7 @@ public sealed class MainMenuStoreCoordinator(
         View.OnShowCosmetic += ShowCosmetic;
         skinSelector.OnClose += CloseStores;
         cosmeticSelector.OnClose += CloseStores;
+        View.Show();
     }
 
     public void ShowNpcSkins()
