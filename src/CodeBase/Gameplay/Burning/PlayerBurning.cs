@@ -74,7 +74,7 @@ public sealed class PlayerBurning(
 
     private void Complain()
     {
-        if (messageSource.BurningDamagePhrases.RandomItem() is { Text.IsConfigured: true } phrase)
+        if (messageSource.BurningDamagePhrases.RandomItem() is { Text.IsConfigured: true, AudioClip.AudioClip.Id.Length: > 0 } phrase)
             messageSystem.ShowMessage(phrase.Text, phrase.AudioClip, messageSystem.PlayerSource).Forget();
     }
 }
