@@ -7,11 +7,15 @@ internal static class Measure
 {
     private const int Rounds = 15;
 
+    // Long enough for the runtime to have optimised what is called.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
+
     /// <summary>The mean time of a call, in the fastest of several rounds: other processes can only make a round slower.</summary>
     public static double Microseconds(int calls, Action<int> call)
     {
         var fastest = double.MaxValue;
-        for (var round = 0; round < Rounds; round++)
+        var elapsed = Stopwatch.StartNew();
+        for (var round = 0; round < Rounds || elapsed.Elapsed < WarmUp; round++)
         {
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < calls; i++)
@@ -20,6 +24,13 @@ internal static class Measure
         }
 
         return fastest;
+    }
+
+    public static double Milliseconds(Action once)
+    {
+        var start = Stopwatch.GetTimestamp();
+        once();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public static void Report(string name, double value) => Console.WriteLine($"{name}: {value:0.##}");

@@ -2,6 +2,8 @@ using Benchmarks;
 
 var suites = new Dictionary<string, Action[]>
 {
+    // The tour comes first, because it times the start of this process.
+    ["game"] = [TourBenchmark.Run, HuntBenchmark.Run, FishBenchmark.Run],
     ["engine"] = [RayBenchmark.Run, PathBenchmark.Run, PoseBenchmark.Run, FrameBenchmark.Run],
     ["flow"] = [FlowBenchmark.Run],
 };

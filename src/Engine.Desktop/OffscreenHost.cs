@@ -42,6 +42,21 @@ public sealed class OffscreenHost : IDisposable
         return _device.ReadScreen();
     }
 
+    /// <summary>Draws the screen and waits until it is done, without reading it back.</summary>
+    public void Draw()
+    {
+        _rendering.DrawScreen();
+        _window.Gl.Finish();
+    }
+
+    /// <summary>Culls and builds the draw list, but draws nothing.</summary>
+    public void Prepare()
+    {
+        _rendering.Device = null;
+        _rendering.DrawScreen();
+        _rendering.Device = _device;
+    }
+
     public void Dispose()
     {
         _rendering.Device = null;

@@ -34,7 +34,7 @@ public sealed class Playthrough : IDisposable
     private Playthrough(Setup setup, Preferences saves)
     {
         (Setup, _saves) = (setup, saves);
-        World = new World(setup.Seed).WithContent(Content);
+        World = new World(setup.Seed).WithContent(setup.ExtraContent is { } extra ? Content.With(extra) : Content);
         World.Add(saves);
         World.Get<Application>().IsMobile = setup.IsMobile;
         World.Log.Written += entry => (entry.Level >= LogLevel.Error ? _errors : Notes).Add(entry);

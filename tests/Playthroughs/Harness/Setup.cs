@@ -22,4 +22,7 @@ public sealed record Setup
 
     /// <summary>Has never played. Anyone else has a save in which the tutorial is finished.</summary>
     public bool IsNewcomer { get; init; }
+
+    /// <summary>Declarations that take the place of the shipped ones.</summary>
+    public string? ExtraContent { get; init; }
 }

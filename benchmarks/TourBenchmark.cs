@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using CodeBase.Gameplay.Levels;
+using CodeBase.Gameplay.LevelStart;
+using CodeBase.Interactive;
+using CodeBase.SceneManagement;
+using Engine.Assets;
+using Engine.Desktop;
+using Engine.Navigation;
+using Engine.Platform;
+using Engine.Rendering;
+using Playthroughs.Harness;
+
+namespace Benchmarks;
+
+/// <summary>Starts the game, then looks four ways from every room and from places outside, in both levels, with all doors open.</summary>
+internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
+{
+    private const int OpenPlaces = 10;
+    private const float EyeHeight = 1.6f;
+
+    private readonly List<(int Draws, int Triangles)> _work = [];
+    private readonly List<double> _preparing = [];
+    private readonly List<double> _lowFrames = [];
+
+    public static void Run()
+    {
+        // Frames run as fast as they can and only the last is drawn, which leaves the authored fades and waits out.
+        using var process = Process.GetCurrentProcess();
+        using var game = Playthrough.Launch();
+        using var host = new OffscreenHost(game.World);
+        game.World.Get<Display>().Resize(1280, 720);
+        game.Step();
+        host.Draw();
+        Measure.Report("start.menu_ms", (DateTime.Now - process.StartTime).TotalMilliseconds);
+
+        var tour = new TourBenchmark(game, host);
+        tour.CheckIn();
+        tour.LookAround();
+        game.Read<GameplaySceneService>().LoadScene(1, entranceID: 0);
+        game.WaitForLevel();
+        tour.LookAround();
+        tour.Report();
+
+        process.Refresh();
+        Measure.Report("memory.peak_mb", process.PeakWorkingSet64 / (double)(1 << 20));
+    }
+
+    private void CheckIn()
+    {
+        var overlay = game.Read<LoadingScreen>().CanvasGroup;
+        game.Screen.Click("Play").Choose("Acts/Difficulty", (int)Difficulty.Sightseer);
+        Measure.Report("start.level_ms", Measure.Milliseconds(() =>
+        {
+            game.Screen.Click("CheckIn");
+            game.WaitUntil(() => game.State is PrepareSceneState && overlay.Opacity < 1f);
+            host.Draw();
+        }));
+        game.WaitForLevel();
+    }
+
+    private void LookAround()
+    {
+        foreach (var door in game.World.Scenes.FindAll<DoorComponent>())
+            door.Open(withTrigger: false);
+        game.Wait(2f);
+
+        // A keeper may shut a door again.
+        foreach (var cover in game.World.Scenes.FindAll<OpeningCover>())
+            cover.Enabled = false;
+
+        var views = Places().SelectMany(place => Enumerable.Range(0, 4).Select(turn => (Place: place, Yaw: 20f + 90f * turn))).ToArray();
+        RenderSystem.Current.Quality = QualityLevel.High;
+        foreach (var (place, yaw) in views)
+        {
+            DrawFrame(place, yaw);
+            _work.Add(host.Work);
+            _preparing.Add(Enumerable.Range(0, 3).Min(_ => Measure.Milliseconds(host.Prepare)));
+        }
+
+        RenderSystem.Current.Quality = QualityLevel.Low;
+        _lowFrames.AddRange(views.Select(view => Measure.Milliseconds(() => DrawFrame(view.Place, view.Yaw))));
+    }
+
+    private IEnumerable<Vector3> Places()
+    {
+        var (random, start) = (new RandomSource(1), game.Player.Position);
+        var rooms = game.World.Scenes.FindAll<RoomCulling>().SelectMany(house => house.Rooms).ToArray();
+        var around = Enumerable.Range(0, 1000).Select(_ => (start + random.OnUnitSphere * 40f).Flat);
+        return OnFloor(rooms.Select(room => room.Center with { Y = room.Min.Y }))
+            .Concat(OnFloor(around).Where(eye => !rooms.Any(room => room.Contains(eye))).Take(OpenPlaces));
+    }
+
+    private IEnumerable<Vector3> OnFloor(IEnumerable<Vector3> points)
+    {
+        foreach (var point in points)
+        {
+            if (game.World.Navigation.TryFindNearest(point, 3f, out var floor))
+                yield return floor + Vector3.Up * EyeHeight;
+        }
+    }
+
+    private void DrawFrame(Vector3 eye, float yaw)
+    {
+        game.Step();
+        Camera.Main?.Transform.SetPose(eye, Quaternion.FromEuler(0f, yaw, 0f));
+        host.Draw();
+    }
+
+    private void Report()
+    {
+        Measure.Report("draw.views", _work.Count);
+        Measure.Report("draw.calls", _work.Max(work => work.Draws));
+        Measure.Report("draw.triangles", _work.Max(work => work.Triangles));
+        Measure.Report("draw.prepare_ms", _preparing.Max());
+        Measure.Report("frame.low_ms", _lowFrames.Average());
+
+        using var empty = new World();
+        using var emptyHost = new OffscreenHost(empty.WithContent(game.World.Assets.Store));
+        empty.Get<Display>().Resize(1280, 720);
+        Measure.Report("frame.empty_ms", Enumerable.Range(0, 50).Select(_ => Measure.Milliseconds(emptyHost.Draw)).Skip(1).Average());
+    }
+}
