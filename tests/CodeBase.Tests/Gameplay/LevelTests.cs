@@ -33,7 +33,8 @@ public sealed class LevelTests
         Handler[] handlers = [new(100, calls), new(1000, calls), new(200, calls)];
         var registry = new RuntimeComponentsRegistry(new SceneObject("Logic").Add<ComponentsRegistry>());
         registry.Attach("Annex", []);
-        using var container = new Container(builder => Array.ForEach(handlers, handler => builder.RegisterInstance(handler).AsInterfaces()));
+        using var container = new Container(
+            builder => Array.ForEach(handlers, handler => builder.RegisterInstance(handler).AsInterfaces()));
         var content = new GameplayContentService(container, registry);
         content.LoadedContent["Attic"] = new GameplayContentHandle(new SceneId("Attic"), new("Attic", []), [handlers[2]]);
 

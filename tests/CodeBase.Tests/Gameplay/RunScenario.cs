@@ -56,7 +56,9 @@ public sealed class RunScenario : IDisposable
     public TestWorld Game { get; }
 
     public IState? State =>
-        Game.World.Scenes.Find<GameplaySceneScope>() is { IsBuilt: true } level ? level.Container.Resolve<IStateMachine>().CurrentState : null;
+        Game.World.Scenes.Find<GameplaySceneScope>() is { IsBuilt: true } level
+            ? level.Container.Resolve<IStateMachine>().CurrentState
+            : null;
 
     public T Get<T>() where T : notnull => Find<GameplaySceneScope>().Container.Resolve<T>();
 
