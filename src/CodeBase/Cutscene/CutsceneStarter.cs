@@ -58,9 +58,18 @@ public sealed class CutsceneStarter : AutoRegisterBehaviour
 
     public void Stop() => Director.Stop();
 
-    protected override void OnCreated() => Director.Stopped += _ =>
+    /// <summary>Plays without being awaited. A cutscene that cannot start is logged and reported as ended, so that the story goes on.</summary>
+    internal void PlayOrEnd() => Play().Forget(failure =>
+    {
+        World.Log.Exception(failure, this);
+        ReportEnded();
+    });
+
+    protected override void OnCreated() => Director.Stopped += _ => ReportEnded();
+
+    private void ReportEnded()
     {
         OnCutsceneEnded?.Invoke(this);
         Ended.Invoke();
-    };
+    }
 }

@@ -46,9 +46,10 @@ public sealed class CutsceneSystem(RuntimeComponentsRegistry componentsRegistry)
         OnChangeState?.Invoke(true);
     }
 
-    public void CutsceneEnded()
+    /// <param name="stop">As given at the start. If another has been given since, a later cutscene is playing and keeps the state.</param>
+    public void CutsceneEnded(Action stop)
     {
-        if (_activeCutsceneIsEnding)
+        if (_activeCutsceneIsEnding || (_stopActiveCutscene ?? stop) != stop)
             return;
 
         OnChangeState?.Invoke(false);

@@ -7,6 +7,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.ResourceManagement.Data;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Scenes;
+using CodeBase.Settings;
 using Engine.Cinematics;
 using Engine.Input;
 using Engine.Platform;
@@ -79,6 +80,39 @@ public sealed class StoryTests : IDisposable
         Assert.True(IsActive("Done"));
     }
 
+    [Theory]
+    [InlineData("First", 0)]
+    [InlineData("Broken", 1)]
+    public void A_cutscene_started_by_the_end_of_another_holds_the_player_and_can_be_skipped(string first, int errors)
+    {
+        Perform(
+            $"ManualStartEvent -> CutsceneStart({first})",
+            $"OnCutsceneEnd({first}) -> Cutscene(Second).End -> SetActiveObject(Done, active=true)");
+        _test.Run(first == "First" ? 1.7f : 0.7f);
+        Assert.True(State is CutsceneState && !IsActive("Done"));
+
+        _test.Press(Control.Enter);
+
+        Assert.True(IsActive("Done"));
+        Assert.Equal(errors, _test.TakeErrors().Length);
+    }
+
+    [Fact]
+    public void A_cutscene_ignores_the_pause_key_speaks_the_chosen_language_and_ends_the_conversation_that_it_covers()
+    {
+        Perform("ManualStartEvent -> NpcPhrase(Blogger/Hello, lipSync=Talker), Cutscene(First)");
+        _test.Root.Resolve<ILanguageService>().SetLocalAsync(1).Forget();
+        _test.Run(0.3f);
+
+        _test.Press(Control.Escape);
+        _test.Run(0.2f);
+
+        Assert.IsType<CutsceneState>(State);
+        Assert.StartsWith("La Posada", _test.World.Scenes.Find<CutsceneHud>()!.Text.StringEvent!.Text);
+        _test.RunUntil(() => State is MainState);
+        Assert.False(_test.World.Scenes.Find<DialogView>()!.Canvas!.Enabled);
+    }
+
     [Fact]
     public void An_ending_cutscene_stays_in_its_state()
     {
@@ -91,7 +125,7 @@ public sealed class StoryTests : IDisposable
     [Fact]
     public void The_late_exit_of_one_conversation_leaves_the_next_alone()
     {
-        Perform("ManualStartEvent -> NpcPhrase(Blogger/Hello, lipSync=Talker) -> EndDialog -> NpcPhrase(Blogger/Bye, lipSync=Talker) -> EndDialog");
+        Perform("ManualStartEvent -> NpcPhrase(Blogger/Hello, lipSync=Talker) -> EndDialog -> NpcPhrase(Blogger/Bye, lipSync=Talker)");
         _test.Run(0.2f);
 
         _test.Click("Line/Next");

@@ -33,7 +33,7 @@ public sealed class RuntimeCutsceneNode : UniversalFlowNode
         else
         {
             _starter.OnCutsceneEnded += Complete;
-            system.CutsceneStarted(IsEnding, () => _starter?.Stop());
+            system.CutsceneStarted(IsEnding, Stop);
             PlayAsync(_starter, _runVersion).Forget();
         }
     }
@@ -57,10 +57,12 @@ public sealed class RuntimeCutsceneNode : UniversalFlowNode
             Continue(Start);
     }
 
+    private void Stop() => _starter?.Stop();
+
     private void Complete(CutsceneStarter starter)
     {
         Release();
-        FindSystem<CutsceneSystem>()?.CutsceneEnded();
+        FindSystem<CutsceneSystem>()?.CutsceneEnded(Stop);
         Continue(End);
     }
 

@@ -23,19 +23,16 @@ public sealed class RuntimeCutsceneStartNode : ActionNode
         Release();
         _playing = starter;
         starter.OnCutsceneEnded += CutsceneStopped;
-        FindSystem<CutsceneSystem>()?.CutsceneStarted(IsEnding, () => _playing?.Stop());
-        starter.Play().Forget(failure =>
-        {
-            // No end will be reported, and the player would be left in the cutscene state.
-            starter.World.Log.Exception(failure, starter);
-            CutsceneStopped(starter);
-        });
+        FindSystem<CutsceneSystem>()?.CutsceneStarted(IsEnding, Stop);
+        starter.PlayOrEnd();
     }
+
+    private void Stop() => _playing?.Stop();
 
     private void CutsceneStopped(CutsceneStarter starter)
     {
         Release();
-        FindSystem<CutsceneSystem>()?.CutsceneEnded();
+        FindSystem<CutsceneSystem>()?.CutsceneEnded(Stop);
     }
 
     private void Release()

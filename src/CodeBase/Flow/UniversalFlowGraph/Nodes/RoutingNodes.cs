@@ -67,13 +67,12 @@ public sealed class RuntimeLimitCountNode : UniversalFlowNode
 public sealed class RuntimeWhenAllNode : UniversalFlowNode
 {
     private readonly HashSet<string> _received = [];
-    private int _connectedCount;
-
-    public override void Initialize(UniversalFlowExecutionContext context) =>
-        _connectedCount = NodePorts.Of(GetType()).FlowInputs.Count(port => context.HasFlowSource(this, port));
+    private int? _connectedCount;
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
     {
+        // Counted here, because another node's initialisation may send flow before this one's has run.
+        _connectedCount ??= NodePorts.Of(GetType()).FlowInputs.Count(port => context.HasFlowSource(this, port));
         _received.Add(inputPort);
         if (_received.Count < _connectedCount)
             return;
