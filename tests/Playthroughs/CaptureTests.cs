@@ -85,11 +85,11 @@ public sealed class CaptureTests
     {
         using var game = Playthrough.Start(Difficulty.Guest);
 
-        game.AwaitChaseByWardrobe().Player.LookAt("PassageHide/LeftDoor").Click();
+        game.AwaitChase().Player.WalkTo("DiningHide").Click();
         game.WaitFor<HidingState>().WaitFor<CapturePlayerState>().Wait(0.5f).Shot("found");
         Assert.False(game.Screen.Shows("StepOut"));
 
-        game.WaitFor<MainState>().Player.WalkTo("PassageHide").Click();
+        game.WaitFor<MainState>().Player.WalkTo("DiningHide").Click();
         game.WaitFor<HidingState>();
         Assert.Equal(2, game.Lives);
     }

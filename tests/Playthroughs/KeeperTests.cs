@@ -25,7 +25,7 @@ public sealed class KeeperTests
         using var game = Playthrough.Start(Difficulty.Guest);
         var landlady = game.Keeper("Landlady");
 
-        game.AwaitChaseByWardrobe().Player.LookAt(landlady.DialogCameraTarget.Position);
+        game.AwaitChase().Player.LookAt(landlady.DialogCameraTarget.Position);
         game.Shot("chase").WaitUntil(() => IsPlaying(game, "Pursuit"));
 
         game.WaitUntil(() => landlady.CaptureInProgress).Wait(1.2f).Shot("grab");

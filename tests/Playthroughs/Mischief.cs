@@ -50,12 +50,12 @@ internal static class Mischief
             return game.WaitUntil(IsFoundOut, seconds: 1f);
         }
 
-        /// <summary>Waits by the passage's wardrobe, where the Landlady's search finds the guest from a few steps off.</summary>
-        public Playthrough AwaitChaseByWardrobe()
+        /// <summary>Waits across the reception, where the stunned Landlady sees the guest as she gets up.</summary>
+        public Playthrough AwaitChase()
         {
             var landlady = game.Keeper("Landlady");
-            game.StunLandlady().Player.WalkTo("PassageHide/Outside");
-            return game.WaitUntil(() => landlady.IsChasing, seconds: 60f);
+            game.StunLandlady().Player.WalkTo("InReception");
+            return game.WaitUntil(() => landlady.IsChasing);
         }
 
         public Playthrough GetCaught() => game.ProvokeLandlady().WaitFor<CapturePlayerState>();
