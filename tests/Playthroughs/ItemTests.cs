@@ -115,7 +115,8 @@ public sealed class ItemTests
     [Fact]
     public void Held_items_still_work_in_the_next_level()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("BerryShooter", "Flashlight", "Apple", "Hammer");
+        using var game = Playthrough.Start(Difficulty.Sightseer).UnlockTheLakeGate().Grant("BerryShooter", "Flashlight", "Apple", "Hammer");
+        game.Player.WalkTo("ShedWork");
 
         // One berry is back in the pool when the level goes, and one is still in flight.
         game.TakeOut("BerryShooter").Player.Press(Control.F).Press(Control.F);

@@ -47,34 +47,42 @@ public sealed class StoryTests
         game.Shot("dialogue-choices").Screen.Click("Choices/Choice 2").Click("Line/Next");
         Assert.Contains("open door", game.Screen.Text("Line/Phrase"));
 
-        for (var presses = 0; presses < 3; presses++)
+        for (var presses = 0; presses < 4; presses++)
             game.Wait(0.2f).Hands.Press(Control.Enter);
         Assert.StartsWith("Three years.", game.Screen.Text("Line/Phrase"));
     }
 
-    [Fact]
-    public void A_pause_at_any_line_ends_the_conversation_and_it_can_be_begun_again()
+    [Theory]
+    [InlineData("1 2 5")]
+    [InlineData("3 1 3 2 3 3 3 4 5")]
+    [InlineData("4 2 4 3 4 1")]
+    public void A_pause_at_any_line_ends_the_conversation_and_it_can_be_begun_again(string choices)
     {
-        using var game = MeetTheBlogger();
-        for (var line = 0; line < 5; line++)
+        using var game = MeetTheBlogger().Grant("Cake");
+        var isOver = false;
+        for (var lines = 0; !isOver && game.Inventory.HasItem("Cake"); lines++)
         {
+            var left = new Queue<string>(choices.Split(' '));
             game.Player.Click();
             game.WaitFor<DialogState>();
-            for (var i = 0; i < line; i++)
-                game.Screen.Click(game.Screen.Shows("Line/Next") ? "Line/Next" : "Choices/Choice 1");
+            for (var i = 0; i < lines && !isOver; i++)
+            {
+                game.Screen.Click(game.Screen.Shows("Line/Next") ? "Line/Next" : $"Choices/Choice {left.Dequeue()}");
+                isOver = game.Wait(0.2f).State is not DialogState;
+            }
 
-            game.Hands.Press(Control.Escape);
+            if (!isOver)
+                game.Hands.Press(Control.Escape);
             game.WaitFor<MainState>().Player.LookAt("Level/Blogger");
             Assert.False(game.Screen.IsCursorFree || game.Screen.Shows("Line/Next"));
+            Assert.NotEqual(game.Inventory.HasItem("Cake"), game.Inventory.HasItem("FuelCan"));
         }
     }
 
     private static Playthrough MeetTheBlogger()
     {
-        var game = Playthrough.Start(Difficulty.Sightseer);
-        game.Player.WalkTo("LakeGate/Gate").Click();
-        game.Wait(0.5f).Player.HeadFor(game.Find("LakeGate/ToLakeside").Transform.Position, until: () => game.LevelName != "InnLogic");
-        game.WaitForLevel().Player.WalkTo("Level/Blogger");
+        var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        game.Player.WalkTo("Level/Blogger");
         return game;
     }
 }

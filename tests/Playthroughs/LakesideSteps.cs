@@ -1,0 +1,72 @@
+using CodeBase.Cutscene;
+using CodeBase.Dialog;
+using CodeBase.Gameplay.States;
+using CodeBase.Player.Movement;
+using Engine.Input;
+using Engine.Localization;
+
+namespace Playthroughs;
+
+/// <summary>What a player does by the lake, on either way out.</summary>
+internal static class LakesideSteps
+{
+    private static readonly Vector3 JettyEnd = new(2f, 0.2f, 32.5f);
+
+    extension(Playthrough game)
+    {
+        public IPlayerAirSupply Air => game.Read<IPlayerAirSupply>();
+
+        public bool Says(string table, string key) => game.Screen.Texts.Contains(new LocalizedString { Table = table, Key = key }.Text);
+
+        public Playthrough Collect(string spot, string itemID)
+        {
+            game.Player.WalkTo(spot);
+            game.Shot($"find-{itemID}").Player.Click();
+            return game.WaitUntil(() => game.Inventory.HasItem(itemID), seconds: 1f);
+        }
+
+        /// <summary>Begins a talk, reads each line and makes the given choices in turn, until it is over.</summary>
+        public Playthrough TellTheBlogger(params int[] choices)
+        {
+            game.Player.WalkTo("Level/Blogger").Click();
+            game.WaitFor<DialogState>();
+            var left = new Queue<int>(choices);
+            while (game.Wait(0.3f).State is DialogState)
+                game.Shot($"talk-{left.Count}").Screen.Click(game.Screen.Shows("Line/Next") ? "Line/Next" : $"Choices/Choice {left.Dequeue()}");
+            return game.WaitFor<MainState>();
+        }
+
+        /// <summary>Shoots the bell, and slips round by the beach while the Handyman crosses the lawn.</summary>
+        public Playthrough DrawTheHandymanOff()
+        {
+            var (bell, handyman) = (game.Find("Bell/Target").Transform.Position, game.Keeper("Handyman"));
+            game.Player.WalkTo(new Vector3(7f, 0f, 3f));
+            game.TakeOut("BerryShooter").Player.LookAt(bell + Vector3.Up * 0.6f);
+            game.Wait(0.2f).Shot("bell").Player.Press(Control.F).WalkTo(new Vector3(-1f, 0f, 8f)).WalkTo(new Vector3(-1f, 0f, 20f));
+            return game.WaitUntil(() => Vector3.Distance(handyman.Transform.Position, bell) < 9f);
+        }
+
+        public Playthrough JumpOffTheJetty()
+        {
+            game.Player.WalkTo(JettyEnd).HeadFor(JettyEnd + new Vector3(0f, 1.6f, 5f), until: () => game.Air.IsInWater);
+            return game.Wait(1f);
+        }
+
+        public Playthrough WadeAshore()
+        {
+            game.Player.HeadFor(new Vector3(-1.5f, -0.2f, 33f)).HeadFor(new Vector3(-1f, 1.6f, 24f));
+            return game;
+        }
+
+        public Playthrough WaitForTheCard(string ending) =>
+            game.WaitUntil(() => game.Says("Endings", ending), seconds: 40f).Wait(1f).Shot($"card-{ending}");
+
+        public Playthrough WatchTheEnding(string ending)
+        {
+            game.WaitUntil(() => game.State is CutsceneState, seconds: 2f);
+            for (var moment = 0; moment < 8; moment++)
+                game.Wait(1.8f).Shot($"ending-{ending}-{moment}");
+            return game.WaitForTheCard(ending);
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using CodeBase.Gameplay.States;
+using CodeBase.Player.Carry;
+using Engine.Input;
+
+namespace Playthroughs;
+
+public sealed class RowingBoatTests
+{
+    private const string Motor = "Motor";
+    private const string Boat = "Boat/Helm";
+
+    [Fact]
+    public void A_guest_trades_cake_for_fuel_and_leaves_by_boat()
+    {
+        using var game = Playthrough.Start();
+        game.Player.WalkTo("LakeGate/Lock").Click();
+        game.WaitUntil(() => game.Says("RowingBoat", "GateLocked"), seconds: 1f);
+
+        game.Collect("CakeSpot", "Cake").GoToTheLakeside().Shot("lakeside").TellTheBlogger(4, 1);
+        Assert.Equal((true, false), (game.Inventory.HasItem("FuelCan"), game.Inventory.HasItem("Cake")));
+
+        game.Player.WalkTo("MotorWatch").Click();
+        game.WaitUntil(() => game.Says("Lakeside", "HandsOff"), seconds: 8f).Shot("hands-off");
+        Assert.False(IsCarrying(game));
+
+        game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff();
+        game.Player.WalkTo(Motor).Click().WalkTo(new Vector3(2f, 0.2f, 25f));
+        game.Shot("carrying").Player.WalkTo(Boat).Click();
+        game.Wait(0.5f).Shot("mounted").Player.Click().Click();
+
+        game.WatchTheEnding("RowingBoat");
+    }
+
+    [Fact]
+    public void Nothing_is_lost_by_sinking_it_or_leaving_it_in_the_other_level()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        game.Collect("ForkSpot", "ToastingFork").TakeOut("ToastingFork").Player.WalkTo(new Vector3(-9.1f, 0f, 13.5f));
+        game.Player.LookAt(game.Find("Camp/Campfire").Transform.Position + Vector3.Up * 0.8f).Press(Control.F);
+        game.Wait(1f).Shot("campfire").TellTheBlogger(4, 2);
+
+        // The motor goes off the end of the jetty, and is put back on its stand.
+        var stand = game.Find(Motor).Transform.Position;
+        game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Player.WalkTo(Motor).Click();
+        game.JumpOffTheJetty().WadeAshore().WaitUntil(() => Vector3.Distance(game.Find(Motor).Transform.Position, stand) < 0.1f);
+
+        // Then it is carried out through the gate, and the fuel is left in the yard.
+        game.WaitUntil(() => game.FindAll("MotorWatch").Any(), seconds: 120f).DrawTheHandymanOff().Player.WalkTo(Motor).Click();
+        Assert.True(IsCarrying(game));
+        Assert.False(IsCarrying(game.GoToTheInn()));
+        game.TakeOut("FuelCan").Player.Press(Control.G);
+        Assert.False(game.Wait(0.5f).Inventory.HasItem("FuelCan"));
+
+        game.GoToTheLakeside().DrawTheHandymanOff().Player.WalkTo(Motor).Click().WalkTo(Boat).Click();
+        game.GoToTheInn().GoToTheLakeside().TellTheBlogger(4, 5).Player.WalkTo(Boat).Click().Click();
+        game.WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip")).Screen.Click("CutsceneHud/Bars/Skip");
+        game.WaitForTheCard("RowingBoat");
+    }
+
+    [Fact]
+    public void A_guest_on_fire_is_given_the_fuel_and_one_who_burns_out_brings_the_Handyman()
+    {
+        using var game = Playthrough.Start().GoToTheLakeside();
+        var fire = game.Find("Camp/Campfire").Transform.Position;
+
+        game.Player.WalkTo(fire + Vector3.Right * 1.5f).HeadFor(fire + new Vector3(-1.5f, 1.6f, 0.5f));
+        Assert.True(game.TellTheBlogger().Inventory.HasItem("FuelCan"));
+        game.WaitUntil(() => game.Keeper("Handyman").IsSearching, seconds: 15f);
+    }
+
+    [Fact]
+    public void The_Handyman_catches_a_guest_by_the_lake_until_the_game_is_over()
+    {
+        using var game = Playthrough.Start().GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
+        var handyman = game.Keeper("Handyman");
+
+        game.DrawTheHandymanOff().Player.WalkTo(Motor).Click();
+        for (var lives = game.Lives; lives > 0; lives--)
+        {
+            if (game.WaitFor<MainState>().Wait(1f).Keeper("Handyman").IsWorking)
+                game.DrawTheHandymanOff();
+            for (var tries = 0; tries < 60 && game.Lives == lives; tries++)
+                game.Wait(1f).Player.WalkTo(handyman.Transform.Position, until: () => handyman.IsChasing || game.Lives < lives);
+            Assert.Equal((lives - 1, false), (game.Lives, IsCarrying(game)));
+        }
+
+        game.Screen.Click("GiveUp");
+        game.WaitForTheCard("PermanentGuest");
+    }
+
+    private static bool IsCarrying(Playthrough game) => game.Read<IPlayerCarryService>().HasCarriedItem;
+}
