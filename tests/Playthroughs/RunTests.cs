@@ -68,13 +68,11 @@ public sealed class RunTests
     {
         using var game = Playthrough.Start().LoseLife();
 
-        game.Player.WalkTo("LakeGate/ToLakeside", until: () => game.Screen.Shows("LoadingOverlay"));
-        game.WaitForLevel().Shot("lakeside");
+        game.GoToTheLakeside().Shot("lakeside");
         Assert.Equal("LakesideLogic", game.LevelName);
         Assert.Equal(2, game.Lives);
 
-        game.Player.WalkTo("ToInn", until: () => game.Screen.Shows("LoadingOverlay"));
-        game.WaitForLevel();
+        game.GoToTheInn();
         Assert.Equal("InnLogic", game.LevelName);
         Assert.InRange(Vector3.Distance(game.Player.Position, game.Find("FromLakeside").Transform.Position), 0f, 0.1f);
     }
