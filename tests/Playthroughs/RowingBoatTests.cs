@@ -58,6 +58,30 @@ public sealed class RowingBoatTests
     }
 
     [Fact]
+    public void The_hints_lead_across_both_levels_and_back_to_what_was_lost()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.WalkTo("LakeGate/Lock").Click();
+        AskForHint("HintKey").Collect("GateKeySpot", "GateKey");
+        AskForHint("HintGate").Player.WalkTo("LakeGate/Lock").Click();
+        AskForHint("HintBlogger").Collect("CakeSpot", "Cake").GoToTheLakeside();
+        Assert.True(game.Screen.Shows("Pin/Badge"));
+
+        game.TellTheBlogger(5);
+        AskForHint("HintTrade").TellTheBlogger(4, 1).TakeOut("FuelCan").Player.Press(Control.G);
+        AskForHint("HintSpare").TellTheBlogger(4, 5).Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff();
+        AskForHint("HintMotor").Player.WalkTo(Motor).Click().WalkTo(Boat).Click();
+        AskForHint("HintLeave");
+
+        Playthrough AskForHint(string hint)
+        {
+            game.Wait(0.5f).Player.Press(Control.I);
+            game.WaitUntil(() => game.Says("RowingBoat", hint) && game.Screen.Shows("Pin/Badge"), seconds: 40f, hint);
+            return game.WaitFor<MainState>().Wait(0.6f).Shot($"boat-{hint}");
+        }
+    }
+
+    [Fact]
     public void A_guest_on_fire_is_given_the_fuel_and_one_who_burns_out_brings_the_Handyman()
     {
         using var game = Playthrough.Start().GoToTheLakeside();
