@@ -73,8 +73,6 @@ public sealed class Animator : SceneComponent, IPhased
 
     public void SetTrigger(string name) => SetBool(name, true);
 
-    public void ResetTrigger(string name) => SetBool(name, false);
-
     public void Play(string state) => Play(state, 0f);
 
     /// <summary>Jumps into a state of the controller, at a share of its length.</summary>

@@ -48,9 +48,6 @@ public static class Maths
 
     public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
 
-    public static float MoveTowardsAngle(float current, float target, float maxDelta) =>
-        MoveTowards(current, current + DeltaAngle(current, target), maxDelta);
-
     /// <summary>The fraction of the way that an exponential approach covers in one step, the same at any frame rate.</summary>
     public static float Damping(float rate, float deltaTime) => 1f - MathF.Exp(-rate * deltaTime);
 
@@ -69,9 +66,6 @@ public static class Maths
         SmoothDamp(current.X, target.X, ref velocity.X, smoothTime, deltaTime),
         SmoothDamp(current.Y, target.Y, ref velocity.Y, smoothTime, deltaTime),
         SmoothDamp(current.Z, target.Z, ref velocity.Z, smoothTime, deltaTime));
-
-    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime) =>
-        SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, deltaTime);
 
     /// <summary>Equal but for rounding.</summary>
     public static bool Approximately(float a, float b) =>

@@ -205,7 +205,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
     }
 
     /// <summary>
-    /// The way out of other agents. Only walkers yield, and never backwards: one at work stays where it is, and two in a doorway
+    /// The way out of other agents. Only walkers yield, and never backwards: one that stands stays where it is, and two in a doorway
     /// brush past each other instead of jamming.
     /// </summary>
     private Vector3 Separation()

@@ -52,11 +52,6 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, LayerMask mask, bool hitTriggers = true) =>
         Overlap(Convex.Sphere(center, radius), results, new QueryFilter(mask, hitTriggers));
 
-    /// <summary>The same for a box.</summary>
-    public int OverlapBox(
-        Vector3 center, Vector3 size, Quaternion rotation, Span<Collider> results, LayerMask mask, bool hitTriggers = true) =>
-        Overlap(new Convex(center, rotation, size / 2, 0), results, new QueryFilter(mask, hitTriggers));
-
     /// <summary>Whether anything reaches into the capsule between the centres of two spheres.</summary>
     public bool OverlapsCapsule(Vector3 from, Vector3 to, float radius, LayerMask mask, bool hitTriggers = true) =>
         Overlap(Convex.Capsule(from, to, radius), _firstFound, new QueryFilter(mask, hitTriggers)) > 0;

@@ -93,9 +93,6 @@ public sealed class RigidBody : SceneComponent
     /// <summary>Changes the velocity at once, by the impulse over the mass.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += IsKinematic ? Vector3.Zero : impulse / Mass;
 
-    /// <summary>Pushes for the length of one physics step; call it in every step that the force lasts.</summary>
-    public void AddForce(Vector3 force) => AddImpulse(force * Clock.FixedDelta);
-
     protected override void OnEnabled()
     {
         Link.Watch();

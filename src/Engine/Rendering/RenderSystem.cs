@@ -98,8 +98,6 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
 
     public void AddOverlay(IOverlaySource source) => _overlays.Add(source);
 
-    public void RemoveOverlay(IOverlaySource source) => _overlays.Remove(source);
-
     /// <summary>Draws copies of a mesh's first part in this frame, with one call. The caller may reuse its buffer at once.</summary>
     public void DrawInstances(Mesh mesh, ReadOnlySpan<MeshInstance> instances, in InstancedDraw draw)
     {

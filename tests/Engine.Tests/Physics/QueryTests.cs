@@ -54,7 +54,6 @@ public sealed class QueryTests : PhysicsFixture
             var byRay = World.Physics.Raycast(Ahead, out _, 10, mask, hitTriggers);
             Assert.Equal(byRay, World.Physics.SweepSphere(Ahead, 0.2f, out _, 10, mask, hitTriggers));
             Assert.Equal(byRay, World.Physics.OverlapSphere(new(0, 1, 2.4f), 0.2f, found, mask, hitTriggers) == 1);
-            Assert.Equal(byRay, World.Physics.OverlapBox(new(0, 1, 3), new(0.2f), Quaternion.Identity, found, mask, hitTriggers) == 1);
             Assert.Equal(byRay, World.Physics.OverlapsCapsule(new(0, 1, 0), new(0, 1, 6), 0.2f, mask, hitTriggers));
             return byRay;
         }
