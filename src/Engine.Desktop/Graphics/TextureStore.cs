@@ -75,9 +75,35 @@ internal sealed class TextureStore(GL gl)
             : (InternalFormat.Rgba8, PixelFormat.Rgba);
         gl.BindTexture(TextureTarget.Texture2D, handle);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
-        var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, format, width, height, 0, channels, PixelType.UnsignedByte, texture.Pixels);
-        gl.GenerateMipmap(TextureTarget.Texture2D);
-        return _images.Add(texture, texture.Version, handle);
+        var (width, height, pixels) = (texture.Width, texture.Height, texture.Pixels);
+        for (var level = 0; ; level++)
+        {
+            gl.TexImage2D<byte>(
+                TextureTarget.Texture2D, level, format, (uint)width, (uint)height, 0, channels, PixelType.UnsignedByte, pixels);
+            if (width * height == 1)
+                return _images.Add(texture, texture.Version, handle);
+            (width, height, pixels) = Halve(width, height, pixels);
+        }
+    }
+
+    // The driver could do this, but a software one first finishes the frame and builds a shader for it.
+    private static (int Width, int Height, byte[] Pixels) Halve(int width, int height, byte[] pixels)
+    {
+        var (channels, stride) = (pixels.Length / (width * height), pixels.Length / height);
+        var (right, up) = (width > 1 ? channels : 0, height > 1 ? stride : 0);
+        var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+        var half = new byte[halfWidth * halfHeight * channels];
+        var next = 0;
+        for (var y = 0; y < halfHeight; y++)
+        {
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var first = y * height / halfHeight * stride + x * width / halfWidth * channels;
+                for (var i = first; i < first + channels; i++)
+                    half[next++] = (byte)((pixels[i] + pixels[i + right] + pixels[i + up] + pixels[i + up + right] + 2) / 4);
+            }
+        }
+
+        return (halfWidth, halfHeight, half);
     }
 }

@@ -21,15 +21,19 @@ public enum TextureFilter
 /// <summary>A picture. Its rows run from the bottom up.</summary>
 public class Texture : Asset
 {
+    private readonly Lazy<byte[]> _pixels;
+
     /// <param name="pixels">Kept, not copied. With none, the texture is clear.</param>
     public Texture(int width, int height, byte[]? pixels = null, TextureFormat format = TextureFormat.Rgba)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         var length = checked(width * height * (format == TextureFormat.Rgba ? 4 : 1));
-        (Width, Height, Format, Pixels) = (width, height, format, pixels ?? new byte[length]);
+        (Width, Height, Format, _pixels) = (width, height, format, new Lazy<byte[]>(pixels ?? new byte[length]));
         ArgumentOutOfRangeException.ThrowIfNotEqual(Pixels.Length, length, nameof(pixels));
     }
+
+    private Texture(ImageInfo header, byte[] file) => (Width, Height, _pixels) = (header.Width, header.Height, new(() => Decode(file)));
 
     public int Width { get; }
 
@@ -42,22 +46,18 @@ public class Texture : Asset
     public TextureFilter Filter { get; set; }
 
     /// <summary>Call <see cref="MarkChanged"/> after writing here.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels.Value;
 
     internal int Version { get; private set; }
 
-    /// <exception cref="InvalidDataException">The bytes are not a picture.</exception>
+    /// <summary>The pixels are decoded when first needed: many pictures are loaded with a screen and never shown.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
     public static Texture FromPng(byte[] file)
     {
-        try
-        {
-            var image = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            return new Texture(image.Width, image.Height, Flipped(image.Data, image.Height));
-        }
-        catch (InvalidOperationException fault)
-        {
-            throw new InvalidDataException($"This is not a readable image: {fault.Message}.", fault);
-        }
+        var isCutShort = file is [_, (byte)'P', (byte)'N', (byte)'G', ..] && file.AsSpan().LastIndexOf("IEND"u8) < 0;
+        return !isCutShort && ImageInfo.FromStream(new MemoryStream(file)) is { Width: > 0, Height: > 0 } header
+            ? new Texture(header, file)
+            : throw new InvalidDataException("This is not a readable image: its header is broken, or it is cut short.");
     }
 
     public byte[] ToPng()
@@ -88,6 +88,19 @@ public class Texture : Asset
     }
 
     public void MarkChanged() => Version++;
+
+    private static byte[] Decode(byte[] file)
+    {
+        try
+        {
+            var image = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            return Flipped(image.Data, image.Height);
+        }
+        catch (InvalidOperationException fault)
+        {
+            throw new InvalidDataException($"This is not a readable image: {fault.Message}.", fault);
+        }
+    }
 
     private static byte[] Flipped(byte[] pixels, int rows)
     {

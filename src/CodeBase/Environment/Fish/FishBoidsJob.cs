@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace CodeBase.Environment.Fish;
 
 /// <summary>
@@ -11,6 +14,7 @@ public sealed class FishBoidsJob(FishSchoolController school, FishBoidData[] fis
     private readonly float _viewCosine = MathF.Cos(school.ViewAngle * 0.5f * Maths.DegreesToRadians);
     private readonly float _maxTurnRate = school.MaxTurnRate * Maths.DegreesToRadians;
     private readonly float _deltaTime = MathF.Min(school.SimulationInterval, school.MaxDeltaTime);
+    private readonly Pack[] _packs = Fill(new Pack[(fish.Length + Lanes.Count - 1) / Lanes.Count], fish);
 
     public FishBoidData[] BoidsRead { get; private set; } = fish;
 
@@ -24,7 +28,11 @@ public sealed class FishBoidsJob(FishSchoolController school, FishBoidData[] fis
     public Bounds Bounds { get; set; }
 
     /// <summary>Makes the finished step the one that is read.</summary>
-    public void Swap() => (BoidsRead, BoidsWrite) = (BoidsWrite, BoidsRead);
+    public void Swap()
+    {
+        (BoidsRead, BoidsWrite) = (BoidsWrite, BoidsRead);
+        Fill(_packs, BoidsRead);
+    }
 
     public void Execute(int index)
     {
@@ -54,6 +62,22 @@ public sealed class FishBoidsJob(FishSchoolController school, FishBoidData[] fis
         return (right, Direction(Vector3.Cross(forward, right)));
     }
 
+    private static Vector256<float> IsWithin(Vector256<float> squared, float limit) => Vector256.LessThan(squared, Vector256.Create(limit));
+
+    /// <summary>Every fish looks at every other, so they are laid out to be looked at eight at a time.</summary>
+    private static Pack[] Fill(Pack[] packs, FishBoidData[] fish)
+    {
+        // What fills the last pack up is too far off to be noticed.
+        Array.Fill(packs, new Pack(Lanes.All(new Vector3(1e9f)), default));
+        for (var i = 0; i < fish.Length; i++)
+        {
+            var (pack, lane) = Math.DivRem(i, Lanes.Count);
+            packs[pack] = new Pack(packs[pack].Position.With(lane, fish[i].Position), packs[pack].Velocity.With(lane, fish[i].Velocity));
+        }
+
+        return packs;
+    }
+
     private Vector3 Steer(in FishBoidData boid, Vector3 towards) =>
         (Direction(towards) * school.MaxSpeed - boid.Velocity).ClampLength(school.MaxForce);
 
@@ -61,22 +85,18 @@ public sealed class FishBoidsJob(FishSchoolController school, FishBoidData[] fis
     {
         var radii = new Vector3(school.AlignmentRadius, school.CohesionRadius, school.SeparationRadius);
         radii *= radii;
-        var reach = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z));
         var (alignment, cohesion, separation) = (default(Mean), default(Mean), default(Mean));
-        foreach (ref readonly var other in BoidsRead.AsSpan())
+        var (position, forward) = (Lanes.All(boid.Position), Lanes.All(boid.Forward));
+        foreach (ref readonly var others in _packs.AsSpan())
         {
-            var offset = other.Position - boid.Position;
-            var squared = offset.LengthSquared();
-            if (squared >= reach || squared <= Tiny)
-                continue;
-
-            var isSeen = Vector3.Dot(offset, boid.Forward) >= _viewCosine * MathF.Sqrt(squared);
-            if (isSeen && squared < radii.X)
-                alignment.Add(other.Velocity);
-            if (isSeen && squared < radii.Y)
-                cohesion.Add(offset);
-            if (squared < radii.Z)
-                separation.Add(-offset / MathF.Max(squared, 1e-4f));
+            var offset = others.Position - position;
+            var squared = offset.Dot(offset);
+            var isOther = Vector256.GreaterThan(squared, Vector256.Create(Tiny));
+            var isSeen = isOther & Vector256.GreaterThanOrEqual(offset.Dot(forward), Vector256.Sqrt(squared) * _viewCosine);
+            alignment.Add(others.Velocity, isSeen & IsWithin(squared, radii.X));
+            cohesion.Add(offset, isSeen & IsWithin(squared, radii.Y));
+            var push = Vector256.Create(-1f) / Vector256.MaxNative(squared, Vector256.Create(1e-4f));
+            separation.Add(offset * push, isOther & IsWithin(squared, radii.Z));
         }
 
         return Pull(boid, alignment, school.AlignmentWeight)
@@ -151,11 +171,40 @@ public sealed class FishBoidsJob(FishSchoolController school, FishBoidData[] fis
         return new Vector4(Maths.Lerp(boid.Turn.X, target, school.TurnBendResponse * _deltaTime), angularSpeed, 0f, 0f);
     }
 
+    private readonly record struct Pack(Lanes Position, Lanes Velocity);
+
+    /// <summary>Eight vectors side by side.</summary>
+    private readonly record struct Lanes(Vector256<float> X, Vector256<float> Y, Vector256<float> Z)
+    {
+        public const int Count = 8;
+
+        public Vector3 Total => new(Vector256.Sum(X), Vector256.Sum(Y), Vector256.Sum(Z));
+
+        public static Lanes operator -(Lanes a, Lanes b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
+
+        public static Lanes operator *(Lanes a, Vector256<float> scale) => new(a.X * scale, a.Y * scale, a.Z * scale);
+
+        public static Lanes All(Vector3 value) => new(Vector256.Create(value.X), Vector256.Create(value.Y), Vector256.Create(value.Z));
+
+        public Vector256<float> Dot(Lanes other) => X * other.X + Y * other.Y + Z * other.Z;
+
+        public Lanes With(int lane, Vector3 value) =>
+            new(X.WithElement(lane, value.X), Y.WithElement(lane, value.Y), Z.WithElement(lane, value.Z));
+    }
+
     private struct Mean
     {
-        public Vector3 Sum;
-        public int Count;
+        private Lanes _sums;
 
-        public void Add(Vector3 value) => (Sum, Count) = (Sum + value, Count + 1);
+        public int Count { get; private set; }
+
+        public readonly Vector3 Sum => _sums.Total;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(Lanes values, Vector256<float> mask)
+        {
+            _sums = new Lanes(_sums.X + (values.X & mask), _sums.Y + (values.Y & mask), _sums.Z + (values.Z & mask));
+            Count += BitOperations.PopCount(mask.ExtractMostSignificantBits());
+        }
     }
 }
