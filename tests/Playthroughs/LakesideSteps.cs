@@ -32,7 +32,7 @@ internal static class LakesideSteps
             game.WaitFor<DialogState>();
             var left = new Queue<int>(choices);
             while (game.Wait(0.3f).State is DialogState)
-                game.Shot($"talk-{left.Count}").Screen.Click(game.Screen.Shows("Line/Next") ? "Line/Next" : $"Choices/Choice {left.Dequeue()}");
+                game.Screen.Click(game.Screen.Shows("Line/Next") ? "Line/Next" : $"Choices/Choice {left.Dequeue()}");
             return game.WaitFor<MainState>();
         }
 
