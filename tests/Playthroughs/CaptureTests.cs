@@ -1,5 +1,4 @@
 using CodeBase.Gameplay.CapturePlayer;
-using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.PlayerComponents;
@@ -27,9 +26,7 @@ public sealed class CaptureTests
 
         game.LoseLife().GetCaught().Screen.WaitFor("ExtraLife");
         game.Shot("offer").Screen.Click("ExtraLife");
-        game.WaitFor<MainState>(seconds: 40f).GetCaught().WaitFor<EndingState>().Screen.WaitFor("Restart");
-        game.Shot("game-over");
-        Assert.Contains("Permanent Guest", game.Screen.Texts);
+        game.WaitFor<MainState>(seconds: 40f).GetCaught().WatchEnding("Permanent Guest");
         Assert.Equal("6/7", game.Screen.Text("Number/Value"));
 
         game.Screen.Click("Restart");
@@ -78,6 +75,19 @@ public sealed class CaptureTests
             game.Player.Click();
             game.WaitFor<MainState>();
         }
+    }
+
+    [Fact]
+    public void A_guest_who_turns_a_corner_in_a_chase_and_then_hides_is_not_found()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").Use("Decoys/Bell").Player.WalkTo(new Vector3(11.5f, 0f, 2f));
+
+        game.WaitUntil(() => game.Keeper("Landlady").IsChasing).Player.WalkTo("Patrol/InLounge");
+        game.HideIn("LoungeHide").WaitForCalm().ComeOut();
+
+        Assert.Equal(3, game.Lives);
     }
 
     [Fact]

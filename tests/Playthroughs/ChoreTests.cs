@@ -1,6 +1,5 @@
 using CodeBase.DataStorage;
 using CodeBase.Gameplay.Burning;
-using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Tasks;
 using Engine.Input;
 
@@ -23,8 +22,7 @@ public sealed class ChoreTests
         Paint(game);
         CarryBoxes(game);
 
-        game.WaitFor<EndingState>().Screen.WaitFor("Restart");
-        Assert.Contains("Employee of the Month", game.Screen.Texts);
+        game.WatchEnding("Employee of the Month");
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class RunTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile, FrameRate = frameRate });
 
-        foreach (var place in new[] { "LinenWork", "BoilerWork", "ShedWork", "GarageWork", "OfficeWork", "SinkWork", "Start" })
+        foreach (var place in new[] { "LinenWork", "BoilerWork", "ShedWork", "GarageWork", "LoungeWork", "SinkWork", "Start" })
         {
             game.Player.WalkTo(place);
             Assert.InRange(Vector3.Distance(game.Player.Position, game.Find(place).Transform.Position), 0f, 0.6f);

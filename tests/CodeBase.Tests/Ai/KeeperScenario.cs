@@ -45,6 +45,10 @@ public sealed class KeeperScenario : PlayerScenario
         Roster.Construct();
         Roster.OnPlayerCaught += Catches.Add;
         (Landlady, Handyman) = (Roster.Npc[0], Roster.Npc[1]);
+
+        // Here the wardrobe is always watched, whether or not the player was seen to get in.
+        foreach (var witness in Level.FindAll<HidingWitness>())
+            (witness.Enabled, witness.Watched.HidingPlaces) = (false, [Find<TestWardrobe>("Wardrobe")]);
         Place(Bedroom);
         Roster.StartNpc();
         Game.Run(0.2f);

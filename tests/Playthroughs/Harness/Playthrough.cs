@@ -196,7 +196,9 @@ public sealed class Playthrough : IDisposable
     public void Fail(string reason)
     {
         Shot($"failed-{TestContext.Current.TestMethod?.MethodName}");
-        Assert.Fail(Level is null ? reason : $"{reason}\nIn {LevelName}, {State?.GetType().Name}, the player is at {Player.Position:F2}.");
+        Assert.Fail(Level is null
+            ? reason
+            : $"{reason}\nIn {LevelName}, {State?.GetType().Name}, the player is at {Player.Position:F2}.{KeepersDoings()}");
     }
 
     /// <inheritdoc cref="Fail(string)"/>
@@ -226,6 +228,11 @@ public sealed class Playthrough : IDisposable
         var idleFrames = 0;
         return WaitUntil(() => (idleFrames = machine.IsTransitionInProgress() ? 0 : idleFrames + 1) > 2, what: "the states to settle");
     }
+
+    private string KeepersDoings() => string.Concat(
+        from keeper in Read<NpcHandler>().Npc
+        let states = keeper.Brain?.History.TakeLast(10).Select(change => $"{change.To} {change.Time:F0}") ?? []
+        select $"\nThe {keeper.Name} is at {keeper.Transform.Position:F1}, after {string.Join(", ", states)}.");
 
     private string TakeErrors()
     {

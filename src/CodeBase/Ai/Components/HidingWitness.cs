@@ -1,0 +1,29 @@
+namespace CodeBase.Ai.Components;
+
+/// <summary>Makes hiding fair: of all its NPC's hiding places, it leaves watched only the one that the player was seen getting into.</summary>
+public sealed class HidingWitness : SceneComponent
+{
+    private List<HidingPlace> _known = [];
+    private float _lastSeenTime = float.NegativeInfinity;
+
+    public required HidingPlacesCollection Watched { get; init; }
+
+    public required PlayerDetector Detector { get; init; }
+
+    /// <summary>How many seconds after slipping out of sight the player is still seen to hide.</summary>
+    public float Memory { get; init; } = 0.6f;
+
+    protected override void OnCreated() => (_known, Watched.HidingPlaces) = (Watched.HidingPlaces, []);
+
+    protected override void OnUpdate()
+    {
+        if (Detector.IsPlayerSpotted)
+            _lastSeenTime = Time.Now;
+        if (Watched.HasOccupied)
+            return;
+
+        Watched.HidingPlaces.Clear();
+        if (Time.Now - _lastSeenTime <= Memory && _known.Find(static place => place.IsAlive && place.IsPlayerInside) is { } occupied)
+            Watched.HidingPlaces.Add(occupied);
+    }
+}

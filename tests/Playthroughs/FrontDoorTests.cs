@@ -1,0 +1,81 @@
+using CodeBase.Gameplay.States;
+using Engine.Input;
+
+namespace Playthroughs;
+
+public sealed class FrontDoorTests
+{
+    [Theory]
+    [InlineData(Difficulty.Guest, false, 30)]
+    [InlineData(Difficulty.Guest, true, 30)]
+    [InlineData(Difficulty.Guest, false, 20)]
+    [InlineData(Difficulty.Guest, false, 240)]
+    [InlineData(Difficulty.NoVacancy, false, 30)]
+    public void A_careful_guest_leaves_by_the_front_door(Difficulty difficulty, bool isMobile, int frameRate)
+    {
+        using var game = Playthrough.Start(difficulty, new Setup { IsMobile = isMobile, FrameRate = frameRate });
+        var lives = game.Lives;
+
+        game.Use("OfficeKey/Watch");
+        Assert.False(game.Inventory.HasItem("OfficeKey"));
+
+        LureHerToTheLounge(game.LieLow("PassageHide"));
+        game.Use("OfficeKey/Spot").LieLow("PassageHide");
+
+        game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
+        game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
+        game.Use("HammerSpot");
+
+        LureHerToTheKitchen(game.LieLow("PassageHide"));
+        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Shot("padlock").Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
+        game.WaitUntil(() => game.Knows("FrontDoorUnlocked")).Use("FrontDoorWay/FrontDoor");
+
+        Assert.Equal(lives, game.Lives);
+        game.WatchEnding("Front Door");
+    }
+
+    [Fact]
+    public void Smashing_the_padlock_under_her_nose_costs_a_life_but_it_stays_smashed()
+    {
+        using var game = Playthrough.Start().Grant("Hammer", "BrassKey");
+
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
+        game.WaitUntil(() => game.Lives == 2, 4f).WaitFor<MainState>(60f).Wait(5f);
+
+        game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip")).Screen.Click("CutsceneHud/Bars/Skip");
+        game.Screen.WaitFor("Restart");
+        Assert.Contains("Front Door", game.Screen.Texts);
+    }
+
+    [Fact]
+    public void A_thrown_apple_rings_the_bell_and_the_kettle_frees_the_key_too()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Use("Decoys/Kettle").WaitUntil(() => game.Knows("LandladyLured")).Wait(8f).Use("OfficeKey/Spot");
+        Assert.True(game.Inventory.HasItem("OfficeKey"));
+
+        game.Use("DiningFruit").WaitForCalm().TakeOut("Apple").Player.WalkTo("Patrol/InReception").LookAt("Decoys/Bell").Press(Control.F);
+        game.WaitUntil(() => game.Keeper("Landlady").IsSearching, 5f);
+    }
+
+    // She comes by the passage, so out by the dining room. From the stove she cannot hear footsteps at the front door.
+    private static void LureHerToTheKitchen(Playthrough game)
+    {
+        var landlady = game.Keeper("Landlady").Transform;
+        game.Player.WalkTo("Patrol/InKitchen");
+        game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Player.WalkTo(new Vector3(3.8f, 0f, 4.9f));
+        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 30f);
+    }
+
+    // Out by the lounge's other door, and into reception behind her back.
+    private static void LureHerToTheLounge(Playthrough game)
+    {
+        var landlady = game.Keeper("Landlady").Transform;
+        game.Use("Decoys/Gramophone").Player.WalkTo("Patrol/InLounge").WalkTo(new Vector3(8.4f, 0f, 8f));
+        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position.X > 16f, 30f).Player.WalkTo("Patrol/InPassage");
+    }
+}

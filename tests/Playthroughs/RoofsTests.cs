@@ -1,0 +1,55 @@
+using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.States;
+
+namespace Playthroughs;
+
+public sealed class RoofsTests
+{
+    [Fact]
+    public void Sheets_and_a_hook_lead_over_the_roofs()
+    {
+        using var game = Playthrough.Start();
+
+        game.Use("RoofsWay/FoldedSheets").Use("RoofsWay/Bedpost").Use("Hook/Watch");
+        Assert.False(game.Inventory.HasItem("AtticHook"));
+
+        // He comes in by the yard door, so leave by the side one.
+        game.WaitForCalm().WaitForWork("Handyman", "Woodpile").Use("Decoys/Wireless").Player.WalkTo(new Vector3(14f, 0f, 25.5f));
+        game.WaitUntil(() => game.Keeper("Handyman").Transform.Position.Z > 24f, 40f).Player.WalkTo("Patrol/OnTerrace");
+        game.Use("Hook/Spot");
+
+        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull");
+        game.Shot("hatch").Player.Click();
+        game.Wait(1f).Use("RoofsWay/Ladder").Wait(2f).WaitFor<MainState>().Shot("attic");
+        game.Use("WayDown").Wait(2f).WaitFor<MainState>();
+        Assert.InRange(game.Player.Position.Y, 3.1f, 3.4f);
+        game.Use("RoofsWay/Ladder").Wait(2f).WaitFor<MainState>();
+        game.Use("RoofsWay/Stack").Wait(1.5f).Shot("ridge").Wait(2f).WaitFor<MainState>().Player.LookAt("RoofsWay/Weathervane");
+        game.Shot("vane").Player.Click();
+
+        Assert.Equal(3, game.Lives);
+        game.WatchEnding("Over the Roofs");
+    }
+
+    [Fact]
+    public void The_washing_line_serves_as_well_and_a_lost_rope_can_be_made_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        for (var ropes = 0; ropes < 2; ropes++)
+            Assert.True(game.Use("PeggedSheets").Use("RoofsWay/Bedpost").Inventory.TryConsumeItem("LinenRope"));
+    }
+
+    [Fact]
+    public void The_landlady_notices_that_her_sheets_have_been_touched()
+    {
+        using var game = Playthrough.Start();
+        var brain = game.Keeper("Landlady").Brain!;
+
+        game.Use("RoofsWay/FoldedSheets").Player.WalkTo("Patrol/OnLanding");
+        game.Use("Doors/LinenDoor").HideIn("BedroomHide");
+
+        game.WaitUntil(() => brain.CurrentState == NpcStateId.InspectAnomaly, 1500f);
+        game.WaitUntil(() => !game.FindAll("Rumpled/Heap").Any(), 40f);
+    }
+}
