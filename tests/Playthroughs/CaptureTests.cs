@@ -61,7 +61,7 @@ public sealed class CaptureTests
     [Fact]
     public void Every_hiding_place_of_the_inn_can_be_entered_and_left_and_is_out_of_a_passing_keepers_reach()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("OfficeKey");
         var grasp = game.Keeper("Landlady").Detector!.Get<CapsuleCollider>().Radius + game.Read<IPlayerLocomotion>().Controller.Radius;
 
         // The attic is not reached by walking.
@@ -91,11 +91,13 @@ public sealed class CaptureTests
     }
 
     [Fact]
-    public void A_guest_who_hides_in_a_chase_is_pulled_out_and_can_hide_there_again()
+    public void A_guest_who_hides_in_plain_sight_is_pulled_out_and_can_hide_there_again()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
 
-        game.AwaitChase().Player.WalkTo("DiningHide").Click();
+        game.Player.WalkTo("Patrol/InPassage");
+        game.Use("Decoys/Kettle").Player.WalkTo("PassageHide/Outside").LookAt("PassageHide/LeftDoor");
+        game.WaitUntil(() => game.Keeper("Landlady").IsChasing).Player.Click();
         game.WaitFor<HidingState>().WaitFor<CapturePlayerState>().Wait(0.5f).Shot("found");
         Assert.False(game.Screen.Shows("StepOut"));
 

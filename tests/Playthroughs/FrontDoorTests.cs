@@ -62,12 +62,28 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => game.Keeper("Landlady").IsSearching, 5f);
     }
 
+    [Fact]
+    public void What_was_done_at_the_inn_stays_done_and_a_key_left_behind_is_back_on_the_desk()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("Hammer", "OfficeKey", "AtticHook");
+        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(1f).TakeOut("OfficeKey").Player.Press(Control.G);
+        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull").Click();
+
+        game.GoToTheLakeside().GoToTheInn().Wait(1f);
+
+        Assert.Empty(game.FindAll("FrontDoorWay/Padlock"));
+        Assert.NotEmpty(game.FindAll("RoofsWay/Ladder"));
+        Assert.True(game.Use("OfficeKey/Spot").Inventory.HasItem("OfficeKey"));
+    }
+
     // She comes by the passage, so out by the dining room. From the stove she cannot hear footsteps at the front door.
     private static void LureHerToTheKitchen(Playthrough game)
     {
         var landlady = game.Keeper("Landlady").Transform;
         game.Player.WalkTo("Patrol/InKitchen");
-        game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Player.WalkTo(new Vector3(3.8f, 0f, 4.9f));
+        game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Player.WalkTo(new Vector3(5f, 0f, 4.4f));
+        game.Use("Doors/KitchenDiningDoor");
         game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 30f);
     }
 

@@ -14,9 +14,9 @@ public sealed class RunTests
     [InlineData(true, 30)]
     public void A_sightseer_can_tour_the_whole_house(bool isMobile, int frameRate)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile, FrameRate = frameRate });
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile, FrameRate = frameRate }).Grant("OfficeKey");
 
-        foreach (var place in new[] { "LinenWork", "BoilerWork", "ShedWork", "GarageWork", "LoungeWork", "SinkWork", "Start" })
+        foreach (var place in new[] { "LinenWork", "BoilerWork", "ShedWork", "GarageWork", "OfficeWork", "SinkWork", "Start" })
         {
             game.Player.WalkTo(place);
             Assert.InRange(Vector3.Distance(game.Player.Position, game.Find(place).Transform.Position), 0f, 0.6f);
@@ -49,11 +49,8 @@ public sealed class RunTests
         game.Wait(1f).Shot("locked");
         Assert.IsType<MainState>(game.State);
 
-        game.Player.WalkTo("FrontDoorWay/Key");
-        game.Shot("key").Player.Click().WalkTo("FrontDoorWay/FrontDoor").Click();
-        game.WaitFor<EndingState>().Wait(1.3f).Shot("leaving").Screen.WaitFor("Restart");
-        game.Shot("escaped");
-        Assert.Contains("Front Door", game.Screen.Texts);
+        game.Grant("Hammer", "BrassKey").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").Wait(4.5f).Use("FrontDoorWay/FrontDoor").WatchEnding("Front Door");
         game.Screen.Click("MainMenu").WaitFor("Play");
 
         using var later = game.Relaunch();

@@ -44,10 +44,11 @@ public sealed class CaptureTests : IDisposable
 
         Game.Shown<Button>("ExtraLife")[0].Submit();
         _run.Find<MediationManager>().CloseButton.Submit();
+        var gaveUpAt = Time.RealNow;
         Game.RunUntil(() => Game.Shown<Button>("Restart").Count > 0, seconds: 30f);
 
         var stay = TimeSpan.Parse(Game.Shown<Label>("Stay/Value")[0].Text, CultureInfo.InvariantCulture);
-        Assert.InRange(stay.TotalSeconds, Time.RealNow - 5f, Time.RealNow);
+        Assert.InRange(stay.TotalSeconds, gaveUpAt - 5f, gaveUpAt + 1f);
     }
 
     [Fact]
