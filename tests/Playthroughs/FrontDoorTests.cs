@@ -83,7 +83,7 @@ public sealed class FrontDoorTests
         var landlady = game.Keeper("Landlady").Transform;
         game.Player.WalkTo("Patrol/InKitchen");
         game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Player.WalkTo(new Vector3(5f, 0f, 4.4f));
-        game.Use("Doors/KitchenDiningDoor");
+        game.Use("Doors/KitchenDiningDoor").Player.WalkTo(new Vector3(5.8f, 0f, 3.3f));
         game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 30f);
     }
 
