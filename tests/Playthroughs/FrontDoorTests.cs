@@ -45,8 +45,8 @@ public sealed class FrontDoorTests
         game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
         game.WaitUntil(() => game.Lives == 2, 4f).WaitFor<MainState>(60f).Wait(5f);
 
-        game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip")).Screen.Click("CutsceneHud/Bars/Skip");
-        game.Screen.WaitFor("Restart");
+        game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"));
+        game.Screen.Click("CutsceneHud/Bars/Skip").WaitFor("Restart");
         Assert.Contains("Front Door", game.Screen.Texts);
     }
 

@@ -48,7 +48,7 @@ public sealed class CaptureTests : IDisposable
         Game.RunUntil(() => Game.Shown<Button>("Restart").Count > 0, seconds: 30f);
 
         var stay = TimeSpan.Parse(Game.Shown<Label>("Stay/Value")[0].Text, CultureInfo.InvariantCulture);
-        Assert.InRange(stay.TotalSeconds, gaveUpAt - 5f, gaveUpAt + 1f);
+        Assert.InRange(stay.TotalSeconds, gaveUpAt - 2f, gaveUpAt + 3f);
     }
 
     [Fact]

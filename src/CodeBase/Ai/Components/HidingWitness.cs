@@ -1,6 +1,6 @@
 namespace CodeBase.Ai.Components;
 
-/// <summary>Makes hiding fair: of all its NPC's hiding places, it leaves watched only the one that the player was seen getting into.</summary>
+/// <summary>Makes hiding fair: its NPC watches only the hiding place that the player was seen getting into.</summary>
 public sealed class HidingWitness : SceneComponent
 {
     private List<HidingPlace> _known = [];
