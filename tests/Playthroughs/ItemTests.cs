@@ -22,6 +22,7 @@ public sealed class ItemTests
         game.Player.WalkTo("TeacupSpot");
         game.Shot("item-spot").Player.Click();
         Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
+        Assert.Contains("Put it back", game.Screen.Texts);
         game.TakeOut("Teacup").Player.Click();
         Assert.False(game.Wait(0.2f).Inventory.HasItem("Teacup"));
 
@@ -34,6 +35,23 @@ public sealed class ItemTests
         game.Wait(0.2f).Shot("dropped").Player.Click();
         Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
         Assert.Equal(before, game.Lying("Teacup"));
+    }
+
+    [Theory]
+    [InlineData("OfficeKey")]
+    [InlineData("AtticHook")]
+    public void What_is_dropped_against_a_shut_door_stays_on_this_side_of_it(string itemID)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var door = game.Find("Doors/BedroomDoor");
+        var before = game.Lying(itemID);
+        game.Grant(itemID).TakeOut(itemID).Player.WalkTo(door).LookAt(door);
+        game.Hands.Stride(0f);
+        game.Wait(1.5f).Hands.Stop();
+
+        game.Player.Press(Control.G);
+
+        Assert.True(Assert.Single(game.Wait(2f).Lying(itemID).Except(before)).Transform.Position.Z < door.Transform.Position.Z);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Input;
 using CodeBase.Input.Mobile;
 using CodeBase.Interactive;
+using CodeBase.Inventory;
 using CodeBase.Player.Camera;
 using CodeBase.Player.Movement;
 using CodeBase.Player.PlayerComponents;
@@ -22,6 +23,7 @@ public sealed class HidingState(
     IPlayerMovement playerMovement,
     IUniversalFlowGraphSystem graphSystem,
     IInteractiveSystem interactiveSystem,
+    IInventorySystem inventorySystem,
     NpcHandler npcHandler,
     ILockedCursorRaycaster raycaster,
     IPlayerDetectionTarget detectionTarget) : IState, IInputModeProvider
@@ -66,6 +68,9 @@ public sealed class HidingState(
         playerMovement.SetActive(false);
         graphSystem.SetActive(false);
         interactiveSystem.SetActive(false);
+
+        // The number keys work in hiding, and what was taken out there must not stay in the hand through a catch.
+        inventorySystem.SetActive(false);
         detectionTarget.SetActive(true);
         npcHandler.SetActiveNpc(false);
         return Task.CompletedTask;

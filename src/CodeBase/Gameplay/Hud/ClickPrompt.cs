@@ -5,6 +5,6 @@ namespace CodeBase.Gameplay.Hud;
 /// <summary>Names what a click on this object does. The crosshair shows it.</summary>
 public sealed class ClickPrompt : SceneComponent
 {
-    [ShortForm]
-    public required LocalizedString Text { get; init; }
+    [Authored, ShortForm]
+    public required LocalizedString Text { get; set; }
 }

@@ -25,6 +25,10 @@ public sealed class ItemSpawnPoint : AutoRegisterBehaviour
     /// <summary>Once emptied, a click puts a unit of its item back from the inventory.</summary>
     public bool CanTakeItemBack { get; init; }
 
+    public AuthoredEvent OnFilled { get; init; } = new();
+
+    public AuthoredEvent OnEmptied { get; init; } = new();
+
     [Inject]
     public void Init(IInventoryWorldDropService worldDropService, IInteractionHandler interactionHandler)
     {
@@ -77,6 +81,7 @@ public sealed class ItemSpawnPoint : AutoRegisterBehaviour
         _item?.OnReleased -= Forget;
         _item = item;
         Collider.IfAlive()?.Enabled = item is not null || (CanTakeItemBack && _itemID is not null);
+        (item is null ? OnEmptied : OnFilled).Invoke();
         if (item is null)
             return;
 

@@ -2,6 +2,7 @@ using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Storage;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Utility.Logging;
+using Engine.Physics;
 
 namespace CodeBase.Inventory.Subsystems;
 
@@ -19,6 +20,10 @@ public interface IInventoryWorldDropService
 public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISelectedInventoryDropSystem, IDisposable
 {
     private const float LeastImpulseSquared = 1e-10f;
+
+    // In metres: about how far the socket is ahead of the player's middle, and half the length of the longest item.
+    private const float SocketReach = 0.4f;
+    private const float Clearance = 0.3f;
 
     private readonly InventoryStorage _storage;
     private readonly ItemFactory _itemFactory;
@@ -39,8 +44,8 @@ public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISel
         if (_isDisposed || !_storage.TryRemoveSelectedItem(null, InventoryChangeReason.Drop, out var item))
             return false;
 
-        var socket = _objectSocket.SocketTransform;
-        SpawnRemovedItemAsync(item, socket.Position, socket.Rotation, Vector3.Zero, _lifetimeCancellation.Token).Forget(Log.Inventory.E);
+        var (position, rotation) = DropPose();
+        SpawnRemovedItemAsync(item, position, rotation, Vector3.Zero, _lifetimeCancellation.Token).Forget(Log.Inventory.E);
         return true;
     }
 
@@ -105,6 +110,18 @@ public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISel
     private async Task SpawnOverflowItemAsync(InventoryItemData itemData, CancellationToken cancellationToken)
     {
         var config = _itemDatabase.GetItemConfig(itemData.ItemID);
-        await _itemFactory.SpawnItem(config, _objectSocket.SocketTransform, itemData.VariantID, cancellationToken);
+        var (position, rotation) = DropPose();
+        await _itemFactory.SpawnItem(config, position, rotation, itemData.VariantID, cancellationToken);
+    }
+
+    /// <summary>At the socket, but short of what the player faces: a key dropped against its locked door must not fall beyond it.</summary>
+    private (Vector3 Position, Quaternion Rotation) DropPose()
+    {
+        var socket = _objectSocket.SocketTransform;
+        var ahead = new Ray(socket.Position - socket.Forward * SocketReach, socket.Forward);
+        var solid = LayerMask.Of("Default", "Floor");
+        return socket.World.Physics.Raycast(ahead, out var hit, SocketReach + Clearance, solid, hitTriggers: false)
+            ? (ahead.PointAt(MathF.Max(hit.Distance - Clearance, 0f)), socket.Rotation)
+            : (socket.Position, socket.Rotation);
     }
 }
