@@ -125,8 +125,11 @@ public sealed class RandomInputTests
             // Standing still, or it might also walk into a gate and ask for a second change.
             _input.ReleaseAll();
             game.Wait(0.1f);
-            if (game.State is MainState && !game.Screen.Shows("LoadingOverlay") && _random.Value < 0.4f)
-                game.Read<GameplaySceneService>().LoadScene(_random.Range(0, 2), entranceID: 0);
+            if (game.State is not MainState || game.Screen.Shows("LoadingOverlay") || _random.Value >= 0.4f)
+                return;
+
+            game.Read<GameplaySceneService>().LoadScene(_random.Range(0, 2), entranceID: 0);
+            game.Wait(1f);
         }
     }
 }
