@@ -14,6 +14,8 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
         ObjectiveChainDefinition[] chains = [.. catalogs.SelectMany(catalog => catalog.Chains).OfType<ObjectiveChainDefinition>()];
         foreach (var catalog in catalogs)
             new Review(catalog, survey, world.Assets, report).Run();
+        foreach (var chain in world.Assets.LoadAll<ObjectiveChainDefinition>().Except(chains))
+            report.Add(world.Assets.LocationOf(chain), $"No catalog lists the chain '{chain.Id}'.");
 
         foreach (var (node, location) in survey.Nodes)
         {
