@@ -12,7 +12,7 @@ public sealed class ChoreTests
     [InlineData(true)]
     public void Doing_all_four_chores_makes_the_guest_employee_of_the_month(bool isMobile)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile });
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsMobile = isMobile });
 
         Mop(game);
         game.Player.WalkTo(new Vector3(4.2f, 3.2f, 7.9f)).LookAt("Rota");
