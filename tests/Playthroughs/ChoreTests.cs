@@ -1,4 +1,5 @@
 using CodeBase.DataStorage;
+using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.Tasks;
 using Engine.Input;
@@ -52,6 +53,20 @@ public sealed class ChoreTests
         game.Pause().Screen.Click("MainMenu").WaitFor("Play");
 
         Assert.False(game.Wait(1f).Screen.Shows("RewardRequestView"));
+    }
+
+    [Theory]
+    [InlineData("Cleaning")]
+    [InlineData("Fence")]
+    [InlineData("PullUps")]
+    public void The_game_over_puts_a_chore_away(string chore)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        Begin(game, chore);
+
+        game.Find("GameOver").Get<ManualStartFlowComponent>().ManualStart();
+
+        Assert.False(game.Wait(1f).Screen.Shows("Card/Percent"));
     }
 
     [Fact]
