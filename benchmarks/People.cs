@@ -1,3 +1,4 @@
+using CodeBase.Bootstrap;
 using Engine.Assets;
 
 namespace Benchmarks;
@@ -9,7 +10,7 @@ internal static class People
 
     public static World NewWorld()
     {
-        var store = ContentStore.Open(ContentStore.FindRoot() ?? throw new DirectoryNotFoundException("There is no content folder."));
+        var store = Game.OpenContent(ContentStore.FindRoot() ?? throw new DirectoryNotFoundException("There is no content folder."));
         return new World(seed: 1).WithContent(store.With("Template Measured: { extends: Landlady, GroundedFeet: { ground: Default } }"));
     }
 
