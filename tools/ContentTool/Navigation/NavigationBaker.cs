@@ -15,11 +15,16 @@ public sealed class NavigationBaker : IBaker
 
     public IReadOnlyList<string> Code => ["src/Engine/Navigation"];
 
-    public IEnumerable<BakeJob> Plan(AssetLibrary assets) =>
-        NavLevel.Declarations(assets.Store).Select(scene => JobFor(NavLevel.Load(scene, assets)));
+    // Loading the levels is most of a bake that has nothing to do, so they load side by side, each in a world of its own.
+    public IEnumerable<BakeJob> Plan(AssetLibrary assets) => NavLevel.Declarations(assets.Store)
+        .Select(scene => Task.Run(() => JobFor(scene, assets.Store)))
+        .ToList()
+        .Select(planning => planning.GetAwaiter().GetResult());
 
-    private static BakeJob JobFor(NavLevel level)
+    private static BakeJob JobFor(Declaration scene, ContentStore store)
     {
+        using var world = new World().WithContent(store);
+        var level = NavLevel.Load(scene, world.Assets);
         var scenery = NavMeshBaker.Collect(level.FindAll<Collider>(includeInactive: false));
         Vector3[] origins = [level.Surface.Transform.Position, .. level.Surface.Origins];
         var shapes = scenery.Select(solid => (MemoryMarshal.AsBytes(solid.Triangles.AsSpan()).ToArray(), solid.IsWalkable));
