@@ -10,6 +10,8 @@ public sealed class FrontDoorTests
     [InlineData(Difficulty.Guest, true, 30)]
     [InlineData(Difficulty.Guest, false, 20)]
     [InlineData(Difficulty.Guest, false, 240)]
+    [InlineData(Difficulty.Lodger, false, 30)]
+    [InlineData(Difficulty.Fugitive, false, 30)]
     [InlineData(Difficulty.NoVacancy, false, 30)]
     public void A_careful_guest_leaves_by_the_front_door(Difficulty difficulty, bool isMobile, int frameRate)
     {

@@ -58,7 +58,9 @@ public sealed class CutsceneStarter : AutoRegisterBehaviour
 
     public void Stop() => Director.Stop();
 
-    /// <summary>Plays without being awaited. A cutscene that cannot start is logged and reported as ended, so that the story goes on.</summary>
+    /// <summary>
+    /// Plays without being awaited. A cutscene that cannot start is logged and reported as ended, so that the story goes on.
+    /// </summary>
     internal void PlayOrEnd() => Play().Forget(failure =>
     {
         World.Log.Exception(failure, this);

@@ -49,7 +49,9 @@ public sealed partial class Npc
             Brain?.StartPatrolTogether(broadcast: false);
     }
 
-    /// <summary>Every NPC asks for the music of its own mood, but one who goes on to the next chore must not calm another's chase.</summary>
+    /// <summary>
+    /// Every NPC asks for the music of its own mood, but one who goes on to the next chore must not calm another's chase.
+    /// </summary>
     private sealed class GroupMusic(Npc npc, IBackgroundMusicService music) : IBackgroundMusicService
     {
         public void PlayMainMusic() => Play(NpcStateId.Working);
