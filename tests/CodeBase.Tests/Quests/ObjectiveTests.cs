@@ -162,6 +162,7 @@ public sealed class ObjectiveTests
     [InlineData("stages: { S: { A: { done: lit, hint: Texts/Hint } } }", "a hint but no marker")]
     [InlineData("stages: { S: { A: B is Completed, B: { when: A is Completed, done: lit } } }", "'A' waits for itself")]
     [InlineData("stages: { S: { B: lit } }", "No catalog has the objective 'A'")]
+    [InlineData("stages: { S: { A: lit } } }\nChain Side: { stages: { S: { B: lit } }", "No catalog lists the chain 'Side'")]
     [InlineData("goals: { A: lit }", "must be a goal")]
     [InlineData("goals: { A: { satisfied: lit, methods: { M: B } } }", "The step 'B'")]
     [InlineData("goals: { A: { satisfied: lit, methods: { M: B } }, B: { satisfied: lit, methods: { N: A } } }", "'A' is a step of itself")]
