@@ -1,5 +1,7 @@
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.States;
+using CodeBase.Gameplay.Tutorial;
 using CodeBase.Settings.Audio;
 using Engine.Audio;
 using Engine.Input;
@@ -56,7 +58,7 @@ public sealed class CheatTests
         var sound = game.Player.Eyes.Root.FindInChildren<TimeScaledAudioSource>(includeInactive: true)!.Get<AudioSource>();
         var pitch = sound.Pitch;
         game.Pause().Press(F1).Screen.Click("Speed/Slider").Click("Panel/Card/Close");
-        Assert.Equal(0f, Time.Scale);
+        Assert.Equal((0f, true), (Time.Scale, game.Screen.IsCursorFree));
 
         game.Screen.Click("Done");
         game.WaitFor<MainState>();
@@ -68,9 +70,31 @@ public sealed class CheatTests
         Assert.Equal((1f, pitch), (Time.Scale, sound.Pitch));
     }
 
-    private static Playthrough StartWithCheats()
+    [Fact]
+    public void The_open_panel_keeps_the_cursor_through_a_capture()
     {
-        var first = Playthrough.Launch();
+        using var game = StartWithCheats();
+
+        game.AwaitChase().Press(F1).WaitFor<CapturePlayerState>().WaitFor<MainState>().Wait(0.1f);
+
+        Assert.True(game.Screen.Shows("CheatPanel/Panel") && game.Screen.IsCursorFree);
+    }
+
+    [Fact]
+    public void Closing_the_panel_leaves_a_tutorial_card_its_cursor()
+    {
+        using var game = StartWithCheats(isNewcomer: true);
+
+        game.WaitFor<TutorialState>().Press(F1);
+        Assert.True(game.Screen.Shows("CheatPanel/Panel"));
+        game.Press(Escape);
+
+        Assert.True(game.Screen.Shows("Movement/Card") && game.Screen.IsCursorFree);
+    }
+
+    private static Playthrough StartWithCheats(bool isNewcomer = false)
+    {
+        var first = Playthrough.Launch(new Setup { IsNewcomer = isNewcomer });
         first.Screen.Click("Endings");
         while (first.FindAll("Reveal").FirstOrDefault() is { } reveal)
         {

@@ -1,7 +1,9 @@
+using CodeBase.Gameplay.Tutorial;
 using CodeBase.Input;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.Settings;
+using Engine.Injection;
 
 namespace CodeBase.CheatMenu;
 
@@ -10,7 +12,8 @@ public sealed class CheatService(
     ICursorProvider cursorProvider,
     IAssetService assetService,
     IAdminPanelSettingsService adminPanelSettings,
-    IInputModeRouter inputRouter) : ILoadUnit
+    IInputModeRouter inputRouter,
+    TutorialSystem tutorial) : ILoadUnit, ITickable
 {
     private CheatPanelView? _view;
 
@@ -42,10 +45,7 @@ public sealed class CheatService(
         if (visible)
         {
             _view.Show();
-            cursorProvider.ShowCursor();
-
-            // The panel is worked with the mouse and the keys that otherwise look and walk.
-            inputRouter.Actions.Gameplay.Disable();
+            TakeInput();
             return;
         }
 
@@ -53,8 +53,22 @@ public sealed class CheatService(
         if (inputRouter.Mode is InputMode.Gameplay or InputMode.Feature)
             inputRouter.Actions.Gameplay.Enable();
 
-        // Any other mode has a screen of its own, which still needs the cursor.
-        if (inputRouter.Mode == InputMode.Gameplay)
+        // A tutorial card still needs the cursor, and so does the screen of any other mode.
+        if (inputRouter.Mode == InputMode.Gameplay && !tutorial.HintShowed)
             cursorProvider.HideCursor();
+    }
+
+    /// <summary>The game runs on behind the panel, and each change of state hands the input back to the player.</summary>
+    public void Tick()
+    {
+        if (_view is { PanelRoot.IsActiveSelf: true })
+            TakeInput();
+    }
+
+    // The panel is worked with the mouse and the keys that otherwise look and walk.
+    private void TakeInput()
+    {
+        cursorProvider.ShowCursor();
+        inputRouter.Actions.Gameplay.Disable();
     }
 }
