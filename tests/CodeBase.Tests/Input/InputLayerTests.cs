@@ -53,6 +53,7 @@ public sealed class InputLayerTests : IDisposable
     public void Mouse_and_stick_turn_as_far_at_any_frame_rate(int rate)
     {
         var looker = _container.Resolve<Looker>();
+        Display.Current.IsCursorLocked = true;
         for (var frame = 0; frame < rate; frame++)
         {
             _input.MoveMouse(default, new Vector2(600f / rate, 0f));

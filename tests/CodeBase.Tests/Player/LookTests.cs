@@ -1,6 +1,7 @@
 using CodeBase.Player.Camera;
 using Engine.Cinematics;
 using Engine.Input;
+using Engine.Platform;
 
 namespace CodeBase.Tests.Player;
 
@@ -29,8 +30,12 @@ public sealed class LookTests : IDisposable
     }
 
     [Fact]
-    public void The_mouse_is_ignored_while_switched_off_under_another_camera_and_until_a_look_at_is_stopped()
+    public void The_mouse_is_ignored_over_a_free_cursor_while_switched_off_under_another_camera_and_until_a_look_at_is_stopped()
     {
+        Display.Current.IsCursorLocked = false;
+        Assert.False(MouseTurns());
+        Display.Current.IsCursorLocked = true;
+
         var look = _player.Get<ICameraLook>();
         look.SetActive(false);
         Assert.False(MouseTurns());

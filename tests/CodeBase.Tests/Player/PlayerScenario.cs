@@ -15,6 +15,7 @@ using CodeBase.Utility.UI;
 using Engine.Assets;
 using Engine.Injection;
 using Engine.Input;
+using Engine.Platform;
 
 namespace CodeBase.Tests.Player;
 
@@ -46,6 +47,7 @@ public class PlayerScenario : IDisposable
         Get<INoiseEventsSystem>().OnNoiseEmitted += Noises.Add;
         Get<IInteractiveSystem>().SetActive(true);
         Get<IUpdateSystem>().Start();
+        Display.Current.IsCursorLocked = true; // as in play, where only a card or a panel frees it
         Game.Run(0.1f);
     }
 

@@ -17,6 +17,9 @@ public sealed class CutsceneCamera(
     private float _xRotation;
     private float _yRotation;
 
+    // Only a skip button is there to point at, and the view is held within a few degrees of the shot.
+    protected override bool LooksWithFreeCursor => true;
+
     protected override void OnLook(Vector2 lookVector)
     {
         var degrees = lookVector * inputSettings.Sensitivity * LookSeconds;

@@ -1,6 +1,7 @@
 using CodeBase.Input.Mobile;
 using CodeBase.Utility;
 using Engine.Input;
+using Engine.Platform;
 
 namespace CodeBase.Input.Listeners;
 
@@ -15,14 +16,20 @@ public abstract class LookActionsListener(IPlatformDetector platformDetector, IM
 
     private bool _touch0IsLook = true;
 
-    protected bool HasPointer { get; private set; } = true;
-
     /// <summary>Within <see cref="OnLook(Vector2)"/>: what to multiply the vector by, in place of the frame time.</summary>
     protected float LookSeconds { get; private set; }
 
+    protected bool HasPointer { get; private set; } = true;
+
+    /// <summary>
+    /// Whether the mouse turns the view while the cursor is free. Where a card or a panel frees it, the mouse is on its way to
+    /// a button and must not swing the view behind it.
+    /// </summary>
+    protected virtual bool LooksWithFreeCursor => false;
+
     public override void OnLook(InputContext context)
     {
-        if (!platformDetector.IsMobile)
+        if (!platformDetector.IsMobile && (context.Control.IsStick || LooksWithFreeCursor || Display.Current.IsCursorLocked))
             Look(context);
     }
 
