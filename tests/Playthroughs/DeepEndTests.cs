@@ -1,4 +1,6 @@
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.States;
 using Engine.Input;
 using Engine.Navigation;
 
@@ -44,7 +46,24 @@ public sealed class DeepEndTests
         game.Wait(0.6f).Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice").Click();
         game.WaitUntil(() => game.Says("DeepEnd", "NoLight"), seconds: 3f).Shot("dark");
 
-        game.WaitUntil(() => game.Air.IsDrowned).WaitForTheCard("PermanentGuest");
+        game.WaitUntil(() => game.Lives < 3, seconds: 30f).WaitFor<CapturePlayerState>().WaitFor<MainState>();
+        game.WaitUntil(() => game.Says("Lakeside", "FishedOut"), seconds: 3f).Shot("fished-out");
+        Assert.Equal((false, false), (game.Air.IsInWater, game.Air.IsDrowned));
+    }
+
+    [Fact]
+    public void Even_a_sightseer_loses_a_life_to_the_lake_and_the_last_one_ends_the_stay()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        for (var lives = game.Lives - 1; lives > 0; lives--)
+        {
+            game.Drown().WaitFor<MainState>();
+            Assert.Equal(lives, game.Lives);
+            Assert.InRange(Vector3.Distance(game.Player.Position, new Vector3(2f, 0f, 22.4f)), 0f, 1f);
+        }
+
+        game.Drown().WaitUntil(() => game.Screen.Shows("GiveUp")).Shot("drowned-offer").Screen.Click("GiveUp");
+        game.WaitForTheCard("PermanentGuest");
     }
 
     [Fact]
