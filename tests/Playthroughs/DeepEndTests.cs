@@ -2,6 +2,7 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using Engine.Input;
+using Engine.Localization;
 using Engine.Navigation;
 
 namespace Playthroughs;
@@ -17,9 +18,12 @@ public sealed class DeepEndTests
         using var game = Playthrough.Start();
         game.Collect("MaskSpot", "SwimMask").Collect("FlashlightSpot", "Flashlight").Collect("FinsSpot", "Fins").GoToTheLakeside();
 
-        // Four pockets are just enough, once the berry shooter has done its job.
-        game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Player.Press(Control.G);
-        game.Collect("TankSpot", "AirTank").TakeOut("Flashlight").Player.Press(Control.F);
+        // Four pockets are just enough: the tank takes the place of the berry shooter, which is in the hand and has done its job.
+        game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Collect("TankSpot", "AirTank");
+        var shooter = new LocalizedString { Table = "Items", Key = "BerryShooter" }.Text;
+        var leftBehind = new LocalizedString { Table = "Items", Key = "LeftBehind", Arguments = new Dictionary<string, string> { ["item"] = shooter } };
+        Assert.Contains(leftBehind.Text, game.Shot("tank-for-shooter").Screen.Texts);
+        game.WaitUntil(() => game.Lying("BerryShooter").Length == 1, seconds: 1f).TakeOut("Flashlight").Player.Press(Control.F);
         game.JumpOffTheJetty().Player.HeadFor(new Vector3(0f, -2f, 36f));
         game.Shot("diving").Player.HeadFor(BeforeTheCulvert).LookAt("Weed");
         game.Shot("weed");
@@ -27,7 +31,8 @@ public sealed class DeepEndTests
             game.Wait(0.4f).Player.Click();
 
         game.Player.HeadFor(BeforeTheSluice - Vector3.Forward * 4f);
-        game.Shot("culvert").Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice");
+        game.Shot("culvert").Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice").Press(Control.F).Click();
+        game.WaitUntil(() => game.Says("DeepEnd", "LightOff"), seconds: 3f).Shot("light-off").Player.Press(Control.F);
         for (var turn = 0; turn < 3; turn++)
             game.Wait(1f).Shot("sluice").Player.Click();
 
