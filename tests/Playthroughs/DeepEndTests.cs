@@ -1,5 +1,9 @@
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.States;
+using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Localization;
 using Engine.Navigation;
 
 namespace Playthroughs;
@@ -15,21 +19,48 @@ public sealed class DeepEndTests
         using var game = Playthrough.Start();
         game.Collect("MaskSpot", "SwimMask").Collect("FlashlightSpot", "Flashlight").Collect("FinsSpot", "Fins").GoToTheLakeside();
 
-        // Four pockets are just enough, once the berry shooter has done its job.
-        game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Player.Press(Control.G);
-        game.Collect("TankSpot", "AirTank").TakeOut("Flashlight").Player.Press(Control.F);
-        game.JumpOffTheJetty().Player.HeadFor(new Vector3(0f, -2f, 36f));
-        game.Shot("diving").Player.HeadFor(BeforeTheCulvert).LookAt("Weed");
-        game.Shot("weed");
-        while (game.FindAll("DeepEndWay/Weed").Any())
-            game.Wait(0.4f).Player.Click();
-
-        game.Player.HeadFor(BeforeTheSluice - Vector3.Forward * 4f);
-        game.Shot("culvert").Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice");
+        // Four pockets are just enough: the tank takes the place of the berry shooter, which is in the hand and has done its job.
+        game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Collect("TankSpot", "AirTank");
+        var shooter = new LocalizedString { Table = "Items", Key = "BerryShooter" }.Text;
+        var leftBehind = new LocalizedString { Table = "Items", Key = "LeftBehind", Arguments = new Dictionary<string, string> { ["item"] = shooter } };
+        Assert.Contains(leftBehind.Text, game.Shot("tank-for-shooter").Screen.Texts);
+        game.WaitUntil(() => game.Lying("BerryShooter").Length == 1, seconds: 1f).TakeOut("Flashlight").Player.Press(Control.F);
+        SwimUpToTheSluice(PullAwayTheWeed(game)).Player.Press(Control.F).Click();
+        game.WaitUntil(() => game.Says("DeepEnd", "LightOff"), seconds: 3f).Shot("light-off").Player.Press(Control.F);
         for (var turn = 0; turn < 3; turn++)
             game.Wait(1f).Shot("sluice").Player.Click();
 
         game.WatchTheEnding("DeepEnd");
+    }
+
+    [Fact]
+    public void The_hints_and_their_markers_lead_a_diver_from_the_mask_to_the_sluice()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Collect("MaskSpot", "SwimMask");
+        Follow("HintFins", "Fins").Collect("FinsSpot", "Fins");
+        Follow("HintLight", "Flashlight").Collect("FlashlightSpot", "Flashlight");
+        Follow("HintGate", "GateKey").Collect("LakeGate/GateKeySpot", "GateKey");
+        Assert.Contains("Lakeside", Pointed());
+        game.GoToTheLakeside();
+
+        Follow("HintBell", "BerryShooter", table: "Lakeside").Collect("Camp/ShooterSpot", "BerryShooter");
+        Assert.Contains("LawnBell", Pointed());
+        game.DrawTheHandymanOff();
+        Follow("HintTank", "AirTank").Collect("TankSpot", "AirTank");
+        Follow("HintWeed", "Culvert").TakeOut("Flashlight").Player.Press(Control.F);
+        PullAwayTheWeed(game);
+        Follow("HintSluice", "Sluice");
+
+        // Each hint is asked for once its step is the next to do, and what it names is marked.
+        Playthrough Follow(string hint, string marker, string table = "DeepEnd")
+        {
+            game.Wait(0.5f).Player.Press(Control.I);
+            game.WaitUntil(() => game.Says(table, hint) && game.Screen.Shows("Pin/Badge"), seconds: 40f, hint);
+            Assert.Contains(marker, Pointed());
+            return game.WaitFor<MainState>().Wait(0.6f).Shot($"dive-{hint}");
+        }
+
+        string[] Pointed() => [.. game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled).Select(shown => shown.MarkerID)];
     }
 
     [Fact]
@@ -44,7 +75,24 @@ public sealed class DeepEndTests
         game.Wait(0.6f).Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice").Click();
         game.WaitUntil(() => game.Says("DeepEnd", "NoLight"), seconds: 3f).Shot("dark");
 
-        game.WaitUntil(() => game.Air.IsDrowned).WaitForTheCard("PermanentGuest");
+        game.WaitUntil(() => game.Lives < 3, seconds: 30f).WaitFor<CapturePlayerState>().WaitFor<MainState>();
+        game.WaitUntil(() => game.Says("Lakeside", "FishedOut"), seconds: 3f).Shot("fished-out");
+        Assert.Equal((false, false), (game.Air.IsInWater, game.Air.IsDrowned));
+    }
+
+    [Fact]
+    public void Even_a_sightseer_loses_a_life_to_the_lake_and_the_last_one_ends_the_stay()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        for (var lives = game.Lives - 1; lives > 0; lives--)
+        {
+            game.Drown().WaitFor<MainState>();
+            Assert.Equal(lives, game.Lives);
+            Assert.InRange(Vector3.Distance(game.Player.Position, new Vector3(2f, 0f, 22.4f)), 0f, 1f);
+        }
+
+        game.Drown().WaitUntil(() => game.Screen.Shows("GiveUp")).Shot("drowned-offer").Screen.Click("GiveUp");
+        game.WaitForTheCard("PermanentGuest");
     }
 
     [Fact]
@@ -72,5 +120,22 @@ public sealed class DeepEndTests
 
         Assert.DoesNotContain(places, place => place.Y < -1f);
         Assert.All(places, place => Assert.InRange(spots.Min(spot => Vector3.Distance(spot, place)), 0f, 10f));
+    }
+
+    private static Playthrough PullAwayTheWeed(Playthrough game)
+    {
+        game.JumpOffTheJetty().Player.HeadFor(new Vector3(0f, -2f, 36f));
+        game.Shot("diving").Player.HeadFor(BeforeTheCulvert).LookAt("Weed");
+        game.Shot("weed");
+        while (game.FindAll("DeepEndWay/Weed").Any())
+            game.Wait(0.4f).Player.Click();
+        return game;
+    }
+
+    private static Playthrough SwimUpToTheSluice(Playthrough game)
+    {
+        game.Player.HeadFor(BeforeTheSluice - Vector3.Forward * 4f);
+        game.Shot("culvert").Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice");
+        return game;
     }
 }

@@ -1,5 +1,6 @@
 using CodeBase.Cutscene;
 using CodeBase.Dialog;
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.Movement;
 using Engine.Input;
@@ -50,6 +51,14 @@ internal static class LakesideSteps
         {
             game.Player.WalkTo(JettyEnd).HeadFor(JettyEnd + new Vector3(0f, 1.6f, 5f), until: () => game.Air.IsInWater);
             return game.Wait(1f);
+        }
+
+        /// <summary>Jumps in and stays down until a life is gone.</summary>
+        public Playthrough Drown()
+        {
+            var lives = game.Lives;
+            game.JumpOffTheJetty().Player.HeadFor(new Vector3(2f, -2.5f, 37f));
+            return game.WaitUntil(() => game.Lives < lives, seconds: 40f).WaitFor<CapturePlayerState>();
         }
 
         public Playthrough WadeAshore()

@@ -6,6 +6,7 @@ using CodeBase.Gameplay.Endings;
 using CodeBase.Input;
 using CodeBase.Messages;
 using CodeBase.Player;
+using CodeBase.Player.Movement;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.SceneManagement;
@@ -14,7 +15,10 @@ using CodeBase.Utility.Logging;
 
 namespace CodeBase.Gameplay.CapturePlayer;
 
-/// <summary>The lives of a run, and what follows a catch: the player is put back, is offered one more life, or has lost.</summary>
+/// <summary>
+/// The lives of a run, and what follows the loss of one to a keeper or to the level: the player is put back, is offered one more life, or
+/// has lost.
+/// </summary>
 public sealed class CaptureSystem(
     LoadingScreen loadingScreen,
     IDifficultyService difficultyService,
@@ -24,6 +28,7 @@ public sealed class CaptureSystem(
     IInterstitialHandler interstitialHandler,
     ICursorProvider cursorProvider,
     EndingSystem endingSystem,
+    IPlayerAirSupply airSupply,
     IAssetService assetService) : ILoadUnit, IConstructed, IGraphContext, IDisposable
 {
     private const float BlackoutStep = 1f;
@@ -31,15 +36,15 @@ public sealed class CaptureSystem(
     private readonly CancellationTokenSource _lifetime = new();
     private bool _hasAd = true;
 
-    // The catch whose offer has not been answered yet. Taking it out is what makes a second press do nothing.
-    private OnPlayerCaughtHandler? _openOffer;
+    // The loss whose offer has not been answered yet. Taking it out is what makes a second press do nothing.
+    private Loss? _openOffer;
 
     public event Action? OnCaptureStarted;
 
     /// <summary>True when a catch begins, false when the player has been put back.</summary>
     public event Action<bool>? OnChangeState;
 
-    /// <summary>After a catch that did not end the run.</summary>
+    /// <summary>After a lost life that did not end the run.</summary>
     public event Action? OnPlayerCaught;
 
     public bool IsLoaded { get; set; }
@@ -77,12 +82,20 @@ public sealed class CaptureSystem(
         View.OnGiveUp -= GiveUp;
     }
 
-    public async Task PlayerCaught(OnPlayerCaughtHandler handler)
+    public Task PlayerCaught(OnPlayerCaughtHandler handler) => LoseLife(new Loss(handler, handler.DefaultPlayerPos, IsCatch: true));
+
+    /// <summary>A life that no keeper took, such as to the water. The player comes round at <paramref name="place"/>.</summary>
+    public Task PlayerLostLife(OnPlayerCaughtHandler handler, Transform place) => LoseLife(new Loss(handler, place, IsCatch: false));
+
+    private async Task LoseLife(Loss loss)
     {
         OnCaptureStarted?.Invoke();
         LifeCount--;
         OnChangeState?.Invoke(true);
-        await HandleCaughtAnimation(handler);
+        if (loss.IsCatch)
+            await HandleCaughtAnimation(loss.Handler);
+        else
+            await HandleMishap(loss.Handler);
         if (LifeCount <= 0 && !_hasAd)
         {
             await ShowEndingAsync();
@@ -91,9 +104,9 @@ public sealed class CaptureSystem(
 
         await ShowInterstitial();
         if (LifeCount > 0)
-            await RecoverAfterCaught(handler);
+            await RecoverAfterCaught(loss);
         else
-            OfferExtraLife(handler);
+            OfferExtraLife(loss);
     }
 
     private async Task HandleCaughtAnimation(OnPlayerCaughtHandler handler)
@@ -107,18 +120,25 @@ public sealed class CaptureSystem(
         handler.NpcAnimator?.StopPlayingGenericClip();
     }
 
-    private void OfferExtraLife(OnPlayerCaughtHandler handler)
+    // The keepers stand still while it sinks in.
+    private async Task HandleMishap(OnPlayerCaughtHandler handler)
+    {
+        handler.DisableNpc();
+        await Wait.Seconds(BlackoutStep, _lifetime.Token);
+    }
+
+    private void OfferExtraLife(Loss loss)
     {
         _hasAd = false;
-        _openOffer = handler;
+        _openOffer = loss;
         cursorProvider.ShowCursor();
         View.Show();
     }
 
     private void ShowReward()
     {
-        if (TakeOffer() is { } handler)
-            rewardedAdHandler.ShowRewardedAd(success => OnRewardedLifeCompleted(handler, success));
+        if (TakeOffer() is { } loss)
+            rewardedAdHandler.ShowRewardedAd(success => OnRewardedLifeCompleted(loss, success));
     }
 
     private void GiveUp()
@@ -127,14 +147,14 @@ public sealed class CaptureSystem(
             ShowEnding();
     }
 
-    private OnPlayerCaughtHandler? TakeOffer()
+    private Loss? TakeOffer()
     {
         var offer = _openOffer;
         _openOffer = null;
         return offer;
     }
 
-    private void OnRewardedLifeCompleted(OnPlayerCaughtHandler handler, bool success)
+    private void OnRewardedLifeCompleted(Loss loss, bool success)
     {
         if (_lifetime.IsCancellationRequested)
             return;
@@ -148,7 +168,7 @@ public sealed class CaptureSystem(
 
         LifeCount = 1;
         View.Hide();
-        RecoverAfterCaught(handler).Forget(Log.SceneLoading.E);
+        RecoverAfterCaught(loss).Forget(Log.SceneLoading.E);
     }
 
     private void ShowEnding() => ShowEndingAsync().Forget(Log.SceneLoading.E);
@@ -160,9 +180,9 @@ public sealed class CaptureSystem(
         View.Hide();
     }
 
-    private async Task RecoverAfterCaught(OnPlayerCaughtHandler handler)
+    private async Task RecoverAfterCaught(Loss loss)
     {
-        var token = _lifetime.Token;
+        var (handler, token) = (loss.Handler, _lifetime.Token);
         handler.DisableNpc();
 
         // The overlay would cover the pause screen and then wait for ever, so a pause that is under way has to end first.
@@ -173,7 +193,8 @@ public sealed class CaptureSystem(
         await loadingScreen.ShowAsync();
         await Wait.Seconds(BlackoutStep, token);
         handler.GrabCamera?.SetActive(false);
-        playerHandler.SetPlayerPositionAndRotation(handler.DefaultPlayerPos.Position, handler.DefaultPlayerPos.Rotation);
+        playerHandler.SetPlayerPositionAndRotation(loss.Place.Position, loss.Place.Rotation);
+        airSupply.Revive();
         await Wait.Seconds(BlackoutStep, token);
         IsRecovering = false;
         handler.ResetNpc().Forget(Log.SceneLoading.E);
@@ -183,4 +204,7 @@ public sealed class CaptureSystem(
     }
 
     private Task ShowInterstitial() => interstitialHandler.ShowInterstitial().UntilCancelled(_lifetime.Token);
+
+    /// <param name="Place">Where the player comes round.</param>
+    private sealed record Loss(OnPlayerCaughtHandler Handler, Transform Place, bool IsCatch);
 }

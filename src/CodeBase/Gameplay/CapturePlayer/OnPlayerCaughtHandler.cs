@@ -8,7 +8,7 @@ using Engine.Animation;
 
 namespace CodeBase.Gameplay.CapturePlayer;
 
-/// <summary>Takes a level's catches, one at a time, and resets its NPCs afterwards.</summary>
+/// <summary>Takes a level's catches and other lost lives, one at a time, and resets its NPCs afterwards.</summary>
 public sealed class OnPlayerCaughtHandler : SceneComponent
 {
     private Npc? _currentNpc;
@@ -46,16 +46,10 @@ public sealed class OnPlayerCaughtHandler : SceneComponent
         npcHandler.OnPlayerCaught += PlayerCaught;
     }
 
-    public void PlayerCaught(Npc currentNpc)
-    {
-        if (_caughtRequested || _system is null)
-            return;
+    public void PlayerCaught(Npc currentNpc) => TakeLoss(currentNpc)?.PlayerCaught(this).Forget(Log.SceneLoading.E);
 
-        _currentNpc = currentNpc;
-        _backgroundMusicService?.PlayMainMusic();
-        _caughtRequested = true;
-        _system.PlayerCaught(this).Forget(Log.SceneLoading.E);
-    }
+    /// <summary>Costs a life that no keeper took. The player comes round at <paramref name="place"/>.</summary>
+    public void PlayerLostLife(Transform place) => TakeLoss(null)?.PlayerLostLife(this, place).Forget(Log.SceneLoading.E);
 
     public IReadOnlyList<Npc> GetNpcs() => _npcHandler?.Npc ?? Npc;
 
@@ -99,5 +93,17 @@ public sealed class OnPlayerCaughtHandler : SceneComponent
         _npcHandler?.OnPlayerCaught -= PlayerCaught;
         foreach (var detector in Detectors)
             detector.OnPlayerCaught -= PlayerCaught;
+    }
+
+    // Null while another loss is being handled: that one ends with the NPCs' reset.
+    private CaptureSystem? TakeLoss(Npc? npc)
+    {
+        if (_caughtRequested || _system is null)
+            return null;
+
+        _currentNpc = npc;
+        _backgroundMusicService?.PlayMainMusic();
+        _caughtRequested = true;
+        return _system;
     }
 }

@@ -1,6 +1,7 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Inventory.Storage;
+using CodeBase.Inventory.Subsystems;
 
 namespace CodeBase.Inventory.Nodes;
 
@@ -22,6 +23,16 @@ public sealed class RuntimeHasItemNode : UniversalFlowNode
 
     [Output]
     public bool Value => FindSystem<IInventoryReadModel>()?.HasItem(Read(Item)) == true;
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) => Branch(Value);
+}
+
+/// <summary>Asks whether the player holds a lit flashlight.</summary>
+[FlowOutputs(True, False)]
+public sealed class RuntimeIsFlashlightLitNode : UniversalFlowNode
+{
+    [Output]
+    public bool Value => FindSystem<IHeldFlashlight>() is { IsLit: true };
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) => Branch(Value);
 }

@@ -17,6 +17,8 @@ public sealed class FlashlightUseBehaviour : ItemUseBehaviour
     /// <summary>Plays its clip at each use.</summary>
     public AudioSource? SwitchSound { get; init; }
 
+    public bool IsLit => LightSource.IfAlive() is { Enabled: true };
+
     public override void OnUse()
     {
         if (!LightSource.IsAlive)

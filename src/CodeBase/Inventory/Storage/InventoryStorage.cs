@@ -7,6 +7,7 @@ using CodeBase.Inventory.UI;
 using CodeBase.Player.Carry;
 using CodeBase.Player.Movement;
 using CodeBase.Settings.Audio;
+using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
 
 namespace CodeBase.Inventory.Storage;
@@ -169,11 +170,16 @@ public sealed partial class InventoryStorage(
 
     private void PushOut(StorageSlot slot)
     {
-        var (item, wasSelected) = (slot.Item, slot.IsSelected);
+        var (item, name, wasSelected) = (slot.Item, slot.ItemConfig?.ItemKey, slot.IsSelected);
         var count = slot.RemoveAllItems();
         if (wasSelected)
             OnItemDeselected?.Invoke(item.ItemID);
         OnChanged?.Invoke(new InventoryChange(item, -count, 0, InventoryChangeReason.Replace));
+
+        // What is in the hand goes, or else the first pocket's: a newcomer would not guess either.
+        var leftBehind = new LocalizedStringWrapper("Items", "LeftBehind");
+        leftBehind.SetArguments(new Dictionary<string, string> { ["item"] = name?.GetLocalizedString().Text ?? "" });
+        viewProxy.ShowMessage(leftBehind);
     }
 
     private bool TryRemoveFromSlot(StorageSlot? slot, InventoryChangeReason reason, out InventoryItemData removedItem)

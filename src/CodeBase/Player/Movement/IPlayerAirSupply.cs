@@ -7,7 +7,7 @@ public interface IPlayerAirSupply : IGraphContext
 {
     event Action? OnAirChanged;
 
-    /// <summary>At most once in a run.</summary>
+    /// <summary>Once, until the player is revived.</summary>
     event Action? OnDrowned;
 
     event Action? OnSwimmingStarted;
@@ -34,4 +34,7 @@ public interface IPlayerAirSupply : IGraphContext
 
     /// <summary>Adds to the air and to its maximum, until the player leaves the water. Nothing happens on land.</summary>
     void AddAir(float seconds);
+
+    /// <summary>Gives a drowned player all their breath back, so that they can drown again.</summary>
+    void Revive();
 }

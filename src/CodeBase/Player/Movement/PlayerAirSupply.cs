@@ -93,6 +93,16 @@ public sealed class PlayerAirSupply(IPlayerLocomotion playerLocomotion, IDifficu
         SetAir(CurrentAir + seconds);
     }
 
+    public void Revive()
+    {
+        if (!IsDrowned)
+            return;
+
+        IsDrowned = false;
+        SetAir(MaxAir);
+        OnAirChanged?.Invoke();
+    }
+
     private void SetAir(float air)
     {
         if (Maths.Approximately(CurrentAir, air))
