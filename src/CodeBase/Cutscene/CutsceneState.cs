@@ -3,6 +3,7 @@ using CodeBase.Flow.StateMachine;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
+using CodeBase.Messages;
 
 namespace CodeBase.Cutscene;
 
@@ -12,7 +13,8 @@ public sealed class CutsceneState(
     CutsceneSystem cutsceneSystem,
     CutsceneHud hud,
     ICursorProvider cursorProvider,
-    NpcHandler npcHandler) : IState, IInputModeProvider
+    NpcHandler npcHandler,
+    IMessageSystem messageSystem) : IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
 
@@ -27,6 +29,8 @@ public sealed class CutsceneState(
 
     public async Task Enter()
     {
+        // A cutscene has subtitles of its own; a line said just before it would stand over its first shot.
+        messageSystem.Silence();
         await Wait.NextFrame(hud.DestroyToken);
         npcHandler.SetActiveNpc(false);
         cursorProvider.ShowCursor();

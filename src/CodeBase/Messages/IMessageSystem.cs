@@ -17,4 +17,7 @@ public interface IMessageSystem
     Task<float> ShowMessage(Phrase? phrase, LipSyncComponent? lipSyncComponent);
 
     Task<float> ShowMessageDelayed(Phrase? phrase, LipSyncComponent? lipSyncComponent, float delay);
+
+    /// <summary>Takes down the line on screen and drops those still to come, for a cutscene that has the screen to itself.</summary>
+    void Silence();
 }

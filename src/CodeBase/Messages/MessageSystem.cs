@@ -55,9 +55,21 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
         return duration;
     }
 
+    public void Silence()
+    {
+        DropRequests();
+        if (!_isDisposed)
+            view.Hide();
+    }
+
     public void Dispose()
     {
         _isDisposed = true;
+        DropRequests();
+    }
+
+    private void DropRequests()
+    {
         CancellationTokenSource[] pending = [.. _requests.Values];
         _requests.Clear();
         foreach (var request in pending)

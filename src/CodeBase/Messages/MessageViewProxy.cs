@@ -21,4 +21,6 @@ public sealed class MessageViewProxy(IAssetService assetService) : ILoadUnit
     }
 
     public void ShowMessage(LocalizedStringWrapper wrapper, float duration) => View.ShowMessage(wrapper, duration);
+
+    public void Hide() => View.HideMessage();
 }

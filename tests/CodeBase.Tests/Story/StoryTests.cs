@@ -7,6 +7,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.ResourceManagement.Data;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Scenes;
+using CodeBase.Utility.UI;
 using CodeBase.Settings;
 using Engine.Cinematics;
 using Engine.Input;
@@ -111,6 +112,16 @@ public sealed class StoryTests : IDisposable
         Assert.StartsWith("La Posada", _test.World.Scenes.Find<CutsceneHud>()!.Text.StringEvent!.Text);
         _test.RunUntil(() => State is MainState);
         Assert.False(_test.World.Scenes.Find<DialogView>()!.Canvas!.Enabled);
+    }
+
+    [Fact]
+    public void A_line_said_as_a_cutscene_starts_leaves_the_screen_to_its_subtitles()
+    {
+        Perform("ManualStartEvent -> PlayerMessage(Blogger/Hello), Cutscene(First)");
+        var line = _test.World.Scenes.FindAll<ToastView>().Single(toast => toast.SceneObject.Name.StartsWith("MessageView"));
+        _test.Run(0.3f);
+
+        Assert.True(State is CutsceneState && !line.Canvas!.Enabled);
     }
 
     [Fact]

@@ -9,6 +9,12 @@ public sealed class ToastView : UiPanel
 
     public required LocalizedText MessageText { get; init; }
 
+    public void HideMessage()
+    {
+        _pendingHide?.Stop();
+        Hide();
+    }
+
     public void ShowMessage(LocalizedStringWrapper message, float duration)
     {
         Hide();
