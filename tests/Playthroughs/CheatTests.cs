@@ -13,6 +13,45 @@ namespace Playthroughs;
 
 public sealed class CheatTests
 {
+    // The menu's settings offer the switch once every ending but the secret one has been reached, at any difficulty. Each way out
+    // is played as its own test plays it, in a game launched afresh on the save that the ways before it have left.
+    [Fact]
+    public void Reaching_every_ending_by_play_reveals_the_switch_that_brings_the_panel()
+    {
+        Action<Playthrough>[] endings =
+        [
+            FrontDoorTests.LeaveCarefully,
+            RowingBoatTests.LeaveByBoat,
+            DeepEndTests.LeaveByTheCulvert,
+            RoofsTests.LeaveOverTheRoofs,
+            Mischief.StayForGood,
+            ChoreTests.BecomeEmployeeOfTheMonth,
+        ];
+
+        List<bool> offered = [];
+        var game = Playthrough.Launch();
+        try
+        {
+            foreach (var ending in endings)
+            {
+                ending(game.CheckIn());
+                game.Screen.Click("MainMenu").Click("Settings").WaitFor("Done");
+                offered.Add(game.Shot($"switch-{offered.Count}").Screen.Shows("Cheats/Switch"));
+                if (offered.Count == endings.Length)
+                    game.Screen.Click("Cheats/Switch");
+                game.Screen.Click("Done");
+                game = game.Relaunch();
+            }
+
+            Assert.Equal([false, false, false, false, false, true], offered);
+            Assert.True(game.CheckIn().Screen.Shows("Opener/Open"));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
     public enum Way
     {
         Mouse,

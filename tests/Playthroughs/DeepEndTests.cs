@@ -13,6 +13,12 @@ public sealed class DeepEndTests
     public void A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert()
     {
         using var game = Playthrough.Start();
+
+        LeaveByTheCulvert(game);
+    }
+
+    internal static void LeaveByTheCulvert(Playthrough game)
+    {
         game.Collect("MaskSpot", "SwimMask").Collect("FlashlightSpot", "Flashlight").Collect("FinsSpot", "Fins").GoToTheLakeside();
 
         // Four pockets are just enough, once the berry shooter has done its job.
