@@ -69,10 +69,11 @@ public sealed class CheatTests
         var speed = game.Find("CheatPanel").Get<CheatPanelView>().TimeScaleSlider;
         var sound = game.Player.Eyes.Root.FindInChildren<TimeScaledAudioSource>(includeInactive: true)!.Get<AudioSource>();
         var pitch = sound.Pitch;
-        var panelIsOpen = () => game.Screen.Shows("CheatPanel/Panel") && game.Screen.IsCursorFree;
+        bool PanelIsOpen() => game.Screen.Shows("CheatPanel/Panel") && game.Screen.IsCursorFree;
+        bool PauseIsBack() => game.Screen.Shows("SettingsView/Modal") && !game.Screen.Shows("CheatPanel/Panel") && game.Screen.IsCursorFree;
         (string Control, Func<bool> HasWorked)[] controls =
         [
-            ("Opener/Open", panelIsOpen),
+            ("Opener/Open", PanelIsOpen),
             ("Keepers", () => !landlady.SceneObject.IsActiveSelf),
             ("Keepers", () => landlady.SceneObject.IsActiveSelf),
             ("Speed/Slider", () => speed.Value > 1f),
@@ -81,9 +82,9 @@ public sealed class CheatTests
             ("ItemsTab", () => game.Screen.Shows("Items/Item") && !game.Screen.Shows("General/Keepers")),
             ("Items/Item", () => game.Inventory.GetSlot(0).ItemConfig is not null),
             ("GeneralTab", () => game.Screen.Shows("General/Keepers") && !game.Screen.Shows("Items/Item")),
-            ("Panel/Card/Close", () => !game.Screen.Shows("CheatPanel/Panel") && game.Screen.Shows("SettingsView/Modal")),
-            ("Opener/Open", panelIsOpen),
-            ("FreeFlight", () => flight.IsActive && !game.Screen.Shows("CheatPanel/Panel") && game.Screen.IsCursorFree),
+            ("Panel/Card/Close", PauseIsBack),
+            ("Opener/Open", PanelIsOpen),
+            ("FreeFlight", () => flight.IsActive && PauseIsBack()),
         ];
 
         game.Pause();
@@ -112,6 +113,8 @@ public sealed class CheatTests
         game.Wait(2f).World.Get<InputSystem>().SetButton(S, false);
         var flown = game.Wait(1f).Player.Position - start;
         Assert.Equal((14f, 0f), (MathF.Round(flown.Length()), MathF.Round(MathF.Abs(flown.Y))));
+        game.Hands.Turn(0f, -100f);
+        Assert.Equal(-60f, Maths.DeltaAngle(0f, game.Player.Eyes.Euler.X), 0.1f);
 
         game.Press(F1).Screen.Click("FreeFlight").Click("Panel/Card/Close");
         game.WaitUntil(() => game.Player.Position.Y < start.Y - 1f);
