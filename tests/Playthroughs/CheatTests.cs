@@ -1,3 +1,4 @@
+using CodeBase.CheatMenu;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.States;
@@ -12,24 +13,90 @@ namespace Playthroughs;
 
 public sealed class CheatTests
 {
+    // The menu's settings offer the switch once every ending but the secret one has been reached, at any difficulty. Each way out
+    // is played as its own test plays it, in a game launched afresh on the save that the ways before it have left.
     [Fact]
-    public void The_panel_is_worked_by_keyboard_without_walking_off()
+    public void Reaching_every_ending_by_play_reveals_the_switch_that_brings_the_panel()
+    {
+        Action<Playthrough>[] endings =
+        [
+            FrontDoorTests.LeaveCarefully,
+            RowingBoatTests.LeaveByBoat,
+            DeepEndTests.LeaveByTheCulvert,
+            RoofsTests.LeaveOverTheRoofs,
+            Mischief.StayForGood,
+            ChoreTests.BecomeEmployeeOfTheMonth,
+        ];
+
+        List<bool> offered = [];
+        var game = Playthrough.Launch();
+        try
+        {
+            foreach (var ending in endings)
+            {
+                ending(game.CheckIn());
+                game.Screen.Click("MainMenu").Click("Settings").WaitFor("Done");
+                offered.Add(game.Shot($"switch-{offered.Count}").Screen.Shows("Cheats/Switch"));
+                if (offered.Count == endings.Length)
+                    game.Screen.Click("Cheats/Switch");
+                game.Screen.Click("Done");
+                game = game.Relaunch();
+            }
+
+            Assert.Equal([false, false, false, false, false, true], offered);
+            Assert.True(game.CheckIn().Screen.Shows("Opener/Open"));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    public enum Way
+    {
+        Mouse,
+        Keys,
+    }
+
+    // Over the pause screen, where the mouse can reach the show button too; what the speed does is seen once the pause is over.
+    [Theory]
+    [InlineData(Way.Mouse)]
+    [InlineData(Way.Keys)]
+    public void Every_control_of_the_panel_works_by_mouse_and_by_keyboard(Way way)
     {
         using var game = StartWithCheats();
-        var start = game.Player.Position;
-        game.Press(F1, DownArrow, DownArrow, Enter);
-        Assert.False(game.Keeper("Landlady").SceneObject.IsActiveSelf);
+        var (start, landlady, flight) = (game.Player.Position, game.Keeper("Landlady"), game.Read<CheatFreeFlightService>());
+        var speed = game.Find("CheatPanel").Get<CheatPanelView>().TimeScaleSlider;
+        var sound = game.Player.Eyes.Root.FindInChildren<TimeScaledAudioSource>(includeInactive: true)!.Get<AudioSource>();
+        var pitch = sound.Pitch;
+        bool PanelIsOpen() => game.Screen.Shows("CheatPanel/Panel") && game.Screen.IsCursorFree;
+        bool PauseIsBack() => game.Screen.Shows("SettingsView/Modal") && !game.Screen.Shows("CheatPanel/Panel") && game.Screen.IsCursorFree;
+        (string Control, Func<bool> HasWorked)[] controls =
+        [
+            ("Opener/Open", PanelIsOpen),
+            ("Keepers", () => !landlady.SceneObject.IsActiveSelf),
+            ("Keepers", () => landlady.SceneObject.IsActiveSelf),
+            ("Speed/Slider", () => speed.Value > 1f),
+            ("Bodies/Slider", () => landlady.Transform.LocalScale.X > 1f),
+            ("Heads/Slider", () => landlady.DialogCameraTarget.LocalScale.X > 1f),
+            ("ItemsTab", () => game.Screen.Shows("Items/Item") && !game.Screen.Shows("General/Keepers")),
+            ("Items/Item", () => game.Inventory.GetSlot(0).ItemConfig is not null),
+            ("GeneralTab", () => game.Screen.Shows("General/Keepers") && !game.Screen.Shows("Items/Item")),
+            ("Panel/Card/Close", PauseIsBack),
+            ("Opener/Open", PanelIsOpen),
+            ("FreeFlight", () => flight.IsActive && PauseIsBack()),
+        ];
 
-        game.Press(Enter, DownArrow, DownArrow, DownArrow, RightArrow, DownArrow, RightArrow).Shot("cheats");
-        Assert.Equal(1.49f, game.Keeper("Landlady").Transform.LocalScale.X, 0.01f);
-        Assert.Equal(1.49f, game.Keeper("Landlady").DialogCameraTarget.LocalScale.X, 0.01f);
+        game.Pause();
+        foreach (var (control, hasWorked) in controls)
+        {
+            Work(game, control, way).Wait(0.2f).Shot($"cheats-{way}-{control.Replace('/', '-')}");
+            Assert.True(hasWorked(), $"{control}, by {way}");
+        }
 
-        game.Screen.Click("ItemsTab");
-        game.Press(DownArrow, DownArrow, Enter).Shot("cheat-items");
-        Assert.NotNull(game.Inventory.GetSlot(0).ItemConfig);
-
-        game.Press(Escape);
-        Assert.Equal((typeof(MainState), false), (game.State?.GetType(), game.Screen.IsCursorFree));
+        Work(game, "Done", way).WaitFor<MainState>();
+        Assert.Equal((true, false), (flight.IsActive, game.Screen.IsCursorFree));
+        Assert.Equal((speed.Value, speed.Value * pitch), (Time.Scale, sound.Pitch));
         Assert.Equal(0f, Vector3.Distance(start, game.Player.Position), 0.001f);
     }
 
@@ -46,6 +113,8 @@ public sealed class CheatTests
         game.Wait(2f).World.Get<InputSystem>().SetButton(S, false);
         var flown = game.Wait(1f).Player.Position - start;
         Assert.Equal((14f, 0f), (MathF.Round(flown.Length()), MathF.Round(MathF.Abs(flown.Y))));
+        game.Hands.Turn(0f, -100f);
+        Assert.Equal(-60f, Maths.DeltaAngle(0f, game.Player.Eyes.Euler.X), 0.1f);
 
         game.Press(F1).Screen.Click("FreeFlight").Click("Panel/Card/Close");
         game.WaitUntil(() => game.Player.Position.Y < start.Y - 1f);
@@ -81,6 +150,17 @@ public sealed class CheatTests
     }
 
     [Fact]
+    public void Closing_the_panel_halfway_up_the_attic_ladder_captures_the_cursor_at_once()
+    {
+        using var game = StartWithCheats().Grant("AtticHook");
+        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull").Click();
+
+        game.Wait(1f).Use("RoofsWay/Ladder").Press(F1, Escape);
+
+        Assert.Equal((true, false), (game.Player.Position.Y < 6f, game.Screen.IsCursorFree));
+    }
+
+    [Fact]
     public void Closing_the_panel_leaves_a_tutorial_card_its_cursor()
     {
         using var game = StartWithCheats(isNewcomer: true);
@@ -90,6 +170,24 @@ public sealed class CheatTests
         game.Press(Escape);
 
         Assert.True(game.Screen.Shows("Movement/Card") && game.Screen.IsCursorFree);
+    }
+
+    // The show button has a key of its own, on its cap, and Escape stands for the close buttons.
+    private static Playthrough Work(Playthrough game, string control, Way way)
+    {
+        if (way == Way.Mouse)
+        {
+            game.Screen.Click(control);
+            return game;
+        }
+
+        if (control == "Opener/Open")
+            return game.Press(F1);
+        if (control is "Panel/Card/Close" or "Done")
+            return game.Press(Escape);
+
+        game.Screen.Focus(control);
+        return game.Press(control.EndsWith("Slider", StringComparison.Ordinal) ? RightArrow : Enter);
     }
 
     private static Playthrough StartWithCheats(bool isNewcomer = false)

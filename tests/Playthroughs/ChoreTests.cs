@@ -15,6 +15,11 @@ public sealed class ChoreTests
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsMobile = isMobile });
 
+        BecomeEmployeeOfTheMonth(game);
+    }
+
+    internal static void BecomeEmployeeOfTheMonth(Playthrough game)
+    {
         Mop(game);
         game.Player.WalkTo(new Vector3(4.2f, 3.2f, 7.9f)).LookAt("Rota");
         game.Shot("rota");

@@ -17,6 +17,12 @@ public sealed class DeepEndTests
     public void A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert()
     {
         using var game = Playthrough.Start();
+
+        LeaveByTheCulvert(game);
+    }
+
+    internal static void LeaveByTheCulvert(Playthrough game)
+    {
         game.Collect("MaskSpot", "SwimMask").Collect("FlashlightSpot", "Flashlight").Collect("FinsSpot", "Fins").GoToTheLakeside();
 
         // Four pockets are just enough: the tank takes the place of the berry shooter, which is in the hand and has done its job.

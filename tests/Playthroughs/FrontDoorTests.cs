@@ -16,8 +16,14 @@ public sealed class FrontDoorTests
     public void A_careful_guest_leaves_by_the_front_door(Difficulty difficulty, bool isMobile, int frameRate)
     {
         using var game = Playthrough.Start(difficulty, new Setup { IsMobile = isMobile, FrameRate = frameRate });
-        var lives = game.Lives;
 
+        LeaveCarefully(game);
+    }
+
+    /// <summary>Draws the Landlady off twice, for the office key and for the padlock, and leaves with every life.</summary>
+    internal static void LeaveCarefully(Playthrough game)
+    {
+        var lives = game.Lives;
         game.Use("OfficeKey/Watch");
         Assert.False(game.Inventory.HasItem("OfficeKey"));
 

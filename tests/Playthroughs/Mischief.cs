@@ -61,5 +61,14 @@ internal static class Mischief
         public Playthrough GetCaught() => game.ProvokeLandlady().WaitFor<CapturePlayerState>();
 
         public Playthrough LoseLife() => game.GetCaught().WaitFor<MainState>();
+
+        /// <summary>Is caught until no life is left, turns down the one more that is offered, and sits through the ending.</summary>
+        public void StayForGood()
+        {
+            while (game.Lives > 1)
+                game.LoseLife();
+            game.GetCaught().Screen.Click("GiveUp");
+            game.WatchEnding("Permanent Guest");
+        }
     }
 }

@@ -10,6 +10,11 @@ public sealed class RoofsTests
     {
         using var game = Playthrough.Start();
 
+        LeaveOverTheRoofs(game);
+    }
+
+    internal static void LeaveOverTheRoofs(Playthrough game)
+    {
         game.Use("RoofsWay/FoldedSheets").Use("RoofsWay/Bedpost").Use("Hook/Watch");
         Assert.False(game.Inventory.HasItem("AtticHook"));
 

@@ -13,6 +13,12 @@ public sealed class RowingBoatTests
     public void A_guest_trades_cake_for_fuel_and_leaves_by_boat()
     {
         using var game = Playthrough.Start();
+
+        LeaveByBoat(game);
+    }
+
+    internal static void LeaveByBoat(Playthrough game)
+    {
         game.Player.WalkTo("LakeGate/Lock").Click();
         game.WaitUntil(() => game.Says("RowingBoat", "GateLocked"), seconds: 1f);
 

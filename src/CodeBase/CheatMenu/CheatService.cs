@@ -1,4 +1,3 @@
-using CodeBase.Gameplay.Tutorial;
 using CodeBase.Input;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
@@ -12,10 +11,10 @@ public sealed class CheatService(
     ICursorProvider cursorProvider,
     IAssetService assetService,
     IAdminPanelSettingsService adminPanelSettings,
-    IInputModeRouter inputRouter,
-    TutorialSystem tutorial) : ILoadUnit, ITickable
+    IInputModeRouter inputRouter) : ILoadUnit, ITickable, IDisposable
 {
     private CheatPanelView? _view;
+    private bool _isOpen;
 
     public bool IsLoaded { get; set; }
 
@@ -37,11 +36,14 @@ public sealed class CheatService(
 
     public void EnableShowButton() => _view?.EnableShowBtn();
 
+    // The cursor is held rather than shown, so that closing leaves it as the state beneath last asked: free on a pause screen,
+    // a tutorial card or a capture, captured in play or on a ladder.
     public void SetVisible(bool visible)
     {
         if (_view is null)
             return;
 
+        _isOpen = visible;
         if (visible)
         {
             _view.Show();
@@ -50,25 +52,29 @@ public sealed class CheatService(
         }
 
         _view.Hide();
+        cursorProvider.HoldCursor(false);
         if (inputRouter.Mode is InputMode.Gameplay or InputMode.Feature)
             inputRouter.Actions.Gameplay.Enable();
-
-        // A tutorial card still needs the cursor, and so does the screen of any other mode.
-        if (inputRouter.Mode == InputMode.Gameplay && !tutorial.HintShowed)
-            cursorProvider.HideCursor();
     }
 
-    /// <summary>The game runs on behind the panel, and each change of state hands the input back to the player.</summary>
+    /// <summary>The game runs on behind the panel, and each change of state hands the keys back to the player.</summary>
     public void Tick()
     {
-        if (_view is { PanelRoot.IsActiveSelf: true })
+        if (_isOpen)
             TakeInput();
+    }
+
+    // The cursor is shared by the whole run, and would stay free in the next level.
+    public void Dispose()
+    {
+        if (_isOpen)
+            cursorProvider.HoldCursor(false);
     }
 
     // The panel is worked with the mouse and the keys that otherwise look and walk.
     private void TakeInput()
     {
-        cursorProvider.ShowCursor();
+        cursorProvider.HoldCursor(true);
         inputRouter.Actions.Gameplay.Disable();
     }
 }

@@ -12,6 +12,9 @@ public interface ICursorProvider
 
     /// <summary>Freezes the cursor as it is. The last request made meanwhile takes effect on unfreezing.</summary>
     void LockCursor(bool locked);
+
+    /// <summary>Keeps the cursor free for a panel over the game, whatever is asked meanwhile, which takes effect on letting go.</summary>
+    void HoldCursor(bool held);
 }
 
 /// <inheritdoc cref="ICursorProvider"/>
@@ -20,6 +23,7 @@ public sealed class CursorProvider : ICursorProvider
     private readonly IPlatformDetector _platformDetector;
     private bool _stateChangesLocked;
     private bool _visibleRequested;
+    private bool _isHeld;
 
     public CursorProvider(IPlatformDetector platformDetector)
     {
@@ -37,12 +41,19 @@ public sealed class CursorProvider : ICursorProvider
         Request(_visibleRequested);
     }
 
+    public void HoldCursor(bool held)
+    {
+        _isHeld = held;
+        Request(_visibleRequested);
+    }
+
     private void Request(bool visible)
     {
         _visibleRequested = visible;
         if (_platformDetector.IsMobile || _stateChangesLocked)
             return;
 
+        visible |= _isHeld;
         Display.Current.IsCursorLocked = !visible;
         Display.Current.IsCursorVisible = visible;
     }

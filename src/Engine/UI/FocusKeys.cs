@@ -145,7 +145,8 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
             if (widget == current || offset[along] * direction[along] < MathF.Min(to.Size[along], from.Size[along]) * 0.5f)
                 continue;
 
-            var cost = gaps[along] + MathF.Max(gaps[across], 0f) * 3f + MathF.Abs(offset[across]) * 0.01f;
+            // A wide widget that reaches back past this one is no nearer for that than its neighbour in the row.
+            var cost = MathF.Max(gaps[along], 0f) + MathF.Max(gaps[across], 0f) * 3f + MathF.Abs(offset[across]) * 0.01f;
             if (cost < best.Cost)
                 best = (widget, cost);
         }

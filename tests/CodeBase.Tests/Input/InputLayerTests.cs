@@ -120,6 +120,21 @@ public sealed class InputLayerTests : IDisposable
         Assert.Equal(!isMobile, Display.Current.IsCursorLocked);
     }
 
+    [Fact]
+    public void A_held_cursor_stays_free_and_then_does_what_was_asked_last()
+    {
+        var cursor = _container.Resolve<ICursorProvider>();
+        cursor.HideCursor();
+
+        cursor.HoldCursor(true);
+        cursor.ShowCursor();
+        cursor.HideCursor();
+        Assert.False(Display.Current.IsCursorLocked);
+
+        cursor.HoldCursor(false);
+        Assert.True(Display.Current.IsCursorLocked);
+    }
+
     private sealed class InputScope : Scope
     {
         protected override void Configure(ContainerBuilder builder)

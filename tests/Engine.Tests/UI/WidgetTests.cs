@@ -47,6 +47,24 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void An_arrow_leads_along_a_row_rather_than_to_a_wide_widget_below_it()
+    {
+        Open("""
+            Menu:
+              extends: UiModal
+              children:
+                Card/Body:
+                  children:
+                    Tabs: { Row: 20, children: { One: { extends: UiButton }, Two: { extends: UiButton } } }
+                    Wide: { extends: UiButton, UiRect: [800, 76] }
+            """);
+
+        Type(Control.DownArrow, Control.RightArrow);
+
+        Assert.Equal("Two", World.Get<UiEvents>().Focused?.Name);
+    }
+
+    [Fact]
     public void The_key_that_closes_a_list_does_not_also_pause_the_game()
     {
         Open(Gallery);

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
 
@@ -29,6 +30,28 @@ public sealed class Screen(Playthrough game)
     public Screen Click(string path)
     {
         game.Hands.Click(CenterOf(WaitFor(path)));
+        return this;
+    }
+
+    /// <summary>Moves the focus ring to the widget with the arrow keys: to its row, and then along it.</summary>
+    public Screen Focus(string path)
+    {
+        var widget = WaitFor(path).Get<Widget>();
+        var (target, events) = (widget.Rect.ScreenArea, game.World.Get<UiEvents>());
+        for (var presses = 0; events.Focused != widget; presses++)
+        {
+            if (presses == 30)
+                game.Fail($"The arrow keys do not lead to '{path}'.");
+
+            // The first key only shows the ring.
+            var from = events.Focused?.Rect.ScreenArea;
+            var offset = target.Center - (from?.Center ?? target.Center);
+            var isInRow = MathF.Abs(offset.Y) < (target.Size.Y + (from?.Size.Y ?? 0f)) * 0.25f;
+            game.Press(from is null ? Control.DownArrow
+                : !isInRow ? offset.Y > 0f ? Control.UpArrow : Control.DownArrow
+                : offset.X > 0f ? Control.RightArrow : Control.LeftArrow);
+        }
+
         return this;
     }
 
