@@ -18,11 +18,14 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <summary>In canvas units: how far the middle of the pin keeps from the edge, so that all of it is seen.</summary>
     public float Clearance { get; init; } = 84f;
 
+    /// <summary>The same from the bottom edge, which keeps the pin above the pockets and the keys' reminders.</summary>
+    public float BottomClearance { get; init; } = 300f;
+
     public void Show(Vector2 viewportPoint, bool isInView, float distance)
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var offset = (viewportPoint * 2f - Vector2.One) * reach;
-        Pin.Position = Vector2.Clamp(offset, new Vector2(Clearance) - reach, reach - new Vector2(Clearance));
+        Pin.Position = Vector2.Clamp(offset, new Vector2(Clearance, BottomClearance) - reach, reach - new Vector2(Clearance));
         Arrow.SceneObject.SetActive(!isInView);
         Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-offset.X, offset.Y) * Maths.RadiansToDegrees);
         if (_metres == Maths.RoundToInt(distance))
