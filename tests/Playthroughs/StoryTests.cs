@@ -52,6 +52,18 @@ public sealed class StoryTests
         Assert.StartsWith("Three years.", game.Screen.Text("Line/Phrase"));
     }
 
+    [Fact]
+    public void The_Blogger_looks_up_at_a_guest_who_comes_near()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        var blogger = game.Find("Level/Blogger").Transform;
+        var head = blogger.FindDescendant("Head")!;
+        game.Player.WalkTo(blogger.Position + blogger.Rotation * new Vector3(-1.5f, 0f, 2.5f)).LookAt(head.Position);
+
+        game.Wait(1f).Shot("blogger-looks");
+        Assert.InRange(Vector3.Angle(head.Forward, game.Player.Eyes.Position - head.Position), 0f, 25f);
+    }
+
     [Theory]
     [InlineData("1 2 5")]
     [InlineData("3 1 3 2 3 3 3 4 5")]
