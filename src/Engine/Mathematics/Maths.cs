@@ -46,8 +46,6 @@ public static class Maths
         return delta > 180f ? delta - 360f : delta;
     }
 
-    public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
-
     /// <summary>The fraction of the way that an exponential approach covers in one step, the same at any frame rate.</summary>
     public static float Damping(float rate, float deltaTime) => 1f - MathF.Exp(-rate * deltaTime);
 
