@@ -4,7 +4,6 @@ using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
 using CodeBase.Interactive;
 using CodeBase.Player.PlayerComponents;
-using CodeBase.Settings;
 using CodeBase.Settings.Difficulty;
 using Engine.Assets;
 using Engine.Input;
@@ -112,7 +111,7 @@ internal static class HuntBenchmark
         {
             (_game, _hunters) = (game, hunters);
             (_sprint, _body) = (game.Read<IDifficultyService>().SelectedDifficulty.NpcSprintSpeed, game.Read<IPlayerLocomotion>());
-            (_input, _pixelsPerDegree) = (game.World.Get<InputSystem>(), 60f / game.Read<IInputSettingsService>().Sensitivity);
+            (_input, _pixelsPerDegree) = (game.World.Get<InputSystem>(), game.Hands.PixelsPerDegree);
             _doors = game.World.Scenes.FindAll<DoorComponent>();
             var rounds = hunters.First(hunter => hunter.Name == "Landlady").FullFsmPatrolWaypoints.OfType<SceneObject>();
             _places = [.. rounds.Select(point => point.Transform.Position).Where(IsOnGround)];
