@@ -1,12 +1,19 @@
 using CodeBase.Ai;
+using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
+using CodeBase.Interactive;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Settings.Difficulty;
 using Engine.Assets;
+using Engine.Input;
+using Engine.Navigation;
+using Engine.Platform;
 using Playthroughs.Harness;
 
 namespace Benchmarks;
 
-/// <summary>Headless frames of the Inn, while the keepers search it for a guest who has stayed in the bedroom.</summary>
+/// <summary>Headless frames of the Inn, while both keepers hunt a guest who runs from them: they chase, lose sight and search.</summary>
 internal static class HuntBenchmark
 {
     public static void Run()
@@ -22,16 +29,19 @@ internal static class HuntBenchmark
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = 60, ExtraContent = Pairs(keepers / 2) });
         var hunters = game.Read<NpcHandler>().Npc.ToArray();
-        var (times, step) = (new double[frames], (Action)game.Step);
+        var quarry = new Quarry(game, hunters);
+        var (times, chased, searched) = (new double[frames], new HashSet<Npc>(), new HashSet<Npc>());
+        var bytes = 0L;
 
         // The first pass warms up.
         Play();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        (bytes, chased, searched) = (0L, [], []);
         Play();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return hunters.Length == keepers && game.State is MainState && game.Lives == 3
+            && (keepers > 2 || chased.Count == keepers && searched.Count == keepers)
             ? (times, (double)bytes / frames)
-            : throw new InvalidOperationException($"This was no steady hunt by {keepers} keepers.");
+            : throw new InvalidOperationException(
+                $"This was no steady hunt by {keepers} keepers: {chased.Count} chased and {searched.Count} searched.");
 
         void Play()
         {
@@ -39,11 +49,20 @@ internal static class HuntBenchmark
             {
                 foreach (var hunter in hunters)
                 {
+                    // A keeper who runs the guest down goes on chasing, rather than ending the hunt with a capture.
+                    hunter.SetStunned(true);
                     if (!hunter.IsSearching)
                         hunter.RequestState(NpcStateId.Patrol);
+                    if (hunter.IsChasing)
+                        chased.Add(hunter);
+                    else if (hunter.Brain?.CurrentState == NpcStateId.SearchLastKnownPosition)
+                        searched.Add(hunter);
                 }
 
-                times[frame] = Measure.Milliseconds(step);
+                quarry.Run();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                times[frame] = Measure.Milliseconds(game.Step);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
     }
@@ -57,5 +76,142 @@ internal static class HuntBenchmark
             {{shipped.Replace("Template InnKeepers:", "Template KeeperPair:")}}
             Template InnKeepers: { extends: KeeperPair, children: { {{string.Join(", ", copies)}} } }
             """;
+    }
+
+    /// <summary>
+    /// A guest who goes round the Landlady's rooms on the ground floor, which open into one another in rings once every door is open,
+    /// and runs when a keeper is near or chasing: to the room that they reach furthest ahead of every keeper.
+    /// </summary>
+    private sealed class Quarry
+    {
+        private const float Close = 6f;
+        private const float SafeLead = 1f;
+        private const float ShortestRun = 5f;
+        private const float Spacing = 0.5f;
+        private const float Replanning = 0.5f;
+        private const float Hysteresis = 0.5f;
+
+        private readonly Playthrough _game;
+        private readonly Npc[] _hunters;
+        private readonly Vector3[] _places;
+        private readonly float _sprint;
+        private readonly IPlayerLocomotion _body;
+        private readonly InputSystem _input;
+        private readonly float _pixelsPerDegree;
+        private readonly List<DoorComponent> _doors;
+        private readonly NavPath _way = new();
+        private readonly NavPath _probe = new();
+        private Vector3 _goal;
+        private bool _isFleeing;
+        private int _next;
+        private int _corner;
+        private float _nextPlan;
+
+        public Quarry(Playthrough game, Npc[] hunters)
+        {
+            (_game, _hunters) = (game, hunters);
+            (_sprint, _body) = (game.Read<IDifficultyService>().SelectedDifficulty.NpcSprintSpeed, game.Read<IPlayerLocomotion>());
+            (_input, _pixelsPerDegree) = (game.World.Get<InputSystem>(), game.Hands.PixelsPerDegree);
+            _doors = game.World.Scenes.FindAll<DoorComponent>();
+            var rounds = hunters.First(hunter => hunter.Name == "Landlady").FullFsmPatrolWaypoints.OfType<SceneObject>();
+            _places = [.. rounds.Select(point => point.Transform.Position).Where(IsOnGround)];
+            _input.SetButton(Control.W, true);
+        }
+
+        private Vector3 Position => _body.CharacterTransform.Position;
+
+        public void Run()
+        {
+            if (Time.Now >= _nextPlan)
+                Plan();
+
+            var corners = _way.Corners;
+            while (_corner < corners.Length && (corners[_corner] - Position).Flat.Length() < 0.1f)
+                _corner++;
+
+            var look = _body.CameraTarget.Euler.Y;
+            var heading = _corner < corners.Length ? (corners[_corner] - Position).Flat.Yaw : look;
+            _input.MoveMouse(Display.Current.Size / 2f, Vector2.UnitX * Maths.DeltaAngle(look, heading) * _pixelsPerDegree);
+        }
+
+        private void Plan()
+        {
+            // A keeper may shut a door that the guest means to go through.
+            foreach (var door in _doors)
+            {
+                if (!door.IsOpened)
+                    door.Open(withTrigger: false);
+            }
+
+            var isHunted = false;
+            foreach (var hunter in _hunters)
+                isHunted |= hunter.IsChasing || Vector3.Distance(hunter.Transform.Position, Position) < Close;
+            var isThere = (_goal - Position).Flat.Length() < 1f;
+            if (isHunted && (!_isFleeing || isThere || Lead(_goal) is var left && left < 0f && Refuge().Lead > left + Hysteresis))
+                _goal = Refuge().Place;
+            else if (!isHunted && (_isFleeing || isThere || Lead(_goal) < SafeLead))
+                _goal = Stroll();
+            _isFleeing = isHunted;
+
+            _game.World.Navigation.CalculatePath(Position, _goal, _way);
+            (_corner, _nextPlan) = (1, Time.Now + Replanning);
+        }
+
+        /// <summary>The next of the places where the guest is well ahead of every keeper.</summary>
+        private Vector3 Stroll()
+        {
+            for (var tries = 0; tries < _places.Length; tries++)
+            {
+                _next = (_next + 1) % _places.Length;
+                if (IsFar(_places[_next]) && Lead(_places[_next]) >= SafeLead)
+                    return _places[_next];
+            }
+
+            return Refuge().Place;
+        }
+
+        private (Vector3 Place, float Lead) Refuge()
+        {
+            var (best, bestLead) = (Position, float.MinValue);
+            foreach (var place in _places)
+            {
+                if (IsFar(place) && Lead(place) is var lead && lead > bestLead)
+                    (best, bestLead) = (place, lead);
+            }
+
+            return (best, bestLead);
+        }
+
+        /// <summary>In seconds, how much sooner the guest is at any point of the way there than a keeper who runs straight for it.</summary>
+        private float Lead(Vector3 place)
+        {
+            if (Walk(Position, place) < 0f)
+                return float.MinValue;
+
+            var (lead, walked, speed) = (float.MaxValue, 0f, _body.Speed);
+            var way = _probe.Corners;
+            for (var i = 1; i < way.Length; i++)
+            {
+                var leg = Vector3.Distance(way[i - 1], way[i]);
+                for (var along = 0f; along < leg; along += Spacing)
+                {
+                    var point = Vector3.Lerp(way[i - 1], way[i], along / leg);
+                    foreach (var hunter in _hunters)
+                        lead = MathF.Min(lead, Vector3.Distance(hunter.Transform.Position, point) / _sprint - (walked + along) / speed);
+                }
+
+                walked += leg;
+            }
+
+            return lead;
+        }
+
+        private bool IsFar(Vector3 place) => Walk(Position, place) >= ShortestRun;
+
+        /// <summary>The length of the way, or -1 for none.</summary>
+        private float Walk(Vector3 from, Vector3 to) =>
+            _game.World.Navigation.CalculatePath(from, to, _probe) && _probe.Status == NavPathStatus.Complete ? _probe.Length : -1f;
+
+        private static bool IsOnGround(Vector3 place) => MathF.Abs(place.Y) < 0.5f;
     }
 }

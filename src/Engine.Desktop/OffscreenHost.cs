@@ -49,6 +49,17 @@ public sealed class OffscreenHost : IDisposable
         _window.Gl.Finish();
     }
 
+    /// <summary>The objects that the graphics card holds for this host.</summary>
+    public GpuResources Resources => GpuResources.Count(_window.Gl);
+
+    /// <summary>Frees at once what a long run would free in time: all that the graphics card keeps for what the screen does not show.</summary>
+    public void Sweep()
+    {
+        _device.Sweep();
+        Draw();
+        _device.Sweep();
+    }
+
     /// <summary>Culls and builds the draw list, but draws nothing.</summary>
     public void Prepare()
     {

@@ -36,10 +36,14 @@ public sealed class SurvivalTests
         burning.OnBurned += () => outcomes.Add("burned");
         burning.OnExtinguished += () => outcomes.Add("extinguished");
 
+        // The flames around the meter pulse in every frame, so they are switched off with it.
+        Assert.Empty(game.FindAll("BurningView/Flames"));
         burning.Ignite();
         game.Wait(1f).Read<IPlayerAirSupply>().SetWaterSurfaceY(4f);
+        Assert.True(game.Screen.Shows("BurningView/Flames"));
         game.Wait(burning.Duration);
 
         Assert.Equal(["extinguished"], outcomes);
+        Assert.Empty(game.FindAll("BurningView/Flames"));
     }
 }

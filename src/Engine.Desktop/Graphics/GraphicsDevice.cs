@@ -51,10 +51,14 @@ internal sealed class GraphicsDevice : IGraphicsDevice
         if (list.ScreenSize is { } size)
             DrawScreen(list, screenView, ScreenOfSize(size));
         if (++_listsDrawn % ListsBetweenSweeps == 0)
-        {
-            _gpu.Geometry.Sweep();
-            _gpu.Textures.Sweep();
-        }
+            Sweep();
+    }
+
+    /// <summary>Frees the copies that no list has asked for since the last sweep.</summary>
+    public void Sweep()
+    {
+        _gpu.Geometry.Sweep();
+        _gpu.Textures.Sweep();
     }
 
     public void Read(RenderTexture texture) => _gpu.Textures.BufferOf(texture).Read(texture.Pixels);

@@ -43,9 +43,6 @@ public sealed class Animator : SceneComponent, IPhased
     [Authored]
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Goes on while the game is paused.</summary>
-    public bool RealTime { get; init; }
-
     /// <summary>What the clips' markers set off, by their names.</summary>
     public Dictionary<string, AuthoredEvent> Events { get; init; } = [];
 
@@ -110,7 +107,7 @@ public sealed class Animator : SceneComponent, IPhased
         }
     }
 
-    void IPhased.RunPhase() => Advance(RealTime ? Time.RealDelta : Time.Delta);
+    void IPhased.RunPhase() => Advance(Time.Delta);
 
     protected override void OnEnabled() => World.Get<PhaseRoster<Animator>>().Members.Add(this);
 

@@ -46,26 +46,8 @@ public static class Maths
         return delta > 180f ? delta - 360f : delta;
     }
 
-    public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
-
     /// <summary>The fraction of the way that an exponential approach covers in one step, the same at any frame rate.</summary>
     public static float Damping(float rate, float deltaTime) => 1f - MathF.Exp(-rate * deltaTime);
-
-    /// <summary>One step of a critically damped spring that takes about <paramref name="smoothTime"/> seconds to arrive.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        var stiffness = 2f / MathF.Max(smoothTime, 1e-4f);
-        var decay = MathF.Exp(-stiffness * deltaTime);
-        var offset = current - target;
-        var drift = (velocity + stiffness * offset) * deltaTime;
-        velocity = (velocity - stiffness * drift) * decay;
-        return target + (offset + drift) * decay;
-    }
-
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime) => new(
-        SmoothDamp(current.X, target.X, ref velocity.X, smoothTime, deltaTime),
-        SmoothDamp(current.Y, target.Y, ref velocity.Y, smoothTime, deltaTime),
-        SmoothDamp(current.Z, target.Z, ref velocity.Z, smoothTime, deltaTime));
 
     /// <summary>Equal but for rounding.</summary>
     public static bool Approximately(float a, float b) =>

@@ -88,8 +88,6 @@ public sealed class Camera : SceneComponent
 
     public Vector3 WorldToScreen(Vector3 point) => WorldToViewport(point) * new Vector3(PixelSize, 1f);
 
-    public Vector3 ScreenToWorld(Vector3 point) => ViewportToWorld(point / new Vector3(PixelSize, 1f));
-
     /// <summary>Starts on the near plane.</summary>
     public Ray ViewportRay(Vector2 point)
     {

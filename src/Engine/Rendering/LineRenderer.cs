@@ -3,12 +3,8 @@ namespace Engine.Rendering;
 /// <summary>Draws a ribbon through points, turned to face the camera.</summary>
 public sealed class LineRenderer : Renderer
 {
-    /// <summary>May be changed in place.</summary>
+    /// <summary>In world space. May be changed in place.</summary>
     public List<Vector3> Points { get; init; } = [];
-
-    /// <summary>False makes the points move with the object.</summary>
-    [Authored]
-    public bool InWorldSpace { get; set; } = true;
 
     [Authored]
     public float Width { get; set; } = 0.02f;
@@ -26,7 +22,7 @@ public sealed class LineRenderer : Renderer
         {
             var bounds = Bounds.Empty;
             for (var i = 0; i < Points.Count; i++)
-                bounds = bounds.Including(WorldPoint(i));
+                bounds = bounds.Including(Points[i]);
             return bounds.Expanded(Width);
         }
     }
@@ -39,8 +35,8 @@ public sealed class LineRenderer : Renderer
         (StreamVertex Left, StreamVertex Right) before = default;
         for (var i = 0; i < Points.Count; i++)
         {
-            var point = WorldPoint(i);
-            var along = WorldPoint(Math.Min(i + 1, Points.Count - 1)) - WorldPoint(Math.Max(i - 1, 0));
+            var point = Points[i];
+            var along = Points[Math.Min(i + 1, Points.Count - 1)] - Points[Math.Max(i - 1, 0)];
             var side = Vector3.Cross(point - view.Eye, along).Normalized * (Width / 2f);
             var share = i / MathF.Max(Points.Count - 1, 1f);
             var color = Color.Lerp(Color, EndColor ?? Color, share);
@@ -53,6 +49,4 @@ public sealed class LineRenderer : Renderer
 
         view.AddStreamed(this, first, bounds);
     }
-
-    private Vector3 WorldPoint(int index) => InWorldSpace ? Points[index] : Transform.TransformPoint(Points[index]);
 }

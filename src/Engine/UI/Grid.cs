@@ -9,10 +9,6 @@ public sealed class Grid : LayoutGroup
     [Authored]
     public int Columns { get; set => field = Math.Max(value, 1); } = 1;
 
-    /// <summary>Puts the first row at the bottom.</summary>
-    [Authored]
-    public bool BottomUp { get; set; }
-
     private protected override float MeasureMembers(int axis, List<UiRect> members)
     {
         var cells = axis == 0 ? Math.Min(Columns, members.Count) : RowsFor(members.Count);
@@ -25,7 +21,7 @@ public sealed class Grid : LayoutGroup
         for (var i = 0; i < members.Count; i++)
         {
             var (row, column) = Math.DivRem(i, Columns);
-            var index = axis == 0 ? column : BottomUp ? row : RowsFor(members.Count) - 1 - row;
+            var index = axis == 0 ? column : RowsFor(members.Count) - 1 - row;
             members[i].Place(axis, min + index * (Cell[axis] + Spacing), Cell[axis]);
         }
     }

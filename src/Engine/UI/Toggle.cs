@@ -10,9 +10,6 @@ public sealed class Toggle : ClickableWidget
     /// <summary>Active while it is on.</summary>
     public SceneObject? OnMark { get; init; }
 
-    /// <summary>Active while it is off.</summary>
-    public SceneObject? OffMark { get; init; }
-
     [Authored]
     public bool IsOn
     {
@@ -38,9 +35,5 @@ public sealed class Toggle : ClickableWidget
 
     private protected override void OnSubmitted() => IsOn = !IsOn;
 
-    private void ShowState()
-    {
-        OnMark?.SetActive(_isOn);
-        OffMark?.SetActive(!_isOn);
-    }
+    private void ShowState() => OnMark?.SetActive(_isOn);
 }

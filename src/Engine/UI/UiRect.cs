@@ -46,11 +46,8 @@ public sealed class UiRect : SceneComponent
     [Authored]
     public Insets Margin { get; set; }
 
-    /// <summary>Bounds on fitting the content.</summary>
+    /// <summary>A bound on fitting the content.</summary>
     public Vector2 MinSize { get; init; }
-
-    /// <summary>Zero along an axis is no bound.</summary>
-    public Vector2 MaxSize { get; init; }
 
     /// <summary>This rectangle's share of the space left over in a <see cref="Stack"/>.</summary>
     public float Grow { get; init; }
@@ -131,7 +128,7 @@ public sealed class UiRect : SceneComponent
                 size = MathF.Max(size, content.Measure(axis));
         }
 
-        return MaxSize[axis] > 0f ? MathF.Min(size, MaxSize[axis]) : size;
+        return size;
     }
 
     /// <summary>Takes a span of the parent, counted from the parent's bottom left corner, and lays out the children in it.</summary>

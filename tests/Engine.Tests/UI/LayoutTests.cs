@@ -33,12 +33,12 @@ public sealed class LayoutTests : UiFixture
                   children:
                     Top: { Row: 10, children: { Fixed: { UiRect: [100, 50] }, Wide: { UiRect: { grow: 1 } } } }
                     Off: { active: false, UiRect: 999 }
-                    Cells: { Grid: { cell: 40, columns: 2, bottomUp: true, align: BottomLeft }, children: { A: {}, B: {}, C: {} } }
+                    Cells: { Grid: { cell: 40, columns: 2, align: BottomLeft }, children: { A: {}, B: {}, C: {} } }
             """);
 
         Assert.Equal(new Rect(0f, 0f, 500f, 180f), AreaOf("Card"));
         Assert.Equal(new Rect(130f, 110f, 350f, 50f), AreaOf("Wide"));
-        Assert.Equal(new Rect(20f, 60f, 40f, 40f), AreaOf("C"));
+        Assert.Equal(new Rect(20f, 20f, 40f, 40f), AreaOf("C"));
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public abstract class Hands(Playthrough game)
 
     protected static Vector2 ScreenCenter => Display.Current.Size / 2f;
 
-    protected float PixelsPerDegree => 60f / game.Read<IInputSettingsService>().Sensitivity;
+    /// <summary>How far the mouse moves to turn the view by a degree.</summary>
+    public float PixelsPerDegree => 60f / game.Read<IInputSettingsService>().Sensitivity;
 
     /// <summary>Presses and releases a key; on a phone, the on-screen button that stands for it.</summary>
     public abstract void Press(Control key);

@@ -38,7 +38,7 @@ public sealed class Playthrough : IDisposable
         World.Add(saves);
         World.Get<Application>().IsMobile = setup.IsMobile;
         World.Log.Written += entry => (entry.Level >= LogLevel.Error ? _errors : Notes).Add(entry);
-        _photographer = ShotFolder is null ? null : new OffscreenHost(World);
+        _photographer = ShotFolder is null && !setup.HasGraphics ? null : new OffscreenHost(World);
         Hands = setup.IsMobile ? new Fingers(this) : new MouseAndKeys(this);
         Player = new Player(this);
         Screen = new Screen(this);
@@ -47,6 +47,10 @@ public sealed class Playthrough : IDisposable
     }
 
     public Setup Setup { get; }
+
+    /// <summary>Draws the world offscreen with OpenGL, for a setup that asks for graphics.</summary>
+    public OffscreenHost Graphics =>
+        _photographer is not null && Setup.HasGraphics ? _photographer : Fail<OffscreenHost>("This playthrough was set up without graphics.");
 
     public World World { get; }
 

@@ -25,4 +25,7 @@ public sealed record Setup
 
     /// <summary>Declarations that take the place of the shipped ones.</summary>
     public string? ExtraContent { get; init; }
+
+    /// <summary>Has real graphics, which draw whenever the test asks; see <see cref="Playthrough.Graphics"/>.</summary>
+    public bool HasGraphics { get; init; }
 }

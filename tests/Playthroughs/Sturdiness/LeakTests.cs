@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using CodeBase.Gameplay.Levels;
 using Engine.Audio;
+using Engine.Desktop;
 
 namespace Playthroughs.Sturdiness;
 
@@ -9,7 +10,7 @@ public sealed class LeakTests
     [Fact]
     public void A_round_through_both_levels_and_back_to_the_menu_leaves_nothing_behind()
     {
-        using var game = Playthrough.Launch();
+        using var game = Playthrough.Launch(new Setup { HasGraphics = true });
         PlayRound(game);
         var (before, heapBefore) = (Census(game), GC.GetTotalMemory(forceFullCollection: true));
 
@@ -28,19 +29,24 @@ public sealed class LeakTests
         TestContext.Current.TestOutputHelper?.WriteLine($"{before}; the heap grew by {growth} bytes.");
     }
 
-    private static (int Objects, int Sounds) Census(Playthrough game) =>
-        (game.World.Scenes.FindAll<SceneComponent>(includeInactive: true).Count, game.World.Audio.PlayingCount);
+    // What the graphics card keeps for the levels is freed only after a while, so the sweep comes first.
+    private static (int Objects, int Sounds, GpuResources Graphics) Census(Playthrough game)
+    {
+        game.Graphics.Sweep();
+        return (game.World.Scenes.FindAll<SceneComponent>(includeInactive: true).Count, game.World.Audio.PlayingCount,
+            game.Graphics.Resources);
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference> PlayRound(Playthrough game)
     {
-        game.CheckIn().Wait(2f);
+        game.CheckIn().Wait(2f).Graphics.Draw();
         var visited = Watch(game);
         game.Read<GameplaySceneService>().LoadScene(1, entranceID: 0);
-        game.WaitForLevel().Wait(2f);
+        game.WaitForLevel().Wait(2f).Graphics.Draw();
         visited.AddRange(Watch(game));
         game.Pause().Screen.Click("MainMenu").WaitFor("Play");
-        game.Wait(3f);
+        game.Wait(3f).Graphics.Draw();
         return visited;
     }
 
