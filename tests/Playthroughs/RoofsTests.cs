@@ -56,7 +56,7 @@ public sealed class RoofsTests
         using var game = Playthrough.Start();
         var brain = game.Keeper("Landlady").Brain!;
 
-        game.Use("RoofsWay/FoldedSheets").Player.WalkTo("Patrol/OnLanding");
+        game.Use("RoofsWay/FoldedSheets").Player.WalkTo(new Vector3(13f, 3.2f, 8.25f));
         game.Use("Doors/LinenDoor").HideIn("BedroomHide");
 
         game.WaitUntil(() => brain.CurrentState == NpcStateId.InspectAnomaly, 1500f);
