@@ -1,3 +1,4 @@
+using CodeBase.Ai.Components;
 using ContentTool.Baking;
 using ContentTool.Navigation;
 using Engine.Assets;
@@ -36,5 +37,32 @@ public sealed class NavigationBakingTests : IDisposable
         world.Navigation.Mesh = null;
         world.Assets.LoadScene("Level");
         Assert.Equal(isReachable, world.Navigation.TryFindNearest(new(0, 0, 4), 1, out _));
+    }
+
+    [Theory]
+    [InlineData(10f, 0)]
+    [InlineData(11f, 1)]
+    public void A_patrol_leg_longer_than_its_time_limit_at_the_slowest_walk_is_reported(float length, int mistakes)
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "src/Engine/Navigation"));
+        var store = ContentStore.Open(_root, typeof(Npc).Assembly).With($$"""
+            DifficultyConfigsRepository:
+              - { difficultyID: 0, npcWalkSpeed: 1.3 }
+              - { difficultyID: 1, npcWalkSpeed: 1.9 }
+            Scene Level:
+              Floor: { BoxCollider: { size: [2, 0.2, 14] } }
+              Navigation: { position: [0, 0, -6], NavSurface: {} }
+              Keeper:
+                NavAgent: {}
+                NpcMovement: { navigationAgent: . }
+                Npc: { agent: ., npcMovement: ., fullFsmPatrolWaypoints: [Near, Far] }
+              Near: { position: [0, 0, -5.5] }
+              Far: { position: [0, 0, {{length - 5.5f}}] }
+            """);
+
+        Assert.Empty(new Bakery(_root).Bake(store, [new NavigationBaker()]));
+
+        var found = ContentCheck.Run(store.WithFreshBake(_root)).Where(mistake => mistake.Message.Contains("patrol points Near and Far"));
+        Assert.Equal(mistakes, found.Count());
     }
 }

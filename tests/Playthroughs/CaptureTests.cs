@@ -78,13 +78,45 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void Wherever_a_keeper_can_go_in_the_inn_a_hiding_place_is_within_ten_metres_walk()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var navigation = game.World.Navigation;
+        var path = new NavPath();
+        var keeper = game.Keeper("Handyman").Transform.Position;
+        var fronts = game.World.Scenes.FindAll<HidingSpot>().Select(spot => spot.OpenPosition!.Position).ToList();
+
+        float Walk(Vector3 from, Vector3 to) =>
+            navigation.CalculatePath(from, to, path) && path.Status == NavPathStatus.Complete
+            && Vector3.Distance(path.Corners[^1], to) < 0.5f ? path.Length : float.PositiveInfinity;
+
+        // Beyond the front door the guest has checked out, and beyond the lake gate they are off to the Lakeside.
+        // No keeper climbs to the attic, so no chase is ever lost there.
+        var places = new List<Vector3>();
+        foreach (var floor in (float[])[-3.2f, 0f, 3.2f, 6.4f])
+        {
+            for (var x = -1; x <= 38; x++)
+            {
+                for (var z = 0; z <= 32; z++)
+                {
+                    if (navigation.TryFindNearest(new Vector3(x, floor, z), 0.6f, out var place)
+                        && place is { Z: >= 0f and <= 32f } && MathF.Abs(place.Y - floor) < 0.5f && !float.IsInfinity(Walk(keeper, place)))
+                        places.Add(place);
+                }
+            }
+        }
+
+        Assert.All(places, place => Assert.InRange(fronts.Min(front => Walk(place, front)), 0f, 10f));
+    }
+
+    [Fact]
     public void A_guest_who_turns_a_corner_in_a_chase_and_then_hides_is_not_found()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").Use("Decoys/Bell").Player.WalkTo(new Vector3(11.5f, 0f, 2f));
 
-        game.WaitUntil(() => game.Keeper("Landlady").IsChasing).Player.WalkTo("Patrol/InLounge");
+        game.WaitUntil(() => game.Keeper("Landlady").IsChasing).Player.WalkTo(new Vector3(17f, 0f, 6f));
         game.HideIn("LoungeHide").WaitForCalm().ComeOut();
 
         Assert.Equal(3, game.Lives);

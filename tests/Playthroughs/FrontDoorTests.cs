@@ -99,7 +99,7 @@ public sealed class FrontDoorTests
     private static void LureHerToTheLounge(Playthrough game)
     {
         var landlady = game.Keeper("Landlady").Transform;
-        game.Use("Decoys/Gramophone").Player.WalkTo("Patrol/InLounge").WalkTo(new Vector3(8.4f, 0f, 8f));
+        game.Use("Decoys/Gramophone").Player.WalkTo(new Vector3(17f, 0f, 6f)).WalkTo(new Vector3(8.4f, 0f, 8f));
         game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position.X > 16f, 30f).Player.WalkTo("Patrol/InPassage");
     }
 }

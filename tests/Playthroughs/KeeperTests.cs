@@ -33,6 +33,17 @@ public sealed class KeeperTests
         Assert.Equal(2, game.Lives);
     }
 
+    [Fact]
+    public void The_yard_has_a_second_way_into_the_house_by_the_scullery()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var scullery = game.Find("Doors/SculleryDoor").Get<DoorComponent>();
+
+        game.Player.WalkTo(new Vector3(2f, 0f, 17f)).WalkTo("Patrol/InKitchen");
+        Assert.True(scullery.IsOpened);
+        Assert.False(game.Find("Doors/BackDoor").Get<DoorComponent>().IsOpened);
+    }
+
     private static bool IsPlaying(Playthrough game, string layer) =>
         game.World.Assets.Load<AudioMixer>("AudioMixer")[$"Master/Music/{layer}"].Decibels > -30f;
 }

@@ -1,4 +1,5 @@
 using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 
 namespace Playthroughs;
@@ -15,25 +16,34 @@ public sealed class RoofsTests
 
     internal static void LeaveOverTheRoofs(Playthrough game)
     {
-        game.Use("RoofsWay/FoldedSheets").Use("RoofsWay/Bedpost").Use("Hook/Watch");
-        Assert.False(game.Inventory.HasItem("AtticHook"));
-
-        // He comes in by the yard door, so leave by the side one.
-        game.WaitForCalm().WaitForWork("Handyman", "Woodpile").Use("Decoys/Wireless").Player.WalkTo(new Vector3(14f, 0f, 25.5f));
-        game.WaitUntil(() => game.Keeper("Handyman").Transform.Position.Z > 24f, 40f).Player.WalkTo("Patrol/OnTerrace");
-        game.Use("Hook/Spot");
-
-        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull");
-        game.Shot("hatch").Player.Click();
-        game.Wait(1f).Use("RoofsWay/Ladder").Wait(2f).WaitFor<MainState>().Shot("attic");
+        OpenTheHatch(game).Use("RoofsWay/Ladder").Wait(2f).WaitFor<MainState>().Shot("attic");
         game.Use("WayDown").Wait(2f).WaitFor<MainState>();
         Assert.InRange(game.Player.Position.Y, 3.1f, 3.4f);
         game.Use("RoofsWay/Ladder").Wait(2f).WaitFor<MainState>();
-        game.Use("RoofsWay/Stack").Wait(1.5f).Shot("ridge").Wait(2f).WaitFor<MainState>().Player.LookAt("RoofsWay/Weathervane");
-        game.Shot("vane").Player.Click();
+        game.Use("RoofsWay/Stack").Wait(1.5f).Shot("ridge").Wait(2f).WaitFor<MainState>();
+        TieTheRope(game);
 
         Assert.Equal(3, game.Lives);
         game.WatchEnding("Over the Roofs");
+    }
+
+    [Fact]
+    public void A_guest_caught_on_the_ridge_runs_it_again_without_another_rope()
+    {
+        using var game = Playthrough.Start();
+        var landlady = game.Keeper("Landlady");
+
+        OpenTheHatch(game).StunLandlady().Use("RoofsWay/Ladder").Wait(2f).WaitFor<MainState>();
+        game.WaitUntil(() => landlady.IsSearching && !landlady.Detector!.Stunned, 30f).Use("RoofsWay/Stack").Wait(0.4f);
+
+        // No keeper climbs to the attic, so her hand is forced: the way has to outlast a catch at the worst moment.
+        landlady.Detector!.Catch();
+        game.WaitFor<CapturePlayerState>().WaitFor<MainState>(seconds: 40f);
+        Assert.Equal(2, game.Lives);
+        Assert.False(game.Inventory.HasItem("LinenRope"));
+
+        game.Use("RoofsWay/Ladder").Wait(2f).WaitFor<MainState>().Use("RoofsWay/Stack").Wait(3.5f).WaitFor<MainState>();
+        TieTheRope(game).WatchEnding("Over the Roofs");
     }
 
     [Fact]
@@ -51,10 +61,33 @@ public sealed class RoofsTests
         using var game = Playthrough.Start();
         var brain = game.Keeper("Landlady").Brain!;
 
-        game.Use("RoofsWay/FoldedSheets").Player.WalkTo("Patrol/OnLanding");
+        game.Use("RoofsWay/FoldedSheets").Player.WalkTo(new Vector3(13f, 3.2f, 8.25f));
         game.Use("Doors/LinenDoor").HideIn("BedroomHide");
 
         game.WaitUntil(() => brain.CurrentState == NpcStateId.InspectAnomaly, 1500f);
         game.WaitUntil(() => !game.FindAll("Rumpled/Heap").Any(), 40f);
+    }
+
+    /// <summary>Knots a rope, takes the hook while the Handyman is drawn off, and pulls the hatch down.</summary>
+    private static Playthrough OpenTheHatch(Playthrough game)
+    {
+        game.Use("RoofsWay/FoldedSheets").Use("RoofsWay/Bedpost").Use("Hook/Watch");
+        Assert.False(game.Inventory.HasItem("AtticHook"));
+
+        // He comes in by the yard door, so leave by the side one.
+        game.WaitForCalm().WaitForWork("Handyman", "Woodpile").Use("Decoys/Wireless").Player.WalkTo(new Vector3(14f, 0f, 25.5f));
+        game.WaitUntil(() => game.Keeper("Handyman").Transform.Position.Z > 24f, 40f).Player.WalkTo("Patrol/OnTerrace");
+        game.Use("Hook/Spot");
+
+        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull");
+        game.Shot("hatch").Player.Click();
+        return game.Wait(1f);
+    }
+
+    private static Playthrough TieTheRope(Playthrough game)
+    {
+        game.Player.LookAt("RoofsWay/Weathervane");
+        game.Shot("vane").Player.Click();
+        return game;
     }
 }

@@ -99,8 +99,10 @@ public sealed class SoakTests
 
         public void Check()
         {
+            // A change may also come and go while nobody watches, as when the keepers are switched off for a moment.
             var (state, position) = (npc.Brain!.CurrentState, npc.Transform.Position);
-            if (state != _lastChange.State || Vector3.Distance(position, _lastChange.Position) > 0.5f)
+            var changed = npc.Brain.History.LastOrDefault().Time > _lastChange.Time;
+            if (changed || state != _lastChange.State || Vector3.Distance(position, _lastChange.Position) > 0.5f)
                 _lastChange = (state, position, Time.Now);
 
             if (Time.Now - _lastChange.Time > Patience(state))
