@@ -81,7 +81,11 @@ internal sealed class TextureStore(GL gl)
             gl.TexImage2D<byte>(
                 TextureTarget.Texture2D, level, format, (uint)width, (uint)height, 0, channels, PixelType.UnsignedByte, pixels);
             if (width * height == 1)
+            {
+                texture.ReleasePixels();
                 return _images.Add(texture, texture.Version, handle);
+            }
+
             (width, height, pixels) = Halve(width, height, pixels);
         }
     }

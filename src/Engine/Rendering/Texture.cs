@@ -21,7 +21,8 @@ public enum TextureFilter
 /// <summary>A picture. Its rows run from the bottom up.</summary>
 public class Texture : Asset
 {
-    private readonly Lazy<byte[]> _pixels;
+    private readonly byte[]? _file;
+    private byte[]? _pixels;
 
     /// <param name="pixels">Kept, not copied. With none, the texture is clear.</param>
     public Texture(int width, int height, byte[]? pixels = null, TextureFormat format = TextureFormat.Rgba)
@@ -29,11 +30,11 @@ public class Texture : Asset
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         var length = checked(width * height * (format == TextureFormat.Rgba ? 4 : 1));
-        (Width, Height, Format, _pixels) = (width, height, format, new Lazy<byte[]>(pixels ?? new byte[length]));
+        (Width, Height, Format, _pixels) = (width, height, format, pixels ?? new byte[length]);
         ArgumentOutOfRangeException.ThrowIfNotEqual(Pixels.Length, length, nameof(pixels));
     }
 
-    private Texture(ImageInfo header, byte[] file) => (Width, Height, _pixels) = (header.Width, header.Height, new(() => Decode(file)));
+    private Texture(ImageInfo header, byte[] file) => (Width, Height, _file) = (header.Width, header.Height, file);
 
     public int Width { get; }
 
@@ -46,7 +47,18 @@ public class Texture : Asset
     public TextureFilter Filter { get; set; }
 
     /// <summary>Call <see cref="MarkChanged"/> after writing here.</summary>
-    public byte[] Pixels => _pixels.Value;
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _pixels) is { } pixels)
+                return pixels;
+
+            // Two threads may both decode a picture; either result will do.
+            var decoded = Decode(_file!);
+            return Interlocked.CompareExchange(ref _pixels, decoded, null) ?? decoded;
+        }
+    }
 
     internal int Version { get; private set; }
 
@@ -88,6 +100,16 @@ public class Texture : Asset
     }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Lets go of the pixels of a picture that was read from a file and never changed, once the graphics card has a copy. Asking for
+    /// them again decodes them again.
+    /// </summary>
+    internal void ReleasePixels()
+    {
+        if (_file is not null && Version == 0)
+            Volatile.Write(ref _pixels, null);
+    }
 
     private static byte[] Decode(byte[] file)
     {
