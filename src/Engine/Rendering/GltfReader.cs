@@ -83,6 +83,11 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         renderer.Materials = [.. parts.Select(part => MaterialOf(part.Material))];
         if (node.Extras is System.Text.Json.Nodes.JsonObject extras && (string?)extras[GltfWriter.LightmapKey] is { } lightmap)
             renderer.Lightmap = loadTexture(lightmap);
+
+        // A model is loaded to be shown, and its pictures are the slowest part of its first frame.
+        renderer.Lightmap?.DecodeAhead();
+        foreach (var material in renderer.Materials)
+            material.Texture?.DecodeAhead();
         target.Add(renderer);
     }
 

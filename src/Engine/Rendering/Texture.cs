@@ -23,6 +23,7 @@ public class Texture : Asset
 {
     private readonly byte[]? _file;
     private byte[]? _pixels;
+    private Task<byte[]>? _decoding;
 
     /// <param name="pixels">Kept, not copied. With none, the texture is clear.</param>
     public Texture(int width, int height, byte[]? pixels = null, TextureFormat format = TextureFormat.Rgba)
@@ -55,7 +56,7 @@ public class Texture : Asset
                 return pixels;
 
             // Two threads may both decode a picture; either result will do.
-            var decoded = Decode(_file!);
+            var decoded = Interlocked.Exchange(ref _decoding, null) is { } decoding ? decoding.GetAwaiter().GetResult() : Decode(_file!);
             return Interlocked.CompareExchange(ref _pixels, decoded, null) ?? decoded;
         }
     }
@@ -100,6 +101,13 @@ public class Texture : Asset
     }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Starts to decode a picture on another thread, for one that is sure to be shown soon, such as a model's lightmap.</summary>
+    public void DecodeAhead()
+    {
+        if (_file is { } file && Volatile.Read(ref _pixels) is null && Volatile.Read(ref _decoding) is null)
+            Interlocked.CompareExchange(ref _decoding, Task.Run(() => Decode(file)), null);
+    }
 
     /// <summary>
     /// Lets go of the pixels of a picture that was read from a file and never changed, once the graphics card has a copy. Asking for

@@ -174,6 +174,7 @@ public sealed class DrawingTests : IDisposable
         var file = new Texture(1, 1, [0, 255, 0, 255]).ToPng();
         var (kept, changed) = (Texture.FromPng(file), Texture.FromPng(file));
         changed.SetPixel(0, 0, Red);
+        kept.DecodeAhead();
         var (before, edited) = (kept.Pixels, changed.Pixels);
         Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = kept, PixelsPerUnit = 1f } });
         Place(new(1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = changed, PixelsPerUnit = 1f } });
