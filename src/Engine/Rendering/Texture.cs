@@ -25,14 +25,13 @@ public class Texture : Asset
     private byte[]? _pixels;
     private Task<byte[]>? _decoding;
 
-    /// <param name="pixels">Kept, not copied. With none, the texture is clear.</param>
+    /// <param name="pixels">Kept, not copied. With none, the texture is clear, and its pixels are made when first asked for.</param>
     public Texture(int width, int height, byte[]? pixels = null, TextureFormat format = TextureFormat.Rgba)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        var length = checked(width * height * (format == TextureFormat.Rgba ? 4 : 1));
-        (Width, Height, Format, _pixels) = (width, height, format, pixels ?? new byte[length]);
-        ArgumentOutOfRangeException.ThrowIfNotEqual(Pixels.Length, length, nameof(pixels));
+        (Width, Height, Format, _pixels) = (width, height, format, pixels);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels?.Length ?? ByteCount, ByteCount, nameof(pixels));
     }
 
     private Texture(ImageInfo header, byte[] file) => (Width, Height, _file) = (header.Width, header.Height, file);
@@ -55,13 +54,21 @@ public class Texture : Asset
             if (Volatile.Read(ref _pixels) is { } pixels)
                 return pixels;
 
-            // Two threads may both decode a picture; either result will do.
-            var decoded = Interlocked.Exchange(ref _decoding, null) is { } decoding ? decoding.GetAwaiter().GetResult() : Decode(_file!);
-            return Interlocked.CompareExchange(ref _pixels, decoded, null) ?? decoded;
+            // Two threads may both make them; either result will do. Those of a clear texture, such as a camera's target, are large and
+            // seldom read.
+            var made = (Interlocked.Exchange(ref _decoding, null), _file) switch
+            {
+                ({ } decoding, _) => decoding.GetAwaiter().GetResult(),
+                (null, { } file) => Decode(file),
+                _ => new byte[ByteCount],
+            };
+            return Interlocked.CompareExchange(ref _pixels, made, null) ?? made;
         }
     }
 
     internal int Version { get; private set; }
+
+    private int ByteCount => checked(Width * Height * (Format == TextureFormat.Rgba ? 4 : 1));
 
     /// <summary>The pixels are decoded when first needed: many pictures are loaded with a screen and never shown.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
