@@ -58,8 +58,10 @@ public sealed class AudioClip : Asset
             var length = RandomAccess.GetLength(handle);
             var header = new byte[(int)Math.Min(length, HeaderReach)];
             header = header[..RandomAccess.Read(handle, header, 0)];
-            var (channels, sampleRate, offset, size) = ReadHeader(header, length);
-            if (size / (sizeof(short) * channels) > LongestHeld * sampleRate)
+
+            // A file whose samples start further in, behind notes of its own, is read whole, as is one whose header is broken.
+            if (TryReadHeader(header, length) is var (channels, sampleRate, offset, size)
+                && size / (sizeof(short) * channels) > LongestHeld * sampleRate)
                 return new AudioClip(path, offset, size / sizeof(short), channels, sampleRate);
         }
 
@@ -113,6 +115,18 @@ public sealed class AudioClip : Asset
         writer.Write(wav.Length - HeaderSize);
         Read(0, MemoryMarshal.Cast<byte, short>(wav.AsSpan(HeaderSize)));
         return wav;
+    }
+
+    private static (int Channels, int SampleRate, int Offset, int Size)? TryReadHeader(ReadOnlySpan<byte> header, long length)
+    {
+        try
+        {
+            return ReadHeader(header, length);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <param name="header">The start of the file, or all of it.</param>

@@ -130,7 +130,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
             SubMeshes = [.. subMeshes],
         };
 
-        // Filled by index: the largest models have hundreds of thousands of vertices, and enumerators cost several times as much.
+        // Filled by index: a large model has over a hundred thousand vertices, and enumerators cost several times as much.
         T[] Channel<TFile, T>(string attribute, Func<Accessor, IList<TFile>> read, Func<TFile, T> convert, T missing)
         {
             if (owners.All(owner => owner.GetVertexAccessor(attribute) is null))

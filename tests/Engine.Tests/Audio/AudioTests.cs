@@ -86,7 +86,9 @@ public sealed class AudioTests : IDisposable
         var folder = Directory.CreateTempSubdirectory();
         try
         {
+            byte[] notes = [.. "LIST"u8, .. BitConverter.GetBytes(5000), .. new byte[5000]];
             var (longPath, shortPath, cutPath) = (Write("Long", wav), Write("Short", _clip.ToWav()), Write("Cut", wav[..^100]));
+            var notedPath = Write("Noted", [.. wav[..36], .. notes, .. wav[36..]]);
             var clip = AudioClip.FromWavFile(longPath);
 
             new SceneObject("Source").Add(new AudioSource { Clip = clip, Loop = true, PlayOnEnable = true });
@@ -99,6 +101,7 @@ public sealed class AudioTests : IDisposable
             Assert.Equal(wav, clip.ToWav());
             Assert.Equal(Enumerable.Range(0, output.Length / 2).Select(i => samples[i % samples.Length] / 32768f), output.Where((_, i) => i % 2 == 0));
             Assert.Throws<InvalidDataException>(() => AudioClip.FromWavFile(cutPath));
+            Assert.Equal(wav, AudioClip.FromWavFile(notedPath).ToWav());
         }
         finally
         {
