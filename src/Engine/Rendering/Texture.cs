@@ -131,11 +131,27 @@ public class Texture : Asset
         try
         {
             var image = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            return Flipped(image.Data, image.Height);
+            FlipInPlace(image.Data, image.Height);
+            return image.Data;
         }
         catch (InvalidOperationException fault)
         {
             throw new InvalidDataException($"This is not a readable image: {fault.Message}.", fault);
+        }
+    }
+
+    // Decoded pictures are large, and a second copy of each would only make work for the collector.
+    private static void FlipInPlace(byte[] pixels, int rows)
+    {
+        var stride = pixels.Length / rows;
+        var spare = new byte[stride];
+        for (var (low, high) = (0, rows - 1); low < high; low++, high--)
+        {
+            var below = pixels.AsSpan(low * stride, stride);
+            var above = pixels.AsSpan(high * stride, stride);
+            below.CopyTo(spare);
+            above.CopyTo(below);
+            spare.CopyTo(above);
         }
     }
 
