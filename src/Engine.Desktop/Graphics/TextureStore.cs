@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
 using Texture = Engine.Rendering.Texture;
@@ -75,24 +76,42 @@ internal sealed class TextureStore(GL gl)
             : (InternalFormat.Rgba8, PixelFormat.Rgba);
         gl.BindTexture(TextureTarget.Texture2D, handle);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
-        var (width, height, pixels) = (texture.Width, texture.Height, texture.Pixels);
-        for (var level = 0; ; level++)
+        var (width, height) = (texture.Width, texture.Height);
+        ReadOnlySpan<byte> pixels = texture.Pixels;
+
+        // Each level is made from the one before in one of two borrowed buffers, which the first level below the picture fills.
+        var size = Math.Max(width / 2, 1) * Math.Max(height / 2, 1) * (pixels.Length / (width * height));
+        byte[][] spares = [ArrayPool<byte>.Shared.Rent(size), ArrayPool<byte>.Shared.Rent(size)];
+        try
         {
-            gl.TexImage2D<byte>(
-                TextureTarget.Texture2D, level, format, (uint)width, (uint)height, 0, channels, PixelType.UnsignedByte, pixels);
-            if (width * height == 1)
-                return _images.Add(texture, texture.Version, handle);
-            (width, height, pixels) = Halve(width, height, pixels);
+            for (var level = 0; ; level++)
+            {
+                gl.TexImage2D(
+                    TextureTarget.Texture2D, level, format, (uint)width, (uint)height, 0, channels, PixelType.UnsignedByte, pixels);
+                if (width * height == 1)
+                {
+                    texture.ReleasePixels();
+                    return _images.Add(texture, texture.Version, handle);
+                }
+
+                pixels = Halve(width, height, pixels, spares[level % 2]);
+                (width, height) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+            }
+        }
+        finally
+        {
+            foreach (var spare in spares)
+                ArrayPool<byte>.Shared.Return(spare);
         }
     }
 
     // The driver could do this, but a software one first finishes the frame and builds a shader for it.
-    private static (int Width, int Height, byte[] Pixels) Halve(int width, int height, byte[] pixels)
+    private static ReadOnlySpan<byte> Halve(int width, int height, ReadOnlySpan<byte> pixels, byte[] into)
     {
         var (channels, stride) = (pixels.Length / (width * height), pixels.Length / height);
         var (right, up) = (width > 1 ? channels : 0, height > 1 ? stride : 0);
         var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
-        var half = new byte[halfWidth * halfHeight * channels];
+        var half = into.AsSpan(0, halfWidth * halfHeight * channels);
         var next = 0;
         for (var y = 0; y < halfHeight; y++)
         {
@@ -104,6 +123,6 @@ internal sealed class TextureStore(GL gl)
             }
         }
 
-        return (halfWidth, halfHeight, half);
+        return half;
     }
 }

@@ -69,12 +69,17 @@ public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
         Store.DeclarationsOf(id).Select(declaration => SourceOf(kind, declaration)).FirstOrDefault(source => source is not null)
         ?? FindFile(kind, id);
 
-    internal Source? FindFile(Type kind, string id) => (
-        from importer in _importers
-        where kind.IsAssignableFrom(importer.AssetType)
-        let file = Store.FindFile(id, importer.Extension)
-        where file is not null && importer.Accepts(file)
-        select new Source(importer.AssetType, id, null, file, importer)).FirstOrDefault();
+    // Asked for every field that names an asset, so it makes nothing until it has found one.
+    internal Source? FindFile(Type kind, string id)
+    {
+        foreach (var importer in _importers)
+        {
+            if (kind.IsAssignableFrom(importer.AssetType) && Store.FindFile(id, importer.Extension) is { } file && importer.Accepts(file))
+                return new Source(importer.AssetType, id, null, file, importer);
+        }
+
+        return null;
+    }
 
     internal Source Get(Type kind, ContentNode id) => Find(kind, id.AsText()) ?? throw id.Mistake(Missing(kind, id.AsText()));
 

@@ -68,7 +68,16 @@ public sealed class ContentStore
 
     public IEnumerable<Declaration> DeclarationsOf(string id) => _declarations[id];
 
-    public ContentFile? FindFile(string id, string extension) => _files[id].FirstOrDefault(file => file.Extension == extension);
+    public ContentFile? FindFile(string id, string extension)
+    {
+        foreach (var file in _files[id])
+        {
+            if (file.Extension == extension)
+                return file;
+        }
+
+        return null;
+    }
 
     internal static bool IsBaked(string fileName) => fileName.StartsWith(BakedFolder + "/", StringComparison.Ordinal);
 

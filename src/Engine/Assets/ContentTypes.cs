@@ -51,5 +51,5 @@ public sealed class ContentTypes(params Assembly[] assemblies)
     public IReadOnlyList<T> CreateAll<T>() => [.. All(typeof(T)).Select(type => (T)Activator.CreateInstance(type, nonPublic: true)!)];
 
     private ILookup<string, Type> Members(Type family) =>
-        _families.GetOrAdd(family, _ => _concrete.Where(family.IsAssignableFrom).ToLookup(NameOf));
+        _families.GetOrAdd(family, static (family, concrete) => concrete.Where(family.IsAssignableFrom).ToLookup(NameOf), _concrete);
 }

@@ -13,12 +13,18 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
     // How long the device is given to finish what the world's clock says is over.
     private const float GraceSeconds = 1f;
 
+    // What is read at a time of a clip that is streamed from its file: about a second.
+    private const int WindowFrames = 1 << 15;
+
     private double _cursor = Math.Max(start, 0f) * clip.SampleRate;
     private double _step;
     private Vector2? _gain;
     private Vector2 _targetGain;
     private bool _isStopped;
     private float _secondsOver;
+    private short[]? _window;
+    private int _windowStart;
+    private int _windowFrames;
 
     public AudioClip Clip => clip;
 
@@ -36,7 +42,7 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
     public Voice Restart(AudioClip newClip, AudioSource newSource, float newVolume)
     {
         (clip, source, volume) = (newClip, newSource, newVolume);
-        (Elapsed, _cursor, _gain, _isStopped, _secondsOver) = (0d, 0d, null, false, 0f);
+        (Elapsed, _cursor, _gain, _isStopped, _secondsOver, _windowFrames) = (0d, 0d, null, false, 0f, 0);
         return this;
     }
 
@@ -79,8 +85,25 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
         _gain = gain;
     }
 
-    private Vector2 Sample(int frame) =>
-        new Vector2(clip.Samples[frame * clip.Channels], clip.Samples[(frame + 1) * clip.Channels - 1]) / -short.MinValue;
+    private Vector2 Sample(int frame)
+    {
+        var samples = clip.IsStreamed ? Window(frame) : clip.Held;
+        var (channels, index) = (clip.Channels, clip.IsStreamed ? frame - _windowStart : frame);
+        return new Vector2(samples[index * channels], samples[(index + 1) * channels - 1]) / -short.MinValue;
+    }
+
+    /// <summary>The part of a streamed clip around a frame, read again only when the frame is outside it.</summary>
+    private ReadOnlySpan<short> Window(int frame)
+    {
+        if (frame < _windowStart || frame >= _windowStart + _windowFrames)
+        {
+            _window ??= new short[WindowFrames * 2];
+            _windowStart = frame;
+            _windowFrames = clip.Read(frame, _window);
+        }
+
+        return _window;
+    }
 
     /// <summary>The left and right gains that distance and direction give.</summary>
     private Vector2 Placement(Transform? ears)

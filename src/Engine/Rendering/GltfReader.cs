@@ -26,7 +26,9 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
 
         foreach (var node in tops)
             AddObject(node, root.Transform);
-        foreach (var (node, transform) in _objects.Where(entry => entry.Key.Mesh is not null))
+        var drawn = _objects.Where(entry => entry.Key.Mesh is not null).ToList();
+        Parallel.ForEach(drawn, entry => WarmMesh(file, entry.Key, entry.Value.SceneObject.Name));
+        foreach (var (node, transform) in drawn)
             AddRenderer(file, node, transform.SceneObject);
         return root;
     }
@@ -53,10 +55,27 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
             AddObject(child, transform);
     }
 
+    private static Mesh MeshOf(ContentFile file, Node node, string name) => file.Shared(
+        () => ReadMesh(name, [.. node.Mesh.Primitives.Where(part => part.GetVertexAccessor("POSITION") is not null)], node.Skin),
+        (node.Mesh.LogicalIndex, node.Skin?.LogicalIndex));
+
+    // The meshes of a large model take long to convert and do not depend on each other. One that is broken throws again when it is
+    // added, so its mistake is reported in order and with its own type.
+    private static void WarmMesh(ContentFile file, Node node, string name)
+    {
+        try
+        {
+            MeshOf(file, node, name);
+        }
+        catch (Exception)
+        {
+        }
+    }
+
     private void AddRenderer(ContentFile file, Node node, SceneObject target)
     {
         var parts = node.Mesh.Primitives.Where(part => part.GetVertexAccessor("POSITION") is not null).ToList();
-        var mesh = file.Shared(() => ReadMesh(target.Name, parts, node.Skin), (node.Mesh.LogicalIndex, node.Skin?.LogicalIndex));
+        var mesh = MeshOf(file, node, target.Name);
         var renderer = node.Skin is { } skin
             ? new SkinnedMeshRenderer { Bones = [.. skin.Joints.Select(joint => _objects[joint])] }
             : new MeshRenderer();
@@ -64,6 +83,11 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         renderer.Materials = [.. parts.Select(part => MaterialOf(part.Material))];
         if (node.Extras is System.Text.Json.Nodes.JsonObject extras && (string?)extras[GltfWriter.LightmapKey] is { } lightmap)
             renderer.Lightmap = loadTexture(lightmap);
+
+        // A model is loaded to be shown, and its pictures are the slowest part of its first frame.
+        renderer.Lightmap?.DecodeAhead();
+        foreach (var material in renderer.Materials)
+            material.Texture?.DecodeAhead();
         target.Add(renderer);
     }
 
@@ -93,24 +117,44 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         return new Mesh
         {
             Name = name,
-            Positions = Channel("POSITION", data => data.AsVector3Array().Select(GltfSpace.Point), default),
-            Normals = Channel("NORMAL", data => data.AsVector3Array().Select(GltfSpace.Point), Vector3.Up),
-            Uvs = Channel("TEXCOORD_0", data => data.AsVector2Array().Select(GltfSpace.Uv), default),
-            LightmapUvs = Channel("TEXCOORD_1", data => data.AsVector2Array().Select(GltfSpace.Uv), default),
-            Colors = Channel("COLOR_0", data => data.AsColorArray().Select(Color.FromLinear), Color.White),
-            BakedLight = Channel(GltfWriter.LightAttribute, data => data.AsVector3Array(), Vector3.One),
-            Joints = Channel("JOINTS_0", data => data.AsVector4Array().Select(ToBones), default),
-            Weights = Channel("WEIGHTS_0", data => data.AsVector4Array(), Vector4.UnitX),
+            Positions = Channel("POSITION", data => data.AsVector3Array(), GltfSpace.Point, default),
+            Normals = Channel("NORMAL", data => data.AsVector3Array(), GltfSpace.Point, Vector3.Up),
+            Uvs = Channel("TEXCOORD_0", data => data.AsVector2Array(), GltfSpace.Uv, default),
+            LightmapUvs = Channel("TEXCOORD_1", data => data.AsVector2Array(), GltfSpace.Uv, default),
+            Colors = Channel("COLOR_0", data => data.AsColorArray(), Color.FromLinear, Color.White),
+            BakedLight = Channel(GltfWriter.LightAttribute, data => data.AsVector3Array(), light => light, Vector3.One),
+            Joints = Channel("JOINTS_0", data => data.AsVector4Array(), ToBones, default),
+            Weights = Channel("WEIGHTS_0", data => data.AsVector4Array(), weights => weights, Vector4.UnitX),
             BindPoses = [.. Enumerable.Range(0, skin?.JointsCount ?? 0).Select(i => GltfSpace.Matrix(skin!.GetJoint(i).InverseBindMatrix))],
             Indices = [.. indices],
             SubMeshes = [.. subMeshes],
         };
 
-        T[] Channel<T>(string attribute, Func<Accessor, IEnumerable<T>> read, T missing) where T : struct =>
-            owners.All(owner => owner.GetVertexAccessor(attribute) is null)
-                ? []
-                : [.. owners.SelectMany(owner =>
-                    owner.GetVertexAccessor(attribute) is { } data ? read(data) : Enumerable.Repeat(missing, PositionsOf(owner).Count))];
+        // Filled by index: a large model has over a hundred thousand vertices, and enumerators cost several times as much.
+        T[] Channel<TFile, T>(string attribute, Func<Accessor, IList<TFile>> read, Func<TFile, T> convert, T missing)
+        {
+            if (owners.All(owner => owner.GetVertexAccessor(attribute) is null))
+                return [];
+
+            var sources = owners.Select(owner => owner.GetVertexAccessor(attribute) is { } data ? read(data) : null).ToList();
+            var values = new T[sources.Select((source, i) => source?.Count ?? PositionsOf(owners[i]).Count).Sum()];
+            var next = 0;
+            for (var i = 0; i < owners.Count; i++)
+            {
+                if (sources[i] is not { } source)
+                {
+                    var count = PositionsOf(owners[i]).Count;
+                    Array.Fill(values, missing, next, count);
+                    next += count;
+                    continue;
+                }
+
+                for (var vertex = 0; vertex < source.Count; vertex++)
+                    values[next++] = convert(source[vertex]);
+            }
+
+            return values;
+        }
     }
 
     private static Accessor PositionsOf(MeshPrimitive part) => part.GetVertexAccessor("POSITION");

@@ -7,7 +7,9 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
 {
     private const int Channels = 18;
 
-    private readonly AmbientCube?[] _cubes = new AmbientCube?[checked(countX * countY * countZ)];
+    // Most points of a grid lie in walls or far outside, so each point holds only the place of its light in a list, or -1.
+    private readonly int[] _slots = NewSlots(checked(countX * countY * countZ));
+    private readonly List<AmbientCube> _cubes = [];
 
     public float Spacing { get; } = spacing;
 
@@ -26,8 +28,12 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
                 throw new EndOfStreamException();
 
             var probes = new LightProbes(origin, spacing, x, y, z);
-            for (var i = 0; i < probes._cubes.Length; i++)
-                probes._cubes[i] = reader.ReadBoolean() ? ReadCube(reader) : null;
+            for (var i = 0; i < probes._slots.Length; i++)
+            {
+                if (reader.ReadBoolean())
+                    probes.SetAt(i, ReadCube(reader));
+            }
+
             return probes;
         }
         catch (EndOfStreamException fault)
@@ -44,12 +50,13 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
             writer.Write(value);
         foreach (var count in (int[])[countX, countY, countZ])
             writer.Write(checked((ushort)count));
-        foreach (var probe in _cubes)
+        foreach (var slot in _slots)
         {
-            writer.Write(probe.HasValue);
-            if (probe is not { } cube)
+            writer.Write(slot >= 0);
+            if (slot < 0)
                 continue;
 
+            var cube = _cubes[slot];
             foreach (var channel in MemoryMarshal.Cast<AmbientCube, float>(new ReadOnlySpan<AmbientCube>(in cube)))
                 writer.Write((Half)channel);
         }
@@ -59,7 +66,7 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
 
     public Vector3 PositionOf(int x, int y, int z) => origin + new Vector3(x, y, z) * Spacing;
 
-    public void Set(int x, int y, int z, AmbientCube light) => _cubes[IndexOf(x, y, z)] = light;
+    public void Set(int x, int y, int z, AmbientCube light) => SetAt(IndexOf(x, y, z), light);
 
     /// <summary>Blends the points around <paramref name="position"/>; false where none of them is set.</summary>
     public bool TrySample(Vector3 position, out AmbientCube light)
@@ -71,9 +78,10 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
         for (var corner = 0; corner < 8; corner++)
         {
             var (x, y, z) = (x0 + (corner & 1), y0 + (corner >> 1 & 1), z0 + (corner >> 2));
-            if ((uint)x >= countX || (uint)y >= countY || (uint)z >= countZ || _cubes[IndexOf(x, y, z)] is not { } cube)
+            if ((uint)x >= countX || (uint)y >= countY || (uint)z >= countZ || _slots[IndexOf(x, y, z)] is not (>= 0 and var slot))
                 continue;
 
+            var cube = _cubes[slot];
             var nearness = Vector3.One - Vector3.Abs(place - new Vector3(x, y, z));
             var weight = nearness.X * nearness.Y * nearness.Z + 1e-5f;
             light += cube * weight;
@@ -91,6 +99,25 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
         foreach (ref var channel in channels)
             channel = (float)reader.ReadHalf();
         return MemoryMarshal.Cast<float, AmbientCube>(channels)[0];
+    }
+
+    private static int[] NewSlots(int count)
+    {
+        var slots = new int[count];
+        Array.Fill(slots, -1);
+        return slots;
+    }
+
+    private void SetAt(int index, AmbientCube light)
+    {
+        if (_slots[index] >= 0)
+        {
+            _cubes[_slots[index]] = light;
+            return;
+        }
+
+        _slots[index] = _cubes.Count;
+        _cubes.Add(light);
     }
 
     private int IndexOf(int x, int y, int z) => (z * countY + y) * countX + x;

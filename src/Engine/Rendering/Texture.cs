@@ -21,19 +21,20 @@ public enum TextureFilter
 /// <summary>A picture. Its rows run from the bottom up.</summary>
 public class Texture : Asset
 {
-    private readonly Lazy<byte[]> _pixels;
+    private readonly byte[]? _file;
+    private byte[]? _pixels;
+    private Task<byte[]>? _decoding;
 
-    /// <param name="pixels">Kept, not copied. With none, the texture is clear.</param>
+    /// <param name="pixels">Kept, not copied. With none, the texture is clear, and its pixels are made when first asked for.</param>
     public Texture(int width, int height, byte[]? pixels = null, TextureFormat format = TextureFormat.Rgba)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        var length = checked(width * height * (format == TextureFormat.Rgba ? 4 : 1));
-        (Width, Height, Format, _pixels) = (width, height, format, new Lazy<byte[]>(pixels ?? new byte[length]));
-        ArgumentOutOfRangeException.ThrowIfNotEqual(Pixels.Length, length, nameof(pixels));
+        (Width, Height, Format, _pixels) = (width, height, format, pixels);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels?.Length ?? ByteCount, ByteCount, nameof(pixels));
     }
 
-    private Texture(ImageInfo header, byte[] file) => (Width, Height, _pixels) = (header.Width, header.Height, new(() => Decode(file)));
+    private Texture(ImageInfo header, byte[] file) => (Width, Height, _file) = (header.Width, header.Height, file);
 
     public int Width { get; }
 
@@ -46,9 +47,28 @@ public class Texture : Asset
     public TextureFilter Filter { get; set; }
 
     /// <summary>Call <see cref="MarkChanged"/> after writing here.</summary>
-    public byte[] Pixels => _pixels.Value;
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _pixels) is { } pixels)
+                return pixels;
+
+            // Two threads may both make them; either result will do. Those of a clear texture, such as a camera's target, are large and
+            // seldom read.
+            var made = (Interlocked.Exchange(ref _decoding, null), _file) switch
+            {
+                ({ } decoding, _) => decoding.GetAwaiter().GetResult(),
+                (null, { } file) => Decode(file),
+                _ => new byte[ByteCount],
+            };
+            return Interlocked.CompareExchange(ref _pixels, made, null) ?? made;
+        }
+    }
 
     internal int Version { get; private set; }
+
+    private int ByteCount => checked(Width * Height * (Format == TextureFormat.Rgba ? 4 : 1));
 
     /// <summary>The pixels are decoded when first needed: many pictures are loaded with a screen and never shown.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
@@ -89,16 +109,49 @@ public class Texture : Asset
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Starts to decode a picture on another thread, for one that is sure to be shown soon, such as a model's lightmap.</summary>
+    public void DecodeAhead()
+    {
+        if (_file is { } file && Volatile.Read(ref _pixels) is null && Volatile.Read(ref _decoding) is null)
+            Interlocked.CompareExchange(ref _decoding, Task.Run(() => Decode(file)), null);
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of a picture that was read from a file and never changed, once the graphics card has a copy. Asking for
+    /// them again decodes them again.
+    /// </summary>
+    internal void ReleasePixels()
+    {
+        if (_file is not null && Version == 0)
+            Volatile.Write(ref _pixels, null);
+    }
+
     private static byte[] Decode(byte[] file)
     {
         try
         {
             var image = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            return Flipped(image.Data, image.Height);
+            FlipInPlace(image.Data, image.Height);
+            return image.Data;
         }
         catch (InvalidOperationException fault)
         {
             throw new InvalidDataException($"This is not a readable image: {fault.Message}.", fault);
+        }
+    }
+
+    // Decoded pictures are large, and a second copy of each would only make work for the collector.
+    private static void FlipInPlace(byte[] pixels, int rows)
+    {
+        var stride = pixels.Length / rows;
+        var spare = new byte[stride];
+        for (var (low, high) = (0, rows - 1); low < high; low++, high--)
+        {
+            var below = pixels.AsSpan(low * stride, stride);
+            var above = pixels.AsSpan(high * stride, stride);
+            below.CopyTo(spare);
+            above.CopyTo(below);
+            spare.CopyTo(above);
         }
     }
 

@@ -77,6 +77,45 @@ public sealed class AudioTests : IDisposable
     public void A_sound_file_that_is_cut_short_is_refused() =>
         Assert.Throws<InvalidDataException>(() => AudioClip.FromWav(_clip.ToWav().AsSpan(..^100)));
 
+    [Fact]
+    public void A_long_clip_is_read_from_its_file_as_it_plays_and_sounds_the_same_across_reads_and_its_loop()
+    {
+        // Twelve seconds in which no two neighbours are alike, so that a frame read from the wrong place is heard.
+        var samples = Enumerable.Range(0, 12 * AudioSystem.SampleRate).Select(i => (short)(i * 7 % 20000)).ToArray();
+        var wav = new AudioClip(samples, 1, AudioSystem.SampleRate).ToWav();
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            byte[] notes = [.. "LIST"u8, .. BitConverter.GetBytes(5000), .. new byte[5000]];
+            var (longPath, shortPath, cutPath) = (Write("Long", wav), Write("Short", _clip.ToWav()), Write("Cut", wav[..^100]));
+            var notedPath = Write("Noted", [.. wav[..36], .. notes, .. wav[36..]]);
+            var clip = AudioClip.FromWavFile(longPath);
+
+            new SceneObject("Source").Add(new AudioSource { Clip = clip, Loop = true, PlayOnEnable = true });
+            _world.Step();
+            var output = new float[13 * AudioSystem.SampleRate * 2];
+            _world.Audio.Mix(output);
+
+            Assert.True(clip.IsStreamed);
+            Assert.False(AudioClip.FromWavFile(shortPath).IsStreamed);
+            Assert.Equal(wav, clip.ToWav());
+            Assert.Equal(Enumerable.Range(0, output.Length / 2).Select(i => samples[i % samples.Length] / 32768f), output.Where((_, i) => i % 2 == 0));
+            Assert.Throws<InvalidDataException>(() => AudioClip.FromWavFile(cutPath));
+            Assert.Equal(wav, AudioClip.FromWavFile(notedPath).ToWav());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+
+        string Write(string name, byte[] bytes)
+        {
+            var path = Path.Combine(folder.FullName, name + ".wav");
+            File.WriteAllBytes(path, bytes);
+            return path;
+        }
+    }
+
     private AudioSource Source() => new SceneObject("Source").Add(new AudioSource { Clip = _clip, PlayOnEnable = true });
 
     private float[] Listen()

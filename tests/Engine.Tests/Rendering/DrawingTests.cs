@@ -169,6 +169,26 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_from_a_file_lets_go_of_its_pixels_once_drawn_unless_it_was_changed()
+    {
+        var file = new Texture(1, 1, [0, 255, 0, 255]).ToPng();
+        var (kept, changed) = (Texture.FromPng(file), Texture.FromPng(file));
+        changed.SetPixel(0, 0, Red);
+        kept.DecodeAhead();
+        var (before, edited) = (kept.Pixels, changed.Pixels);
+        Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = kept, PixelsPerUnit = 1f } });
+        Place(new(1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = changed, PixelsPerUnit = 1f } });
+
+        var picture = _host.Capture();
+
+        Assert.NotSame(before, kept.Pixels);
+        Assert.Equal(before, kept.Pixels);
+        Assert.Same(edited, changed.Pixels);
+        AssertNear(Green, At(picture, new(-1f, 0f, 8f)));
+        AssertNear(Red, At(picture, new(1f, 0f, 8f)));
+    }
+
+    [Fact]
     public void Every_surface_shader_compiles_and_fades_into_fog()
     {
         Place(default).Add(new Atmosphere { Fog = new Fog { Enabled = true, Color = Blue, EndDistance = 2f } });

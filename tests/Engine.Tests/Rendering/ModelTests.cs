@@ -57,6 +57,11 @@ public sealed class ModelTests : IDisposable
         Assert.Contains("vertex that is not there", Assert.Throws<InvalidDataException>(() => _reader.Read("Bad", model)).Message);
         Assert.Throws<InvalidDataException>(() => _reader.Read("Cut", model[..40]));
         Assert.Throws<InvalidDataException>(() => Texture.FromPng(model));
+        var png = new Texture(64, 64, [.. Enumerable.Range(0, 64 * 64 * 4).Select(i => (byte)(i * 37))]).ToPng();
+        png.AsSpan(png.AsSpan().IndexOf("IDAT"u8) + 8, 64).Fill(0xff);
+        var scrambled = Texture.FromPng(png);
+        scrambled.DecodeAhead();
+        Assert.Throws<InvalidDataException>(() => scrambled.Pixels);
         Assert.Throws<InvalidDataException>(() => LightProbes.FromBytes(new LightProbes(default, 1f, 4, 4, 4).ToBytes()[..^1]));
     }
 }
