@@ -100,7 +100,10 @@ public sealed class SoakTests
         public void Check()
         {
             var (state, position) = (npc.Brain!.CurrentState, npc.Transform.Position);
-            if (state != _lastChange.State || Vector3.Distance(position, _lastChange.Position) > 0.5f)
+
+            // A request between frames may end, in the next frame, in the state that it interrupted, as when work is resumed on the spot.
+            var hasTurned = npc.Brain.History.Count > 0 && npc.Brain.History.Last().Time > _lastChange.Time;
+            if (state != _lastChange.State || hasTurned || Vector3.Distance(position, _lastChange.Position) > 0.5f)
                 _lastChange = (state, position, Time.Now);
 
             if (Time.Now - _lastChange.Time > Patience(state))
