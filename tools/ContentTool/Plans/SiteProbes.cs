@@ -26,14 +26,22 @@ internal sealed class SiteProbes(Site site, LightBaker light)
         var probes = new LightProbes(all.Min + new Vector3(spacing / 2), spacing, width, height, depth);
         var indoors = site.Zones.Where(zone => kind != ZoneKind.Room && zone.Kind == ZoneKind.Room)
             .Select(zone => zone.Area.Volume).ToList();
-        Parallel.For(0, width * height * depth, index =>
+
+        // Measured side by side, but set in order: the probes keep their points in a list, and the file must be the same every time.
+        var measured = new AmbientCube?[width * height * depth];
+        Parallel.For(0, measured.Length, index =>
         {
-            var (x, y, z) = (index % width, index / width % height, index / width / height);
-            var position = probes.PositionOf(x, y, z);
+            var position = probes.PositionOf(index % width, index / width % height, index / width / height);
             var zone = zones.Find(zone => zone.Volume.Contains(position));
-            if (zone.Climate is not null && !indoors.Exists(room => room.Contains(position)) && ProbeNear(position, zone) is { } cube)
-                probes.Set(x, y, z, cube);
+            if (zone.Climate is not null && !indoors.Exists(room => room.Contains(position)))
+                measured[index] = ProbeNear(position, zone);
         });
+        for (var index = 0; index < measured.Length; index++)
+        {
+            if (measured[index] is { } cube)
+                probes.Set(index % width, index / width % height, index / width / height, cube);
+        }
+
         return probes;
 
         int Steps(float length) => Maths.CeilToInt(length / spacing);
