@@ -15,6 +15,18 @@ namespace Playthroughs;
 public sealed class ItemTests
 {
     [Fact]
+    public void A_door_says_whether_a_click_opens_or_shuts_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Player.WalkTo("Doors/BedroomDoor");
+        Assert.Contains("Open", game.Wait(0.2f).Screen.Texts);
+        game.Player.Click();
+        game.Wait(1f).Player.LookAt("BedroomDoor/Leaf");
+        Assert.Contains("Shut", game.Wait(0.2f).Shot("door-open").Screen.Texts);
+    }
+
+    [Fact]
     public void An_item_can_be_taken_put_back_dropped_and_taken_again()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);

@@ -29,6 +29,7 @@ public sealed class KeeperTests
         game.Shot("chase").WaitUntil(() => IsPlaying(game, "Pursuit"));
 
         game.WaitUntil(() => landlady.CaptureInProgress).Wait(1.2f).Shot("grab");
+        game.WaitUntil(() => game.Says("Mischief", "Caught"), seconds: 30f).Shot("caught-said");
         game.WaitUntil(() => landlady.IsWorking && IsPlaying(game, "Main"));
         Assert.Equal(2, game.Lives);
     }

@@ -1,4 +1,6 @@
+using CodeBase.Interactive;
 using CodeBase.Utility.UI;
+using Engine.Localization;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.Hud;
@@ -32,6 +34,11 @@ public sealed class HudView : UiPanel
 
     public required SceneObject Keys { get; init; }
 
+    /// <summary>What a door that says nothing else offers, shut and open.</summary>
+    public required LocalizedString OpenPrompt { get; init; }
+
+    public required LocalizedString ShutPrompt { get; init; }
+
     public void SetLives(int left, int total)
     {
         for (var i = 0; i < Hearts.Count; i++)
@@ -55,7 +62,12 @@ public sealed class HudView : UiPanel
 
     public void SetTarget(SceneComponent? clickable)
     {
-        var text = clickable?.Find<ClickPrompt>()?.Text;
+        var text = clickable?.Find<ClickPrompt>()?.Text ?? clickable?.Find<DualStateInteractor>() switch
+        {
+            { IsOpened: true } => ShutPrompt,
+            { } => OpenPrompt,
+            null => null,
+        };
         Target.SetActive(clickable is not null);
         Prompt.SceneObject.SetActive(text is not null);
         if (text is not null && Prompt.Entry != text)
