@@ -79,8 +79,8 @@ internal static class HuntBenchmark
     }
 
     /// <summary>
-    /// A guest who goes round the Landlady's rooms on the ground floor, which open into one another in rings once every door is open,
-    /// and runs when a keeper is near or chasing: to the room that they reach furthest ahead of every keeper.
+    /// A guest who goes round the keepers' rounds on the ground floor and in the yard, which open into one another in rings once every
+    /// door is open, and runs when a keeper is near or chasing: to the place that they reach furthest ahead of every keeper.
     /// </summary>
     private sealed class Quarry
     {
@@ -113,7 +113,7 @@ internal static class HuntBenchmark
             (_sprint, _body) = (game.Read<IDifficultyService>().SelectedDifficulty.NpcSprintSpeed, game.Read<IPlayerLocomotion>());
             (_input, _pixelsPerDegree) = (game.World.Get<InputSystem>(), game.Hands.PixelsPerDegree);
             _doors = game.World.Scenes.FindAll<DoorComponent>();
-            var rounds = hunters.First(hunter => hunter.Name == "Landlady").FullFsmPatrolWaypoints.OfType<SceneObject>();
+            var rounds = hunters.SelectMany(hunter => hunter.FullFsmPatrolWaypoints).OfType<SceneObject>();
             _places = [.. rounds.Select(point => point.Transform.Position).Where(IsOnGround)];
             _input.SetButton(Control.W, true);
         }
