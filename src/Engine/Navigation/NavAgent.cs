@@ -10,10 +10,14 @@ public sealed class NavAgent : SceneComponent, INavPlace
     private const float CornerReach = 0.02f;
     private const float Storey = 1.5f;
 
+    // How long it waits for an obstacle to get out of its way, and then how long it brushes past instead.
+    private const float Patience = 1.5f;
+
     private readonly NavPath _path = new();
     private NavPoint _point;
     private Vector3? _drivenPosition;
     private Vector3 _velocity;
+    private float _heldUp;
 
     /// <summary>In metres a second.</summary>
     [Authored]
@@ -114,7 +118,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
         var stride = HasPath ? (_velocity * deltaTime).ClampLength(RemainingDistance) : Vector3.Zero;
         if (HasPath && !IsStopped && ToCorner.Length() <= stride.Length())
             stride = ToCorner;
-        MoveTo(query, query.Step(_point, from + KeepClear(query, stride + Separation().ClampLength(deltaTime))));
+        MoveTo(query, StepAmongObstacles(query, stride + Separation().ClampLength(deltaTime), deltaTime));
         Velocity = (_point.Position - from) / deltaTime;
         if (HasPath && RemainingDistance <= MathF.Max(StoppingDistance, CornerReach))
             ResetPath();
@@ -139,7 +143,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
     private void Halt()
     {
         ResetPath();
-        (Velocity, _velocity, _drivenPosition) = (Vector3.Zero, Vector3.Zero, null);
+        (Velocity, _velocity, _drivenPosition, _heldUp) = (Vector3.Zero, Vector3.Zero, null, 0);
     }
 
     internal void Snap(Vector3 position)
@@ -241,6 +245,21 @@ public sealed class NavAgent : SceneComponent, INavPlace
     }
 
     private Vector3 Overlap(Vector3 offset, float radius) => offset.Normalized * MathF.Max(0, Radius + radius - offset.Length());
+
+    // An obstacle that will not move is brushed past in the end, or the agent could wait for ever.
+    private NavPoint StepAmongObstacles(NavQuery query, Vector3 step, float deltaTime)
+    {
+        if (_heldUp >= Patience)
+        {
+            _heldUp = _heldUp + deltaTime < 2 * Patience ? _heldUp + deltaTime : 0;
+            return query.Step(_point, _point.Position + step);
+        }
+
+        var next = query.Step(_point, _point.Position + KeepClear(query, step));
+        var isHeldUp = (next.Position - _point.Position).LengthSquared() < 0.25f * step.LengthSquared();
+        _heldUp = isHeldUp ? _heldUp + deltaTime : 0;
+        return next;
+    }
 
     // An obstacle does not give way, so an agent that meets one walks round its edge, on whichever side the mesh leaves room, or waits.
     // One that stands on the agent's destination is brushed past, or the agent would never arrive.
