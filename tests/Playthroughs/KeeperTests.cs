@@ -45,6 +45,36 @@ public sealed class KeeperTests
         Assert.False(game.Find("Doors/BackDoor").Get<DoorComponent>().IsOpened);
     }
 
+    [Fact]
+    public void A_keeper_at_work_walks_round_a_guest_in_her_way_without_shoving_or_turning_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+        var desk = game.Find("Work/Desk").Transform.Position;
+
+        // Where she turns the corner by the stairs, on her way from the reception desk upstairs or to the lounge.
+        game.Player.WalkTo(new Vector3(13f, 0f, 2.2f)).LookAt(landlady.DialogCameraTarget.Position);
+        var (place, view) = (game.Player.Position, game.Player.Eyes.Euler.Y);
+        var (drift, turn, nearest, hasSetOff) = (0f, 0f, float.MaxValue, false);
+        game.WaitUntil(
+            () =>
+            {
+                drift = MathF.Max(drift, Vector3.Distance(game.Player.Position, place));
+                turn = MathF.Max(turn, MathF.Abs(Maths.DeltaAngle(view, game.Player.Eyes.Euler.Y)));
+                hasSetOff |= landlady.Brain is { CurrentState: NpcStateId.MovingToWorkPoint, CurrentWorkPoint.Name: "Hearth" or "Linen" }
+                    && Vector3.Distance(landlady.Transform.Position, desk) < 1f;
+                if (hasSetOff)
+                    nearest = MathF.Min(nearest, Vector3.Distance(landlady.Transform.Position.Flat, place.Flat));
+                return hasSetOff && landlady.Brain is { CurrentState: NpcStateId.Working };
+            },
+            900f,
+            "the Landlady to pass on her way upstairs or to the lounge");
+
+        Assert.True(nearest < 1f, $"She came no nearer than {nearest:F2} m.");
+        Assert.True(drift < 0.05f, $"The guest was moved {drift:F2} m.");
+        Assert.True(turn < 1f, $"The guest's view was turned {turn:F1} degrees.");
+    }
+
     private static bool IsPlaying(Playthrough game, string layer) =>
         game.World.Assets.Load<AudioMixer>("AudioMixer")[$"Master/Music/{layer}"].Decibels > -30f;
 }

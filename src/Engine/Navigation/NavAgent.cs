@@ -1,18 +1,23 @@
 namespace Engine.Navigation;
 
 /// <summary>
-/// Walks the navigation mesh to a destination and gives way to other agents. Its own position is kept apart from its transform, so
-/// that animation can move the character instead. Switching it off forgets its path and that it was stopped; on, snaps it to the mesh.
+/// Walks the navigation mesh to a destination, giving way to other agents and walking round obstacles. Its own position is kept apart
+/// from its transform, so that animation can move the character instead. Switching it off forgets its path and that it was stopped; on,
+/// snaps it to the mesh.
 /// </summary>
 public sealed class NavAgent : SceneComponent, INavPlace
 {
     private const float CornerReach = 0.02f;
     private const float Storey = 1.5f;
 
+    // How long it waits for an obstacle to get out of its way, and then how long it brushes past instead.
+    private const float Patience = 1.5f;
+
     private readonly NavPath _path = new();
     private NavPoint _point;
     private Vector3? _drivenPosition;
     private Vector3 _velocity;
+    private float _heldUp;
 
     /// <summary>In metres a second.</summary>
     [Authored]
@@ -113,7 +118,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
         var stride = HasPath ? (_velocity * deltaTime).ClampLength(RemainingDistance) : Vector3.Zero;
         if (HasPath && !IsStopped && ToCorner.Length() <= stride.Length())
             stride = ToCorner;
-        MoveTo(query, query.Step(_point, from + stride + Separation().ClampLength(deltaTime)));
+        MoveTo(query, StepAmongObstacles(query, stride + Separation().ClampLength(deltaTime), deltaTime));
         Velocity = (_point.Position - from) / deltaTime;
         if (HasPath && RemainingDistance <= MathF.Max(StoppingDistance, CornerReach))
             ResetPath();
@@ -138,7 +143,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
     private void Halt()
     {
         ResetPath();
-        (Velocity, _velocity, _drivenPosition) = (Vector3.Zero, Vector3.Zero, null);
+        (Velocity, _velocity, _drivenPosition, _heldUp) = (Vector3.Zero, Vector3.Zero, null, 0);
     }
 
     internal void Snap(Vector3 position)
@@ -185,28 +190,38 @@ public sealed class NavAgent : SceneComponent, INavPlace
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookAlong(_velocity), TurnSpeed * deltaTime);
     }
 
-    /// <summary>Bends a heading around the agents ahead. Two that meet head on both keep to their right.</summary>
+    /// <summary>Bends a heading around the agents and obstacles ahead. Two agents that meet head on both keep to their right.</summary>
     private Vector3 GiveWay(Vector3 heading)
     {
         var right = Vector3.Cross(Vector3.Up, heading);
         var swerve = 0f;
         foreach (var other in World.Navigation.Agents)
         {
-            if (!IsNeighbour(other, out var offset))
-                continue;
+            if (IsNeighbour(other, out var offset))
+                swerve += SwerveFrom(offset, other.Radius, heading, right);
+        }
 
-            var room = Radius + other.Radius;
-            var (ahead, aside) = (Vector3.Dot(offset, heading), Vector3.Dot(offset, right));
-            if (ahead > 0 && ahead < MathF.Min(4 * room, RemainingDistance) && MathF.Abs(aside) < room * 1.2f)
-                swerve += (aside > 0.05f ? -1 : 1) * (1 - ahead / (4 * room));
+        foreach (var obstacle in World.Navigation.Obstacles)
+        {
+            if (IsNeighbour(obstacle, out var offset))
+                swerve += SwerveFrom(offset, obstacle.Radius, heading, right);
         }
 
         return (heading + right * Maths.Clamp(swerve, -1, 1)).Normalized;
     }
 
+    private float SwerveFrom(Vector3 offset, float radius, Vector3 heading, Vector3 right)
+    {
+        var room = Radius + radius;
+        var (ahead, aside) = (Vector3.Dot(offset, heading), Vector3.Dot(offset, right));
+        return ahead > 0 && ahead < MathF.Min(4 * room, RemainingDistance) && MathF.Abs(aside) < room * 1.2f
+            ? (aside > 0.05f ? -1 : 1) * (1 - ahead / (4 * room))
+            : 0;
+    }
+
     /// <summary>
-    /// The way out of other agents. Only walkers yield, and never backwards: one that stands stays where it is, and two in a doorway
-    /// brush past each other instead of jamming.
+    /// The way out of other agents and obstacles. Only walkers yield, and never backwards: one that stands stays where it is, and two in
+    /// a doorway brush past each other instead of jamming.
     /// </summary>
     private Vector3 Separation()
     {
@@ -217,15 +232,71 @@ public sealed class NavAgent : SceneComponent, INavPlace
         foreach (var other in World.Navigation.Agents)
         {
             if (IsNeighbour(other, out var offset))
-                push -= offset.Normalized * MathF.Max(0, Radius + other.Radius - offset.Length());
+                push -= Overlap(offset, other.Radius);
+        }
+
+        foreach (var obstacle in World.Navigation.Obstacles)
+        {
+            if (IsNeighbour(obstacle, out var offset))
+                push -= Overlap(offset, obstacle.Radius);
         }
 
         return Vector3.ProjectOnPlane(push, ToCorner) * Maths.Clamp01(ToCorner.Length() - 2 * Radius);
     }
 
+    private Vector3 Overlap(Vector3 offset, float radius) => offset.Normalized * MathF.Max(0, Radius + radius - offset.Length());
+
+    // An obstacle that will not move is brushed past in the end, or the agent could wait for ever.
+    private NavPoint StepAmongObstacles(NavQuery query, Vector3 step, float deltaTime)
+    {
+        if (_heldUp >= Patience)
+        {
+            _heldUp = _heldUp + deltaTime < 2 * Patience ? _heldUp + deltaTime : 0;
+            return query.Step(_point, _point.Position + step);
+        }
+
+        var next = query.Step(_point, _point.Position + KeepClear(query, step));
+        var isHeldUp = (next.Position - _point.Position).LengthSquared() < 0.25f * step.LengthSquared();
+        _heldUp = isHeldUp ? _heldUp + deltaTime : 0;
+        return next;
+    }
+
+    // An obstacle does not give way, so an agent that meets one walks round its edge, on whichever side the mesh leaves room, or waits.
+    // One that stands on the agent's destination is brushed past, or the agent would never arrive.
+    private Vector3 KeepClear(NavQuery query, Vector3 step)
+    {
+        foreach (var obstacle in World.Navigation.Obstacles)
+        {
+            if (!IsNeighbour(obstacle, out var offset) || offset.LengthSquared() < 1e-8f)
+                continue;
+
+            var (toward, room) = (offset.Normalized, Radius + obstacle.Radius);
+            var approach = Vector3.Dot(step, toward);
+            if (approach <= 0 || (offset - step).Length() >= room || (obstacle.Transform.Position - Destination).Flat.Length() < room)
+                continue;
+
+            var aside = step - toward * approach;
+            var round = Vector3.Cross(Vector3.Up, toward) * approach;
+            if (Vector3.Dot(aside, round) < 0 || (aside.LengthSquared() < 1e-8f && Room(query, -round) > Room(query, round)))
+                round = -round;
+            step = aside + round;
+        }
+
+        return step;
+    }
+
+    private float Room(NavQuery query, Vector3 step) => Vector3.Distance(query.Step(_point, _point.Position + step).Position, _point.Position);
+
     private bool IsNeighbour(NavAgent other, out Vector3 offset)
     {
         offset = (other._point.Position - _point.Position).Flat;
         return other != this && other.IsOnMesh && MathF.Abs(other._point.Position.Y - _point.Position.Y) < Storey;
+    }
+
+    private bool IsNeighbour(NavObstacle obstacle, out Vector3 offset)
+    {
+        var at = obstacle.Transform.Position;
+        offset = (at - _point.Position).Flat;
+        return MathF.Abs(at.Y - _point.Position.Y) < Storey;
     }
 }

@@ -24,6 +24,8 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
 
     internal List<NavAgent> Agents { get; } = [];
 
+    internal List<NavObstacle> Obstacles { get; } = [];
+
     public static NavigationWorld Create(World world) => new(world);
 
     public bool TryFindNearest(Vector3 position, float maxDistance, out Vector3 nearest)

@@ -149,6 +149,27 @@ public sealed class NavigationTests : PhysicsFixture
         AssertNear(new(west, 0, z), b.NextPosition, 0.11f);
     }
 
+    /// <param name="obstacleX">Of an obstacle that stands across the agent's way.</param>
+    /// <param name="leastGap">That the agent keeps from it.</param>
+    [Theory]
+    [InlineData(-4, 0.59f)]
+    [InlineData(-2, 0)]
+    public void An_agent_walks_round_an_obstacle_in_its_way_and_brushes_past_one_where_it_is_going(float obstacleX, float leastGap)
+    {
+        Bake();
+        var obstacle = At(new(obstacleX, 0, -4)).Add<NavObstacle>();
+        var agent = At(new(-6, 0, -4)).Add<NavAgent>();
+        agent.SetDestination(new(-2, 0, -4));
+
+        for (var frame = 0; frame < 360; frame++)
+        {
+            World.Step();
+            Assert.True(Vector3.Distance(agent.NextPosition, obstacle.Transform.Position) >= leastGap);
+        }
+
+        AssertNear(new(-2, 0, -4), agent.NextPosition, 0.11f);
+    }
+
     private NavMesh Bake(params Vector3[] moreOrigins)
     {
         var scenery = NavMeshBaker.Collect(World.Scenes.FindAll<Collider>());
