@@ -17,6 +17,7 @@ internal sealed class GraphicsDevice : IGraphicsDevice
     private readonly WorldPass _world;
     private Framebuffer? _screen;
     private FinishPass? _finish;
+    private QualityLevel? _quality;
     private long _listsDrawn;
 
     public GraphicsDevice(GL gl, Func<string, Shader> loadShader, bool isOffscreen)
@@ -36,6 +37,8 @@ internal sealed class GraphicsDevice : IGraphicsDevice
 
     public void Draw(DrawList list)
     {
+        if (list.Quality != _quality)
+            ChangeQuality(list.Quality);
         _gpu.Shaders.Keywords = list.Keywords;
         _gpu.Textures.BlendsMipmaps = list.Quality == QualityLevel.High;
         _gpu.Geometry.BeginList(list.Stream.Vertices);
@@ -69,6 +72,17 @@ internal sealed class GraphicsDevice : IGraphicsDevice
         var picture = new Texture(screen.Width, screen.Height);
         screen.Read(picture.Pixels);
         return picture;
+    }
+
+    // A level's programs and buffers are let go before the next level's are made, so that the driver reuses their memory
+    // for the new ones instead of holding both; going back compiles them again.
+    private void ChangeQuality(QualityLevel quality)
+    {
+        if (_quality is not null)
+            _gpu.Shaders.Clear();
+        _finish?.Dispose();
+        _finish = null;
+        _quality = quality;
     }
 
     private void DrawScreen(DrawList list, View? view, Framebuffer screen)

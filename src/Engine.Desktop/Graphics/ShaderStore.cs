@@ -10,22 +10,42 @@ namespace Engine.Desktop.Graphics;
 /// <summary>Compiles each variant of a shader when it is first drawn with.</summary>
 internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
 {
-    private readonly Dictionary<(string Id, ShaderFeatures Features, string Keywords), ShaderProgram> _programs = [];
+    private readonly Dictionary<(string Id, ShaderFeatures Features), ShaderProgram> _programs = [];
     private ShaderProgram? _inUse;
+    private string _keywords = "";
 
-    /// <summary>The global keywords, separated by spaces.</summary>
-    public string Keywords { get; set; } = "";
+    /// <summary>The global keywords, separated by spaces. Changing them deletes every program, which are then compiled anew.</summary>
+    public string Keywords
+    {
+        get => _keywords;
+        set
+        {
+            if (value != _keywords)
+                Clear();
+            _keywords = value;
+        }
+    }
 
     /// <summary>Why a shader could not be built. The frame loop only logs what is thrown, so the host looks here.</summary>
     public HostException? Failure { get; private set; }
 
     public ShaderProgram Use(string id, ShaderFeatures features = ShaderFeatures.None)
     {
-        if (!_programs.TryGetValue((id, features, Keywords), out var program))
-            _programs[(id, features, Keywords)] = _inUse = program = Build(id, features);
+        if (!_programs.TryGetValue((id, features), out var program))
+            _programs[(id, features)] = _inUse = program = Build(id, features);
         if (program != _inUse)
             gl.UseProgram(program.Handle);
         return _inUse = program;
+    }
+
+    /// <summary>Deletes every program. Each one compiled from then on replaces one the driver has let go, not adds to them.</summary>
+    public void Clear()
+    {
+        foreach (var program in _programs.Values)
+            gl.DeleteProgram(program.Handle);
+        _programs.Clear();
+        _inUse = null;
+        gl.UseProgram(0);
     }
 
     private ShaderProgram Build(string id, ShaderFeatures features)

@@ -55,6 +55,21 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Switching_quality_and_keywords_back_and_forth_draws_the_same()
+    {
+        Box(new(1.5f, 0f, 5f), Red, shader: "Lit");
+        foreach (var (quality, keyword) in (ReadOnlySpan<(QualityLevel, bool)>)[
+            (QualityLevel.High, false), (QualityLevel.Low, false), (QualityLevel.High, true), (QualityLevel.High, false)])
+        {
+            RenderSystem.Current.Quality = quality;
+            RenderSystem.Current.SetKeyword("_ANY", keyword);
+            var picture = _host.Capture();
+            Assert.True(picture.GetPixel(225, 120).R > 0.3f, $"Nothing drawn at {quality}.");
+            AssertNear(Color.Black, picture.GetPixel(95, 120));
+        }
+    }
+
+    [Fact]
     public void Text_is_upright_and_reads_from_the_left()
     {
         var canvas = new SceneObject("Screen").Add(new Canvas());
