@@ -1,5 +1,6 @@
 using CodeBase.Environment.Fish;
 using Engine.Assets;
+using Engine.Rendering;
 
 namespace CodeBase.Tests.Environment;
 
@@ -49,6 +50,28 @@ public sealed class FishSchoolTests
         Assert.True(dodger.Velocity.X > 0f);
         Assert.Equal(10f, bouncer.Position.X);
         Assert.Equal(-0.35f * (4f - 6f * 3f * 0.05f), bouncer.Velocity.X, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(128, new[] { 80, 48 }, "PM")]
+    [InlineData(2000, new[] { 1023, 227, 750 }, "PPM")]
+    public void Fish_are_drawn_by_variant_share_in_draws_of_at_most_1023(int count, int[] draws, string meshes)
+    {
+        using var test = new TestWorld();
+        var assets = test.World.Assets;
+        var (perch, minnow) = (assets.Load<Mesh>("Perch"), assets.Load<Mesh>("Minnow"));
+        new SceneObject("School").Add(new FishSchoolController
+        {
+            FishVariants = [new(perch, 50f), new(null, 90f), new(minnow, 30f)],
+            FishMaterial = assets.Load<Material>("FishScales"),
+            FishCount = count,
+        });
+
+        test.Run(0.1f);
+
+        var batches = RenderSystem.Current.InstanceBatches;
+        Assert.Equal(draws, batches.Select(batch => batch.Instances.Length));
+        Assert.Equal(meshes.Select(mesh => mesh == 'P' ? perch : minnow), batches.Select(batch => batch.Mesh));
     }
 
     [Fact]
