@@ -99,9 +99,9 @@ public sealed class ItemTests
     }
 
     [Theory]
-    [InlineData("Apple")]
-    [InlineData("BerryShooter")]
-    public void What_is_thrown_or_shot_stuns_a_keeper(string itemID)
+    [InlineData("Apple", true)]
+    [InlineData("BerryShooter", false)]
+    public void What_is_thrown_or_shot_stuns_a_keeper_and_the_keys_say_how(string itemID, bool isThrown)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Grant(itemID).TakeOut(itemID);
         var landlady = game.Keeper("Landlady");
@@ -109,7 +109,10 @@ public sealed class ItemTests
 
         game.Player.WalkTo(landlady.Transform.Position, until: IsNear);
         game.Player.LookAt(landlady.Transform.Position + Vector3.Up * 1.1f);
-        game.Shot($"aim-{itemID}").Player.Press(Control.F);
+        var keys = game.Shot($"aim-{itemID}").Screen.Texts;
+        Assert.Contains("Drop it", keys);
+        Assert.Equal(isThrown, keys.Contains("Throw what you hold"));
+        game.Player.Press(Control.F);
 
         game.WaitUntil(() => landlady.Brain?.CurrentState == NpcStateId.Stunned, seconds: 1f);
     }

@@ -1,12 +1,13 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.SceneManagement;
 using CodeBase.Utility.Localization;
 using Engine.Audio;
 
 namespace CodeBase.Messages;
 
 /// <inheritdoc cref="IMessageSystem"/>
-public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource playerMessageSource)
+public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource playerMessageSource, LoadingScreen loadingScreen)
     : IMessageSystem, IGraphContext, IDisposable
 {
     // By speaker: a lip-sync component or an audio source.
@@ -19,6 +20,7 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
         Request(audioSource, async (source, request) =>
         {
             var clip = await audioClip.GetAudioClipAsync().UntilCancelled(request);
+            await UntilSeen(request);
             return IsCurrent(source, request) ? ShowMessage(text, clip, source) : 0f;
         });
 
@@ -83,11 +85,19 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
         var voice = phrase.AudioClip.GetAudioClipAsync();
         var mouth = phrase.LocalizedAnimation.GetAnimationClipAsync();
         await Wait.All(voice, mouth).UntilCancelled(request);
+        await UntilSeen(request);
         if (!IsCurrent(speaker, request) || speaker.Source.IfAlive() is not { } source)
             return 0f;
 
         speaker.PlayLipSyncClip(await mouth);
         return ShowMessage(phrase.Text, await voice, source);
+    }
+
+    // A line said behind the loading overlay would be missed, such as the one that tells a caught player why they are back in their room.
+    private async Task UntilSeen(CancellationToken request)
+    {
+        if (loadingScreen.IsShown)
+            await Wait.Until(() => !loadingScreen.IsShown, request);
     }
 
     /// <summary>Runs a line as its speaker's one pending request.</summary>

@@ -15,6 +15,9 @@ public sealed class LoadingScreen : SceneComponent
 
     public required SceneObject AdTimerPanel { get; init; }
 
+    /// <summary>It covers the screen, or is fading in or out.</summary>
+    public bool IsShown => SceneObject.IsActiveSelf;
+
     public Task ShowAsync()
     {
         // A run asks for it again while the menu's fade still covers the screen; starting from nothing would show the void.

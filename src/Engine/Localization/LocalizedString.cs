@@ -33,6 +33,9 @@ public sealed partial class LocalizedString : IContentForm<LocalizedString>
         }
     }
 
+    /// <summary>Who speaks the entry, if it is spoken: the same in every language.</summary>
+    public string? Voice => Table == "" ? null : World.Current.Get<Translator>().FindEntry(Table, Key, Id)?.Voice;
+
     [GeneratedRegex(@"\{(\w+)\}")]
     internal static partial Regex Placeholder { get; }
 

@@ -38,10 +38,12 @@ public sealed class Translator : IWorldSystem<Translator>
     static Translator IWorldSystem<Translator>.Create(World world) => new(world);
 
     /// <summary>With its placeholders unfilled. Null when there is no such entry.</summary>
-    internal string? FindText(string table, string key, long id) =>
-        _assets.TryLoad(table, out StringTable? strings) && strings.Find(key, id) is { Texts: var texts }
-            ? texts.GetValueOrDefault(Selected?.Code ?? "") ?? texts.GetValueOrDefault(Fallback?.Code ?? "")
-            : null;
+    internal string? FindText(string table, string key, long id) => FindEntry(table, key, id) is { Texts: var texts }
+        ? texts.GetValueOrDefault(Selected?.Code ?? "") ?? texts.GetValueOrDefault(Fallback?.Code ?? "")
+        : null;
+
+    internal StringEntry? FindEntry(string table, string key, long id) =>
+        _assets.TryLoad(table, out StringTable? strings) ? strings.Find(key, id) : null;
 
     internal T? FindAsset<T>(string id) where T : Asset =>
         _assets.TryLoad($"{id}.{Selected?.Code}", out T? asset)

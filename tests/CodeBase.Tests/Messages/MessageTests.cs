@@ -1,9 +1,12 @@
 using CodeBase.Ai.Components;
 using CodeBase.Interactive;
 using CodeBase.Messages;
+using CodeBase.SceneManagement;
 using CodeBase.Tests.Player;
 using CodeBase.Utility.Localization;
+using CodeBase.Utility.UI;
 using Engine.Animation;
+using Engine.UI;
 
 namespace CodeBase.Tests.Messages;
 
@@ -26,6 +29,9 @@ public sealed class MessageTests : IDisposable
     private LipSyncComponent Speaker => _level.Find<LipSyncComponent>("Speaker");
 
     private IReadOnlyList<Phrase> Lines => _level.Find<NpcPhrasesCollection>("Speaker").NoisePhrases;
+
+    private string? SpeakerShown => _level.Game.World.Scenes.FindAll<ToastView>().Find(view => view.Name == "MessageView")?.Speaker
+        is { IsActiveAndEnabled: true } label ? label.Text : null;
 
     public void Dispose() => _level.Dispose();
 
@@ -67,6 +73,34 @@ public sealed class MessageTests : IDisposable
         Assert.Equal(0f, _level.Game.Await(pending));
         Assert.Equal(0f, _level.Game.Await(Messages.ShowMessage(Lines[0], Speaker)));
         Assert.Null(_level.Line);
+    }
+
+    [Fact]
+    public void A_line_names_who_says_it_and_a_text_that_nobody_speaks_names_nobody()
+    {
+        _level.Game.Await(Messages.ShowMessage(Lines[0], Speaker));
+        Assert.Equal("The Landlady", SpeakerShown);
+
+        Messages.ShowMessage(new LocalizedStringWrapper("Menu", "Play"), 1f);
+        Assert.Null(SpeakerShown);
+    }
+
+    [Fact]
+    public void A_line_said_behind_the_loading_overlay_waits_until_the_overlay_is_gone()
+    {
+        var overlay = _level.Game.Root.Resolve<LoadingScreen>();
+        overlay.ShowAsync().Forget();
+
+        var said = Messages.ShowMessage(Lines[0], Speaker);
+        _level.Game.Run(overlay.Duration + 1f);
+        Assert.Null(_level.Line);
+        Assert.False(Speaker.Source!.IsPlaying);
+
+        overlay.HideAsync().Forget();
+        _level.Game.Run(overlay.Duration / 2f);
+        Assert.Null(_level.Line);
+        _level.Game.Await(said);
+        Assert.Equal("Noise1", _level.Line);
     }
 
     [Fact]

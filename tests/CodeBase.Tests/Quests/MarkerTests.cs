@@ -4,6 +4,7 @@ using CodeBase.Inventory;
 using CodeBase.Quests.Markers;
 using Engine.Assets;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace CodeBase.Tests.Quests;
 
@@ -12,6 +13,7 @@ public sealed class MarkerTests : IDisposable
     private readonly QuestStage _stage = new("""
         ObjectiveCatalog Test: Main
         Chain Main: { stages: { S: { Open: { done: open, markers: [Gate, { target: Key, when: not has Key }] } } } }
+        Template LeftPanel: { Canvas: 4, children: { Panel: { UiRect: { anchor: Left, size: [400, 300] }, KeptClearOfMarkers: {} } } }
         Template TestKey: { Item: Key, children: { Pin: { extends: Marker, QuestMarker: { markerType: Item, itemID: Key } } } }
         Scene TestLevel:
           Eye: { Camera: { priority: 99 }, ComponentsRegistry: {} }
@@ -74,6 +76,24 @@ public sealed class MarkerTests : IDisposable
 
         Gate.Activate(false);
         Assert.Equal(new Vector3(x, 0f, z), Gate.Transform.Position);
+    }
+
+    [Fact]
+    public void A_marker_on_the_edge_slides_off_a_panel_there_and_back_once_it_is_gone()
+    {
+        using var level = LoadLevel();
+        var panel = _stage.Game.World.Assets.Load<Template>("LeftPanel").Instantiate();
+        Gate.Transform.Position = new Vector3(-50f, 0f, 5f);
+        _stage.TakeHints();
+        _stage.Game.Run(0.1f);
+        var pin = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0].Pin;
+
+        Assert.True(MathF.Abs(pin.Position.Y) >= 150f, $"The pin is on the panel, at {pin.Position}.");
+        var edge = pin.Position.X;
+
+        panel.SetActive(false);
+        _stage.Game.Run(0.1f);
+        Assert.Equal(new Vector2(edge, 0f), pin.Position);
     }
 
     [Theory]

@@ -34,6 +34,11 @@ public sealed class HudView : UiPanel
 
     public required SceneObject Keys { get; init; }
 
+    /// <summary>Among the keys while something is held: the pause screen is too late to learn them.</summary>
+    public required SceneObject Drop { get; init; }
+
+    public required SceneObject Throw { get; init; }
+
     /// <summary>What a door that says nothing else offers, shut and open.</summary>
     public required LocalizedString OpenPrompt { get; init; }
 
@@ -58,6 +63,12 @@ public sealed class HudView : UiPanel
     {
         Crosshair.SetActive(visible);
         Keys.SetActive(visible);
+    }
+
+    public void SetHeld(bool isHolding, bool canThrow)
+    {
+        Drop.SetActive(isHolding);
+        Throw.SetActive(canThrow);
     }
 
     public void SetTarget(SceneComponent? clickable)

@@ -5,6 +5,8 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Input;
 using CodeBase.Interactive;
+using CodeBase.Inventory.Storage;
+using CodeBase.Inventory.Subsystems;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.Settings.Difficulty;
@@ -20,7 +22,9 @@ public sealed class HudViewProxy(
     IStateMachine stateMachine,
     CaptureSystem captureSystem,
     IDifficultyService difficultyService,
-    NpcHandler npcHandler) : ILoadUnit, ITickable
+    NpcHandler npcHandler,
+    InventoryStorage inventory,
+    ThrowableItemHandler throwables) : ILoadUnit, ITickable
 {
     private HudView? _view;
 
@@ -50,6 +54,7 @@ public sealed class HudViewProxy(
         _view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
         _view.SetAlarm(isPlaying ? WorstAlarm() : Alarm.None);
         _view.SetControlsVisible(isAiming);
+        _view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         _view.SetTarget(isAiming ? ClickableAhead() : null);
     }
 

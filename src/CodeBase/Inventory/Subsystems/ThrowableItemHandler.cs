@@ -12,6 +12,8 @@ public sealed class ThrowableItemHandler(InventoryStorage storage, IAssetService
 {
     public bool IsConstructed { get; set; }
 
+    public bool IsHoldingOne => InHand.IsAlive;
+
     public override async Task LoadAsync(CancellationToken cancellationToken)
     {
         await base.LoadAsync(cancellationToken);

@@ -3,6 +3,7 @@ using CodeBase.Player.Camera;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace CodeBase.Quests.Markers;
 
@@ -85,10 +86,20 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 }
 
+/// <summary>A panel of the screen that a marker on its edge moves off, rather than hide what it says.</summary>
+public sealed class KeptClearOfMarkers : SceneComponent
+{
+    protected override void OnEnabled() => World.Get<MarkerClock>().Panels.Add(UiRect.Of(SceneObject));
+
+    protected override void OnDisabled() => World.Get<MarkerClock>().Panels.Remove(UiRect.Of(SceneObject));
+}
+
 /// <summary>Markers are placed after the cameras have moved, or they would swim as the player looks around.</summary>
 internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 {
     public event Action? CamerasMoved;
+
+    public List<UiRect> Panels { get; } = [];
 
     public static MarkerClock Create(World world)
     {

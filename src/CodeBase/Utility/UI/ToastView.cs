@@ -1,4 +1,6 @@
 using CodeBase.Utility.Localization;
+using Engine.Localization;
+using Engine.UI;
 
 namespace CodeBase.Utility.UI;
 
@@ -8,6 +10,12 @@ public sealed class ToastView : UiPanel
     private Routine? _pendingHide;
 
     public required LocalizedText MessageText { get; init; }
+
+    /// <summary>Names who says a spoken line, which may come from someone out of sight. Hidden for a line that nobody speaks.</summary>
+    public Label? Speaker { get; init; }
+
+    /// <summary>The names of the voices that lines are spoken in.</summary>
+    public Dictionary<string, LocalizedString> Speakers { get; init; } = [];
 
     public void HideMessage()
     {
@@ -20,11 +28,23 @@ public sealed class ToastView : UiPanel
         Hide();
         _pendingHide?.Stop();
         MessageText.SetWrapper(message);
+        ShowSpeaker(message.GetLocalizedString().Voice);
         Show();
         _pendingHide = StartRoutine(async token =>
         {
             await Wait.Seconds(duration, token);
             Hide();
         });
+    }
+
+    private void ShowSpeaker(string? voice)
+    {
+        if (Speaker is null)
+            return;
+
+        var name = voice is null ? null : Speakers.GetValueOrDefault(voice);
+        Speaker.SceneObject.SetActive(name is not null);
+        if (name is not null)
+            Speaker.Entry = name;
     }
 }
