@@ -76,6 +76,18 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => game.Lives < lives, 45f);
     }
 
+    [Fact]
+    public void A_playing_gramophone_offers_no_winding()
+    {
+        using var game = Playthrough.Start();
+        game.Player.WalkTo("Decoys/Gramophone");
+        Assert.Contains("Wind the gramophone", game.Wait(0.2f).Screen.Texts);
+
+        game.Player.Click();
+
+        Assert.DoesNotContain("Wind the gramophone", game.Wait(1f).Screen.Texts);
+    }
+
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty)
     {
         var game = Playthrough.Start(difficulty);
