@@ -122,10 +122,11 @@ public sealed class CaptureTests
         Assert.Equal(3, game.Lives);
     }
 
+    // On Lodger she gives chase on the way to the kettle; on Guest she would pass the guest by.
     [Fact]
     public void A_guest_who_hides_in_plain_sight_is_pulled_out_and_can_hide_there_again()
     {
-        using var game = Playthrough.Start(Difficulty.Guest);
+        using var game = Playthrough.Start(Difficulty.Lodger);
 
         game.Player.WalkTo("Patrol/InPassage");
         game.Use("Decoys/Kettle").Player.WalkTo("PassageHide/Outside").LookAt("PassageHide/LeftDoor");

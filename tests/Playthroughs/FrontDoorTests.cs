@@ -1,3 +1,4 @@
+using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
 using Engine.Input;
 
@@ -41,6 +42,57 @@ public sealed class FrontDoorTests
 
         Assert.Equal(lives, game.Lives);
         game.WatchEnding("Front Door");
+    }
+
+    // From the stove she comes by the passage. On Guest she minds only the music until she is there, and then turns back to
+    // look for whoever she passed, gives up and says so; on Lodger she gives chase at once.
+    [Theory]
+    [InlineData(Difficulty.Guest, false)]
+    [InlineData(Difficulty.Lodger, true)]
+    public void A_guest_met_in_the_passage_on_her_way_to_the_gramophone_may_still_hide(Difficulty difficulty, bool isCaught)
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Soup", difficulty);
+        var (landlady, lives) = (game.Keeper("Landlady"), game.Lives);
+
+        game.Player.WalkTo(new Vector3(12.5f, 0f, 8.3f), () => game.Lives < lives);
+        game.WaitUntil(() => game.Lives < lives || landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 9f }, 30f);
+        if (game.Lives == lives)
+            game.HideIn("PassageHide").WaitForCalm();
+
+        Assert.Equal(isCaught, game.Lives < lives);
+        if (!isCaught)
+            Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself.");
+    }
+
+    [Theory]
+    [InlineData("Desk")]
+    [InlineData("Soup")]
+    public void A_guest_who_waits_by_the_gramophone_is_caught_on_Guest(string job)
+    {
+        using var game = WindTheGramophoneWhileSheIsAt(job, Difficulty.Guest);
+        var lives = game.Lives;
+
+        game.Player.WalkTo(new Vector3(16.2f, 0f, 4.5f));
+        game.WaitUntil(() => game.Lives < lives, 45f);
+    }
+
+    [Fact]
+    public void A_playing_gramophone_offers_no_winding()
+    {
+        using var game = Playthrough.Start();
+        game.Player.WalkTo("Decoys/Gramophone");
+        Assert.Contains("Wind the gramophone", game.Wait(0.2f).Screen.Texts);
+
+        game.Player.Click();
+
+        Assert.DoesNotContain("Wind the gramophone", game.Wait(1f).Screen.Texts);
+    }
+
+    private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty)
+    {
+        var game = Playthrough.Start(difficulty);
+        game.HideIn("BedroomHide").WaitForWork("Landlady", job).ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
+        return game.Use("Decoys/Gramophone");
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class InteractiveComponent : SceneComponent, IClickReceiver
     public event Action<InteractiveComponent>? OnInteracted;
 
     /// <summary>Whether a click would be allowed now.</summary>
-    public bool CanInteract => _handler?.CanInteract(this) == true;
+    public bool CanInteract => IsActiveAndEnabled && _handler?.CanInteract(this) == true;
 
     /// <summary>Those on this object and its active ancestors as they are now, nearest first.</summary>
     public IReadOnlyList<IInteractionGuard> InteractionGuards

@@ -75,6 +75,20 @@ public sealed class ObjectiveTests
     }
 
     [Theory]
+    [InlineData("", "A")]
+    [InlineData("a", "B")]
+    [InlineData("a b", "C")]
+    public void A_chain_whose_hint_was_taken_shows_the_hint_of_each_step_that_comes_up(string moves, string shown)
+    {
+        using var stage = QuestStage.Of("stages: { S: { A: { done: a, hint: Quests/Aim } }, T: { B: { done: b, hint: Quests/Aim } }, U: { C: { done: c, hint: Quests/Aim } } }");
+        Assert.Equal("A", stage.TakeHints());
+
+        stage.Play(moves);
+
+        Assert.Equal(shown, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
+    }
+
+    [Theory]
     [InlineData("", "Chore High Low")]
     [InlineData("@Low", "Low Chore High")]
     [InlineData("@Low @Late late !late", "Late Chore High Low")]

@@ -17,7 +17,7 @@ public sealed class HidingWitness : SceneComponent
 
     protected override void OnUpdate()
     {
-        if (Detector.IsPlayerSpotted)
+        if (Detector.IsPlayerSpotted && Detector.Npc.Brain is not { IsHeadingForDecoy: true })
             _lastSeenTime = Time.Now;
         if (Watched.HasOccupied)
             return;

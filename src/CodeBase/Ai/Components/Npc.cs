@@ -22,6 +22,9 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
     private readonly NpcStimulusCoordinator _coordinator = new();
     private NpcStimulusBridge? _bridge;
 
+    // The lines for giving up come in turn rather than at random, which leaves the game's random draws as they were.
+    private int _givingUpCount;
+
     public event Action? OnBecameAggressive;
 
     public required NavAgent Agent { get; init; }
@@ -142,10 +145,15 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
     public void Distract(NpcDistraction distraction) =>
         SubmitStimulus(new NpcStimulus(NpcStimulusType.Distraction, distraction.InteractionPoint.PositionOr(this), distraction));
 
+    /// <summary>A searching NPC sent back to work says so, which tells a hidden player that the hunt is over.</summary>
     public void RequestState(NpcStateId state)
     {
+        var isGivingUp = state is NpcStateId.MovingToWorkPoint or NpcStateId.Working
+            && Brain is { Mode: NpcMode.Aggressive } && !CaptureInProgress;
         _ai.RequestState(state, RequestContext);
         ForgetPauseOfEndedWork(state);
+        if (isGivingUp && Brain is { Mode: NpcMode.Friendly } && PhrasesCollection is { EndPatrol.Count: > 0 } phrases)
+            Say(phrases.EndPatrol[_givingUpCount++ % phrases.EndPatrol.Count]);
     }
 
     /// <summary>For the states that are about something: an inspection or a distraction.</summary>

@@ -64,7 +64,7 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     /// <summary>Once until the next reset, and only by an NPC that is hunting and on its feet.</summary>
     public void Catch()
     {
-        if (!MindsPlayer || IsPlayerCaught || Stunned || Npc.Brain?.Mode != NpcMode.Aggressive)
+        if (!MindsPlayer || IsPlayerCaught || Stunned || Npc.Brain is not { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false })
             return;
 
         IsPlayerCaught = true;

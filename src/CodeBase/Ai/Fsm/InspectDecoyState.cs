@@ -8,12 +8,20 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
     private readonly Approach _approach = new(Approach.InspectionLimit);
     private float _inspectionTime;
     private bool _isInspecting;
+    private bool _isHeadingForDecoy;
+    private bool _hasPassedPlayer;
+
+    public override bool CanBeInterruptedBy(NpcStimulus stimulus) =>
+        !(_isHeadingForDecoy && (NpcStimulus.IsPlayerReactionStimulus(stimulus.Type) || stimulus.Type == NpcStimulusType.DoorNoise))
+        && base.CanBeInterruptedBy(stimulus);
 
     protected override void OnEnter(NpcStateContext context)
     {
         _approach.Reset();
         _isInspecting = false;
-        if (TryPursue(context, "Player visible before decoy inspection"))
+        _isHeadingForDecoy = context.IsHeadingForDecoy = context.Difficulty.NpcHeedsDecoyFirst;
+        _hasPassedPlayer = false;
+        if (!_isHeadingForDecoy && TryPursue(context, "Player visible before decoy inspection"))
             return;
 
         if (context.CurrentDecoy.IfAlive() is not { } decoy || decoy.InspectionTransform.IfAlive() is not { } spot)
@@ -35,7 +43,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
 
     protected override void OnTick(NpcStateContext context, float deltaTime)
     {
-        if (TryPursue(context, "Player visible during decoy inspection"))
+        if (!_isHeadingForDecoy && TryPursue(context, "Player visible during decoy inspection"))
             return;
 
         if (!_approach.HasDestination)
@@ -45,6 +53,15 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         else if (!_isInspecting)
         {
             _isInspecting = _approach.Advance(context.Npc, deltaTime);
+            _hasPassedPlayer |= _isHeadingForDecoy && context.Npc.IsPlayerSpotted;
+            _isHeadingForDecoy = context.IsHeadingForDecoy = _isHeadingForDecoy && !_isInspecting;
+            if (_isInspecting && _hasPassedPlayer)
+            {
+                // Once there, it turns on the guest it passed, who has had a head start.
+                context.RequestTransition(NpcStateId.Pursuit, "Player seen on the way to the decoy");
+                return;
+            }
+
             _inspectionTime = context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f;
         }
         else if ((_inspectionTime -= deltaTime) <= 0f)
@@ -54,7 +71,11 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         }
     }
 
-    protected override void OnExit(NpcStateContext context) => context.Npc.Movement.Cleanup();
+    protected override void OnExit(NpcStateContext context)
+    {
+        _isHeadingForDecoy = context.IsHeadingForDecoy = false;
+        context.Npc.Movement.Cleanup();
+    }
 
     private static void Complete(NpcStateContext context)
     {

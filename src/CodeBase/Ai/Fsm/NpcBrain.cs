@@ -43,6 +43,8 @@ public sealed partial class NpcBrain
 
     public NpcPoint? CurrentWorkPoint => _context.CurrentWorkPoint;
 
+    public bool IsHeadingForDecoy => _context.IsHeadingForDecoy;
+
     public bool ShadowMode { get; private set; } = true;
 
     public string? LastTransitionReason { get; set; }

@@ -74,6 +74,9 @@ public sealed class NpcStateContext(
 
     public NpcDecoy? CurrentDecoy { get; set; }
 
+    /// <summary>On the way to a decoy on a difficulty where that is all the NPC minds: it neither chases nor catches.</summary>
+    public bool IsHeadingForDecoy { get; set; }
+
     public Anomaly? CurrentAnomaly { get; set; }
 
     public HidingPlace? CurrentHidingPlace { get; set; }

@@ -61,17 +61,8 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(entry =>
         !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0));
 
-    public bool TryUnlockNext(out ObjectiveGuidance guidance) => TryUnlock(
-        Candidates
-            .OrderBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
-            .ThenByDescending(entry => entry.Chain.GuidancePriority)
-            .ThenBy(entry => entry.GuidanceOrderKey, StringComparer.Ordinal)
-            .ThenByDescending(entry => entry.Definition.GuidancePriority)
-            .ThenBy(entry => entry.ChainIndex)
-            .ThenBy(entry => entry.Definition.Id.Value, StringComparer.Ordinal)
-            .Select(entry => entry.Definition.Id)
-            .FirstOrDefault(),
-        out guidance);
+    public bool TryUnlockNext(out ObjectiveGuidance guidance) =>
+        TryUnlock(InGuidanceOrder(Candidates).Select(entry => entry.Definition.Id).FirstOrDefault(), out guidance);
 
     public bool TryUnlock(ObjectiveId id, out ObjectiveGuidance guidance)
     {
@@ -93,13 +84,39 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         _objectives.FocusChanged -= OnFocusChanged;
     }
 
+    private IOrderedEnumerable<ObjectiveRuntimeEntry> InGuidanceOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries
+        .OrderBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
+        .ThenByDescending(entry => entry.Chain.GuidancePriority)
+        .ThenBy(entry => entry.GuidanceOrderKey, StringComparer.Ordinal)
+        .ThenByDescending(entry => entry.Definition.GuidancePriority)
+        .ThenBy(entry => entry.ChainIndex)
+        .ThenBy(entry => entry.Definition.Id.Value, StringComparer.Ordinal);
+
     private static ObjectiveGuidance GuidanceOf(ObjectiveDefinition objective) =>
         new(objective.Id, objective.HintText is { IsConfigured: true } text ? text : null);
+
+    // Once a chain's hint has been asked for, the step that comes up next shows its own, so that neither finishing a step nor
+    // going back to one after a catch leaves the panel without the way on.
+    private void CarryGuidanceForward()
+    {
+        var guided = Guided.Select(entry => entry.Chain.Id).ToHashSet();
+        var lost = _objectives.GetRuntimeEntries()
+            .Where(entry => entry.Snapshot.GuidanceUnlocked && !guided.Contains(entry.Chain.Id))
+            .Select(entry => entry.Chain.Id)
+            .Distinct()
+            .ToList();
+        foreach (var chain in lost)
+        {
+            if (InGuidanceOrder(Candidates.Where(entry => entry.Chain.Id == chain)).FirstOrDefault() is { Definition: { } next })
+                TryUnlock(next.Id, out _);
+        }
+    }
 
     private void OnFocusChanged(ObjectiveFocusTransition transition) => CandidateAvailabilityChanged?.Invoke();
 
     private void OnRefreshed()
     {
+        CarryGuidanceForward();
         var previous = VisibleMarkerIds;
         VisibleMarkerIds =
         [

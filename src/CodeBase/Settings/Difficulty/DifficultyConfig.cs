@@ -41,6 +41,9 @@ public sealed class DifficultyConfig
 
     public bool NpcReactToDecoy { get; init; } = true;
 
+    /// <summary>An NPC on its way to a decoy minds nothing else until it stands there, so a slow guest is passed by.</summary>
+    public bool NpcHeedsDecoyFirst { get; init; }
+
     /// <summary>How far an NPC sees.</summary>
     public float PlayerDetectionDistance { get; init; } = 5f;
 
