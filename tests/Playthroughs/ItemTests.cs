@@ -109,9 +109,10 @@ public sealed class ItemTests
 
         game.Player.WalkTo(landlady.Transform.Position, until: IsNear);
         game.Player.LookAt(landlady.Transform.Position + Vector3.Up * 1.1f);
-        var keys = game.Shot($"aim-{itemID}").Screen.Texts;
+        var keys = game.Shot($"aim-{itemID}").Screen.Texts.ToList();
         Assert.Contains("Drop it", keys);
-        Assert.Equal(isThrown, keys.Contains("Throw what you hold"));
+        Assert.Equal(isThrown ? 2 : 0, keys.Count(text => text == "Throw it"));
+        Assert.Equal(!isThrown, keys.Contains("Let fly"));
         game.Player.Press(Control.F);
 
         game.WaitUntil(() => landlady.Brain?.CurrentState == NpcStateId.Stunned, seconds: 1f);

@@ -24,6 +24,24 @@ public sealed class RunTests
         }
     }
 
+    /// <summary>Along the north wall of the upstairs corridor, heading a little into it: from the east over the fern's pot.</summary>
+    [Theory]
+    [InlineData(10.6f, 6.6f, 10f)]
+    [InlineData(5.8f, 9f, 25f)]
+    public void A_walker_who_keeps_to_the_wall_is_led_round_a_lamp_table(float fromX, float toX, float intoWall)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var (way, slant) = (MathF.Sign(toX - fromX), intoWall * MathF.PI / 180f);
+        game.Player.WalkTo(new Vector3(fromX, 3.2f, 8.7f));
+        game.Player.LookAt(game.Player.Eyes.Position + new Vector3(way * MathF.Cos(slant), 0f, MathF.Sin(slant)));
+
+        for (var end = Time.Now + 5f; (toX - game.Player.Position.X) * way > 0 && Time.Now < end;)
+            game.Hands.Stride(0f);
+
+        game.Hands.Stop();
+        Assert.True((game.Player.Position.X - toX) * way >= 0, $"Held at {game.Player.Position:F2}");
+    }
+
     [Fact]
     public void Pausing_stops_time_and_frees_the_cursor_until_the_screen_is_closed()
     {

@@ -13,11 +13,15 @@ public sealed class NavAgent : SceneComponent, INavPlace
     // How long it waits for an obstacle to get out of its way, and then how long it brushes past instead.
     private const float Patience = 1.5f;
 
+    // What counts as getting nearer to the destination.
+    private const float Headway = 0.05f;
+
     private readonly NavPath _path = new();
     private NavPoint _point;
     private Vector3? _drivenPosition;
     private Vector3 _velocity;
     private float _heldUp;
+    private (Vector3 Destination, float Remaining) _closest = (Vector3.Zero, float.PositiveInfinity);
 
     /// <summary>In metres a second.</summary>
     [Authored]
@@ -84,6 +88,11 @@ public sealed class NavAgent : SceneComponent, INavPlace
 
     private Vector3 ToCorner => (_path.Corners[1] - _point.Position).Flat;
 
+    private bool IsBrushingPast => _heldUp >= Patience;
+
+    // Swerving from what it brushes past could press it against a wall beside it, where it would stay.
+    private Vector3 StraightVelocity => IsStopped || !HasPath ? Vector3.Zero : ToCorner.Normalized * CruisingSpeed;
+
     // Brakes so as to be nearly at rest on arrival, but never so much that it fails to arrive.
     private float CruisingSpeed => MathF.Min(Speed, 0.2f + MathF.Sqrt(Acceleration * MathF.Max(0, RemainingDistance - StoppingDistance)));
 
@@ -114,7 +123,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
             return;
 
         var from = _point.Position;
-        _velocity = Vector3.MoveTowards(_velocity, DesiredVelocity, Acceleration * deltaTime);
+        _velocity = Vector3.MoveTowards(_velocity, IsBrushingPast ? StraightVelocity : DesiredVelocity, Acceleration * deltaTime);
         var stride = HasPath ? (_velocity * deltaTime).ClampLength(RemainingDistance) : Vector3.Zero;
         if (HasPath && !IsStopped && ToCorner.Length() <= stride.Length())
             stride = ToCorner;
@@ -143,7 +152,8 @@ public sealed class NavAgent : SceneComponent, INavPlace
     private void Halt()
     {
         ResetPath();
-        (Velocity, _velocity, _drivenPosition, _heldUp) = (Vector3.Zero, Vector3.Zero, null, 0);
+        (Velocity, _velocity, _drivenPosition) = (Vector3.Zero, Vector3.Zero, null);
+        ResetPatience();
     }
 
     internal void Snap(Vector3 position)
@@ -246,20 +256,32 @@ public sealed class NavAgent : SceneComponent, INavPlace
 
     private Vector3 Overlap(Vector3 offset, float radius) => offset.Normalized * MathF.Max(0, Radius + radius - offset.Length());
 
-    // An obstacle that will not move is brushed past in the end, or the agent could wait for ever.
+    // An obstacle that will not move is brushed past in the end, or the agent could wait for ever. It is held up while it comes no nearer
+    // to where it is going, whether it stands still or swerves back and forth between the obstacle and a wall.
     private NavPoint StepAmongObstacles(NavQuery query, Vector3 step, float deltaTime)
     {
-        if (_heldUp >= Patience)
+        if (!HasPath || IsStopped)
         {
-            _heldUp = _heldUp + deltaTime < 2 * Patience ? _heldUp + deltaTime : 0;
+            ResetPatience();
+            return query.Step(_point, _point.Position + KeepClear(query, step));
+        }
+
+        if (IsBrushingPast)
+        {
+            _heldUp += deltaTime;
+            if (_heldUp >= 2 * Patience)
+                ResetPatience();
             return query.Step(_point, _point.Position + step);
         }
 
-        var next = query.Step(_point, _point.Position + KeepClear(query, step));
-        var isHeldUp = (next.Position - _point.Position).LengthSquared() < 0.25f * step.LengthSquared();
-        _heldUp = isHeldUp ? _heldUp + deltaTime : 0;
-        return next;
+        if (Destination != _closest.Destination || RemainingDistance < _closest.Remaining - Headway)
+            (_closest, _heldUp) = ((Destination, RemainingDistance), 0);
+        else
+            _heldUp += deltaTime;
+        return query.Step(_point, _point.Position + KeepClear(query, step));
     }
+
+    private void ResetPatience() => (_closest, _heldUp) = ((Vector3.Zero, float.PositiveInfinity), 0);
 
     // An obstacle does not give way, so an agent that meets one walks round its edge, on whichever side the mesh leaves room, or waits.
     // One that stands on the agent's destination is brushed past, or the agent would never arrive.

@@ -170,6 +170,24 @@ public sealed class NavigationTests : PhysicsFixture
         AssertNear(new(-2, 0, -4), agent.NextPosition, 0.11f);
     }
 
+    /// <summary>Out from behind a counter, past a pot by the wall, while someone stands at the counter's end.</summary>
+    [Fact]
+    public void An_agent_squeezed_between_an_obstacle_and_a_wall_brushes_past_instead_of_swerving_to_and_fro()
+    {
+        Box(new(-5.85f, 0.55f, -4.7f), new(3, 1.1f, 0.74f));
+        Box(new(-5.65f, 1.4f, -2.4f), new(4.7f, 2.8f, 0.2f));
+        Box(new(-3.8f, 0.18f, -3), new(0.46f, 0.36f, 0.46f));
+        Bake();
+        var obstacle = At(new(-3.77f, 0, -4.09f)).Add(new NavObstacle { Radius = 0.65f });
+        var agent = At(new(-5.46f, 0, -3.92f)).Add(new NavAgent { Radius = 0.22f, Acceleration = 10 });
+        agent.SetDestination(new(-3, 0, 0));
+
+        for (var frame = 0; frame < 600 && agent.HasPath; frame++)
+            World.Step();
+
+        Assert.False(agent.HasPath, $"Stuck at {agent.NextPosition}");
+    }
+
     private NavMesh Bake(params Vector3[] moreOrigins)
     {
         var scenery = NavMeshBaker.Collect(World.Scenes.FindAll<Collider>());

@@ -22,9 +22,6 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
     private readonly NpcStimulusCoordinator _coordinator = new();
     private NpcStimulusBridge? _bridge;
 
-    // The lines for giving up come in turn rather than at random, which leaves the game's random draws as they were.
-    private int _givingUpCount;
-
     public event Action? OnBecameAggressive;
 
     public required NavAgent Agent { get; init; }
@@ -152,8 +149,8 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
             && Brain is { Mode: NpcMode.Aggressive } && !CaptureInProgress;
         _ai.RequestState(state, RequestContext);
         ForgetPauseOfEndedWork(state);
-        if (isGivingUp && Brain is { Mode: NpcMode.Friendly } && PhrasesCollection is { EndPatrol.Count: > 0 } phrases)
-            Say(phrases.EndPatrol[_givingUpCount++ % phrases.EndPatrol.Count]);
+        if (isGivingUp && Brain is { Mode: NpcMode.Friendly })
+            Say(PhrasesCollection?.RandomEndPatrol);
     }
 
     /// <summary>For the states that are about something: an inspection or a distraction.</summary>

@@ -8,7 +8,7 @@ namespace CodeBase.Inventory.Subsystems;
 
 /// <summary>Lets the player throw what they hold, and shows how many of it they have.</summary>
 public sealed class ThrowableItemHandler(InventoryStorage storage, IAssetService assetService, IInventoryWorldDropService worldDropService)
-    : ItemHandler<ThrowableItemUseBehaviour, BerryShooterView>(assetService, nameof(BerryShooterView)), IConstructed, IDisposable
+    : ItemHandler<ThrowableItemUseBehaviour, BerryShooterView>(assetService, "ThrowableView"), IConstructed, IDisposable
 {
     public bool IsConstructed { get; set; }
 
