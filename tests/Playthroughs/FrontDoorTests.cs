@@ -88,6 +88,21 @@ public sealed class FrontDoorTests
         Assert.DoesNotContain("Wind the gramophone", game.Wait(1f).Screen.Texts);
     }
 
+    // She would hear the key until she is back at her desk, and not once she is.
+    [Fact]
+    public void The_key_stays_free_while_she_walks_back_from_the_gramophone()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Sightseer);
+        var landlady = game.Keeper("Landlady").Brain!;
+
+        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f)
+            .WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 40f);
+        Assert.True(game.Wait(3f).Knows("LandladyLured"));
+
+        game.WaitForWork("Landlady", "Desk");
+        Assert.False(game.Knows("LandladyLured"));
+    }
+
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty)
     {
         var game = Playthrough.Start(difficulty);
