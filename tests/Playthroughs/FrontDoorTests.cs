@@ -88,15 +88,16 @@ public sealed class FrontDoorTests
         Assert.DoesNotContain("Wind the gramophone", game.Wait(1f).Screen.Texts);
     }
 
-    // She would hear the key until she is back at her desk, and not once she is.
+    // The screen says when she is away, and she would hear the key until she is back at her desk, and not once she is.
     [Fact]
-    public void The_key_stays_free_while_she_walks_back_from_the_gramophone()
+    public void The_key_stays_free_while_she_sees_to_the_gramophone_and_walks_back()
     {
-        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Sightseer);
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
         var landlady = game.Keeper("Landlady").Brain!;
 
-        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f)
-            .WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 40f);
+        game.HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
+        Assert.Contains("A keeper is seeing to the noise", game.Shot("busy").Screen.Texts);
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 40f);
         Assert.True(game.Wait(3f).Knows("LandladyLured"));
 
         game.WaitForWork("Landlady", "Desk");

@@ -9,6 +9,8 @@ namespace CodeBase.Gameplay.Hud;
 public enum Alarm
 {
     None,
+    /// <summary>A keeper has been drawn off: the time to act.</summary>
+    Busy,
     Searching,
     Hunting,
 }
@@ -27,6 +29,8 @@ public sealed class HudView : UiPanel
 
     /// <summary>As many as the most generous difficulty has lives.</summary>
     public required IReadOnlyList<Image> Hearts { get; init; }
+
+    public required SceneObject Busy { get; init; }
 
     public required SceneObject Searching { get; init; }
 
@@ -55,6 +59,7 @@ public sealed class HudView : UiPanel
 
     public void SetAlarm(Alarm alarm)
     {
+        Busy.SetActive(alarm == Alarm.Busy);
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
     }

@@ -74,11 +74,14 @@ public sealed class HudViewProxy(
         var alarm = Alarm.None;
         for (var i = 0; i < npcHandler.Npc.Count; i++)
         {
-            if (npcHandler.Npc[i] is not { IsActiveAndEnabled: true, Brain: { Mode: NpcMode.Aggressive } brain })
+            if (npcHandler.Npc[i] is not { IsActiveAndEnabled: true, Brain: { } brain })
                 continue;
-            if (brain.CurrentState is NpcStateId.Pursuit or NpcStateId.InspectHidingPlace)
+            if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
                 return Alarm.Hunting;
-            alarm = Alarm.Searching;
+            if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted)
+                alarm = alarm == Alarm.None ? Alarm.Busy : alarm;
+            else if (brain.Mode == NpcMode.Aggressive)
+                alarm = Alarm.Searching;
         }
 
         return alarm;
