@@ -96,6 +96,25 @@ public sealed class MarkerTests : IDisposable
         Assert.Equal(new Vector2(edge, 0f), pin.Position);
     }
 
+    [Fact]
+    public void A_marker_in_view_behind_a_panel_is_faded_until_the_panel_goes()
+    {
+        using var level = LoadLevel();
+        var panel = _stage.Game.World.Assets.Load<Template>("LeftPanel").Instantiate();
+        Gate.Transform.Position = new Vector3(-3.5f, 0f, 5f);
+        _stage.TakeHints();
+        _stage.Game.Run(0.1f);
+        var fade = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0].Fade!;
+
+        var seen = Camera.Main!.WorldToViewport(Gate.Transform.Position);
+        Assert.True(seen.X is > 0f and < 0.2f, $"{seen}");
+        Assert.Equal(0.3f, fade.Opacity);
+
+        panel.SetActive(false);
+        _stage.Game.Run(0.1f);
+        Assert.Equal(1f, fade.Opacity);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("open")]

@@ -15,6 +15,11 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     public required Label Distance { get; init; }
 
+    /// <summary>Fades a pin over what it marks while it stands on a panel, whose words it would otherwise hide.</summary>
+    public OpacityGroup? Fade { get; init; }
+
+    public float FadedOpacity { get; init; } = 0.3f;
+
     /// <summary>The pin's head, which stands on its point over what it marks and round its middle on the edge, inside the arrow.</summary>
     public UiRect? Head { get; init; }
 
@@ -37,6 +42,7 @@ public sealed class QuestMarkerIcon : SceneComponent
         var (low, high) = (new Vector2(Clearance, BottomClearance) - reach, reach - new Vector2(Clearance));
         var place = Vector2.Clamp(offset, low, high);
         Pin.Position = isInView ? place : AwayFromPanels(place, low, high, reach);
+        Fade?.Opacity = isInView && !IsClear(place, reach) ? FadedOpacity : 1f;
         Arrow.SceneObject.SetActive(!isInView);
         Distance.SceneObject.SetActive(isInView);
         Pin.Transform.LocalScale = new Vector3(isInView ? 1f : EdgeScale);
