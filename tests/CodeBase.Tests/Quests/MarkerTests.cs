@@ -81,12 +81,9 @@ public sealed class MarkerTests : IDisposable
     [Fact]
     public void A_marker_on_the_edge_slides_off_a_panel_there_and_back_once_it_is_gone()
     {
-        using var level = LoadLevel();
-        var panel = _stage.Game.World.Assets.Load<Template>("LeftPanel").Instantiate();
-        Gate.Transform.Position = new Vector3(-50f, 0f, 5f);
-        _stage.TakeHints();
-        _stage.Game.Run(0.1f);
-        var pin = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0].Pin;
+        var (level, panel, icon) = MarkBesideTheLeftPanel(-50f);
+        using var _ = level;
+        var pin = icon.Pin;
 
         Assert.True(MathF.Abs(pin.Position.Y) >= 150f, $"The pin is on the panel, at {pin.Position}.");
         var edge = pin.Position.X;
@@ -99,12 +96,9 @@ public sealed class MarkerTests : IDisposable
     [Fact]
     public void A_marker_in_view_behind_a_panel_is_faded_until_the_panel_goes()
     {
-        using var level = LoadLevel();
-        var panel = _stage.Game.World.Assets.Load<Template>("LeftPanel").Instantiate();
-        Gate.Transform.Position = new Vector3(-3.5f, 0f, 5f);
-        _stage.TakeHints();
-        _stage.Game.Run(0.1f);
-        var fade = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0].Fade!;
+        var (level, panel, icon) = MarkBesideTheLeftPanel(-3.5f);
+        using var _ = level;
+        var fade = icon.Fade!;
 
         var seen = Camera.Main!.WorldToViewport(Gate.Transform.Position);
         Assert.True(seen.X is > 0f and < 0.2f, $"{seen}");
@@ -129,6 +123,16 @@ public sealed class MarkerTests : IDisposable
         Assert.Equal("Main", _stage.Objectives.FocusedChain?.Value);
         Assert.Equal(["Open"], _stage.Reported);
         Assert.True(Gate.IsActiveAndEnabled);
+    }
+
+    private (SceneQuestHandler Level, SceneObject Panel, QuestMarkerIcon Icon) MarkBesideTheLeftPanel(float x)
+    {
+        var level = LoadLevel();
+        var panel = _stage.Game.World.Assets.Load<Template>("LeftPanel").Instantiate();
+        Gate.Transform.Position = new Vector3(x, 0f, 5f);
+        _stage.TakeHints();
+        _stage.Game.Run(0.1f);
+        return (level, panel, _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0]);
     }
 
     private SceneQuestHandler LoadLevel()
