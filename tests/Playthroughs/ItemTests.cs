@@ -63,6 +63,21 @@ public sealed class ItemTests
         Assert.Equal(before, game.Lying("Teacup"));
     }
 
+    // The name shown when an item is taken in hand must not stay over the pocket that it has left.
+    [Fact]
+    public void A_thrown_item_takes_its_name_along_and_can_be_taken_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("Teacup").TakeOut("Teacup");
+        var before = game.Lying("Teacup");
+        Assert.Contains("Teacup", game.Screen.Texts);
+
+        game.Player.Press(Control.F);
+        Assert.DoesNotContain("Teacup", game.Wait(0.2f).Screen.Texts);
+        var thrown = Assert.Single(game.Wait(2f).Lying("Teacup").Except(before));
+        game.Player.WalkTo(thrown.SceneObject).Click();
+        Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
+    }
+
     [Theory]
     [InlineData("OfficeKey")]
     [InlineData("AtticHook")]
