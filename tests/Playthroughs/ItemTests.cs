@@ -41,6 +41,18 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void A_locked_door_says_so_and_answers_the_first_click()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Player.WalkTo("Doors/OfficeDoor");
+        Assert.Equal("Locked", game.Wait(0.2f).Screen.Text("Prompt"));
+        game.Player.Click();
+        Assert.Contains("The office is locked. Keys are kept at reception.", game.Wait(0.2f).Screen.Texts);
+        Assert.Equal("Open", game.Grant("OfficeKey").Screen.Text("Prompt"));
+    }
+
+    [Fact]
     public void An_item_can_be_taken_put_back_dropped_and_taken_again()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
