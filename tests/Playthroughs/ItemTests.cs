@@ -41,6 +41,18 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void A_locked_door_says_so_and_answers_the_first_click()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Player.WalkTo("Doors/OfficeDoor");
+        Assert.Equal("Locked", game.Wait(0.2f).Screen.Text("Prompt"));
+        game.Player.Click();
+        Assert.Contains("The office is locked. Keys are kept at reception.", game.Wait(0.2f).Screen.Texts);
+        Assert.Equal("Open", game.Grant("OfficeKey").Screen.Text("Prompt"));
+    }
+
+    [Fact]
     public void An_item_can_be_taken_put_back_dropped_and_taken_again()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
@@ -61,6 +73,21 @@ public sealed class ItemTests
         game.Wait(0.2f).Shot("dropped").Player.Click();
         Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
         Assert.Equal(before, game.Lying("Teacup"));
+    }
+
+    // The name shown when an item is taken in hand must not stay over the pocket that it has left.
+    [Fact]
+    public void A_thrown_item_takes_its_name_along_and_can_be_taken_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("Teacup").TakeOut("Teacup");
+        var before = game.Lying("Teacup");
+        Assert.Contains("Teacup", game.Screen.Texts);
+
+        game.Player.Press(Control.F);
+        Assert.DoesNotContain("Teacup", game.Wait(0.2f).Screen.Texts);
+        var thrown = Assert.Single(game.Wait(2f).Lying("Teacup").Except(before));
+        game.Player.WalkTo(thrown.SceneObject).Click();
+        Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
     }
 
     [Theory]

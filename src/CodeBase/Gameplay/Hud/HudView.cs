@@ -43,7 +43,7 @@ public sealed class HudView : UiPanel
 
     public required SceneObject Throw { get; init; }
 
-    /// <summary>What a door that says nothing else offers, shut and open.</summary>
+    /// <summary>What a door that says nothing else offers, shut and open. A shut one may say more on an active child, such as that it is locked.</summary>
     public required LocalizedString OpenPrompt { get; init; }
 
     public required LocalizedString ShutPrompt { get; init; }
@@ -81,7 +81,7 @@ public sealed class HudView : UiPanel
         var text = clickable?.Find<ClickPrompt>()?.Text ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
-            { } => OpenPrompt,
+            { } door => door.FindInChildren<ClickPrompt>()?.Text ?? OpenPrompt,
             null => null,
         };
         Target.SetActive(clickable is not null);

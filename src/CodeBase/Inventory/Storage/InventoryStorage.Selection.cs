@@ -39,7 +39,7 @@ public sealed partial class InventoryStorage
 
         if (current is not null)
         {
-            OnItemDeselected?.Invoke(current.Item.ItemID);
+            Deselected(current.Item.ItemID);
             current.Unselect();
         }
 
@@ -48,7 +48,7 @@ public sealed partial class InventoryStorage
 
         slot.Select();
         OnItemSelected?.Invoke(config.ItemID);
-        viewProxy.ShowMessage(config.ItemKey);
+        viewProxy.ShowHeldName(config.ItemKey);
     }
 
     public void Unselect()
@@ -57,7 +57,7 @@ public sealed partial class InventoryStorage
             return;
 
         slot.Unselect();
-        OnItemDeselected?.Invoke(itemID);
+        Deselected(itemID);
     }
 
     public void HandleHeavyCarryItemPickup()
@@ -72,6 +72,12 @@ public sealed partial class InventoryStorage
             RewardedAddSlot();
         else
             SelectNewSlot(GetSlot(number - 1));
+    }
+
+    private void Deselected(string itemID)
+    {
+        viewProxy.HideHeldName();
+        OnItemDeselected?.Invoke(itemID);
     }
 
     private void PutAwayUnfitItem(PlayerMovementModeType mode)

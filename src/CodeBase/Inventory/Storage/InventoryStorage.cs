@@ -173,7 +173,7 @@ public sealed partial class InventoryStorage(
         var (item, name, wasSelected) = (slot.Item, slot.ItemConfig?.ItemKey, slot.IsSelected);
         var count = slot.RemoveAllItems();
         if (wasSelected)
-            OnItemDeselected?.Invoke(item.ItemID);
+            Deselected(item.ItemID);
         OnChanged?.Invoke(new InventoryChange(item, -count, 0, InventoryChangeReason.Replace));
 
         // What is in the hand goes, or else the first pocket's: a newcomer would not guess either.
@@ -190,7 +190,7 @@ public sealed partial class InventoryStorage(
 
         var change = new InventoryChange(removedItem, -1, slot.ItemCount - 1, reason);
         if (slot.RemoveItem() && wasSelected)
-            OnItemDeselected?.Invoke(removedItem.ItemID);
+            Deselected(removedItem.ItemID);
         OnChanged?.Invoke(change);
         return true;
     }

@@ -13,6 +13,9 @@ public sealed class InventoryView : UiPanel
 
     private readonly List<InventorySlotPresenter> _slotPresenters = [];
 
+    // Set while the toast names what is in the hand, which is stale once the hand is empty.
+    private LocalizedStringWrapper? _heldName;
+
     public event Action? OnAddSlot;
 
     public event Action<StorageSlot>? OnSlotSelected;
@@ -33,7 +36,26 @@ public sealed class InventoryView : UiPanel
 
     public void ShowCrosshair() => Crosshair.SetActive(true);
 
-    public void ShowMessage(LocalizedStringWrapper componentItemName) => MessageView.ShowMessage(componentItemName, MessageSeconds);
+    public void ShowMessage(LocalizedStringWrapper message)
+    {
+        _heldName = null;
+        MessageView.ShowMessage(message, MessageSeconds);
+    }
+
+    public void ShowHeldName(LocalizedStringWrapper itemName)
+    {
+        ShowMessage(itemName);
+        _heldName = itemName;
+    }
+
+    public void HideHeldName()
+    {
+        if (_heldName is null)
+            return;
+
+        _heldName = null;
+        MessageView.HideMessage();
+    }
 
     public void HideAddSlotBtn() => AddSlotBtn.SceneObject.SetActive(false);
 

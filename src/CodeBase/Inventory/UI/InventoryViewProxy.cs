@@ -55,7 +55,12 @@ public sealed class InventoryViewProxy(IPlatformDetector platformDetector, Inven
 
     public void AddAdditionalSlot(StorageSlot slot) => View.AddSlot(slot, cache);
 
-    public void ShowMessage(LocalizedStringWrapper componentItemName) => View.ShowMessage(componentItemName);
+    public void ShowMessage(LocalizedStringWrapper message) => View.ShowMessage(message);
+
+    /// <summary>Names the item just taken in hand, until it leaves the hand.</summary>
+    public void ShowHeldName(LocalizedStringWrapper itemName) => View.ShowHeldName(itemName);
+
+    public void HideHeldName() => View.HideHeldName();
 
     public void HideAddSlotBtn() => View.HideAddSlotBtn();
 }
