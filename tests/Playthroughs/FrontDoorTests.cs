@@ -73,6 +73,9 @@ public sealed class FrontDoorTests
         var lives = game.Lives;
 
         game.Player.WalkTo(new Vector3(16.2f, 0f, 4.5f));
+        var landlady = game.Keeper("Landlady");
+        game.WaitUntil(() => landlady.IsPlayerSpotted || game.Lives < lives, 45f);
+        Assert.DoesNotContain("A keeper is seeing to the noise", game.Wait(0.1f).Screen.Texts);
         game.WaitUntil(() => game.Lives < lives, 45f);
     }
 

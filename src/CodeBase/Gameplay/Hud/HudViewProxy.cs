@@ -74,11 +74,13 @@ public sealed class HudViewProxy(
         var alarm = Alarm.None;
         for (var i = 0; i < npcHandler.Npc.Count; i++)
         {
-            if (npcHandler.Npc[i] is not { IsActiveAndEnabled: true, Brain: { } brain })
+            if (npcHandler.Npc[i] is not { IsActiveAndEnabled: true, Brain: { } brain } npc)
                 continue;
             if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
                 return Alarm.Hunting;
-            if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted)
+
+            // One busy with a noise who sees the player may still turn on them.
+            if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !npc.IsPlayerSpotted)
                 alarm = alarm == Alarm.None ? Alarm.Busy : alarm;
             else if (brain.Mode == NpcMode.Aggressive)
                 alarm = Alarm.Searching;
