@@ -29,9 +29,6 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <summary>In canvas units: how far the middle of the pin keeps from the edge, so that all of it is seen.</summary>
     public float Clearance { get; init; } = 84f;
 
-    /// <summary>The same from the bottom edge, which keeps the pin above the pockets and the keys' reminders.</summary>
-    public float BottomClearance { get; init; } = 300f;
-
     /// <summary>How large a pin is drawn on the edge, for a target out of view. Several hints may point off at once.</summary>
     public float EdgeScale { get; init; } = 0.6f;
 
@@ -39,7 +36,7 @@ public sealed class QuestMarkerIcon : SceneComponent
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var offset = (viewportPoint * 2f - Vector2.One) * reach;
-        var (low, high) = (new Vector2(Clearance, BottomClearance) - reach, reach - new Vector2(Clearance));
+        var (low, high) = (new Vector2(Clearance) - reach, reach - new Vector2(Clearance));
         var place = Vector2.Clamp(offset, low, high);
         Pin.Position = isInView ? place : AwayFromPanels(place, low, high, reach);
         Fade?.Opacity = isInView && !IsClear(place, reach) ? FadedOpacity : 1f;
@@ -56,30 +53,36 @@ public sealed class QuestMarkerIcon : SceneComponent
     }
 
     /// <summary>
-    /// Slides a pin on the edge of the screen along that edge until it is clear of the panels that it would hide, such as the hint that it
-    /// belongs to. Where no slide clears them all, it stays.
+    /// Moves a pin on the edge of the screen clear of the panels that it would hide, such as the hint that it belongs to or the pockets:
+    /// along that edge, or in from it to the panel's inner side, whichever is the shorter way. Where neither clears them all, it stays.
     /// </summary>
     private Vector2 AwayFromPanels(Vector2 place, Vector2 low, Vector2 high, Vector2 reach)
     {
         var panels = World.Get<MarkerClock>().Panels;
-        var along = place.X <= low.X || place.X >= high.X ? 1 : 0;
+        var across = place.X <= low.X || place.X >= high.X ? 0 : 1;
+        var along = 1 - across;
+        var inward = place[across] <= low[across] ? 1f : -1f;
+        var margin = Clearance * EdgeScale;
         var best = place;
         var bestShift = float.PositiveInfinity;
         for (var i = -1; i < panels.Count; i++)
         {
-            // The first candidate is the pin where it is; then each side of each panel that it overlaps.
-            for (var side = i < 0 ? 1 : 0; side < 2; side++)
+            // The first candidate is the pin where it is; then either end of each panel that it overlaps, and its inner side.
+            for (var side = i < 0 ? 2 : 0; side < 3; side++)
             {
                 var candidate = place;
                 if (i >= 0)
                 {
                     if (PanelArea(panels[i], reach) is not { } area || !Overlaps(area, place))
                         break;
-                    candidate[along] = side == 0 ? area.Min[along] - Clearance * EdgeScale : area.Max[along] + Clearance * EdgeScale;
+                    if (side == 2)
+                        candidate[across] = inward > 0f ? area.Max[across] + margin : area.Min[across] - margin;
+                    else
+                        candidate[along] = side == 0 ? area.Min[along] - margin : area.Max[along] + margin;
                 }
 
-                var shift = MathF.Abs(candidate[along] - place[along]);
-                if (shift < bestShift && candidate[along] >= low[along] && candidate[along] <= high[along] && IsClear(candidate, reach))
+                var shift = Vector2.Distance(candidate, place);
+                if (shift < bestShift && Vector2.Clamp(candidate, low, high) == candidate && IsClear(candidate, reach))
                     (best, bestShift) = (candidate, shift);
             }
         }
