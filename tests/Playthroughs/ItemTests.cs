@@ -85,7 +85,7 @@ public sealed class ItemTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Grant("Teacup").TakeOut("Teacup");
         var before = game.Lying("Teacup");
-        Assert.Contains("Teacup", game.Screen.Texts);
+        Assert.Contains("Teacup", game.Shot("held-teacup").Screen.Texts);
 
         game.Player.Press(Control.F);
         Assert.DoesNotContain("Teacup", game.Wait(0.2f).Screen.Texts);
