@@ -101,10 +101,28 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
     public List<UiRect> Panels { get; } = [];
 
+    /// <summary>The pictures of the markers that are on.</summary>
+    public List<QuestMarkerIcon> Pins { get; } = [];
+
     public static MarkerClock Create(World world)
     {
         var clock = new MarkerClock();
-        world.On(FramePhase.Effects, () => clock.CamerasMoved?.Invoke());
+        world.On(FramePhase.Effects, clock.Tick);
         return clock;
+    }
+
+    private void Tick()
+    {
+        CamerasMoved?.Invoke();
+
+        // Nearest first, so that the nearer of two pins keeps its place and its label and the farther gives way.
+        for (var i = 1; i < Pins.Count; i++)
+        {
+            for (var j = i; j > 0 && Pins[j].Metres < Pins[j - 1].Metres; j--)
+                (Pins[j], Pins[j - 1]) = (Pins[j - 1], Pins[j]);
+        }
+
+        for (var i = 0; i < Pins.Count; i++)
+            Pins[i].GiveWay(Pins, i);
     }
 }

@@ -7,6 +7,9 @@ namespace CodeBase.Quests.Markers;
 public sealed class QuestMarkerIcon : SceneComponent
 {
     private int _metres = -1;
+    private bool _isInView;
+    private int _along;
+    private (Vector2 Low, Vector2 High) _bounds;
 
     public required UiRect Pin { get; init; }
 
@@ -32,6 +35,11 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <summary>How large a pin is drawn on the edge, for a target out of view. Several hints may point off at once.</summary>
     public float EdgeScale { get; init; } = 0.6f;
 
+    /// <summary>In canvas units: how near two labels in view may stand before the farther goes; the height is also that of two pins on the edge.</summary>
+    public Vector2 Spacing { get; init; } = new(150f, 90f);
+
+    internal float Metres { get; private set; }
+
     public void Show(Vector2 viewportPoint, bool isInView, float distance)
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
@@ -39,9 +47,9 @@ public sealed class QuestMarkerIcon : SceneComponent
         var (low, high) = (new Vector2(Clearance) - reach, reach - new Vector2(Clearance));
         var place = Vector2.Clamp(offset, low, high);
         Pin.Position = isInView ? place : AwayFromPanels(place, low, high, reach);
+        (_isInView, _along, _bounds, Metres) = (isInView, place.X <= low.X || place.X >= high.X ? 1 : 0, (low, high), distance);
         Fade?.Opacity = isInView && !IsClear(place, reach) ? FadedOpacity : 1f;
         Arrow.SceneObject.SetActive(!isInView);
-        Distance.SceneObject.SetActive(isInView);
         Pin.Transform.LocalScale = new Vector3(isInView ? 1f : EdgeScale);
         Head?.Position = new Vector2(0f, isInView ? Rise : 0f);
         Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-offset.X, offset.Y) * Maths.RadiansToDegrees);
@@ -51,6 +59,48 @@ public sealed class QuestMarkerIcon : SceneComponent
         _metres = Maths.RoundToInt(distance);
         Distance.Text = $"{_metres} m";
     }
+
+    /// <summary>
+    /// Keeps this pin from garbling those nearer than it, the first <paramref name="nearer"/> of <paramref name="pins"/>. In view it stays on
+    /// what it marks, and shows its distance only where no nearer label is; on the edge it slides along it, past each nearer pin there.
+    /// </summary>
+    internal void GiveWay(List<QuestMarkerIcon> pins, int nearer)
+    {
+        var isLabelled = _isInView;
+        var moves = 0;
+        for (var i = 0; i < nearer; i++)
+        {
+            var other = pins[i];
+            var gap = Pin.Position - other.Pin.Position;
+            if (_isInView)
+            {
+                isLabelled &= !other._isInView || MathF.Abs(gap.X) >= Spacing.X || MathF.Abs(gap.Y) >= Spacing.Y;
+                continue;
+            }
+
+            var reach = Spacing.Y;
+            if (MathF.Abs(gap.X) >= reach || MathF.Abs(gap.Y) >= reach)
+                continue;
+
+            // Away from the other pin, or past it the other way where the edge ends first; then the nearer ones are looked at again.
+            var place = Pin.Position;
+            var away = gap[_along] >= 0f ? 1f : -1f;
+            place[_along] = other.Pin.Position[_along] + away * reach;
+            if (place[_along] < _bounds.Low[_along] || place[_along] > _bounds.High[_along])
+                place[_along] = other.Pin.Position[_along] - away * reach;
+            if (place[_along] < _bounds.Low[_along] || place[_along] > _bounds.High[_along] || ++moves > nearer)
+                continue;
+
+            Pin.Position = place;
+            i = -1;
+        }
+
+        Distance.SceneObject.SetActive(isLabelled);
+    }
+
+    protected override void OnEnabled() => World.Get<MarkerClock>().Pins.Add(this);
+
+    protected override void OnDisabled() => World.Get<MarkerClock>().Pins.Remove(this);
 
     /// <summary>
     /// Moves a pin on the edge of the screen clear of the panels that it would hide, such as the hint that it belongs to or the pockets:
