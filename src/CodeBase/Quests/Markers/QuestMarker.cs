@@ -34,6 +34,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// <summary>Has a <see cref="QuestMarkerIcon"/>. An instance exists while the marker is on.</summary>
     public Template? Icon { get; init; }
 
+    /// <summary>What its pin shows in its head, so that pins on the screen together can be told apart. Left out, a plain dot.</summary>
+    public Sprite? Picture { get; init; }
+
     public string MarkerID => MarkerType == QuestMarkerType.Item ? ItemID : QuestID;
 
     [Inject]
@@ -70,7 +73,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (!isInView)
             Transform.Position = camera.ViewportToWorld(new Vector3(point, MathF.Min(1f, camera.FarClip)));
 
-        _icon = _icon.IfAlive() ?? Icon?.Instantiate().Get<QuestMarkerIcon>();
+        if (!_icon.IsAlive && Icon?.Instantiate().Get<QuestMarkerIcon>() is { } icon)
+            (_icon = icon).Mark(Picture);
+
         _icon?.SceneObject.SetActive(camera.FindInParents<PlayerCamera>() is not { IsLive: false });
         _icon?.Show(point, isInView, distance);
     }

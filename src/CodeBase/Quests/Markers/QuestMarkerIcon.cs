@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace CodeBase.Quests.Markers;
@@ -6,10 +7,14 @@ namespace CodeBase.Quests.Markers;
 /// <summary>A marker's picture. It is on a canvas, so it keeps its size and shows through walls.</summary>
 public sealed class QuestMarkerIcon : SceneComponent
 {
+    // Canvas units of slide that a place clear of the panels is worth: any slide along the edge.
+    private const float OverPanelCost = 1e5f;
+
     private int _metres = -1;
     private bool _isInView;
     private int _along;
     private (Vector2 Low, Vector2 High) _bounds;
+    private Vector2 _reach;
 
     public required UiRect Pin { get; init; }
 
@@ -23,6 +28,11 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     public float FadedOpacity { get; init; } = 0.3f;
 
+    /// <summary>In the pin's head: the marker's picture, or else the dot.</summary>
+    public Image? Picture { get; init; }
+
+    public SceneObject? Dot { get; init; }
+
     /// <summary>The pin's head, which stands on its point over what it marks and round its middle on the edge, inside the arrow.</summary>
     public UiRect? Head { get; init; }
 
@@ -35,7 +45,7 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <summary>How large a pin is drawn on the edge, for a target out of view. Several hints may point off at once.</summary>
     public float EdgeScale { get; init; } = 0.6f;
 
-    /// <summary>In canvas units: how near two labels in view may stand before the farther goes; the height is also that of two pins on the edge.</summary>
+    /// <summary>In canvas units: how near two labels in view may come before the farther goes. Its height parts two pins on the edge.</summary>
     public Vector2 Spacing { get; init; } = new(150f, 90f);
 
     internal float Metres { get; private set; }
@@ -47,7 +57,8 @@ public sealed class QuestMarkerIcon : SceneComponent
         var (low, high) = (new Vector2(Clearance) - reach, reach - new Vector2(Clearance));
         var place = Vector2.Clamp(offset, low, high);
         Pin.Position = isInView ? place : AwayFromPanels(place, low, high, reach);
-        (_isInView, _along, _bounds, Metres) = (isInView, place.X <= low.X || place.X >= high.X ? 1 : 0, (low, high), distance);
+        (_isInView, _bounds, _reach, Metres) = (isInView, (low, high), reach, distance);
+        _along = place.X <= low.X || place.X >= high.X ? 1 : 0;
         Fade?.Opacity = isInView && !IsClear(place, reach) ? FadedOpacity : 1f;
         Arrow.SceneObject.SetActive(!isInView);
         Pin.Transform.LocalScale = new Vector3(isInView ? 1f : EdgeScale);
@@ -60,43 +71,64 @@ public sealed class QuestMarkerIcon : SceneComponent
         Distance.Text = $"{_metres} m";
     }
 
+    public void Mark(Sprite? picture)
+    {
+        Dot?.SetActive(picture is null);
+        Picture?.SceneObject.SetActive(picture is not null);
+        Picture?.Sprite = picture;
+    }
+
     /// <summary>
-    /// Keeps this pin from garbling those nearer than it, the first <paramref name="nearer"/> of <paramref name="pins"/>. In view it stays on
-    /// what it marks, and shows its distance only where no nearer label is; on the edge it slides along it, past each nearer pin there.
+    /// Keeps this pin from garbling those nearer than it, the first <paramref name="nearer"/> of <paramref name="pins"/>. In view it stays
+    /// on what it marks, and shows its distance only where no nearer label is. On the edge it takes the nearest place along it that no
+    /// nearer pin is on, beside one of them, and one clear of the panels before one that is not.
     /// </summary>
     internal void GiveWay(List<QuestMarkerIcon> pins, int nearer)
     {
-        var isLabelled = _isInView;
-        var moves = 0;
-        for (var i = 0; i < nearer; i++)
+        Distance.SceneObject.SetActive(_isInView && !Meets(Pin.Position, pins, nearer, Spacing, inViewOnly: true));
+        if (_isInView)
+            return;
+
+        var start = Pin.Position;
+        var (best, bestCost) = (start, float.PositiveInfinity);
+        for (var i = -1; i < nearer; i++)
         {
-            var other = pins[i];
-            var gap = Pin.Position - other.Pin.Position;
-            if (_isInView)
+            for (var side = i < 0 ? 1 : -1; side <= 1; side += 2)
             {
-                isLabelled &= !other._isInView || MathF.Abs(gap.X) >= Spacing.X || MathF.Abs(gap.Y) >= Spacing.Y;
-                continue;
+                var candidate = i < 0 ? start : Beside(pins[i], side * Spacing.Y);
+                if (!IsOnEdge(candidate) || Meets(candidate, pins, nearer, new Vector2(Spacing.Y), inViewOnly: false))
+                    continue;
+
+                var cost = MathF.Abs(candidate[_along] - start[_along]) + (IsClear(candidate, _reach) ? 0f : OverPanelCost);
+                if (cost < bestCost)
+                    (best, bestCost) = (candidate, cost);
             }
-
-            var reach = Spacing.Y;
-            if (MathF.Abs(gap.X) >= reach || MathF.Abs(gap.Y) >= reach)
-                continue;
-
-            // Away from the other pin, or past it the other way where the edge ends first; then the nearer ones are looked at again.
-            var place = Pin.Position;
-            var away = gap[_along] >= 0f ? 1f : -1f;
-            place[_along] = other.Pin.Position[_along] + away * reach;
-            if (place[_along] < _bounds.Low[_along] || place[_along] > _bounds.High[_along])
-                place[_along] = other.Pin.Position[_along] - away * reach;
-            if (place[_along] < _bounds.Low[_along] || place[_along] > _bounds.High[_along] || ++moves > nearer)
-                continue;
-
-            Pin.Position = place;
-            i = -1;
         }
 
-        Distance.SceneObject.SetActive(isLabelled);
+        Pin.Position = best;
     }
+
+    private static bool Meets(Vector2 place, List<QuestMarkerIcon> pins, int nearer, Vector2 spacing, bool inViewOnly)
+    {
+        for (var i = 0; i < nearer; i++)
+        {
+            var gap = place - pins[i].Pin.Position;
+            if ((pins[i]._isInView || !inViewOnly) && MathF.Abs(gap.X) < spacing.X && MathF.Abs(gap.Y) < spacing.Y)
+                return true;
+        }
+
+        return false;
+    }
+
+    private Vector2 Beside(QuestMarkerIcon other, float shift)
+    {
+        var place = Pin.Position;
+        place[_along] = other.Pin.Position[_along] + shift;
+        return place;
+    }
+
+    private bool IsOnEdge(Vector2 place) => place[_along] >= _bounds.Low[_along] && place[_along] <= _bounds.High[_along];
+
 
     protected override void OnEnabled() => World.Get<MarkerClock>().Pins.Add(this);
 
