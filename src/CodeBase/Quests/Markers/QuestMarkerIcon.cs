@@ -45,7 +45,7 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <summary>How large a pin is drawn on the edge, for a target out of view. Several hints may point off at once.</summary>
     public float EdgeScale { get; init; } = 0.6f;
 
-    /// <summary>In canvas units: how near two labels in view may come before the farther goes. Its height parts two pins on the edge.</summary>
+    /// <summary>In canvas units: how near two labels in view come before the farther goes. Its height parts two pins on the edge.</summary>
     public Vector2 Spacing { get; init; } = new(150f, 90f);
 
     internal float Metres { get; private set; }
