@@ -6,7 +6,7 @@ namespace CodeBase.SceneManagement;
 /// <summary>The overlay that hides scene changes. It runs on real time; await one fade before starting the next.</summary>
 public sealed class LoadingScreen : SceneComponent
 {
-    private const float ContentGoneAt = 0.6f;
+    private const float ContentGoneAt = 0.8f;
 
     public required OpacityGroup CanvasGroup { get; init; }
 
