@@ -129,7 +129,6 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     private bool IsOnEdge(Vector2 place) => place[_along] >= _bounds.Low[_along] && place[_along] <= _bounds.High[_along];
 
-
     protected override void OnEnabled() => World.Get<MarkerClock>().Pins.Add(this);
 
     protected override void OnDisabled() => World.Get<MarkerClock>().Pins.Remove(this);
