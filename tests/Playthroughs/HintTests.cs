@@ -21,12 +21,19 @@ public sealed class HintTests
         game.WaitUntil(() => game.Screen.Shows("Pin/Badge"), seconds: 40f).Wait(1f).Shot($"hint-edge-{isMobile}");
         Assert.NotEmpty(game.Screen.Text("Panel/First"));
 
-        // Out of view, a marker stands on the edge of the screen, but never down among the pockets.
+        // Out of view, a marker stands on the edge of the screen that leads to it, the bottom one too, but never over the pockets.
         var marker = game.World.Scenes.Find<QuestMarker>()!;
         var eyes = game.Player.Eyes.Position;
         game.Player.LookAt(eyes + (eyes - marker.Transform.Position).Flat + Vector3.Down);
         game.Shot($"hint-behind-{isMobile}");
-        Assert.All(new[] { "Slots", "Keys" }.Where(game.Screen.Shows), below => Assert.True(Area("Pin").Min.Y > Area(below).Max.Y, below));
+        AssertClearOfTheBottomPanels();
+
+        game.Player.LookAt(eyes + (marker.Transform.Position - eyes).Flat.Normalized * 0.2f + Vector3.Up);
+        game.Shot($"hint-below-{isMobile}");
+        AssertClearOfTheBottomPanels();
+        var panelsTop = new[] { "Slots", "Keys" }.Where(game.Screen.Shows).Max(below => Area(below).Max.Y);
+        Assert.True(Area("Pin/Badge").Min.Y < panelsTop + Area("Pin/Badge").Height, $"The pin stands at {Area("Pin/Badge")}, far above the bottom.");
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(game.Find("Pin/Arrow").Transform.LocalEuler.Z, 180f)), 0f, 80f);
 
         // Turning to it again and again brings its target into view.
         for (var turns = 0; turns < 10 && game.Screen.Shows("Pin/Arrow"); turns++)
@@ -34,5 +41,8 @@ public sealed class HintTests
         Assert.False(game.Shot($"hint-target-{isMobile}").Screen.Shows("Pin/Arrow"));
 
         Rect Area(string path) => game.Find(path).Get<UiRect>().ScreenArea;
+
+        void AssertClearOfTheBottomPanels() =>
+            Assert.All(new[] { "Slots", "Keys" }.Where(game.Screen.Shows), below => Assert.Equal(0f, Area("Pin/Badge").Intersection(Area(below)).Size.X * Area("Pin/Badge").Intersection(Area(below)).Size.Y));
     }
 }

@@ -41,7 +41,7 @@ public sealed class ItemTests
     }
 
     [Fact]
-    public void A_locked_door_says_so_and_answers_the_first_click()
+    public void A_locked_door_says_so_while_the_guest_holds_no_key_and_answers_the_first_click()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
 
@@ -50,6 +50,10 @@ public sealed class ItemTests
         game.Player.Click();
         Assert.Contains("The office is locked. Keys are kept at reception.", game.Wait(0.2f).Screen.Texts);
         Assert.Equal("Open", game.Grant("OfficeKey").Screen.Text("Prompt"));
+
+        game.TakeOut("OfficeKey").Player.Press(Control.G);
+        game.Wait(1f).Player.LookAt("Doors/OfficeDoor");
+        Assert.Equal("Locked", game.Wait(0.2f).Screen.Text("Prompt"));
     }
 
     [Fact]
@@ -81,7 +85,7 @@ public sealed class ItemTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Grant("Teacup").TakeOut("Teacup");
         var before = game.Lying("Teacup");
-        Assert.Contains("Teacup", game.Screen.Texts);
+        Assert.Contains("Teacup", game.Shot("held-teacup").Screen.Texts);
 
         game.Player.Press(Control.F);
         Assert.DoesNotContain("Teacup", game.Wait(0.2f).Screen.Texts);

@@ -6,7 +6,15 @@ namespace CodeBase.SceneManagement;
 /// <summary>The overlay that hides scene changes. It runs on real time; await one fade before starting the next.</summary>
 public sealed class LoadingScreen : SceneComponent
 {
+    private const float ContentGoneAt = 0.8f;
+
     public required OpacityGroup CanvasGroup { get; init; }
+
+    /// <summary>
+    /// The card and words over the backdrop. Faded along with it, each layer lets the next show through, and a ghost of the card hangs over
+    /// the scene coming in: so they go in the first part of a fade out, while the backdrop still hides the scene, and come last in a fade in.
+    /// </summary>
+    public OpacityGroup? Content { get; init; }
 
     /// <summary>Of one fade, in seconds.</summary>
     public float Duration { get; init; }
@@ -67,9 +75,15 @@ public sealed class LoadingScreen : SceneComponent
         {
             await Wait.NextFrame();
             elapsed += Time.RealDelta;
-            CanvasGroup.Opacity = Maths.Lerp(start, end, elapsed / Duration);
+            SetOpacity(Maths.Lerp(start, end, elapsed / Duration));
         }
 
-        CanvasGroup.Opacity = end;
+        SetOpacity(end);
+    }
+
+    private void SetOpacity(float opacity)
+    {
+        CanvasGroup.Opacity = opacity;
+        Content?.Opacity = (opacity - ContentGoneAt) / (1f - ContentGoneAt);
     }
 }

@@ -23,6 +23,10 @@ public sealed class MarkerTests : IDisposable
               flow:
                 - Start -> SetObjectiveFocus(Main) -> GetObjectiveState(Open).True -> IsQuestFactSet(open).False -> SetQuestFact(open)
                 - WhenObjectiveOutcome(Open) -> SetQuestMarkerActive(Gate)
+        Scene Crowded:
+          Eye: { Camera: { priority: 99 }, ComponentsRegistry: {} }
+          Near: { extends: Marker, QuestMarker: Gate }
+          Far: { extends: Marker, QuestMarker: Gate }
         """);
 
     private QuestMarker Gate => _stage.Game.World.Scenes.Active.FindAll<QuestMarker>(includeInactive: true)[0];
@@ -110,6 +114,29 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-50f, 5f, false)]
+    [InlineData(1f, -5f, false)]
+    [InlineData(0f, 5f, true)]
+    public void Of_two_pins_that_would_meet_the_farther_gives_way(float x, float z, bool isInView)
+    {
+        using var level = LoadLevel("Crowded");
+        Marker("Near").Transform.Position = new Vector3(x, 0f, z);
+        Marker("Far").Transform.Position = new Vector3(x * 1.01f + 0.1f, 0.1f, z * 1.6f);
+        _stage.TakeHints();
+
+        _stage.Game.Run(0.1f);
+        var pins = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>().OrderBy(pin => int.Parse(pin.Distance.Text.Split(' ')[0])).ToList();
+        var (near, far) = (pins[0], pins[1]);
+        Assert.Equal(!isInView, near.Arrow.IsActiveAndEnabled);
+        if (isInView)
+            Assert.Equal((true, false), (near.Distance.IsActiveAndEnabled, far.Distance.IsActiveAndEnabled));
+        else
+            Assert.True(Vector2.Distance(near.Pin.Position, far.Pin.Position) >= 89f, $"The pins stand at {near.Pin.Position} and {far.Pin.Position}.");
+
+        QuestMarker Marker(string name) => _stage.Game.World.Scenes.Active.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.SceneObject.Name == name);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("open")]
     public void Graphs_read_and_drive_progress_and_hear_of_an_earlier_outcome(string moves)
@@ -135,9 +162,9 @@ public sealed class MarkerTests : IDisposable
         return (level, panel, _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0]);
     }
 
-    private SceneQuestHandler LoadLevel()
+    private SceneQuestHandler LoadLevel(string name = "TestLevel")
     {
-        var scene = _stage.Game.World.Assets.LoadScene("TestLevel");
+        var scene = _stage.Game.World.Assets.LoadScene(name);
         var handler = new SceneQuestHandler(new RuntimeComponentsRegistry(scene.FindAll<ComponentsRegistry>()[0]), _stage.Quests, _stage);
         handler.Construct();
         return handler;

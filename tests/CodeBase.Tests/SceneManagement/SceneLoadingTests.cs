@@ -49,7 +49,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void The_overlay_fades_and_counts_down_in_a_pause()
+    public void The_overlay_fades_its_card_before_its_backdrop_and_counts_down_in_a_pause()
     {
         var overlay = _test.Root.Resolve<LoadingScreen>();
         List<string> shown = [];
@@ -65,7 +65,14 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.False(overlay.SceneObject.IsActiveSelf);
 
         _test.Await(overlay.ShowAsync(), overlay.Duration + 0.05f);
-        Assert.Equal(1f, overlay.CanvasGroup.Opacity);
+        Assert.Equal((1f, 1f), (overlay.CanvasGroup.Opacity, overlay.Content!.Opacity));
+
+        // Half-way out the card has gone, and the backdrop still hides what comes in.
+        var hiding = overlay.HideAsync();
+        _test.RunUntil(() => overlay.CanvasGroup.Opacity <= 0.5f);
+        Assert.Equal((0f, true), (overlay.Content.Opacity, overlay.CanvasGroup.Opacity > 0.4f));
+        _test.Await(hiding, overlay.Duration);
+        Assert.False(overlay.SceneObject.IsActiveSelf);
     }
 
     private static SceneConfig Single(string id) => new() { Scene = new SceneId(id) };

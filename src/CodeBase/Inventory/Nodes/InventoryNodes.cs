@@ -66,8 +66,8 @@ public sealed class RuntimePickupItemNode : ActionNode
     }
 }
 
-/// <summary>Fires for each unit that enters the inventory.</summary>
-public sealed class RuntimeOnItemAddedNode : SystemEventNode<IStorageCallbacks>
+/// <summary>Fires for each change that brings units of an item into the inventory, or takes them out of it.</summary>
+public abstract class ItemCountEventNode : SystemEventNode<IStorageCallbacks>
 {
     /// <summary>Blank for any item.</summary>
     public string ItemId { get; init; } = "";
@@ -78,16 +78,30 @@ public sealed class RuntimeOnItemAddedNode : SystemEventNode<IStorageCallbacks>
     [Output]
     public string? Variant { get; private set; }
 
+    protected abstract bool Hears(InventoryChange change);
+
     protected override void Subscribe(IStorageCallbacks source) => source.OnChanged += Fire;
 
     protected override void Unsubscribe(IStorageCallbacks source) => source.OnChanged -= Fire;
 
     private void Fire(InventoryChange change)
     {
-        if (change.CountDelta <= 0 || (!string.IsNullOrWhiteSpace(ItemId) && change.Item.ItemID != ItemId))
+        if (!Hears(change) || (!string.IsNullOrWhiteSpace(ItemId) && change.Item.ItemID != ItemId))
             return;
 
         (Item, Variant) = change.Item;
         Continue();
     }
+}
+
+/// <summary>Fires for each unit that enters the inventory.</summary>
+public sealed class RuntimeOnItemAddedNode : ItemCountEventNode
+{
+    protected override bool Hears(InventoryChange change) => change.CountDelta > 0;
+}
+
+/// <summary>Fires for each unit that leaves the inventory, whether used, dropped, thrown or pushed out by another.</summary>
+public sealed class RuntimeOnItemRemovedNode : ItemCountEventNode
+{
+    protected override bool Hears(InventoryChange change) => change.CountDelta < 0;
 }

@@ -34,6 +34,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// <summary>Has a <see cref="QuestMarkerIcon"/>. An instance exists while the marker is on.</summary>
     public Template? Icon { get; init; }
 
+    /// <summary>What its pin shows in its head, so that pins on the screen together can be told apart. Left out, a plain dot.</summary>
+    public Sprite? Picture { get; init; }
+
     public string MarkerID => MarkerType == QuestMarkerType.Item ? ItemID : QuestID;
 
     [Inject]
@@ -70,7 +73,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (!isInView)
             Transform.Position = camera.ViewportToWorld(new Vector3(point, MathF.Min(1f, camera.FarClip)));
 
-        _icon = _icon.IfAlive() ?? Icon?.Instantiate().Get<QuestMarkerIcon>();
+        if (!_icon.IsAlive && Icon?.Instantiate().Get<QuestMarkerIcon>() is { } icon)
+            (_icon = icon).Mark(Picture);
+
         _icon?.SceneObject.SetActive(camera.FindInParents<PlayerCamera>() is not { IsLive: false });
         _icon?.Show(point, isInView, distance);
     }
@@ -101,10 +106,28 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
     public List<UiRect> Panels { get; } = [];
 
+    /// <summary>The pictures of the markers that are on.</summary>
+    public List<QuestMarkerIcon> Pins { get; } = [];
+
     public static MarkerClock Create(World world)
     {
         var clock = new MarkerClock();
-        world.On(FramePhase.Effects, () => clock.CamerasMoved?.Invoke());
+        world.On(FramePhase.Effects, clock.Tick);
         return clock;
+    }
+
+    private void Tick()
+    {
+        CamerasMoved?.Invoke();
+
+        // Nearest first, so that the nearer of two pins keeps its place and its label and the farther gives way.
+        for (var i = 1; i < Pins.Count; i++)
+        {
+            for (var j = i; j > 0 && Pins[j].Metres < Pins[j - 1].Metres; j--)
+                (Pins[j], Pins[j - 1]) = (Pins[j - 1], Pins[j]);
+        }
+
+        for (var i = 0; i < Pins.Count; i++)
+            Pins[i].GiveWay(Pins, i);
     }
 }
