@@ -77,6 +77,8 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => landlady.IsPlayerSpotted || game.Lives < lives, 45f);
         Assert.DoesNotContain("A keeper is seeing to the noise", game.Wait(0.1f).Screen.Texts);
         game.WaitUntil(() => game.Lives < lives, 45f);
+        Assert.Contains(game.Notes, note => note.Message.StartsWith("Landlady catches the guest in Pursuit", StringComparison.Ordinal)
+            && note.Message.Contains("after a decoy called", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -238,6 +238,8 @@ public sealed partial class NpcBrain
         _history.Enqueue(new NpcStateTransitionRecord(Time.Now, Mode, from, to, reason, ShadowMode));
         if (_context.EnableDebugLogs)
             Log.Ai.I($"{_context.Npc.Name}: {from} -> {to}: {reason}");
+        if (to == NpcStateId.Pursuit && !ShadowMode)
+            _context.Npc.ReportHunt("gives chase", from, reason);
     }
 
     private void ApplyBackgroundMusic(NpcStateId state)
