@@ -64,6 +64,27 @@ public sealed class FrontDoorTests
             Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself.");
     }
 
+    // A newcomer turns slowly and walks in bursts, and so reaches the wardrobe 15 to 25 s after winding. She may glimpse them on
+    // her way, through reception's arches or in the passage, but by the time she is at the gramophone they have hidden.
+    [Theory]
+    [InlineData("Desk", 0)]
+    [InlineData("Desk", 6)]
+    [InlineData("Desk", 12)]
+    [InlineData("Soup", 9)]
+    public void A_slow_guest_who_winds_and_goes_straight_to_the_wardrobe_is_left_alone_on_Guest(string job, int dawdle)
+    {
+        using var game = WindTheGramophoneWhileSheIsAt(job, Difficulty.Guest);
+        var (landlady, lives) = (game.Keeper("Landlady").Brain!, game.Lives);
+        game.Player.Pace = Pace.Newcomer;
+
+        game.Wait(dawdle).HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 40f).Wait(3f);
+
+        Assert.Equal(lives, game.Lives);
+        Assert.True(game.Knows("LandladyLured"));
+        Assert.DoesNotContain(landlady.History, change => change.To == NpcStateId.Pursuit);
+    }
+
     [Theory]
     [InlineData("Desk")]
     [InlineData("Soup")]
@@ -77,6 +98,8 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => landlady.IsPlayerSpotted || game.Lives < lives, 45f);
         Assert.DoesNotContain("A keeper is seeing to the noise", game.Wait(0.1f).Screen.Texts);
         game.WaitUntil(() => game.Lives < lives, 45f);
+        Assert.Contains(game.Notes, note => note.Message.StartsWith("Landlady catches the guest in Pursuit", StringComparison.Ordinal)
+            && note.Message.Contains("after a decoy called", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public sealed class Player(Playthrough game)
 
     public Transform Eyes => Body.CameraTarget;
 
+    /// <summary>Null for one who knows the way; else how a newcomer walks, turns and fumbles.</summary>
+    public Pace? Pace { get; set; }
+
     private IPlayerLocomotion Body => game.Read<IPlayerLocomotion>();
 
     private LayerMask ClickMask => Eyes.World.Scenes.Find<LockedCursorRaycaster>()!.LayerMask;
@@ -66,6 +69,8 @@ public sealed class Player(Playthrough game)
             progress.Note(way.Length(), corner);
             if (doors.Find(door => door.IsAlive && !door.IsOpened && IsAhead(door.DoorBounds, corners)) is { } shut)
                 Open(shut, until);
+            else if (Pace is { } pace)
+                pace.Stride(game, Maths.DeltaAngle(Eyes.Euler.Y, way.Yaw), until);
             else
                 game.Hands.Stride(Maths.DeltaAngle(Eyes.Euler.Y, way.Yaw));
         }
@@ -99,7 +104,10 @@ public sealed class Player(Playthrough game)
     public Player LookAt(Vector3 point)
     {
         var (yaw, pitch) = TurnTo(point);
-        game.Hands.Turn(yaw, pitch);
+        if (Pace is { } pace)
+            pace.Turn(game, yaw, pitch);
+        else
+            game.Hands.Turn(yaw, pitch);
         return this;
     }
 
@@ -125,6 +133,8 @@ public sealed class Player(Playthrough game)
     private void Open(DoorComponent door, Func<bool>? until)
     {
         game.Hands.Stop();
+        if (Pace is { } pace)
+            game.Wait(pace.Fumble);
         game.WaitUntil(
             () => door.IsOpened || until?.Invoke() == true
                 || LookAt(door.SceneObject).ClickIfShut(door), 1f, $"'{door.SceneObject.Path}' to open");

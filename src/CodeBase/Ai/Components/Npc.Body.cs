@@ -29,6 +29,9 @@ public sealed partial class Npc
 
     public bool IsPlayerSpotted => Detector is { IsPlayerSpotted: true };
 
+    /// <summary>Out of every keeper's sight, as in a hiding place, whether or not one saw them go.</summary>
+    internal bool IsPlayerHidden => PlayerTransform?.PlayerDetectionTarget is { IsAlive: true } target && !target.SceneObject.IsActiveSelf;
+
     /// <summary>Where the player's feet are, seen or not.</summary>
     internal Vector3 PlayerPosition => PlayerTransform?.PlayerPivotPosition ?? Transform.Position;
 

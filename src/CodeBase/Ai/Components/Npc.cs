@@ -21,6 +21,7 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
     private readonly NpcAiController _ai = new();
     private readonly NpcStimulusCoordinator _coordinator = new();
     private NpcStimulusBridge? _bridge;
+    private float _decoyCalledAt = float.NaN;
 
     public event Action? OnBecameAggressive;
 
@@ -136,8 +137,23 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
         stimulus,
         new NpcStimulusRuntimeContext(IsRuntimeEnabled, CaptureInProgress, _dialog.BlocksStimulus(stimulus.Type), IsPlayerSpotted));
 
-    public void DrawDecoyAttention(NpcDecoy decoy) =>
+    public void DrawDecoyAttention(NpcDecoy decoy)
+    {
+        _decoyCalledAt = Time.Now;
         SubmitStimulus(new NpcStimulus(NpcStimulusType.Decoy, decoy.InspectionTransform.PositionOr(this), decoy));
+    }
+
+    /// <summary>
+    /// One line for each chase and each catch, with where both stood, so that a guest caught by surprise can be explained
+    /// from the log. Both are rare, so it is written whether or not the debug logs are on.
+    /// </summary>
+    internal void ReportHunt(string what, NpcStateId state, string? reason)
+    {
+        var (keeper, guest) = (Transform.Position, PlayerPosition);
+        var decoy = float.IsNaN(_decoyCalledAt) ? "" : FormattableString.Invariant($", {Time.Now - _decoyCalledAt:0.0} s after a decoy called");
+        Log.Ai.I(FormattableString.Invariant(
+            $"{Name} {what} in {state} ({reason}) at ({keeper.X:0.0}, {keeper.Z:0.0}), the guest at ({guest.X:0.0}, {guest.Z:0.0}){decoy}"));
+    }
 
     public void Distract(NpcDistraction distraction) =>
         SubmitStimulus(new NpcStimulus(NpcStimulusType.Distraction, distraction.InteractionPoint.PositionOr(this), distraction));

@@ -68,6 +68,7 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
             return;
 
         IsPlayerCaught = true;
+        Npc.ReportHunt("catches the guest", Npc.Brain.CurrentState, Npc.Brain.LastTransitionReason);
         Npc.NotifyCaptureStarted();
         OnPlayerCaught?.Invoke(Npc);
     }

@@ -55,9 +55,10 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             _isInspecting = _approach.Advance(context.Npc, deltaTime);
             _hasPassedPlayer |= _isHeadingForDecoy && context.Npc.IsPlayerSpotted;
             _isHeadingForDecoy = context.IsHeadingForDecoy = _isHeadingForDecoy && !_isInspecting;
-            if (_isInspecting && _hasPassedPlayer)
+            if (_isInspecting && _hasPassedPlayer && !context.Npc.IsPlayerHidden)
             {
-                // Once there, it turns on the guest it passed, who has had a head start.
+                // Once there, it turns on the guest it passed, who has had a head start; but not on one who has hidden since,
+                // whom it would hunt knowing where they are without having seen them get in.
                 context.RequestTransition(NpcStateId.Pursuit, "Player seen on the way to the decoy");
                 return;
             }

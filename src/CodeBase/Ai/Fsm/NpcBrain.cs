@@ -31,6 +31,7 @@ public sealed partial class NpcBrain
     }.ToDictionary(state => state.Id);
 
     private INpcState _current;
+    private NpcStateId _handedOffFrom;
 
     public NpcBrain(NpcStateContext context) => (_context, _current) = (context, _states[NpcStateId.Working]);
 
@@ -238,6 +239,10 @@ public sealed partial class NpcBrain
         _history.Enqueue(new NpcStateTransitionRecord(Time.Now, Mode, from, to, reason, ShadowMode));
         if (_context.EnableDebugLogs)
             Log.Ai.I($"{_context.Npc.Name}: {from} -> {to}: {reason}");
+        if (to == NpcStateId.None)
+            _handedOffFrom = from;
+        else if (to == NpcStateId.Pursuit && !ShadowMode)
+            _context.Npc.ReportHunt("gives chase", from == NpcStateId.None ? _handedOffFrom : from, reason);
     }
 
     private void ApplyBackgroundMusic(NpcStateId state)

@@ -44,6 +44,12 @@ public sealed class DifficultyConfig
     /// <summary>An NPC on its way to a decoy minds nothing else until it stands there, so a slow guest is passed by.</summary>
     public bool NpcHeedsDecoyFirst { get; init; }
 
+    /// <summary>
+    /// Times the written warm-up that a noisemaker takes before it calls its keeper. More than 1 gives a slow guest the time
+    /// to leave the room and hide before the keeper comes into it.
+    /// </summary>
+    public float LureWarmUpScale { get; init; } = 1f;
+
     /// <summary>How far an NPC sees.</summary>
     public float PlayerDetectionDistance { get; init; } = 5f;
 

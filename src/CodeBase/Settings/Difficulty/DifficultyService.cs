@@ -1,3 +1,4 @@
+using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.SaveLoad;
@@ -6,7 +7,7 @@ using CodeBase.Utility.Logging;
 namespace CodeBase.Settings.Difficulty;
 
 /// <summary>The difficulty presets and the player's choice among them.</summary>
-public interface IDifficultyService
+public interface IDifficultyService : IGraphContext
 {
     IReadOnlyList<DifficultyConfig> Difficulties { get; }
 
