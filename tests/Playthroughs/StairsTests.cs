@@ -5,7 +5,7 @@ namespace Playthroughs;
 
 public sealed class StairsTests
 {
-    // Where a player who sees the way heads for, in turn, from the first place; each is on a floor, by the head or the foot.
+    // The places that a player who sees the way heads for in turn, after walking to the first; each is on a floor, off the flight.
     private static readonly Dictionary<string, Vector3[]> Ways = new()
     {
         ["down, straight on from the corridor"] = [new(14.15f, 3.2f, 8.6f), new(14.15f, 3.2f, 6.3f), new(14.15f, 0f, 1.2f)],
@@ -37,7 +37,7 @@ public sealed class StairsTests
             {
                 // Anything this close to the lens is cut open by the near plane.
                 var count = game.World.Physics.OverlapSphere(lens.Transform.Position, 0.12f, near, LayerMask.All, hitTriggers: false);
-                if (near.AsSpan(0, count).ToArray().FirstOrDefault(collider => !collider.Transform.IsWithin(body)) is { } seen)
+                if (near.Take(count).FirstOrDefault(collider => !collider.Transform.IsWithin(body)) is { } seen)
                     game.Fail($"The view is inside '{seen.SceneObject.Path}' at {lens.Transform.Position:F2}.");
                 var at = game.Player.Position;
                 var onFlight = at.X > 13.3f && at.Z > 1.8f && at.Z < 6.1f;
