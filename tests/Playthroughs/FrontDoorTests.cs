@@ -45,13 +45,14 @@ public sealed class FrontDoorTests
     }
 
     // From the stove she comes by the passage. On Guest she minds only the music until she is there, and then turns back to
-    // look for whoever she passed, gives up and says so; on Lodger she gives chase at once.
+    // look for whoever she passed, gives up and says so; on Lodger she gives chase at once. The seed picks her chores, which
+    // are chosen at random: with some she does not go to the stove for ten minutes.
     [Theory]
-    [InlineData(Difficulty.Guest, false)]
-    [InlineData(Difficulty.Lodger, true)]
-    public void A_guest_met_in_the_passage_on_her_way_to_the_gramophone_may_still_hide(Difficulty difficulty, bool isCaught)
+    [InlineData(Difficulty.Guest, false, 0)]
+    [InlineData(Difficulty.Lodger, true, 1)]
+    public void A_guest_met_in_the_passage_on_her_way_to_the_gramophone_may_still_hide(Difficulty difficulty, bool isCaught, int seed)
     {
-        using var game = WindTheGramophoneWhileSheIsAt("Soup", difficulty);
+        using var game = WindTheGramophoneWhileSheIsAt("Soup", difficulty, seed);
         var (landlady, lives) = (game.Keeper("Landlady"), game.Lives);
 
         game.Player.WalkTo(new Vector3(12.5f, 0f, 8.3f), () => game.Lives < lives);
@@ -130,9 +131,9 @@ public sealed class FrontDoorTests
         Assert.False(game.Knows("LandladyLured"));
     }
 
-    private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty)
+    private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)
     {
-        var game = Playthrough.Start(difficulty);
+        var game = Playthrough.Start(difficulty, seed);
         game.HideIn("BedroomHide").WaitForWork("Landlady", job).ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
         return game.Use("Decoys/Gramophone");
     }

@@ -4,6 +4,7 @@ using CodeBase.ContentUnlock;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.States;
 using CodeBase.Inventory.Configs;
+using CodeBase.Inventory.Selectable;
 using CodeBase.Inventory.Subsystems;
 using CodeBase.Other;
 using CodeBase.Progress;
@@ -26,6 +27,17 @@ public sealed class ItemTests
         game.Player.WalkTo(new Vector3(x, 0f, z)).LookAt(new Vector3(aimX, aimY, aimZ));
         game.Wait(0.1f).Shot($"prompt-{what}");
         Assert.Equal(prompt, game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : null);
+    }
+
+    // Lying flat on the desk, the key is seen edge on from the hall, and only its marker shows where it is.
+    [Fact]
+    public void The_office_key_on_the_desk_turns_its_face_to_the_hall()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var key = game.Find("OfficeKey/Spot").FindInChildren<SelectableItem>()!.Transform;
+
+        foreach (var eyes in (Vector3[])[new(10.6f, 1.6f, 1.6f), new(12.5f, 1.6f, 2f), new(11f, 1.6f, 0.8f), new(8f, 1.6f, 2.5f)])
+            Assert.InRange(Vector3.Dot(key.Up, (eyes - key.Position).Normalized), 0.5f, 1f);
     }
 
     [Fact]

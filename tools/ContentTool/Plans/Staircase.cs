@@ -73,9 +73,15 @@ internal sealed class Staircase(Stairs stairs)
         for (var i = 0; i <= count; i++)
             AddPost(i % count == 0 ? stairs.Newel : stairs.Baluster, from + span * i / count);
 
-        var slope = Quaternion.LookAlong(span);
-        var thickness = RailHeight * span.Flat.Length() / span.Length();
-        _prop.Solids.Add(new Solid(from + (span + lift) / 2, new Vector3(0.1f, thickness, span.Length()), slope));
+        // Upright boxes, one to each gap between balusters on a slope: a single box along the slope would jut past the newels at
+        // its ends, at the shins on the landing and at the waist at the foot, where nothing is seen to catch on.
+        var (pieces, heading) = (span.Y == 0 ? 1 : count, Quaternion.LookAlong(span.Flat));
+        var piece = span / pieces;
+        for (var i = 0; i < pieces; i++)
+        {
+            var middle = from + piece * (i + 0.5f) + lift / 2;
+            _prop.Solids.Add(new Solid(middle, new Vector3(0.1f, RailHeight + MathF.Abs(piece.Y), piece.Flat.Length()), heading));
+        }
     }
 
     // Rails that meet share a post.
