@@ -1,4 +1,3 @@
-using CodeBase.Utility.Floor;
 using ContentTool.Modelling;
 using ContentTool.Plans;
 using Engine.Assets;
@@ -31,7 +30,7 @@ public sealed class StaircaseTests
             Baluster = post,
         };
 
-        var rails = new Staircase(stairs).Build(FloorType.Wood).Solids.Where(solid => solid.Size.X < 0.2f).ToList();
+        var rails = new Staircase(stairs).Build().Solids.Where(solid => solid.Size.X < 0.2f).ToList();
         Assert.NotEmpty(rails);
         foreach (var rail in rails)
         {

@@ -187,6 +187,9 @@ internal sealed class Stairs
 
     public Paint? Carpet { get; init; }
 
+    /// <summary>What the treads sound like, whatever the floor of the room they stand in.</summary>
+    public FloorType Footsteps { get; init; } = FloorType.Wood;
+
     public required ShapeRecipe Newel { get; init; }
 
     public required ShapeRecipe Baluster { get; init; }

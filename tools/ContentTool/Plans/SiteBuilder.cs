@@ -144,7 +144,7 @@ internal sealed class SiteBuilder(Plan plan)
     private void Furnish(Zone zone)
     {
         foreach (var stairs in zone.Area.Stairs)
-            Put(zone, Posed(new Staircase(stairs).Build(zone.Finish.Footsteps), Staircase.PoseOf(stairs, zone.Area.Y)));
+            Put(zone, Posed(new Staircase(stairs).Build(), Staircase.PoseOf(stairs, zone.Area.Y)));
 
         foreach (var placement in zone.Area.Props)
         {

@@ -1,4 +1,3 @@
-using CodeBase.Utility.Floor;
 using ContentTool.Modelling;
 
 namespace ContentTool.Plans;
@@ -27,7 +26,7 @@ internal sealed class Staircase(Stairs stairs)
             new Vector3(stairs.Width / 2, stairs.Rise, Vector2.Distance(stairs.From, stairs.To)))
         .Transformed(PoseOf(stairs, floor));
 
-    public Prop Build(FloorType footsteps)
+    public Prop Build()
     {
         for (var step = 0; step < _steps; step++)
             AddStep(step);
@@ -36,7 +35,7 @@ internal sealed class Staircase(Stairs stairs)
         var head = new Vector3(0, stairs.Rise, _run);
         var slope = Quaternion.LookAlong(head);
         var ramp = new Vector3(stairs.Width, 0.2f, head.Length());
-        _prop.Solids.Add(new Solid(head / 2 + slope * Vector3.Down * ramp.Y / 2, ramp, slope, footsteps));
+        _prop.Solids.Add(new Solid(head / 2 + slope * Vector3.Down * ramp.Y / 2, ramp, slope, stairs.Footsteps));
 
         var edge = stairs.Width / 2;
         foreach (var side in Sides())
