@@ -118,6 +118,7 @@ internal sealed unsafe class GeometryStore
         Channel(VertexSlot.BakedLight, 3, mesh.BakedLight);
         Channel(VertexSlot.Joints, 4, mesh.Joints, GLEnum.UnsignedByte);
         Channel(VertexSlot.Weights, 4, mesh.Weights);
+        mesh.ReleaseDrawingChannels();
         return (array, buffers);
 
         void Channel<T>(VertexSlot slot, int size, T[] values, GLEnum type = GLEnum.Float) where T : unmanaged
