@@ -253,6 +253,22 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Lit", 1)]
+    [InlineData("Unlit", 0)]
+    public void A_shader_that_ignores_light_is_compiled_once_however_a_surface_is_lit(string shader, int programsForLight)
+    {
+        Box(new(0f, 0f, 50f), Red, shader: shader);
+        _host.Capture();
+        var before = _host.Resources.Programs;
+
+        Box(new(1f, 0f, 5f), Red, shader: shader);
+        Place(new(1f, 0f, 4f)).Add(new Light());
+        _host.Capture();
+
+        Assert.Equal(before + programsForLight, _host.Resources.Programs);
+    }
+
     [Fact]
     public void Every_surface_shader_compiles_and_fades_into_fog()
     {
