@@ -49,7 +49,7 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
     /// <summary>Reads the same mesh again from its file, for one whose channels that only drawing needs may be let go.</summary>
     internal Func<Mesh>? ReadAgain { get; init; }
 
-    /// <summary>Set for a mesh whose channels something other than drawing reads, such as a collider that finds texture coordinates.</summary>
+    /// <summary>Set for a mesh whose channels more than drawing reads, such as a collider that finds texture coordinates.</summary>
     internal bool IsReadOnCpu { get; set; }
 
     private DrawingChannels Drawing
