@@ -1,4 +1,5 @@
 // A disc that fades out over the outer _Softness of its radius, unless the material has a picture of its own.
+#pragma unlit
 #include "Surface"
 
 uniform float _Softness = 0.8;

@@ -1,4 +1,5 @@
 // Shows its colour whatever the light: signs, lines, sprites.
+#pragma unlit
 #include "Surface"
 
 #ifdef VERTEX

@@ -37,8 +37,9 @@ internal sealed unsafe class Framebuffer : IDisposable
 
     public static Framebuffer ForShadows(GL gl, int size)
     {
+        // Sixteen bits over the few metres round the viewer cast the same shadows as twenty-four, in half the memory.
         var buffer = Create(gl, size, size);
-        buffer.AttachTexture(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent24, PixelFormat.DepthComponent);
+        buffer.AttachTexture(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent16, PixelFormat.DepthComponent);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
         gl.DrawBuffer(DrawBufferMode.None);
         gl.ReadBuffer(ReadBufferMode.None);

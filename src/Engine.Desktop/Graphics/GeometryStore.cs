@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
 
@@ -112,12 +114,13 @@ internal sealed unsafe class GeometryStore
         Fill(BufferTargetARB.ElementArrayBuffer, mesh.Indices);
         Channel(VertexSlot.Position, 3, mesh.Positions);
         Channel(VertexSlot.Uv, 2, mesh.Uvs);
-        Channel(VertexSlot.Color, 4, mesh.Colors);
-        Channel(VertexSlot.Normal, 3, mesh.Normals);
+        Halves(VertexSlot.Color, MemoryMarshal.Cast<Color, float>(mesh.Colors), 4);
+        Halves(VertexSlot.Normal, MemoryMarshal.Cast<Vector3, float>(mesh.Normals), 3);
         Channel(VertexSlot.LightmapUv, 2, mesh.LightmapUvs);
-        Channel(VertexSlot.BakedLight, 3, mesh.BakedLight);
+        Halves(VertexSlot.BakedLight, MemoryMarshal.Cast<Vector3, float>(mesh.BakedLight), 3);
         Channel(VertexSlot.Joints, 4, mesh.Joints, GLEnum.UnsignedByte);
         Channel(VertexSlot.Weights, 4, mesh.Weights);
+        mesh.ReleaseDrawingChannels();
         return (array, buffers);
 
         void Channel<T>(VertexSlot slot, int size, T[] values, GLEnum type = GLEnum.Float) where T : unmanaged
@@ -129,11 +132,25 @@ internal sealed unsafe class GeometryStore
             Point(slot, size, sizeof(T), 0, type: type);
         }
 
-        void Fill<T>(BufferTargetARB target, T[] values) where T : unmanaged
+        // Colours, directions and light need no more than half floats, and the driver keeps its own copy of every channel.
+        void Halves(VertexSlot slot, ReadOnlySpan<float> values, int size)
+        {
+            if (values.IsEmpty)
+                return;
+
+            var halves = ArrayPool<Half>.Shared.Rent(values.Length);
+            for (var i = 0; i < values.Length; i++)
+                halves[i] = (Half)values[i];
+            Fill(BufferTargetARB.ArrayBuffer, halves.AsSpan(0, values.Length));
+            ArrayPool<Half>.Shared.Return(halves);
+            Point(slot, size, size * sizeof(Half), 0, type: GLEnum.HalfFloat);
+        }
+
+        void Fill<T>(BufferTargetARB target, ReadOnlySpan<T> values) where T : unmanaged
         {
             buffers.Add(_gl.GenBuffer());
             _gl.BindBuffer(target, buffers[^1]);
-            _gl.BufferData<T>(target, values, BufferUsageARB.StaticDraw);
+            _gl.BufferData(target, values, BufferUsageARB.StaticDraw);
         }
     }
 

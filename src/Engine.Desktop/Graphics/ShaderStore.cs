@@ -10,6 +10,10 @@ namespace Engine.Desktop.Graphics;
 /// <summary>Compiles each variant of a shader when it is first drawn with.</summary>
 internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
 {
+    // What changes only the light that a surface is given.
+    private const ShaderFeatures Lighting =
+        ShaderFeatures.Baked | ShaderFeatures.Lightmap | ShaderFeatures.LiveLights | ShaderFeatures.Highlights | ShaderFeatures.Shadowed;
+
     private readonly Dictionary<(string Id, ShaderFeatures Features), ShaderProgram> _programs = [];
     private ShaderProgram? _inUse;
     private string _keywords = "";
@@ -32,7 +36,7 @@ internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
     public ShaderProgram Use(string id, ShaderFeatures features = ShaderFeatures.None)
     {
         if (!_programs.TryGetValue((id, features), out var program))
-            _programs[(id, features)] = _inUse = program = Build(id, features);
+            _programs[(id, features)] = program = Find(id, features & ~Ignored(id));
         if (program != _inUse)
             gl.UseProgram(program.Handle);
         return _inUse = program;
@@ -41,11 +45,23 @@ internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
     /// <summary>Deletes every program. Each one compiled from then on replaces one the driver has let go, not adds to them.</summary>
     public void Clear()
     {
-        foreach (var program in _programs.Values)
+        foreach (var program in _programs.Values.Distinct())
             gl.DeleteProgram(program.Handle);
         _programs.Clear();
         _inUse = null;
         gl.UseProgram(0);
+    }
+
+    // A shader that shows its colour whatever the light says so, and is then compiled once for all the ways that a surface is lit:
+    // a software driver holds several megabytes for each program.
+    private ShaderFeatures Ignored(string id) =>
+        UnlitPragma().IsMatch(load(id).Source) ? Lighting : ShaderFeatures.None;
+
+    private ShaderProgram Find(string id, ShaderFeatures features)
+    {
+        if (!_programs.TryGetValue((id, features), out var program))
+            _programs[(id, features)] = program = Build(id, features);
+        return program;
     }
 
     private ShaderProgram Build(string id, ShaderFeatures features)
@@ -84,4 +100,7 @@ internal sealed partial class ShaderStore(GL gl, Func<string, Shader> load)
 
     [GeneratedRegex("^#include \"(.+)\"", RegexOptions.Multiline)]
     private static partial Regex Include();
+
+    [GeneratedRegex("^#pragma unlit\\b", RegexOptions.Multiline)]
+    private static partial Regex UnlitPragma();
 }

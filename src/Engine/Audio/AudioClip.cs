@@ -3,13 +3,14 @@ using Engine.Assets;
 
 namespace Engine.Audio;
 
-/// <summary>A sound of 16-bit samples, mono or stereo. A long one, such as music, is read from its file as it plays.</summary>
+/// <summary>A sound of 16-bit samples, mono or stereo. A long one, such as music or speech, is read from its file as it plays.</summary>
 public sealed class AudioClip : Asset
 {
     private const int HeaderSize = 44;
 
-    // Beyond this a file is not read whole: a minute of music would hold ten megabytes for the few seconds that are being heard.
-    private const float LongestHeld = 10f;
+    // Beyond this a file is not read whole: music and the longer spoken lines, held whole, came to ten megabytes for the second or
+    // so of each that is being heard. What is shorter is often played many times at once, as steps and clinks are.
+    private const float LongestHeld = 3f;
 
     // Enough for the format and any chunks before the samples.
     private const int HeaderReach = 4096;

@@ -7,7 +7,16 @@ public sealed class MeshCollider : Collider
 {
     /// <summary>That of the object's renderer unless set.</summary>
     [Authored]
-    public Mesh? Mesh { get; set => Reshape(ref field, value); }
+    public Mesh? Mesh
+    {
+        get;
+        set
+        {
+            // Texture coordinates are looked up on every hit, which must not wait for the file to be read again.
+            value?.IsReadOnCpu = true;
+            Reshape(ref field, value);
+        }
+    }
 
     /// <summary>Needed for a body that moves freely, and for a trigger that is to notice what is wholly inside it.</summary>
     [Authored]

@@ -56,8 +56,19 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
     }
 
     private static Mesh MeshOf(ContentFile file, Node node, string name) => file.Shared(
-        () => ReadMesh(name, [.. node.Mesh.Primitives.Where(part => part.GetVertexAccessor("POSITION") is not null)], node.Skin),
+        () => ReadMesh(name, PartsOf(node.Mesh), node.Skin, ReaderOf(file, name, node.Mesh.LogicalIndex, node.Skin?.LogicalIndex)),
         (node.Mesh.LogicalIndex, node.Skin?.LogicalIndex));
+
+    // Apart from the reading above, so that what it keeps for later is the file's name and not the whole parsed model.
+    private static Func<Mesh> ReaderOf(ContentFile file, string name, int meshIndex, int? skinIndex) => () =>
+    {
+        var model = Parse(file.ReadBytes());
+        var skin = skinIndex is { } index ? model.LogicalSkins[index] : null;
+        return ReadMesh(name, PartsOf(model.LogicalMeshes[meshIndex]), skin, readAgain: null);
+    };
+
+    private static List<MeshPrimitive> PartsOf(SharpGLTF.Schema2.Mesh mesh) =>
+        [.. mesh.Primitives.Where(part => part.GetVertexAccessor("POSITION") is not null)];
 
     // The meshes of a large model take long to convert and do not depend on each other. One that is broken throws again when it is
     // added, so its mistake is reported in order and with its own type.
@@ -74,7 +85,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
 
     private void AddRenderer(ContentFile file, Node node, SceneObject target)
     {
-        var parts = node.Mesh.Primitives.Where(part => part.GetVertexAccessor("POSITION") is not null).ToList();
+        var parts = PartsOf(node.Mesh);
         var mesh = MeshOf(file, node, target.Name);
         var renderer = node.Skin is { } skin
             ? new SkinnedMeshRenderer { Bones = [.. skin.Joints.Select(joint => _objects[joint])] }
@@ -91,7 +102,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         target.Add(renderer);
     }
 
-    private static Mesh ReadMesh(string name, List<MeshPrimitive> parts, Skin? skin)
+    private static Mesh ReadMesh(string name, List<MeshPrimitive> parts, Skin? skin, Func<Mesh>? readAgain)
     {
         if (skin?.JointsCount > Mesh.MaxBones)
             throw new InvalidDataException($"'{name}' has {skin.JointsCount} bones, but {Mesh.MaxBones} is the most that can be drawn.");
@@ -128,6 +139,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
             BindPoses = [.. Enumerable.Range(0, skin?.JointsCount ?? 0).Select(i => GltfSpace.Matrix(skin!.GetJoint(i).InverseBindMatrix))],
             Indices = [.. indices],
             SubMeshes = [.. subMeshes],
+            ReadAgain = readAgain,
         };
 
         // Filled by index: a large model has over a hundred thousand vertices, and enumerators cost several times as much.

@@ -11,24 +11,26 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
     public const int MaxBones = 64;
 
     private Bounds? _bounds;
+    private DrawingChannels? _drawing = new();
+    private bool _hadBakedLight;
 
     public Vector3[] Positions { get; init; } = [];
 
-    public Vector3[] Normals { get; init; } = [];
+    public Vector3[] Normals { get => Drawing.Normals; init => Drawing.Normals = value; }
 
     /// <summary>The origin is the bottom left of the texture.</summary>
-    public Vector2[] Uvs { get; init; } = [];
+    public Vector2[] Uvs { get => Drawing.Uvs; init => Drawing.Uvs = value; }
 
-    public Vector2[] LightmapUvs { get; init; } = [];
+    public Vector2[] LightmapUvs { get => Drawing.LightmapUvs; init => Drawing.LightmapUvs = value; }
 
-    public Color[] Colors { get; init; } = [];
+    public Color[] Colors { get => Drawing.Colors; init => Drawing.Colors = value; }
 
     /// <summary>Linear light that was worked out beforehand. It multiplies a lightmap where there are both.</summary>
-    public Vector3[] BakedLight { get; init; } = [];
+    public Vector3[] BakedLight { get => Drawing.BakedLight; init => Drawing.BakedLight = value; }
 
-    public BoneIndices[] Joints { get; init; } = [];
+    public BoneIndices[] Joints { get => Drawing.Joints; init => Drawing.Joints = value; }
 
-    public Vector4[] Weights { get; init; } = [];
+    public Vector4[] Weights { get => Drawing.Weights; init => Drawing.Weights = value; }
 
     /// <summary>For each bone, from the mesh's space to the bone's as it was when the mesh was bound.</summary>
     public Matrix4x4[] BindPoses { get; init; } = [];
@@ -41,6 +43,27 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
     public Bounds Bounds => _bounds ??= Measure();
 
     internal int Version { get; private set; }
+
+    internal bool HasBakedLight => Volatile.Read(ref _drawing) is { } drawing ? drawing.BakedLight.Length > 0 : _hadBakedLight;
+
+    /// <summary>Reads the same mesh again from its file, for one whose channels that only drawing needs may be let go.</summary>
+    internal Func<Mesh>? ReadAgain { get; init; }
+
+    /// <summary>Set for a mesh whose channels more than drawing reads, such as a collider that finds texture coordinates.</summary>
+    internal bool IsReadOnCpu { get; set; }
+
+    private DrawingChannels Drawing
+    {
+        get
+        {
+            if (Volatile.Read(ref _drawing) is { } drawing)
+                return drawing;
+
+            // Two threads may both read them again; either copy will do.
+            var again = ReadAgain!()._drawing!;
+            return Interlocked.CompareExchange(ref _drawing, again, null) ?? again;
+        }
+    }
 
     static Mesh IContentForm<Mesh>.Read(ContentNode node, ContentReader reader) => node.AsMap().Entries switch
     {
@@ -56,7 +79,39 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
         Version++;
     }
 
+    /// <summary>
+    /// Lets go of the channels that only drawing reads, once the graphics card has a copy, for a mesh that came from a file unchanged.
+    /// A skinned mesh keeps them, as its bones are measured from them whenever a renderer takes it. Asking for them reads the file again.
+    /// </summary>
+    internal void ReleaseDrawingChannels()
+    {
+        if (ReadAgain is null || Version != 0 || IsReadOnCpu || BindPoses.Length > 0 || Volatile.Read(ref _drawing) is not { } drawing)
+            return;
+
+        _hadBakedLight = drawing.BakedLight.Length > 0;
+        _bounds ??= Measure();
+        _ = SubMeshes;
+        Volatile.Write(ref _drawing, null);
+    }
+
     private Bounds Measure() => Positions.Length == 0 ? default : Positions.Aggregate(Bounds.Empty, (all, point) => all.Including(point));
+
+    private sealed class DrawingChannels
+    {
+        public Vector3[] Normals { get; set; } = [];
+
+        public Vector2[] Uvs { get; set; } = [];
+
+        public Vector2[] LightmapUvs { get; set; } = [];
+
+        public Color[] Colors { get; set; } = [];
+
+        public Vector3[] BakedLight { get; set; } = [];
+
+        public BoneIndices[] Joints { get; set; } = [];
+
+        public Vector4[] Weights { get; set; } = [];
+    }
 }
 
 /// <summary>A run of a mesh's indices.</summary>
@@ -67,3 +122,4 @@ public readonly record struct BoneIndices(byte A, byte B = 0, byte C = 0, byte D
 
 /// <summary>One copy in an instanced draw, with four numbers of its own for the shader.</summary>
 public readonly record struct MeshInstance(Matrix4x4 ToWorld, Vector4 Data = default);
+

@@ -13,7 +13,7 @@ public class MeshRenderer : Renderer
     [Authored]
     public bool CastsShadow { get; set; } = true;
 
-    internal bool IsBaked => Lightmap is not null || Mesh is { BakedLight.Length: > 0 };
+    internal bool IsBaked => Lightmap is not null || Mesh is { HasBakedLight: true };
 
     private protected override Bounds NaturalBounds => Mesh?.Bounds ?? default;
 

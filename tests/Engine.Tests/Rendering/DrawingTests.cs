@@ -204,6 +204,72 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_mesh_from_a_file_lets_go_of_what_only_drawing_reads_unless_it_was_changed_or_is_collided_with()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var path = Path.Combine(folder.FullName, "Sheet.glb");
+            var sheet = Primitives.Sheet(new Vector2(1f, 1f));
+            File.WriteAllBytes(path, GltfWriter.Write(new ModelNode
+            {
+                Mesh = new Mesh
+                {
+                    Positions = sheet.Positions,
+                    Normals = sheet.Normals,
+                    Uvs = sheet.Uvs,
+                    Indices = sheet.Indices,
+                    Colors = [.. sheet.Positions.Select(_ => Green)],
+                }
+            }));
+            var (drawn, changed, collided) = (Read(new(-2f, 0f, 8f)), Read(new(0f, 0f, 8f)), Read(new(2f, 0f, 8f)));
+            changed.Mesh!.Colors.AsSpan().Fill(Red);
+            changed.Mesh.MarkChanged();
+            collided.SceneObject.Add(new MeshCollider { Mesh = collided.Mesh });
+            var (colors, normals, red, uvs) = (drawn.Mesh!.Colors, drawn.Mesh.Normals, changed.Mesh.Colors, collided.Mesh!.Uvs);
+
+            var picture = _host.Capture();
+
+            Assert.NotSame(colors, drawn.Mesh.Colors);
+            Assert.Equal(colors, drawn.Mesh.Colors);
+            Assert.Equal(normals, drawn.Mesh.Normals);
+            Assert.Same(red, changed.Mesh.Colors);
+            Assert.Same(uvs, collided.Mesh.Uvs);
+            AssertNear(Green, At(picture, new(-2f, 0f, 8f)));
+            AssertNear(Red, At(picture, new(0f, 0f, 8f)));
+
+            // Each reads the file for itself, as separate stores would.
+            MeshRenderer Read(Vector3 position)
+            {
+                var model = new GltfReader(_ => null, _world.Assets.Load<Texture>).Read(new ContentFile(path, "Sheet.glb"));
+                var renderer = model.Instantiate(position, Quaternion.FromEuler(-90f, 0f, 0f)).FindInChildren<MeshRenderer>()!;
+                renderer.Material = Paint(Color.White);
+                return renderer;
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Lit", 1)]
+    [InlineData("Unlit", 0)]
+    public void A_shader_that_ignores_light_is_compiled_once_however_a_surface_is_lit(string shader, int programsForLight)
+    {
+        Box(new(0f, 0f, 50f), Red, shader: shader);
+        _host.Capture();
+        var before = _host.Resources.Programs;
+
+        Box(new(1f, 0f, 5f), Red, shader: shader);
+        Place(new(1f, 0f, 4f)).Add(new Light());
+        _host.Capture();
+
+        Assert.Equal(before + programsForLight, _host.Resources.Programs);
+    }
+
+    [Fact]
     public void Every_surface_shader_compiles_and_fades_into_fog()
     {
         Place(default).Add(new Atmosphere { Fog = new Fog { Enabled = true, Color = Blue, EndDistance = 2f } });
