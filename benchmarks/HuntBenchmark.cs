@@ -18,7 +18,7 @@ internal static class HuntBenchmark
 {
     public static void Run()
     {
-        var (times, bytes) = Hunt(keepers: 2, frames: 7200);
+        var (times, bytes) = Hunt(keepers: 2, frames: 10800);
         Measure.Report("sim.mean_ms", times.Average());
         Measure.Report("sim.p99_ms", times.Order().ElementAt(times.Length * 99 / 100));
         Measure.Report("sim.alloc_bytes", bytes);

@@ -86,7 +86,8 @@ internal sealed unsafe class GeometryStore
         _gl.DrawElementsInstanced(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, first, (uint)item.Instances.Length);
     }
 
-    public void Sweep() => _meshes.Sweep();
+    // A mesh that has let go of its channels keeps its copy here, as a copy made again would read its whole file while a frame waits.
+    public void Sweep() => _meshes.Sweep(keep: static mesh => mesh.IsOnlyOnCard);
 
     private void Tally(int corners) => Work = (Work.Draws + 1, Work.Triangles + corners / 3);
 

@@ -19,6 +19,7 @@ internal sealed class GraphicsDevice : IGraphicsDevice
     private FinishPass? _finish;
     private QualityLevel? _quality;
     private long _listsDrawn;
+    private int _scenery;
 
     public GraphicsDevice(GL gl, Func<string, Shader> loadShader, bool isOffscreen)
     {
@@ -37,6 +38,9 @@ internal sealed class GraphicsDevice : IGraphicsDevice
 
     public void Draw(DrawList list)
     {
+        var isNewScenery = list.Scenery != _scenery;
+        if (isNewScenery)
+            Sweep();
         if (list.Quality != _quality)
             ChangeQuality(list.Quality);
         _gpu.Shaders.Keywords = list.Keywords;
@@ -53,8 +57,9 @@ internal sealed class GraphicsDevice : IGraphicsDevice
 
         if (list.ScreenSize is { } size)
             DrawScreen(list, screenView, ScreenOfSize(size));
-        if (++_listsDrawn % ListsBetweenSweeps == 0)
+        if (++_listsDrawn % ListsBetweenSweeps == 0 || isNewScenery)
             Sweep();
+        _scenery = list.Scenery;
     }
 
     /// <summary>Frees the copies that no list has asked for since the last sweep.</summary>

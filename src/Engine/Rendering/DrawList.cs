@@ -21,6 +21,9 @@ internal sealed class DrawList
 
     public float Time { get; set; }
 
+    /// <summary>Raised when the scenes have changed: the device then keeps only what this list asks for, as the rest may never be shown again.</summary>
+    public int Scenery { get; set; }
+
     /// <summary>Null when only textures are drawn.</summary>
     public Vector2Int? ScreenSize { get; set; }
 }

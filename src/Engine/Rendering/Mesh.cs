@@ -46,6 +46,9 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
 
     internal bool HasBakedLight => Volatile.Read(ref _drawing) is { } drawing ? drawing.BakedLight.Length > 0 : _hadBakedLight;
 
+    /// <summary>Whether its channels for drawing are gone, to be read again from its file when asked for.</summary>
+    internal bool IsOnlyOnCard => Volatile.Read(ref _drawing) is null;
+
     /// <summary>Reads the same mesh again from its file, for one whose channels that only drawing needs may be let go.</summary>
     internal Func<Mesh>? ReadAgain { get; init; }
 

@@ -31,6 +31,12 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
 
     public QualityLevel Quality { get => _list.Quality; set => _list.Quality = value; }
 
+    /// <summary>
+    /// Lets the graphics card's copies of what is no longer drawn go at the next frame, instead of in half a minute, as when one level
+    /// gives way to another: what the next draws is then made in the memory that the last one held.
+    /// </summary>
+    public void LetGoOfUnseen() => _list.Scenery++;
+
     /// <summary>Values for every shader whose material does not set them.</summary>
     public PropertyBlock Globals => _list.Globals;
 

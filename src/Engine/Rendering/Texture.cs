@@ -24,6 +24,7 @@ public class Texture : Asset
     private readonly byte[]? _file;
     private byte[]? _pixels;
     private Task<byte[]>? _decoding;
+    private bool _isOnCard;
 
     /// <param name="pixels">Kept, not copied. With none, the texture is clear, and its pixels are made when first asked for.</param>
     public Texture(int width, int height, byte[]? pixels = null, TextureFormat format = TextureFormat.Rgba)
@@ -68,6 +69,9 @@ public class Texture : Asset
 
     internal int Version { get; private set; }
 
+    /// <summary>Whether its pixels are held, or are being decoded.</summary>
+    internal bool HoldsPixels => Volatile.Read(ref _pixels) is not null || Volatile.Read(ref _decoding) is not null;
+
     private int ByteCount => checked(Width * Height * (Format == TextureFormat.Rgba ? 4 : 1));
 
     /// <summary>The pixels are decoded when first needed: many pictures are loaded with a screen and never shown.</summary>
@@ -110,9 +114,13 @@ public class Texture : Asset
     public void MarkChanged() => Version++;
 
     /// <summary>Starts to decode a picture on another thread, for one that is sure to be shown soon, such as a model's lightmap.</summary>
+    /// <remarks>
+    /// Not one that the graphics card has already been given, as another model's material may be: nothing would ask for its pixels,
+    /// which would be held for good.
+    /// </remarks>
     public void DecodeAhead()
     {
-        if (_file is { } file && Volatile.Read(ref _pixels) is null && Volatile.Read(ref _decoding) is null)
+        if (_file is { } file && !Volatile.Read(ref _isOnCard) && !HoldsPixels)
             Interlocked.CompareExchange(ref _decoding, Task.Run(() => Decode(file)), null);
     }
 
@@ -122,8 +130,11 @@ public class Texture : Asset
     /// </summary>
     internal void ReleasePixels()
     {
-        if (_file is not null && Version == 0)
-            Volatile.Write(ref _pixels, null);
+        if (_file is null || Version != 0)
+            return;
+
+        Volatile.Write(ref _isOnCard, true);
+        Volatile.Write(ref _pixels, null);
     }
 
     private static byte[] Decode(byte[] file)

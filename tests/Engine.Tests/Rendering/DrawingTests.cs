@@ -35,6 +35,26 @@ public sealed class DrawingTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void After_a_change_of_scenery_the_card_keeps_only_what_the_next_frame_shows()
+    {
+        var (shown, gone) = (new Texture(1, 1, [0, 255, 0, 255]), new Texture(1, 1, [255, 0, 0, 255]));
+        Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = shown, PixelsPerUnit = 1f } });
+        var hidden = Place(new(1f, 0f, 8f));
+        hidden.Add(new SpriteRenderer { Sprite = new() { Texture = gone, PixelsPerUnit = 1f } });
+        _host.Capture();
+        var textures = _host.Resources.Textures;
+
+        hidden.SetActive(false);
+        _host.Capture();
+        Assert.Equal(textures, _host.Resources.Textures);
+        _world.Get<RenderSystem>().LetGoOfUnseen();
+        var picture = _host.Capture();
+
+        Assert.Equal(textures - 1, _host.Resources.Textures);
+        AssertNear(Green, At(picture, new(-1f, 0f, 8f)));
+    }
+
     [Theory]
     [InlineData(QualityLevel.Low)]
     [InlineData(QualityLevel.Medium)]
@@ -196,6 +216,9 @@ public sealed class DrawingTests : IDisposable
 
         var picture = _host.Capture();
 
+        Assert.False(kept.HoldsPixels);
+        kept.DecodeAhead();
+        Assert.False(kept.HoldsPixels);
         Assert.NotSame(before, kept.Pixels);
         Assert.Equal(before, kept.Pixels);
         Assert.Same(edited, changed.Pixels);
@@ -229,6 +252,16 @@ public sealed class DrawingTests : IDisposable
             var (colors, normals, red, uvs) = (drawn.Mesh!.Colors, drawn.Mesh.Normals, changed.Mesh.Colors, collided.Mesh!.Uvs);
 
             var picture = _host.Capture();
+
+            // Out of view for long, the one that let go keeps its copy, which could only be made again by reading the whole file.
+            var buffers = _host.Resources.Buffers;
+            changed.SceneObject.SetActive(false);
+            _host.Sweep();
+            Assert.True(_host.Resources.Buffers < buffers);
+            buffers = _host.Resources.Buffers;
+            drawn.SceneObject.SetActive(false);
+            _host.Sweep();
+            Assert.Equal(buffers, _host.Resources.Buffers);
 
             Assert.NotSame(colors, drawn.Mesh.Colors);
             Assert.Equal(colors, drawn.Mesh.Colors);
