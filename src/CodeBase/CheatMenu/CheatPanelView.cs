@@ -3,7 +3,10 @@ using Engine.UI;
 
 namespace CodeBase.CheatMenu;
 
-/// <summary>The developers' panel, and the small button that opens it. Commands bind themselves to its controls.</summary>
+/// <summary>
+/// The developers' panel, and the small button that opens it. Commands bind themselves to its controls. It has no controls for stepping
+/// frames, as nothing steps them and a switch that does nothing would read as broken; <see cref="PanelRoot"/> is the whole panel.
+/// </summary>
 public sealed class CheatPanelView : SceneComponent
 {
     /// <summary>Asks to be shown, or hidden.</summary>

@@ -11,5 +11,5 @@ public readonly record struct FishBoidData(Vector3 Position, Vector3 Velocity, V
     }
 }
 
-/// <summary>A sphere that fish steer around, in world space.</summary>
+/// <summary>A sphere that fish steer around, in world space. Only the job reads it, so it holds no padding for a shader.</summary>
 public readonly record struct FishObstacleData(Vector3 Center, float Radius, float Weight);

@@ -30,6 +30,7 @@ public sealed partial class FishSchoolController
 
     public FishSwayMode SwayMode { get; init; }
 
+    /// <summary>The engine's renderers cast shadows or not, and every surface receives them, so one switch stands for both.</summary>
     public bool CastsShadows { get; init; } = true;
 
     public int Seed { get; init; } = 1369;

@@ -25,6 +25,8 @@ public sealed partial class FishSchoolController : AutoRegisterBehaviour
     /// <summary>As of the last finished step.</summary>
     public IReadOnlyList<FishBoidData> Fish => _job?.BoidsRead ?? [];
 
+    // Every device that the engine draws with copies meshes by instances, so that is not among the checks, and the status line names
+    // only what this engine knows of the machine.
     private string? RunFailure =>
         FishCount <= 0 ? "fish count must be greater than zero"
         : TotalShare() <= 0f && FallbackFishMesh is null ? "no renderable fish mesh is assigned"
@@ -136,6 +138,7 @@ public sealed partial class FishSchoolController : AutoRegisterBehaviour
                 new Vector4(up * FishScale, 0f),
                 new Vector4(fish.Forward * FishScale, 0f),
                 new Vector4(fish.Position, 1f));
+            // Each copy carries its turn and its phase with it, where a property array would be filled beside the matrices.
             _instances[i] = new MeshInstance(toWorld, fish.Turn with { W = i * PhaseStep });
         }
     }
