@@ -105,6 +105,22 @@ public sealed class InspectionTests
         Assert.Equal((1, "Search", "DecoyDone"), (ends, inn.Music, inn.Line));
     }
 
+    [Theory]
+    [InlineData(1, 2f)]
+    [InlineData(2, 1f)]
+    public void On_Guest_a_keeper_stands_by_a_decoy_twice_as_long(int difficulty, float scale)
+    {
+        using var inn = new KeeperScenario(difficulty);
+        var decoy = inn.Find<NpcDecoy>("Decoy");
+        decoy.DrawAttention();
+        inn.Game.RunUntil(() => inn.LandladyDistanceTo(decoy.Transform.Position) < 0.4f);
+
+        inn.Game.Run(decoy.InspectionTime * scale - 0.5f);
+        Assert.Equal(NpcStateId.InspectDecoy, inn.State);
+        inn.Game.Run(1f);
+        Assert.NotEqual(NpcStateId.InspectDecoy, inn.State);
+    }
+
     [Fact]
     public void A_distracted_keeper_lets_the_player_be_until_the_work_is_done()
     {

@@ -63,7 +63,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
                 return;
             }
 
-            _inspectionTime = context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f;
+            _inspectionTime = (context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f) * context.Difficulty.DecoyInspectionScale;
         }
         else if ((_inspectionTime -= deltaTime) <= 0f)
         {

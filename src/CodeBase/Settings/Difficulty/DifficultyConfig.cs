@@ -50,6 +50,9 @@ public sealed class DifficultyConfig
     /// </summary>
     public float LureWarmUpScale { get; init; } = 1f;
 
+    /// <summary>Times the time that a decoy asks an NPC to stand by it. More than 1 gives a slow guest the time to do what it was for.</summary>
+    public float DecoyInspectionScale { get; init; } = 1f;
+
     /// <summary>How far an NPC sees.</summary>
     public float PlayerDetectionDistance { get; init; } = 5f;
 
