@@ -8,7 +8,7 @@ public sealed class DoorwayTests
 {
     // A ray through the doorway misses an open leaf that the walker's shoulder still meets.
     [Theory]
-    [InlineData("Doors/LoungeDoor")]
+    [InlineData("Doors/BackLandingDoor")]
     [InlineData("Doors/BathroomDoor")]
     [InlineData("Doors/KitchenDoor")]
     [InlineData("Doors/CellarDoor")]
