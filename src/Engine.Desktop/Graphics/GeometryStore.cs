@@ -75,15 +75,16 @@ internal sealed unsafe class GeometryStore
 
         Tally(item.Count * Math.Max(item.Instances.Length, 1));
         var count = (uint)item.Count;
-        var first = (void*)(item.First * sizeof(int));
+        var first = (void*)(item.First * mesh.IndexStride);
+        var type = mesh.IndexStride == sizeof(ushort) ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
         if (item.Instances.IsEmpty)
         {
-            _gl.DrawElements(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, first);
+            _gl.DrawElements(PrimitiveType.Triangles, count, type, first);
             return;
         }
 
         UploadInstances(item.Instances.Span);
-        _gl.DrawElementsInstanced(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, first, (uint)item.Instances.Length);
+        _gl.DrawElementsInstanced(PrimitiveType.Triangles, count, type, first, (uint)item.Instances.Length);
     }
 
     // A mesh that has let go of its channels keeps its copy here, as a copy made again would read its whole file while a frame waits.
@@ -112,7 +113,10 @@ internal sealed unsafe class GeometryStore
         var array = _gl.GenVertexArray();
         List<uint> buffers = [];
         _gl.BindVertexArray(array);
-        Fill(BufferTargetARB.ElementArrayBuffer, mesh.Indices);
+        if (mesh.Indices.IsNarrow)
+            Fill(BufferTargetARB.ElementArrayBuffer, mesh.Indices.Narrow);
+        else
+            Fill(BufferTargetARB.ElementArrayBuffer, mesh.Indices.Wide);
         Channel(VertexSlot.Position, 3, mesh.Positions);
         Channel(VertexSlot.Uv, 2, mesh.Uvs);
         Halves(VertexSlot.Color, MemoryMarshal.Cast<Color, float>(mesh.Colors), 4);

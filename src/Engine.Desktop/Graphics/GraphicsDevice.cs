@@ -1,3 +1,4 @@
+using Engine.Desktop.Devices;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
 using Shader = Engine.Rendering.Shader;
@@ -83,10 +84,15 @@ internal sealed class GraphicsDevice : IGraphicsDevice
     // for the new ones instead of holding both; going back compiles them again.
     private void ChangeQuality(QualityLevel quality)
     {
-        if (_quality is not null)
-            _gpu.Shaders.Clear();
         _finish?.Dispose();
         _finish = null;
+        if (_quality is not null)
+        {
+            // The old quality's programs are scattered through the pool, and the new ones would not fit in their gaps but grow it.
+            _gpu.Shaders.Clear();
+            FreeMemory.GiveBack();
+        }
+
         _quality = quality;
     }
 

@@ -7,9 +7,10 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
 {
     private const int Channels = 18;
 
-    // Most points of a grid lie in walls or far outside, so each point holds only the place of its light in a list, or -1.
+    // Most points of a grid lie in walls or far outside, so each point holds only the place of its light in a list, or -1. The light is
+    // held in half floats, as it is stored: a level's probes would take twice the memory as floats and be no more exact.
     private readonly int[] _slots = NewSlots(checked(countX * countY * countZ));
-    private readonly List<AmbientCube> _cubes = [];
+    private readonly List<Half> _cubes = [];
 
     public float Spacing { get; } = spacing;
 
@@ -30,10 +31,15 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
             var probes = new LightProbes(origin, spacing, x, y, z);
             for (var i = 0; i < probes._slots.Length; i++)
             {
-                if (reader.ReadBoolean())
-                    probes.SetAt(i, ReadCube(reader));
+                if (!reader.ReadBoolean())
+                    continue;
+
+                probes._slots[i] = probes._cubes.Count / Channels;
+                for (var channel = 0; channel < Channels; channel++)
+                    probes._cubes.Add(reader.ReadHalf());
             }
 
+            probes._cubes.TrimExcess();
             return probes;
         }
         catch (EndOfStreamException fault)
@@ -56,9 +62,8 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
             if (slot < 0)
                 continue;
 
-            var cube = _cubes[slot];
-            foreach (var channel in MemoryMarshal.Cast<AmbientCube, float>(new ReadOnlySpan<AmbientCube>(in cube)))
-                writer.Write((Half)channel);
+            foreach (var channel in CubeAt(slot))
+                writer.Write(channel);
         }
 
         return file.ToArray();
@@ -81,7 +86,7 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
             if ((uint)x >= countX || (uint)y >= countY || (uint)z >= countZ || _slots[IndexOf(x, y, z)] is not (>= 0 and var slot))
                 continue;
 
-            var cube = _cubes[slot];
+            var cube = LightAt(slot);
             var nearness = Vector3.One - Vector3.Abs(place - new Vector3(x, y, z));
             var weight = nearness.X * nearness.Y * nearness.Z + 1e-5f;
             light += cube * weight;
@@ -93,12 +98,16 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
         return total > 0f;
     }
 
-    private static AmbientCube ReadCube(BinaryReader reader)
+    private Span<Half> CubeAt(int slot) => CollectionsMarshal.AsSpan(_cubes).Slice(slot * Channels, Channels);
+
+    private AmbientCube LightAt(int slot)
     {
-        Span<float> channels = stackalloc float[Channels];
-        foreach (ref var channel in channels)
-            channel = (float)reader.ReadHalf();
-        return MemoryMarshal.Cast<float, AmbientCube>(channels)[0];
+        var light = default(AmbientCube);
+        var channels = MemoryMarshal.Cast<AmbientCube, float>(new Span<AmbientCube>(ref light));
+        var halves = CubeAt(slot);
+        for (var i = 0; i < Channels; i++)
+            channels[i] = (float)halves[i];
+        return light;
     }
 
     private static int[] NewSlots(int count)
@@ -110,14 +119,16 @@ public sealed class LightProbes(Vector3 origin, float spacing, int countX, int c
 
     private void SetAt(int index, AmbientCube light)
     {
-        if (_slots[index] >= 0)
+        if (_slots[index] < 0)
         {
-            _cubes[_slots[index]] = light;
-            return;
+            _slots[index] = _cubes.Count / Channels;
+            CollectionsMarshal.SetCount(_cubes, _cubes.Count + Channels);
         }
 
-        _slots[index] = _cubes.Count;
-        _cubes.Add(light);
+        var halves = CubeAt(_slots[index]);
+        var channels = MemoryMarshal.Cast<AmbientCube, float>(new ReadOnlySpan<AmbientCube>(in light));
+        for (var i = 0; i < Channels; i++)
+            halves[i] = (Half)channels[i];
     }
 
     private int IndexOf(int x, int y, int z) => (z * countY + y) * countX + x;

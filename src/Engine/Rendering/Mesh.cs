@@ -13,8 +13,9 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
     private Bounds? _bounds;
     private DrawingChannels? _drawing = new();
     private bool _hadBakedLight;
+    private (int Count, int Stride) _indices;
 
-    public Vector3[] Positions { get; init; } = [];
+    public Vector3[] Positions { get => Drawing.Positions; init => Drawing.Positions = value; }
 
     public Vector3[] Normals { get => Drawing.Normals; init => Drawing.Normals = value; }
 
@@ -35,14 +36,20 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
     /// <summary>For each bone, from the mesh's space to the bone's as it was when the mesh was bound.</summary>
     public Matrix4x4[] BindPoses { get; init; } = [];
 
-    public int[] Indices { get; init; } = [];
+    public IndexList Indices { get => Drawing.Indices; init => Drawing.Indices = value; }
 
     /// <summary>The runs of <see cref="Indices"/> that take a material each; one over all of them unless set.</summary>
-    public SubMesh[] SubMeshes { get => field ??= [new SubMesh(0, Indices.Length)]; init; }
+    public SubMesh[] SubMeshes { get => field ??= [new SubMesh(0, IndexCount)]; init; }
 
     public Bounds Bounds => _bounds ??= Measure();
 
     internal int Version { get; private set; }
+
+    /// <summary>How many indices there are, and the bytes that each takes, without reading the file again for them.</summary>
+    internal int IndexCount => Volatile.Read(ref _drawing) is { } drawing ? drawing.Indices.Length : _indices.Count;
+
+    /// <inheritdoc cref="IndexCount"/>
+    internal int IndexStride => Volatile.Read(ref _drawing) is { } drawing ? drawing.Indices.Stride : _indices.Stride;
 
     internal bool HasBakedLight => Volatile.Read(ref _drawing) is { } drawing ? drawing.BakedLight.Length > 0 : _hadBakedLight;
 
@@ -52,7 +59,7 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
     /// <summary>Reads the same mesh again from its file, for one whose channels that only drawing needs may be let go.</summary>
     internal Func<Mesh>? ReadAgain { get; init; }
 
-    /// <summary>Set for a mesh whose channels more than drawing reads, such as a collider that finds texture coordinates.</summary>
+    /// <summary>Set for a mesh whose channels more than drawing reads, such as a collider that finds its shape and texture coordinates.</summary>
     internal bool IsReadOnCpu { get; set; }
 
     private DrawingChannels Drawing
@@ -83,8 +90,9 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
     }
 
     /// <summary>
-    /// Lets go of the channels that only drawing reads, once the graphics card has a copy, for a mesh that came from a file unchanged.
-    /// A skinned mesh keeps them, as its bones are measured from them whenever a renderer takes it. Asking for them reads the file again.
+    /// Lets go of its vertices and triangles once the graphics card has a copy, for a mesh that came from a file unchanged and that only
+    /// drawing reads; its bounds are kept. A skinned mesh keeps them, as its bones are measured from them whenever a renderer takes it.
+    /// Asking for them reads the file again.
     /// </summary>
     internal void ReleaseDrawingChannels()
     {
@@ -92,6 +100,7 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
             return;
 
         _hadBakedLight = drawing.BakedLight.Length > 0;
+        _indices = (drawing.Indices.Length, drawing.Indices.Stride);
         _bounds ??= Measure();
         _ = SubMeshes;
         Volatile.Write(ref _drawing, null);
@@ -101,6 +110,10 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
 
     private sealed class DrawingChannels
     {
+        public Vector3[] Positions { get; set; } = [];
+
+        public IndexList Indices { get; set; }
+
         public Vector3[] Normals { get; set; } = [];
 
         public Vector2[] Uvs { get; set; } = [];

@@ -86,7 +86,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
     private static DrawItem WholeMesh(MeshRenderer renderer, Mesh mesh) => new()
     {
         Mesh = mesh,
-        Count = mesh.Indices.Length,
+        Count = mesh.IndexCount,
         ToWorld = renderer.Transform.Matrix,
         Bones = renderer.PoseSkin(),
         Material = renderer.MaterialAt(0),

@@ -55,6 +55,27 @@ public sealed class DrawingTests : IDisposable
         AssertNear(Green, At(picture, new(-1f, 0f, 8f)));
     }
 
+    [Fact]
+    public void A_mesh_of_more_vertices_than_sixteen_bits_can_number_is_drawn_as_well_as_a_small_one()
+    {
+        var box = Primitives.Box(Vector3.One);
+        var far = box.Positions.Length + ushort.MaxValue;
+        var large = new Mesh
+        {
+            Positions = [.. new Vector3[ushort.MaxValue + 1], .. box.Positions],
+            Indices = [.. box.Indices.Select(index => index + ushort.MaxValue + 1)],
+        };
+        Place(new(-1.5f, 0f, 5f)).Add(new MeshRenderer { Mesh = large, Material = Paint(Green) });
+        Box(new(1.5f, 0f, 5f), Red);
+
+        var picture = _host.Capture();
+
+        Assert.Equal((false, far), (large.Indices.IsNarrow, large.Indices.Max()));
+        Assert.True(box.Indices.IsNarrow);
+        AssertNear(Green, At(picture, new(-1.5f, 0f, 5f)));
+        AssertNear(Red, At(picture, new(1.5f, 0f, 5f)));
+    }
+
     [Theory]
     [InlineData(QualityLevel.Low)]
     [InlineData(QualityLevel.Medium)]
@@ -250,7 +271,9 @@ public sealed class DrawingTests : IDisposable
             changed.Mesh.MarkChanged();
             collided.SceneObject.Add(new MeshCollider { Mesh = collided.Mesh });
             var (colors, normals, red, uvs) = (drawn.Mesh!.Colors, drawn.Mesh.Normals, changed.Mesh.Colors, collided.Mesh!.Uvs);
+            var (positions, indices, solid) = (drawn.Mesh.Positions, drawn.Mesh.Indices, collided.Mesh.Positions);
 
+            _host.Capture();
             var picture = _host.Capture();
 
             // Out of view for long, the one that let go keeps its copy, which could only be made again by reading the whole file.
@@ -266,6 +289,10 @@ public sealed class DrawingTests : IDisposable
             Assert.NotSame(colors, drawn.Mesh.Colors);
             Assert.Equal(colors, drawn.Mesh.Colors);
             Assert.Equal(normals, drawn.Mesh.Normals);
+            Assert.NotSame(positions, drawn.Mesh.Positions);
+            Assert.Equal(positions, drawn.Mesh.Positions);
+            Assert.Equal(indices, drawn.Mesh.Indices);
+            Assert.Same(solid, collided.Mesh.Positions);
             Assert.Same(red, changed.Mesh.Colors);
             Assert.Same(uvs, collided.Mesh.Uvs);
             AssertNear(Green, At(picture, new(-2f, 0f, 8f)));
