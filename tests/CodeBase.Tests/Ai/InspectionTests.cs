@@ -1,6 +1,7 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Interactive;
+using CodeBase.NoiseSystem;
 using Engine.Physics;
 
 namespace CodeBase.Tests.Ai;
@@ -119,6 +120,24 @@ public sealed class InspectionTests
         Assert.Equal(NpcStateId.InspectDecoy, inn.State);
         inn.Game.Run(1f);
         Assert.NotEqual(NpcStateId.InspectDecoy, inn.State);
+    }
+
+    // A guest stepping out of a wardrobe is heard, but not over the gramophone on Guest.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void On_Guest_a_keeper_by_a_decoy_hears_nothing_else(int difficulty, bool staysBy)
+    {
+        using var inn = new KeeperScenario(difficulty);
+        var decoy = inn.Find<NpcDecoy>("Decoy");
+        decoy.DrawAttention();
+        inn.Game.RunUntil(() => inn.LandladyDistanceTo(decoy.Transform.Position) < 0.4f);
+        inn.Game.Run(1f);
+
+        inn.MakeNoise(decoy.Transform.Position + new Vector3(0f, 0f, 3f), NoiseType.Player);
+        inn.Game.Run(0.5f);
+
+        Assert.Equal(staysBy, inn.State == NpcStateId.InspectDecoy);
     }
 
     [Fact]

@@ -10,9 +10,12 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
     private bool _isInspecting;
     private bool _isHeadingForDecoy;
     private bool _hasPassedPlayer;
+    private bool _isDeafened;
 
+    // On its way it minds nothing but the decoy, where that is the difficulty's rule; standing by the din, it hears nothing else.
     public override bool CanBeInterruptedBy(NpcStimulus stimulus) =>
         !(_isHeadingForDecoy && (NpcStimulus.IsPlayerReactionStimulus(stimulus.Type) || stimulus.Type == NpcStimulusType.DoorNoise))
+        && !(_isDeafened && _isInspecting && IsSound(stimulus.Type))
         && base.CanBeInterruptedBy(stimulus);
 
     protected override void OnEnter(NpcStateContext context)
@@ -21,6 +24,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         _isInspecting = false;
         _isHeadingForDecoy = context.IsHeadingForDecoy = context.Difficulty.NpcHeedsDecoyFirst;
         _hasPassedPlayer = false;
+        _isDeafened = context.Difficulty.NpcHeedsDecoyFirst;
         if (!_isHeadingForDecoy && TryPursue(context, "Player visible before decoy inspection"))
             return;
 
@@ -77,6 +81,9 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         _isHeadingForDecoy = context.IsHeadingForDecoy = false;
         context.Npc.Movement.Cleanup();
     }
+
+    private static bool IsSound(NpcStimulusType type) => type is NpcStimulusType.PlayerFootstepSound or NpcStimulusType.PlayerNoise
+        or NpcStimulusType.Noise or NpcStimulusType.DoorNoise;
 
     private static void Complete(NpcStateContext context)
     {

@@ -41,7 +41,10 @@ public sealed class DifficultyConfig
 
     public bool NpcReactToDecoy { get; init; } = true;
 
-    /// <summary>An NPC on its way to a decoy minds nothing else until it stands there, so a slow guest is passed by.</summary>
+    /// <summary>
+    /// An NPC on its way to a decoy minds nothing else until it stands there, so a slow guest is passed by, and there it hears nothing
+    /// over the din, so a guest may leave a hiding place while it sees to it.
+    /// </summary>
     public bool NpcHeedsDecoyFirst { get; init; }
 
     /// <summary>
