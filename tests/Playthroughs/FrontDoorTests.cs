@@ -1,5 +1,6 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
+using CodeBase.Quests.Markers;
 using Engine.Input;
 
 namespace Playthroughs;
@@ -86,6 +87,24 @@ public sealed class FrontDoorTests
         Assert.DoesNotContain(landlady.History, change => change.To == NpcStateId.Pursuit);
     }
 
+    // She sets off some seconds after the winding; a guest not yet hidden is still shown the wardrobe, and then the key.
+    [Fact]
+    public void The_way_points_at_the_wardrobe_until_the_guest_is_in_it_and_she_has_set_off()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
+        game.Player.Press(Control.I);
+        game.Use("Decoys/Gramophone");
+        Assert.Equal(["PassageHide"], Pointed());
+
+        game.WaitUntil(() => game.Knows("LandladyLured"), 30f).Wait(0.3f);
+        Assert.Equal(["PassageHide"], Pointed());
+        game.HideIn("PassageHide").Wait(0.3f);
+        Assert.Equal(["OfficeKey"], Pointed());
+
+        string[] Pointed() => [.. game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled).Select(shown => shown.MarkerID)];
+    }
+
     [Theory]
     [InlineData("Desk")]
     [InlineData("Soup")]
@@ -101,6 +120,21 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => game.Lives < lives, 45f);
         Assert.Contains(game.Notes, note => note.Message.StartsWith("Landlady catches the guest in Pursuit", StringComparison.Ordinal)
             && note.Message.Contains("after a decoy called", StringComparison.Ordinal));
+    }
+
+    // Stepping out and pausing each switch the keepers off for a moment, which must not end what she is doing.
+    [Fact]
+    public void Stepping_out_of_the_wardrobe_or_pausing_leaves_her_seeing_to_the_gramophone()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+        game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 15.5f }, 40f);
+
+        game.Wait(1f).ComeOut().Wait(2f);
+        Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain!.CurrentState);
+        Assert.Contains("A keeper is seeing to the noise", game.Screen.Texts);
+        game.Pause().Wait(1f).Press(Control.Escape).WaitFor<MainState>().Wait(1f);
+        Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain.CurrentState);
     }
 
     [Fact]

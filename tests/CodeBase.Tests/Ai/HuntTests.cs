@@ -58,16 +58,33 @@ public sealed class HuntTests
         Assert.Equal("Pursuit", inn.Music);
     }
 
-    [Fact]
-    public void A_pause_ends_a_pursuit()
+    [Theory]
+    [InlineData(NpcStateId.Pursuit)]
+    [InlineData(NpcStateId.Patrol)]
+    public void A_pause_holds_a_hunt_where_it_was(NpcStateId state)
     {
         using var inn = new KeeperScenario();
-        inn.Landlady.RequestState(NpcStateId.Pursuit);
+        inn.Landlady.RequestState(state);
 
         inn.Roster.SetActiveNpc(false);
-        Assert.Equal(NpcStateId.None, inn.State);
+        inn.Game.Run(1f);
+        Assert.Equal(state, inn.State);
         inn.Roster.SetActiveNpc(true);
-        Assert.Equal(NpcStateId.Patrol, inn.State);
+        inn.Game.Run(0.2f);
+        Assert.Equal(state, inn.State);
+    }
+
+    [Fact]
+    public void A_keeper_sent_back_to_work_while_switched_off_works_when_switched_on()
+    {
+        using var inn = new KeeperScenario();
+        inn.Landlady.RequestState(NpcStateId.Patrol);
+
+        inn.Roster.SetActiveNpc(false);
+        inn.Landlady.RequestState(NpcStateId.MovingToWorkPoint);
+        inn.Roster.SetActiveNpc(true);
+        inn.Game.Run(0.2f);
+        Assert.True(NpcBrain.IsFriendlyState(inn.State));
     }
 
     [Fact]
@@ -87,6 +104,20 @@ public sealed class HuntTests
         inn.Game.Run(1f);
         Assert.True(inn.Landlady.NpcAnimator.IsPlayingClip);
         Assert.Equal(NpcStateId.None, inn.State);
+    }
+
+    [Fact]
+    public void Where_keepers_leave_the_guest_be_one_who_opens_their_hiding_place_patrols_on()
+    {
+        using var inn = new KeeperScenario(difficulty: 0);
+        inn.Landlady.RequestState(NpcStateId.Pursuit);
+        var wardrobe = inn.Hide();
+        Assert.Equal(NpcStateId.InspectHidingPlace, inn.State);
+
+        inn.Game.RunUntil(() => wardrobe.WasOpened, seconds: 20f);
+        inn.Game.Run(1f);
+        Assert.Empty(inn.Catches);
+        Assert.Equal(NpcStateId.Patrol, inn.State);
     }
 
     [Fact]

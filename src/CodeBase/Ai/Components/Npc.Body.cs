@@ -96,7 +96,8 @@ public sealed partial class Npc
         NpcAnimator?.ResetLocomotion();
     }
 
-    internal void PullPlayerFrom(HidingPlace place)
+    /// <summary>Whether that was a catch: where keepers leave the guest be, the door is opened and they are let out.</summary>
+    internal bool PullPlayerFrom(HidingPlace place)
     {
         place.Open().Forget(Log.Ai.E);
         SetAgentEnabled(false);
@@ -105,6 +106,7 @@ public sealed partial class Npc
         SetAgentEnabled(true);
         Agent.ResetPath();
         place.ReleasePlayer();
+        return CaptureInProgress;
     }
 
     private void LookAtPlayer()

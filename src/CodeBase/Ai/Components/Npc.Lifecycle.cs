@@ -8,7 +8,7 @@ public sealed partial class Npc
 {
     private readonly NpcDialogController _dialog = new();
     private (Vector3 Position, Quaternion Rotation)? _startPose;
-    private bool _friendlyWorkPausedByDisable;
+    private bool _pausedByDisable;
 
     public bool IsRuntimeEnabled { get; private set; }
 
@@ -23,7 +23,7 @@ public sealed partial class Npc
 
     public bool CanInteract(InteractiveComponent interactiveComponent) => CanStartDialog;
 
-    /// <summary>Work goes on where it was paused. A hunt does not: it begins again as a patrol.</summary>
+    /// <summary>Work or a hunt goes on where it was paused, as long as its machine still holds control.</summary>
     public void EnableAgent()
     {
         if (!IsActiveAndEnabled)
@@ -35,10 +35,11 @@ public sealed partial class Npc
             Agent.IsStopped = false;
         SetBodyActive(true);
 
-        if (_friendlyWorkPausedByDisable)
+        if (_pausedByDisable)
         {
-            EndPauseOfWork();
-            return;
+            EndPause();
+            if (_ai.HasActiveControl)
+                return;
         }
 
         // The end of hiding switches everybody on in the middle of a capture; a patrol begun then would cut the grab short.
@@ -53,7 +54,11 @@ public sealed partial class Npc
 
     public void DisableAgent()
     {
-        var canPause = !CaptureInProgress && FriendlyFsmControlling && Brain is { } brain && NpcBrain.IsFriendlyState(brain.CurrentState);
+        // The keepers are switched off for a moment at every change of the game's state, such as stepping out of a wardrobe or
+        // pausing; one who is seeing to a noise or giving chase must not forget it then. Only a catch ends what she was doing.
+        var canPause = !CaptureInProgress && Brain is { } brain
+            && (FriendlyFsmControlling && NpcBrain.IsFriendlyState(brain.CurrentState)
+                || AggressiveFsmControlling && NpcBrain.IsAggressiveFsmState(brain.CurrentState));
         if (HasUsableAgent)
             Agent.IsStopped = true;
         if (canPause && Brain is { CurrentState: NpcStateId.Working, CurrentWorkPoint.PauseInteractionClipOnNpcPause: true })
@@ -61,7 +66,7 @@ public sealed partial class Npc
 
         SetBodyActive(false);
         _dialog.Cancel();
-        _friendlyWorkPausedByDisable = canPause;
+        _pausedByDisable = canPause;
         if (canPause)
             return;
 
@@ -107,7 +112,7 @@ public sealed partial class Npc
     /// <summary>Forgets the hunt and goes back to work.</summary>
     public void ResetNpc()
     {
-        EndPauseOfWork();
+        EndPause();
         _ai.StopFsmForCaptureLifecycle(nameof(ResetNpc));
         CaptureInProgress = false;
         _dialog.Cancel();
@@ -201,16 +206,16 @@ public sealed partial class Npc
             return;
 
         CaptureInProgress = true;
-        EndPauseOfWork();
+        EndPause();
         _dialog.Cancel();
         _ai.StopFsmForCaptureLifecycle(reason);
         Brain?.SetMode(NpcMode.Aggressive, reason);
         Brain?.SetShadowMode(true);
     }
 
-    private void EndPauseOfWork()
+    private void EndPause()
     {
-        _friendlyWorkPausedByDisable = false;
+        _pausedByDisable = false;
         NpcAnimator?.SetGenericClipPaused(false);
     }
 
@@ -218,7 +223,7 @@ public sealed partial class Npc
     private void ForgetPauseOfEndedWork(NpcStateId requested)
     {
         if (NpcBrain.IsFriendlyState(requested))
-            EndPauseOfWork();
+            EndPause();
     }
 
     private NpcStimulus OwnStimulus(NpcStimulusType type) => new(type, Transform.Position, this);

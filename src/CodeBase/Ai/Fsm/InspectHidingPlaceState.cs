@@ -41,8 +41,12 @@ internal sealed class InspectHidingPlaceState() : NpcState(NpcStateId.InspectHid
         else if (_approach.Advance(context.Npc, deltaTime))
         {
             _committedToCapture = true;
-            context.Npc.PullPlayerFrom(place);
-            Leave(context, NpcStateId.CaptureReset, "Hidden player caught");
+
+            // A catch that is refused, as where keepers leave the guest be, would leave it waiting for a reset that never comes.
+            if (context.Npc.PullPlayerFrom(place))
+                Leave(context, NpcStateId.CaptureReset, "Hidden player caught");
+            else
+                Leave(context, NpcStateId.Patrol, "Hidden player let go");
         }
     }
 

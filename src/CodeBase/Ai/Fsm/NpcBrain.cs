@@ -55,6 +55,10 @@ public sealed partial class NpcBrain
 
     public static bool IsFriendlyState(NpcStateId state) => state is NpcStateId.MovingToWorkPoint or NpcStateId.Working;
 
+    /// <summary>The states the hunting machine runs; calling for help and the placeholders are handed on.</summary>
+    public static bool IsAggressiveFsmState(NpcStateId state) =>
+        state is >= NpcStateId.Patrol and <= NpcStateId.Distracted and not NpcStateId.CallingForHelp;
+
     public void SetDebugLogs(bool enabled) => _context.EnableDebugLogs = enabled;
 
     public void SetShadowMode(bool shadow) => (ShadowMode, _context.ExecuteGameplay) = (shadow, !shadow);
