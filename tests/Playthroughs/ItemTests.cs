@@ -20,6 +20,9 @@ public sealed class ItemTests
     [InlineData("the office key, past the bell", 10.6f, 3.6f, 9.27f, 1.11f, 4.95f, "Take")]
     [InlineData("the bell, beside the key", 9.2f, 3.6f, 9.7f, 1.14f, 4.65f, "Ring the bell")]
     [InlineData("the flowers before the cups", 10.3f, 9.1f, 9.25f, 1.2f, 9.2f, null)]
+    [InlineData("the passage wardrobe, two metres off", 12f, 6.56f, 12f, 1.3f, 8.6f, "Hide")]
+    [InlineData("the kitchen cupboard, two metres off", 4.06f, 10.4f, 6.1f, 1.2f, 10.4f, "Hide")]
+    [InlineData("the privy, two metres off", 8.8f, 18.05f, 8.8f, 1.2f, 16f, "Hide")]
     public void The_prompt_names_what_is_under_the_crosshair(string what, float x, float z, float aimX, float aimY, float aimZ, string? prompt)
     {
         using var game = Playthrough.Start(Difficulty.Guest);
