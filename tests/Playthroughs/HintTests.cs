@@ -40,6 +40,11 @@ public sealed class HintTests
             game.Player.LookAt(marker.Transform.Position);
         Assert.False(game.Shot($"hint-target-{isMobile}").Screen.Shows("Pin/Arrow"));
 
+        // It is downstairs, and the pin that points through the floor says so; on its own floor it gives the distance only.
+        Assert.Matches(@"^\d+ m below$", game.Screen.Text("Pin/Distance"));
+        game.Player.WalkTo(new Vector3(17.8f, 0f, 2f)).LookAt(game.Find("Decoys/Gramophone").Transform.Position);
+        Assert.Matches(@"^\d+ m$", game.Wait(0.2f).Shot($"hint-near-{isMobile}").Screen.Text("Pin/Distance"));
+
         Rect Area(string path) => game.Find(path).Get<UiRect>().ScreenArea;
 
         void AssertClearOfTheBottomPanels() =>

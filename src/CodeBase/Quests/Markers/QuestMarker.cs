@@ -16,6 +16,9 @@ public enum QuestMarkerType
 /// <summary>Stands where it was placed while that is in view, and otherwise on the edge of the screen that leads there.</summary>
 public sealed class QuestMarker : AutoRegisterBehaviour
 {
+    // Markers stand from the floor to above a door, so on one floor a target is within 1.5 m of the eyes up or down, crouched or not.
+    private const float StoreyRise = 1.9f;
+
     private IMainCamera? _mainCamera;
     private QuestMarkerIcon? _icon;
     private Vector3 _localTarget;
@@ -67,6 +70,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         Transform.LocalPosition = _localTarget;
         var distance = Vector3.Distance(Transform.Position, camera.Transform.Position);
+        var rise = Transform.Position.Y - camera.Transform.Position.Y;
         var seen = camera.WorldToViewport(Transform.Position);
         var isInView = seen is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
         var point = isInView ? seen.AsVector2() : EdgePoint(seen);
@@ -77,7 +81,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             (_icon = icon).Mark(Picture);
 
         _icon?.SceneObject.SetActive(camera.FindInParents<PlayerCamera>() is not { IsLive: false });
-        _icon?.Show(point, isInView, distance);
+        _icon?.Show(point, isInView, distance, rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0);
     }
 
     private Vector2 EdgePoint(Vector3 seen)

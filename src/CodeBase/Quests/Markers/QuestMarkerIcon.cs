@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -11,6 +12,7 @@ public sealed class QuestMarkerIcon : SceneComponent
     private const float OverPanelCost = 1e5f;
 
     private int _metres = -1;
+    private int _storey;
     private bool _isInView;
     private int _along;
     private (Vector2 Low, Vector2 High) _bounds;
@@ -48,9 +50,15 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <summary>In canvas units: how near two labels in view come before the farther goes. Its height parts two pins on the edge.</summary>
     public Vector2 Spacing { get; init; } = new(150f, 90f);
 
+    /// <summary>After the distance, for what lies on another floor or well up or down a slope: the pin points through it.</summary>
+    public LocalizedString? Above { get; init; }
+
+    public LocalizedString? Below { get; init; }
+
     internal float Metres { get; private set; }
 
-    public void Show(Vector2 viewportPoint, bool isInView, float distance)
+    /// <param name="storey">1 for what lies above the eyes by more than a person's height, -1 for below, else 0.</param>
+    public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey)
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var offset = (viewportPoint * 2f - Vector2.One) * reach;
@@ -64,11 +72,11 @@ public sealed class QuestMarkerIcon : SceneComponent
         Pin.Transform.LocalScale = new Vector3(isInView ? 1f : EdgeScale);
         Head?.Position = new Vector2(0f, isInView ? Rise : 0f);
         Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-offset.X, offset.Y) * Maths.RadiansToDegrees);
-        if (_metres == Maths.RoundToInt(distance))
+        if (_metres == Maths.RoundToInt(distance) && _storey == storey)
             return;
 
-        _metres = Maths.RoundToInt(distance);
-        Distance.Text = $"{_metres} m";
+        (_metres, _storey) = (Maths.RoundToInt(distance), storey);
+        Distance.Text = (storey > 0 ? Above : storey < 0 ? Below : null) is { } where ? $"{_metres} m {where.Text}" : $"{_metres} m";
     }
 
     public void Mark(Sprite? picture)
