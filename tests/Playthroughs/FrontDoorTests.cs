@@ -116,7 +116,7 @@ public sealed class FrontDoorTests
         game.Player.WalkTo(new Vector3(16.2f, 0f, 4.5f));
         var landlady = game.Keeper("Landlady");
         game.WaitUntil(() => landlady.IsPlayerSpotted || game.Lives < lives, 45f);
-        Assert.DoesNotContain("A keeper is seeing to the noise", game.Wait(0.1f).Screen.Texts);
+        Assert.Contains("They are after you!", game.Wait(0.1f).Screen.Texts);
         game.WaitUntil(() => game.Lives < lives, 45f);
         Assert.Contains(game.Notes, note => note.Message.StartsWith("Landlady catches the guest in Pursuit", StringComparison.Ordinal)
             && note.Message.Contains("after a decoy called", StringComparison.Ordinal));

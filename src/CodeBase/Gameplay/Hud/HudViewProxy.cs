@@ -79,9 +79,11 @@ public sealed class HudViewProxy(
             if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
                 return Alarm.Hunting;
 
-            // One busy with a noise who sees the player may still turn on them.
+            // One busy with a noise who sees the player may still turn on them, and one on her way to it will, once there.
             if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !npc.IsPlayerSpotted)
                 alarm = alarm == Alarm.None ? Alarm.Busy : alarm;
+            else if (brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: true })
+                return Alarm.Hunting;
             else if (brain.Mode == NpcMode.Aggressive)
                 alarm = Alarm.Searching;
         }
