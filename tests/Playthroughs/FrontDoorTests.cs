@@ -137,6 +137,26 @@ public sealed class FrontDoorTests
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain.CurrentState);
     }
 
+    // The way the hints and pins lay out, at a newcomer's pace: from the gramophone out by the lamp to the wardrobe across from the
+    // arch, through the arch to the desk once she is at the music, and back by the lounge to the green door while she still is.
+    [Theory]
+    [InlineData("Desk")]
+    [InlineData("Soup")]
+    public void A_newcomer_who_follows_the_hints_gets_into_the_office_on_Guest(string job)
+    {
+        using var game = WindTheGramophoneWhileSheIsAt(job, Difficulty.Guest);
+        var (landlady, lives) = (game.Keeper("Landlady"), game.Lives);
+        game.Player.Pace = Pace.Newcomer;
+
+        game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.3f }, 40f);
+        game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
+        Assert.True(game.Inventory.HasItem("OfficeKey"));
+        game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
+
+        Assert.Equal(lives, game.Lives);
+        Assert.True(game.Knows("OfficeUnlocked"));
+    }
+
     [Fact]
     public void A_playing_gramophone_offers_no_winding()
     {

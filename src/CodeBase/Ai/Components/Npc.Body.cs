@@ -9,6 +9,9 @@ namespace CodeBase.Ai.Components;
 // What states, and the capture, have the body do.
 public sealed partial class Npc
 {
+    // A fraction of the turn that is left, each second: a quarter turn takes about half a second.
+    private const float LookTurnRate = 6f;
+
     public IReadOnlyList<AnimationClip> GrabAnimations { get; init; } = [];
 
     /// <summary>The close-up of a capture. It moves onto the head when the NPC is first enabled.</summary>
@@ -107,6 +110,14 @@ public sealed partial class Npc
         Agent.ResetPath();
         place.ReleasePlayer();
         return CaptureInProgress;
+    }
+
+    /// <summary>Turns on the spot toward a heading, a little each frame, as one does to look at something.</summary>
+    internal void TurnTowards(Vector3 heading, float deltaTime)
+    {
+        var flat = heading.Flat;
+        if (flat.LengthSquared() > 0.001f)
+            Transform.Rotation = Maths.Slerp(Transform.Rotation, Quaternion.LookAlong(flat), Maths.Damping(LookTurnRate, deltaTime));
     }
 
     private void LookAtPlayer()

@@ -69,10 +69,16 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
 
             _inspectionTime = (context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f) * context.Difficulty.DecoyInspectionScale;
         }
-        else if ((_inspectionTime -= deltaTime) <= 0f)
+        else
         {
-            Complete(context);
-            context.RequestTransition(NpcStateId.Patrol, "Decoy inspection finished");
+            // Looks at it, not wherever the walk happened to end facing, which in a room entered from the side is often the rest of it.
+            if (context.CurrentDecoy.IfAlive()?.InspectionTransform.IfAlive() is { } spot)
+                context.Npc.TurnTowards(spot.Forward, deltaTime);
+            if ((_inspectionTime -= deltaTime) <= 0f)
+            {
+                Complete(context);
+                context.RequestTransition(NpcStateId.Patrol, "Decoy inspection finished");
+            }
         }
     }
 
