@@ -25,7 +25,6 @@ public sealed class KeeperScenario : PlayerScenario
               KitchenDoor: { extends: StaffDoor, at: Inn/KitchenDoor }
               BackHallDoor: { extends: StaffDoor, at: Inn/BackHallDoor }
               BackDoor: { extends: StaffDoor, at: Inn/BackDoor }
-              LoungeDoor: { extends: Door, at: Inn/LoungeDoor }
               BedroomDoor: { extends: Door, at: Inn/BedroomDoor }
           Keepers: { extends: InnKeepers }
           Wardrobe: { position: [9.6, 0, 8.2], TestWardrobe: {} }
