@@ -107,9 +107,9 @@ public sealed class InspectionTests
     }
 
     [Theory]
-    [InlineData(1, 2f)]
+    [InlineData(1, 2.8f)]
     [InlineData(2, 1f)]
-    public void On_Guest_a_keeper_stands_by_a_decoy_twice_as_long(int difficulty, float scale)
+    public void On_Guest_a_keeper_stands_by_a_decoy_longer(int difficulty, float scale)
     {
         using var inn = new KeeperScenario(difficulty);
         var decoy = inn.Find<NpcDecoy>("Decoy");
