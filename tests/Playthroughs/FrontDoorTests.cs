@@ -89,7 +89,7 @@ public sealed class FrontDoorTests
 
     // She sets off some seconds after the winding; a guest not yet hidden is still shown the wardrobe, and then the key.
     [Fact]
-    public void The_way_points_at_the_wardrobe_until_the_guest_is_in_it_and_she_has_set_off()
+    public void The_way_points_at_the_wardrobe_from_each_winding_until_the_guest_is_in_it_and_she_has_set_off()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
@@ -101,6 +101,12 @@ public sealed class FrontDoorTests
         Assert.Equal(["PassageHide"], Pointed());
         game.HideIn("PassageHide").Wait(0.3f);
         Assert.Equal(["OfficeKey"], Pointed());
+
+        // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off.
+        game.WaitUntil(() => !game.Knows("LandladyLured"), 120f).Wait(0.3f);
+        Assert.Equal(["Gramophone", "OfficeKey"], Pointed().Order());
+        game.ComeOut().Use("Decoys/Gramophone").Wait(0.3f);
+        Assert.Equal(["OfficeKey", "PassageHide"], Pointed().Order());
 
         string[] Pointed() => [.. game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled).Select(shown => shown.MarkerID)];
     }

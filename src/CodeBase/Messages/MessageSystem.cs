@@ -13,6 +13,7 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
     // By speaker: a lip-sync component or an audio source.
     private readonly Dictionary<SceneComponent, CancellationTokenSource> _requests = [];
     private bool _isDisposed;
+    private float _playerLineEnd = float.NegativeInfinity;
 
     public AudioSource PlayerSource => playerMessageSource.MessagesSource;
 
@@ -46,7 +47,13 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
     public float ShowMessage(LocalizedStringWrapper text, AudioClip? clip, AudioSource audioSource)
     {
         var duration = clip?.Length ?? 0f;
-        ShowMessage(text, duration);
+
+        // The guest's own line says what they have just done and what to do next; a keeper's chatter, often from across the house,
+        // is heard over it but does not take its place on the screen.
+        if (audioSource == PlayerSource)
+            _playerLineEnd = Time.Now + duration;
+        if (audioSource == PlayerSource || Time.Now >= _playerLineEnd)
+            ShowMessage(text, duration);
         if (clip is not null)
         {
             audioSource.Stop();
@@ -59,6 +66,7 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
 
     public void Silence()
     {
+        _playerLineEnd = float.NegativeInfinity;
         DropRequests();
         if (!_isDisposed)
             view.Hide();

@@ -104,6 +104,20 @@ public sealed class MessageTests : IDisposable
     }
 
     [Fact]
+    public void A_keepers_line_is_heard_but_does_not_take_the_place_of_the_guests_own()
+    {
+        var clip = _level.Game.Await(Lines[1].AudioClip.GetAudioClipAsync());
+        var seconds = Messages.ShowMessage(Lines[1].Text, clip, Messages.PlayerSource);
+
+        _level.Game.Await(Messages.ShowMessage(Lines[0], Speaker));
+        Assert.True(Speaker.Source!.IsPlaying);
+        Assert.Equal("Noise2", _level.Line);
+        _level.Game.Run(seconds);
+        _level.Game.Await(Messages.ShowMessage(Lines[0], Speaker));
+        Assert.Equal("Noise1", _level.Line);
+    }
+
+    [Fact]
     public void Two_speakers_talk_at_once_and_the_later_text_is_shown()
     {
         _level.Find<InteractiveComponent>("Speaker").ManualInteract();
