@@ -2,6 +2,7 @@ using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Loop;
 
 namespace Playthroughs;
 
@@ -153,6 +154,7 @@ public sealed class FrontDoorTests
         using var game = WindTheGramophoneWhileSheIsAt(job, Difficulty.Guest);
         var (landlady, lives) = (game.Keeper("Landlady"), game.Lives);
         game.Player.Pace = Pace.Newcomer;
+        game.Player.Press(Control.I);
 
         game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.3f }, 40f);
         game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
@@ -161,6 +163,7 @@ public sealed class FrontDoorTests
 
         Assert.Equal(lives, game.Lives);
         Assert.True(game.Knows("OfficeUnlocked"));
+        Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
 
     [Fact]
