@@ -81,7 +81,7 @@ public sealed class FrontDoorTests
         game.Player.Pace = Pace.Newcomer;
 
         game.Wait(dawdle).HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
-        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 80f).Wait(3f);
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 120f).Wait(3f);
 
         Assert.Equal(lives, game.Lives);
         Assert.True(game.Knows("LandladyLured"));
@@ -188,7 +188,7 @@ public sealed class FrontDoorTests
 
         game.HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
         Assert.Contains("A keeper is seeing to the noise", game.Shot("busy").Screen.Texts);
-        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 80f);
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 120f);
         Assert.True(game.Wait(3f).Knows("LandladyLured"));
 
         game.WaitForWork("Landlady", "Desk");

@@ -114,7 +114,8 @@ public sealed class SoakTests
         private static float Patience(NpcStateId state) => state switch
         {
             NpcStateId.Working => 51f,
-            NpcStateId.Distracted or NpcStateId.Stunned or NpcStateId.InspectDecoy => 40f,
+            NpcStateId.Distracted or NpcStateId.Stunned => 40f,
+            NpcStateId.InspectDecoy => 90f, // on Guest a keeper stands by a decoy five times as long
             NpcStateId.None or NpcStateId.CaptureReset => 20f,
             _ => 10f,
         };
