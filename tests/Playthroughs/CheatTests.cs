@@ -139,6 +139,22 @@ public sealed class CheatTests
         Assert.Equal((1f, pitch), (Time.Scale, sound.Pitch));
     }
 
+    // Landing switches ordinary play back on, but not the keepers that the panel has put away.
+    [Fact]
+    public void Keepers_put_away_before_a_flight_stay_away_after_it_and_come_back_to_work()
+    {
+        using var game = StartWithCheats();
+        var landlady = game.Keeper("Landlady");
+        game.Press(F1).Screen.Click("Keepers").Click("FreeFlight");
+        game.Wait(1f).Press(F1).Screen.Click("FreeFlight").Click("Panel/Card/Close");
+        game.Wait(1f);
+        Assert.False(landlady.SceneObject.IsActiveSelf);
+
+        var before = landlady.Transform.Position;
+        game.Press(F1).Screen.Click("Keepers").Click("Panel/Card/Close");
+        game.WaitUntil(() => Vector3.Distance(before, landlady.Transform.Position) > 1f, 60f);
+    }
+
     [Fact]
     public void The_open_panel_keeps_the_cursor_through_a_capture()
     {

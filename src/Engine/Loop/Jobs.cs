@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 
 namespace Engine.Loop;
 
@@ -20,28 +21,90 @@ public static class Jobs
             Parallel.ForEach(Partitioner.Create(0, count, batchSize), range => Execute(job, range.Item1, range.Item2));
     }
 
-    /// <summary>Starts the job in the background.</summary>
-    public static JobHandle Schedule(IParallelJob job, int count, int batchSize = 64) =>
-        new(Task.Run(() => Run(job, count, batchSize)), Time.Frame);
+    /// <summary>
+    /// Starts the job in the background. A job of one batch, scheduled every frame, allocates nothing once the first has been
+    /// completed: its work item is used again.
+    /// </summary>
+    public static JobHandle Schedule(IParallelJob job, int count, int batchSize = 64)
+    {
+        var work = ScheduledWork.Start(job, count, batchSize);
+        return new(work, work.Generation, Time.Frame);
+    }
 
     private static void Execute(IParallelJob job, int start, int end)
     {
         for (var i = start; i < end; i++)
             job.Execute(i);
     }
+
+    internal sealed class ScheduledWork : IThreadPoolWorkItem
+    {
+        private static readonly Stack<ScheduledWork> Idle = [];
+        private readonly ManualResetEventSlim _done = new();
+        private IParallelJob? _job;
+        private int _count;
+        private int _batchSize;
+        private ExceptionDispatchInfo? _error;
+
+        /// <summary>Counts the uses of this item, so that a handle of an earlier use completes nothing.</summary>
+        public int Generation { get; private set; }
+
+        public static ScheduledWork Start(IParallelJob job, int count, int batchSize)
+        {
+            ScheduledWork? work;
+            lock (Idle)
+                Idle.TryPop(out work);
+            work ??= new ScheduledWork();
+            (work._job, work._count, work._batchSize) = (job, count, batchSize);
+            ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
+            return work;
+        }
+
+        public void Execute()
+        {
+            try
+            {
+                Run(_job!, _count, _batchSize);
+            }
+            catch (Exception error)
+            {
+                _error = ExceptionDispatchInfo.Capture(error);
+            }
+            finally
+            {
+                _done.Set();
+            }
+        }
+
+        public void Complete(int generation)
+        {
+            if (generation != Generation)
+                return;
+
+            _done.Wait();
+            var error = _error;
+            (_job, _error) = (null, null);
+            _done.Reset();
+            Generation++;
+            lock (Idle)
+                Idle.Push(this);
+            error?.Throw();
+        }
+    }
 }
 
 /// <summary>A scheduled job. The default handle is done.</summary>
 public readonly struct JobHandle
 {
-    private readonly Task? _work;
+    private readonly Jobs.ScheduledWork? _work;
+    private readonly int _generation;
     private readonly long _frame;
 
-    internal JobHandle(Task work, long frame) => (_work, _frame) = (work, frame);
+    internal JobHandle(Jobs.ScheduledWork work, int generation, long frame) => (_work, _generation, _frame) = (work, generation, frame);
 
     /// <summary>True from the frame after scheduling, however busy the workers are, so that one seed gives one run.</summary>
     public bool IsDue => _work is null || Time.Frame > _frame;
 
-    /// <summary>Waits for the workers, and throws what they threw. Call it before reading the results.</summary>
-    public void Complete() => _work?.GetAwaiter().GetResult();
+    /// <summary>Waits for the workers, and throws what they threw. Call it before reading the results; a second call does nothing.</summary>
+    public void Complete() => _work?.Complete(_generation);
 }

@@ -115,6 +115,21 @@ public sealed class TaskTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 1000).Select(i => i * i), job.Results);
     }
 
+    [Fact]
+    public void A_job_scheduled_again_allocates_nothing_and_an_error_is_thrown_once_by_complete()
+    {
+        var job = new Squares(new int[50]);
+        Jobs.Schedule(job, job.Results.Length).Complete();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Jobs.Schedule(job, job.Results.Length).Complete();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var failing = Jobs.Schedule(new Squares(null!), 1);
+        Assert.Throws<NullReferenceException>(failing.Complete);
+        failing.Complete();
+    }
+
     private void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
