@@ -81,7 +81,7 @@ public sealed class FrontDoorTests
         game.Player.Pace = Pace.Newcomer;
 
         game.Wait(dawdle).HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
-        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 120f).Wait(3f);
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 180f).Wait(3f);
 
         Assert.Equal(lives, game.Lives);
         Assert.True(game.Knows("LandladyLured"));
@@ -104,9 +104,9 @@ public sealed class FrontDoorTests
         Assert.Equal(["OfficeKey"], Pointed());
 
         // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off.
-        game.WaitUntil(() => !game.Knows("LandladyLured"), 120f).Wait(0.3f);
+        game.WaitUntil(() => !game.Knows("LandladyLured"), 200f).Wait(0.3f);
         Assert.Equal(["Gramophone", "OfficeKey"], Pointed().Order());
-        game.ComeOut().Use("Decoys/Gramophone").Wait(0.3f);
+        game.WaitForCalm().ComeOut().Use("Decoys/Gramophone").Wait(0.3f);
         Assert.Equal(["OfficeKey", "PassageHide"], Pointed().Order());
 
         string[] Pointed() => [.. game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled).Select(shown => shown.MarkerID)];
@@ -159,7 +159,7 @@ public sealed class FrontDoorTests
         game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.3f }, 40f);
         game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
-        Assert.Contains("The office key. That's the green door behind the lounge.", game.Wait(0.5f).Screen.Texts);
+        Assert.Contains("The office key. That's the green door in the lounge, by the wardrobe.", game.Wait(0.5f).Screen.Texts);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
 
         Assert.Equal(lives, game.Lives);
@@ -188,7 +188,7 @@ public sealed class FrontDoorTests
 
         game.HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
         Assert.Contains("A keeper is seeing to the noise", game.Shot("busy").Screen.Texts);
-        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 120f);
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 180f);
         Assert.True(game.Wait(3f).Knows("LandladyLured"));
 
         game.WaitForWork("Landlady", "Desk");

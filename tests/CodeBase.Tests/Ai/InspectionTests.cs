@@ -102,12 +102,12 @@ public sealed class InspectionTests
         Assert.Equal(0, ends);
 
         decoy.DrawAttention();
-        inn.WaitFor(NpcStateId.Patrol, seconds: 60f);
+        inn.WaitFor(NpcStateId.Patrol, seconds: 90f);
         Assert.Equal((1, "Search", "DecoyDone"), (ends, inn.Music, inn.Line));
     }
 
     [Theory]
-    [InlineData(1, 5f)]
+    [InlineData(1, 8f)]
     [InlineData(2, 1f)]
     public void On_Guest_a_keeper_stands_by_a_decoy_longer(int difficulty, float scale)
     {

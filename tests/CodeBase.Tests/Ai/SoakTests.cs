@@ -115,7 +115,7 @@ public sealed class SoakTests
         {
             NpcStateId.Working => 51f,
             NpcStateId.Distracted or NpcStateId.Stunned => 40f,
-            NpcStateId.InspectDecoy => 90f, // on Guest a keeper stands by a decoy five times as long
+            NpcStateId.InspectDecoy => 120f, // on Guest a keeper stands by a decoy eight times as long
             NpcStateId.None or NpcStateId.CaptureReset => 20f,
             _ => 10f,
         };
