@@ -121,9 +121,11 @@ public sealed class TaskTests : IDisposable
         var job = new Squares(new int[50]);
         Jobs.Schedule(job, job.Results.Length).Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        for (var i = 0; i < 2000; i++)
             Jobs.Schedule(job, job.Results.Length).Complete();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // On a busy machine the pool may start a thread or block, which allocates a few kilobytes; a task for each job would be 200.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16_000);
 
         var failing = Jobs.Schedule(new Squares(null!), 1);
         Assert.Throws<NullReferenceException>(failing.Complete);
