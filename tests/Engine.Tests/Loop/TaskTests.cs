@@ -124,7 +124,8 @@ public sealed class TaskTests : IDisposable
         for (var i = 0; i < 2000; i++)
             Jobs.Schedule(job, job.Results.Length).Complete();
 
-        // On a busy machine the pool may start a thread or block, which allocates a few kilobytes; a task for each job would be 200.
+        // On a busy machine the pool may start a thread or block, which allocates a few kilobytes; a task for each job would take
+        // some 200 kilobytes.
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16_000);
 
         var failing = Jobs.Schedule(new Squares(null!), 1);
