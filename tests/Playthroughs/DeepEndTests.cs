@@ -46,11 +46,11 @@ public sealed class DeepEndTests
         Follow("HintFins", "Fins").Collect("FinsSpot", "Fins");
         Follow("HintLight", "Flashlight").Collect("FlashlightSpot", "Flashlight");
         Follow("HintGate", "GateKey").Collect("LakeGate/GateKeySpot", "GateKey");
-        Assert.Contains("Lakeside", Pointed());
+        Assert.Contains("Lakeside", game.Pointed());
         game.GoToTheLakeside();
 
         Follow("HintBell", "BerryShooter", table: "Lakeside").Collect("Camp/ShooterSpot", "BerryShooter");
-        Assert.Contains("LawnBell", Pointed());
+        Assert.Contains("LawnBell", game.Pointed());
         game.DrawTheHandymanOff();
         Follow("HintTank", "AirTank").Collect("TankSpot", "AirTank");
         Follow("HintWeed", "Culvert").TakeOut("Flashlight").Player.Press(Control.F);
@@ -62,11 +62,9 @@ public sealed class DeepEndTests
         {
             game.Wait(0.5f).Player.Press(Control.I);
             game.WaitUntil(() => game.Says(table, hint) && game.Screen.Shows("Pin/Badge"), seconds: 40f, hint);
-            Assert.Contains(marker, Pointed());
+            Assert.Contains(marker, game.Pointed());
             return game.WaitFor<MainState>().Wait(0.6f).Shot($"dive-{hint}");
         }
-
-        string[] Pointed() => [.. game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled).Select(shown => shown.MarkerID)];
     }
 
     [Fact]

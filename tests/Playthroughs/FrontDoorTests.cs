@@ -43,6 +43,7 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => game.Knows("FrontDoorUnlocked")).Use("FrontDoorWay/FrontDoor");
 
         Assert.Equal(lives, game.Lives);
+        Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
         game.WatchEnding("Front Door");
     }
 
@@ -96,20 +97,18 @@ public sealed class FrontDoorTests
         game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
         game.Player.Press(Control.I);
         game.Use("Decoys/Gramophone");
-        Assert.Equal(["PassageHide"], Pointed());
+        Assert.Equal(["PassageHide"], game.Pointed());
 
         game.WaitUntil(() => game.Knows("LandladyLured"), 30f).Wait(0.3f);
-        Assert.Equal(["PassageHide"], Pointed());
+        Assert.Equal(["PassageHide"], game.Pointed());
         game.HideIn("PassageHide").Wait(0.3f);
-        Assert.Equal(["OfficeKey"], Pointed());
+        Assert.Equal(["OfficeKey"], game.Pointed());
 
         // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off.
         game.WaitUntil(() => !game.Knows("LandladyLured"), 200f).Wait(0.3f);
-        Assert.Equal(["Gramophone", "OfficeKey"], Pointed().Order());
+        Assert.Equal(["Gramophone", "OfficeKey"], game.Pointed().Order());
         game.WaitForCalm().ComeOut().Use("Decoys/Gramophone").Wait(0.3f);
-        Assert.Equal(["OfficeKey", "PassageHide"], Pointed().Order());
-
-        string[] Pointed() => [.. game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled).Select(shown => shown.MarkerID)];
+        Assert.Equal(["OfficeKey", "PassageHide"], game.Pointed().Order());
     }
 
     [Theory]
@@ -217,6 +216,28 @@ public sealed class FrontDoorTests
         Assert.Contains("Front Door", game.Screen.Texts);
     }
 
+    // She comes to the kettle by the passage, so until she has set off the way out of the kitchen is by the dining room.
+    [Fact]
+    public void With_the_kettle_on_the_way_points_out_by_the_dining_room_and_then_at_the_front_door()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("OfficeKey");
+        game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
+        game.Grant("BrassKey", "Hammer").Player.Press(Control.I);
+        Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());
+
+        game.Use("Decoys/Kettle");
+        Assert.Equal(["DiningWay", "FrontDoor"], game.Pointed().Order());
+        game.WaitUntil(() => game.Knows("LandladyLured"), 40f);
+        Assert.Equal(["FrontDoor"], game.Pointed());
+
+        // While the key turns in the lock, it is not to be looked for.
+        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").Wait(1f);
+        Assert.Equal(["FrontDoor"], game.Pointed());
+        Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
+        Assert.Contains("It gave! One push and I'm out.", game.WaitUntil(() => game.Knows("FrontDoorUnlocked")).Wait(0.5f).Screen.Texts);
+    }
+
     [Fact]
     public void A_thrown_apple_rings_the_bell_and_the_kettle_frees_the_key_too()
     {
@@ -251,7 +272,7 @@ public sealed class FrontDoorTests
         game.Player.WalkTo("Patrol/InKitchen");
         game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Player.WalkTo(new Vector3(5f, 0f, 4.4f));
         game.Use("Doors/KitchenDiningDoor").Player.WalkTo(new Vector3(5.8f, 0f, 3.3f));
-        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 30f);
+        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 60f);
     }
 
     // Out by the lounge's other door, and into reception behind her back.

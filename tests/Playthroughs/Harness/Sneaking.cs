@@ -3,6 +3,7 @@ using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.Quests;
+using CodeBase.Quests.Markers;
 using Engine.Input;
 
 namespace Playthroughs.Harness;
@@ -15,6 +16,9 @@ public static class Sneaking
         public bool IsAllCalm => game.Keeper("Landlady").IsWorking && game.Keeper("Handyman").IsWorking;
 
         public bool Knows(string fact) => game.Read<QuestSystem>().IsFactSet(fact);
+
+        /// <summary>What the hints' markers point at.</summary>
+        public string[] Pointed() => [.. game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled).Select(shown => shown.MarkerID)];
 
         /// <summary>Walks up to something and clicks it.</summary>
         public Playthrough Use(string path)
