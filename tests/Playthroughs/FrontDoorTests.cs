@@ -226,7 +226,7 @@ public sealed class FrontDoorTests
         Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());
 
         game.Use("Decoys/Kettle");
-        Assert.Equal(["DiningWay", "FrontDoor"], game.Pointed().Order());
+        Assert.Equal(["DiningWay"], game.Pointed());
         game.WaitUntil(() => game.Knows("LandladyLured"), 40f);
         Assert.Equal(["FrontDoor"], game.Pointed());
 
