@@ -222,7 +222,8 @@ public sealed class FrontDoorTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Grant("OfficeKey");
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
-        game.Grant("BrassKey", "Hammer").Player.Press(Control.I);
+        game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
+        game.Grant("Hammer").Player.Press(Control.I);
         Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());
 
         game.Use("Decoys/Kettle");
