@@ -68,6 +68,32 @@ public sealed class FrontDoorTests
             Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself.");
     }
 
+    // One who walks off instead is looked for where she saw them: she does not run them down from across the house.
+    [Fact]
+    public void A_guest_met_on_her_way_to_the_gramophone_who_walks_off_is_looked_for_where_she_saw_them()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var (landlady, lives) = (game.Keeper("Landlady"), game.Lives);
+        game.Player.WalkTo(new Vector3(10f, 0f, 1.2f));
+        game.WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, IsPlayerSpotted: true }, 40f);
+        game.Use("Doors/KitchenDiningDoor").Player.WalkTo(new Vector3(3f, 0f, 9f));
+        game.Use("Doors/KitchenDiningDoor");
+
+        game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 40f);
+        Assert.Equal(NpcStateId.SearchLastKnownPosition, landlady.Brain!.CurrentState);
+        game.HideIn("KitchenHide");
+        var nearest = float.MaxValue;
+        game.WaitUntil(() =>
+        {
+            nearest = MathF.Min(nearest, Vector3.Distance(landlady.Transform.Position, new Vector3(10f, 0f, 1.2f)));
+            return landlady.Brain.CurrentState != NpcStateId.SearchLastKnownPosition;
+        }, 60f);
+        Assert.InRange(nearest, 0f, 2f);
+        game.WaitForCalm();
+        Assert.Equal(lives, game.Lives);
+        Assert.DoesNotContain(landlady.Brain.History, change => change.To == NpcStateId.Pursuit);
+    }
+
     // A newcomer turns slowly and walks in bursts, and so reaches the wardrobe 15 to 25 s after winding. She may glimpse them on
     // her way, through reception's arches or in the passage, but by the time she is at the gramophone they have hidden.
     [Theory]

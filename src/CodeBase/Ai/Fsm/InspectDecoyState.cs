@@ -10,6 +10,8 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
     private bool _isInspecting;
     private bool _isHeadingForDecoy;
     private bool _hasPassedPlayer;
+    private Vector3 _passedPlayerAt;
+    private float _sincePassedPlayer;
     private bool _isDeafened;
 
     // On its way it minds nothing but the decoy, where that is the difficulty's rule; standing by the din, it hears nothing else.
@@ -57,13 +59,23 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         else if (!_isInspecting)
         {
             _isInspecting = _approach.Advance(context.Npc, deltaTime);
-            _hasPassedPlayer |= _isHeadingForDecoy && context.Npc.IsPlayerSpotted;
+            _sincePassedPlayer += deltaTime;
+            if (_isHeadingForDecoy && context.Npc.IsPlayerSpotted)
+                (_hasPassedPlayer, _passedPlayerAt, _sincePassedPlayer) = (true, context.Npc.PlayerPosition, 0f);
             _isHeadingForDecoy = context.IsHeadingForDecoy = _isHeadingForDecoy && !_isInspecting;
             if (_isInspecting && _hasPassedPlayer && !context.Npc.IsPlayerHidden)
             {
                 // Once there, it turns on the guest it passed, who has had a head start; but not on one who has hidden since,
-                // whom it would hunt knowing where they are without having seen them get in.
-                context.RequestTransition(NpcStateId.Pursuit, "Player seen on the way to the decoy");
+                // whom it would hunt knowing where they are without having seen them get in. As in a chase, it knows where the
+                // guest is for a little while after losing sight; one seen longer ago is looked for where it saw them.
+                if (_sincePassedPlayer <= context.LostDelay)
+                {
+                    context.RequestTransition(NpcStateId.Pursuit, "Player seen on the way to the decoy");
+                    return;
+                }
+
+                context.LastKnownPlayerPosition = _passedPlayerAt;
+                context.RequestTransition(NpcStateId.SearchLastKnownPosition, "Player seen on the way to the decoy");
                 return;
             }
 
