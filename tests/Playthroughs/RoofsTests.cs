@@ -52,7 +52,10 @@ public sealed class RoofsTests
         using var game = Playthrough.Start(Difficulty.Sightseer);
 
         for (var ropes = 0; ropes < 2; ropes++)
+        {
             Assert.True(game.Use("PeggedSheets").Use("RoofsWay/Bedpost").Inventory.TryConsumeItem("LinenRope"));
+            Assert.Empty(game.FindAll("RoofsWay/Bedpost"));
+        }
     }
 
     [Fact]
