@@ -56,6 +56,7 @@ public sealed class DeepEndTests
         Follow("HintWeed", "Culvert").TakeOut("Flashlight").Player.Press(Control.F);
         PullAwayTheWeed(game);
         Follow("HintSluice", "Sluice");
+        Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
 
         // Each hint is asked for once its step is the next to do, and what it names is marked.
         Playthrough Follow(string hint, string marker, string table = "DeepEnd")

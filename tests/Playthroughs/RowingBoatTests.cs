@@ -70,7 +70,9 @@ public sealed class RowingBoatTests
         game.Player.WalkTo("LakeGate/Lock").Click();
         AskForHint("HintKey").Collect("GateKeySpot", "GateKey");
         AskForHint("HintGate").Player.WalkTo("LakeGate/Lock").Click();
-        AskForHint("HintBlogger").Collect("CakeSpot", "Cake").GoToTheLakeside();
+        // In the Inn, what lies by the lake is marked through the gate.
+        Assert.Contains("Blogger", AskForHint("HintBlogger").Pointed());
+        game.Collect("CakeSpot", "Cake").GoToTheLakeside();
         Assert.True(game.Screen.Shows("Pin/Badge"));
 
         game.TellTheBlogger(5);
@@ -78,6 +80,7 @@ public sealed class RowingBoatTests
         AskForHint("HintSpare").TellTheBlogger(4, 5).Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff();
         AskForHint("HintMotor").Player.WalkTo(Motor).Click().WalkTo(Boat).Click();
         AskForHint("HintLeave");
+        Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
 
         Playthrough AskForHint(string hint)
         {
