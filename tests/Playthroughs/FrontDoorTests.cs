@@ -47,8 +47,8 @@ public sealed class FrontDoorTests
         game.WatchEnding("Front Door");
     }
 
-    // From the stove she comes by the passage. On Guest she minds only the music until she is there, and then turns back to
-    // look for whoever she passed, gives up and says so; on Lodger she gives chase at once. The seed picks her chores, which
+    // From the stove she comes by the passage. On Guest she minds only the music until she is there, and leaves alone one who
+    // has hidden since, and at the end of her prowl says so; on Lodger she gives chase at once. The seed picks her chores, which
     // are chosen at random: with some she does not go to the stove for ten minutes.
     [Theory]
     [InlineData(Difficulty.Guest, false, 0)]
@@ -68,7 +68,8 @@ public sealed class FrontDoorTests
             Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself.");
     }
 
-    // One who walks off instead is looked for where she saw them: she does not run them down from across the house.
+    // One who walks off instead is looked for where she saw them: she does not run them down from across the house. She has put
+    // the music off, so that the key is watched again once she is back at her desk.
     [Fact]
     public void A_guest_met_on_her_way_to_the_gramophone_who_walks_off_is_looked_for_where_she_saw_them()
     {
@@ -82,16 +83,19 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 40f);
         Assert.Equal(NpcStateId.SearchLastKnownPosition, landlady.Brain!.CurrentState);
         game.HideIn("KitchenHide");
-        var nearest = float.MaxValue;
+        var (seen, hidden) = (float.MaxValue, float.MaxValue);
         game.WaitUntil(() =>
         {
-            nearest = MathF.Min(nearest, Vector3.Distance(landlady.Transform.Position, new Vector3(10f, 0f, 1.2f)));
+            seen = MathF.Min(seen, Vector3.Distance(landlady.Transform.Position, new Vector3(10f, 0f, 1.2f)));
+            hidden = MathF.Min(hidden, Vector3.Distance(landlady.Transform.Position, game.Player.Position));
             return landlady.Brain.CurrentState != NpcStateId.SearchLastKnownPosition;
         }, 60f);
-        Assert.InRange(nearest, 0f, 2f);
+        Assert.InRange(seen, 0f, 2f);
+        Assert.InRange(hidden, 3f, float.MaxValue);
         game.WaitForCalm();
         Assert.Equal(lives, game.Lives);
         Assert.DoesNotContain(landlady.Brain.History, change => change.To == NpcStateId.Pursuit);
+        Assert.False(game.Knows("LandladyLured"));
     }
 
     // A newcomer turns slowly and walks in bursts, and so reaches the wardrobe 15 to 25 s after winding. She may glimpse them on
@@ -184,7 +188,7 @@ public sealed class FrontDoorTests
         game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.3f }, 40f);
         game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
-        Assert.Contains("The office key. Its green door is just inside the lounge, on the left from the passage.", game.Wait(0.5f).Screen.Texts);
+        Assert.Contains("The office key. The office's green door is just inside the lounge, on the left from the passage.", game.Wait(0.5f).Screen.Texts);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
 
         Assert.Equal(lives, game.Lives);

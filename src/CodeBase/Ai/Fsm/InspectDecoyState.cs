@@ -65,9 +65,11 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             _isHeadingForDecoy = context.IsHeadingForDecoy = _isHeadingForDecoy && !_isInspecting;
             if (_isInspecting && _hasPassedPlayer && !context.Npc.IsPlayerHidden)
             {
-                // Once there, it turns on the guest it passed, who has had a head start; but not on one who has hidden since,
-                // whom it would hunt knowing where they are without having seen them get in. As in a chase, it knows where the
-                // guest is for a little while after losing sight; one seen longer ago is looked for where it saw them.
+                // Once there, it puts an end to the decoy and turns on the guest it passed, who has had a head start; but not on
+                // one who has hidden since, whom it would hunt knowing where they are without having seen them get in. One seen
+                // within a chase's lost delay is chased, as if only just lost sight of; one seen longer ago is looked for where
+                // it saw them. A decoy left going would count it as away while it is back at work.
+                End(context);
                 if (_sincePassedPlayer <= context.LostDelay)
                 {
                     context.RequestTransition(NpcStateId.Pursuit, "Player seen on the way to the decoy");
@@ -106,12 +108,17 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
     private static void Complete(NpcStateContext context)
     {
         if (context.CurrentDecoy.IfAlive() is { } decoy)
-        {
             context.Npc.Say(decoy.EnemyDecoyVerifiedPhrase.RandomItem());
+        End(context);
+        context.BackgroundMusicService.PlaySearchMusic();
+    }
+
+    private static void End(NpcStateContext context)
+    {
+        if (context.CurrentDecoy.IfAlive() is { } decoy)
+        {
             context.CurrentDecoy = null;
             decoy.End();
         }
-
-        context.BackgroundMusicService.PlaySearchMusic();
     }
 }

@@ -79,7 +79,8 @@ public sealed class HudViewProxy(
             if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
                 return Alarm.Hunting;
 
-            // One busy with a noise who sees the player may still turn on them, and one on her way to it will, once there.
+            // One busy with a noise who sees the player may still turn on them, and one on her way to it will, once there, by
+            // a chase or a search.
             if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !npc.IsPlayerSpotted)
                 alarm = alarm == Alarm.None ? Alarm.Busy : alarm;
             else if (brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: true })
