@@ -250,11 +250,7 @@ public sealed class FrontDoorTests
     [Fact]
     public void With_the_kettle_on_the_way_points_out_by_the_dining_room_and_then_at_the_front_door()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("OfficeKey");
-        game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
-        game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
-        game.Grant("Hammer").Player.Press(Control.I);
-        Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());
+        using var game = ReadyForThePadlock();
 
         game.Use("Decoys/Kettle");
         Assert.Equal(["DiningWay"], game.Pointed());
@@ -267,6 +263,31 @@ public sealed class FrontDoorTests
         Assert.Equal(["FrontDoor"], game.Pointed());
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
         Assert.Contains("It gave! One push and I'm out.", game.WaitUntil(() => game.Knows("FrontDoorUnlocked")).Wait(0.5f).Screen.Texts);
+    }
+
+    // She may still be away at the gramophone when the kettle goes on; its end is not the kettle's.
+    [Fact]
+    public void A_kettle_put_on_as_the_gramophone_ends_still_points_out_by_the_dining_room()
+    {
+        using var game = ReadyForThePadlock();
+        var landlady = game.Keeper("Landlady").Brain!;
+
+        game.Use("Decoys/Gramophone").Player.WalkTo("Patrol/InKitchen");
+        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f).WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 60f);
+        game.Use("Decoys/Kettle").WaitUntil(() => !game.Knows("LandladyLured"), 20f);
+
+        Assert.Equal(["DiningWay"], game.Pointed());
+    }
+
+    // With the brass key from the office and the hammer in the pocket, and the hint asked for.
+    private static Playthrough ReadyForThePadlock()
+    {
+        var game = Playthrough.Start(Difficulty.Sightseer).Grant("OfficeKey");
+        game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
+        game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
+        game.Grant("Hammer").Player.Press(Control.I);
+        Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());
+        return game;
     }
 
     [Fact]
