@@ -279,6 +279,17 @@ public sealed class FrontDoorTests
         Assert.Equal(["DiningWay"], game.Pointed());
     }
 
+    [Fact]
+    public void A_kettle_set_off_by_a_thrown_apple_points_out_by_the_dining_room()
+    {
+        using var game = ReadyForThePadlock();
+
+        game.Use("DiningFruit").TakeOut("Apple").Player.WalkTo("Patrol/InKitchen").LookAt("Decoys/Kettle").Press(Control.F);
+
+        game.WaitUntil(() => game.Knows("KettleOn"), 3f);
+        Assert.Equal(["DiningWay"], game.Pointed());
+    }
+
     // With the brass key from the office and the hammer in the pocket, and the hint asked for.
     private static Playthrough ReadyForThePadlock()
     {
