@@ -66,17 +66,18 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             if (_isInspecting && _hasPassedPlayer && !context.Npc.IsPlayerHidden)
             {
                 // Once there, it puts an end to the decoy and turns on the guest it passed, who has had a head start; but not on
-                // one who has hidden since, whom it would hunt knowing where they are without having seen them get in. One seen
-                // within a chase's lost delay is chased, as if only just lost sight of; one seen longer ago is looked for where
-                // it saw them. A decoy left going would count it as away while it is back at work.
+                // one who has hidden since, whom it would hunt knowing where they are without having seen them get in. As in a
+                // chase that has lost sight of them, it knows where the guest is until the lost delay since it saw them is over,
+                // and then looks for them where it saw them. A decoy left going would count it as away while it is back at work.
                 End(context);
-                if (_sincePassedPlayer <= context.LostDelay)
+                context.LastKnownPlayerPosition = _passedPlayerAt;
+                if (_sincePassedPlayer < context.LostDelay)
                 {
+                    context.PursuitSightingAge = _sincePassedPlayer;
                     context.RequestTransition(NpcStateId.Pursuit, "Player seen on the way to the decoy");
                     return;
                 }
 
-                context.LastKnownPlayerPosition = _passedPlayerAt;
                 context.RequestTransition(NpcStateId.SearchLastKnownPosition, "Player seen on the way to the decoy");
                 return;
             }

@@ -29,6 +29,9 @@ internal abstract class NpcState(NpcStateId id, int priority) : INpcState
     {
         if (MayAct(context))
             OnEnter(context);
+
+        // Meant for the pursuit that was asked for, and stale for any other.
+        context.PursuitSightingAge = 0f;
     }
 
     public void Tick(NpcStateContext context, float deltaTime)

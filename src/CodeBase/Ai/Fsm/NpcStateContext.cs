@@ -53,6 +53,12 @@ public sealed class NpcStateContext(
 
     public float PursuitLostTime { get; set; }
 
+    /// <summary>
+    /// How long ago the player was seen, at <see cref="LastKnownPlayerPosition"/>, when a pursuit is asked for without them in
+    /// sight; the pursuit counts its lost delay from then. Entering any state clears it.
+    /// </summary>
+    public float PursuitSightingAge { get; set; }
+
     public Vector3 LastKnownPlayerPosition { get; set; }
 
     public bool IsPlayerCaptured { get; set; }

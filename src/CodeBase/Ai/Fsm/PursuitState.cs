@@ -9,7 +9,10 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
     {
         var npc = context.Npc;
         context.IsPlayerCaptured = false;
-        NoteSighting(context);
+        if (context.PursuitSightingAge > 0f)
+            context.PursuitLostTime = context.LostDelay - context.PursuitSightingAge;
+        else
+            NoteSighting(context);
         npc.BeginChase(context.SprintSpeed);
         npc.Detector?.OnPlayerCaught += HandlePlayerCaught;
         context.BackgroundMusicService.PlayPursuitMusic();
