@@ -22,7 +22,9 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
                 given.GetValue(dataFolder) ?? UsualDataFolder(),
                 windowSize,
                 given.GetValue(fullscreen),
+#pragma warning disable RS0030 // A run given no seed draws one, and logs it so that the run can be had again.
                 given.GetValue(seed) ?? Random.Shared.Next(),
+#pragma warning restore RS0030
                 given.GetValue(touch),
                 given.GetRequiredValue(scene)))
             : Refuse(PixelSize.Expected));

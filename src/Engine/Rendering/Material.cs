@@ -70,6 +70,7 @@ public sealed class Material : ConfigAsset
 
     internal bool IsBlended => Blend >= BlendMode.Alpha;
 
+#pragma warning disable IDE0051 // Only the loader reads and sets these, by reflection.
     [Authored]
     private Dictionary<string, float> Floats { get => []; set => SetAll(value, Properties.SetFloat); }
 
@@ -81,6 +82,7 @@ public sealed class Material : ConfigAsset
 
     [Authored]
     private Dictionary<string, Texture> Textures { get => []; set => SetAll(value, Properties.SetTexture); }
+#pragma warning restore IDE0051
 
     /// <summary>A material that starts like this one and can be changed without touching it.</summary>
     public Material Copy()

@@ -156,17 +156,17 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
 
     private void PlaceShadowBox()
     {
-        const float Depth = View.ShadowRadius * 4f;
+        const float depth = View.ShadowRadius * 4f;
         var sun = system.ProbeVolumes.Count == 0 ? view.Sun : null;
         var toLight = Quaternion.LookAlong(sun?.Transform.Forward ?? SteepLight, Vector3.Forward).Inverted;
 
         // Moving in whole texels (of any map up to 2048 wide) keeps the edges of shadows from crawling.
-        const float Step = View.ShadowRadius / 64f;
-        var center = Vector3.Round(toLight * (Eye + Facing * Vector3.Forward * (View.ShadowRadius * 0.7f)) / Step) * Step;
+        const float step = View.ShadowRadius / 64f;
+        var center = Vector3.Round(toLight * (Eye + Facing * Vector3.Forward * (View.ShadowRadius * 0.7f)) / step) * step;
         view.ShadowProjection = Matrix4x4.CreateFromQuaternion(toLight)
             * Matrix4x4.CreateTranslation(-center)
-            * Matrix4x4.CreateScale(1f / View.ShadowRadius, 1f / View.ShadowRadius, 2f / Depth);
-        view.ShadowReach = sun is null ? StoreyReach / Depth : 1f;
+            * Matrix4x4.CreateScale(1f / View.ShadowRadius, 1f / View.ShadowRadius, 2f / depth);
+        view.ShadowReach = sun is null ? StoreyReach / depth : 1f;
         _shadowBox.Set(view.ShadowProjection);
     }
 

@@ -57,8 +57,10 @@ public sealed class Label : Graphic, IMeasurable
     /// <summary>Below <see cref="Size"/> when the text had to shrink.</summary>
     public float FittedSize => Fit();
 
+#pragma warning disable IDE0051 // Only the loader reads and sets it, by reflection.
     [Authored("text")]
     private string PlainText { get => Entry is null ? _text : ""; set => (_text, Entry) = (value, value == "" ? Entry : null); }
+#pragma warning restore IDE0051
 
     private Typeface Typeface => World.Get<UiSystem>().Theme.TypefaceFor(Bold);
 

@@ -38,8 +38,10 @@ public sealed class Slider : Widget, IDragReceiver
     // A range or a value that is not a number reads as 0.
     private float Share => Maths.InverseLerp(Min, Max, Value) is >= 0f and var share ? share : 0f;
 
+#pragma warning disable IDE0051 // Only the loader reads and sets it, by reflection.
     [Authored("value")]
     private float UnclampedValue { get => _value; set => _value = value; }
+#pragma warning restore IDE0051
 
     public void SetWithoutNotify(float value) => _value = value;
 

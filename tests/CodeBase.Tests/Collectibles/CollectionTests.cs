@@ -14,9 +14,9 @@ public sealed class CollectionTests
     [Fact]
     public void Unknown_and_repeated_ids_are_skipped_and_the_rest_reach_a_run()
     {
-        const string Record = """{"collectedItems":["Horse","Gone",null,"Horse","Horse","Horse","Horse","Bell"]}""";
+        const string record = """{"collectedItems":["Horse","Gone",null,"Horse","Horse","Horse","Horse","Bell"]}""";
         using var game = new TestWorld();
-        Preferences.Current.Set(nameof(CollectiblesData), Record);
+        Preferences.Current.Set(nameof(CollectiblesData), record);
         game.Boot().Click("MainButtons/Collection");
         Assert.Equal(["Rocking horse", "Desk bell", "?", "?", "?", "?"], game.Shown<Label>("CollectibleEntry/Caption").Select(l => l.Text));
         Assert.Equal(("2/6", "Horse"), (game.Shown<Label>("Card/Count")[0].Text, ShownModel(game)));
@@ -29,7 +29,7 @@ public sealed class CollectionTests
         game.Click("CheckIn");
         game.RunUntil(() => game.World.Scenes.Find<GameplaySceneScope>() is not null);
         Assert.True(game.Root.Resolve<IRuntimeValueRegistry>().TryGetValue("Bell", out bool isCollected) && isCollected);
-        Assert.Equal(Record, Preferences.Current.Get(nameof(CollectiblesData)));
+        Assert.Equal(record, Preferences.Current.Get(nameof(CollectiblesData)));
     }
 
     [Fact]

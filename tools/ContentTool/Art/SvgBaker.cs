@@ -74,13 +74,13 @@ internal sealed class SvgBaker : IBaker
     /// <summary>Gives clear pixels the colour of a near painted one. Left black, they would darken the edges when filtered.</summary>
     private static void Bleed(byte[] pixels, int width)
     {
-        const byte Reliable = 8;
+        const byte reliable = 8;
         var count = pixels.Length / 4;
         var known = new bool[count];
         var front = new Queue<int>();
         for (var i = 0; i < count; i++)
         {
-            if (known[i] = pixels[i * 4 + 3] >= Reliable)
+            if (known[i] = pixels[i * 4 + 3] >= reliable)
                 front.Enqueue(i);
         }
 
