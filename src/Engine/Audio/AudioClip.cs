@@ -20,15 +20,11 @@ public sealed class AudioClip : Asset
     private readonly int _sampleCount;
 
     /// <param name="samples">With the channels interleaved.</param>
-    public AudioClip(short[] samples, int channels, int sampleRate)
-    {
+    public AudioClip(short[] samples, int channels, int sampleRate) =>
         (_samples, _sampleCount, Channels, SampleRate) = (samples, samples.Length, channels, sampleRate);
-    }
 
-    private AudioClip(string path, long offset, int sampleCount, int channels, int sampleRate)
-    {
+    private AudioClip(string path, long offset, int sampleCount, int channels, int sampleRate) =>
         (_samples, _stream, _sampleCount, Channels, SampleRate) = ([], (path, offset), sampleCount, channels, sampleRate);
-    }
 
     public int Channels { get; }
 

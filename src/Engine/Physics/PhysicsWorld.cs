@@ -21,8 +21,12 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
     {
         _clock = world.Clock;
         _rayFilter = proxy => _filter.Accepts(((ColliderShape)proxy).Collider);
-        Solver = new SolverWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = new LayerFilter(this) };
-        Solver.NarrowPhaseFilter = null;
+        Solver = new SolverWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new LayerFilter(this),
+            NarrowPhaseFilter = null,
+        };
         Solver.DynamicTree.Filter = static (a, b) => CanCollide((ColliderShape)a, (ColliderShape)b);
         Gravity = new Vector3(0, -9.81f, 0);
         foreach (var (layer, others) in world.Assets.LoadAll<CollisionRules>().SelectMany(rules => rules.Meets))
