@@ -1,32 +1,22 @@
 using CodeBase.Dialog.Nodes;
 using CodeBase.ResourceManagement;
-using CodeBase.ResourceManagement.Loading;
 using CodeBase.Utility.Localization;
+using CodeBase.Utility.UI;
 
 namespace CodeBase.Dialog;
 
 /// <summary>Loads the <see cref="DialogView"/> and passes calls on to it while it exists.</summary>
-public sealed class DialogViewProxy(IAssetService assetService) : ILoadUnit
+public sealed class DialogViewProxy(IAssetService assetService) : ViewProxy<DialogView>(assetService)
 {
-    public bool IsLoaded { get; set; }
+    public void SetAction(Action<int>? selectNextPhrase) => LiveView?.SetAction(selectNextPhrase);
 
-    private DialogView? View { get => field.IfAlive(); set; }
+    public void ShowPhrase(LocalizedStringWrapper? phrase, LocalizedStringWrapper? actor) => LiveView?.ShowPhrase(phrase, actor);
 
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        View = await assetService.InstantiateAsync<DialogView>(nameof(DialogView), null, cancellationToken);
-        Hide();
-    }
+    public void ShowChoices(IReadOnlyList<PlayerChoice> choices) => LiveView?.ShowChoices(choices);
 
-    public void SetAction(Action<int>? selectNextPhrase) => View?.SetAction(selectNextPhrase);
+    public void ClearChoices() => LiveView?.ClearChoices();
 
-    public void ShowPhrase(LocalizedStringWrapper? phrase, LocalizedStringWrapper? actor) => View?.ShowPhrase(phrase, actor);
+    public override void Show() => LiveView?.Show();
 
-    public void ShowChoices(IReadOnlyList<PlayerChoice> choices) => View?.ShowChoices(choices);
-
-    public void ClearChoices() => View?.ClearChoices();
-
-    public void Show() => View?.Show();
-
-    public void Hide() => View?.Hide();
+    public override void Hide() => LiveView?.Hide();
 }

@@ -1,26 +1,15 @@
 using CodeBase.ResourceManagement;
-using CodeBase.ResourceManagement.Loading;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
 
 namespace CodeBase.Messages;
 
 /// <summary>Loads the one panel that all speakers share.</summary>
-public sealed class MessageViewProxy(IAssetService assetService) : ILoadUnit
+public sealed class MessageViewProxy(IAssetService assetService) : ViewProxy<ToastView>(assetService)
 {
-    private const string ViewId = "MessageView";
-
-    public bool IsLoaded { get; set; }
-
-    private ToastView View { get => field ?? throw new NotLoadedException(); set; }
-
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        View = await assetService.InstantiateAsync<ToastView>(ViewId, null, cancellationToken);
-        View.Hide();
-    }
+    protected override string ViewId => "MessageView";
 
     public void ShowMessage(LocalizedStringWrapper wrapper, float duration) => View.ShowMessage(wrapper, duration);
 
-    public void Hide() => View.HideMessage();
+    public override void Hide() => View.HideMessage();
 }

@@ -1,40 +1,33 @@
 using CodeBase.ResourceManagement;
-using CodeBase.ResourceManagement.Loading;
+using CodeBase.Utility.UI;
 
 namespace CodeBase.Gameplay.Burning;
 
 /// <summary>Loads the burning meter, and shows it while the player burns.</summary>
-public sealed class BurningViewProxy : ILoadUnit, IDisposable
+public sealed class BurningViewProxy : ViewProxy<BurningView>, IDisposable
 {
-    private readonly IAssetService _assetService;
     private readonly IPlayerBurning _burning;
-    private BurningView? _view;
 
     public BurningViewProxy(IAssetService assetService, IPlayerBurning burning)
+        : base(assetService)
     {
-        (_assetService, _burning) = (assetService, burning);
+        _burning = burning;
         burning.OnStateChanged += Refresh;
-    }
-
-    public bool IsLoaded { get; set; }
-
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        _view = await _assetService.InstantiateAsync<BurningView>(nameof(BurningView), null, cancellationToken);
-        Refresh();
     }
 
     public void Dispose() => _burning.OnStateChanged -= Refresh;
 
+    protected override void OnLoaded() => Refresh();
+
     private void Refresh()
     {
-        if (!_view.IsAlive)
+        if (LiveView is not { } view)
             return;
 
-        _view.SetTime(_burning.RemainingTime, _burning.Duration);
+        view.SetTime(_burning.RemainingTime, _burning.Duration);
         if (_burning.IsBurning)
-            _view.Show();
+            view.Show();
         else
-            _view.Hide();
+            view.Hide();
     }
 }

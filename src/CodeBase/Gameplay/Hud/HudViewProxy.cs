@@ -8,8 +8,8 @@ using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
 using CodeBase.Inventory.Subsystems;
 using CodeBase.ResourceManagement;
-using CodeBase.ResourceManagement.Loading;
 using CodeBase.Settings.Difficulty;
+using CodeBase.Utility.UI;
 using Engine.Injection;
 using Engine.Platform;
 using Engine.UI;
@@ -24,38 +24,28 @@ public sealed class HudViewProxy(
     IDifficultyService difficultyService,
     NpcHandler npcHandler,
     InventoryStorage inventory,
-    ThrowableItemHandler throwables) : ILoadUnit, ITickable
+    ThrowableItemHandler throwables) : ViewProxy<HudView>(assetService), ITickable
 {
-    private HudView? _view;
-
-    public bool IsLoaded { get; set; }
-
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        _view = await assetService.InstantiateAsync<HudView>(nameof(HudView), null, cancellationToken);
-        _view.Hide();
-    }
-
     public void Tick()
     {
-        if (!_view.IsAlive)
+        if (LiveView is not { } view)
             return;
 
         var state = stateMachine.CurrentState;
         var isPlaying = state is IInputModeProvider { InputMode: InputMode.Gameplay };
         if (!isPlaying && state is not CapturePlayerState)
         {
-            _view.Hide();
+            view.Hide();
             return;
         }
 
         var isAiming = isPlaying && state is not HidingState && Display.Current.IsCursorLocked;
-        _view.Show();
-        _view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
-        _view.SetAlarm(isPlaying ? WorstAlarm() : Alarm.None);
-        _view.SetControlsVisible(isAiming);
-        _view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
-        _view.SetTarget(isAiming ? ClickableAhead() : null);
+        view.Show();
+        view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
+        view.SetAlarm(isPlaying ? WorstAlarm() : Alarm.None);
+        view.SetControlsVisible(isAiming);
+        view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
+        view.SetTarget(isAiming ? ClickableAhead() : null);
     }
 
     private static SceneComponent? ClickableAhead()

@@ -1,9 +1,9 @@
 using CodeBase.Flow.Interfaces;
 using CodeBase.Inventory.Storage;
 using CodeBase.ResourceManagement;
-using CodeBase.ResourceManagement.Loading;
 using CodeBase.Utility;
 using CodeBase.Utility.Localization;
+using CodeBase.Utility.UI;
 
 namespace CodeBase.Inventory.UI;
 
@@ -17,7 +17,7 @@ public interface IInventoryViewProxy
 
 /// <summary>Loads the inventory panel, and stands between it and the storage.</summary>
 public sealed class InventoryViewProxy(IPlatformDetector platformDetector, InventoryRuntimeCache cache, IAssetService assetService)
-    : IInventoryViewProxy, ILoadUnit, IConstructed
+    : ViewProxy<InventoryView>(assetService), IInventoryViewProxy, IConstructed
 {
     public event Action? OnAddSlot
     {
@@ -31,27 +31,13 @@ public sealed class InventoryViewProxy(IPlatformDetector platformDetector, Inven
         remove => View.OnSlotSelected -= value;
     }
 
-    public bool IsLoaded { get; set; }
-
     public bool IsConstructed { get; set; }
-
-    private InventoryView View { get => field ?? throw new NotLoadedException(); set; }
-
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        View = await assetService.InstantiateAsync<InventoryView>(nameof(InventoryView), null, cancellationToken);
-        View.Hide();
-    }
 
     public void Construct()
     {
         if (!platformDetector.IsMobile)
             View.ShowCrosshair();
     }
-
-    public void Show() => View.Show();
-
-    public void Hide() => View.Hide();
 
     public void AddAdditionalSlot(StorageSlot slot) => View.AddSlot(slot, cache);
 
