@@ -1,22 +1,13 @@
-using CodeBase.Flow;
 using CodeBase.Flow.StateMachine;
-using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
-using CodeBase.Input.Mobile;
-using CodeBase.Player.PlayerComponents;
 
 namespace CodeBase.Gameplay.CapturePlayer;
 
 /// <summary>The player is in a keeper's hands. After the last life it is never left.</summary>
-public sealed class CapturePlayerState(
-    CaptureSystem captureSystem,
-    IUpdateSystem updateSystem,
-    ICursorProvider cursorProvider,
-    IPlayerDetectionTarget detectionTarget,
-    IMobileInputProxy mobileInput,
-    IUniversalFlowGraphSystem graphSystem) : PauseActionsListener, IState, IInputModeProvider
+public sealed class CapturePlayerState(CaptureSystem captureSystem, GameplayServices gameplay)
+    : PauseActionsListener, IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
 
@@ -30,20 +21,20 @@ public sealed class CapturePlayerState(
 
     public Task Enter()
     {
-        updateSystem.Start();
-        cursorProvider.ShowCursor();
-        mobileInput.SetActiveMovementInput(false);
-        detectionTarget.SetActive(false);
+        gameplay.UpdateSystem.Start();
+        gameplay.CursorProvider.ShowCursor();
+        gameplay.MobileInput.SetActiveMovementInput(false);
+        gameplay.DetectionTarget.SetActive(false);
         return Task.CompletedTask;
     }
 
     public Task Exit()
     {
-        updateSystem.Stop();
-        graphSystem.SetActive(false);
-        mobileInput.Hide();
-        cursorProvider.HideCursor();
-        detectionTarget.SetActive(true);
+        gameplay.UpdateSystem.Stop();
+        gameplay.GraphSystem.SetActive(false);
+        gameplay.MobileInput.Hide();
+        gameplay.CursorProvider.HideCursor();
+        gameplay.DetectionTarget.SetActive(true);
         return Task.CompletedTask;
     }
 

@@ -1,32 +1,11 @@
-using CodeBase.Ai;
-using CodeBase.Flow;
 using CodeBase.Flow.StateMachine;
-using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
-using CodeBase.Input.Mobile;
-using CodeBase.Interactive;
-using CodeBase.Inventory;
-using CodeBase.Player.Camera;
-using CodeBase.Player.Movement;
-using CodeBase.Player.PlayerComponents;
 
 namespace CodeBase.Gameplay.Hiding;
 
 /// <summary>The player can look and click, but cannot move, pause or be seen. The level goes on around them.</summary>
-public sealed class HidingState(
-    HidingSystem hidingSystem,
-    IUpdateSystem updateSystem,
-    ICursorProvider cursorProvider,
-    IMobileInputProxy mobileInput,
-    ICameraLook cameraLook,
-    IPlayerMovement playerMovement,
-    IUniversalFlowGraphSystem graphSystem,
-    IInteractiveSystem interactiveSystem,
-    IInventorySystem inventorySystem,
-    NpcHandler npcHandler,
-    ILockedCursorRaycaster raycaster,
-    IPlayerDetectionTarget detectionTarget) : IState, IInputModeProvider
+public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay) : IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
 
@@ -46,33 +25,33 @@ public sealed class HidingState(
             return Task.CompletedTask;
         }
 
-        cursorProvider.HideCursor();
-        updateSystem.Start();
-        mobileInput.Hide();
-        cameraLook.SetActive(true);
-        playerMovement.SetActive(false);
-        graphSystem.SetActive(true);
-        raycaster.SetActiveLockedCursorRaycaster(true);
-        npcHandler.SetActiveNpc(true);
-        interactiveSystem.SetActive(true);
-        detectionTarget.SetActive(false);
+        gameplay.CursorProvider.HideCursor();
+        gameplay.UpdateSystem.Start();
+        gameplay.MobileInput.Hide();
+        gameplay.CameraLook.SetActive(true);
+        gameplay.PlayerMovement.SetActive(false);
+        gameplay.GraphSystem.SetActive(true);
+        gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
+        gameplay.NpcHandler.SetActiveNpc(true);
+        gameplay.InteractiveSystem.SetActive(true);
+        gameplay.DetectionTarget.SetActive(false);
         return Task.CompletedTask;
     }
 
     public Task Exit()
     {
-        cursorProvider.ShowCursor();
-        updateSystem.Stop();
-        mobileInput.Hide();
-        cameraLook.SetActive(false);
-        playerMovement.SetActive(false);
-        graphSystem.SetActive(false);
-        interactiveSystem.SetActive(false);
+        gameplay.CursorProvider.ShowCursor();
+        gameplay.UpdateSystem.Stop();
+        gameplay.MobileInput.Hide();
+        gameplay.CameraLook.SetActive(false);
+        gameplay.PlayerMovement.SetActive(false);
+        gameplay.GraphSystem.SetActive(false);
+        gameplay.InteractiveSystem.SetActive(false);
 
         // The number keys work in hiding, and what was taken out there must not stay in the hand through a catch.
-        inventorySystem.SetActive(false);
-        detectionTarget.SetActive(true);
-        npcHandler.SetActiveNpc(false);
+        gameplay.InventorySystem.SetActive(false);
+        gameplay.DetectionTarget.SetActive(true);
+        gameplay.NpcHandler.SetActiveNpc(false);
         return Task.CompletedTask;
     }
 

@@ -74,6 +74,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<PlayerSpawnService>(Lifetime.Scoped);
         builder.Register<GameplaySceneStartService>(Lifetime.Scoped);
         builder.Register<PrepareSceneState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<GameplayServices>(Lifetime.Scoped);
         builder.Register<MainState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
         builder.Register<PauseState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<CutsceneSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

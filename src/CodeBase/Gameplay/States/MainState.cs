@@ -1,40 +1,23 @@
-using CodeBase.Ai;
 using CodeBase.DataStorage;
-using CodeBase.Flow;
 using CodeBase.Flow.StateMachine;
-using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.Boosters;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.Tutorial;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
-using CodeBase.Input.Mobile;
-using CodeBase.Interactive;
-using CodeBase.Inventory;
-using CodeBase.Player.Camera;
 using CodeBase.Player.Movement;
-using CodeBase.Player.PlayerComponents;
 using CodeBase.Quests;
 
 namespace CodeBase.Gameplay.States;
 
 /// <summary>Ordinary play: switches everything on when it comes to the top of the stack, and off when it is covered.</summary>
 public sealed class MainState(
-    IUpdateSystem updateSystem,
-    ICursorProvider cursorProvider,
-    IMobileInputProxy mobileInput,
-    ICameraLook cameraLook,
-    IPlayerMovement playerMovement,
+    GameplayServices gameplay,
     IPlayerAirSupply airSupply,
     IQuestSystem questSystem,
-    IUniversalFlowGraphSystem graphSystem,
-    IInteractiveSystem interactiveSystem,
-    IInventorySystem inventorySystem,
-    NpcHandler npcHandler,
     BoostersViewProxy boostersView,
     IRuntimeValueRegistry runtimeValues,
-    HidingSystem hidingSystem,
-    ILockedCursorRaycaster raycaster) : PauseActionsListener, IState, IInputModeProvider, IDisposable
+    HidingSystem hidingSystem) : PauseActionsListener, IState, IInputModeProvider, IDisposable
 {
     // Keeps the click that closed a screen from reaching the world, and gives the player a head start.
     internal const float EntryDelay = 0.5f;
@@ -55,34 +38,34 @@ public sealed class MainState(
         }
 
         var token = ResetCts();
-        cursorProvider.HideCursor();
-        updateSystem.Start();
-        mobileInput.Show();
-        cameraLook.SetActive(true);
-        playerMovement.SetActive(true);
+        gameplay.CursorProvider.HideCursor();
+        gameplay.UpdateSystem.Start();
+        gameplay.MobileInput.Show();
+        gameplay.CameraLook.SetActive(true);
+        gameplay.PlayerMovement.SetActive(true);
         airSupply.SetConsumptionActive(true);
         questSystem.SetActive(true);
         boostersView.Show();
-        graphSystem.SetActive(true);
+        gameplay.GraphSystem.SetActive(true);
         return DelayedEnter(token);
     }
 
     public Task Exit()
     {
         _cts?.Cancel();
-        cursorProvider.ShowCursor();
-        updateSystem.Stop();
+        gameplay.CursorProvider.ShowCursor();
+        gameplay.UpdateSystem.Stop();
         questSystem.SetActive(false);
-        mobileInput.Hide();
-        cameraLook.SetActive(false);
-        playerMovement.SetActive(false);
+        gameplay.MobileInput.Hide();
+        gameplay.CameraLook.SetActive(false);
+        gameplay.PlayerMovement.SetActive(false);
         airSupply.SetConsumptionActive(false);
-        graphSystem.SetActive(false);
-        interactiveSystem.SetActive(false);
-        inventorySystem.SetActive(false);
+        gameplay.GraphSystem.SetActive(false);
+        gameplay.InteractiveSystem.SetActive(false);
+        gameplay.InventorySystem.SetActive(false);
         boostersView.Hide();
         if (!hidingSystem.HasActiveSession)
-            npcHandler.SetActiveNpc(false);
+            gameplay.NpcHandler.SetActiveNpc(false);
         return Task.CompletedTask;
     }
 
@@ -105,9 +88,9 @@ public sealed class MainState(
     private async Task DelayedEnter(CancellationToken token)
     {
         await Wait.Seconds(EntryDelay, token);
-        raycaster.SetActiveLockedCursorRaycaster(true);
-        npcHandler.SetActiveNpc(true);
-        interactiveSystem.SetActive(true);
-        inventorySystem.SetActive(true);
+        gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
+        gameplay.NpcHandler.SetActiveNpc(true);
+        gameplay.InteractiveSystem.SetActive(true);
+        gameplay.InventorySystem.SetActive(true);
     }
 }

@@ -1,34 +1,14 @@
-using CodeBase.Ai;
 using CodeBase.DataStorage;
-using CodeBase.Flow;
 using CodeBase.Flow.StateMachine;
-using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
-using CodeBase.Input.Mobile;
-using CodeBase.Interactive;
-using CodeBase.Inventory;
-using CodeBase.Player.Camera;
-using CodeBase.Player.Movement;
-using CodeBase.Player.PlayerComponents;
 
 namespace CodeBase.Gameplay.Tutorial;
 
 /// <summary>Play for a newcomer: the keepers stay off, and the player stands still while a card is up.</summary>
-public sealed class TutorialState(
-    IUpdateSystem updateSystem,
-    ICursorProvider cursorProvider,
-    IMobileInputProxy mobileInput,
-    ICameraLook cameraLook,
-    IPlayerMovement playerMovement,
-    IUniversalFlowGraphSystem graphSystem,
-    IInteractiveSystem interactiveSystem,
-    IInventorySystem inventorySystem,
-    ILockedCursorRaycaster raycaster,
-    NpcHandler npcHandler,
-    TutorialSystem tutorial,
-    IRuntimeValueRegistry runtimeValues) : PauseActionsListener, IState, IInputModeProvider, IDisposable
+public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tutorial, IRuntimeValueRegistry runtimeValues)
+    : PauseActionsListener, IState, IInputModeProvider, IDisposable
 {
     private IStateMachine? _stateMachine;
     private CancellationTokenSource? _cts;
@@ -45,13 +25,13 @@ public sealed class TutorialState(
 
     public Task Enter()
     {
-        npcHandler.SetActiveNpc(false);
+        gameplay.NpcHandler.SetActiveNpc(false);
         CancelEntry();
         _cts = new CancellationTokenSource();
         SetActivePlayer(!tutorial.HintShowed);
-        updateSystem.Start();
+        gameplay.UpdateSystem.Start();
         tutorial.SetActiveView(true);
-        graphSystem.SetActive(true);
+        gameplay.GraphSystem.SetActive(true);
         tutorial.Start();
         return DelayedEnter(_cts.Token);
     }
@@ -60,9 +40,9 @@ public sealed class TutorialState(
     {
         CancelEntry();
         tutorial.SetActiveView(false);
-        updateSystem.Stop();
-        graphSystem.SetActive(false);
-        interactiveSystem.SetActive(false);
+        gameplay.UpdateSystem.Stop();
+        gameplay.GraphSystem.SetActive(false);
+        gameplay.InteractiveSystem.SetActive(false);
         DisablePlayer();
         tutorial.End();
         return Task.CompletedTask;
@@ -91,18 +71,18 @@ public sealed class TutorialState(
 
     private void SetActivePlayer(bool active)
     {
-        playerMovement.SetActive(active);
-        cameraLook.SetActive(active);
-        inventorySystem.SetActive(active);
+        gameplay.PlayerMovement.SetActive(active);
+        gameplay.CameraLook.SetActive(active);
+        gameplay.InventorySystem.SetActive(active);
         if (active)
         {
-            cursorProvider.HideCursor();
-            mobileInput.Show();
+            gameplay.CursorProvider.HideCursor();
+            gameplay.MobileInput.Show();
         }
         else
         {
-            cursorProvider.ShowCursor();
-            mobileInput.Hide();
+            gameplay.CursorProvider.ShowCursor();
+            gameplay.MobileInput.Hide();
         }
     }
 
@@ -116,7 +96,7 @@ public sealed class TutorialState(
     private async Task DelayedEnter(CancellationToken token)
     {
         await Wait.Seconds(MainState.EntryDelay, token);
-        raycaster.SetActiveLockedCursorRaycaster(true);
-        interactiveSystem.SetActive(true);
+        gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
+        gameplay.InteractiveSystem.SetActive(true);
     }
 }
