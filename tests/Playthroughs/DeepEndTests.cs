@@ -1,7 +1,6 @@
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
-using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Localization;
 using Engine.Navigation;

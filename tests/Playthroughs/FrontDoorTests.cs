@@ -1,8 +1,6 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
-using CodeBase.Quests.Markers;
 using Engine.Input;
-using Engine.Loop;
 
 namespace Playthroughs;
 

@@ -1,4 +1,3 @@
-using CodeBase.Ai;
 using CodeBase.Ai.Fsm;
 using CodeBase.ContentUnlock;
 using CodeBase.Flow.UniversalFlowGraph.Components;

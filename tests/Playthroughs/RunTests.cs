@@ -1,4 +1,3 @@
-using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
 using CodeBase.Progress;

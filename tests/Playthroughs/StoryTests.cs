@@ -3,7 +3,6 @@ using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.States;
 using Engine.Input;
 using Engine.Localization;
-using Playthroughs.Harness;
 
 namespace Playthroughs;
 

@@ -38,7 +38,7 @@ public sealed class NpcHandler(
 
     public int Order => 100;
 
-    private IEnumerable<Npc> Living => _npcs.Where(npc => npc.IsAlive).ToArray();
+    private IEnumerable<Npc> Living => [.. _npcs.Where(npc => npc.IsAlive)];
 
     private IEnumerable<INpcScaleTarget> LivingScaleTargets => _scaleTargets.Where(target => (target as EngineObject).IsAlive);
 

@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Engine.Rendering;
 using Silk.NET.OpenGL;
 using Shader = Engine.Rendering.Shader;
 

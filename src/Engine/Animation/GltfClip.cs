@@ -16,7 +16,7 @@ public static class GltfClip
         var model = GltfReader.Parse(file);
         var animation = model.LogicalAnimations.FirstOrDefault() ?? throw new InvalidDataException("This model has no animation.");
         var length = animation.Duration;
-        if (!(length is >= 0f and < 3600f))
+        if (length is not (>= 0f and < 3600f))
             throw new InvalidDataException("A clip must be shorter than an hour.");
 
         var tracks = animation.Channels.GroupBy(channel => channel.TargetNode)

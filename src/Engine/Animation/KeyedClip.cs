@@ -14,7 +14,7 @@ internal sealed class KeyedClip
 
     public AnimationClip ToClip()
     {
-        if (!(Length is > 0f and < 3600f))
+        if (Length is not (> 0f and < 3600f))
             throw new InvalidDataException("A clip's length must be more than 0 and less than an hour.");
 
         var tracks = Tracks.Select(track => new BoneTrack(

@@ -3,24 +3,18 @@ using System.Diagnostics.CodeAnalysis;
 namespace Engine.Assets;
 
 /// <summary>A world's assets, by kind and id. Each is loaded once, when first asked for, and lasts as long as the world.</summary>
-public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
+public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary>
 {
     /// <summary>The kind of a declaration that means nothing until something extends it.</summary>
     internal const string FragmentKind = "Fragment";
 
-    private readonly IReadOnlyList<IAssetImporter> _importers;
+    private readonly IReadOnlyList<IAssetImporter> _importers = store.Types.CreateAll<IAssetImporter>();
     private readonly Dictionary<Source, Entry> _entries = [];
     private readonly Dictionary<Asset, Source> _sources = [];
     private readonly Queue<Entry> _postponed = new();
     private int _depth;
 
-    public AssetLibrary(ContentStore store)
-    {
-        Store = store;
-        _importers = store.Types.CreateAll<IAssetImporter>();
-    }
-
-    public ContentStore Store { get; }
+    public ContentStore Store { get; } = store;
 
     /// <summary>The library of a world that was given none is empty.</summary>
     public static AssetLibrary Create(World world) => new(ContentStore.FromText(""));

@@ -44,8 +44,8 @@ public sealed class NavMesh : Asset
             throw new InvalidDataException("This is not a navigation mesh.");
 
         var body = bytes[Marshal.SizeOf<Header>()..];
-        var polygonBytes = (long)header.Polygons * Marshal.SizeOf<NavPolygon>();
-        if (body.Length != polygonBytes + (long)header.Portals * Marshal.SizeOf<NavPortal>())
+        var polygonBytes = header.Polygons * Marshal.SizeOf<NavPolygon>();
+        if (body.Length != polygonBytes + header.Portals * Marshal.SizeOf<NavPortal>())
             throw new InvalidDataException("The navigation mesh is cut short.");
 
         return new NavMesh(

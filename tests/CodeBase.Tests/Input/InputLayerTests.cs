@@ -101,7 +101,7 @@ public sealed class InputLayerTests : IDisposable
         _input.Tap(Control.MouseLeft);
         _world.Step();
 
-        Assert.Equal([(true, true, false), (false, false, false)], new[] { tapper.Tick(), tapper.Tick() });
+        Assert.Equal([(true, true, false), (false, false, false)], [tapper.Tick(), tapper.Tick()]);
     }
 
     [Theory]

@@ -6,7 +6,6 @@ using CodeBase.Tests.Player;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
 using Engine.Animation;
-using Engine.UI;
 
 namespace CodeBase.Tests.Messages;
 

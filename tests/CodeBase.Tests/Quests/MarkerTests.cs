@@ -4,7 +4,6 @@ using CodeBase.Inventory;
 using CodeBase.Quests.Markers;
 using Engine.Assets;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace CodeBase.Tests.Quests;
 

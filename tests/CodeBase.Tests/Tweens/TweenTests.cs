@@ -1,7 +1,6 @@
 using CodeBase.Tests.Flow;
 using CodeBase.Tweens;
 using Engine.Audio;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 

@@ -178,7 +178,7 @@ public sealed class NavigationTests : PhysicsFixture
         Box(new(-5.65f, 1.4f, -2.4f), new(4.7f, 2.8f, 0.2f));
         Box(new(-3.8f, 0.18f, -3), new(0.46f, 0.36f, 0.46f));
         Bake();
-        var obstacle = At(new(-3.77f, 0, -4.09f)).Add(new NavObstacle { Radius = 0.65f });
+        _ = At(new(-3.77f, 0, -4.09f)).Add(new NavObstacle { Radius = 0.65f });
         var agent = At(new(-5.46f, 0, -3.92f)).Add(new NavAgent { Radius = 0.22f, Acceleration = 10 });
         agent.SetDestination(new(-3, 0, 0));
 

@@ -1,6 +1,6 @@
+using CodeBase.Interactive;
 using CodeBase.Inventory.Selectable;
 using CodeBase.Inventory.Spawn;
-using CodeBase.Interactive;
 using Engine.Assets;
 
 namespace CodeBase.Inventory.Configs;

@@ -1,5 +1,3 @@
-using Engine.Assets;
-
 namespace CodeBase.Inventory.Configs;
 
 /// <summary>Every item of the game, in the order in which a level spawns them.</summary>

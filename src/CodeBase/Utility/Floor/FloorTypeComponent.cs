@@ -1,5 +1,3 @@
-using Engine.Assets;
-
 namespace CodeBase.Utility.Floor;
 
 /// <summary>Makes the collider on its object a floor. Steps on anything else are silent, and so are never heard.</summary>
