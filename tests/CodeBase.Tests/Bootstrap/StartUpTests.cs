@@ -50,7 +50,8 @@ public sealed class StartUpTests
 
         var fault = Assert.IsType<ContentException>(Application.Current.Fault);
         Assert.Matches($@"^\S+:\d+:\d+: {Regex.Escape(message)}", fault.Message);
-        test.TakeErrors(); // The screens meet a missing group too, every frame until the end.
+        // The screens meet a missing group too, at every frame until the end: a line each, as no stack trace would help.
+        Assert.All(test.TakeErrors(), error => Assert.DoesNotContain('\n', error.Message));
     }
 
     [Theory]
