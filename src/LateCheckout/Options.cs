@@ -53,7 +53,8 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
         if (int.TryParse(given.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             return number;
 
-        given.AddError($"--seed takes a whole number, such as 42, not '{given.Tokens[0].Value}'");
+        given.AddError(string.Create(
+            CultureInfo.InvariantCulture, $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}, not '{given.Tokens[0].Value}'"));
         return null;
     }
 
