@@ -20,7 +20,10 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
         });
         var size = new Option<string>("--size") { HelpName = "WxH", Description = "The window's size; 1280x720 unless given." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
-        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Make the game's luck repeatable.", CustomParser = WholeNumber };
+        var seed = new Option<int?>("--seed")
+        {
+            HelpName = "N", Description = "Make the game's luck repeatable.", CustomParser = WholeNumber,
+        };
         var touch = new Option<bool>("--touch") { Description = "Play as on a phone, with the mouse for a finger." };
         var scene = new Option<string>("--scene") { Hidden = true, DefaultValueFactory = _ => Game.FirstScene };
         var command = new RootCommand("Find a way out of the Rowan Inn.") { dataFolder, size, fullscreen, seed, touch, scene };
@@ -53,8 +56,8 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
         if (int.TryParse(given.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             return number;
 
-        given.AddError(string.Create(
-            CultureInfo.InvariantCulture, $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}, not '{given.Tokens[0].Value}'"));
+        var range = string.Create(CultureInfo.InvariantCulture, $"from {int.MinValue} to {int.MaxValue}");
+        given.AddError($"--seed takes a whole number {range}, not '{given.Tokens[0].Value}'");
         return null;
     }
 

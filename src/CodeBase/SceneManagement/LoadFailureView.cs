@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace CodeBase.SceneManagement;
 
-/// <summary>A card over the loading overlay that says what in the content stopped a scene from loading, and leads back to the menu.</summary>
+/// <summary>A card over the loading overlay that says which mistake in the content stopped a scene, and leads back to the menu.</summary>
 public sealed class LoadFailureView : UiPanel
 {
     public event Action? OnBack;

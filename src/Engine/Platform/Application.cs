@@ -23,7 +23,7 @@ public sealed class Application(World world) : IWorldSystem<Application>
     /// <summary>The host stops after this frame.</summary>
     public void Quit() => IsQuitting = true;
 
-    /// <summary>The host stops after this frame and throws <paramref name="fault"/>, or the first fault given, to whoever runs it.</summary>
+    /// <summary>The host stops after this frame and throws the first fault given to whoever runs it.</summary>
     public void Quit(Exception fault) => (Fault, IsQuitting) = (Fault ?? fault, true);
 
     /// <summary>Opens an http or https link. Anything else could start a program, and is refused with a warning.</summary>

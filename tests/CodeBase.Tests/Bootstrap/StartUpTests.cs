@@ -39,7 +39,7 @@ public sealed class StartUpTests
 
     [Theory]
     [InlineData("Scene MainMenu:\n  Camera: { Camera: { fieldOfView: abc } }", "Expected a number, but found 'abc'.")]
-    [InlineData("AudioMixer AudioMixer:\n  levels:\n    Master: 0\n    Master/Music: 0\n", "The mixer 'AudioMixer' has no group 'Master/SFX'.")]
+    [InlineData("AudioMixer AudioMixer: { levels: { Master: 0, Master/Music: 0 } }", "The mixer 'AudioMixer' has no group 'Master/SFX'.")]
     [InlineData("Template MenuStage: { extends: MenuStage }", "'MenuStage' extends itself.")]
     public void A_mistake_in_the_content_before_the_menu_ends_the_game_with_its_place(string mistake, string message)
     {

@@ -82,13 +82,14 @@ public sealed class NodeTests
     {
         using var game = new TestWorld();
         var timer = interruptible ? new RuntimeInterruptibleDelayNode { Delay = 1 } : new RuntimeDelayNode { Delay = 1 };
-        (timer.NodeId, timer.Title) = (1, "timer");
+        timer.NodeId = 1;
         UniversalFlowGraphAsset graph = new()
         {
             Nodes = [timer, new RuntimeDebugLogNode { NodeId = 2, DefaultMessage = "Done" }],
             Connections = [new(UniversalFlowConnectionKind.Flow, new(1, UniversalFlowNode.FlowOut), new(2, UniversalFlowNode.FlowIn))],
         };
-        using var context = new UniversalFlowExecutionContext(graph, new SceneObject("Graph").Transform, [], new Dictionary<string, UniversalFlowValue>(), null);
+        using var context = new UniversalFlowExecutionContext(
+            graph, new SceneObject("Graph").Transform, [], new Dictionary<string, UniversalFlowValue>(), null);
         context.StartGraph();
         context.SetActive(true);
 

@@ -69,7 +69,8 @@ public sealed class MainMenuTests
     [InlineData("gameplayCoreScene: GameplayCore", "gameplayScenes: { id: Inn, logic: TestCore }")]
     public void A_mistake_in_a_runs_content_is_shown_with_its_place_and_the_way_back_to_the_menu(string core, string levels)
     {
-        var scenes = BareScenes.Replace("gameplayCoreScene: TestCore", core).Replace("Scene TestCore:", "Scene TestCore: { Lamp: { Light: { range: abc } } }");
+        var scenes = BareScenes.Replace("gameplayCoreScene: TestCore", core)
+            .Replace("Scene TestCore:", "Scene TestCore: { Lamp: { Light: { range: abc } } }");
         using var game = new TestWorld($"{scenes}  {levels}").Boot();
         var (failure, overlay) = (game.Root.Resolve<LoadFailureView>(), game.Root.Resolve<LoadingScreen>());
 

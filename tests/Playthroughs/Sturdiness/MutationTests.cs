@@ -87,9 +87,9 @@ public sealed class MutationTests
             Game.Launch(world);
             var failure = Record.Exception(() => host.RunUntil(() => world.Scenes.Find<LoadingScreen>() is null, realSeconds: 30f));
 
-            Assert.True(
-                failure is ContentException { Mistakes: [{ Location.Line: > 0 }, ..] } || (failure is null && world.Scenes.Active.Name == "MainMenu"),
-                $"Seed {seed}: {failure?.Message ?? world.Scenes.Active.Name}");
+            var isPlain = failure is ContentException { Mistakes: [{ Location.Line: > 0 }, ..] };
+            var isInMenu = failure is null && world.Scenes.Active.Name == "MainMenu";
+            Assert.True(isPlain || isInMenu, $"Seed {seed}: {failure?.Message ?? world.Scenes.Active.Name}");
         }
     }
 
