@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Desktop.Devices;
@@ -59,6 +60,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>Returns when the window is closed or the game quits.</summary>
     /// <exception cref="HostException">The graphics driver rejected a shader.</exception>
+    /// <exception cref="Exception">The game quit with <see cref="Application.Fault"/>.</exception>
     public void Run()
     {
         var last = Stopwatch.GetTimestamp();
@@ -75,6 +77,9 @@ public sealed unsafe class DesktopHost : IDisposable
             SDL_GL_SwapWindow(_window.Handle);
             WaitForNextFrame();
         }
+
+        if (_application.Fault is { } fault)
+            ExceptionDispatchInfo.Throw(fault);
     }
 
     public void Dispose()

@@ -29,7 +29,16 @@ public sealed class BootstrapFlow(
             > int.MaxValue => int.MinValue,
             var rate => (int)rate,
         };
-        PrepareSystems().Forget(Log.Boot.E);
+        PrepareSystems().Forget(GiveUp);
+    }
+
+    // Before the menu nothing on screen leads on, so a mistake in the content ends the game, as one in its first scene does.
+    private static void GiveUp(Exception failure)
+    {
+        if (LoadFailure.MistakeIn(failure) is { } mistake)
+            Application.Current.Quit(mistake);
+        else
+            Log.Boot.E(failure);
     }
 
     private async Task PrepareSystems()

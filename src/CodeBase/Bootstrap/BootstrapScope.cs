@@ -25,6 +25,8 @@ public sealed class BootstrapScope : Scope
 {
     public required LoadingScreen LoadingScreen { get; init; }
 
+    public required LoadFailureView LoadFailureView { get; init; }
+
     public required SfxAudioSource SfxAudioSource { get; init; }
 
     public required PlatformDetector PlatformDetector { get; init; }
@@ -37,6 +39,7 @@ public sealed class BootstrapScope : Scope
     protected override void Configure(ContainerBuilder builder)
     {
         builder.RegisterComponent(LoadingScreen);
+        builder.RegisterComponent(LoadFailureView);
         builder.RegisterComponent(SfxAudioSource);
         builder.RegisterComponent(PlatformDetector).As<IPlatformDetector>();
         builder.RegisterSettings();
@@ -50,6 +53,7 @@ public sealed class BootstrapScope : Scope
         builder.Register<LoadingService>(Lifetime.Single).AsInterfaces();
         builder.Register<SceneLoader>(Lifetime.Single);
         builder.Register<SceneLoadService>(Lifetime.Single).AsInterfaces();
+        builder.Register<SceneLoadFailures>(Lifetime.Single).AsSelf().AsInterfaces();
         builder.Register<RuntimeValueRegistry>(Lifetime.Single).AsInterfaces();
         builder.Register<ProgressService>(Lifetime.Single).AsInterfaces();
         builder.Register<LevelSessionService>(Lifetime.Single).AsInterfaces();

@@ -27,7 +27,8 @@ public sealed class MainMenuController(
     LoadingScreen loadingScreen,
     ILevelSessionService levelSessionService,
     IProgressService progressService,
-    IRewardedAdHandler rewardedAdHandler) : ILoadUnit, IConstructed, IDisposable
+    IRewardedAdHandler rewardedAdHandler,
+    SceneLoadFailures loadFailures) : ILoadUnit, IConstructed, IDisposable
 {
     private bool _isStarting;
 
@@ -84,7 +85,7 @@ public sealed class MainMenuController(
         EndingsPanel.OnEndingUnlockRequested -= RequestEndingUnlock;
     }
 
-    private void StartGameplay() => StartGameplayAsync().Forget(Log.SceneLoading.E);
+    private void StartGameplay() => StartGameplayAsync().Forget(loadFailures.Report);
 
     private async Task StartGameplayAsync()
     {

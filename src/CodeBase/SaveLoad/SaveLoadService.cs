@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using CodeBase.Utility.Logging;
 
 namespace CodeBase.SaveLoad;
@@ -50,29 +52,30 @@ public sealed class SaveLoadService(ISerializer serializer, IDataStorage storage
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            await TryBackupCorruptedDataAsync(key, stored.SerializedData);
-            Log.Loading.E(new SaveDataCorruptedException(key, typeof(T), exception));
+            // Expected of a file that a person or a crash has touched, so said in a line and not as a fault.
+            var kept = await SetAside(key, stored.SerializedData ?? "");
+            Log.Loading.E($"The saved {key} could not be read ({OneLine(exception.Message)}), so it starts afresh; {kept}.");
             return null;
         }
     }
 
-    private async Task TryBackupCorruptedDataAsync(string key, string? serializedData)
+    // Named after the text, so that a record which stays unreadable is kept once and not again at every start.
+    private async Task<string> SetAside(string key, string text)
     {
+        var backup = $"{key}.corrupt.{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8)}";
         try
         {
-            await storage.WriteAsync($"{key}.corrupt.{Time.UtcNow.Ticks}", serializedData ?? "", CancellationToken.None);
+            if ((await storage.ReadAsync(backup, CancellationToken.None)).SerializedData == text)
+                return $"its text was kept before as {backup}";
+
+            await storage.WriteAsync(backup, text, CancellationToken.None);
+            return $"its text is kept as {backup}";
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Loading.E(exception);
+            return $"its text could not be kept ({OneLine(exception.Message)})";
         }
     }
-}
 
-public sealed class SaveDataCorruptedException(string key, Type dataType, Exception innerException)
-    : Exception($"Save data '{key}' for type '{dataType.Name}' is corrupted.", innerException)
-{
-    public string Key => key;
-
-    public Type DataType => dataType;
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 }

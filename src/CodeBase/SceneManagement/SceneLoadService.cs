@@ -32,8 +32,7 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
         await _sceneTransitionGate.WaitAsync();
         try
         {
-            await loader.Unload(_currentGameplay);
-            _currentGameplay = null;
+            await LeaveLevel();
             RenderSystem.Current.LetGoOfUnseen();
             await load();
 
@@ -43,6 +42,21 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
         finally
         {
             _sceneTransitionGate.Release();
+        }
+    }
+
+    // A level that cannot be unloaded is forgotten all the same: kept, it would stand in the way of every later change of scene.
+    private async Task LeaveLevel()
+    {
+        var leaving = _currentGameplay;
+        _currentGameplay = null;
+        try
+        {
+            await loader.Unload(leaving);
+        }
+        catch (Exception failure)
+        {
+            Log.SceneLoading.E(failure);
         }
     }
 

@@ -14,4 +14,7 @@ public sealed class ContentException(IReadOnlyList<ContentMistake> mistakes) : E
     }
 
     public IReadOnlyList<ContentMistake> Mistakes { get; } = mistakes;
+
+    // The mistake is the content's, not the code's: its place says where to look, and in a log a stack trace would only bury it.
+    public override string ToString() => Message;
 }

@@ -10,6 +10,7 @@ public sealed class AudioMixer : ConfigAsset
     /// <summary>The starting level of each group, in decibels, by a path such as <c>Master/Music</c>.</summary>
     public required Dictionary<string, float> Levels { get; init; }
 
+    /// <exception cref="ContentException">The mixer's file names no such group.</exception>
     public MixerGroup this[string path]
     {
         get
@@ -17,7 +18,7 @@ public sealed class AudioMixer : ConfigAsset
             if (_groups.TryGetValue(path, out var group))
                 return group;
             if (!Levels.TryGetValue(path, out var level))
-                throw new KeyNotFoundException($"The mixer '{Name}' has no group '{path}'.");
+                throw new ContentException(World.Current.Assets.LocationOf(this), $"The mixer '{Name}' has no group '{path}'.");
 
             var slash = path.LastIndexOf('/');
             return _groups[path] = new MixerGroup(path, slash < 0 ? null : this[path[..slash]]) { Decibels = level };

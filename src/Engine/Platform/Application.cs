@@ -17,8 +17,14 @@ public sealed class Application(World world) : IWorldSystem<Application>
 
     static Application IWorldSystem<Application>.Create(World world) => new(world);
 
+    /// <summary>What the game gave up on, if it did; the host throws it once it has stopped.</summary>
+    public Exception? Fault { get; private set; }
+
     /// <summary>The host stops after this frame.</summary>
     public void Quit() => IsQuitting = true;
+
+    /// <summary>The host stops after this frame and throws the first fault given to whoever runs it.</summary>
+    public void Quit(Exception fault) => (Fault, IsQuitting) = (Fault ?? fault, true);
 
     /// <summary>Opens an http or https link. Anything else could start a program, and is refused with a warning.</summary>
     public void OpenLink(string? link)

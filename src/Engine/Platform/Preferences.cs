@@ -66,7 +66,16 @@ public sealed class Preferences : IWorldSystem<Preferences>
             file.Flush(flushToDisk: true);
         }
 
-        File.Move(draft, _path, overwrite: true);
+        try
+        {
+            File.Move(draft, _path, overwrite: true);
+        }
+        catch (Exception fault) when (IsFileFault(fault))
+        {
+            // A store that is read-only would otherwise gain a stale draft beside it at every save.
+            File.Delete(draft);
+            throw;
+        }
     }
 
     private static bool IsFileFault(Exception exception) => exception is IOException or UnauthorizedAccessException;

@@ -1,6 +1,8 @@
+using System.Text.RegularExpressions;
 using CodeBase.Analytics;
 using CodeBase.AppReview;
 using CodeBase.Bootstrap;
+using Engine.Assets;
 using Engine.Platform;
 
 namespace CodeBase.Tests.Bootstrap;
@@ -33,6 +35,23 @@ public sealed class StartUpTests
         Assert.Equal(["[LOADING] ", "[BOOT] "], errors.Select(error => error.Tag));
         Assert.All(errors, error => Assert.Contains("No difficulty configs are configured.", error.Message));
         Assert.Equal(Game.FirstScene, test.World.Scenes.Active.Name);
+    }
+
+    [Theory]
+    [InlineData("Scene MainMenu:\n  Camera: { Camera: { fieldOfView: abc } }", "Expected a number, but found 'abc'.")]
+    [InlineData("AudioMixer AudioMixer: { levels: { Master: 0, Master/Music: 0 } }", "The mixer 'AudioMixer' has no group 'Master/SFX'.")]
+    [InlineData("Template MenuStage: { extends: MenuStage }", "'MenuStage' extends itself.")]
+    public void A_mistake_in_the_content_before_the_menu_ends_the_game_with_its_place(string mistake, string message)
+    {
+        using var test = new TestWorld(mistake);
+
+        Game.Launch(test.World);
+        test.RunUntil(() => Application.Current.IsQuitting);
+
+        var fault = Assert.IsType<ContentException>(Application.Current.Fault);
+        Assert.Matches($@"^\S+:\d+:\d+: {Regex.Escape(message)}", fault.Message);
+        // The screens meet a missing group too, at every frame until the end: a line each, as no stack trace would help.
+        Assert.All(test.TakeErrors(), error => Assert.DoesNotContain('\n', error.Message));
     }
 
     [Theory]

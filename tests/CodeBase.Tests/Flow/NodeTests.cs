@@ -1,5 +1,6 @@
 using CodeBase.Ad;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
@@ -68,6 +69,34 @@ public sealed class NodeTests
 
         Assert.Equal("Free", stage.Fire().Run(2f).Heard());
         Assert.Equal("Plain", stage.Start().Run(2f).Heard());
+    }
+
+    // The reader lets no graph name a port that a node lacks, so the flow comes in here as a graph built in code would send it.
+    [Theory]
+    [InlineData(false, UniversalFlowNode.FlowIn, "Done")]
+    [InlineData(false, "Start", "")]
+    [InlineData(true, "Start", "Done")]
+    [InlineData(true, UniversalFlowNode.FlowIn, "")]
+    [InlineData(true, "Restart", "")]
+    public void A_delay_is_started_only_through_its_start_port(bool interruptible, string port, string heard)
+    {
+        using var game = new TestWorld();
+        var timer = interruptible ? new RuntimeInterruptibleDelayNode { Delay = 1 } : new RuntimeDelayNode { Delay = 1 };
+        timer.NodeId = 1;
+        UniversalFlowGraphAsset graph = new()
+        {
+            Nodes = [timer, new RuntimeDebugLogNode { NodeId = 2, DefaultMessage = "Done" }],
+            Connections = [new(UniversalFlowConnectionKind.Flow, new(1, UniversalFlowNode.FlowOut), new(2, UniversalFlowNode.FlowIn))],
+        };
+        using var context = new UniversalFlowExecutionContext(
+            graph, new SceneObject("Graph").Transform, [], new Dictionary<string, UniversalFlowValue>(), null);
+        context.StartGraph();
+        context.SetActive(true);
+
+        timer.OnFlow(context, port);
+        context.Tick(2f);
+
+        Assert.Equal(heard, string.Join(' ', game.Notes.Where(note => note.Context is not null).Select(note => note.Message)));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using CodeBase.Ad;
 using CodeBase.MainMenu;
 using CodeBase.Progress;
+using CodeBase.SceneManagement;
 using CodeBase.Settings;
 using CodeBase.Settings.Audio;
 using CodeBase.Settings.UI;
@@ -61,6 +62,28 @@ public sealed class MainMenuTests
             game.Run(2f);
             Assert.Contains(game.TakeErrors(), entry => entry.Message.Contains(error, StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("gameplayCoreScene: TestCore", "gameplayScenes: { id: Inn, logic: Empty }")]
+    [InlineData("gameplayCoreScene: GameplayCore", "gameplayScenes: { id: Inn, logic: TestCore }")]
+    public void A_mistake_in_a_runs_content_is_shown_with_its_place_and_the_way_back_to_the_menu(string core, string levels)
+    {
+        var scenes = BareScenes.Replace("gameplayCoreScene: TestCore", core)
+            .Replace("Scene TestCore:", "Scene TestCore: { Lamp: { Light: { range: abc } } }");
+        using var game = new TestWorld($"{scenes}  {levels}").Boot();
+        var (failure, overlay) = (game.Root.Resolve<LoadFailureView>(), game.Root.Resolve<LoadingScreen>());
+
+        game.Click("Play");
+        game.Click("CheckIn");
+        game.RunUntil(() => failure.IsShown);
+
+        Assert.Matches(@"^\S+:\d+:\d+: Expected a number, but found 'abc'\.$", failure.Message.Text);
+        Assert.Equal(failure.Message.Text, Assert.Single(game.TakeErrors()).Message);
+        game.Click("Back");
+        game.RunUntil(() => !overlay.IsShown);
+        Assert.Equal(("MainMenu", false), (game.World.Scenes.Active.Name, failure.IsShown));
+        Assert.NotEmpty(game.Shown<MainMenuView>());
     }
 
     [Fact]

@@ -59,19 +59,28 @@ public sealed class SaveRecordTests
     [InlineData("null", false)]
     [InlineData("{\"levels\":null,\"itemCosmetics\":null,\"Key\":\"Other\"}", false)]
     [InlineData(Extremes, false)]
-    public void The_game_reaches_the_menu_whatever_a_record_holds_and_keeps_what_it_cannot_read(string stored, bool isUnreadable)
+    public void The_game_reaches_the_menu_whatever_a_record_holds_and_keeps_what_it_cannot_read_once(string stored, bool isUnreadable)
     {
         foreach (var key in Keys)
         {
-            using var test = new TestWorld();
-            Preferences.Current.Set(key, stored);
+            string[] kept = [];
+            for (var start = 0; start < 2; start++)
+            {
+                using var test = new TestWorld();
+                foreach (var name in kept)
+                    Preferences.Current.Set(name, stored);
+                Preferences.Current.Set(key, stored);
 
-            test.Boot();
+                test.Boot();
 
-            var backups = Preferences.Current.Keys.Where(name => name.StartsWith(key + ".corrupt.")).Select(Preferences.Current.Get);
-            Assert.Equal(isUnreadable ? [stored] : [], backups);
-            Assert.Equal(isUnreadable ? ["[LOADING] "] : [], test.TakeErrors().Select(error => error.Tag));
-            Assert.InRange(test.Root.Resolve<IInputSettingsService>().Sensitivity, 1f, 15f);
+                kept = [.. Preferences.Current.Keys.Where(name => name.StartsWith(key + ".corrupt."))];
+                Assert.Equal(isUnreadable ? [stored] : [], kept.Select(Preferences.Current.Get));
+                var errors = test.TakeErrors();
+                Assert.Equal(isUnreadable ? ["[LOADING] "] : [], errors.Select(error => error.Tag));
+                Assert.All(errors, error => Assert.Matches(
+                    $"^The saved {key} could not be read \\(.+\\), so it starts afresh; its text (is|was) kept [^\n]+$", error.Message));
+                Assert.InRange(test.Root.Resolve<IInputSettingsService>().Sensitivity, 1f, 15f);
+            }
         }
     }
 

@@ -1,4 +1,6 @@
+using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Data;
+using CodeBase.ResourceManagement.PackagedAssets;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Scenes;
 
@@ -49,6 +51,22 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_fails_to_unload_is_forgotten_and_the_next_scene_loads()
+    {
+        var configs = _test.Root.Resolve<ISceneConfigs>();
+        var scenes = new SceneLoadService(new SceneLoader(new StuckScene(_test.Root.Resolve<ISceneBackend>(), "Hills"), configs), configs);
+        _test.Await(scenes.LoadGameplayAsync(Level("Hills")));
+
+        _test.Await(scenes.LoadSingleAsync(Single("Core")));
+        Assert.Equal(["Core"], Loaded);
+        Assert.Null(scenes.CurrentGameplayScene);
+        Assert.Contains("Hills will not go", Assert.Single(_test.TakeErrors()).Message);
+
+        _test.Await(scenes.LoadGameplayAsync(Level()));
+        Assert.Equal("Logic", scenes.CurrentGameplayScene);
+    }
+
+    [Fact]
     public void The_overlay_fades_its_card_before_its_backdrop_and_counts_down_in_a_pause()
     {
         var overlay = _test.Root.Resolve<LoadingScreen>();
@@ -79,4 +97,14 @@ public sealed class SceneLoadingTests : IDisposable
 
     private static GameplaySceneConfig Level(params string[] environments) =>
         new() { Id = "Level", Logic = new SceneId("Logic"), Environments = [.. environments.Select(id => new SceneId(id))] };
+
+    /// <summary>Unloads every scene but one, which it throws on.</summary>
+    private sealed class StuckScene(ISceneBackend backend, string stuck) : ISceneBackend
+    {
+        public Task<SceneRuntimeHandle> Load(SceneId id, SceneLoadMode mode) => backend.Load(id, mode);
+
+        public Task Unload(SceneRuntimeHandle? handle) => handle?.Id.Value == stuck
+            ? Task.FromException(new InvalidOperationException($"{stuck} will not go."))
+            : backend.Unload(handle);
+    }
 }

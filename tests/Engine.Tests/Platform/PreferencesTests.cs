@@ -47,6 +47,15 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("old", Open().Get("Key"));
     }
 
+    [Fact]
+    public void A_store_that_cannot_be_replaced_is_reported_and_leaves_no_draft()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        Assert.ThrowsAny<SystemException>(() => Save("Key", "new"));
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(_folder));
+    }
+
     private Preferences Open() => Preferences.Open(_folder, new WorldLog());
 
     private void Save(string key, string value)

@@ -74,6 +74,25 @@ public sealed class MutationTests
         });
     }
 
+    [Fact]
+    public void With_its_menu_scene_mangled_the_game_reaches_the_menu_or_ends_with_the_mistakes_place()
+    {
+        const string file = "content/scenes/MainMenu.yaml";
+        var text = File.ReadAllText(Path.Combine(Root, file));
+        for (var seed = 0; seed < Soak.Amount(brief: 8, full: 300); seed++)
+        {
+            using var world = new World(seed).WithContent(Content.With(Mutate(text, new RandomSource(seed)), file));
+            var host = new HeadlessHost(world);
+
+            Game.Launch(world);
+            var failure = Record.Exception(() => host.RunUntil(() => world.Scenes.Find<LoadingScreen>() is null, realSeconds: 30f));
+
+            var isPlain = failure is ContentException { Mistakes: [{ Location.Line: > 0 }, ..] };
+            var isInMenu = failure is null && world.Scenes.Active.Name == "MainMenu";
+            Assert.True(isPlain || isInMenu, $"Seed {seed}: {failure?.Message ?? world.Scenes.Active.Name}");
+        }
+    }
+
     // These are the words of the runtime, not of the loader.
     private static bool IsClear(ContentMistake mistake) =>
         mistake.Location.Line > 0

@@ -23,7 +23,8 @@ public sealed class GameplaySceneService(
     ISceneConfigs sceneConfigs,
     ISceneLoadService sceneLoadService,
     IMobileInputProxy mobileInput,
-    LoadingScreen loadingScreen) : ISceneLoader, IGameplaySceneEntranceProvider
+    LoadingScreen loadingScreen,
+    SceneLoadFailures loadFailures) : ISceneLoader, IGameplaySceneEntranceProvider
 {
     private IGameplayContentService? _gameplayContentService;
     private int _sceneChangerEntranceID;
@@ -35,7 +36,7 @@ public sealed class GameplaySceneService(
     {
         var config = sceneConfigs.GameplayScenes[sceneIndex];
         _sceneChangerEntranceID = entranceID;
-        LoadSceneAsync(config, CancellationToken.None).Forget();
+        LoadSceneAsync(config, CancellationToken.None).Forget(loadFailures.Report);
     }
 
     public int GetEntranceID()

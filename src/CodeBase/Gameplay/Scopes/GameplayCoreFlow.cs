@@ -23,11 +23,12 @@ public sealed class GameplayCoreFlow(
     IInterstitialHandler interstitialHandler,
     IReadOnlyList<ILoadUnit> loadUnits,
     IEnumerable<IConstructed> constructed,
-    ILevelSessionService levelSession) : IStartable, IDisposable
+    ILevelSessionService levelSession,
+    SceneLoadFailures loadFailures) : IStartable, IDisposable
 {
     private readonly CancellationTokenSource _lifetime = new();
 
-    public void Start() => PrepareSystems(_lifetime.Token).Forget(Log.SceneLoading.E);
+    public void Start() => PrepareSystems(_lifetime.Token).Forget(loadFailures.Report);
 
     public void Dispose()
     {

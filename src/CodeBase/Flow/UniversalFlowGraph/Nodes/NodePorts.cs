@@ -13,7 +13,7 @@ internal sealed class NodePorts
     private NodePorts(Type type)
     {
         var properties = type.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        FlowInputs = type.GetCustomAttribute<FlowInputsAttribute>()?.Ports ?? ["Flow In"];
+        FlowInputs = type.GetCustomAttribute<FlowInputsAttribute>()?.Ports ?? [UniversalFlowNode.FlowIn];
         FlowOutputs = [.. type.GetCustomAttribute<FlowOutputsAttribute>()?.Ports.Select(string.Intern) ?? [UniversalFlowNode.FlowOut]];
         Inputs = [.. properties.SelectMany(property => property.GetCustomAttributes<InputAttribute>())];
         Outputs =

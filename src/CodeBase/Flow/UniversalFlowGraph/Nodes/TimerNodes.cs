@@ -50,8 +50,14 @@ public class RuntimeDelayNode : TimerNode
     [Input]
     public float Delay { get; set; }
 
+    /// <summary>The flow input that starts the wait; a flow into any other does not.</summary>
+    protected virtual string StartPort => FlowIn;
+
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
     {
+        if (inputPort != StartPort)
+            return;
+
         Delay = Read(Delay);
         if (Delay > 0f)
         {
@@ -67,10 +73,13 @@ public class RuntimeDelayNode : TimerNode
 }
 
 /// <summary>A delay that can be called off, and that counts on while its graph is inactive.</summary>
-[FlowInputs("Start", Cancel)]
+[FlowInputs(Start, Cancel)]
 public sealed class RuntimeInterruptibleDelayNode : RuntimeDelayNode, IUniversalFlowTickWhenInactiveNode
 {
+    private const string Start = "Start";
     private const string Cancel = "Cancel";
+
+    protected override string StartPort => Start;
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
     {

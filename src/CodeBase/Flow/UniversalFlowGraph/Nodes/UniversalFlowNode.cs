@@ -19,6 +19,9 @@ public interface IUniversalFlowTickWhenInactiveNode : IUniversalFlowTickNode;
 [ContentFamily("Runtime", "Node")]
 public abstract class UniversalFlowNode
 {
+    /// <summary>The one flow input of a node that declares none.</summary>
+    public const string FlowIn = "Flow In";
+
     public const string FlowOut = "Flow Out";
 
     protected const string True = "True";

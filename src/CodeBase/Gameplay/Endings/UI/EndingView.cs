@@ -33,9 +33,16 @@ public sealed class EndingView : UiPanel
     {
         Description.SetWrapper(localizedString);
         EndingCountAndNumber.Text = $"{endingIndex + 1}/{endingCount}";
-        TimeText.Text = TimeSpan.FromSeconds(time).ToString("hh':'mm':'ss", CultureInfo.InvariantCulture);
+        TimeText.Text = PlayTime(time);
         if (background.IsAlive)
             (BackgroundImage.Sprite, BackgroundImage.Color) = (background, Color.White);
+    }
+
+    /// <summary>Hours, minutes and seconds of a stay, the hours going on past a day.</summary>
+    public static string PlayTime(float seconds)
+    {
+        var stay = TimeSpan.FromSeconds(seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{(long)stay.TotalHours:00}:{stay:mm':'ss}");
     }
 
     public void SetActiveRewardBtn(bool active) => Reward.SceneObject.SetActive(active);
