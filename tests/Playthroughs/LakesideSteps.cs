@@ -47,6 +47,14 @@ internal static class LakesideSteps
             return game.WaitUntil(() => Vector3.Distance(handyman.Transform.Position, bell) < 9f);
         }
 
+        /// <summary>Holds what is in the hand into the camp's fire, from the side away from the Blogger.</summary>
+        public Playthrough LightAtTheCampfire()
+        {
+            game.Player.WalkTo(new Vector3(-9.1f, 0f, 13.5f)).LookAt(game.Find("Camp/Campfire").Transform.Position + Vector3.Up * 0.8f);
+            game.Player.Press(Control.F);
+            return game.Wait(1f);
+        }
+
         public Playthrough JumpOffTheJetty()
         {
             game.Player.WalkTo(JettyEnd).HeadFor(JettyEnd + new Vector3(0f, 1.6f, 5f), until: () => game.Air.IsInWater);
