@@ -10,6 +10,7 @@ internal static class Pockets
 {
     extension(Playthrough game)
     {
+        /// <summary>For reading only, as <see cref="Playthrough.Read{T}"/>.</summary>
         public InventoryStorage Inventory => game.Read<InventoryStorage>();
 
         /// <summary>Presses the number key of the item's slot, or taps the slot.</summary>

@@ -80,12 +80,12 @@ public sealed class RoofsTests
         Assert.False(game.Inventory.HasItem("AtticHook"));
 
         // He comes in by the yard door, so leave by the side one.
-        game.WaitForCalm().WaitForWork("Handyman", "Woodpile").Use("Decoys/Wireless").Player.WalkTo(new Vector3(14f, 0f, 25.5f));
+        game.WaitForCalm().WaitForWork("Handyman", "Woodpile").Use("Decoys/Wireless").Player.WalkTo("Patrol/ByGarage");
         game.WaitUntil(() => game.Keeper("Handyman").Transform.Position.Z > 24f, 40f).Player.WalkTo("Patrol/OnTerrace");
         return PullDownTheHatch(game.Use("Hook/Spot"));
     }
 
-    /// <summary>With the hook in the pocket, from the corridor, where the pull is in sight and in reach.</summary>
+    /// <summary>With the hook in the pocket. The pull hangs too high to be walked up to, so this is where it is in sight and in reach.</summary>
     internal static Playthrough PullDownTheHatch(Playthrough game)
     {
         game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull");
