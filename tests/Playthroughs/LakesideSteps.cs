@@ -50,7 +50,8 @@ internal static class LakesideSteps
         /// <summary>Holds what is in the hand into the camp's fire, from the side away from the Blogger.</summary>
         public Playthrough LightAtTheCampfire()
         {
-            game.Player.WalkTo(new Vector3(-9.1f, 0f, 13.5f)).LookAt(game.Find("Camp/Campfire").Transform.Position + Vector3.Up * 0.8f);
+            var fire = game.Find("Camp/Campfire").Transform.Position;
+            game.Player.WalkTo(fire + Vector3.Right * 1.4f).LookAt(fire + Vector3.Up * 0.8f);
             game.Player.Press(Control.F);
             return game.Wait(1f);
         }

@@ -85,10 +85,10 @@ public sealed class RoofsTests
         return PullDownTheHatch(game.Use("Hook/Spot"));
     }
 
-    /// <summary>With the hook in the pocket. The pull hangs too high to be walked up to, so this is where it is in sight and in reach.</summary>
+    /// <summary>With the hook in the pocket, from a step back from where the ladder comes down: the pull hangs too high to be walked up to.</summary>
     internal static Playthrough PullDownTheHatch(Playthrough game)
     {
-        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull");
+        game.Player.WalkTo(game.Find("AtticLadder").Transform.Position + Vector3.Left * 1.2f).LookAt("Hatch/Pull");
         game.Shot("hatch").Player.Click();
         return game.Wait(1f);
     }
