@@ -2,13 +2,13 @@ using System.Collections.Concurrent;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.Scopes;
 using CodeBase.Gameplay.Tutorial;
-using CodeBase.Progress;
 using CodeBase.ResourceManagement.Data;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Scenes;
 using CodeBase.Tests.Gameplay;
 using Engine.Assets;
 using Engine.Platform;
+using Engine.UI;
 
 namespace CodeBase.Tests;
 
@@ -92,13 +92,14 @@ public sealed class ShippedContentTests
     private static void CheckIn(TestWorld game)
     {
         Preferences.Current.Set(TutorialData.Key, """{"tutorialCompleted":true}""");
-        game.Boot().Root.Resolve<ILevelSessionService>().StartSession("Inn", 1);
-        game.Await(game.Root.Resolve<ISceneLoadService>().RestartGameplay(), 30f);
+        game.Boot().Click("Play");
+        game.RunUntil(() => game.Shown<UiRect>("CheckIn").Count > 0);
+        game.Click("CheckIn");
         WaitForLevel(game, "InnLogic");
     }
 
-    private static void WaitForLevel(TestWorld game, string logic) =>
-        game.RunUntil(() => game.World.Scenes.Find<GameplaySceneScope>() is { IsBuilt: true } level && level.SceneObject.Scene?.Name == logic, 30f);
+    private static void WaitForLevel(TestWorld game, string logic) => game.RunUntil(
+        () => game.World.Scenes.Find<GameplaySceneScope>() is { IsBuilt: true } level && level.SceneObject.Scene?.Name == logic, 30f);
 
     private static void Report(ConcurrentBag<string> faults, string what, TestWorld game)
     {

@@ -136,7 +136,7 @@ public sealed class ItemTests
         foreach (var item in holdable)
         {
             var before = game.Lying(item.ItemID);
-            game.Given(Shortcuts.InPocket(item.ItemID, because: "each is found by the way out that needs it, and here only its dropping counts"));
+            game.Given(Shortcuts.InPocket(item.ItemID, because: "each is found by the way out that needs it; here only dropping counts"));
             game.TakeOut(item.ItemID).Player.WalkTo("Start").LookAt(ahead);
             game.Wait(0.1f).Shot($"held-{item.ItemID}").Player.Press(Control.G);
             game.Player.WalkTo(Assert.Single(game.Wait(2f).Lying(item.ItemID).Except(before)).SceneObject).Click();
@@ -170,7 +170,8 @@ public sealed class ItemTests
     [InlineData(true)]
     public void A_hammer_breaks_a_padlock_and_a_fork_does_not(bool isMobile)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile }).Given(Shortcuts.ToastingFork).Use("HammerSpot");
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile });
+        game.Given(Shortcuts.ToastingFork).Use("HammerSpot");
         var blows = 0;
         game.Find("FrontDoorWay/Padlock").Get<ManualStartFlowComponent>().OnStart += () => blows++;
         game.Player.WalkTo("FrontDoorWay/Padlock");

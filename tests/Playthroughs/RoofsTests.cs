@@ -85,7 +85,7 @@ public sealed class RoofsTests
         return PullDownTheHatch(game.Use("Hook/Spot"));
     }
 
-    /// <summary>With the hook in the pocket, from a step back from where the ladder comes down: the pull hangs too high to be walked up to.</summary>
+    /// <summary>With the hook, a step back from where the ladder comes down, as the pull hangs too high to walk up to.</summary>
     internal static Playthrough PullDownTheHatch(Playthrough game)
     {
         game.Player.WalkTo(game.Find("AtticLadder").Transform.Position + Vector3.Left * 1.2f).LookAt("Hatch/Pull");

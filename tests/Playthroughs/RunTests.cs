@@ -14,7 +14,8 @@ public sealed class RunTests
     [InlineData(true, 30)]
     public void A_sightseer_can_tour_the_whole_house(bool isMobile, int frameRate)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile, FrameRate = frameRate }).Given(Shortcuts.OfficeKey);
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile, FrameRate = frameRate });
+        game.Given(Shortcuts.OfficeKey);
 
         foreach (var place in new[] { "LinenWork", "BoilerWork", "ShedWork", "GarageWork", "OfficeWork", "SinkWork", "Start" })
         {

@@ -15,7 +15,7 @@ internal static class Shortcuts
         InPocket("BrassKey", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door finds it in the office");
 
     public static Shortcut Hammer { get; } =
-        InPocket("Hammer", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door fetches it from the shed, which on Guest is a walk past the Handyman");
+        InPocket("Hammer", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door fetches it from the Handyman's shed");
 
     public static Shortcut AtticHook { get; } =
         InPocket("AtticHook", because: "RoofsTests.Sheets_and_a_hook_lead_over_the_roofs takes it while the Handyman is drawn off");
@@ -24,7 +24,7 @@ internal static class Shortcuts
         InPocket("ToastingFork", because: "ItemTests.A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens finds it by the lake");
 
     public static Shortcut BerryShooter { get; } =
-        InPocket("BerryShooter", because: "DeepEndTests.A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert takes it at the camp by the lake");
+        InPocket("BerryShooter", because: "DeepEndTests.A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert takes it at the camp");
 
     public static Shortcut FlamingFork { get; } =
         InPocket("FlamingFork", because: "ItemTests.A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens lights it at the camp");

@@ -18,7 +18,8 @@ namespace Playthroughs.Harness;
 
 /// <summary>
 /// The shipped game, played through its input devices. A test may read the world, but changes it only as a player can, or by a
-/// <see cref="Shortcut"/> past what another test plays. A logged error fails the test. Set LATE_CHECKOUT_SHOTS to a folder to get a picture of each <see cref="Shot"/> and each failure.
+/// <see cref="Shortcut"/> past what another test plays. A logged error fails the test. Set LATE_CHECKOUT_SHOTS to a folder to get a
+/// picture of each <see cref="Shot"/> and each failure.
 /// </summary>
 public sealed class Playthrough : IDisposable
 {

@@ -5,7 +5,4 @@ namespace Playthroughs.Harness;
 /// which a playthrough changes the world otherwise than through the devices, and its reason names the test that plays the real way.
 /// </summary>
 /// <param name="Because">Why the shortcut is fair: which test shows the way that it cuts short.</param>
-public sealed record Shortcut(string Because, Action<Playthrough> Take)
-{
-    public override string ToString() => Because;
-}
+public sealed record Shortcut(string Because, Action<Playthrough> Take);
