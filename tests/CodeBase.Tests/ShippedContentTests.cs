@@ -57,11 +57,19 @@ public sealed class ShippedContentTests
             run.Game.Notes.Clear();
             foreach (var id in share)
             {
-                var made = run.Game.World.Assets.Load<Template>(id).Instantiate(new Vector3(3f, 0f, 3f), Quaternion.Identity);
-                level.InjectHierarchy(made);
-                run.Game.Run(Moment);
-                made.Destroy();
-                run.Game.Run(0.05f);
+                try
+                {
+                    var made = run.Game.World.Assets.Load<Template>(id).Instantiate(new Vector3(3f, 0f, 3f), Quaternion.Identity);
+                    level.InjectHierarchy(made);
+                    run.Game.Run(Moment);
+                    made.Destroy();
+                    run.Game.Run(0.05f);
+                }
+                catch (ContentException mistake)
+                {
+                    faults.Add($"{id}: {mistake.Message}");
+                }
+
                 Report(faults, id, run.Game);
             }
         });
