@@ -61,7 +61,7 @@ public sealed class CaptureTests
     [Fact]
     public void Every_hiding_place_of_the_inn_can_be_entered_and_left_and_is_out_of_a_passing_keepers_reach()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("OfficeKey");
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         var grasp = game.Keeper("Landlady").Detector!.Get<CapsuleCollider>().Radius + game.Read<IPlayerLocomotion>().Controller.Radius;
 
         // The attic is not reached by walking.

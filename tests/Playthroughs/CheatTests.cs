@@ -1,12 +1,9 @@
 using CodeBase.CheatMenu;
 using CodeBase.Gameplay.CapturePlayer;
-using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
 using CodeBase.Settings.Audio;
 using Engine.Audio;
-using Engine.Input;
-using Engine.UI;
 using static Engine.Input.Control;
 
 namespace Playthroughs;
@@ -109,8 +106,7 @@ public sealed class CheatTests
 
         game.Screen.Click("Done");
         var start = game.WaitFor<MainState>().Player.Position;
-        game.World.Get<InputSystem>().SetButton(S, true);
-        game.Wait(2f).World.Get<InputSystem>().SetButton(S, false);
+        game.Hands.Hold(S, seconds: 2f);
         var flown = game.Wait(1f).Player.Position - start;
         Assert.Equal((14f, 0f), (MathF.Round(flown.Length()), MathF.Round(MathF.Abs(flown.Y))));
         game.Hands.Turn(0f, -100f);
@@ -134,8 +130,7 @@ public sealed class CheatTests
         Assert.Equal(1.25f, Time.Scale, 0.01f);
         Assert.Equal(1.25f * pitch, sound.Pitch, 0.01f);
 
-        game.Read<GameplaySceneService>().LoadScene(1, 0);
-        game.WaitUntil(() => game.LevelName == "LakesideLogic");
+        game.GoToTheLakeside();
         Assert.Equal((1f, pitch), (Time.Scale, sound.Pitch));
     }
 
@@ -168,10 +163,9 @@ public sealed class CheatTests
     [Fact]
     public void Closing_the_panel_halfway_up_the_attic_ladder_captures_the_cursor_at_once()
     {
-        using var game = StartWithCheats().Grant("AtticHook");
-        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull").Click();
+        using var game = StartWithCheats().Given(Shortcuts.AtticHook);
 
-        game.Wait(1f).Use("RoofsWay/Ladder").Press(F1, Escape);
+        RoofsTests.PullDownTheHatch(game).Use("RoofsWay/Ladder").Press(F1, Escape);
 
         Assert.Equal((true, false), (game.Player.Position.Y < 6f, game.Screen.IsCursorFree));
     }
@@ -210,11 +204,8 @@ public sealed class CheatTests
     {
         var first = Playthrough.Launch(new Setup { IsNewcomer = isNewcomer });
         first.Screen.Click("Endings");
-        while (first.FindAll("Reveal").FirstOrDefault() is { } reveal)
-        {
-            reveal.Get<Button>().Submit();
-            first.Wait(0.1f);
-        }
+        while (first.FindAll("Reveal").Any())
+            first.Screen.Click("Reveal");
 
         var game = first.Relaunch();
         game.Screen.Click("Settings").Click("Cheats/Switch").Click("Done");

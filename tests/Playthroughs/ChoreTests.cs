@@ -1,5 +1,4 @@
 using CodeBase.DataStorage;
-using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.Tasks;
 using Engine.Input;
@@ -48,9 +47,9 @@ public sealed class ChoreTests
     public void A_chore_that_is_started_twice_runs_once_and_ends_with_its_level()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
-        var cleaning = Begin(game, "Cleaning");
+        Begin(game, "Cleaning");
         Scrub(game, "Stain1");
-        cleaning.StartTask();
+        game.Given(Shortcuts.BegunAgain("Cleaning"));
         Scrub(game, "Stain2");
         Assert.StartsWith("25", game.Screen.Text("Card/Percent"));
 
@@ -69,7 +68,7 @@ public sealed class ChoreTests
         using var game = Playthrough.Start(Difficulty.Sightseer);
         Begin(game, chore);
 
-        game.Find("GameOver").Get<ManualStartFlowComponent>().ManualStart();
+        game.Given(Shortcuts.LastLifeLost);
 
         Assert.False(game.Wait(1f).Screen.Shows("Card/Percent"));
     }

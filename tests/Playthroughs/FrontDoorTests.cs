@@ -232,7 +232,7 @@ public sealed class FrontDoorTests
     [Fact]
     public void Smashing_the_padlock_under_her_nose_costs_a_life_but_it_stays_smashed()
     {
-        using var game = Playthrough.Start().Grant("Hammer", "BrassKey");
+        using var game = Playthrough.Start().Given(Shortcuts.Hammer, Shortcuts.BrassKey);
 
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
@@ -291,10 +291,10 @@ public sealed class FrontDoorTests
     // With the brass key from the office and the hammer in the pocket, and the hint asked for.
     private static Playthrough ReadyForThePadlock()
     {
-        var game = Playthrough.Start(Difficulty.Sightseer).Grant("OfficeKey");
+        var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
         game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
-        game.Grant("Hammer").Player.Press(Control.I);
+        game.Use("HammerSpot").Player.Press(Control.I);
         Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());
         return game;
     }
@@ -314,10 +314,10 @@ public sealed class FrontDoorTests
     [Fact]
     public void What_was_done_at_the_inn_stays_done_and_a_key_left_behind_is_back_on_the_desk()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("Hammer", "OfficeKey", "AtticHook");
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey, Shortcuts.AtticHook).Use("HammerSpot");
         game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(1f).TakeOut("OfficeKey").Player.Press(Control.G);
-        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull").Click();
+        RoofsTests.PullDownTheHatch(game);
 
         game.GoToTheLakeside().GoToTheInn().Wait(1f);
 

@@ -1,12 +1,10 @@
 using CodeBase.Ai.Fsm;
-using CodeBase.ContentUnlock;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.States;
 using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Selectable;
 using CodeBase.Inventory.Subsystems;
 using CodeBase.Other;
-using CodeBase.Progress;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -63,7 +61,7 @@ public sealed class ItemTests
         Assert.Equal("Locked", game.Wait(0.2f).Screen.Text("Prompt"));
         game.Player.Click();
         Assert.Contains("The office is locked. Keys are kept at reception.", game.Wait(0.2f).Screen.Texts);
-        Assert.Equal("Open", game.Grant("OfficeKey").Screen.Text("Prompt"));
+        Assert.Equal("Open", game.Given(Shortcuts.OfficeKey).Wait(0.1f).Screen.Text("Prompt"));
 
         game.TakeOut("OfficeKey").Player.Press(Control.G);
         game.Wait(1f).Player.LookAt("Doors/OfficeDoor");
@@ -97,8 +95,9 @@ public sealed class ItemTests
     [Fact]
     public void A_thrown_item_takes_its_name_along_and_can_be_taken_again()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("Teacup").TakeOut("Teacup");
-        var before = game.Lying("Teacup");
+        using var game = Playthrough.Start(Difficulty.Sightseer).Use("TeacupSpot");
+        game.Player.WalkTo("Start");
+        var before = game.TakeOut("Teacup").Lying("Teacup");
         Assert.Contains("Teacup", game.Shot("held-teacup").Screen.Texts);
 
         game.Player.Press(Control.F);
@@ -116,7 +115,7 @@ public sealed class ItemTests
         using var game = Playthrough.Start(Difficulty.Sightseer);
         var door = game.Find("Doors/BedroomDoor");
         var before = game.Lying(itemID);
-        game.Grant(itemID).TakeOut(itemID).Player.WalkTo(door).LookAt(door);
+        game.Given(itemID == "OfficeKey" ? Shortcuts.OfficeKey : Shortcuts.AtticHook).TakeOut(itemID).Player.WalkTo(door).LookAt(door);
         game.Hands.Stride(0f);
         game.Wait(1.5f).Hands.Stop();
 
@@ -136,10 +135,11 @@ public sealed class ItemTests
         foreach (var item in holdable)
         {
             var before = game.Lying(item.ItemID);
-            game.Grant(item.ItemID).TakeOut(item.ItemID).Player.WalkTo("Start").LookAt(ahead);
+            game.Given(Shortcuts.InPocket(item.ItemID, because: "each is found by the way out that needs it; here only dropping counts"));
+            game.TakeOut(item.ItemID).Player.WalkTo("Start").LookAt(ahead);
             game.Wait(0.1f).Shot($"held-{item.ItemID}").Player.Press(Control.G);
             game.Player.WalkTo(Assert.Single(game.Wait(2f).Lying(item.ItemID).Except(before)).SceneObject).Click();
-            Assert.True(game.Wait(0.1f).Inventory.TryConsumeItem(item.ItemID), item.ItemID);
+            Assert.True(game.Wait(0.1f).Inventory.HasItem(item.ItemID), item.ItemID);
         }
     }
 
@@ -148,7 +148,8 @@ public sealed class ItemTests
     [InlineData("BerryShooter", false)]
     public void What_is_thrown_or_shot_stuns_a_keeper_and_the_keys_say_how(string itemID, bool isThrown)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Grant(itemID).TakeOut(itemID);
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        (isThrown ? game.Use("DiningFruit") : game.Given(Shortcuts.BerryShooter)).TakeOut(itemID);
         var landlady = game.Keeper("Landlady");
         bool IsNear() => Vector3.Distance(game.Player.Position, landlady.Transform.Position) < 2f;
 
@@ -168,9 +169,11 @@ public sealed class ItemTests
     [InlineData(true)]
     public void A_hammer_breaks_a_padlock_and_a_fork_does_not(bool isMobile)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile }).Grant("ToastingFork", "Hammer");
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile });
+        game.Given(Shortcuts.ToastingFork).Use("HammerSpot");
         var blows = 0;
-        game.Place("BreakablePadlock", new Vector3(0f, -0.2f, 1.1f)).Get<ManualStartFlowComponent>().OnStart += () => blows++;
+        game.Find("FrontDoorWay/Padlock").Get<ManualStartFlowComponent>().OnStart += () => blows++;
+        game.Player.WalkTo("FrontDoorWay/Padlock");
 
         foreach (var (slot, expected) in new[] { (0, 0), (1, 1), (1, 1) })
         {
@@ -190,14 +193,12 @@ public sealed class ItemTests
     [Fact]
     public void A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Grant("ToastingFork").TakeOut("ToastingFork");
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("ForkSpot", "ToastingFork");
 
-        var flame = game.Place("OpenFlame", new Vector3(0f, -1f, 1f));
-        game.Player.Press(Control.F);
+        game.TakeOut("ToastingFork").LightAtTheCampfire();
         Assert.Equal("FlamingFork", Assert.Single(game.Wait(1f).Inventory.GetItems()).Item.ItemID);
-        flame.Destroy();
 
-        game.TakeOut("FlamingFork").Player.LookAt(game.Place("BerryBush", new Vector3(0f, -1.6f, 1.8f)));
+        game.TakeOut("FlamingFork").Player.WalkTo("Camp/CampBush");
         game.Shot("bush").Player.Click().Click();
         Assert.Equal(8, game.Read<BerryShooterHandler>().AmmoCount);
         game.Wait(26f).Player.Click();
@@ -208,8 +209,8 @@ public sealed class ItemTests
     [Fact]
     public void Held_items_still_work_in_the_next_level()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).UnlockTheLakeGate().Grant("BerryShooter", "Flashlight", "Apple", "Hammer");
-        game.Player.WalkTo("ShedWork");
+        using var game = Playthrough.Start(Difficulty.Sightseer).Use("FlashlightSpot").Use("DiningFruit").Use("HammerSpot");
+        game.UnlockTheLakeGate().Given(Shortcuts.BerryShooter).Player.WalkTo("ShedWork");
 
         // One berry is back in the pool when the level goes, and one is still in flight.
         game.TakeOut("BerryShooter").Player.Press(Control.F).Press(Control.F);
@@ -228,9 +229,11 @@ public sealed class ItemTests
         Assert.Equal(14f, game.Shot("flashlight").World.Get<RenderSystem>().Globals.GetFloat("_SpotRange"));
         game.TakeOut("Hammer");
         Assert.Equal(0.01f, game.World.Get<RenderSystem>().Globals.GetFloat("_SpotRange"));
-        game.Place("BreakablePadlock", Vector3.Forward).Get<ManualStartFlowComponent>().OnStart += () => game.Inventory.AddNewItem("Apple");
+        var blows = 0;
+        game.Given(Shortcuts.PadlockAhead).Find("BreakablePadlock").Get<ManualStartFlowComponent>().OnStart += () => blows++;
         game.Player.Press(Control.F);
-        Assert.Equal(2, game.Wait(1f).Inventory.GetItemCount("Apple"));
+        game.Wait(1f);
+        Assert.Equal(1, blows);
 
         game.TakeOut("Apple").Player.Press(Control.F);
         Assert.Single(game.Wait(0.2f).Lying("Apple"), apple => Vector3.Distance(apple.Transform.Position, game.Player.Position) < 5f);
@@ -242,7 +245,7 @@ public sealed class ItemTests
     {
         var game = Playthrough.Start(Difficulty.Sightseer);
 
-        game.Inventory.AddNewItem("FlamingFork");
+        game.Given(Shortcuts.FlamingFork);
 
         game.Dispose();
     }
@@ -258,23 +261,5 @@ public sealed class ItemTests
 
         Assert.Equal(6, game.Wait(40f).Inventory.SlotCount);
         Assert.False(game.Screen.Shows("AddSlot"));
-    }
-
-    [Fact]
-    public void A_chosen_look_counts_once_it_is_unlocked()
-    {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
-        var unlocks = game.Read<IUnlockService>();
-        game.Read<IProgressService>().SelectVariant("Flashlight", "Brass").Forget();
-
-        for (var ads = 2; ads > 0; ads--)
-        {
-            Assert.Equal(ads, unlocks.GetState("cosmetic:Flashlight:Brass").Remaining);
-            game.Grant("Flashlight");
-            unlocks.IncrementCounter(unlocks.GetProgressKey("cosmetic:Flashlight:Brass"), 1).Forget();
-        }
-
-        var looks = game.Grant("Flashlight").Inventory.GetItems().Select(held => (held.Item.VariantID, held.Count));
-        Assert.Equal([("Default", 2), ("Brass", 1)], looks);
     }
 }

@@ -47,6 +47,15 @@ internal static class LakesideSteps
             return game.WaitUntil(() => Vector3.Distance(handyman.Transform.Position, bell) < 9f);
         }
 
+        /// <summary>Holds what is in the hand into the camp's fire, from the side away from the Blogger.</summary>
+        public Playthrough LightAtTheCampfire()
+        {
+            var fire = game.Find("Camp/Campfire").Transform.Position;
+            game.Player.WalkTo(fire + Vector3.Right * 1.4f).LookAt(fire + Vector3.Up * 0.8f);
+            game.Player.Press(Control.F);
+            return game.Wait(1f);
+        }
+
         public Playthrough JumpOffTheJetty()
         {
             game.Player.WalkTo(JettyEnd).HeadFor(JettyEnd + new Vector3(0f, 1.6f, 5f), until: () => game.Air.IsInWater);

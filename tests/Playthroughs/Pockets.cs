@@ -1,25 +1,17 @@
-using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Inventory;
 using CodeBase.Inventory.Storage;
-using Engine.Assets;
 using Engine.Input;
 using Engine.UI;
 
 namespace Playthroughs;
 
-/// <summary>Short cuts for tests that are about using items, not about finding them.</summary>
+/// <summary>What the guest carries, and what lies about.</summary>
 internal static class Pockets
 {
     extension(Playthrough game)
     {
+        /// <summary>For reading only, as <see cref="Playthrough.Read{T}"/>.</summary>
         public InventoryStorage Inventory => game.Read<InventoryStorage>();
-
-        public Playthrough Grant(params string[] itemIDs)
-        {
-            foreach (var itemID in itemIDs)
-                game.Inventory.AddNewItem(itemID);
-            return game.Wait(0.1f);
-        }
 
         /// <summary>Presses the number key of the item's slot, or taps the slot.</summary>
         public Playthrough TakeOut(string itemID)
@@ -36,15 +28,5 @@ internal static class Pockets
         /// <summary>The units of an item that lie in the level.</summary>
         public Item[] Lying(string itemID) =>
             [.. game.World.Scenes.FindAll<Item>().Where(item => item.ConfigID == itemID && !item.Transform.IsWithin(game.Player.Eyes))];
-
-        /// <summary>Puts a template in front of the player, at an offset from their eyes, and runs its graph.</summary>
-        public SceneObject Place(string templateId, Vector3 offset)
-        {
-            var eyes = game.Player.Eyes;
-            var placed = game.World.Assets.Load<Template>(templateId)
-                .Instantiate(eyes.TransformPoint(offset), eyes.Rotation * Quaternion.FromEuler(0f, 180f, 0f));
-            game.Read<IUniversalFlowGraphSystem>().Register(placed.Find<UniversalFlowGraphRunner>());
-            return placed;
-        }
     }
 }

@@ -1,6 +1,7 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
+using Engine.Input;
 
 namespace Playthroughs;
 
@@ -37,8 +38,7 @@ public sealed class RoofsTests
         game.WaitUntil(() => landlady.IsSearching && !landlady.Detector!.Stunned, 30f).Use("RoofsWay/Stack").Wait(0.4f);
 
         // No keeper climbs to the attic, so her hand is forced: the way has to outlast a catch at the worst moment.
-        landlady.Detector!.Catch();
-        game.WaitFor<CapturePlayerState>().WaitFor<MainState>(seconds: 40f);
+        game.Given(Shortcuts.CaughtByTheLandlady).WaitFor<CapturePlayerState>().WaitFor<MainState>(seconds: 40f);
         Assert.Equal(2, game.Lives);
         Assert.False(game.Inventory.HasItem("LinenRope"));
 
@@ -53,8 +53,10 @@ public sealed class RoofsTests
 
         for (var ropes = 0; ropes < 2; ropes++)
         {
-            Assert.True(game.Use("PeggedSheets").Use("RoofsWay/Bedpost").Inventory.TryConsumeItem("LinenRope"));
+            Assert.True(game.Use("PeggedSheets").Use("RoofsWay/Bedpost").Inventory.HasItem("LinenRope"));
             Assert.Empty(game.FindAll("RoofsWay/Bedpost"));
+            game.TakeOut("LinenRope").Player.Press(Control.G);
+            game.Wait(1f);
         }
     }
 
@@ -78,11 +80,15 @@ public sealed class RoofsTests
         Assert.False(game.Inventory.HasItem("AtticHook"));
 
         // He comes in by the yard door, so leave by the side one.
-        game.WaitForCalm().WaitForWork("Handyman", "Woodpile").Use("Decoys/Wireless").Player.WalkTo(new Vector3(14f, 0f, 25.5f));
+        game.WaitForCalm().WaitForWork("Handyman", "Woodpile").Use("Decoys/Wireless").Player.WalkTo("Patrol/ByGarage");
         game.WaitUntil(() => game.Keeper("Handyman").Transform.Position.Z > 24f, 40f).Player.WalkTo("Patrol/OnTerrace");
-        game.Use("Hook/Spot");
+        return PullDownTheHatch(game.Use("Hook/Spot"));
+    }
 
-        game.Player.WalkTo(new Vector3(19f, 3.2f, 8.25f)).LookAt("Hatch/Pull");
+    /// <summary>With the hook, a step back from where the ladder comes down, as the pull hangs too high to walk up to.</summary>
+    internal static Playthrough PullDownTheHatch(Playthrough game)
+    {
+        game.Player.WalkTo(game.Find("AtticLadder").Transform.Position + Vector3.Left * 1.2f).LookAt("Hatch/Pull");
         game.Shot("hatch").Player.Click();
         return game.Wait(1f);
     }

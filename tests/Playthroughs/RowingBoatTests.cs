@@ -41,9 +41,7 @@ public sealed class RowingBoatTests
     public void Nothing_is_lost_by_sinking_it_or_leaving_it_in_the_other_level()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
-        game.Collect("ForkSpot", "ToastingFork").TakeOut("ToastingFork").Player.WalkTo(new Vector3(-9.1f, 0f, 13.5f));
-        game.Player.LookAt(game.Find("Camp/Campfire").Transform.Position + Vector3.Up * 0.8f).Press(Control.F);
-        game.Wait(1f).Shot("campfire").TellTheBlogger(4, 2);
+        game.Collect("ForkSpot", "ToastingFork").TakeOut("ToastingFork").LightAtTheCampfire().Shot("campfire").TellTheBlogger(4, 2);
 
         // The motor goes off the end of the jetty, and is put back on its stand.
         var stand = game.Find(Motor).Transform.Position;

@@ -14,7 +14,7 @@ public sealed class RunTests
     public void A_sightseer_can_tour_the_whole_house(bool isMobile, int frameRate)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile, FrameRate = frameRate });
-        game.Grant("OfficeKey");
+        game.Given(Shortcuts.OfficeKey);
 
         foreach (var place in new[] { "LinenWork", "BoilerWork", "ShedWork", "GarageWork", "OfficeWork", "SinkWork", "Start" })
         {
@@ -67,8 +67,9 @@ public sealed class RunTests
         game.Wait(1f).Shot("locked");
         Assert.IsType<MainState>(game.State);
 
-        game.Grant("Hammer", "BrassKey").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
-        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").Wait(4.5f).Use("FrontDoorWay/FrontDoor").WatchEnding("Front Door");
+        game.Given(Shortcuts.BrassKey).Use("HammerSpot").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 5f);
+        game.Use("FrontDoorWay/FrontDoor").WatchEnding("Front Door");
         game.Screen.Click("MainMenu").WaitFor("Play");
 
         using var later = game.Relaunch();

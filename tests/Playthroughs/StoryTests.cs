@@ -69,7 +69,7 @@ public sealed class StoryTests
     [InlineData("4 2 4 3 4 1")]
     public void A_pause_at_any_line_ends_the_conversation_and_it_can_be_begun_again(string choices)
     {
-        using var game = MeetTheBlogger().Grant("Cake");
+        using var game = MeetTheBlogger(withCake: true);
         var isOver = false;
         for (var lines = 0; !isOver && game.Inventory.HasItem("Cake"); lines++)
         {
@@ -90,9 +90,12 @@ public sealed class StoryTests
         }
     }
 
-    private static Playthrough MeetTheBlogger()
+    private static Playthrough MeetTheBlogger(bool withCake = false)
     {
-        var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        var game = Playthrough.Start(Difficulty.Sightseer);
+        if (withCake)
+            game.Collect("CakeSpot", "Cake");
+        game.GoToTheLakeside();
         game.Player.WalkTo("Level/Blogger");
         return game;
     }

@@ -18,8 +18,11 @@ public sealed class BootstrapFlow(
     IReadOnlyList<ILoadUnit> loadUnits,
     ISceneConfigs sceneConfigs,
     IEnumerable<IConstructed> constructed,
-    IAnalyticsService analytics) : IStartable
+    IAnalyticsService analytics) : IStartable, IDisposable
 {
+    // Quitting during the loads ends them, and their ends are not failures.
+    private readonly CancellationTokenSource _lifetime = new();
+
     public void Start()
     {
         var (numerator, denominator) = Display.Current.RefreshRate;
@@ -29,7 +32,7 @@ public sealed class BootstrapFlow(
             > int.MaxValue => int.MinValue,
             var rate => (int)rate,
         };
-        PrepareSystems().Forget(GiveUp);
+        PrepareSystems(_lifetime.Token).Forget(GiveUp);
     }
 
     // Before the menu nothing on screen leads on, so a mistake in the content ends the game, as one in its first scene does.
@@ -41,10 +44,13 @@ public sealed class BootstrapFlow(
             Log.Boot.E(failure);
     }
 
-    private async Task PrepareSystems()
+    public void Dispose() => _lifetime.Cancel();
+
+    private async Task PrepareSystems(CancellationToken token)
     {
         await LocalizationExtensions.AwaitInitialization();
-        await loadingService.LoadAllAsync(loadUnits);
+        await loadingService.LoadAllAsync(loadUnits, token);
+        token.ThrowIfCancellationRequested();
         constructed.ConstructAll();
         analytics.SendEvent(new SessionStartEvent(Guid.NewGuid().ToString("N")));
         await sceneLoadService.LoadSingleAsync(sceneConfigs.MainMenuScene);

@@ -37,6 +37,21 @@ public sealed class StartUpTests
         Assert.Equal(Game.FirstScene, test.World.Scenes.Active.Name);
     }
 
+    // The bootstrap's loads are under way in the first frames, and quitting ends them.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void Quitting_while_the_game_loads_logs_no_error(int frames)
+    {
+        var test = new TestWorld();
+        Game.Launch(test.World);
+
+        for (var frame = 0; frame < frames; frame++)
+            test.World.Step();
+
+        test.Dispose();
+    }
+
     [Theory]
     [InlineData("Scene MainMenu:\n  Camera: { Camera: { fieldOfView: abc } }", "Expected a number, but found 'abc'.")]
     [InlineData("AudioMixer AudioMixer: { levels: { Master: 0, Master/Music: 0 } }", "The mixer 'AudioMixer' has no group 'Master/SFX'.")]

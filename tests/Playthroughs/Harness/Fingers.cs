@@ -12,12 +12,13 @@ internal sealed class Fingers(Playthrough game) : Hands(game)
     private Vector2 _finger;
     private TouchStick? _heldStick;
 
-    public override void Press(Control key)
+    public override void Press(Control key) => Click(CenterOf(ButtonFor(key)));
+
+    public override void Hold(Control key, float seconds)
     {
-        // Pausing has two keys and one button.
-        var wanted = key == Control.Escape ? Control.P : key;
-        var button = Shown<TouchButton>().FirstOrDefault(button => button.Control == wanted);
-        Click(CenterOf(button ?? Game.Fail<TouchButton>($"No button on the screen stands for {key}.")));
+        PointerDown(CenterOf(ButtonFor(key)));
+        Game.Wait(seconds);
+        PointerUp();
     }
 
     public override void PointerDown(Vector2? point = null) => Touch(PointerPhase.Pressed, point ?? ScreenCenter);
@@ -58,6 +59,14 @@ internal sealed class Fingers(Playthrough game) : Hands(game)
     }
 
     private static Vector2 CenterOf(SceneComponent widget) => widget.Get<UiRect>().ScreenArea.Center;
+
+    private TouchButton ButtonFor(Control key)
+    {
+        // Pausing has two keys and one button.
+        var wanted = key == Control.Escape ? Control.P : key;
+        return Shown<TouchButton>().FirstOrDefault(button => button.Control == wanted)
+            ?? Game.Fail<TouchButton>($"No button on the screen stands for {key}.");
+    }
 
     private IEnumerable<T> Shown<T>() where T : SceneComponent =>
         Game.World.Scenes.FindAll<T>().Where(found => UiSystem.IsShown(found.Transform));

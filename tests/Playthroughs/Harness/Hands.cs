@@ -19,6 +19,9 @@ public abstract class Hands(Playthrough game)
     /// <summary>Presses and releases a key; on a phone, the on-screen button that stands for it.</summary>
     public abstract void Press(Control key);
 
+    /// <summary>Holds a key down for so many seconds; on a phone, the on-screen button that stands for it.</summary>
+    public abstract void Hold(Control key, float seconds);
+
     /// <summary>Holds the mouse button or a finger down, by default in the middle of the screen.</summary>
     public abstract void PointerDown(Vector2? point = null);
 

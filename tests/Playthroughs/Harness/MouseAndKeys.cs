@@ -10,6 +10,13 @@ internal sealed class MouseAndKeys(Playthrough game) : Hands(game)
         Set(key, false);
     }
 
+    public override void Hold(Control key, float seconds)
+    {
+        Set(key, true);
+        Game.Wait(seconds);
+        Set(key, false);
+    }
+
     public override void PointerDown(Vector2? point = null)
     {
         Input.MoveMouse(point ?? ScreenCenter);

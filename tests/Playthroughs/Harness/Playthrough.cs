@@ -17,8 +17,9 @@ using Engine.Platform;
 namespace Playthroughs.Harness;
 
 /// <summary>
-/// The shipped game, played through its input devices. A test may read the world, but changes it only as a player can.
-/// A logged error fails the test. Set LATE_CHECKOUT_SHOTS to a folder to get a picture of each <see cref="Shot"/> and each failure.
+/// The shipped game, played through its input devices. A test may read the world, but changes it only as a player can, or by a
+/// <see cref="Shortcut"/> past what another test plays. A logged error fails the test. Set LATE_CHECKOUT_SHOTS to a folder to get a
+/// picture of each <see cref="Shot"/> and each failure.
 /// </summary>
 public sealed class Playthrough : IDisposable
 {
@@ -121,6 +122,14 @@ public sealed class Playthrough : IDisposable
     /// <summary>Waits until the state is on top and has finished entering.</summary>
     public Playthrough WaitFor<TState>(float seconds = 20f) where TState : IState =>
         WaitUntil(() => State is TState, seconds, typeof(TState).Name).WaitUntilSettled();
+
+    /// <summary>Takes shortcuts past steps that other tests play, within the frame.</summary>
+    public Playthrough Given(params Shortcut[] shortcuts)
+    {
+        foreach (var shortcut in shortcuts)
+            shortcut.Take(this);
+        return this;
+    }
 
     /// <summary>Works a screen by keyboard.</summary>
     public Playthrough Press(params Control[] keys)

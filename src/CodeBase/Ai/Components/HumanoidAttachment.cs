@@ -21,7 +21,7 @@ public sealed class HumanoidAttachment : SceneComponent
     {
         if (!Animator.IsAlive || !Animator.IsHumanoid)
         {
-            Log.Ai.E("Animator отсутствует или не Humanoid", this);
+            Log.Ai.E("There is no humanoid animator to attach the props to.", this);
             return;
         }
 
@@ -33,7 +33,7 @@ public sealed class HumanoidAttachment : SceneComponent
             if (Animator.GetBone(attachment.Bone) is { } bone)
                 Attach(prop, bone, attachment);
             else
-                Log.Ai.W($"Кость не найдена: {attachment.Bone}");
+                Log.Ai.W($"The animator has no bone {attachment.Bone} to attach a prop to.", this);
         }
     }
 

@@ -1,0 +1,63 @@
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.Tasks;
+using Engine.Assets;
+
+namespace Playthroughs;
+
+/// <summary>The steps that tests may take for granted, each with the test that plays it.</summary>
+internal static class Shortcuts
+{
+    public static Shortcut OfficeKey { get; } =
+        InPocket("OfficeKey", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door takes it while she sees to the gramophone");
+
+    public static Shortcut BrassKey { get; } =
+        InPocket("BrassKey", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door finds it in the office");
+
+    public static Shortcut Hammer { get; } =
+        InPocket("Hammer", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door fetches it from the Handyman's shed");
+
+    public static Shortcut AtticHook { get; } =
+        InPocket("AtticHook", because: "RoofsTests.Sheets_and_a_hook_lead_over_the_roofs takes it while the Handyman is drawn off");
+
+    public static Shortcut ToastingFork { get; } =
+        InPocket("ToastingFork", because: "ItemTests.A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens finds it by the lake");
+
+    public static Shortcut BerryShooter { get; } =
+        InPocket("BerryShooter", because: "DeepEndTests.A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert takes it at the camp");
+
+    public static Shortcut FlamingFork { get; } =
+        InPocket("FlamingFork", because: "ItemTests.A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens lights it at the camp");
+
+    /// <summary>By the lake there is nothing to break, and a padlock shows that a blow lands.</summary>
+    public static Shortcut PadlockAhead { get; } = new(
+        "ItemTests.A_hammer_breaks_a_padlock_and_a_fork_does_not breaks the one on the front door",
+        game => Place(game, "BreakablePadlock", Vector3.Forward));
+
+    /// <summary>The game over, at once, wherever the guest is.</summary>
+    public static Shortcut LastLifeLost { get; } = new(
+        "CaptureTests.A_guest_has_three_lives_and_one_for_an_ad_and_then_stays_for_good is caught until no life is left",
+        game => game.Find("GameOver").Get<ManualStartFlowComponent>().ManualStart());
+
+    /// <summary>No keeper climbs to the attic, so on the ridge her hand is forced.</summary>
+    public static Shortcut CaughtByTheLandlady { get; } = new(
+        "CaptureTests.A_guest_has_three_lives_and_one_for_an_ad_and_then_stays_for_good is caught by her in the house",
+        game => game.Keeper("Landlady").Detector!.Catch());
+
+    /// <summary>As a graph may begin a chore that is under way; the guest cannot, as its starter goes while it runs.</summary>
+    public static Shortcut BegunAgain(string chore) => new(
+        "ChoreTests.Walking_away_gives_a_chore_up_and_it_begins_afresh begins one again as a player does",
+        game => game.Find($"Chores/{chore}").Get<TaskComponent>().StartTask());
+
+    /// <param name="because">Which test shows where the item is found; none is found twice in a level.</param>
+    public static Shortcut InPocket(string itemID, string because) => new(because, game => game.Inventory.AddNewItem(itemID));
+
+    /// <summary>Puts a template in front of the player, at an offset from their eyes, and runs its graph.</summary>
+    private static void Place(Playthrough game, string templateId, Vector3 offset)
+    {
+        var eyes = game.Player.Eyes;
+        var placed = game.World.Assets.Load<Template>(templateId)
+            .Instantiate(eyes.TransformPoint(offset), eyes.Rotation * Quaternion.FromEuler(0f, 180f, 0f));
+        game.Read<IUniversalFlowGraphSystem>().Register(placed.Find<UniversalFlowGraphRunner>());
+    }
+}
