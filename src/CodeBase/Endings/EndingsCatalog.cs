@@ -1,3 +1,4 @@
+using Engine.Assets;
 using System.Diagnostics.CodeAnalysis;
 using CodeBase.Utility.Localization;
 using Engine.Rendering;
@@ -17,8 +18,10 @@ public sealed class EndingsCatalog : ConfigAsset
 /// <summary>One way for a level to end.</summary>
 public sealed class EndingCatalogEntry
 {
+    [IdOf("level")]
     public string LevelId { get; init; } = "";
 
+    [IdOf("ending", IdRole.Declares)]
     public int EndingIndex { get; init; }
 
     /// <summary>Listed only once it has been reached, and not needed for completing the game.</summary>

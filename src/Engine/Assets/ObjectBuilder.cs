@@ -71,7 +71,11 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
     {
         var reader = new ContentReader(assets, report, target);
         foreach (var (key, value) in body.Entries.Where(entry => entry.Key.Text is not ("at" or "children")))
-            report.Try(() => Apply(target, key, value, reader));
+        {
+            if (!report.Try(() => Apply(target, key, value, reader)) && key.Text is [>= 'A' and <= 'Z', ..])
+                assets.Ids?.LoseObject();
+        }
+
         if (body["at"] is { } anchor)
             report.Try(() => PlaceAt(target.Transform, anchor));
         if (body["children"] is { } children)
@@ -122,7 +126,8 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
     {
         foreach (var (key, body) in children.AsMap().Entries)
         {
-            report.Try(() =>
+            // A child that is left out takes the ids of its components with it.
+            var isMade = report.Try(() =>
             {
                 var slash = key.Text.LastIndexOf('/');
                 var parent = ObjectReferences.Follow(owner.Transform, "./" + key.Text[..Math.Max(slash, 0)], key);
@@ -132,6 +137,8 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
                 else
                     Create(name, body.AsMap(), parent);
             });
+            if (!isMade)
+                assets.Ids?.LoseObject();
         }
     }
 

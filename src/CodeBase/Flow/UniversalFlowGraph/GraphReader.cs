@@ -70,8 +70,22 @@ internal sealed class GraphReader(ContentReader reader)
             reader.Report.Try(() => add(name.Text, reader.Read<UniversalFlowValue>(value)));
     }
 
-    /// <summary><c>Kind</c>, <c>{ Kind: fields }</c> or <c>{ Kind: first field, more: fields }</c>.</summary>
+    /// <summary>A node that cannot be read takes with it the ids that it might have declared.</summary>
     private UniversalFlowNode ReadNode(ContentNode body, string title)
+    {
+        try
+        {
+            return ReadNodeFields(body, title);
+        }
+        catch (ContentException)
+        {
+            reader.LeftOut(typeof(UniversalFlowNode));
+            throw;
+        }
+    }
+
+    /// <summary><c>Kind</c>, <c>{ Kind: fields }</c> or <c>{ Kind: first field, more: fields }</c>.</summary>
+    private UniversalFlowNode ReadNodeFields(ContentNode body, string title)
     {
         var (kind, first, more) = body switch
         {
