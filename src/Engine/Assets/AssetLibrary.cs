@@ -22,6 +22,8 @@ public sealed class AssetLibrary : IWorldSystem<AssetLibrary>
 
     public ContentStore Store { get; }
 
+    internal Omissions Omitted { get; } = new();
+
     /// <summary>Where the ids that content mentions are noted, while all of it is loaded for a check; otherwise null.</summary>
     internal IdLedger? Ids { get; set; }
 

@@ -93,6 +93,8 @@ public sealed class ContentLoadingTests
     [InlineData("Kit A: {}\nKit B: [", "3:1: ")]
     [InlineData("Kit A: {}\nKit B: { label: \0 }", "2:17: This is not text: it holds the control U+0000.")]
     [InlineData("Kit A: { ~: x }", "1:10: A key cannot be '~', which YAML reads as nothing.")]
+    [InlineData("Template A: { Switch: { bulb: B }, children: { B: { extends: No, Filament: } } }", "1:62: There is no Template 'No'.")]
+    [InlineData("Template A: { Switch: { bulb: Bulb, onFlicked: Bulb.Glow }, children: { Bulb: { Filamnt: } } }", "1:81: Unknown")]
     public void A_mistake_is_reported_where_it_stands(string yaml, string expected) =>
         Assert.StartsWith("Inline.yaml:" + expected, Assert.Single(ContentCheck.Run(Store(yaml))).ToString());
 
