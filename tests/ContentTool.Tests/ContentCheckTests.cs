@@ -42,7 +42,7 @@ public sealed class ContentCheckTests : IDisposable
         SwimmingEquipmentSetsRepository MisspeltKit: { sets: [{ requiredItemIDs: [SwimMask, Finns] }] }
         SkinConfig MisspeltLooks: [{ variantId: Default, variantTemplate: Landlay }]
         UnlockConfig MisspeltUnlocks:
-          - contentId: "cosmetic:Landlady:Nightgownn"
+          - contentId: cosmetic:Landlady:Nightgownn
             stages: { alternatives: { type: LevelEndingDifficulty, requiredLevel: Innn, requiredEndingIndex: 2 } }
         """;
 
@@ -59,7 +59,7 @@ public sealed class ContentCheckTests : IDisposable
         ("Teacupp", "Teacup", "There is no item 'Teacupp'. Did you mean 'Teacup'?"),
         ("LakeGateOpn", "LakeGateOpen", "Nothing reads the fact 'LakeGateOpn'. Did you mean 'LakeGateOpen'?"),
         ("SetOutt", "SetOut", "Nothing sets the fact 'SetOutt'. Did you mean 'SetOut'?"),
-        ("StopEnding(9)", "StopEnding(6)", "There is no ending '9'. Expected one of: 0, 1, 2, 3, 4, 5, 6."),
+        ("9", "6", "There is no ending '9'. Expected one of: 0, 1, 2, 3, 4, 5, 6."),
         ("Hamer", "Hammer", "There is no item 'Hamer'. Did you mean 'Hammer'?"),
         ("Glugg", "Glug", "There is no AudioClip 'Glugg'. Did you mean 'Glug'?"),
         ("GateKeu", "GateKey", "There is no item 'GateKeu'. Did you mean 'GateKey'?"),
@@ -70,7 +70,8 @@ public sealed class ContentCheckTests : IDisposable
         ("Gramophon", "Gramophone", "There is no marker 'Gramophon'. Did you mean 'Gramophone'?"),
         ("Finns", "Fins", "There is no item 'Finns'. Did you mean 'Fins'?"),
         ("Landlay", "Landlady", "There is no Template 'Landlay'. Did you mean 'Landlady'?"),
-        ("Nightgownn", "Nightgown", "There is no cosmetic 'cosmetic:Landlady:Nightgownn'. Did you mean 'cosmetic:Landlady:Nightgown'?"),
+        ("cosmetic:Landlady:Nightgownn", "cosmetic:Landlady:Nightgown",
+            "There is no cosmetic 'cosmetic:Landlady:Nightgownn'. Did you mean 'cosmetic:Landlady:Nightgown'?"),
         ("Innn", "Inn", "There is no level 'Innn'. Did you mean 'Inn'?"),
     ];
 
@@ -81,20 +82,19 @@ public sealed class ContentCheckTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public void Each_misspelt_id_is_reported_once_on_its_own_line_with_the_id_that_was_meant()
+    public void Each_misspelt_id_is_reported_once_where_it_is_written_with_the_id_that_was_meant()
     {
         var mistakes = ContentCheck.Run(Shipped.With(Misspelt, File));
 
-        string[] expected = [.. Misspellings.Select(misspelling => $"{File}:{LineOf(misspelling.Wrong)}:{misspelling.Message}")];
-        string[] found = [.. mistakes.Select(mistake => $"{mistake.Location.File}:{mistake.Location.Line}:{mistake.Message}")];
-        Assert.Equal(expected.Order(StringComparer.Ordinal), found.Order(StringComparer.Ordinal));
+        var expected = Misspellings.Select(misspelling => $"{PlaceOf(misspelling.Wrong)}: {misspelling.Message}");
+        Assert.Equal(expected.Order(StringComparer.Ordinal), mistakes.Select(mistake => mistake.ToString()).Order(StringComparer.Ordinal));
     }
 
     [Fact]
     public void The_same_file_spelt_right_has_no_mistakes()
     {
         var corrected = Misspellings.Aggregate(
-            Misspelt, (text, misspelling) => Regex.Replace(text, $@"(?<!\w){Regex.Escape(misspelling.Wrong)}(?!\w)", misspelling.Right));
+            Misspelt, (text, misspelling) => Word(misspelling.Wrong).Replace(text, misspelling.Right));
 
         Assert.Empty(ContentCheck.Run(Shipped.With(corrected, File)));
     }
@@ -112,6 +112,11 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(exitCode, code);
     }
 
-    private static int LineOf(string word) =>
-        Misspelt.Split('\n').Index().First(line => Regex.IsMatch(line.Item, $@"(?<!\w){Regex.Escape(word)}(?!\w)")).Index + 1;
+    private static SourceLocation PlaceOf(string word)
+    {
+        var (index, line) = Misspelt.Split('\n').Index().First(line => Word(word).IsMatch(line.Item));
+        return new SourceLocation(File, index + 1, Word(word).Match(line).Index + 1);
+    }
+
+    private static Regex Word(string word) => new($@"(?<!\w){Regex.Escape(word)}(?!\w)");
 }
