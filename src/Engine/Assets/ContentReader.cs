@@ -69,16 +69,19 @@ public sealed class ContentReader
                 continue;
             }
 
-            var marks = IdLedger.MarksOf(member);
+            object? read = null;
             var isRead = Report.Try(value.Location, () =>
             {
-                var read = Read(value, member.Type, isNew ? null : member.Get(target));
+                read = Read(value, member.Type, isNew ? null : member.Get(target));
                 member.Set(target, read is null && !member.AllowsNull ? throw value.Mistake($"'{key.Text}' needs a value.") : read);
             });
-            if (isRead && marks.Count > 0)
-                Assets.Ids?.Note(marks, value);
-            else if (!isRead)
-                Assets.Ids?.LoseValue(member.Type, marks);
+            if (Assets.Ids is not { } ids)
+                continue;
+
+            if (isRead)
+                ids.Note(IdLedger.MarksOf(member), value, read);
+            else
+                ids.LoseValue(member.Type, IdLedger.MarksOf(member));
         }
 
         foreach (var missing in members.Where(member => isNew && member.IsRequired && fields[member.Key] is null))

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 
 namespace Engine.Assets;
 
@@ -24,15 +25,16 @@ internal sealed class IdLedger(ContentTypes types)
             _mentions.Add(new Mention(kind, role, id.Text, id.Location));
     }
 
-    /// <summary>A lone id or a list of them.</summary>
-    public void Note(IReadOnlyList<IdOfAttribute> marks, ContentNode value)
+    /// <summary>A lone id or a list of them. A number counts as it was read, so that <c>02</c> is <c>2</c>.</summary>
+    public void Note(IReadOnlyList<IdOfAttribute> marks, ContentNode value, object? read)
     {
+        var number = read is int or long or uint or byte ? Convert.ToString(read, CultureInfo.InvariantCulture) : null;
         foreach (var mark in marks)
         {
             foreach (var item in value.AsList())
             {
                 if (item is ScalarNode id)
-                    Note(mark.Kind, mark.Role, id);
+                    Note(mark.Kind, mark.Role, number is null ? id : id with { Text = number });
             }
         }
     }
