@@ -53,11 +53,7 @@ internal static partial class FlowLine
         return new MapNode(location, entries);
     }
 
-    /// <summary>The place of a character of the line, if the line is written on one line of the file.</summary>
-    private static SourceLocation At(ContentNode line, int index) => line is ScalarNode { Text: var text, IsQuoted: var isQuoted }
-        && !text.Contains('\n')
-            ? line.Location with { Column = line.Location.Column + index + (isQuoted ? 1 : 0) }
-            : line.Location;
+    private static SourceLocation At(ContentNode line, int index) => (line as ScalarNode)?.LocationOf(index) ?? line.Location;
 
     private static ContentNode ParseValue(string text, SourceLocation location)
     {

@@ -83,15 +83,14 @@ internal sealed partial class ExpressionParser(ScalarNode text, ContentReader re
 
     private bool Take(string word) => _words.TryPeek(out var next) && next.Value == word && _words.TryDequeue(out _);
 
-    /// <summary>Where it stands in the file, if the condition is on one line.</summary>
+    /// <summary>The next word, where it stands in the file.</summary>
     private ScalarNode TakeName()
     {
         if (!_words.TryPeek(out var next) || !char.IsLetterOrDigit(next.Value[0]) || next.Value is "and" or "or" or "is")
             throw Expected("a name");
 
         _words.Dequeue();
-        var column = text.Location.Column + next.Index + (text.IsQuoted ? 1 : 0);
-        return new ScalarNode(text.Text.Contains('\n') ? text.Location : text.Location with { Column = column }, next.Value);
+        return new ScalarNode(text.LocationOf(next.Index), next.Value);
     }
 
     private string Add(ObjectiveExpressionNode node)
