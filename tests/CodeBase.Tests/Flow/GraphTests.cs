@@ -29,6 +29,7 @@ public sealed class GraphTests
     [InlineData("Start -> Delay($roll.Valeu)", "roll: RollRandomInt", "no port 'Valeu'")]
     [InlineData("Start -> GetBoolValue($roll)", "roll: RollRandomInt", "has no input 'key' to link")]
     [InlineData("Start -> SetActiveObject(Nowhere)", "", "no object 'Nowhere'")]
+    [InlineData("Start -> SetVariable(vists, value=1)", "", "The graph has no variable 'vists'.")]
     [InlineData("Start", "", "nodes joined by ->")]
     public void The_loader_refuses_what_the_nodes_do_not_have(string lines, string nodes, string mistake) =>
         Assert.Contains(mistake, Assert.Throws<ContentException>(() => GraphStage.Of(lines, nodes)).Message, StringComparison.Ordinal);

@@ -111,8 +111,15 @@ internal sealed class GraphReader(ContentReader reader)
             _links.Add(((ScalarNode)source, new UniversalFlowPortRef(node.NodeId, input.Port)));
         }
 
+        if (node is RuntimeSetVariableNode { Scope: UniversalFlowVariableScope.Local, VariableName: var variable }
+            && !_variables.Exists(declared => declared.Name == variable))
+            RefuseVariable(variable, fields["variableName"] ?? body);
         return node;
     }
+
+    /// <summary>Setting one that the graph does not declare would make a new variable, which nothing reads.</summary>
+    private void RefuseVariable(string name, ContentNode where) => reader.Report.Add(
+        where.Location, $"The graph has no variable '{name}'.{Suggestion.For(name, _variables.Select(variable => variable.Name))}");
 
     private UniversalFlowNode Add(UniversalFlowNode node, string title)
     {
