@@ -33,8 +33,13 @@ internal sealed class GraphReader(ContentReader reader)
         // Every mention of a node that could not be read would be one more mistake, and no help.
         if (_named.Count == declared.Count)
         {
+            // The rest of a line that cannot be read is left out, and with its nodes the ids that they declare.
             foreach (var line in graph["flow"]?.AsList() ?? [])
-                reader.Report.Try(() => ReadLine(line));
+            {
+                if (!reader.Report.Try(() => ReadLine(line)))
+                    reader.LeftOut(typeof(UniversalFlowNode));
+            }
+
             foreach (var (source, target) in _links)
                 reader.Report.Try(() => _connections.Add(new(UniversalFlowConnectionKind.Data, FindOutput(source), target)));
         }
