@@ -8,8 +8,7 @@ internal static partial class FlowLine
 {
     /// <summary>The stages between the arrows, each with the nodes that its commas part.</summary>
     public static Mention[][] Parse(ContentNode line) => Split(line.AsText(), "->") is [_, _, ..] stages
-        ? [.. stages.Select(stage => Split(stage.Text, ",").Select(node => ParseMention(node.Text, stage.Start + node.Start, line)))
-            .Select(mentions => mentions.ToArray())]
+        ? [.. stages.Select(stage => ParseStage(stage.Text, stage.Start, line))]
         : throw line.Expected("nodes joined by ->");
 
     [GeneratedRegex(@"^(?<name>\w+)(\((?<arguments>.*)\))?(\.(?<port>\w+))*$")]
@@ -17,6 +16,10 @@ internal static partial class FlowLine
 
     [GeneratedRegex(@"^(?<key>\w+)\s*=(?<value>.*)$")]
     private static partial Regex FieldPattern();
+
+    /// <param name="start">Where it stands in the line.</param>
+    private static Mention[] ParseStage(string text, int start, ContentNode line) =>
+        [.. Split(text, ",").Select(node => ParseMention(node.Text, start + node.Start, line))];
 
     /// <param name="start">Where it stands in the line.</param>
     private static Mention ParseMention(string text, int start, ContentNode line)
