@@ -13,7 +13,13 @@ bake.SetAction(_ =>
     return Project.Report(mistakes, $"Baked {bakery.BakedCount} job(s).");
 });
 
-var check = new Command("check", "Loads all the content and lists every mistake in it.");
-check.SetAction(_ => Project.Report(ContentCheck.Run(Project.OpenContent()), "The content has no mistakes."));
+var folder = new Argument<DirectoryInfo?>("folder")
+{
+    Description = "What holds the content and baked folders; the repository, unless given.",
+    Arity = ArgumentArity.ZeroOrOne,
+};
+var check = new Command("check", "Loads all the content and lists every mistake in it.") { folder };
+check.SetAction(args =>
+    Project.Report(ContentCheck.Run(Project.OpenContent(args.GetValue(folder)?.FullName)), "The content has no mistakes."));
 
 return new RootCommand("Makes, checks and draws the content of Late Checkout.") { bake, check, new ShotCommand() }.Parse(args).Invoke();

@@ -1,11 +1,11 @@
-using CodeBase.StringDatabase;
+using Engine.Assets;
 
 namespace CodeBase.Collectibles;
 
 /// <summary>Marks the root of a collectible's model.</summary>
 public sealed class CollectibleComponent : SceneComponent
 {
-    [Authored("id"), ShortForm, StringDatabase(StringType.Collection)]
+    [Authored("id"), ShortForm, IdOf("collectible")]
     public string ID { get; init; } = "";
 
     public void SetActive(bool active) => SceneObject.SetActive(active);

@@ -1,6 +1,6 @@
 using CodeBase.ResourceManagement.Data;
-using CodeBase.StringDatabase;
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 
 namespace CodeBase.Collectibles;
 
@@ -16,7 +16,7 @@ public sealed class CollectiblesConfigRepository : ConfigAsset
 /// <summary>One collectible.</summary>
 public sealed class CollectibleConfig
 {
-    [StringDatabase(StringType.Collection)]
+    [IdOf("collectible", IdRole.Declares), IdOf("fact", IdRole.Declares)]
     public required string CollectibleID { get; init; }
 
     public LocalizedStringWrapper CollectibleName { get; init; } = new();

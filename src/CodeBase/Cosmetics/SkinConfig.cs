@@ -1,5 +1,6 @@
 using CodeBase.ResourceManagement.Data;
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 using Engine.Rendering;
 
 namespace CodeBase.Cosmetics;
@@ -12,12 +13,14 @@ public sealed class SkinConfig : ConfigAsset
     [ShortForm]
     public IReadOnlyList<SkinConfigEntry> Variants { get; init; } = [];
 
+    [IdOf("skin")]
     public string DefaultVariantId { get; init; } = DefaultLook;
 }
 
 /// <summary>One look.</summary>
 public sealed class SkinConfigEntry
 {
+    [IdOf("skin", IdRole.Declares)]
     public required string VariantId { get; init; }
 
     public LocalizedStringWrapper DisplayName { get; init; } = new();

@@ -1,5 +1,6 @@
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.ResourceManagement.Data;
+using Engine.Assets;
 
 namespace CodeBase.Cosmetics;
 
@@ -11,6 +12,7 @@ public abstract class SkinOwner : AutoRegisterBehaviour
 
     public required ConfigId SkinConfigId { get; init; }
 
+    [IdOf("skin")]
     public string DefaultVariantId { get; init; } = SkinConfig.DefaultLook;
 
     /// <summary>What the worn look hangs under; this object, unless authored.</summary>

@@ -1,7 +1,7 @@
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Player.PlayerComponents;
-using CodeBase.StringDatabase;
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 using Engine.Cinematics;
 
 namespace CodeBase.Cutscene;
@@ -18,7 +18,7 @@ public sealed class CutsceneStarter : AutoRegisterBehaviour
     /// <summary>The moment to bind tracks to other objects.</summary>
     public event Action? OnPrepareTracks;
 
-    [Authored("id"), StringDatabase(StringType.Cutscene)]
+    [Authored("id"), IdOf("cutscene", IdRole.Declares)]
     public string ID { get; init; } = "";
 
     /// <summary>Unless authored, the one on this object.</summary>

@@ -1,5 +1,5 @@
 using CodeBase.Flow.AutoRegistry;
-using CodeBase.StringDatabase;
+using Engine.Assets;
 
 namespace CodeBase.Cutscene;
 
@@ -8,7 +8,7 @@ public sealed class DisableDuringCutscene : AutoRegisterBehaviour
 {
     private CutsceneStarter? _starter;
 
-    [ShortForm, StringDatabase(StringType.Cutscene)]
+    [ShortForm, IdOf("cutscene")]
     public required string CutsceneId { get; init; }
 
     /// <summary>Unless authored, this object.</summary>

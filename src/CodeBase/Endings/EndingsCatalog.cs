@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 using Engine.Rendering;
 
 namespace CodeBase.Endings;
@@ -17,8 +18,10 @@ public sealed class EndingsCatalog : ConfigAsset
 /// <summary>One way for a level to end.</summary>
 public sealed class EndingCatalogEntry
 {
+    [IdOf("level")]
     public string LevelId { get; init; } = "";
 
+    [IdOf("ending", IdRole.Declares)]
     public int EndingIndex { get; init; }
 
     /// <summary>Listed only once it has been reached, and not needed for completing the game.</summary>

@@ -2,6 +2,7 @@ using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Data;
+using Engine.Assets;
 using Engine.Physics;
 
 namespace CodeBase.Inventory;
@@ -19,7 +20,7 @@ public class Item : SceneComponent
 
     public RigidBody? Rb { get; init; }
 
-    [Authored("configID"), ShortForm]
+    [Authored("configID"), ShortForm, IdOf("item")]
     public required ItemID Id { get; init; }
 
     public string ConfigID => Id.ID;

@@ -16,6 +16,11 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
 
     public ContentStore Store { get; } = store;
 
+    internal Omissions Omitted { get; } = new();
+
+    /// <summary>Where the ids that content mentions are noted, while all of it is loaded for a check; otherwise null.</summary>
+    internal IdLedger? Ids { get; set; }
+
     /// <summary>The library of a world that was given none is empty.</summary>
     public static AssetLibrary Create(World world) => new(ContentStore.FromText(""));
 
@@ -145,12 +150,16 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
         var report = new ContentReport();
         entry.State = EntryState.Reading;
         _depth++;
-        report.Try(entry.Source.Location, () =>
+        var isBuilt = report.Try(entry.Source.Location, () =>
         {
             entry.Asset = Build(entry, report);
             entry.Asset.Name = entry.Source.Id;
             _sources[entry.Asset] = entry.Source;
         });
+        if (!isBuilt && (entry.Source.Type == typeof(Template) || entry.Source.Type == typeof(SceneAsset)))
+            Ids?.LoseObject();
+        else if (!isBuilt)
+            Ids?.LoseValue(entry.Source.Type);
         _depth--;
         entry.State = EntryState.Done;
         entry.Mistakes = report.Mistakes;

@@ -14,8 +14,17 @@ public static class ContentCheck
     {
         var report = new ContentReport();
         report.Add(store.SyntaxMistakes);
-        CheckIds(store, report);
-        report.Add(Load(store, ""));
+        CheckDeclarations(store, report);
+        using (var world = new World().WithContent(store))
+        {
+            var ids = world.Assets.Ids = new IdLedger(store.Types);
+            Load(world, "", report);
+
+            // A file that cannot be read may declare any id.
+            if (store.SyntaxMistakes.Count == 0)
+                ids.Check(world.Assets, report);
+        }
+
         if (report.Mistakes.Count > 0)
             return report.Mistakes;
 
@@ -34,16 +43,20 @@ public static class ContentCheck
         using var world = new World().WithContent(store);
         var report = new ContentReport();
         report.Add(store.SyntaxMistakes);
+        Load(world, prefix, report);
+        return report.Mistakes;
+    }
+
+    private static void Load(World world, string prefix, ContentReport report)
+    {
         foreach (var source in world.Assets.AllSources(typeof(Asset)))
         {
             if (source.Location.File.StartsWith(prefix, StringComparison.Ordinal))
                 report.Try(() => world.Assets.Load(source));
         }
-
-        return report.Mistakes;
     }
 
-    private static void CheckIds(ContentStore store, ContentReport report)
+    private static void CheckDeclarations(ContentStore store, ContentReport report)
     {
         foreach (var declaration in store.Declarations.Where(declaration => declaration.Kind != AssetLibrary.FragmentKind))
             report.Try(() => store.Types.Get(typeof(Asset), new ScalarNode(declaration.Location, declaration.Kind)));

@@ -25,7 +25,13 @@ public abstract record ContentNode(SourceLocation Location)
         Mistake($"Expected {what}, but found {(this is ScalarNode scalar ? $"'{scalar.Text}'" : this is ListNode ? "a list" : "a map")}.");
 }
 
-public sealed record ScalarNode(SourceLocation Location, string Text, bool IsQuoted = false) : ContentNode(Location);
+public sealed record ScalarNode(SourceLocation Location, string Text, bool IsQuoted = false) : ContentNode(Location)
+{
+    /// <summary>Where a character of the text stands, if the text is written on one line of the file; otherwise where it starts.</summary>
+    /// <remarks>An escape in quotes puts what follows it a little to the left.</remarks>
+    public SourceLocation LocationOf(int index) =>
+        Text.Contains('\n') ? Location : Location with { Column = Location.Column + index + (IsQuoted ? 1 : 0) };
+}
 
 public sealed record ListNode(SourceLocation Location, IReadOnlyList<ContentNode> Items) : ContentNode(Location);
 

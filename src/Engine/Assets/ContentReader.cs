@@ -31,6 +31,12 @@ public sealed class ContentReader
     /// <summary>An id that is loaded later, by whoever holds it; here it is only made sure to exist.</summary>
     public string ReadId<TAsset>(ContentNode node) where TAsset : Asset => Assets.Get(typeof(TAsset), node).Id;
 
+    /// <summary>Notes an id that a type with a form of its own has read, as a member with <see cref="IdOfAttribute"/> would.</summary>
+    public void NoteId(string kind, IdRole role, ScalarNode id) => Assets.Ids?.Note(kind, role, id);
+
+    /// <summary>Something of <paramref name="type"/> was left out for a mistake, and with it the ids that it may declare.</summary>
+    public void LeftOut(Type type) => Assets.Ids?.Lose(type);
+
     /// <summary>The map with what it extends laid under it.</summary>
     public MapNode Expand(ContentNode node, Type type) => Expand(node.AsMap(), type, []);
 
@@ -54,13 +60,28 @@ public sealed class ContentReader
         var fields = LongForm(node, type);
         foreach (var (key, value) in fields.Entries)
         {
-            Report.Try(value.Location, () =>
+            var member = members.FirstOrDefault(known => known.Key == key.Text);
+            if (member is null)
             {
-                var member = members.FirstOrDefault(known => known.Key == key.Text) ?? throw key.Mistake(
-                    $"{ContentTypes.NameOf(type)} has no field '{key.Text}'.{Suggestion.For(key.Text, members.Select(known => known.Key))}");
-                var read = Read(value, member.Type, isNew ? null : member.Get(target));
+                var suggestion = Suggestion.For(key.Text, members.Select(known => known.Key));
+                Report.Add(key.Location, $"{ContentTypes.NameOf(type)} has no field '{key.Text}'.{suggestion}");
+                LeftOut(type);
+                continue;
+            }
+
+            object? read = null;
+            var isRead = Report.Try(value.Location, () =>
+            {
+                read = Read(value, member.Type, isNew ? null : member.Get(target));
                 member.Set(target, read is null && !member.AllowsNull ? throw value.Mistake($"'{key.Text}' needs a value.") : read);
             });
+            if (Assets.Ids is not { } ids)
+                continue;
+
+            if (isRead)
+                ids.Note(IdLedger.MarksOf(member), value, read);
+            else
+                ids.LoseValue(member.Type, IdLedger.MarksOf(member));
         }
 
         foreach (var missing in members.Where(member => isNew && member.IsRequired && fields[member.Key] is null))
@@ -181,7 +202,11 @@ public sealed class ContentReader
     {
         var list = (IList)Copier.CreateBlank(typeof(List<>).MakeGenericType(itemType));
         foreach (var item in node.AsList())
-            Report.Try(() => list.Add(Read(item, itemType)));
+        {
+            if (!Report.Try(() => list.Add(Read(item, itemType))))
+                Assets.Ids?.LoseValue(itemType);
+        }
+
         if (!type.IsArray)
             return list;
 
@@ -194,7 +219,11 @@ public sealed class ContentReader
     {
         var map = inherited ?? (IDictionary)Copier.CreateBlank(typeof(Dictionary<,>).MakeGenericType(keyType, valueType));
         foreach (var (key, value) in node.AsMap().Entries)
-            Report.Try(() => map[Read(key, keyType) ?? throw key.Expected("a key")] = Read(value, valueType));
+        {
+            if (!Report.Try(() => map[Read(key, keyType) ?? throw key.Expected("a key")] = Read(value, valueType)))
+                Assets.Ids?.LoseValue(valueType);
+        }
+
         return map;
     }
 

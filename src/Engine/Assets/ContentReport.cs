@@ -19,28 +19,32 @@ public sealed class ContentReport
     }
 
     /// <summary>Runs a step and notes the mistakes that it throws.</summary>
-    public void Try(Action step)
+    /// <returns>False when it threw.</returns>
+    public bool Try(Action step)
     {
         try
         {
             step();
+            return true;
         }
         catch (ContentException exception)
         {
             Add(exception.Mistakes);
+            return false;
         }
     }
 
     /// <summary>The same, but any other failure is a mistake too, at <paramref name="location"/>.</summary>
-    public void Try(SourceLocation location, Action step)
+    public bool Try(SourceLocation location, Action step)
     {
         try
         {
-            Try(step);
+            return Try(step);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             Add(location, exception.Message);
+            return false;
         }
     }
 

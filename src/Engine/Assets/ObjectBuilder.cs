@@ -71,7 +71,14 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
     {
         var reader = new ContentReader(assets, report, target);
         foreach (var (key, value) in body.Entries.Where(entry => entry.Key.Text is not ("at" or "children")))
-            report.Try(() => Apply(target, key, value, reader));
+        {
+            if (!report.Try(() => Apply(target, key, value, reader)) && key.Text is [>= 'A' and <= 'Z', ..])
+            {
+                assets.Omitted.LeaveOutComponentOf(target);
+                assets.Ids?.LoseObject();
+            }
+        }
+
         if (body["at"] is { } anchor)
             report.Try(() => PlaceAt(target.Transform, anchor));
         if (body["children"] is { } children)
@@ -122,16 +129,22 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
     {
         foreach (var (key, body) in children.AsMap().Entries)
         {
-            report.Try(() =>
+            // A child that is left out takes the ids of its components with it.
+            var isMade = report.Try(() =>
             {
                 var slash = key.Text.LastIndexOf('/');
-                var parent = ObjectReferences.Follow(owner.Transform, "./" + key.Text[..Math.Max(slash, 0)], key);
+                var parent = ObjectReferences.Follow(owner.Transform, "./" + key.Text[..Math.Max(slash, 0)], key, assets.Omitted);
                 var name = key.Text[(slash + 1)..];
                 if (parent.FindChild(name) is { } inherited)
                     Apply(inherited.SceneObject, body.AsMap());
                 else
                     Create(name, body.AsMap(), parent);
             });
+            if (!isMade)
+            {
+                assets.Omitted.LeaveOut(owner.Transform, key.Text[(key.Text.LastIndexOf('/') + 1)..]);
+                assets.Ids?.LoseObject();
+            }
         }
     }
 
@@ -149,7 +162,7 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
             SceneAsset loaded => loaded.Contents,
             var loaded => ((Template)loaded).Root,
         };
-        var place = ObjectReferences.Follow(root.Transform, "/" + path, anchor);
+        var place = ObjectReferences.Follow(root.Transform, "/" + path, anchor, assets.Omitted);
         target.SetPose(place.Position + place.Rotation * target.LocalPosition, place.Rotation * target.LocalRotation);
     }
 }

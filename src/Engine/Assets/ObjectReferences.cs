@@ -9,7 +9,8 @@ internal sealed class ObjectReferences(ContentReader reader)
     /// Follows a path. <c>.</c> is the start, <c>..</c> a parent, and a leading slash the top of the template or scene. The first name
     /// is the nearest object of that name; each later one is looked for below the one before.
     /// </summary>
-    public static Transform Follow(Transform start, string path, ContentNode node)
+    /// <param name="omitted">What mistakes left out, which is not reported again as missing.</param>
+    public static Transform Follow(Transform start, string path, ContentNode node, Omissions omitted)
     {
         var current = path.StartsWith('/') ? start.Root : start;
         var mayClimb = !path.StartsWith('/');
@@ -19,7 +20,7 @@ internal sealed class ObjectReferences(ContentReader reader)
             {
                 "." => current,
                 ".." => current.Parent ?? throw node.Mistake($"'{path}' leads above the top object."),
-                _ => Nearest(current, step, mayClimb, node),
+                _ => Nearest(current, step, mayClimb, node, omitted),
             };
             mayClimb = false;
         }
@@ -39,7 +40,8 @@ internal sealed class ObjectReferences(ContentReader reader)
         if (type.IsInstanceOfType(found))
             return found;
 
-        return (found as SceneObject)?.Find(type) ?? throw node.Mistake($"'{text}' has no {type.Name}.");
+        return (found as SceneObject)?.Find(type)
+            ?? throw (reader.Assets.Omitted.LacksComponents(found) ? Omissions.FollowOn : node.Mistake($"'{text}' has no {type.Name}."));
     }
 
     /// <summary>Each call is <c>Path.Method</c> or <c>{ Path.Method: argument }</c>.</summary>
@@ -63,7 +65,7 @@ internal sealed class ObjectReferences(ContentReader reader)
         return authored;
     }
 
-    private static Transform Nearest(Transform start, string name, bool mayClimb, ContentNode node)
+    private static Transform Nearest(Transform start, string name, bool mayClimb, ContentNode node, Omissions omitted)
     {
         List<Transform> within = [];
         for (var scope = start; scope is not null; scope = mayClimb ? scope.Parent : null)
@@ -81,17 +83,20 @@ internal sealed class ObjectReferences(ContentReader reader)
             }
         }
 
-        throw node.Mistake($"There is no object '{name}'.{Suggestion.For(name, within.Select(candidate => candidate.Name))}");
+        throw omitted.IsLeftOut(start, name)
+            ? Omissions.FollowOn
+            : node.Mistake($"There is no object '{name}'.{Suggestion.For(name, within.Select(candidate => candidate.Name))}");
     }
 
     private EngineObject Resolve(string reference, ContentNode node)
     {
         var owner = reader.Owner ?? throw node.Mistake($"'{reference}' is a path, and only templates and scenes have objects to lead to.");
         var parts = reference.Split(':', 2);
-        var target = Follow(owner.Transform, parts[0], node).SceneObject;
+        var omitted = reader.Assets.Omitted;
+        var target = Follow(owner.Transform, parts[0], node, omitted).SceneObject;
         return parts is [_, var component]
             ? ObjectBuilder.FindComponent(target, new ScalarNode(node.Location, component), reader.Assets.Store.Types)
-                ?? throw node.Mistake($"'{target.Path}' has no {component}.")
+                ?? throw (omitted.LacksComponents(target) ? Omissions.FollowOn : node.Mistake($"'{target.Path}' has no {component}."))
             : target;
     }
 
@@ -109,6 +114,8 @@ internal sealed class ObjectReferences(ContentReader reader)
             .Select(target => (Target: target, Method: FindMethod(target.GetType(), name, argument is not null, eventValue)))
             .Where(match => match.Method is not null)
             .ToArray();
+        if (matches.Length == 0 && reader.Assets.Omitted.LacksComponents(named))
+            throw Omissions.FollowOn;
         if (matches is not [(var receiver, { } method), ..])
             throw node.Mistake($"Nothing on '{named.Name}' has a public '{name}' that takes {(argument is null ? "no" : "one")} argument.");
         if (matches.Length > 1 && receiver is SceneComponent)

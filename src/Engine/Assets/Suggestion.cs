@@ -9,11 +9,19 @@ public static class Suggestion
     public static string For(string word, IEnumerable<string> known)
     {
         string[] names = [.. known.Distinct()];
-        if (names.MinBy(name => Distance(word, name)) is { } nearest && Distance(word, nearest) <= 1 + word.Length / 4)
+        if (Nearest(word, names) is { } nearest)
             return $" Did you mean '{nearest}'?";
 
         return names.Length is > 0 and <= MostListed ? $" Expected one of: {string.Join(", ", names)}." : "";
     }
+
+    /// <summary>The known word that <paramref name="word"/> is most likely a misspelling of, if any is near enough.</summary>
+    /// <remarks>A number is not misspelt: every other short one is as near.</remarks>
+    public static string? Nearest(string word, IEnumerable<string> known) =>
+        !word.All(char.IsAsciiDigit) && known.MinBy(name => Distance(word, name)) is { } nearest
+        && Distance(word, nearest) <= 1 + word.Length / 4
+            ? nearest
+            : null;
 
     private static int Distance(string a, string b)
     {

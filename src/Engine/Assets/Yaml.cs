@@ -8,14 +8,26 @@ public sealed class Yaml
 {
     private const int MaxDepth = 100;
 
-    private readonly Dictionary<AnchorName, ContentNode> _anchors = [];
+    // Enough for the poses and props that content shares this way; ten nested lists of ten aliases would otherwise stand for 10^10 nodes.
+    private const int MostRepeated = 10_000;
+
+    // YAML allows no other control characters; a file of them is no text at all, though the parser would read it as empty.
+    private static readonly char[] ControlCharacters =
+        [.. Enumerable.Range(0, 32).Where(code => code is not ('\t' or '\n' or '\r')).Select(code => (char)code)];
+
+    private readonly Dictionary<AnchorName, (ContentNode Node, int Size)> _anchors = [];
     private readonly Parser _parser;
     private readonly string _file;
+    private int _read;
+    private int _repeated;
 
     private Yaml(string text, string file) => (_parser, _file) = (new Parser(new StringReader(text)), file);
 
     public static ContentNode Parse(string text, string file)
     {
+        if (text.IndexOfAny(ControlCharacters) is >= 0 and var index)
+            throw new ContentException(LocateIndex(text, index, file), $"This is not text: it holds the control U+{(int)text[index]:X4}.");
+
         var yaml = new Yaml(text, file);
         try
         {
@@ -47,9 +59,17 @@ public sealed class Yaml
     private ContentNode ReadNode(int depth)
     {
         if (_parser.TryConsume<AnchorAlias>(out var alias))
-            return _anchors.GetValueOrDefault(alias.Value)
-                ?? throw new ContentException(Locate(alias.Start), $"Unknown anchor '{alias.Value}'.");
+        {
+            if (!_anchors.TryGetValue(alias.Value, out var anchored))
+                throw new ContentException(Locate(alias.Start), $"Unknown anchor '{alias.Value}'.");
+            if ((_repeated += anchored.Size) > MostRepeated)
+                throw new ContentException(Locate(alias.Start), $"The aliases of this file stand for over {MostRepeated} values in all.");
 
+            _read += anchored.Size;
+            return anchored.Node;
+        }
+
+        var first = _read++;
         var start = _parser.Consume<NodeEvent>();
         var location = Locate(start.Start);
         if (depth > MaxDepth)
@@ -62,7 +82,7 @@ public sealed class Yaml
             _ => new MapNode(location, ReadEntries(depth + 1)),
         };
         if (!start.Anchor.IsEmpty)
-            _anchors[start.Anchor] = node;
+            _anchors[start.Anchor] = (node, _read - first);
         return node;
     }
 
@@ -81,12 +101,20 @@ public sealed class Yaml
         while (!_parser.TryConsume<MappingEnd>(out _))
         {
             var key = ReadNode(depth);
+            if (key.IsNull)
+                throw key.Mistake($"A key cannot be '{key.AsText()}', which YAML reads as nothing. Quote it if it is meant as text.");
             if (!seen.Add(key.AsText()))
                 throw key.Mistake($"'{key.AsText()}' is given twice.");
             entries.Add(((ScalarNode)key, ReadNode(depth)));
         }
 
         return entries;
+    }
+
+    private static SourceLocation LocateIndex(string text, int index, string file)
+    {
+        var lineStart = index == 0 ? 0 : text.LastIndexOf('\n', index - 1) + 1;
+        return new SourceLocation(file, text.AsSpan(0, index).Count('\n') + 1, index - lineStart + 1);
     }
 
     private SourceLocation Locate(Mark mark) => new(_file, (int)mark.Line, (int)mark.Column);

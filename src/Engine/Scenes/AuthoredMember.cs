@@ -60,6 +60,9 @@ public sealed class AuthoredMember
     /// <summary>Those of base classes first, then in declaration order.</summary>
     public static IReadOnlyList<AuthoredMember> Of(Type type) => ByType.GetOrAdd(type, Find);
 
+    /// <summary>The marks that the property carries, for whoever reads them.</summary>
+    public IEnumerable<T> Attributes<T>() where T : Attribute => _property.GetCustomAttributes<T>();
+
     public object? Get(object owner) => _property.GetValue(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
 
     public void Set(object owner, object? value) => _property.SetValue(owner, value, BindingFlags.DoNotWrapExceptions, null, null, null);

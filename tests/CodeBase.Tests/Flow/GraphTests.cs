@@ -29,9 +29,24 @@ public sealed class GraphTests
     [InlineData("Start -> Delay($roll.Valeu)", "roll: RollRandomInt", "no port 'Valeu'")]
     [InlineData("Start -> GetBoolValue($roll)", "roll: RollRandomInt", "has no input 'key' to link")]
     [InlineData("Start -> SetActiveObject(Nowhere)", "", "no object 'Nowhere'")]
+    [InlineData("Start -> SetVariable(vists, value=1)", "", "The graph has no variable 'vists'.")]
     [InlineData("Start", "", "nodes joined by ->")]
     public void The_loader_refuses_what_the_nodes_do_not_have(string lines, string nodes, string mistake) =>
         Assert.Contains(mistake, Assert.Throws<ContentException>(() => GraphStage.Of(lines, nodes)).Message, StringComparison.Ordinal);
+
+    [Fact]
+    public void A_line_that_cannot_be_read_brings_no_mistake_about_the_facts_that_it_would_set()
+    {
+        var mistakes = ContentCheck.Run(ContentStore.FromText(
+            """
+            Template A:
+              InteractiveComponent: {}
+              Flow: { flow: ["OnInteracted.Bogus -> SetQuestFact(Lit)", "OnInteracted -> IsQuestFactSet(Lit)"] }
+            """,
+            typeof(UniversalFlowGraphAsset).Assembly));
+
+        Assert.Contains("no port 'Bogus'", Assert.Single(mistakes).Message, StringComparison.Ordinal);
+    }
 
     [Theory]
     [InlineData("Start -> loop -> loop, loop", "loop: DebugLog",

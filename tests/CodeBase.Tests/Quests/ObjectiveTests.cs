@@ -1,4 +1,3 @@
-using CodeBase.Quests.Checking;
 using CodeBase.Quests.Objectives;
 using Engine.Assets;
 
@@ -167,7 +166,7 @@ public sealed class ObjectiveTests
     [InlineData("stages: { S: { A: { done: lit and given, markers: Here } } }", null)]
     [InlineData("stages: { S: { A: lit and } }", "Expected a name, but found the end")]
     [InlineData("stages: { S: { A: (lit } }", "Expected ')'")]
-    [InlineData("stages: { S: { A: lot } }", "No graph sets the fact 'lot'. Did you mean 'lit'?")]
+    [InlineData("stages: { S: { A: lot } }", "Nothing sets the fact 'lot'. Did you mean 'lit'?")]
     [InlineData("stages: { S: { A: lit }, T: { A: lit } }", "'A' is already taken")]
     [InlineData("stages: { S: { A: B is Completed } }", "no objective 'B'")]
     [InlineData("stages: { S: { A: lit, B: A is Satisfied } }", "'A' is never Satisfied")]
@@ -175,17 +174,18 @@ public sealed class ObjectiveTests
     [InlineData("stages: { S: { A: { done: lit, markers: There } } }", "marker 'There'")]
     [InlineData("stages: { S: { A: { done: lit, hint: Texts/Hint } } }", "a hint but no marker")]
     [InlineData("stages: { S: { A: B is Completed, B: { when: A is Completed, done: lit } } }", "'A' waits for itself")]
-    [InlineData("stages: { S: { B: lit } }", "No catalog has the objective 'A'")]
+    [InlineData("stages: { S: { B: lit } }", "There is no objective 'A'")]
     [InlineData("stages: { S: { A: lit } } }\nChain Side: { stages: { S: { B: lit } }", "No catalog lists the chain 'Side'")]
     [InlineData("goals: { A: lit }", "must be a goal")]
-    [InlineData("goals: { A: { satisfied: lit, methods: { M: B } } }", "The step 'B'")]
+    [InlineData("goals: { A: { satisfied: lit, methods: { M: B } } }", "There is no objective 'B'")]
     [InlineData("goals: { A: { satisfied: lit, methods: { M: B } }, B: { satisfied: lit, methods: { N: A } } }", "'A' is a step of itself")]
     public void The_check_finds_what_could_never_work(string chain, string? mistake)
     {
-        using var world = new World().WithContent(ContentStore.FromText(
+        var mistakes = ContentCheck.Run(ContentStore.FromText(
             $$"""
             ObjectiveCatalog Test: Main
             Chain Main: { {{chain}} }
+            LocaleList: { en: English }
             Strings Texts: { Hint: { en: Look } }
             Scene Level:
               Spot:
@@ -193,16 +193,13 @@ public sealed class ObjectiveTests
                 Flow:
                   with: { fact: given }
                   parameters: { fact: ~ }
-                  flow: WhenObjectiveOutcome(A) -> SetQuestFact(lit) -> SetQuestFact($fact)
+                  flow: WhenObjectiveOutcome(A) -> SetQuestFact(lit) -> SetQuestFact($fact) -> IsQuestFactSet(lit)
             """,
             typeof(ObjectiveCatalog).Assembly));
-        var report = new ContentReport();
-
-        report.Try(() => new ObjectiveCatalogCheck().Check(world, report));
 
         if (mistake is null)
-            Assert.Empty(report.Mistakes);
+            Assert.Empty(mistakes);
         else
-            Assert.Contains(report.Mistakes, found => found.Message.Contains(mistake, StringComparison.Ordinal));
+            Assert.Contains(mistakes, found => found.Message.Contains(mistake, StringComparison.Ordinal));
     }
 }

@@ -91,6 +91,10 @@ public sealed class ContentLoadingTests
     [InlineData("Kit A: { label: }", "1:17: 'label' needs a value.")]
     [InlineData("Kitt A: {}", "1:1: Unknown Asset 'Kitt'.")]
     [InlineData("Kit A: {}\nKit B: [", "3:1: ")]
+    [InlineData("Kit A: {}\nKit B: { label: \0 }", "2:17: This is not text: it holds the control U+0000.")]
+    [InlineData("Kit A: { ~: x }", "1:10: A key cannot be '~', which YAML reads as nothing.")]
+    [InlineData("Template A: { Switch: { bulb: B }, children: { B: { extends: No, Filament: } } }", "1:62: There is no Template 'No'.")]
+    [InlineData("Template A: { Switch: { bulb: Bulb, onFlicked: Bulb.Glow }, children: { Bulb: { Filamnt: } } }", "1:81: Unknown")]
     public void A_mistake_is_reported_where_it_stands(string yaml, string expected) =>
         Assert.StartsWith("Inline.yaml:" + expected, Assert.Single(ContentCheck.Run(Store(yaml))).ToString());
 
@@ -101,6 +105,19 @@ public sealed class ContentLoadingTests
 
         Assert.Throws<ContentException>(() => world.Assets.Load<Kit>("A"));
         Assert.Throws<ContentException>(() => world.Assets.Load<Kit>("A"));
+    }
+
+    [Fact]
+    public void Aliases_that_would_stand_for_millions_of_values_are_refused_at_the_one_that_passes_the_bound()
+    {
+        var lines = Enumerable.Range(1, 6)
+            .Select(level => $"  l{level}: &l{level} [{string.Join(", ", Enumerable.Repeat($"*l{level - 1}", 10))}]");
+        var yaml = string.Join('\n', ["Kit A:", "  l0: &l0 [x, x, x, x, x, x, x, x, x, x]", .. lines]);
+
+        var mistake = Assert.Single(ContentCheck.Run(Store(yaml)));
+
+        Assert.Equal(("Inline.yaml", 5), (mistake.Location.File, mistake.Location.Line));
+        Assert.Contains("aliases", mistake.Message);
     }
 
     [Fact]

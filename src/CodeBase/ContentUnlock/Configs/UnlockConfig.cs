@@ -1,4 +1,5 @@
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 
 namespace CodeBase.ContentUnlock.Configs;
 
@@ -12,6 +13,7 @@ public sealed class UnlockConfig : ConfigAsset
 /// <summary>Content that is unlocked when all of its stages are satisfied.</summary>
 public sealed class UnlockEntryConfig
 {
+    [IdOf("cosmetic")]
     public required string ContentId { get; init; }
 
     public IReadOnlyList<UnlockStageConfig> Stages { get; init; } = [];
@@ -36,8 +38,10 @@ public sealed class UnlockNodeConfig
     /// <summary>The least that will do.</summary>
     public int RequiredDifficulty { get; init; }
 
+    [IdOf("ending")]
     public int RequiredEndingIndex { get; init; }
 
+    [IdOf("level")]
     public string RequiredLevel { get; init; } = "";
 
     public LocalizedStringWrapper? UnlockDescription { get; init; }

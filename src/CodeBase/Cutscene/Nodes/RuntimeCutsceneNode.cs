@@ -1,6 +1,7 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Utility.Logging;
+using Engine.Assets;
 
 namespace CodeBase.Cutscene.Nodes;
 
@@ -14,6 +15,7 @@ public sealed class RuntimeCutsceneNode : UniversalFlowNode
     private CutsceneStarter? _starter;
     private int _runVersion;
 
+    [IdOf("cutscene")]
     public required string CutsceneId { get; init; }
 
     /// <summary>The level stays in its cutscene state afterwards, for the ending to take over.</summary>

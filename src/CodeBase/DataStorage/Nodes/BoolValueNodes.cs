@@ -1,5 +1,6 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
+using Engine.Assets;
 
 namespace CodeBase.DataStorage.Nodes;
 
@@ -7,6 +8,7 @@ namespace CodeBase.DataStorage.Nodes;
 [FlowOutputs(True, False)]
 public sealed class RuntimeBoolValueChangedNode : SystemEventNode<IRuntimeValueRegistry>
 {
+    [IdOf("fact", IdRole.Reads)]
     public required string Key { get; init; }
 
     [Output]
@@ -23,6 +25,7 @@ public sealed class RuntimeBoolValueChangedNode : SystemEventNode<IRuntimeValueR
 [FlowOutputs(True, False)]
 public sealed class RuntimeGetBoolValueNode : UniversalFlowNode
 {
+    [IdOf("fact", IdRole.Reads)]
     public required string Key { get; init; }
 
     [Output]
@@ -33,6 +36,7 @@ public sealed class RuntimeGetBoolValueNode : UniversalFlowNode
 
 public sealed class RuntimeSetBoolValueNode : SystemActionNode<IRuntimeValueRegistry>
 {
+    [IdOf("fact", IdRole.Sets)]
     public required string Key { get; init; }
 
     [Input]

@@ -8,7 +8,7 @@ internal static partial class FlowLine
 {
     /// <summary>The stages between the arrows, each with the nodes that its commas part.</summary>
     public static Mention[][] Parse(ContentNode line) => Split(line.AsText(), "->") is [_, _, ..] stages
-        ? [.. stages.Select(stage => Split(stage, ",").Select(text => ParseMention(text, line)).ToArray())]
+        ? [.. stages.Select(stage => ParseStage(stage.Text, stage.Start, line))]
         : throw line.Expected("nodes joined by ->");
 
     [GeneratedRegex(@"^(?<name>\w+)(\((?<arguments>.*)\))?(\.(?<port>\w+))*$")]
@@ -17,32 +17,46 @@ internal static partial class FlowLine
     [GeneratedRegex(@"^(?<key>\w+)\s*=(?<value>.*)$")]
     private static partial Regex FieldPattern();
 
-    private static Mention ParseMention(string text, ContentNode line)
+    /// <param name="start">Where it stands in the line.</param>
+    private static Mention[] ParseStage(string text, int start, ContentNode line) =>
+        [.. Split(text, ",").Select(node => ParseMention(node.Text, start + node.Start, line))];
+
+    /// <param name="start">Where it stands in the line.</param>
+    private static Mention ParseMention(string text, int start, ContentNode line)
     {
         if (MentionPattern().Match(text) is not { Success: true, Groups: var groups })
             throw line.Mistake($"Expected a node, as name, name.Port or Kind(fields), but found '{text}'.");
 
-        var name = groups["name"].Value;
-        var body = char.IsUpper(name[0]) || groups["arguments"].Success ? ParseBody(name, groups["arguments"].Value, line.Location) : null;
+        var (name, arguments) = (groups["name"].Value, groups["arguments"]);
+        var isNew = char.IsUpper(name[0]) || arguments.Success;
+        var body = isNew ? ParseBody(name, arguments.Value, start + arguments.Index, line) : null;
         return new Mention(name, body, [.. groups["port"].Captures.Select(port => port.Value)]);
     }
 
-    /// <summary>Rewrites <c>Kind(first, key=value)</c> as <c>{ Kind: first, key: value }</c>.</summary>
-    private static MapNode ParseBody(string kind, string arguments, SourceLocation location)
+    /// <summary>Rewrites <c>Kind(first, key=value)</c> as <c>{ Kind: first, key: value }</c>, each value where it stands.</summary>
+    private static MapNode ParseBody(string kind, string arguments, int start, ContentNode line)
     {
+        var location = line.Location;
         List<(ScalarNode Key, ContentNode Value)> entries = [(new ScalarNode(location, kind), new ScalarNode(location, ""))];
-        foreach (var (index, argument) in Split(arguments, ",").Index().Where(argument => argument.Item != ""))
+        foreach (var (index, argument) in Split(arguments, ",").Index().Where(argument => argument.Item.Text != ""))
         {
-            if (FieldPattern().Match(argument) is { Success: true, Groups: var field })
-                entries.Add((new ScalarNode(location, field["key"].Value), ParseValue(field["value"].Value, location)));
+            var at = start + argument.Start;
+            if (FieldPattern().Match(argument.Text) is { Success: true, Groups: var field })
+            {
+                var value = field["value"];
+                var blanks = value.Value.Length - value.Value.TrimStart().Length;
+                entries.Add((new ScalarNode(location, field["key"].Value), ParseValue(value.Value, At(line, at + value.Index + blanks))));
+            }
             else if (index == 0)
-                entries[0] = (entries[0].Key, ParseValue(argument, location));
+                entries[0] = (entries[0].Key, ParseValue(argument.Text, At(line, at)));
             else
-                throw new ContentException(location, $"Only the first field of {kind} goes without a name. Write field={argument}.");
+                throw new ContentException(location, $"Only the first field of {kind} goes without a name. Write field={argument.Text}.");
         }
 
         return new MapNode(location, entries);
     }
+
+    private static SourceLocation At(ContentNode line, int index) => (line as ScalarNode)?.LocationOf(index) ?? line.Location;
 
     private static ContentNode ParseValue(string text, SourceLocation location)
     {
@@ -59,10 +73,10 @@ internal static partial class FlowLine
             node is ListNode list ? new ListNode(location, [.. list.Items.Select(Relocate)]) : node with { Location = location };
     }
 
-    /// <summary>Only outside brackets and quotes.</summary>
-    private static List<string> Split(string text, string separator)
+    /// <summary>Only outside brackets and quotes. Each part is trimmed, and says where it starts in the text.</summary>
+    private static List<(string Text, int Start)> Split(string text, string separator)
     {
-        List<string> parts = [];
+        List<(string, int)> parts = [];
         var (start, depth, isQuoted) = (0, 0, false);
         for (var i = 0; i < text.Length; i++)
         {
@@ -71,11 +85,17 @@ internal static partial class FlowLine
             if (depth != 0 || isQuoted || !text.AsSpan(i).StartsWith(separator, StringComparison.Ordinal))
                 continue;
 
-            parts.Add(text[start..i].Trim());
+            parts.Add(Trimmed(start, i));
             start = i + separator.Length;
         }
 
-        return [.. parts, text[start..].Trim()];
+        return [.. parts, Trimmed(start, text.Length)];
+
+        (string, int) Trimmed(int from, int to)
+        {
+            var part = text[from..to];
+            return (part.Trim(), from + part.Length - part.TrimStart().Length);
+        }
     }
 
     /// <param name="Name">Of a declared node, or else the kind of a new one.</param>

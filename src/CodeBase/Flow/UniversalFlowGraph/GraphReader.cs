@@ -33,8 +33,13 @@ internal sealed class GraphReader(ContentReader reader)
         // Every mention of a node that could not be read would be one more mistake, and no help.
         if (_named.Count == declared.Count)
         {
+            // The rest of a line that cannot be read is left out, and with its nodes the ids that they declare.
             foreach (var line in graph["flow"]?.AsList() ?? [])
-                reader.Report.Try(() => ReadLine(line));
+            {
+                if (!reader.Report.Try(() => ReadLine(line)))
+                    reader.LeftOut(typeof(UniversalFlowNode));
+            }
+
             foreach (var (source, target) in _links)
                 reader.Report.Try(() => _connections.Add(new(UniversalFlowConnectionKind.Data, FindOutput(source), target)));
         }
@@ -70,8 +75,22 @@ internal sealed class GraphReader(ContentReader reader)
             reader.Report.Try(() => add(name.Text, reader.Read<UniversalFlowValue>(value)));
     }
 
-    /// <summary><c>Kind</c>, <c>{ Kind: fields }</c> or <c>{ Kind: first field, more: fields }</c>.</summary>
+    /// <summary>A node that cannot be read takes with it the ids that it might have declared.</summary>
     private UniversalFlowNode ReadNode(ContentNode body, string title)
+    {
+        try
+        {
+            return ReadNodeFields(body, title);
+        }
+        catch (ContentException)
+        {
+            reader.LeftOut(typeof(UniversalFlowNode));
+            throw;
+        }
+    }
+
+    /// <summary><c>Kind</c>, <c>{ Kind: fields }</c> or <c>{ Kind: first field, more: fields }</c>.</summary>
+    private UniversalFlowNode ReadNodeFields(ContentNode body, string title)
     {
         var (kind, first, more) = body switch
         {
@@ -97,8 +116,15 @@ internal sealed class GraphReader(ContentReader reader)
             _links.Add(((ScalarNode)source, new UniversalFlowPortRef(node.NodeId, input.Port)));
         }
 
+        if (node is RuntimeSetVariableNode { Scope: UniversalFlowVariableScope.Local, VariableName: var variable }
+            && !_variables.Exists(declared => declared.Name == variable))
+            RefuseVariable(variable, fields["variableName"] ?? body);
         return node;
     }
+
+    /// <summary>Setting one that the graph does not declare would make a new variable, which nothing reads.</summary>
+    private void RefuseVariable(string name, ContentNode where) => reader.Report.Add(
+        where.Location, $"The graph has no variable '{name}'.{Suggestion.For(name, _variables.Select(variable => variable.Name))}");
 
     private UniversalFlowNode Add(UniversalFlowNode node, string title)
     {

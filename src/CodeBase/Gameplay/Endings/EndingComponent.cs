@@ -1,5 +1,6 @@
 using CodeBase.SceneManagement.Scenes;
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 
 namespace CodeBase.Gameplay.Endings;
 
@@ -12,6 +13,7 @@ public sealed class EndingComponent : SceneComponent
 
     public LocalizedStringWrapper EndingKey { get; init; } = new();
 
+    [IdOf("ending")]
     public int EndingIndex { get; init; }
 
     /// <summary>It plays in the scene of <see cref="SceneConfig"/>, not in the level.</summary>

@@ -1,5 +1,6 @@
 using CodeBase.Cutscene;
 using CodeBase.DataStorage;
+using Engine.Assets;
 
 namespace CodeBase.Gameplay.LevelStart;
 
@@ -11,6 +12,7 @@ public sealed class CutsceneReadyHandler : SceneReadyHandler
     public IReadOnlyList<CutsceneStarter> Cutscenes { get; init; } = [];
 
     /// <summary>The runtime value that says that they have been shown.</summary>
+    [IdOf("fact", IdRole.Sets), IdOf("fact", IdRole.Reads)]
     public required string StorageKey { get; init; }
 
     public required CutsceneHud CutsceneHud { get; init; }

@@ -1,5 +1,6 @@
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Gameplay.Endings;
+using Engine.Assets;
 
 namespace CodeBase.Gameplay.Nodes;
 
@@ -12,6 +13,7 @@ public sealed class RuntimeStartEndingNode : SystemActionNode<EndingSystem>
 /// <summary>Records the ending and shows its card.</summary>
 public sealed class RuntimeStopEndingNode : SystemActionNode<EndingSystem>
 {
+    [IdOf("ending")]
     public int EndingIndex { get; init; }
 
     protected override void Run(EndingSystem system) => system.EndEnding(EndingIndex);

@@ -1,6 +1,7 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Player.Carry;
+using Engine.Assets;
 
 namespace CodeBase.Gameplay.Nodes;
 
@@ -11,6 +12,7 @@ public sealed class RuntimePlaceHeavyCarryItemNode : UniversalFlowNode
     private const string Placed = "Placed";
     private const string Failed = "Failed";
 
+    [IdOf("heavy thing")]
     public required string HeavyItemTypeId { get; init; }
 
     [Input]

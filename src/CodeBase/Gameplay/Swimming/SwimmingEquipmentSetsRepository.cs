@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Rendering;
 
 namespace CodeBase.Gameplay.Swimming;
@@ -11,6 +12,7 @@ public sealed class SwimmingEquipmentSetsRepository : ConfigAsset
 /// <summary>Items that must all be owned, and what they give.</summary>
 public sealed class SwimmingEquipmentSetConfig
 {
+    [IdOf("item")]
     public IReadOnlyList<string> RequiredItemIDs { get; init; } = [];
     public float AdditionalAirSeconds { get; init; }
 

@@ -1,11 +1,10 @@
 using CodeBase.Interactive;
 using CodeBase.Inventory.Selectable;
-using CodeBase.Inventory.Spawn;
 using Engine.Assets;
 
 namespace CodeBase.Inventory.Configs;
 
-/// <summary>Finds what would lose an item in play: a template of another item, one that cannot be picked up, a point for no item.</summary>
+/// <summary>Finds what would lose an item in play: a template of another item, or one that cannot be picked up or held.</summary>
 internal sealed class ItemCatalogCheck : IContentCheck
 {
     public void Check(World world, ContentReport report)
@@ -14,13 +13,6 @@ internal sealed class ItemCatalogCheck : IContentCheck
         {
             foreach (var fault in catalog.InventoryComponentConfigs.SelectMany(config => FaultsOf(config, world.Assets)))
                 report.Add(world.Assets.LocationOf(catalog), fault);
-
-            foreach (var template in world.Assets.LoadAll<Template>())
-            {
-                var ids = template.Root.FindAllInChildren<ItemSpawnPoint>(includeInactive: true).Select(point => point.Data.ItemID);
-                foreach (var id in ids.Where(id => id.Length > 0 && catalog.GetItem(id) is null))
-                    report.Add(world.Assets.LocationOf(template), $"A spawn point waits for '{id}', which is not an item.");
-            }
         }
     }
 

@@ -1,5 +1,6 @@
 using CodeBase.ResourceManagement.Data;
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 
 namespace CodeBase.Inventory.Configs;
 
@@ -8,6 +9,7 @@ public sealed class ItemConfig
 {
     internal const string DefaultLook = "Default";
 
+    [IdOf("item", IdRole.Declares)]
     public required string ItemID { get; init; }
 
     /// <summary>Its name.</summary>
@@ -17,6 +19,7 @@ public sealed class ItemConfig
     public required IReadOnlyList<ItemVariantConfig> Variants { get; init; }
 
     /// <summary>The look that needs no unlocking.</summary>
+    [IdOf("skin")]
     public string DefaultVariant { get; init; } = DefaultLook;
 
     /// <summary>It is held in the hand while its slot is selected. Its templates then carry a selectable item.</summary>
@@ -38,6 +41,7 @@ public sealed class ItemConfig
 /// <summary>One look of an item.</summary>
 public sealed class ItemVariantConfig
 {
+    [IdOf("skin", IdRole.Declares)]
     public string SkinID { get; init; } = ItemConfig.DefaultLook;
 
     public required PrefabId Template { get; init; }

@@ -2,13 +2,14 @@ using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Inventory.Storage;
 using CodeBase.Inventory.Subsystems;
+using Engine.Assets;
 
 namespace CodeBase.Inventory.Nodes;
 
 /// <summary>Gives the player one unit of an item.</summary>
 public sealed class RuntimeAddItemNode : SystemActionNode<IAddItemSystem>
 {
-    [Input]
+    [Input, IdOf("item")]
     public string Item { get; init; } = "";
 
     protected override void Run(IAddItemSystem system) => system.AddNewItem(Read(Item));
@@ -18,7 +19,7 @@ public sealed class RuntimeAddItemNode : SystemActionNode<IAddItemSystem>
 [FlowOutputs(True, False)]
 public sealed class RuntimeHasItemNode : UniversalFlowNode
 {
-    [Input]
+    [Input, IdOf("item")]
     public string Item { get; init; } = "";
 
     [Output]
@@ -44,7 +45,7 @@ public sealed class RuntimeRemoveItemNode : UniversalFlowNode
     private const string Removed = "Removed";
     private const string Missing = "Missing";
 
-    [Input]
+    [Input, IdOf("item")]
     public string Item { get; init; } = "";
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) =>
@@ -70,6 +71,7 @@ public sealed class RuntimePickupItemNode : ActionNode
 public abstract class ItemCountEventNode : SystemEventNode<IStorageCallbacks>
 {
     /// <summary>Blank for any item.</summary>
+    [IdOf("item")]
     public string ItemId { get; init; } = "";
 
     [Output]

@@ -2,6 +2,7 @@ using CodeBase.Flow.AutoRegistry;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Subsystems;
 using CodeBase.Utility.Logging;
+using Engine.Assets;
 using Engine.Physics;
 
 namespace CodeBase.Inventory.Spawn;
@@ -96,7 +97,7 @@ public sealed class ItemSpawnPoint : AutoRegisterBehaviour
 /// <summary>Which item a point is for. The rest is for authors to tell points apart.</summary>
 public sealed class SpawnPointData
 {
-    [ShortForm]
+    [ShortForm, IdOf("item")]
     public string ItemID { get; init; } = "";
 
     public uint PointID { get; init; }

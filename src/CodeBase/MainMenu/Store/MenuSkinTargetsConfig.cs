@@ -1,6 +1,7 @@
 using CodeBase.Cosmetics;
 using CodeBase.ResourceManagement.Data;
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 
 namespace CodeBase.MainMenu.Store;
 
@@ -19,11 +20,13 @@ public sealed class MenuSkinTarget
     /// <summary>For an item, its <see cref="ItemId"/> if it has one.</summary>
     public string OwnerId { get => TargetType == MenuSkinTargetType.Item && ItemId != "" ? ItemId : field; init; } = "";
 
+    [IdOf("item")]
     public string ItemId { get; init; } = "";
 
     public ConfigId? SkinConfigId { get; init; }
 
     /// <summary>Empty leaves it to the skin config.</summary>
+    [IdOf("skin")]
     public string DefaultVariantId { get; init; } = SkinConfig.DefaultLook;
 
     /// <summary>For authors; the menu does not show it.</summary>

@@ -1,5 +1,6 @@
 using CodeBase.Utility;
 using CodeBase.Utility.Floor;
+using Engine.Assets;
 using Engine.Physics;
 
 namespace CodeBase.Player.Carry;
@@ -18,6 +19,7 @@ public sealed class HeavyCarryItem : SceneComponent
     [Authored]
     public RigidBody? Rb { get; set; }
 
+    [IdOf("heavy thing", IdRole.Declares)]
     public string HeavyItemTypeId { get; init; } = "";
 
     public float SpeedMultiplier { get; init; } = 0.65f;

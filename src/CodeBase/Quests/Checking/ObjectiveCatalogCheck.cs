@@ -1,33 +1,25 @@
 using CodeBase.Quests.Objectives;
-using CodeBase.Quests.Objectives.Nodes;
 using Engine.Assets;
 
 namespace CodeBase.Quests.Checking;
 
-/// <summary>Finds what no player could do or be shown: wrong ids, facts that nothing sets, lost markers, cycles.</summary>
+/// <summary>
+/// Finds what no player could do or be shown: chains that no catalog lists, objectives that nothing completes, hints with no marker,
+/// cycles. Ids that name nothing are found where they are written, by the marks on the members that hold them.
+/// </summary>
 public sealed class ObjectiveCatalogCheck : IContentCheck
 {
     public void Check(World world, ContentReport report)
     {
-        var survey = new LevelSurvey(world.Assets);
         var catalogs = world.Assets.LoadAll<ObjectiveCatalog>();
         ObjectiveChainDefinition[] chains = [.. catalogs.SelectMany(catalog => catalog.Chains).OfType<ObjectiveChainDefinition>()];
         foreach (var catalog in catalogs)
-            new Review(catalog, survey, world.Assets, report).Run();
+            new Review(catalog, world.Assets, report).Run();
         foreach (var chain in world.Assets.LoadAll<ObjectiveChainDefinition>().Except(chains))
             report.Add(world.Assets.LocationOf(chain), $"No catalog lists the chain '{chain.Id}'.");
-
-        foreach (var (node, location) in survey.Nodes)
-        {
-            var objective = (node as RuntimeGetObjectiveStateNode)?.ObjectiveId ?? (node as RuntimeWhenObjectiveOutcomeNode)?.ObjectiveId;
-            if (objective is not null && !chains.SelectMany(chain => chain.Objectives).Any(known => known.Id == objective))
-                report.Add(location, $"No catalog has the objective '{objective}' of the node '{node.Title}'.");
-            if (node is RuntimeSetObjectiveFocusNode focus && !chains.Any(chain => chain.Id == focus.ChainId))
-                report.Add(location, $"No catalog has the chain '{focus.ChainId}' of the node '{node.Title}'.");
-        }
     }
 
-    private sealed class Review(ObjectiveCatalog catalog, LevelSurvey survey, AssetLibrary assets, ContentReport report)
+    private sealed class Review(ObjectiveCatalog catalog, AssetLibrary assets, ContentReport report)
     {
         private readonly Dictionary<ObjectiveId, ObjectiveDefinition> _objectives = [];
 
@@ -84,8 +76,6 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
                 yield return $"Nothing completes '{objective.Id}'. Say when it is done.";
             if (objective.HintText is not null && objective.GuidanceRules.Count == 0)
                 yield return $"'{objective.Id}' has a hint but no marker.";
-            foreach (var rule in objective.GuidanceRules.Where(rule => !survey.Markers.Contains(rule.TargetId)))
-                yield return $"No level or item has the marker '{rule.TargetId}'.{Suggestion.For(rule.TargetId, survey.Markers)}";
             foreach (var step in StepsOf(objective).Except(chain.GoalGraphObjectives.Select(known => known.Id)))
                 yield return $"The step '{step}' of '{objective.Id}' is not among this chain's goals.";
             if (LeadsBackToItself(objective, StepsOf))
@@ -94,15 +84,12 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
                 yield return $"'{objective.Id}' waits for itself.";
         }
 
+        /// <summary>An objective of another catalog is not this one's to judge; one of none is reported where it is named.</summary>
         private string? MistakeOf(ObjectivePredicate predicate) => predicate switch
         {
-            { Kind: ObjectivePredicateKind.FactBool, FactKey.Value: var fact }
-                when !survey.Facts.Contains(fact) && !catalog.FactsSetByCode.Contains(fact) =>
-                $"No graph sets the fact '{fact}'.{Suggestion.For(fact, survey.Facts)}",
-            { Kind: ObjectivePredicateKind.ObjectiveState, ObjectiveId: var id, ExpectedState: var state } =>
-                !_objectives.TryGetValue(id, out var other) ? $"There is no objective '{id}'."
-                : other.Kind != KindThatCanBe(state) ? $"'{id}' is never {state}: it is {other.Kind}."
-                : null,
+            { Kind: ObjectivePredicateKind.ObjectiveState, ObjectiveId: var id, ExpectedState: var state }
+                when _objectives.TryGetValue(id, out var other) && other.Kind != KindThatCanBe(state) =>
+                $"'{id}' is never {state}: it is {other.Kind}.",
             _ => null,
         };
 

@@ -2,6 +2,7 @@ using CodeBase.Flow.AutoRegistry;
 using CodeBase.Player.Camera;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
+using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -23,12 +24,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private QuestMarkerIcon? _icon;
     private Vector3 _localTarget;
 
-    [Authored("questID"), ShortForm]
+    [Authored("questID"), ShortForm, IdOf("marker", IdRole.Declares)]
     public string QuestID { get; init; } = "";
 
     public QuestMarkerType MarkerType { get; init; }
 
-    [Authored("itemID")]
+    [Authored("itemID"), IdOf("item"), IdOf("marker", IdRole.Declares)]
     public string ItemID { get; init; } = "";
 
     /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>

@@ -1,13 +1,14 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Quests.Markers;
+using Engine.Assets;
 
 namespace CodeBase.Quests.Nodes;
 
 [FlowOutputs(True, False)]
 public sealed class RuntimeIsQuestFactSetNode : UniversalFlowNode
 {
-    [Input]
+    [Input, IdOf("fact", IdRole.Reads)]
     public string Fact { get; init; } = "";
 
     [Output]
@@ -18,7 +19,7 @@ public sealed class RuntimeIsQuestFactSetNode : UniversalFlowNode
 
 public sealed class RuntimeSetQuestFactNode : SystemActionNode<IQuestGraphSystem>
 {
-    [Input]
+    [Input, IdOf("fact", IdRole.Sets)]
     public string Fact { get; init; } = "";
 
     [Input]

@@ -5,9 +5,9 @@ using Engine.Assets;
 namespace CodeBase.Quests.Objectives;
 
 /// <summary>Reads one condition. <c>not</c> binds tightest, then <c>and</c>, then <c>or</c>.</summary>
-internal sealed partial class ExpressionParser(ScalarNode text)
+internal sealed partial class ExpressionParser(ScalarNode text, ContentReader reader)
 {
-    private readonly Queue<string> _words = new(WordPattern().Matches(text.Text).Select(match => match.Value));
+    private readonly Queue<Match> _words = new(WordPattern().Matches(text.Text));
     private readonly List<ObjectiveExpressionNode> _nodes = [];
 
     public ObjectiveExpression Parse()
@@ -39,18 +39,20 @@ internal sealed partial class ExpressionParser(ScalarNode text)
             return ParseAny() is var inner && Take(")") ? inner : throw Expected("')'");
 
         var name = TakeName();
-        return Add(name is "true" or "false"
-            ? new() { ConstantValue = name == "true" }
-            : new() { Kind = ObjectiveExpressionNodeKind.Predicate, Predicate = name == "has" ? ParseItemCount() : ParseState(name) });
+        return Add(name.Text is "true" or "false"
+            ? new() { ConstantValue = name.Text == "true" }
+            : new() { Kind = ObjectiveExpressionNodeKind.Predicate, Predicate = name.Text == "has" ? ParseItemCount() : ParseState(name) });
     }
 
     private ObjectivePredicate ParseItemCount()
     {
-        var item = new ItemId(TakeName());
+        var name = TakeName();
+        reader.NoteId("item", IdRole.Refers, name);
+        var item = new ItemId(name.Text);
         var (comparison, symbol) = ObjectivePredicate.Symbols.Index().FirstOrDefault(known => Take(known.Item));
         if (symbol is null)
             return new ObjectivePredicate { Kind = ObjectivePredicateKind.ItemCount, ItemId = item };
-        if (!_words.TryPeek(out var digits) || !int.TryParse(digits, CultureInfo.InvariantCulture, out var count))
+        if (!_words.TryPeek(out var digits) || !int.TryParse(digits.Value, CultureInfo.InvariantCulture, out var count))
             throw Expected("a count");
 
         _words.Dequeue();
@@ -63,25 +65,33 @@ internal sealed partial class ExpressionParser(ScalarNode text)
         };
     }
 
-    private ObjectivePredicate ParseState(string name)
+    private ObjectivePredicate ParseState(ScalarNode name)
     {
-        if (!Take("is"))
-            return new ObjectivePredicate { FactKey = new ObjectiveFactKey(name) };
+        var isFact = !Take("is");
+        reader.NoteId(isFact ? "fact" : "objective", isFact ? IdRole.Reads : IdRole.Refers, name);
+        if (isFact)
+            return new ObjectivePredicate { FactKey = new ObjectiveFactKey(name.Text) };
 
         var states = Enum.GetNames<ObjectiveExpectedState>();
         return new ObjectivePredicate
         {
             Kind = ObjectivePredicateKind.ObjectiveState,
-            ObjectiveId = new ObjectiveId(name),
+            ObjectiveId = new ObjectiveId(name.Text),
             ExpectedState = Enum.Parse<ObjectiveExpectedState>(states.FirstOrDefault(Take) ?? throw Expected(string.Join(" or ", states))),
         };
     }
 
-    private bool Take(string word) => _words.TryPeek(out var next) && next == word && _words.TryDequeue(out _);
+    private bool Take(string word) => _words.TryPeek(out var next) && next.Value == word && _words.TryDequeue(out _);
 
-    private string TakeName() => _words.TryPeek(out var next) && char.IsLetterOrDigit(next[0]) && next is not ("and" or "or" or "is")
-        ? _words.Dequeue()
-        : throw Expected("a name");
+    /// <summary>The next word, where it stands in the file.</summary>
+    private ScalarNode TakeName()
+    {
+        if (!_words.TryPeek(out var next) || !char.IsLetterOrDigit(next.Value[0]) || next.Value is "and" or "or" or "is")
+            throw Expected("a name");
+
+        _words.Dequeue();
+        return new ScalarNode(text.LocationOf(next.Index), next.Value);
+    }
 
     private string Add(ObjectiveExpressionNode node)
     {
@@ -90,5 +100,5 @@ internal sealed partial class ExpressionParser(ScalarNode text)
     }
 
     private ContentException Expected(string what) =>
-        text.Mistake($"Expected {what}, but found {(_words.TryPeek(out var next) ? $"'{next}'" : "the end of the condition")}.");
+        text.Mistake($"Expected {what}, but found {(_words.TryPeek(out var next) ? $"'{next.Value}'" : "the end of the condition")}.");
 }

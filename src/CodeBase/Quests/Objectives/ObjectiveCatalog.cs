@@ -1,3 +1,5 @@
+using Engine.Assets;
+
 namespace CodeBase.Quests.Objectives;
 
 /// <summary>The chains of objectives of a run, in order. docs/content.md describes their text.</summary>
@@ -9,6 +11,7 @@ public sealed class ObjectiveCatalog : ConfigAsset
     public IReadOnlyList<ObjectiveChainDefinition?> Chains { get; init; } = [];
 
     /// <summary>The facts that code sets rather than a graph, so that the check does not miss them.</summary>
+    [IdOf("fact", IdRole.Declares)]
     public IReadOnlyList<string> FactsSetByCode { get; init; } = [];
 }
 

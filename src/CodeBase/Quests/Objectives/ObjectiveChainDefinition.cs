@@ -51,7 +51,7 @@ public sealed class ObjectiveChainDefinition : ConfigAsset, IContentForm<Objecti
     public IReadOnlyList<ObjectiveStageDefinition> Stages { get; init; } = [];
 
     /// <summary>The chain is completed the first time this is satisfied. Unless authored, the first of the goals.</summary>
-    [Authored("root")]
+    [Authored("root"), IdOf("objective")]
     public ObjectiveId RootGoalId { get => field == default && GoalGraphObjectives is [var first, ..] ? first.Id : field; init; }
 
     [Authored("goals")]

@@ -1,4 +1,5 @@
 using CodeBase.Utility.Localization;
+using Engine.Assets;
 
 namespace CodeBase.Quests.Objectives;
 
@@ -52,6 +53,7 @@ public enum ObjectiveMethodStepKind
 /// <summary>Something to do, or a state of the world to bring about.</summary>
 public sealed class ObjectiveDefinition
 {
+    [IdOf("objective", IdRole.Declares)]
     public ObjectiveId Id { get; init; }
 
     public string EditorLabel { get; init; } = "";
@@ -114,7 +116,7 @@ public sealed class ObjectiveMethodDefinition
     public IReadOnlyList<ObjectiveMethodStep> Steps { get; init; } = [];
 }
 
-public readonly record struct ObjectiveMethodStep(ObjectiveMethodStepKind Kind, ObjectiveId ObjectiveId);
+public readonly record struct ObjectiveMethodStep(ObjectiveMethodStepKind Kind, [property: IdOf("objective")] ObjectiveId ObjectiveId);
 
 /// <summary>A marker to show once an objective's hint is unlocked.</summary>
 public sealed class ObjectiveGuidanceRule
@@ -122,7 +124,7 @@ public sealed class ObjectiveGuidanceRule
     /// <summary>For the author alone: markers are matched by their id.</summary>
     public ObjectiveMarkerTargetKind TargetKind { get; init; }
 
-    [Authored("target"), ShortForm]
+    [Authored("target"), ShortForm, IdOf("marker")]
     public required string TargetId { get; init; }
 
     [Authored("when")]

@@ -42,7 +42,7 @@ public sealed class ObjectiveExpression : IContentForm<ObjectiveExpression>
         Nodes.Where(node => node.Kind == ObjectiveExpressionNodeKind.Predicate).Select(node => node.Predicate).OfType<ObjectivePredicate>();
 
     static ObjectiveExpression IContentForm<ObjectiveExpression>.Read(ContentNode node, ContentReader reader) =>
-        node is ScalarNode text ? new ExpressionParser(text).Parse() : reader.ReadFields<ObjectiveExpression>(node);
+        node is ScalarNode text ? new ExpressionParser(text, reader).Parse() : reader.ReadFields<ObjectiveExpression>(node);
 }
 
 public sealed record ObjectiveExpressionNode
@@ -65,16 +65,19 @@ public sealed class ObjectivePredicate
 
     public ObjectivePredicateKind Kind { get; init; }
 
+    [IdOf("fact", IdRole.Reads)]
     public ObjectiveFactKey FactKey { get; init; }
 
     public bool ExpectedBool { get; init; } = true;
 
+    [IdOf("item")]
     public ItemId ItemId { get; init; }
 
     public ObjectiveComparison Comparison { get; init; } = ObjectiveComparison.GreaterOrEqual;
 
     public int ItemCount { get; init; } = 1;
 
+    [IdOf("objective")]
     public ObjectiveId ObjectiveId { get; init; }
 
     public ObjectiveExpectedState ExpectedState { get; init; }

@@ -1,4 +1,5 @@
 using CodeBase.ResourceManagement.Data;
+using Engine.Assets;
 
 namespace CodeBase.SceneManagement.Scenes;
 
@@ -26,6 +27,7 @@ public sealed class SceneConfig
 public sealed class GameplaySceneConfig
 {
     /// <summary>What progress and analytics call the level.</summary>
+    [IdOf("level", IdRole.Declares)]
     public required string Id { get; init; }
 
     public required SceneId Logic { get; init; }

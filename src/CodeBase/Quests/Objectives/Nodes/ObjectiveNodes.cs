@@ -1,12 +1,13 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
+using Engine.Assets;
 
 namespace CodeBase.Quests.Objectives.Nodes;
 
 /// <summary>Makes the next hints follow one chain: for when the player has shown which way out they are after.</summary>
 public sealed class RuntimeSetObjectiveFocusNode : SystemActionNode<IObjectiveSystem>
 {
-    [Authored("chain")]
+    [Authored("chain"), IdOf("chain")]
     public required ObjectiveChainId ChainId { get; init; }
 
     protected override void Run(IObjectiveSystem system) => system.TrySetFocusedChain(ChainId);
@@ -15,7 +16,7 @@ public sealed class RuntimeSetObjectiveFocusNode : SystemActionNode<IObjectiveSy
 [FlowOutputs(True, False)]
 public sealed class RuntimeGetObjectiveStateNode : UniversalFlowNode
 {
-    [Authored("objective")]
+    [Authored("objective"), IdOf("objective")]
     public required ObjectiveId ObjectiveId { get; init; }
 
     [Authored("is")]
@@ -32,7 +33,7 @@ public sealed class RuntimeGetObjectiveStateNode : UniversalFlowNode
 /// <summary>Fires when an objective gets the outcome, or at once in a level that is entered after it has.</summary>
 public sealed class RuntimeWhenObjectiveOutcomeNode : SystemEventNode<IObjectiveSystem>
 {
-    [Authored("objective")]
+    [Authored("objective"), IdOf("objective")]
     public required ObjectiveId ObjectiveId { get; init; }
 
     public ObjectiveOutcome Outcome { get; init; }

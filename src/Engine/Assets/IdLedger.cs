@@ -1,0 +1,143 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// The ids that content mentions in members marked with <see cref="IdOfAttribute"/>, each where it is written, and the check that each
+/// names something. A mistake that left out what might have declared ids of a kind leaves that kind unchecked, so that one mistake
+/// brings one message.
+/// </summary>
+internal sealed class IdLedger(ContentTypes types)
+{
+    private static readonly ConcurrentDictionary<AuthoredMember, IReadOnlyList<IdOfAttribute>> Marks = new();
+
+    private readonly HashSet<Mention> _mentions = [];
+    private readonly HashSet<string> _unsure = [];
+    private readonly Dictionary<Type, string[]> _declaredWithin = [];
+
+    public static IReadOnlyList<IdOfAttribute> MarksOf(AuthoredMember member) =>
+        Marks.GetOrAdd(member, static member => [.. member.Attributes<IdOfAttribute>()]);
+
+    public void Note(string kind, IdRole role, ScalarNode id)
+    {
+        if (!id.IsNull && !string.IsNullOrWhiteSpace(id.Text))
+            _mentions.Add(new Mention(kind, role, id.Text, id.Location));
+    }
+
+    /// <summary>A lone id or a list of them. A number counts as it was read, so that <c>02</c> is <c>2</c>.</summary>
+    public void Note(IReadOnlyList<IdOfAttribute> marks, ContentNode value, object? read)
+    {
+        var number = read is int or long or uint or byte ? Convert.ToString(read, CultureInfo.InvariantCulture) : null;
+        foreach (var mark in marks)
+        {
+            foreach (var item in value.AsList())
+            {
+                if (item is ScalarNode id)
+                    Note(mark.Kind, mark.Role, number is null ? id : id with { Text = number });
+            }
+        }
+    }
+
+    /// <summary>Something of <paramref name="type"/> was not read, and with it whatever ids it declared.</summary>
+    public void Lose(Type type) => _unsure.UnionWith(DeclaredWithin(type));
+
+    /// <summary>A field of <paramref name="type"/> was not read. What names an asset or object leaves that to answer for its ids.</summary>
+    public void LoseValue(Type type, IReadOnlyList<IdOfAttribute>? marks = null)
+    {
+        if (!IsReference(type))
+            Lose(type);
+        _unsure.UnionWith(marks?.Where(Declares).Select(mark => mark.Kind) ?? []);
+    }
+
+    /// <summary>An object of a template or scene was not made, and it might have held any component.</summary>
+    public void LoseObject() => _unsure.UnionWith(DeclaredWithin(typeof(SceneComponent)));
+
+    public void Check(AssetLibrary assets, ContentReport report)
+    {
+        var known = _mentions.Where(mention => Declares(mention.Role)).ToLookup(mention => mention.Kind, mention => mention.Id)
+            .ToDictionary(ids => ids.Key, ids => ids.ToHashSet());
+        foreach (var catalog in types.CreateAll<IKnownIds>())
+        {
+            try
+            {
+                KnownOf(catalog.Kind).UnionWith(catalog.Find(assets));
+            }
+            catch (ContentException)
+            {
+                _unsure.Add(catalog.Kind);
+            }
+        }
+
+        var asked = _mentions.Where(mention => !Declares(mention.Role)).ToLookup(mention => mention.Kind, mention => mention.Id);
+        var checkable = _mentions.Where(mention => !_unsure.Contains(mention.Kind));
+        foreach (var mention in checkable.OrderBy(mention => mention.Location.File, StringComparer.Ordinal)
+                     .ThenBy(mention => mention.Location.Line).ThenBy(mention => mention.Location.Column))
+        {
+            var (kind, id) = (mention.Kind, mention.Id);
+            var readers = asked[kind];
+
+            // A set and a read that are one letter apart are one mistake, and the read says so.
+            if (mention.Role == IdRole.Sets && !readers.Contains(id) && Suggestion.Nearest(id, readers.Except(KnownOf(kind))) is null)
+                report.Add(mention.Location, $"Nothing reads the {kind} '{id}'.{Suggestion.For(id, Sorted(readers))}");
+            else if (!Declares(mention.Role) && !KnownOf(kind).Contains(id))
+                report.Add(mention.Location, MissingOf(mention) + Suggestion.For(id, Sorted(KnownOf(kind))));
+        }
+
+        HashSet<string> KnownOf(string kind) => known.TryGetValue(kind, out var ids) ? ids : known[kind] = [];
+    }
+
+    private static IEnumerable<string> Sorted(IEnumerable<string> ids) => ids.Order(StringComparer.Ordinal);
+
+    private static bool Declares(IdRole role) => role is IdRole.Declares or IdRole.Sets;
+
+    private static bool Declares(IdOfAttribute mark) => Declares(mark.Role);
+
+    private static string MissingOf(Mention mention) => mention.Role == IdRole.Reads
+        ? $"Nothing sets the {mention.Kind} '{mention.Id}'."
+        : $"There is no {mention.Kind} '{mention.Id}'.";
+
+    /// <summary>The kinds that a value of this type may declare, in its members and theirs. A field of a base type holds any kin.</summary>
+    private string[] DeclaredWithin(Type type)
+    {
+        if (_declaredWithin.TryGetValue(type, out var kinds))
+            return kinds;
+
+        HashSet<Type> seen = [];
+        HashSet<string> found = [];
+        foreach (var root in type == typeof(SceneComponent) ? types.All(type) : [type])
+        {
+            if (seen.Add(root))
+                CollectWithin(root, seen, found);
+        }
+
+        return _declaredWithin[type] = [.. found];
+    }
+
+    private void Collect(Type type, HashSet<Type> seen, HashSet<string> kinds)
+    {
+        if (!IsReference(type) && seen.Add(type))
+            CollectWithin(type, seen, kinds);
+    }
+
+    private void CollectWithin(Type type, HashSet<Type> seen, HashSet<string> kinds)
+    {
+        foreach (var member in AuthoredMember.Of(type))
+        {
+            kinds.UnionWith(MarksOf(member).Where(Declares).Select(mark => mark.Kind));
+            Collect(member.Type, seen, kinds);
+        }
+
+        var within = type.IsArray ? [type.GetElementType()!] : type.IsGenericType ? type.GenericTypeArguments
+            : type.IsSealed ? [] : types.All(type);
+        foreach (var inner in within)
+            Collect(inner, seen, kinds);
+    }
+
+    /// <summary>What such a field names is read on its own, and answers for its own ids.</summary>
+    private static bool IsReference(Type type) =>
+        type.IsPrimitive || type == typeof(string) || type == typeof(object)
+        || typeof(EngineObject).IsAssignableFrom(type) && !typeof(ConfigAsset).IsAssignableFrom(type);
+
+    private readonly record struct Mention(string Kind, IdRole Role, string Id, SourceLocation Location);
+}

@@ -1,0 +1,43 @@
+using Engine.Assets;
+
+namespace Engine.Tests.Assets;
+
+public sealed class ContentIdTests
+{
+    [Theory]
+    [InlineData("Shelf S: [Screw, Nail]\nTemplate A: { Bin: { fitting: Scrw } }", "2:31: There is no fitting 'Scrw'. Did you mean 'Screw'?")]
+    [InlineData("Template A: { Bin: { watch: Lit } }", "1:29: Nothing sets the flag 'Lit'.")]
+    [InlineData("Template A: { Bin: { raise: Lit } }", "1:29: Nothing reads the flag 'Lit'.")]
+    [InlineData("Template A: { Bin: { raise: Lamp } }\nTemplate B: { Bin: { watch: Lmp } }", "2:29: Nothing sets the flag 'Lmp'.")]
+    [InlineData("Shelf S: { stok: [Screw] }\nTemplate A: { Bin: { fitting: Screw } }", "1:12: Shelf has no field 'stok'.")]
+    [InlineData("Template A: { Bni: {} }\nTemplate B: { Bin: { watch: Lit } }", "1:15: Unknown SceneComponent 'Bni'.")]
+    public void An_id_that_names_nothing_is_reported_where_it_is_written_and_only_there(string yaml, string expected) =>
+        Assert.StartsWith("Inline.yaml:" + expected, Assert.Single(ContentCheck.Run(Store(yaml))).ToString());
+
+    [Fact]
+    public void Ids_that_are_declared_set_and_read_are_no_mistake() =>
+        Assert.Empty(ContentCheck.Run(Store("""
+            Shelf S: [Screw, Nail]
+            Template A: { Bin: { fitting: Nail, raise: Lit }, children: { Lid: { Bin: { fitting: Screw, watch: Lit } } } }
+            """)));
+
+    private static ContentStore Store(string yaml) => ContentStore.FromText(yaml, typeof(ContentIdTests).Assembly);
+
+    private sealed class Shelf : ConfigAsset
+    {
+        [ShortForm, IdOf("fitting", IdRole.Declares)]
+        public string[] Stock { get; init; } = [];
+    }
+
+    private sealed class Bin : SceneComponent
+    {
+        [IdOf("fitting")]
+        public string Fitting { get; init; } = "";
+
+        [IdOf("flag", IdRole.Sets)]
+        public string Raise { get; init; } = "";
+
+        [IdOf("flag", IdRole.Reads)]
+        public string Watch { get; init; } = "";
+    }
+}
