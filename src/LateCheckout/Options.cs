@@ -15,7 +15,7 @@ internal sealed record Options(string DataFolder, Vector2Int Size, bool Fullscre
         var dataFolder = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Where saves, settings and the log are kept." };
         dataFolder.Validators.Add(given =>
         {
-            if (given.GetValueOrDefault<string>() is "")
+            if (string.IsNullOrWhiteSpace(given.GetValueOrDefault<string>()))
                 given.AddError("--data-dir needs the name of a folder");
         });
         var size = new Option<string>("--size") { HelpName = "WxH", Description = "The window's size; 1280x720 unless given." };

@@ -12,7 +12,7 @@ return Options.Run(args, options =>
         Play(options);
         return 0;
     }
-    catch (Exception fault) when (fault is HostException or ContentException or KeyNotFoundException)
+    catch (Exception fault) when (fault is HostException or ContentException or MissingAssetException)
     {
         Console.Error.WriteLine(fault.Message);
         return 1;

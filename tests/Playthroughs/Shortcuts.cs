@@ -1,6 +1,10 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.Tasks;
+using CodeBase.Player.Camera;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Settings;
 using Engine.Assets;
 
 namespace Playthroughs;
@@ -48,6 +52,29 @@ internal static class Shortcuts
     public static Shortcut BegunAgain(string chore) => new(
         "ChoreTests.Walking_away_gives_a_chore_up_and_it_begins_afresh begins one again as a player does",
         game => game.Find($"Chores/{chore}").Get<TaskComponent>().StartTask());
+
+    /// <summary>Into the other level, at its first entrance, wherever the guest is.</summary>
+    public static Shortcut ThroughTheGate(int level) => new(
+        "RowingBoatTests.A_guest_trades_cake_for_fuel_and_leaves_by_boat walks through the lake gate and back",
+        game => game.Read<GameplaySceneService>().LoadScene(level, entranceID: 0));
+
+    /// <summary>Stands the guest at a place and turns their eyes on a point, as a walk there would end.</summary>
+    public static Shortcut CarriedTo(Vector3 place, Vector3 lookAt) => new(
+        "the ways out walk to every room, and DoorwayTests through every door",
+        game =>
+        {
+            game.Read<IPlayerFreeFlightAccess>().SetPlayerPositionAndRotation(place, Quaternion.Identity);
+            game.Read<ICameraLook>().SetRotation(Quaternion.LookAlong(lookAt - game.Player.Eyes.Position));
+        });
+
+    /// <summary>The language and quality that the settings screen chooses, at once.</summary>
+    public static Shortcut Settings(int language, int quality) => new(
+        "MainMenuTests.Settings_take_effect_at_once_by_mouse_and_by_keyboard chooses both on the settings screen",
+        game =>
+        {
+            game.Read<ILanguageService>().SetLocalAsync(language).Forget();
+            game.Read<IGraphicsService>().SetQualitySettingsAsync(quality).Forget();
+        });
 
     /// <param name="because">Which test shows where the item is found; none is found twice in a level.</param>
     public static Shortcut InPocket(string itemID, string because) => new(because, game => game.Inventory.AddNewItem(itemID));

@@ -8,7 +8,7 @@ public static class LoadFailure
     /// <summary>The mistake that <paramref name="failure"/> is or holds: a file that is wrong, or an id that names nothing.</summary>
     public static Exception? MistakeIn(Exception failure) => failure switch
     {
-        ContentException or KeyNotFoundException => failure,
+        ContentException or MissingAssetException => failure,
         AggregateException aggregate => aggregate.InnerExceptions.Select(MistakeIn).FirstOrDefault(mistake => mistake is not null),
         { InnerException: { } inner } => MistakeIn(inner),
         _ => null,

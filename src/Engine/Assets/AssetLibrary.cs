@@ -24,10 +24,10 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
     /// <summary>The library of a world that was given none is empty.</summary>
     public static AssetLibrary Create(World world) => new(ContentStore.FromText(""));
 
-    /// <exception cref="KeyNotFoundException">There is no such asset.</exception>
+    /// <exception cref="MissingAssetException">There is no such asset.</exception>
     /// <exception cref="ContentException">It has mistakes.</exception>
     public T Load<T>(string id) where T : Asset =>
-        TryLoad(id, out T? asset) ? asset : throw new KeyNotFoundException(Missing(typeof(T), id));
+        TryLoad(id, out T? asset) ? asset : throw new MissingAssetException(Missing(typeof(T), id));
 
     /// <summary>False only when there is no such asset; one with mistakes throws.</summary>
     public bool TryLoad<T>(string id, [NotNullWhen(true)] out T? asset) where T : Asset

@@ -18,3 +18,10 @@ public sealed class ContentException(IReadOnlyList<ContentMistake> mistakes) : E
     // The mistake is the content's, not the code's: its place says where to look, and in a log a stack trace would only bury it.
     public override string ToString() => Message;
 }
+
+/// <summary>An id that names no asset of its kind: content that lacks what the code or other content asks for by name.</summary>
+public sealed class MissingAssetException(string message) : KeyNotFoundException(message)
+{
+    // As with a mistake in a file, the message says where to look.
+    public override string ToString() => Message;
+}

@@ -3,6 +3,7 @@ using CodeBase.ResourceManagement.Data;
 using CodeBase.ResourceManagement.PackagedAssets;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Scenes;
+using Engine.Assets;
 
 namespace CodeBase.Tests.SceneManagement;
 
@@ -31,10 +32,22 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(["Core"], Loaded);
     }
 
+    // A mistake is shown to the player in one line; anything else is a fault of ours, and keeps its stack trace in the log.
+    [Fact]
+    public void Only_a_mistake_in_the_content_or_a_missing_asset_counts_as_the_contents_failure()
+    {
+        var mistake = new ContentException(new SourceLocation("a.yaml", 1, 2), "Wrong.");
+        var missing = new MissingAssetException("There is no Scene 'Nowhere'.");
+
+        Assert.Same(mistake, LoadFailure.MistakeIn(new InvalidOperationException("Loading failed.", mistake)));
+        Assert.Same(missing, LoadFailure.MistakeIn(new AggregateException(new TimeoutException(), missing)));
+        Assert.Null(LoadFailure.MistakeIn(new KeyNotFoundException("The given key was not present in the dictionary.")));
+    }
+
     [Fact]
     public void A_level_that_fails_halfway_is_rolled_back()
     {
-        Assert.Throws<KeyNotFoundException>(() => _test.Await(_scenes.LoadGameplayAsync(Level("Hills", "Nowhere"))));
+        Assert.Throws<MissingAssetException>(() => _test.Await(_scenes.LoadGameplayAsync(Level("Hills", "Nowhere"))));
 
         Assert.Equal(["MainMenu"], Loaded);
         Assert.Null(_scenes.CurrentGameplayScene);
@@ -43,7 +56,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void A_failed_single_load_leaves_the_empty_scene_and_the_next_load_works()
     {
-        Assert.Throws<KeyNotFoundException>(() => _test.Await(_scenes.LoadSingleAsync(Single("Nowhere"))));
+        Assert.Throws<MissingAssetException>(() => _test.Await(_scenes.LoadSingleAsync(Single("Nowhere"))));
         Assert.Equal(["Empty"], Loaded);
 
         _test.Await(_scenes.LoadSingleAsync(Single("Core")));

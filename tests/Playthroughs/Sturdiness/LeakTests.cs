@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using CodeBase.Gameplay.Levels;
 using Engine.Audio;
 using Engine.Desktop;
 
@@ -42,7 +41,7 @@ public sealed class LeakTests
     {
         game.CheckIn().Wait(2f).Graphics.Draw();
         var visited = Watch(game);
-        game.Read<GameplaySceneService>().LoadScene(1, entranceID: 0);
+        game.Given(Shortcuts.ThroughTheGate(1));
         game.WaitForLevel().Wait(2f).Graphics.Draw();
         visited.AddRange(Watch(game));
         game.Pause().Screen.Click("MainMenu").WaitFor("Play");

@@ -85,10 +85,12 @@ public sealed class MutationTests
             var host = new HeadlessHost(world);
 
             Game.Launch(world);
-            var failure = Record.Exception(() => host.RunUntil(() => world.Scenes.Find<LoadingScreen>() is null, realSeconds: 30f));
+            var hasLeftTheOverlay = false;
+            var failure = Record.Exception(() =>
+                hasLeftTheOverlay = host.RunUntil(() => world.Scenes.Find<LoadingScreen>() is null, realSeconds: 30f));
 
             var isPlain = failure is ContentException { Mistakes: [{ Location.Line: > 0 }, ..] };
-            var isInMenu = failure is null && world.Scenes.Active.Name == "MainMenu";
+            var isInMenu = hasLeftTheOverlay && world.Scenes.Active.Name == "MainMenu";
             Assert.True(isPlain || isInMenu, $"Seed {seed}: {failure?.Message ?? world.Scenes.Active.Name}");
         }
     }

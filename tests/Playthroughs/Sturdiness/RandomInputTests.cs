@@ -1,9 +1,5 @@
-using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.States;
 using CodeBase.Interactive;
-using CodeBase.Player.Camera;
-using CodeBase.Player.PlayerComponents;
-using CodeBase.Settings;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Platform;
@@ -64,8 +60,7 @@ public sealed class RandomInputTests
                 < 192 => _input.ReleaseAll,
                 < 194 => () => _input.Tap(Control.Escape),
                 < 196 => () => Display.Current.Resize(_random.Range(0, 2600), _random.Range(0, 1400)),
-                < 197 => () => game.Read<ILanguageService>().SetLocalAsync(_random.Range(0, 2)).Forget(),
-                < 198 => () => game.Read<IGraphicsService>().SetQualitySettingsAsync(_random.Range(0, 3)).Forget(),
+                < 198 => () => game.Given(Shortcuts.Settings(language: _random.Range(0, 2), quality: _random.Range(0, 3))),
                 _ => ChangeLevel,
             };
             act();
@@ -114,10 +109,8 @@ public sealed class RandomInputTests
             if (!game.World.Navigation.TryFindNearest(thing.Transform.Position + _random.OnUnitSphere.Flat, 2f, out var stand))
                 return;
 
-            game.Read<IPlayerFreeFlightAccess>().SetPlayerPositionAndRotation(stand, Quaternion.Identity);
             var middle = thing.FindInChildren<Engine.Physics.Collider>()?.Bounds.Center ?? thing.Transform.Position;
-            game.Read<ICameraLook>().SetRotation(Quaternion.LookAlong(middle - game.Player.Eyes.Position));
-            game.Wait(0.1f).Hands.Click();
+            game.Given(Shortcuts.CarriedTo(stand, middle)).Wait(0.1f).Hands.Click();
         }
 
         private void ChangeLevel()
@@ -128,7 +121,7 @@ public sealed class RandomInputTests
             if (game.State is not MainState || game.Screen.Shows("LoadingOverlay") || _random.Value >= 0.4f)
                 return;
 
-            game.Read<GameplaySceneService>().LoadScene(_random.Range(0, 2), entranceID: 0);
+            game.Given(Shortcuts.ThroughTheGate(_random.Range(0, 2)));
             game.Wait(1f);
         }
     }
