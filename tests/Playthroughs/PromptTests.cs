@@ -1,0 +1,28 @@
+namespace Playthroughs;
+
+public sealed class PromptTests
+{
+    [Theory]
+    [InlineData("en", "Open the staff door")]
+    [InlineData("es", "Abrir la puerta de servicio")]
+    public void A_staff_door_says_that_it_is_one_before_it_is_opened(string language, string prompt)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+
+        game.Player.WalkTo("Doors/LinenDoor");
+        Assert.Equal(prompt, game.Wait(0.2f).Shot($"staff-door-{language}").Screen.Text("Prompt"));
+    }
+
+    [Theory]
+    [InlineData("en", "The Landlady would hear it")]
+    [InlineData("es", "La posadera lo oiría")]
+    public void A_watched_key_says_on_the_crosshair_why_it_cannot_be_taken(string language, string prompt)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language });
+
+        game.Player.WalkTo(new Vector3(10.6f, 0f, 3.6f)).LookAt(new Vector3(9.27f, 1.11f, 4.95f));
+        Assert.Equal(prompt, game.Wait(0.1f).Shot($"watched-key-{language}").Screen.Text("Prompt"));
+        game.Player.Click();
+        Assert.False(game.Wait(0.2f).Inventory.HasItem("OfficeKey"));
+    }
+}
