@@ -1,3 +1,6 @@
+using CodeBase.Inventory.Selectable;
+using Engine.Input;
+
 namespace Playthroughs;
 
 public sealed class PromptTests
@@ -24,5 +27,19 @@ public sealed class PromptTests
         Assert.Equal(prompt, game.Wait(0.1f).Shot($"watched-key-{language}").Screen.Text("Prompt"));
         game.Player.Click();
         Assert.False(game.Wait(0.2f).Inventory.HasItem("OfficeKey"));
+    }
+
+    // The key goes down and up within a frame, and the next frame shows the pocket marked, the name and the thing in the hand.
+    [Fact]
+    public void A_number_key_shows_at_once_what_is_held()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer);
+
+        game.Hands.Press(Control.Digit1);
+        game.Step();
+        game.Shot("held-at-once");
+        Assert.True(game.Screen.Shows("InventorySlot/Selection"));
+        Assert.Contains("Hammer", game.Screen.Texts);
+        Assert.Contains(game.World.Scenes.FindAll<SelectableItem>(), item => item.ConfigID == "Hammer" && item.IsActiveAndEnabled);
     }
 }
