@@ -45,6 +45,9 @@ public sealed class PinTests
 
             game.Shot($"pins-{level}-{language}-{width}");
         }
+
+        game.Pause().Shot($"pins-{level}-{language}-paused");
+        Assert.DoesNotContain(markers, marker => marker.Pin is { IsActiveAndEnabled: true });
     }
 
     private static void AssertPlaced(Playthrough game, List<QuestMarker> markers, string where)

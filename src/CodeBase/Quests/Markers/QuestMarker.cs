@@ -85,7 +85,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (!_icon.IsAlive && Icon?.Instantiate().Get<QuestMarkerIcon>() is { } icon)
             (_icon = icon).Mark(Picture);
 
-        _icon?.SceneObject.SetActive(camera.FindInParents<PlayerCamera>() is not { IsLive: false });
+        // A stopped clock is a pause, whose screen the pins would show over or hide under.
+        _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false });
         _icon?.Show(point, isInView, distance, rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0);
     }
 
