@@ -4,6 +4,7 @@ using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.Tasks;
 using CodeBase.Player.Camera;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.Quests.Markers;
 using CodeBase.Settings;
 using Engine.Assets;
 
@@ -37,6 +38,15 @@ internal static class Shortcuts
     public static Shortcut PadlockAhead { get; } = new(
         "ItemTests.A_hammer_breaks_a_padlock_and_a_fork_does_not breaks the one on the front door",
         game => Place(game, "BreakablePadlock", Vector3.Forward));
+
+    /// <summary>Every marker of the level at once, as though every hint of every chain were asked for: the screen at its most crowded.</summary>
+    public static Shortcut EveryMarkerOn { get; } = new(
+        "HintTests.A_hint_says_what_to_do_and_its_marker_leads_there asks for a hint, and DeepEndTests follows a chain's markers one by one",
+        game =>
+        {
+            foreach (var marker in game.World.Scenes.FindAll<QuestMarker>(includeInactive: true))
+                marker.Activate(true);
+        });
 
     /// <summary>The game over, at once, wherever the guest is.</summary>
     public static Shortcut LastLifeLost { get; } = new(

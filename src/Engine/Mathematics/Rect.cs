@@ -16,6 +16,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>The top and right edges are outside, so neighbours never both contain a point.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
+    /// <summary>Whether the two share some area: rectangles that only touch do not.</summary>
+    public bool Overlaps(Rect other) => X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
     /// <summary>The common part; of no size when there is none.</summary>
     public Rect Intersection(Rect other)
     {

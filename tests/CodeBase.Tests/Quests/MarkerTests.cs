@@ -3,7 +3,9 @@ using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Inventory;
 using CodeBase.Quests.Markers;
 using Engine.Assets;
+using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace CodeBase.Tests.Quests;
 
@@ -97,19 +99,26 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_marker_in_view_behind_a_panel_is_faded_until_the_panel_goes()
+    public void A_marker_in_view_behind_a_panel_points_at_it_from_beside_the_panel_until_the_panel_goes()
     {
         var (level, panel, icon) = MarkBesideTheLeftPanel(-3.5f);
         using var _ = level;
-        var fade = icon.Fade!;
-
         var seen = Camera.Main!.WorldToViewport(Gate.Transform.Position);
         Assert.True(seen.X is > 0f and < 0.2f, $"{seen}");
-        Assert.Equal(0.3f, fade.Opacity);
+
+        var area = UiRect.Of(panel.FindInChildren<KeptClearOfMarkers>()!.SceneObject).ScreenArea;
+        Assert.False(icon.IsOnTarget);
+        Assert.Equal(0f, Surface(area.Intersection(UiRect.Of(icon.Head!.SceneObject).ScreenArea)));
+        var toTarget = seen.AsVector2() * Display.Current.Size - UiRect.Of(icon.Pin.SceneObject).ScreenArea.Center;
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(icon.Arrow.LocalEuler.Z, MathF.Atan2(-toTarget.X, toTarget.Y) * Maths.RadiansToDegrees)), 0f, 1f);
 
         panel.SetActive(false);
         _stage.Game.Run(0.1f);
-        Assert.Equal(1f, fade.Opacity);
+        Assert.True(icon.IsOnTarget);
+        Assert.False(icon.Arrow.IsActiveAndEnabled);
+        Assert.InRange(Vector2.Distance(seen.AsVector2() * Display.Current.Size, UiRect.Of(icon.Pin.SceneObject).ScreenArea.Center), 0f, 1f);
+
+        static float Surface(Rect rect) => rect.Width * rect.Height;
     }
 
     [Theory]
@@ -127,10 +136,11 @@ public sealed class MarkerTests : IDisposable
         var pins = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>().OrderBy(pin => int.Parse(pin.Distance.Text.Split(' ')[0])).ToList();
         var (near, far) = (pins[0], pins[1]);
         Assert.Equal(!isInView, near.Arrow.IsActiveAndEnabled);
+        Assert.False(near.Covers.Overlaps(far.Covers), $"The pins cover {near.Covers} and {far.Covers}.");
+        Assert.Equal(isInView, near.IsOnTarget);
+        Assert.False(far.IsOnTarget);
         if (isInView)
             Assert.Equal((true, false), (near.Distance.IsActiveAndEnabled, far.Distance.IsActiveAndEnabled));
-        else
-            Assert.True(Vector2.Distance(near.Pin.Position, far.Pin.Position) >= 89f, $"The pins stand at {near.Pin.Position} and {far.Pin.Position}.");
 
         QuestMarker Marker(string name) => _stage.Game.World.Scenes.Active.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.SceneObject.Name == name);
     }

@@ -85,6 +85,8 @@ public sealed class Playthrough : IDisposable
         var saves = new Preferences();
         if (setup is not { IsNewcomer: true })
             saves.Set(TutorialData.Key, """{"tutorialCompleted":true}""");
+        if (setup is { Language: not "en" and var language })
+            saves.Set("LanguageSettings", $$"""{"localeCode":"{{language}}"}""");
         return new Playthrough(setup ?? new Setup(), saves);
     }
 

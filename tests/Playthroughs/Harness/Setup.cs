@@ -23,6 +23,9 @@ public sealed record Setup
     /// <summary>Has never played. Anyone else has a save in which the tutorial is finished.</summary>
     public bool IsNewcomer { get; init; }
 
+    /// <summary>The code of the language chosen in the settings.</summary>
+    public string Language { get; init; } = "en";
+
     /// <summary>Declarations that take the place of the shipped ones.</summary>
     public string? ExtraContent { get; init; }
 

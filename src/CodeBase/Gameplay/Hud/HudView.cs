@@ -1,3 +1,4 @@
+using CodeBase.Ai.Components;
 using CodeBase.Interactive;
 using CodeBase.Utility.UI;
 using Engine.Localization;
@@ -48,6 +49,9 @@ public sealed class HudView : UiPanel
 
     public required LocalizedString ShutPrompt { get; init; }
 
+    /// <summary>What a shut staff door offers, so that the guest knows before opening it that the Landlady minds it.</summary>
+    public required LocalizedString StaffPrompt { get; init; }
+
     public void SetLives(int left, int total)
     {
         for (var i = 0; i < Hearts.Count; i++)
@@ -81,7 +85,7 @@ public sealed class HudView : UiPanel
         var text = clickable?.Find<ClickPrompt>()?.Text ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
-            { } door => door.FindInChildren<ClickPrompt>()?.Text ?? OpenPrompt,
+            { } door => door.FindInChildren<ClickPrompt>()?.Text ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };
         Target.SetActive(clickable is not null);

@@ -3,6 +3,7 @@ using CodeBase.Player.Camera;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
 using Engine.Assets;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -40,6 +41,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
     /// <summary>What its pin shows in its head, so that pins on the screen together can be told apart. Left out, a plain dot.</summary>
     public Sprite? Picture { get; init; }
+
+    /// <summary>Its picture on the screen, while it is on and the player's eyes are live.</summary>
+    public QuestMarkerIcon? Pin => _icon.IfAlive();
 
     public string MarkerID => MarkerType == QuestMarkerType.Item ? ItemID : QuestID;
 
@@ -81,7 +85,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (!_icon.IsAlive && Icon?.Instantiate().Get<QuestMarkerIcon>() is { } icon)
             (_icon = icon).Mark(Picture);
 
-        _icon?.SceneObject.SetActive(camera.FindInParents<PlayerCamera>() is not { IsLive: false });
+        // A stopped clock is a pause, whose screen the pins would show over or hide under.
+        _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false });
         _icon?.Show(point, isInView, distance, rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0);
     }
 
@@ -96,7 +101,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 }
 
-/// <summary>A panel of the screen that a marker on its edge moves off, rather than hide what it says.</summary>
+/// <summary>A panel of the screen that no pin stands on, rather than hide what it says.</summary>
 public sealed class KeptClearOfMarkers : SceneComponent
 {
     protected override void OnEnabled() => World.Get<MarkerClock>().Panels.Add(UiRect.Of(SceneObject));
@@ -114,6 +119,14 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     /// <summary>The pictures of the markers that are on.</summary>
     public List<QuestMarkerIcon> Pins { get; } = [];
 
+    /// <summary>In canvas units from the middle of the screen, like a pin's place: the panels that are shown.</summary>
+    public List<Rect> PanelAreas { get; } = [];
+
+    /// <summary>What a pin that is being placed keeps off, and the places that it tries: kept so that a frame makes no lists.</summary>
+    public List<Rect> Obstacles { get; } = [];
+
+    public List<Vector2> Places { get; } = [];
+
     public static MarkerClock Create(World world)
     {
         var clock = new MarkerClock();
@@ -124,6 +137,10 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     private void Tick()
     {
         CamerasMoved?.Invoke();
+        if (Pins.Count == 0)
+            return;
+
+        MeasurePanels();
 
         // Nearest first, so that the nearer of two pins keeps its place and its label and the farther gives way.
         for (var i = 1; i < Pins.Count; i++)
@@ -133,6 +150,20 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
         }
 
         for (var i = 0; i < Pins.Count; i++)
-            Pins[i].GiveWay(Pins, i);
+            Pins[i].Settle(this, i);
+    }
+
+    private void MeasurePanels()
+    {
+        PanelAreas.Clear();
+        var (scale, reach) = (Canvas.ScreenScale, Display.Current.Size / Canvas.ScreenScale / 2f);
+        foreach (var panel in Panels)
+        {
+            if (!panel.IsActiveAndEnabled || panel.FindInParents<Canvas>() is not { Enabled: true })
+                continue;
+
+            var pixels = panel.ScreenArea;
+            PanelAreas.Add(Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach));
+        }
     }
 }

@@ -5,18 +5,30 @@ using Engine.UI;
 
 namespace CodeBase.Quests.Markers;
 
-/// <summary>A marker's picture. It is on a canvas, so it keeps its size and shows through walls.</summary>
+/// <summary>
+/// A marker's picture. It is on a canvas, so it keeps its size and shows through walls. It stands on what it marks where that is clear
+/// of the panels and of nearer pins; otherwise, and for what is out of view, it points there from the nearest place that is clear.
+/// </summary>
 public sealed class QuestMarkerIcon : SceneComponent
 {
-    // Canvas units of slide that a place clear of the panels is worth: any slide along the edge.
-    private const float OverPanelCost = 1e5f;
+    // In canvas units: kept between a pin that stands on its target and a panel or another pin.
+    private const float Gap = 6f;
+
+    // A pin on the edge that moves in from it, rather than along it, leaves the edge that says which way to turn.
+    private const float InwardCost = 2f;
+
+    // Places beside what is in the way, and beside what is in the way of those, fit a pin snugly by a panel or a few pins. A crowd is
+    // searched on squares round the target instead, a pin's width apart, out to this many.
+    private const int Rounds = 2;
+    private const int Rings = 12;
 
     private int _metres = -1;
     private int _storey;
     private bool _isInView;
-    private int _along;
+    private Vector2 _target;
+    private Vector2 _heading;
     private (Vector2 Low, Vector2 High) _bounds;
-    private Vector2 _reach;
+    private int _across;
 
     public required UiRect Pin { get; init; }
 
@@ -25,17 +37,12 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     public required Label Distance { get; init; }
 
-    /// <summary>Fades a pin over what it marks while it stands on a panel, whose words it would otherwise hide.</summary>
-    public OpacityGroup? Fade { get; init; }
-
-    public float FadedOpacity { get; init; } = 0.3f;
-
     /// <summary>In the pin's head: the marker's picture, or else the dot.</summary>
     public Image? Picture { get; init; }
 
     public SceneObject? Dot { get; init; }
 
-    /// <summary>The pin's head, which stands on its point over what it marks and round its middle on the edge, inside the arrow.</summary>
+    /// <summary>The pin's head, which stands on its point over what it marks and round its middle where it points, inside the arrow.</summary>
     public UiRect? Head { get; init; }
 
     /// <summary>In canvas units: how far the head rises above the middle of the pin over what it marks.</summary>
@@ -44,34 +51,35 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <summary>In canvas units: how far the middle of the pin keeps from the edge, so that all of it is seen.</summary>
     public float Clearance { get; init; } = 84f;
 
-    /// <summary>How large a pin is drawn on the edge, for a target out of view. Several hints may point off at once.</summary>
+    /// <summary>How large a pin is drawn where it points, rather than stands on its target. Several hints may point off at once.</summary>
     public float EdgeScale { get; init; } = 0.6f;
-
-    /// <summary>In canvas units: how near two labels in view come before the farther goes. Its height parts two pins on the edge.</summary>
-    public Vector2 Spacing { get; init; } = new(150f, 90f);
 
     /// <summary>After the distance, for what lies on another floor or well up or down a slope: the pin points through it.</summary>
     public LocalizedString? Above { get; init; }
 
     public LocalizedString? Below { get; init; }
 
+    /// <summary>Stands on what it marks, rather than pointing there from the edge or from beside a panel or a nearer pin.</summary>
+    public bool IsOnTarget { get; private set; }
+
     internal float Metres { get; private set; }
+
+    /// <summary>In canvas units from the middle of the screen, as last placed.</summary>
+    internal Rect Covers { get; private set; }
+
+    internal Rect? LabelArea { get; private set; }
+
+    private float PointingReach => Clearance * EdgeScale;
 
     /// <param name="storey">1 for what lies above the eyes by more than a person's height, -1 for below, else 0.</param>
     public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey)
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var offset = (viewportPoint * 2f - Vector2.One) * reach;
-        var (low, high) = (new Vector2(Clearance) - reach, reach - new Vector2(Clearance));
-        var place = Vector2.Clamp(offset, low, high);
-        Pin.Position = isInView ? place : AwayFromPanels(place, low, high, reach);
-        (_isInView, _bounds, _reach, Metres) = (isInView, (low, high), reach, distance);
-        _along = place.X <= low.X || place.X >= high.X ? 1 : 0;
-        Fade?.Opacity = isInView && !IsClear(place, reach) ? FadedOpacity : 1f;
-        Arrow.SceneObject.SetActive(!isInView);
-        Pin.Transform.LocalScale = new Vector3(isInView ? 1f : EdgeScale);
-        Head?.Position = new Vector2(0f, isInView ? Rise : 0f);
-        Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-offset.X, offset.Y) * Maths.RadiansToDegrees);
+        _bounds = (new Vector2(Clearance) - reach, reach - new Vector2(Clearance));
+        (_isInView, _heading, Metres) = (isInView, offset, distance);
+        _target = Vector2.Clamp(offset, _bounds.Low, _bounds.High);
+        _across = _target.X <= _bounds.Low.X || _target.X >= _bounds.High.X ? 0 : 1;
         if (_metres == Maths.RoundToInt(distance) && _storey == storey)
             return;
 
@@ -87,124 +95,154 @@ public sealed class QuestMarkerIcon : SceneComponent
     }
 
     /// <summary>
-    /// Keeps this pin from garbling those nearer than it, the first <paramref name="nearer"/> of <paramref name="pins"/>. In view it stays
-    /// on what it marks, and shows its distance only where no nearer label is. On the edge it takes the nearest place along it that no
-    /// nearer pin is on, beside one of them, and one clear of the panels before one that is not.
+    /// Places this pin clear of the panels and of the pins nearer than it, the first <paramref name="nearer"/> of the clock's. Its
+    /// distance shows only while it stands on what it marks and the label hides nothing.
     /// </summary>
-    internal void GiveWay(List<QuestMarkerIcon> pins, int nearer)
+    internal void Settle(MarkerClock clock, int nearer)
     {
-        Distance.SceneObject.SetActive(_isInView && !Meets(Pin.Position, pins, nearer, Spacing, inViewOnly: true));
-        if (_isInView)
-            return;
-
-        var start = Pin.Position;
-        var (best, bestCost) = (start, float.PositiveInfinity);
-        for (var i = -1; i < nearer; i++)
-        {
-            for (var side = i < 0 ? 1 : -1; side <= 1; side += 2)
-            {
-                var candidate = i < 0 ? start : Beside(pins[i], side * Spacing.Y);
-                if (!IsOnEdge(candidate) || Meets(candidate, pins, nearer, new Vector2(Spacing.Y), inViewOnly: false))
-                    continue;
-
-                var cost = MathF.Abs(candidate[_along] - start[_along]) + (IsClear(candidate, _reach) ? 0f : OverPanelCost);
-                if (cost < bestCost)
-                    (best, bestCost) = (candidate, cost);
-            }
-        }
-
-        Pin.Position = best;
-    }
-
-    private static bool Meets(Vector2 place, List<QuestMarkerIcon> pins, int nearer, Vector2 spacing, bool inViewOnly)
-    {
+        var obstacles = clock.Obstacles;
+        obstacles.Clear();
+        obstacles.AddRange(clock.PanelAreas);
         for (var i = 0; i < nearer; i++)
         {
-            var gap = place - pins[i].Pin.Position;
-            if ((pins[i]._isInView || !inViewOnly) && MathF.Abs(gap.X) < spacing.X && MathF.Abs(gap.Y) < spacing.Y)
-                return true;
+            obstacles.Add(clock.Pins[i].Covers);
+            if (clock.Pins[i].LabelArea is { } label)
+                obstacles.Add(label);
         }
 
-        return false;
-    }
+        var onTarget = _isInView && IsClear(Box(_target, onTarget: true), obstacles);
+        var place = onTarget ? _target : ClearPlace(clock);
+        onTarget |= _isInView && place is null;
+        Stand(place ?? _target, onTarget);
 
-    private Vector2 Beside(QuestMarkerIcon other, float shift)
-    {
-        var place = Pin.Position;
-        place[_along] = other.Pin.Position[_along] + shift;
-        return place;
+        var labelArea = LabelBox(Pin.Position);
+        LabelArea = onTarget && IsClear(labelArea, obstacles) ? labelArea : null;
+        Distance.SceneObject.SetActive(LabelArea is not null);
     }
-
-    private bool IsOnEdge(Vector2 place) => place[_along] >= _bounds.Low[_along] && place[_along] <= _bounds.High[_along];
 
     protected override void OnEnabled() => World.Get<MarkerClock>().Pins.Add(this);
 
     protected override void OnDisabled() => World.Get<MarkerClock>().Pins.Remove(this);
 
-    /// <summary>
-    /// Moves a pin on the edge of the screen clear of the panels that it would hide, such as the hint that it belongs to or the pockets:
-    /// along that edge, or in from it to the panel's inner side, whichever is the shorter way. Where neither clears them all, it stays.
-    /// </summary>
-    private Vector2 AwayFromPanels(Vector2 place, Vector2 low, Vector2 high, Vector2 reach)
+    private static bool IsClear(Rect box, List<Rect> obstacles)
     {
-        var panels = World.Get<MarkerClock>().Panels;
-        var across = place.X <= low.X || place.X >= high.X ? 0 : 1;
-        var along = 1 - across;
-        var inward = place[across] <= low[across] ? 1f : -1f;
-        var margin = Clearance * EdgeScale;
-        var best = place;
-        var bestShift = float.PositiveInfinity;
-        for (var i = -1; i < panels.Count; i++)
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            // The first candidate is the pin where it is; then either end of each panel that it overlaps, and its inner side.
-            for (var side = i < 0 ? 2 : 0; side < 3; side++)
-            {
-                var candidate = place;
-                if (i >= 0)
-                {
-                    if (PanelArea(panels[i], reach) is not { } area || !Overlaps(area, place))
-                        break;
-                    if (side == 2)
-                        candidate[across] = inward > 0f ? area.Max[across] + margin : area.Min[across] - margin;
-                    else
-                        candidate[along] = side == 0 ? area.Min[along] - margin : area.Max[along] + margin;
-                }
-
-                var shift = Vector2.Distance(candidate, place);
-                if (shift < bestShift && Vector2.Clamp(candidate, low, high) == candidate && IsClear(candidate, reach))
-                    (best, bestShift) = (candidate, shift);
-            }
-        }
-
-        return best;
-    }
-
-    private bool IsClear(Vector2 place, Vector2 reach)
-    {
-        var panels = World.Get<MarkerClock>().Panels;
-        for (var i = 0; i < panels.Count; i++)
-        {
-            if (PanelArea(panels[i], reach) is { } area && Overlaps(area, place))
+            if (box.Overlaps(obstacles[i]))
                 return false;
         }
 
         return true;
     }
 
-    private bool Overlaps(Rect area, Vector2 place)
+    /// <summary>The nearest place to point from that nothing is in the way of, or null where none is near.</summary>
+    private Vector2? ClearPlace(MarkerClock clock)
     {
-        var margin = Clearance * EdgeScale;
-        return place.X > area.X - margin && place.X < area.Max.X + margin && place.Y > area.Y - margin && place.Y < area.Max.Y + margin;
+        var (places, obstacles) = (clock.Places, clock.Obstacles);
+        places.Clear();
+        places.Add(_target);
+        var (best, bestCost) = ((Vector2?)null, float.PositiveInfinity);
+        var (round, roundEnd) = (0, 1);
+        for (var i = 0; i < places.Count; i++)
+        {
+            if (i == roundEnd)
+                (round, roundEnd) = (round + 1, places.Count);
+
+            var place = places[i];
+            var box = Box(place, onTarget: false);
+            var isClear = true;
+            for (var j = 0; j < obstacles.Count; j++)
+            {
+                if (!box.Overlaps(obstacles[j]))
+                    continue;
+
+                isClear = false;
+                if (round < Rounds)
+                    AddBeside(places, place, obstacles[j]);
+            }
+
+            if (isClear && Cost(place) < bestCost)
+                (best, bestCost) = (place, Cost(place));
+        }
+
+        return best ?? InTheCrowd(obstacles);
     }
 
-    /// <summary>In canvas units from the middle of the screen, like the pin's place. Null for a panel that is not shown.</summary>
-    private static Rect? PanelArea(UiRect panel, Vector2 reach)
+    /// <summary>The cheapest clear place on the squares round the target, out to where no farther one could be cheaper.</summary>
+    private Vector2? InTheCrowd(List<Rect> obstacles)
     {
-        if (!panel.IsActiveAndEnabled || panel.FindInParents<Canvas>() is not { Enabled: true })
-            return null;
+        var step = PointingReach * 2f;
+        var (best, bestCost) = ((Vector2?)null, float.PositiveInfinity);
+        for (var ring = 1; ring <= Rings; ring++)
+        {
+            for (var x = -ring; x <= ring; x++)
+            {
+                for (var y = -ring; y <= ring; y += Math.Abs(x) == ring ? 1 : ring * 2)
+                {
+                    var place = _target + new Vector2(x, y) * step;
+                    if (Vector2.Clamp(place, _bounds.Low, _bounds.High) == place && Cost(place) < bestCost
+                        && IsClear(Box(place, onTarget: false), obstacles))
+                        (best, bestCost) = (place, Cost(place));
+                }
+            }
 
-        var pixels = panel.ScreenArea;
-        var scale = Canvas.ScreenScale;
-        return Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach);
+            // No cost is less than the distance along one axis, which the next square only adds to.
+            if (bestCost <= (ring + 1) * step)
+                return best;
+        }
+
+        return best;
+    }
+
+    private void AddBeside(List<Vector2> places, Vector2 place, Rect obstacle)
+    {
+        var reach = PointingReach;
+        Span<Vector2> beside =
+        [
+            new(obstacle.X - reach, place.Y), new(obstacle.Max.X + reach, place.Y),
+            new(place.X, obstacle.Y - reach), new(place.X, obstacle.Max.Y + reach),
+        ];
+        foreach (var candidate in beside)
+        {
+            if (Vector2.Clamp(candidate, _bounds.Low, _bounds.High) == candidate)
+                places.Add(candidate);
+        }
+    }
+
+    private float Cost(Vector2 place)
+    {
+        var shift = place - _target;
+        if (_isInView)
+            return shift.Length();
+
+        return MathF.Abs(shift[1 - _across]) + MathF.Abs(shift[_across]) * InwardCost;
+    }
+
+    private void Stand(Vector2 place, bool onTarget)
+    {
+        Pin.Position = place;
+        Pin.Transform.LocalScale = new Vector3(onTarget ? 1f : EdgeScale);
+        Head?.Position = new Vector2(0f, onTarget ? Rise : 0f);
+        Arrow.SceneObject.SetActive(!onTarget);
+        var way = _isInView ? _target - place : _heading;
+        Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-way.X, way.Y) * Maths.RadiansToDegrees);
+        (IsOnTarget, Covers) = (onTarget, Box(place, onTarget));
+    }
+
+    private Rect Box(Vector2 place, bool onTarget)
+    {
+        if (!onTarget)
+            return Rect.Between(place - new Vector2(PointingReach), place + new Vector2(PointingReach));
+
+        var half = (Head?.Size ?? new Vector2(PointingReach * 2f)) / 2f + new Vector2(Gap);
+        var middle = place + new Vector2(0f, Rise);
+        return Rect.Between(middle - half, middle + half);
+    }
+
+    private Rect LabelBox(Vector2 place)
+    {
+        var label = UiRect.Of(Distance.SceneObject);
+        var middle = place + label.Position;
+        return Rect.Between(middle - label.Size / 2f, middle + label.Size / 2f);
     }
 }

@@ -1,0 +1,28 @@
+using CodeBase.Ai.Fsm;
+
+namespace Playthroughs;
+
+public sealed class KettleTests
+{
+    // The kettle's window on Guest, at a newcomer's pace and by the hints' way: out of the kitchen by the dining room before it
+    // whistles, and round to the front door to smash the padlock while she is still seeing to it.
+    [Fact]
+    public void A_newcomer_on_Guest_puts_the_kettle_on_and_smashes_the_padlock_while_she_sees_to_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        var (landlady, lives) = (game.Keeper("Landlady").Brain!, game.Lives);
+        game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Player.WalkTo("Patrol/InKitchen");
+        game.Player.Pace = Pace.Newcomer;
+
+        game.Use("Decoys/Kettle");
+        var putOn = game.World.Clock.Now;
+        game.Use("Doors/KitchenDiningDoor").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        var walked = game.World.Clock.Now - putOn;
+        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 60f, $"her at the kettle, {walked:F0} s after it went on");
+        game.Swing().Wait(0.5f);
+
+        Assert.True(game.Knows("PadlockSmashed"), $"The padlock stands, {walked:F0} s after the kettle went on.");
+        Assert.Equal(lives, game.Lives);
+        Assert.DoesNotContain(landlady.History, change => change.To == NpcStateId.Pursuit);
+    }
+}

@@ -1,0 +1,91 @@
+using CodeBase.Quests.Markers;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Playthroughs;
+
+public sealed class PinTests
+{
+    // A little overlap of two heads leaves both pictures plain; more hides one.
+    private const float MostOverlap = 0.1f;
+
+    private static readonly (int Width, int Height)[] Windows = [(1024, 768), (2560, 1080)];
+
+    [Theory]
+    [InlineData("Inn", "en")]
+    [InlineData("Inn", "es")]
+    [InlineData("Lakeside", "en")]
+    [InlineData("Lakeside", "es")]
+    public void Pins_keep_off_the_panels_and_one_another_and_stand_on_what_they_mark(string level, string language)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        if (level == "Lakeside")
+            game.GoToTheLakeside();
+        game.Given(Shortcuts.InPocket("Flashlight", because: "DeepEndTests.A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert takes it"));
+        game.Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Text("Panel/First").Length > 0, seconds: 40f).Given(Shortcuts.EveryMarkerOn).Wait(1f);
+
+        var markers = game.World.Scenes.FindAll<QuestMarker>().Where(marker => marker.IsActiveAndEnabled).ToList();
+        Assert.True(markers.Count > 3, $"Only {markers.Count} markers are on in the {level}.");
+        var eyes = game.Player.Eyes.Position;
+        var views = markers.Select(marker => marker.Transform.Position)
+            .Concat(Enumerable.Range(0, 8).Select(turn => eyes + Quaternion.FromEuler(0f, turn * 45f, 0f) * Vector3.Forward))
+            .ToList();
+        foreach (var (width, height) in Windows)
+        {
+            Display.Current.Resize(width, height);
+            for (var i = 0; i < views.Count; i++)
+            {
+                game.Player.LookAt(views[i]);
+                game.Wait(0.1f);
+                AssertPlaced(game, markers, $"{level} {language} {width}x{height}, view {i}");
+            }
+
+            game.Shot($"pins-{level}-{language}-{width}");
+        }
+
+        game.Pause().Shot($"pins-{level}-{language}-paused");
+        Assert.DoesNotContain(markers, marker => marker.Pin is { IsActiveAndEnabled: true });
+    }
+
+    private static void AssertPlaced(Playthrough game, List<QuestMarker> markers, string where)
+    {
+        var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>()
+            .Where(panel => panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true })
+            .Select(panel => (panel.SceneObject.Name, Area: UiRect.Of(panel.SceneObject).ScreenArea))
+            .ToList();
+        var camera = Camera.Main!;
+        var pins = markers.Select(marker => (marker, Pin: marker.Pin)).Where(shown => shown.Pin is { IsActiveAndEnabled: true }).ToList();
+        Assert.NotEmpty(pins);
+        foreach (var (marker, pin) in pins)
+        {
+            var head = UiRect.Of(pin!.Head!.SceneObject).ScreenArea;
+            foreach (var (name, area) in panels)
+                Assert.True(Surface(head.Intersection(area)) == 0f, $"{where}: the pin of {marker.MarkerID} at {head} is on {name} at {area}.");
+
+            var seen = camera.WorldToViewport(marker.Transform.Position);
+            if (!pin.IsOnTarget)
+                continue;
+
+            var clearance = pin.Clearance * Canvas.ScreenScale;
+            var mark = Vector2.Clamp(seen.AsVector2() * Display.Current.Size, new Vector2(clearance), Display.Current.Size - new Vector2(clearance));
+            var point = UiRect.Of(pin.Pin.SceneObject).ScreenArea.Center;
+            Assert.True(Vector2.Distance(mark, point) < 2f, $"{where}: the pin of {marker.MarkerID} stands at {point}, not on it at {mark}.");
+        }
+
+        for (var i = 0; i < pins.Count; i++)
+        {
+            for (var j = i + 1; j < pins.Count; j++)
+            {
+                var (a, b) = (UiRect.Of(pins[i].Pin!.Head!.SceneObject).ScreenArea, UiRect.Of(pins[j].Pin!.Head!.SceneObject).ScreenArea);
+                Assert.True(
+                    Surface(a.Intersection(b)) <= MostOverlap * MathF.Min(Surface(a), Surface(b)),
+                    $"{where}: the pins of {pins[i].marker.MarkerID} and {pins[j].marker.MarkerID} overlap, at {a} and {b}.");
+            }
+        }
+
+        static float Surface(Rect rect) => rect.Width * rect.Height;
+    }
+}
