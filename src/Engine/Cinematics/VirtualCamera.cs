@@ -1,3 +1,5 @@
+using Engine.Physics;
+
 namespace Engine.Cinematics;
 
 /// <summary>A view: where from, which way, and how wide in vertical degrees.</summary>
@@ -37,6 +39,19 @@ public sealed class VirtualCamera : SceneComponent
     /// <summary>The rate per second at which it catches up with the followed height, to ease steps and crouching. 0 is rigid.</summary>
     public float HeightEasing { get; init; }
 
+    /// <summary>
+    /// In metres: how near it lets the colliders of <see cref="ClearanceMask"/> come in front, by drawing back towards what it follows,
+    /// up to <see cref="MaxPullBack"/>. Anything nearer than the width of the view would fill it. 0 never draws back.
+    /// </summary>
+    [Authored]
+    public float Clearance { get; init; }
+
+    [Authored]
+    public float MaxPullBack { get; init; } = 0.25f;
+
+    [Authored]
+    public LayerMask ClearanceMask { get; init; } = LayerMask.All;
+
     /// <summary>The view as it is now, noise included.</summary>
     public CameraState State
     {
@@ -49,8 +64,23 @@ public sealed class VirtualCamera : SceneComponent
                 rotation = LookAt == Follow ? LookAt.Rotation : Quaternion.LookAlong(LookAt.Position - position);
 
             Find<NoiseChannel>()?.Shake(ref position, ref rotation);
-            return new CameraState(position, rotation, FieldOfView);
+            return new CameraState(KeptClear(position, rotation), rotation, FieldOfView);
         }
+    }
+
+    // The sweep starts behind the eye, inside the body that carries it, and a sphere rather than a ray keeps the corners of the view
+    // clear too.
+    private Vector3 KeptClear(Vector3 position, Quaternion rotation)
+    {
+        if (Clearance <= 0f || MaxPullBack <= 0f)
+            return position;
+
+        var (forward, radius) = (rotation * Vector3.Forward, Clearance / 2f);
+        var back = position - forward * MaxPullBack;
+        return World.Physics.SweepSphere(
+            new Ray(back, forward), radius, out var hit, MaxPullBack + radius, ClearanceMask, hitTriggers: false)
+            ? back + forward * Maths.Clamp(hit.Distance - radius, 0f, MaxPullBack)
+            : position;
     }
 
     protected internal override void OnLateUpdate()

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Cinematics;
+using Engine.Physics;
 
 namespace Engine.Tests.Cinematics;
 
@@ -61,6 +62,24 @@ public sealed class CinematicsTests : IDisposable
         Actor("Wide").SetActive(false);
         Run(0.6f);
         Assert.Equal(Vector3.Zero, _brain.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]        // far enough
+    [InlineData(0.3f, 0f)]      // just far enough
+    [InlineData(0.15f, -0.05f)]
+    [InlineData(0.02f, -0.18f)]
+    [InlineData(-0.4f, 0f)]     // behind it, and not in view
+    public void A_view_with_clearance_draws_back_from_a_collider_in_front_and_no_further_than_it_may(float wallAt, float eyeAt)
+    {
+        var wall = new SceneObject("Wall").Add(new BoxCollider { Size = new(4, 4, 0.1f) });
+        wall.Transform.Position = new(0, 0, wallAt + (wallAt >= 0 ? 0.05f : -0.05f));
+        new SceneObject("Eyes").Add(new VirtualCamera { Clearance = 0.2f, MaxPullBack = 0.18f, BlendTime = 0f });
+
+        Run(0.1f);
+
+        Assert.Equal("Eyes", _brain.ActiveCamera?.Name);
+        Assert.Equal(eyeAt, _brain.Transform.Position.Z, 0.01f);
     }
 
     [Theory]
