@@ -1,4 +1,5 @@
 using CodeBase.Gameplay.States;
+using Engine.Assets;
 using Engine.Input;
 using Engine.UI;
 
@@ -20,5 +21,22 @@ public sealed class PauseScreenTests
 
         run.Game.Click("Done");
         run.WaitFor<MainState>();
+    }
+
+    [Fact]
+    public void No_pin_shows_over_the_pause_screen()
+    {
+        using var run = new RunScenario();
+        var pin = run.Game.World.Assets.Load<Template>("MarkerIcon").Instantiate().Get<OpacityGroup>();
+        run.Game.Run(0.1f);
+        Assert.Equal(1f, pin.Opacity);
+
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+        Assert.Equal(0f, pin.Opacity);
+
+        run.Game.Click("Done");
+        run.WaitFor<MainState>();
+        Assert.Equal(1f, pin.Opacity);
     }
 }

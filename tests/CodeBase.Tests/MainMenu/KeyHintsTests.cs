@@ -13,7 +13,7 @@ public sealed class KeyHintsTests
     public void The_menus_key_hints_are_gone_while_a_dialog_over_it_has_the_keys(string button)
     {
         using var game = new TestWorld(MainMenuTests.OneLevel).Boot();
-        var hints = game.Shown<KeyHints>()[0].Get<OpacityGroup>();
+        var hints = game.Shown<GivesWayToDialogs>()[0].Get<OpacityGroup>();
         game.Run(0.1f);
         Assert.Equal(1f, hints.Opacity);
 
