@@ -5,7 +5,8 @@ namespace CodeBase.Messages;
 
 /// <summary>
 /// Speaks one line outside a dialogue, and shows its text for as long as the voice lasts. Each call gives that time in seconds as soon
-/// as the line begins, or 0 when it never does: a speaker's newer line replaces one that is still waiting.
+/// as the line begins, or 0 when it never does: a speaker's newer line replaces one that is still waiting, and a keeper does not
+/// say again a line begun within the last minute.
 /// </summary>
 public interface IMessageSystem
 {

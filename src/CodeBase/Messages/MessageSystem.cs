@@ -10,8 +10,14 @@ namespace CodeBase.Messages;
 public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource playerMessageSource, LoadingScreen loadingScreen)
     : IMessageSystem, IGraphContext, IDisposable
 {
+    // Game seconds for which a keeper will not say the same line again: chatter that comes round sooner sounds like a machine.
+    private const float RepeatSeconds = 60f;
+
     // By speaker: a lip-sync component or an audio source.
     private readonly Dictionary<SceneComponent, CancellationTokenSource> _requests = [];
+
+    // When each keeper's line was last begun, by its table and key.
+    private readonly Dictionary<(string Table, string Key), float> _keeperLinesBegun = [];
     private bool _isDisposed;
     private float _playerLineEnd = float.NegativeInfinity;
 
@@ -94,11 +100,22 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
         var mouth = phrase.LocalizedAnimation.GetAnimationClipAsync();
         await Wait.All(voice, mouth).UntilCancelled(request);
         await UntilSeen(request);
-        if (!IsCurrent(speaker, request) || speaker.Source.IfAlive() is not { } source)
+        if (!IsCurrent(speaker, request) || speaker.Source.IfAlive() is not { } source || WasSaidLately(phrase))
             return 0f;
 
         speaker.PlayLipSyncClip(await mouth);
         return ShowMessage(phrase.Text, await voice, source);
+    }
+
+    // Notes the line as begun unless it already was within the last minute.
+    private bool WasSaidLately(Phrase phrase)
+    {
+        var line = (phrase.Text.TableReference, phrase.Text.KeyReference);
+        if (_keeperLinesBegun.TryGetValue(line, out var begun) && Time.Now - begun < RepeatSeconds)
+            return true;
+
+        _keeperLinesBegun[line] = Time.Now;
+        return false;
     }
 
     // A line said behind the loading overlay would be missed, such as the one that tells a caught player why they are back in their room.

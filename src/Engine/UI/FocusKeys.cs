@@ -20,6 +20,8 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
 
     public Widget? Focused => _isShown ? _group?.Current : null;
 
+    public FocusGroup? Group => _group;
+
     public bool HasGroup => _group is not null;
 
     public void Borrow(ActionMap map)

@@ -33,6 +33,9 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
     /// <summary>The widget that wears the focus ring; none while the player uses a pointer.</summary>
     public Widget? Focused => _keys.Focused;
 
+    /// <summary>The group that the keys work, as of the last frame; none while no group is shown.</summary>
+    public FocusGroup? KeyedGroup => _keys.Group;
+
     internal bool IsMenuOpen => _keys.HasGroup;
 
     internal List<Raycaster> Raycasters { get; } = [];

@@ -25,7 +25,7 @@ public sealed class MainMenuTests
 
         """;
 
-    private const string OneLevel = BareScenes + "  gameplayScenes: { id: Inn, logic: Empty }";
+    internal const string OneLevel = BareScenes + "  gameplayScenes: { id: Inn, logic: Empty }";
 
     [Fact]
     public void Pressing_start_twice_starts_one_run_at_the_chosen_difficulty()

@@ -125,14 +125,14 @@ public sealed class StoreTests
         Assert.False(game.Shown<Button>("Body/Action")[0].Interactable);
     }
 
-    private static TestWorld OpenKeeperLooks(TestWorld game)
+    internal static TestWorld OpenKeeperLooks(TestWorld game)
     {
         game.Boot().Click("KeeperLooks");
         game.Run(0.1f);
         return game;
     }
 
-    private static void Browse(TestWorld game, int entry)
+    internal static void Browse(TestWorld game, int entry)
     {
         game.Shown<Button>("LookEntry")[entry].Submit();
         game.Run(0.1f);

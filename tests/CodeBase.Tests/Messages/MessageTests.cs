@@ -11,7 +11,10 @@ namespace CodeBase.Tests.Messages;
 
 public sealed class MessageTests : IDisposable
 {
-    private readonly PlayerScenario _level = new(
+    private readonly PlayerScenario _level = WithSpeaker();
+
+    /// <summary>A level with the message system and a voice, Speaker, whose noise lines are Noise1, Noise2 and a mute one.</summary>
+    internal static PlayerScenario WithSpeaker() => new(
         PlayerScenario.Boards + """
               Speaker:
                 extends: Blogger
@@ -111,7 +114,9 @@ public sealed class MessageTests : IDisposable
         _level.Game.Await(Messages.ShowMessage(Lines[0], Speaker));
         Assert.True(Speaker.Source!.IsPlaying);
         Assert.Equal("Noise2", _level.Line);
-        _level.Game.Run(seconds);
+
+        // Past the guest's line, and past the minute within which the keeper would not say the same line again.
+        _level.Game.Run(MathF.Max(seconds, 60f));
         _level.Game.Await(Messages.ShowMessage(Lines[0], Speaker));
         Assert.Equal("Noise1", _level.Line);
     }

@@ -42,7 +42,8 @@ public sealed class SaveRecordTests
             """{"levels":[{"levelId":"Inn","completedEndingEntries":[{"endingIndex":4,"difficulty":-1}],"difficulty":0}],"itemCosmetics":"""
             + """[{"itemId":"Torch","selectedVariant":null}]}""",
             """{"difficultyID":2,"Key":"DifficultyData"}""",
-            """{"mainVolume":1.0,"musicVolume":0.8,"sfxVolume":1.0,"speechVolume":1.0,"muteMusic":false,"muteSfx":false,"Key":"AudioData"}""",
+            """{"mainVolume":1.0,"musicVolume":0.8,"sfxVolume":1.0,"speechVolume":1.0,"muteMusic":false,"muteSfx":false"""
+            + ""","muteSpeech":false,"Key":"AudioData"}""",
             """{"graphicsPresetIndex":2,"Key":"GraphicsSettings"}""",
             """{"localeCode":"es","locale":1,"Key":"LanguageSettings"}""",
             """{"lookSensX":15.0,"minSens":1.0,"maxSens":15.0,"cameraDumping":false}""",

@@ -29,7 +29,6 @@ public sealed class CollectibleItemButton : SceneComponent
         ItemID = itemId;
         SetSprite(sprite);
         Image.Color = Color.White;
-        Button.Interactable = true;
         SceneObject.SetActive(true);
     }
 

@@ -32,6 +32,12 @@ public sealed class CollectiblesView : UiPanel
 
     public required Label CollectedCount { get; init; }
 
+    /// <summary>What a locked entry says of itself when it is clicked.</summary>
+    public required LocalizedStringWrapper LockedName { get; init; }
+
+    /// <inheritdoc cref="LockedName"/>
+    public required LocalizedStringWrapper LockedDescription { get; init; }
+
     public void SpawnEmptyBtn(Sprite sprite)
     {
         var entry = ButtonTemplate.Instantiate(ScrollRect.Content.Transform).Get<CollectibleItemButton>();
@@ -72,7 +78,11 @@ public sealed class CollectiblesView : UiPanel
     {
         foreach (var other in _collectibleButtons)
             other.Unselect();
+        foreach (var other in _emptyButtons)
+            other.Unselect();
         if (entry.ItemID is { } id)
             OnConfigSelected?.Invoke(id);
+        else
+            UpdateNameAndDescription(LockedName, LockedDescription);
     }
 }

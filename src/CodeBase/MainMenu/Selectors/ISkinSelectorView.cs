@@ -17,7 +17,7 @@ public interface ISkinSelectorView
 
     SkinSelectorItemView AddItem(SkinSelectorItemData data);
 
-    void SetItemState(string ownerId, string variantId, bool isUnlocked, bool isSelected);
+    void SetItemState(string ownerId, string variantId, bool isUnlocked, bool isWorn);
 
     /// <summary>Marks this entry and no other.</summary>
     void UpdateSelection(string ownerId, string variantId);

@@ -12,7 +12,11 @@ public sealed class SkinSelectorItemView : SceneComponent
 
     public Image? Icon { get; init; }
 
+    /// <summary>On the entry being browsed, whose look is previewed.</summary>
     public SceneObject? SelectedMarker { get; init; }
+
+    /// <summary>On the entry whose look is worn, which may be another than the one browsed.</summary>
+    public SceneObject? WornMarker { get; init; }
 
     public SceneObject? LockedMarker { get; init; }
 
@@ -25,11 +29,14 @@ public sealed class SkinSelectorItemView : SceneComponent
         (OwnerId, VariantId) = (data.OwnerId, data.VariantId);
         Icon?.Sprite = data.Icon;
         SetSelected(false);
+        SetWorn(false);
         SetUnlocked(false);
         SceneObject.SetActive(true);
     }
 
     public void SetSelected(bool isSelected) => SelectedMarker?.SetActive(isSelected);
+
+    public void SetWorn(bool isWorn) => WornMarker?.SetActive(isWorn);
 
     public void SetUnlocked(bool isUnlocked) => LockedMarker?.SetActive(!isUnlocked);
 

@@ -52,11 +52,11 @@ public abstract class SkinSelectorViewBase : UiPanel, ISkinSelectorView
         return item;
     }
 
-    public void SetItemState(string ownerId, string variantId, bool isUnlocked, bool isSelected)
+    public void SetItemState(string ownerId, string variantId, bool isUnlocked, bool isWorn)
     {
         var item = _items.Find(item => item.Shows(ownerId, variantId));
         item?.SetUnlocked(isUnlocked);
-        item?.SetSelected(isSelected);
+        item?.SetWorn(isWorn);
     }
 
     public void UpdateSelection(string ownerId, string variantId)

@@ -11,6 +11,7 @@ public sealed class AudioData : ISettingsData
     public float speechVolume = 1f;
     public bool muteMusic;
     public bool muteSfx;
+    public bool muteSpeech;
 
     public string Key => nameof(AudioData);
 }

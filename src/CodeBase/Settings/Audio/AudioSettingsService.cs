@@ -24,6 +24,8 @@ public sealed class AudioSettingsService(ISaveLoadService saveLoad, IAssetServic
 
     public bool IsSfxMute => Data.muteSfx;
 
+    public bool IsSpeechMute => Data.muteSpeech;
+
     private AudioMixer Mixer { get => field ?? throw new NotLoadedException(); set; }
 
     private AudioData Data { get => field ?? throw new NotLoadedException(); set; }
@@ -79,6 +81,12 @@ public sealed class AudioSettingsService(ISaveLoadService saveLoad, IAssetServic
         ChangeVolume(AudioGroup.Sfx, Data.sfxVolume);
     }
 
+    public void SetMuteSpeech(bool state)
+    {
+        Data.muteSpeech = state;
+        ChangeVolume(AudioGroup.Speech, Data.speechVolume);
+    }
+
     public MixerGroup GetSfxMixerGroup() => Mixer[PathOf(AudioGroup.Sfx)];
 
     private static string PathOf(AudioGroup audioGroup) => audioGroup switch
@@ -96,7 +104,13 @@ public sealed class AudioSettingsService(ISaveLoadService saveLoad, IAssetServic
 
     private void Apply(AudioGroup audioGroup, float volume)
     {
-        var isMuted = audioGroup == AudioGroup.Music ? Data.muteMusic : audioGroup == AudioGroup.Sfx && Data.muteSfx;
+        var isMuted = audioGroup switch
+        {
+            AudioGroup.Music => Data.muteMusic,
+            AudioGroup.Sfx => Data.muteSfx,
+            AudioGroup.Speech => Data.muteSpeech,
+            _ => false,
+        };
         Mixer[PathOf(audioGroup)].Decibels = volume > 0f && !isMuted ? 20f * MathF.Log10(MathF.Min(volume, 1f)) : MixerGroup.Silence;
     }
 }

@@ -28,12 +28,16 @@ public interface IAudioService : IGraphContext
 
     bool IsSfxMute { get; }
 
+    bool IsSpeechMute { get; }
+
     /// <summary>Saved at once, except for the four layers of music.</summary>
     void ChangeVolume(AudioGroup audioGroup, float volume);
 
     void SetMuteMusic(bool state);
 
     void SetMuteSfx(bool state);
+
+    void SetMuteSpeech(bool state);
 
     MixerGroup GetSfxMixerGroup();
 }

@@ -16,6 +16,8 @@ public sealed class AudioSettingsView : UiPanel
 
     public event Action<bool>? OnMuteSfxChanged;
 
+    public event Action<bool>? OnMuteSpeechChanged;
+
     public required Slider MusicVolume { get; init; }
 
     public required Slider SfxVolume { get; init; }
@@ -25,6 +27,8 @@ public sealed class AudioSettingsView : UiPanel
     public required Toggle MuteMusic { get; init; }
 
     public required Toggle MuteSfx { get; init; }
+
+    public required Toggle MuteSpeech { get; init; }
 
     public void SetMusicVolume(float volume) => MusicVolume.SetWithoutNotify(volume);
 
@@ -36,6 +40,8 @@ public sealed class AudioSettingsView : UiPanel
 
     public void SetMuteSfx(bool mute) => MuteSfx.SetWithoutNotify(mute);
 
+    public void SetMuteSpeech(bool mute) => MuteSpeech.SetWithoutNotify(mute);
+
     protected override void OnCreated()
     {
         MusicVolume.Changed += volume => OnMusicVolumeChanged?.Invoke(volume);
@@ -43,5 +49,6 @@ public sealed class AudioSettingsView : UiPanel
         SpeechVolume.Changed += volume => OnSpeechVolumeChanged?.Invoke(volume);
         MuteMusic.Changed += mute => OnMuteMusicChanged?.Invoke(mute);
         MuteSfx.Changed += mute => OnMuteSfxChanged?.Invoke(mute);
+        MuteSpeech.Changed += mute => OnMuteSpeechChanged?.Invoke(mute);
     }
 }

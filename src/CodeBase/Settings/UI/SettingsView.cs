@@ -1,9 +1,13 @@
+using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
 using Engine.UI;
 
 namespace CodeBase.Settings.UI;
 
-/// <summary>The settings screen. In a level it offers the way back to the menu; in the menu, perhaps the cheat panel's switch.</summary>
+/// <summary>
+/// The settings screen. In a level it is the pause screen: it says so and how to go on, and offers the way back to the menu.
+/// In the menu it may offer the cheat panel's switch.
+/// </summary>
 public sealed class SettingsView : UiPanel
 {
     private bool _adminPanelActive;
@@ -30,6 +34,21 @@ public sealed class SettingsView : UiPanel
 
     public required GraphicsSettingsView GraphicsSettingsView { get; init; }
 
+    public required LocalizedText Title { get; init; }
+
+    public required LocalizedText CloseBtnText { get; init; }
+
+    /// <summary>Shown only in a level.</summary>
+    public required SceneObject PauseNote { get; init; }
+
+    public required LocalizedStringWrapper SettingsTitle { get; init; }
+
+    public required LocalizedStringWrapper PausedTitle { get; init; }
+
+    public required LocalizedStringWrapper DoneText { get; init; }
+
+    public required LocalizedStringWrapper ResumeText { get; init; }
+
     public void Construct()
     {
         CloseBtn.Clicked += () =>
@@ -46,6 +65,9 @@ public sealed class SettingsView : UiPanel
     {
         MainMenuButton.SceneObject.SetActive(active);
         AdminPanelRoot.SetActive(!active && _adminPanelActive);
+        PauseNote.SetActive(active);
+        Title.SetWrapper(active ? PausedTitle : SettingsTitle);
+        CloseBtnText.SetWrapper(active ? ResumeText : DoneText);
     }
 
     public void SetAdminPanelVisible(bool visible) => AdminPanelRoot.SetActive(_adminPanelActive = visible);

@@ -75,11 +75,13 @@ public sealed class SettingsViewViewProxy(
         view.SetSpeechVolume(audioService.SpeechVolume);
         view.SetMuteMusic(audioService.IsMusicMute);
         view.SetMuteSfx(audioService.IsSfxMute);
+        view.SetMuteSpeech(audioService.IsSpeechMute);
         view.OnMusicVolumeChanged += volume => audioService.ChangeVolume(AudioGroup.Music, volume);
         view.OnSfxVolumeChanged += volume => audioService.ChangeVolume(AudioGroup.Sfx, volume);
         view.OnSpeechVolumeChanged += volume => audioService.ChangeVolume(AudioGroup.Speech, volume);
         view.OnMuteMusicChanged += audioService.SetMuteMusic;
         view.OnMuteSfxChanged += audioService.SetMuteSfx;
+        view.OnMuteSpeechChanged += audioService.SetMuteSpeech;
     }
 
     private void BindInput(InputSettingsView view)

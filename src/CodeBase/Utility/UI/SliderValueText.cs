@@ -12,6 +12,9 @@ public sealed class SliderValueText : SceneComponent
 
     public string Format { get; init; } = "{0}";
 
+    /// <summary>What the value is multiplied by before it is written, so that a slider can show its value against a default.</summary>
+    public float Scale { get; init; } = 1f;
+
     protected override void OnEnabled()
     {
         ShowValue(Slider.Value);
@@ -20,5 +23,5 @@ public sealed class SliderValueText : SceneComponent
 
     protected override void OnDisabled() => Slider.Changed -= ShowValue;
 
-    private void ShowValue(float value) => Text.Text = string.Format(CultureInfo.CurrentCulture, Format, value);
+    private void ShowValue(float value) => Text.Text = string.Format(CultureInfo.CurrentCulture, Format, value * Scale);
 }

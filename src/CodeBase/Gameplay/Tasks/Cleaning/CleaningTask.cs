@@ -15,7 +15,7 @@ public sealed class CleaningTask : TaskComponent
     public AuthoredEvent OnClicked { get; init; } = new();
     public AuthoredEvent OnDirtCleaned { get; init; } = new();
 
-    /// <summary>The mop, which is moved to each stain that is clicked.</summary>
+    /// <summary>The mop, which is moved to each stain that is clicked. Its +Z is the way that its handle leans.</summary>
     public required Animator Animator { get; init; }
 
     public override void CompleteTask()
@@ -54,7 +54,11 @@ public sealed class CleaningTask : TaskComponent
 
     private void Clicked(Dirt dirt)
     {
-        Animator.Transform.Position = dirt.Transform.Position;
+        // Along the floor only, for a stain lies a little above it; and turned so that the handle leans towards the one who mops.
+        var (mop, stain) = (Animator.Transform, dirt.Transform.Position);
+        mop.Position = new Vector3(stain.X, mop.Position.Y, stain.Z);
+        var toHolder = MainCamera.Camera.Transform.Position - mop.Position;
+        mop.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(toHolder.X, toHolder.Z));
         Animator.SetTrigger(PlayTrigger);
         OnClicked.Invoke();
     }

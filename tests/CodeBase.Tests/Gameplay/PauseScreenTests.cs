@@ -1,0 +1,42 @@
+using CodeBase.Gameplay.States;
+using Engine.Assets;
+using Engine.Input;
+using Engine.UI;
+
+namespace CodeBase.Tests.Gameplay;
+
+public sealed class PauseScreenTests
+{
+    [Fact]
+    public void In_a_level_the_settings_screen_says_that_the_game_is_paused_and_how_to_go_on()
+    {
+        using var run = new RunScenario();
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+
+        Assert.Equal(
+            ("Paused", "Time stands still at the inn until you press Resume or Esc.", "Resume"),
+            (run.Game.Shown<Label>("Card/Title")[0].Text, run.Game.Shown<Label>("PauseNote")[0].Text,
+                run.Game.Shown<Label>("Done")[0].Text));
+
+        run.Game.Click("Done");
+        run.WaitFor<MainState>();
+    }
+
+    [Fact]
+    public void No_pin_shows_over_the_pause_screen()
+    {
+        using var run = new RunScenario();
+        var pin = run.Game.World.Assets.Load<Template>("MarkerIcon").Instantiate().Get<OpacityGroup>();
+        run.Game.Run(0.1f);
+        Assert.Equal(1f, pin.Opacity);
+
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+        Assert.Equal(0f, pin.Opacity);
+
+        run.Game.Click("Done");
+        run.WaitFor<MainState>();
+        Assert.Equal(1f, pin.Opacity);
+    }
+}
