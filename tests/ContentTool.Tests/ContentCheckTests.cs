@@ -3,7 +3,10 @@ using Engine.Assets;
 
 namespace ContentTool.Tests;
 
-/// <summary>The shipped content, with one more file that misspells an id of each kind once, each on a line of its own.</summary>
+/// <summary>
+/// The shipped content, with one more file that misspells an id of each kind once, each on a line of its own. A template and a flow line
+/// that cannot be read, and a file that cannot be parsed, hide none of them.
+/// </summary>
 public sealed class ContentCheckTests : IDisposable
 {
     private const string File = "content/Misspelt.yaml";
@@ -26,10 +29,12 @@ public sealed class ContentCheckTests : IDisposable
               - play.End -> StopEnding(9)
               - OnItemAdded(itemId=Hamer) -> play
               - OnItemRemoved -> PlayOneShot(Glugg)
+              - OnItemAdded -> PlayOneShott(Glug)
           children:
             Helm: { InteractiveComponent: {}, QuestMarker: { markerType: Item, itemID: GateKeu } }
             Pin: { QuestMarker: { questID: Gramophone, icon: MarkerIcn } }
         Template MisspeltSpot: { extends: ItemSpot, ItemSpawnPoint: Teacupe }
+        Template MisspeltHook: { extends: ItemSpott, ItemSpawnPoint: Hammer }
         Template MisspeltTorch: { extends: BareFlashlight, ItemSkin: Bras }
         Chain MisspeltChain:
           stages:
@@ -45,6 +50,8 @@ public sealed class ContentCheckTests : IDisposable
           - contentId: cosmetic:Landlady:Nightgownn
             stages: { alternatives: { type: LevelEndingDifficulty, requiredLevel: Innn, requiredEndingIndex: 2 } }
         """;
+
+    private const string Unparsable = "Template Unparsable: { QuestMarker: { questID: Lantern }";
 
     // The misspelling, what it was meant to be, and how the check speaks of it.
     private static readonly (string Wrong, string Right, string Message)[] Misspellings =
@@ -73,6 +80,8 @@ public sealed class ContentCheckTests : IDisposable
         ("cosmetic:Landlady:Nightgownn", "cosmetic:Landlady:Nightgown",
             "There is no cosmetic 'cosmetic:Landlady:Nightgownn'. Did you mean 'cosmetic:Landlady:Nightgown'?"),
         ("Innn", "Inn", "There is no level 'Innn'. Did you mean 'Inn'?"),
+        ("PlayOneShott", "PlayOneShot", "Unknown UniversalFlowNode 'PlayOneShott'. Did you mean 'PlayOneShot'?"),
+        ("ItemSpott", "ItemSpot", "There is no Template 'ItemSpott'. Did you mean 'ItemSpot'?"),
     ];
 
     private static readonly ContentStore Shipped = Project.OpenContent();
@@ -84,10 +93,12 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void Each_misspelt_id_is_reported_once_where_it_is_written_with_the_id_that_was_meant()
     {
-        var mistakes = ContentCheck.Run(Shipped.With(Misspelt, File));
+        var mistakes = ContentCheck.Run(Shipped.With(Misspelt, File).With(Unparsable, "content/Unparsable.yaml"));
 
-        var expected = Misspellings.Select(misspelling => $"{PlaceOf(misspelling.Wrong)}: {misspelling.Message}");
-        Assert.Equal(expected.Order(StringComparer.Ordinal), mistakes.Select(mistake => mistake.ToString()).Order(StringComparer.Ordinal));
+        var expected = Misspellings.Select(misspelling => $"{PlaceOf(misspelling.Wrong)}: {misspelling.Message}").Append("Unparsable");
+        Assert.Equal(
+            expected.Order(StringComparer.Ordinal),
+            mistakes.Select(mistake => mistake.Location.File == File ? mistake.ToString() : "Unparsable").Order(StringComparer.Ordinal));
     }
 
     [Fact]
