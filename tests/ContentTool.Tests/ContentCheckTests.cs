@@ -110,13 +110,19 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Empty(ContentCheck.Run(Shipped.With(corrected, File)));
     }
 
+    /// <param name="yaml">Null for a folder without a content folder, which may well be the wrong folder.</param>
     [Theory]
-    [InlineData("", 0)]
+    [InlineData("Template A: { position: [1, 2, 3] }", 0)]
     [InlineData("Template A: { position: [1, two, 3] }", 1)]
-    public void The_check_command_fails_on_a_folder_with_mistakes(string yaml, int exitCode)
+    [InlineData("", 1)]
+    [InlineData(null, 1)]
+    public void The_check_command_fails_on_a_folder_with_mistakes_or_without_content(string? yaml, int exitCode)
     {
-        Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder));
-        System.IO.File.WriteAllText(Path.Combine(_root, ContentStore.ContentFolder, "A.yaml"), yaml);
+        if (yaml is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder));
+            System.IO.File.WriteAllText(Path.Combine(_root, ContentStore.ContentFolder, "A.yaml"), yaml);
+        }
 
         var code = typeof(Project).Assembly.EntryPoint!.Invoke(null, [new[] { "check", _root }]);
 

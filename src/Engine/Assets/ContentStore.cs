@@ -38,6 +38,9 @@ public sealed class ContentStore
     /// <summary>The text of each file that could not be parsed, so that a check can tell which ids it may have held.</summary>
     internal IReadOnlyList<Unparsed> UnparsedFiles { get; }
 
+    /// <summary>Nothing was found to read, not even a file that could not be parsed.</summary>
+    public bool IsEmpty => Declarations.Count == 0 && Files.Count == 0 && SyntaxMistakes.Count == 0;
+
     /// <summary>The nearest folder, from the program's own upwards, that holds a content folder.</summary>
     public static string? FindRoot()
     {
