@@ -46,6 +46,11 @@ public sealed class ContentCheckTests : IDisposable
         ObjectiveCatalog MisspeltCatalog: [MisspeltChain]
         SwimmingEquipmentSetsRepository MisspeltKit: { sets: [{ requiredItemIDs: [SwimMask, Finns] }] }
         SkinConfig MisspeltLooks: [{ variantId: Default, variantTemplate: Landlay }]
+        MenuSkinTargetsConfig MenuSkinTargetsConfig:
+          - { targetType: Npc, ownerId: Landlady, skinConfigId: LandladyLooks }
+          - { targetType: Npc, ownerId: Handyman, skinConfigId: HandymanLooks }
+          - { targetType: Item, itemId: Flashlite }
+          - { targetType: SkinOwner, ownerId: Cat, skinConfigId: CatLooks }
         UnlockConfig MisspeltUnlocks:
           - contentId: cosmetic:Landlady:Nightgownn
             stages: { alternatives: { type: LevelEndingDifficulty, requiredLevel: Innn, requiredEndingIndex: 2 } }
@@ -80,6 +85,7 @@ public sealed class ContentCheckTests : IDisposable
         ("cosmetic:Landlady:Nightgownn", "cosmetic:Landlady:Nightgown",
             "There is no cosmetic 'cosmetic:Landlady:Nightgownn'. Did you mean 'cosmetic:Landlady:Nightgown'?"),
         ("Innn", "Inn", "There is no level 'Innn'. Did you mean 'Inn'?"),
+        ("Flashlite", "Flashlight", "There is no item 'Flashlite'. Did you mean 'Flashlight'?"),
         ("PlayOneShott", "PlayOneShot", "Unknown UniversalFlowNode 'PlayOneShott'. Did you mean 'PlayOneShot'?"),
         ("ItemSpott", "ItemSpot", "There is no Template 'ItemSpott'. Did you mean 'ItemSpot'?"),
     ];

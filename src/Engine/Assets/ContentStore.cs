@@ -63,8 +63,13 @@ public sealed class ContentStore
     public ContentStore With(string yaml, string fileName = "Inline.yaml")
     {
         var (declarations, mistakes, unparsed) = Parse(yaml, fileName);
+        var replaced = declarations.Select(declaration => (declaration.Kind, declaration.Id)).ToHashSet();
         return new ContentStore(
-            Types, [.. declarations, .. Declarations], [.. Files], [.. SyntaxMistakes, .. mistakes], [.. UnparsedFiles, .. unparsed]);
+            Types,
+            [.. declarations, .. Declarations.Where(declaration => !replaced.Contains((declaration.Kind, declaration.Id)))],
+            [.. Files],
+            [.. SyntaxMistakes, .. mistakes],
+            [.. UnparsedFiles, .. unparsed]);
     }
 
     /// <summary>This store with its baked folder read again.</summary>
