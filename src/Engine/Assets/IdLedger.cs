@@ -73,21 +73,68 @@ internal sealed class IdLedger(ContentTypes types)
         }
 
         var asked = _mentions.Where(mention => !Declares(mention.Role)).ToLookup(mention => mention.Kind, mention => mention.Id);
-        var checkable = _mentions.Where(mention => !_unsure.Contains(mention.Kind) && !IsLost(mention));
-        foreach (var mention in checkable.OrderBy(mention => mention.Location.File, StringComparer.Ordinal)
-                     .ThenBy(mention => mention.Location.Line).ThenBy(mention => mention.Location.Column))
+        Mention[] checkable = [.. _mentions.Where(mention => !_unsure.Contains(mention.Kind) && !IsLost(mention))
+            .OrderBy(mention => mention.Location.File, StringComparer.Ordinal)
+            .ThenBy(mention => mention.Location.Line).ThenBy(mention => mention.Location.Column)];
+        var places = checkable.ToLookup(mention => (mention.Kind, Declares(mention.Role), mention.Id));
+        var pairs = PairsOf(checkable, places, asked, KnownOf);
+        foreach (var mention in checkable)
         {
             var (kind, id) = (mention.Kind, mention.Id);
-            var readers = asked[kind];
-
-            // A set and a read that are one letter apart are one mistake, and the read says so.
-            if (mention.Role == IdRole.Sets && !readers.Contains(id) && Suggestion.Nearest(id, readers.Except(KnownOf(kind))) is null)
-                report.Add(mention.Location, $"Nothing reads the {kind} '{id}'.{Suggestion.For(id, Sorted(readers))}");
+            if (pairs.TryGetValue((kind, Declares(mention.Role), id), out var pair))
+            {
+                if (pair.Told == mention)
+                    report.Add(mention.Location, PairedOf(mention, pair.Other, places[(kind, !Declares(mention.Role), pair.Other)]));
+            }
+            else if (mention.Role == IdRole.Sets && !asked[kind].Contains(id))
+                report.Add(mention.Location, $"Nothing reads the {kind} '{id}'.{Suggestion.For(id, Sorted(asked[kind]))}");
             else if (!Declares(mention.Role) && !KnownOf(kind).Contains(id))
                 report.Add(mention.Location, MissingOf(mention) + Suggestion.For(id, Sorted(KnownOf(kind))));
         }
 
         HashSet<string> KnownOf(string kind) => known.TryGetValue(kind, out var ids) ? ids : known[kind] = [];
+    }
+
+    /// <summary>
+    /// An id that is declared or set and never used, and a near one that is used and never declared, are one mistake. It is told once,
+    /// on the side that is written fewer times, and on the use when both are written as often; every other place of either is passed over.
+    /// </summary>
+    private static Dictionary<(string Kind, bool Declares, string Id), (Mention Told, string Other)> PairsOf(
+        Mention[] checkable,
+        ILookup<(string Kind, bool Declares, string Id), Mention> places,
+        ILookup<string, string> asked,
+        Func<string, HashSet<string>> knownOf)
+    {
+        Dictionary<(string Kind, bool Declares, string Id), (Mention Told, string Other)> pairs = [];
+        var unused = checkable.Where(mention => Declares(mention.Role) && !asked[mention.Kind].Contains(mention.Id));
+        foreach (var (kind, given) in unused.Select(mention => (mention.Kind, mention.Id)).Distinct())
+        {
+            var unknown = asked[kind].Where(id => !knownOf(kind).Contains(id) && !pairs.ContainsKey((kind, false, id)));
+            // Only when the use would suggest it in turn, and not some other id that is as near.
+            if (Suggestion.Nearest(given, unknown) is not { } taken || Suggestion.Nearest(taken, Sorted(knownOf(kind))) != given)
+                continue;
+
+            var (gives, takes) = (places[(kind, true, given)].ToArray(), places[(kind, false, taken)].ToArray());
+            if (takes.Length == 0)
+                continue;
+
+            var told = gives.Length < takes.Length ? gives[0] : takes[0];
+            pairs[(kind, true, given)] = (told, taken);
+            pairs[(kind, false, taken)] = (told, given);
+        }
+
+        return pairs;
+    }
+
+    private static string PairedOf(Mention told, string other, IEnumerable<Mention> otherPlaces)
+    {
+        if (!Declares(told.Role))
+            return $"{MissingOf(told)} Did you mean '{other}'?";
+
+        var (use, more) = (otherPlaces.First().Location, otherPlaces.Count() - 1);
+        var (verb, usedAs) = told.Role == IdRole.Sets ? ("reads", "read") : ("uses", "used");
+        var elsewhere = more == 0 ? "" : more == 1 ? " and at 1 more place" : $" and at {more} more places";
+        return $"Nothing {verb} the {told.Kind} '{told.Id}'. Did you mean '{other}', which is {usedAs} at {use}{elsewhere}?";
     }
 
     private void Lose(string[] kinds, ContentNode node)
