@@ -7,7 +7,8 @@ namespace CodeBase.Utility.UI;
 
 /// <summary>
 /// Finds a screen that code loads by name and that content lacks, which loading never notices: no content names it. Told at the template
-/// that holds the screen's component under another name, else at the template of the nearest name.
+/// that holds the screen's component under another name, else at the template of the nearest name. Content without any of the screens,
+/// as a test's is, is not the game's, and is passed over.
 /// </summary>
 internal sealed class ScreenCheck : IContentCheck
 {
@@ -16,11 +17,12 @@ internal sealed class ScreenCheck : IContentCheck
     public void Check(World world, ContentReport report)
     {
         string[] templates = [.. world.Assets.IdsOf<Template>().Order(StringComparer.Ordinal)];
-        foreach (var (proxy, view, id) in Screens())
-        {
-            if (world.Assets.Contains<Template>(id))
-                continue;
+        var screens = Screens().ToArray();
+        if (!screens.Any(screen => world.Assets.Contains<Template>(screen.Id)))
+            return;
 
+        foreach (var (proxy, view, id) in screens.Where(screen => !world.Assets.Contains<Template>(screen.Id)))
+        {
             var holder = world.Assets.Store.Declarations.FirstOrDefault(declaration =>
                 declaration.Kind == nameof(Template) && declaration.Body is MapNode body && body[view.Name] is not null);
             var suggestion = holder is null ? Suggestion.For(id, templates) : $" Did you mean '{holder.Id}'?";
