@@ -13,8 +13,8 @@ internal sealed class DefaultLookIds : IKnownIds
 }
 
 /// <summary>
-/// The ids under which looks are unlocked: each look of each owner that the menu offers. A target that names no item is taken to offer
-/// the looks of the item it is nearest to, as its own mistake is reported with that item already, and an unlock of one of them is no second.
+/// The ids under which looks are unlocked: each look of each owner that the menu offers. A target that names no item offers the looks of
+/// the nearest item: the misspelling is reported at the target, and an unlock of one of those looks is no second mistake.
 /// </summary>
 internal sealed class CosmeticIds : IKnownIds
 {

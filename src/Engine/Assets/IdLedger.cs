@@ -110,6 +110,7 @@ internal sealed class IdLedger(ContentTypes types)
         foreach (var (kind, given) in unused.Select(mention => (mention.Kind, mention.Id)).Distinct())
         {
             var unknown = asked[kind].Where(id => !knownOf(kind).Contains(id) && !pairs.ContainsKey((kind, false, id)));
+
             // Only when the use would suggest it in turn, and not some other id that is as near.
             if (Suggestion.Nearest(given, unknown) is not { } taken || Suggestion.Nearest(taken, Sorted(knownOf(kind))) != given)
                 continue;
