@@ -34,7 +34,7 @@ public sealed class ContentReader
     /// <summary>Notes an id that a type with a form of its own has read, as a member with <see cref="IdOfAttribute"/> would.</summary>
     public void NoteId(string kind, IdRole role, ScalarNode id) => Assets.Ids?.Note(kind, role, id);
 
-    /// <summary>Something of <paramref name="type"/>, written as <paramref name="node"/>, was left out for a mistake, and with it its ids.</summary>
+    /// <summary>Something of <paramref name="type"/> was left out for a mistake, with the ids written in <paramref name="node"/>.</summary>
     public void LeftOut(Type type, ContentNode node) => Assets.Ids?.Lose(type, node);
 
     /// <summary>The map with what it extends laid under it.</summary>

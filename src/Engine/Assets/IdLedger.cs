@@ -179,7 +179,8 @@ internal sealed class IdLedger(ContentTypes types)
         ? $"Nothing sets the {mention.Kind} '{mention.Id}'."
         : $"There is no {mention.Kind} '{mention.Id}'.";
 
-    /// <summary>The kinds of id that a value of this type may hold, in its members and theirs. A field of a base type holds any kin.</summary>
+    /// <summary>The kinds of id that a value of this type may hold, in its members and theirs. A field of a base type holds any kin.
+    /// </summary>
     private string[] KindsWithin(Type type)
     {
         if (_kindsWithin.TryGetValue(type, out var kinds))

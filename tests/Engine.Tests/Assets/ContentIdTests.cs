@@ -15,7 +15,8 @@ public sealed class ContentIdTests
     [InlineData(
         "Shelf S: [Screww, Nail]\nTemplate A: { Bin: { fitting: Screw } }\nTemplate B: { Bin: { fitting: Screw } }",
         "1:11: Nothing uses the fitting 'Screww'. Did you mean 'Screw', which is used at Inline.yaml:2:31 and at 1 more place?")]
-    [InlineData("Shelf S: [Screww, Nail]\nTemplate A: { Bin: { fitting: Screw } }", "2:31: There is no fitting 'Screw'. Did you mean 'Screww'?")]
+    [InlineData(
+        "Shelf S: [Screww, Nail]\nTemplate A: { Bin: { fitting: Screw } }", "2:31: There is no fitting 'Screw'. Did you mean 'Screww'?")]
     [InlineData("Shelf S: { stok: [Screw] }\nTemplate A: { Bin: { fitting: Screw } }", "1:12: Shelf has no field 'stok'.")]
     [InlineData("Template A: { Bni: { raise: Lit } }\nTemplate B: { Bin: { watch: Lit } }", "1:15: Unknown SceneComponent 'Bni'.")]
     [InlineData(

@@ -46,12 +46,14 @@ internal static partial class FlowLine
             {
                 var value = field["value"];
                 var blanks = value.Value.Length - value.Value.TrimStart().Length;
-                entries.Add((new ScalarNode(At(line, at), field["key"].Value), ParseValue(value.Value, At(line, at + value.Index + blanks))));
+                var key = new ScalarNode(At(line, at), field["key"].Value);
+                entries.Add((key, ParseValue(value.Value, At(line, at + value.Index + blanks))));
             }
             else if (index == 0)
                 entries[0] = (entries[0].Key, ParseValue(argument.Text, At(line, at)));
             else
-                throw new ContentException(At(line, at), $"Only the first field of {kind.Text} goes without a name. Write field={argument.Text}.");
+                throw new ContentException(
+                    At(line, at), $"Only the first field of {kind.Text} goes without a name. Write field={argument.Text}.");
         }
 
         return new MapNode(location, entries);
