@@ -3,7 +3,10 @@ using Engine.Assets;
 
 namespace ContentTool.Tests;
 
-/// <summary>The shipped content, with one more file that misspells an id of each kind once, each on a line of its own.</summary>
+/// <summary>
+/// The shipped content, with one more file that misspells an id of each kind once, each on a line of its own. A template and a flow line
+/// that cannot be read, and a file that cannot be parsed, hide none of them.
+/// </summary>
 public sealed class ContentCheckTests : IDisposable
 {
     private const string File = "content/Misspelt.yaml";
@@ -26,10 +29,12 @@ public sealed class ContentCheckTests : IDisposable
               - play.End -> StopEnding(9)
               - OnItemAdded(itemId=Hamer) -> play
               - OnItemRemoved -> PlayOneShot(Glugg)
+              - OnItemAdded -> PlayOneShott(Glug)
           children:
             Helm: { InteractiveComponent: {}, QuestMarker: { markerType: Item, itemID: GateKeu } }
             Pin: { QuestMarker: { questID: Gramophone, icon: MarkerIcn } }
         Template MisspeltSpot: { extends: ItemSpot, ItemSpawnPoint: Teacupe }
+        Template MisspeltHook: { extends: ItemSpott, ItemSpawnPoint: Hammer }
         Template MisspeltTorch: { extends: BareFlashlight, ItemSkin: Bras }
         Chain MisspeltChain:
           stages:
@@ -41,10 +46,17 @@ public sealed class ContentCheckTests : IDisposable
         ObjectiveCatalog MisspeltCatalog: [MisspeltChain]
         SwimmingEquipmentSetsRepository MisspeltKit: { sets: [{ requiredItemIDs: [SwimMask, Finns] }] }
         SkinConfig MisspeltLooks: [{ variantId: Default, variantTemplate: Landlay }]
+        MenuSkinTargetsConfig MenuSkinTargetsConfig:
+          - { targetType: Npc, ownerId: Landlady, skinConfigId: LandladyLooks }
+          - { targetType: Npc, ownerId: Handyman, skinConfigId: HandymanLooks }
+          - { targetType: Item, itemId: Flashlite }
+          - { targetType: SkinOwner, ownerId: Cat, skinConfigId: CatLooks }
         UnlockConfig MisspeltUnlocks:
           - contentId: cosmetic:Landlady:Nightgownn
             stages: { alternatives: { type: LevelEndingDifficulty, requiredLevel: Innn, requiredEndingIndex: 2 } }
         """;
+
+    private const string Unparsable = "Template Unparsable: { QuestMarker: { questID: Lantern }";
 
     // The misspelling, what it was meant to be, and how the check speaks of it.
     private static readonly (string Wrong, string Right, string Message)[] Misspellings =
@@ -73,6 +85,9 @@ public sealed class ContentCheckTests : IDisposable
         ("cosmetic:Landlady:Nightgownn", "cosmetic:Landlady:Nightgown",
             "There is no cosmetic 'cosmetic:Landlady:Nightgownn'. Did you mean 'cosmetic:Landlady:Nightgown'?"),
         ("Innn", "Inn", "There is no level 'Innn'. Did you mean 'Inn'?"),
+        ("Flashlite", "Flashlight", "There is no item 'Flashlite'. Did you mean 'Flashlight'?"),
+        ("PlayOneShott", "PlayOneShot", "Unknown UniversalFlowNode 'PlayOneShott'. Did you mean 'PlayOneShot'?"),
+        ("ItemSpott", "ItemSpot", "There is no Template 'ItemSpott'. Did you mean 'ItemSpot'?"),
     ];
 
     private static readonly ContentStore Shipped = Project.OpenContent();
@@ -84,10 +99,12 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void Each_misspelt_id_is_reported_once_where_it_is_written_with_the_id_that_was_meant()
     {
-        var mistakes = ContentCheck.Run(Shipped.With(Misspelt, File));
+        var mistakes = ContentCheck.Run(Shipped.With(Misspelt, File).With(Unparsable, "content/Unparsable.yaml"));
 
-        var expected = Misspellings.Select(misspelling => $"{PlaceOf(misspelling.Wrong)}: {misspelling.Message}");
-        Assert.Equal(expected.Order(StringComparer.Ordinal), mistakes.Select(mistake => mistake.ToString()).Order(StringComparer.Ordinal));
+        var expected = Misspellings.Select(misspelling => $"{PlaceOf(misspelling.Wrong)}: {misspelling.Message}").Append("Unparsable");
+        Assert.Equal(
+            expected.Order(StringComparer.Ordinal),
+            mistakes.Select(mistake => mistake.Location.File == File ? mistake.ToString() : "Unparsable").Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -99,13 +116,19 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Empty(ContentCheck.Run(Shipped.With(corrected, File)));
     }
 
+    /// <param name="yaml">Null for a folder without a content folder, which may well be the wrong folder.</param>
     [Theory]
-    [InlineData("", 0)]
+    [InlineData("Template A: { position: [1, 2, 3] }", 0)]
     [InlineData("Template A: { position: [1, two, 3] }", 1)]
-    public void The_check_command_fails_on_a_folder_with_mistakes(string yaml, int exitCode)
+    [InlineData("", 1)]
+    [InlineData(null, 1)]
+    public void The_check_command_fails_on_a_folder_with_mistakes_or_without_content(string? yaml, int exitCode)
     {
-        Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder));
-        System.IO.File.WriteAllText(Path.Combine(_root, ContentStore.ContentFolder, "A.yaml"), yaml);
+        if (yaml is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder));
+            System.IO.File.WriteAllText(Path.Combine(_root, ContentStore.ContentFolder, "A.yaml"), yaml);
+        }
 
         var code = typeof(Project).Assembly.EntryPoint!.Invoke(null, [new[] { "check", _root }]);
 

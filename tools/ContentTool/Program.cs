@@ -20,6 +20,16 @@ var folder = new Argument<DirectoryInfo?>("folder")
 };
 var check = new Command("check", "Loads all the content and lists every mistake in it.") { folder };
 check.SetAction(args =>
-    Project.Report(ContentCheck.Run(Project.OpenContent(args.GetValue(folder)?.FullName)), "The content has no mistakes."));
+{
+    var root = args.GetValue(folder)?.FullName;
+    if (root is not null && !Directory.Exists(Path.Combine(root, ContentStore.ContentFolder)))
+        return Project.Refuse($"There is no {ContentStore.ContentFolder} folder in {root}.");
+
+    // Nothing to check would otherwise pass as content without mistakes.
+    var store = Project.OpenContent(root);
+    return store.IsEmpty
+        ? Project.Refuse($"The {ContentStore.ContentFolder} folder in {root ?? Project.Root} holds no content.")
+        : Project.Report(ContentCheck.Run(store), "The content has no mistakes.");
+});
 
 return new RootCommand("Makes, checks and draws the content of Late Checkout.") { bake, check, new ShotCommand() }.Parse(args).Invoke();

@@ -20,4 +20,11 @@ internal static class Project
         Console.WriteLine(mistakes.Count == 0 ? success : $"{mistakes.Count} mistake(s) in the content.");
         return mistakes.Count == 0 ? 0 : 1;
     }
+
+    /// <summary>Says why a command cannot run, and gives the exit code.</summary>
+    public static int Refuse(string reason)
+    {
+        Console.Error.WriteLine(reason);
+        return 1;
+    }
 }

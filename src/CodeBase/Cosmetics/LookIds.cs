@@ -12,7 +12,10 @@ internal sealed class DefaultLookIds : IKnownIds
     public IEnumerable<string> Find(AssetLibrary assets) => [SkinConfig.DefaultLook, ItemConfig.DefaultLook];
 }
 
-/// <summary>The ids under which looks are unlocked: each look of each owner that the menu offers.</summary>
+/// <summary>
+/// The ids under which looks are unlocked: each look of each owner that the menu offers. A target that names no item offers the looks of
+/// the nearest item: the misspelling is reported at the target, and an unlock of one of those looks is no second mistake.
+/// </summary>
 internal sealed class CosmeticIds : IKnownIds
 {
     public string Kind => "cosmetic";
@@ -24,11 +27,18 @@ internal sealed class CosmeticIds : IKnownIds
             .ToLookup(item => item.ItemID);
         foreach (var target in assets.LoadAll<MenuSkinTargetsConfig>().SelectMany(config => config.Targets))
         {
-            var looks = target.SkinConfigId is { } config && assets.TryLoad(config, out SkinConfig? skins)
-                ? skins.Variants.Select(variant => variant.VariantId)
-                : items[target.OwnerId].SelectMany(item => item.Variants).Select(variant => variant.SkinID);
-            foreach (var look in looks)
-                yield return SkinUnlockIdUtility.GetUnlockId(target.OwnerId, look);
+            var owner = target.OwnerId;
+            if (target.SkinConfigId is { } config && assets.TryLoad(config, out SkinConfig? skins))
+            {
+                foreach (var skin in skins.Variants)
+                    yield return SkinUnlockIdUtility.GetUnlockId(owner, skin.VariantId);
+                continue;
+            }
+
+            if (!items.Contains(owner))
+                owner = Suggestion.Nearest(owner, items.Select(item => item.Key)) ?? owner;
+            foreach (var variant in items[owner].SelectMany(item => item.Variants))
+                yield return SkinUnlockIdUtility.GetUnlockId(owner, variant.SkinID);
         }
     }
 }

@@ -117,9 +117,10 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
 
     private IEnumerable<string> IdsOf(Type kind) => AllSources(kind).Select(source => source.Id).Distinct();
 
-    private string Missing(Type kind, string id) => Store.SyntaxMistakes is [var unparsed, ..]
-        ? $"There is no {ContentTypes.NameOf(kind)} '{id}', unless it is in a file that cannot be read ({unparsed})"
-        : $"There is no {ContentTypes.NameOf(kind)} '{id}'.{Suggestion.For(id, IdsOf(kind))}";
+    private string Missing(Type kind, string id) =>
+        Store.UnparsedFiles.FirstOrDefault(file => IdLedger.IsWrittenIn(id, file.Text)) is { } unparsed
+            ? $"There is no {ContentTypes.NameOf(kind)} '{id}', unless it is in {unparsed.Name}, which cannot be read."
+            : $"There is no {ContentTypes.NameOf(kind)} '{id}'.{Suggestion.For(id, IdsOf(kind))}";
 
     private Source? SourceOf(Type kind, Declaration declaration) =>
         Store.Types.Find(kind, declaration.Kind) is { } type ? new Source(type, declaration.Id, declaration, null, null) : null;
@@ -156,13 +157,21 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
             entry.Asset.Name = entry.Source.Id;
             _sources[entry.Asset] = entry.Source;
         });
-        if (!isBuilt && (entry.Source.Type == typeof(Template) || entry.Source.Type == typeof(SceneAsset)))
-            Ids?.LoseObject();
-        else if (!isBuilt)
-            Ids?.LoseValue(entry.Source.Type);
+        if (!isBuilt)
+            LoseIds(entry.Source);
         _depth--;
         entry.State = EntryState.Done;
         entry.Mistakes = report.Mistakes;
+    }
+
+    private void LoseIds(Source source)
+    {
+        if (source.Declaration is not { } declaration)
+            Ids?.LoseWhole(source.Type);
+        else if (source.Type == typeof(Template) || source.Type == typeof(SceneAsset))
+            Ids?.LoseObject(declaration.Body);
+        else
+            Ids?.LoseValue(source.Type, declaration.Body);
     }
 
     private Asset Build(Entry entry, ContentReport report)

@@ -19,10 +19,9 @@ public static class ContentCheck
         {
             var ids = world.Assets.Ids = new IdLedger(store.Types);
             Load(world, "", report);
-
-            // A file that cannot be read may declare any id.
-            if (store.SyntaxMistakes.Count == 0)
-                ids.Check(world.Assets, report);
+            foreach (var unparsed in store.UnparsedFiles)
+                ids.LoseText(unparsed.Text);
+            ids.Check(world.Assets, report);
         }
 
         if (report.Mistakes.Count > 0)

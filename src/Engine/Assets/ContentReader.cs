@@ -34,8 +34,8 @@ public sealed class ContentReader
     /// <summary>Notes an id that a type with a form of its own has read, as a member with <see cref="IdOfAttribute"/> would.</summary>
     public void NoteId(string kind, IdRole role, ScalarNode id) => Assets.Ids?.Note(kind, role, id);
 
-    /// <summary>Something of <paramref name="type"/> was left out for a mistake, and with it the ids that it may declare.</summary>
-    public void LeftOut(Type type) => Assets.Ids?.Lose(type);
+    /// <summary>Something of <paramref name="type"/> was left out for a mistake, with the ids written in <paramref name="node"/>.</summary>
+    public void LeftOut(Type type, ContentNode node) => Assets.Ids?.Lose(type, node);
 
     /// <summary>The map with what it extends laid under it.</summary>
     public MapNode Expand(ContentNode node, Type type) => Expand(node.AsMap(), type, []);
@@ -65,7 +65,7 @@ public sealed class ContentReader
             {
                 var suggestion = Suggestion.For(key.Text, members.Select(known => known.Key));
                 Report.Add(key.Location, $"{ContentTypes.NameOf(type)} has no field '{key.Text}'.{suggestion}");
-                LeftOut(type);
+                LeftOut(type, value);
                 continue;
             }
 
@@ -81,7 +81,7 @@ public sealed class ContentReader
             if (isRead)
                 ids.Note(IdLedger.MarksOf(member), value, read);
             else
-                ids.LoseValue(member.Type, IdLedger.MarksOf(member));
+                ids.LoseValue(member.Type, value, IdLedger.MarksOf(member));
         }
 
         foreach (var missing in members.Where(member => isNew && member.IsRequired && fields[member.Key] is null))
@@ -204,7 +204,7 @@ public sealed class ContentReader
         foreach (var item in node.AsList())
         {
             if (!Report.Try(() => list.Add(Read(item, itemType))))
-                Assets.Ids?.LoseValue(itemType);
+                Assets.Ids?.LoseValue(itemType, item);
         }
 
         if (!type.IsArray)
@@ -221,7 +221,7 @@ public sealed class ContentReader
         foreach (var (key, value) in node.AsMap().Entries)
         {
             if (!Report.Try(() => map[Read(key, keyType) ?? throw key.Expected("a key")] = Read(value, valueType)))
-                Assets.Ids?.LoseValue(valueType);
+                Assets.Ids?.LoseValue(valueType, new MapNode(key.Location, [(key, value)]));
         }
 
         return map;

@@ -17,9 +17,10 @@ public sealed class ContentStore
     private readonly ILookup<string, Declaration> _declarations;
     private readonly ILookup<string, ContentFile> _files;
 
-    private ContentStore(ContentTypes types, Declaration[] declarations, ContentFile[] files, ContentMistake[] mistakes)
+    private ContentStore(
+        ContentTypes types, Declaration[] declarations, ContentFile[] files, ContentMistake[] mistakes, Unparsed[] unparsed)
     {
-        (Types, Declarations, Files, SyntaxMistakes) = (types, declarations, files, mistakes);
+        (Types, Declarations, Files, SyntaxMistakes, UnparsedFiles) = (types, declarations, files, mistakes, unparsed);
         _declarations = declarations.ToLookup(declaration => declaration.Id);
         _files = files.ToLookup(file => file.Id);
     }
@@ -34,6 +35,12 @@ public sealed class ContentStore
     /// <summary>The files that could not be parsed. What they declare is missing.</summary>
     public IReadOnlyList<ContentMistake> SyntaxMistakes { get; }
 
+    /// <summary>The text of each file that could not be parsed, so that a check can tell which ids it may have held.</summary>
+    internal IReadOnlyList<Unparsed> UnparsedFiles { get; }
+
+    /// <summary>Nothing was found to read, not even a file that could not be parsed.</summary>
+    public bool IsEmpty => Declarations.Count == 0 && Files.Count == 0 && SyntaxMistakes.Count == 0;
+
     /// <summary>The nearest folder, from the program's own upwards, that holds a content folder.</summary>
     public static string? FindRoot()
     {
@@ -45,18 +52,24 @@ public sealed class ContentStore
 
     /// <summary>Indexes the content and baked folders under <paramref name="root"/>.</summary>
     public static ContentStore Open(string root, params Assembly[] assemblies) =>
-        new ContentStore(new ContentTypes(assemblies), [], [], []).With(
+        new ContentStore(new ContentTypes(assemblies), [], [], [], []).With(
             ListFiles(root, ContentFolder).Concat(ListFiles(root, BakedFolder)));
 
     /// <summary>A store of nothing but the given text.</summary>
     public static ContentStore FromText(string yaml, params Assembly[] assemblies) =>
-        new ContentStore(new ContentTypes(assemblies), [], [], []).With(yaml);
+        new ContentStore(new ContentTypes(assemblies), [], [], [], []).With(yaml);
 
     /// <summary>This store with more declarations, which take the place of those of the same kind and id.</summary>
     public ContentStore With(string yaml, string fileName = "Inline.yaml")
     {
-        var (declarations, mistakes) = Parse(yaml, fileName);
-        return new ContentStore(Types, [.. declarations, .. Declarations], [.. Files], [.. SyntaxMistakes, .. mistakes]);
+        var (declarations, mistakes, unparsed) = Parse(yaml, fileName);
+        var replaced = declarations.Select(declaration => (declaration.Kind, declaration.Id)).ToHashSet();
+        return new ContentStore(
+            Types,
+            [.. declarations, .. Declarations.Where(declaration => !replaced.Contains((declaration.Kind, declaration.Id)))],
+            [.. Files],
+            [.. SyntaxMistakes, .. mistakes],
+            [.. UnparsedFiles, .. unparsed]);
     }
 
     /// <summary>This store with its baked folder read again.</summary>
@@ -64,7 +77,8 @@ public sealed class ContentStore
         Types,
         [.. Declarations.Where(declaration => !IsBaked(declaration.Location.File))],
         [.. Files.Where(file => !IsBaked(file.Name))],
-        [.. SyntaxMistakes.Where(mistake => !IsBaked(mistake.Location.File))]).With(ListFiles(root, BakedFolder));
+        [.. SyntaxMistakes.Where(mistake => !IsBaked(mistake.Location.File))],
+        [.. UnparsedFiles.Where(file => !IsBaked(file.Name))]).With(ListFiles(root, BakedFolder));
 
     public IEnumerable<Declaration> DeclarationsOf(string id) => _declarations[id];
 
@@ -90,15 +104,16 @@ public sealed class ContentStore
             .OrderBy(file => file.Name, StringComparer.Ordinal);
     }
 
-    private static (Declaration[] Declarations, IReadOnlyList<ContentMistake> Mistakes) Parse(string yaml, string fileName)
+    private static (Declaration[] Declarations, IReadOnlyList<ContentMistake> Mistakes, Unparsed[] Unparsed) Parse(
+        string yaml, string fileName)
     {
         try
         {
-            return ([.. Yaml.Parse(yaml, fileName).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], []);
+            return ([.. Yaml.Parse(yaml, fileName).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], [], []);
         }
         catch (ContentException exception)
         {
-            return ([], exception.Mistakes);
+            return ([], exception.Mistakes, [new Unparsed(fileName, yaml)]);
         }
 
         Declaration Declare(ScalarNode header, ContentNode body) => header.Text.Split(' ', 2, StringSplitOptions.TrimEntries) switch
@@ -116,6 +131,9 @@ public sealed class ContentStore
             Types,
             [.. Declarations, .. parsed.SelectMany(result => result.Declarations)],
             [.. Files, .. isYaml[false]],
-            [.. SyntaxMistakes, .. parsed.SelectMany(result => result.Mistakes)]);
+            [.. SyntaxMistakes, .. parsed.SelectMany(result => result.Mistakes)],
+            [.. UnparsedFiles, .. parsed.SelectMany(result => result.Unparsed)]);
     }
+
+    internal sealed record Unparsed(string Name, string Text);
 }

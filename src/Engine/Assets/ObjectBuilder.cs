@@ -75,7 +75,7 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
             if (!report.Try(() => Apply(target, key, value, reader)) && key.Text is [>= 'A' and <= 'Z', ..])
             {
                 assets.Omitted.LeaveOutComponentOf(target);
-                assets.Ids?.LoseObject();
+                assets.Ids?.LoseObject(value);
             }
         }
 
@@ -143,7 +143,7 @@ internal sealed class ObjectBuilder(AssetLibrary assets, ContentReport report)
             if (!isMade)
             {
                 assets.Omitted.LeaveOut(owner.Transform, key.Text[(key.Text.LastIndexOf('/') + 1)..]);
-                assets.Ids?.LoseObject();
+                assets.Ids?.LoseObject(body);
             }
         }
     }

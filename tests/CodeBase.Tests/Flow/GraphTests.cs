@@ -24,7 +24,7 @@ public sealed class GraphTests
     [InlineData("Start -> WhenAll", "", "which flow input")]
     [InlineData("Once -> Start", "", "'Start' has no flow input")]
     [InlineData("Start -> opne", "open: Once", "Did you mean 'open'?")]
-    [InlineData("Start -> Dealy(1)", "", "Did you mean 'Delay'?")]
+    [InlineData("Start -> Dealy(1)", "", "3:41: Unknown UniversalFlowNode 'Dealy'. Did you mean 'Delay'?")]
     [InlineData("Start -> Delay(soon)", "", "Expected a number")]
     [InlineData("Start -> Delay($roll.Valeu)", "roll: RollRandomInt", "no port 'Valeu'")]
     [InlineData("Start -> GetBoolValue($roll)", "roll: RollRandomInt", "has no input 'key' to link")]

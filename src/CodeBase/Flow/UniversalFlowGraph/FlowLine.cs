@@ -29,15 +29,16 @@ internal static partial class FlowLine
 
         var (name, arguments) = (groups["name"].Value, groups["arguments"]);
         var isNew = char.IsUpper(name[0]) || arguments.Success;
-        var body = isNew ? ParseBody(name, arguments.Value, start + arguments.Index, line) : null;
+        var body = isNew ? ParseBody(new ScalarNode(At(line, start), name), arguments.Value, start + arguments.Index, line) : null;
         return new Mention(name, body, [.. groups["port"].Captures.Select(port => port.Value)]);
     }
 
     /// <summary>Rewrites <c>Kind(first, key=value)</c> as <c>{ Kind: first, key: value }</c>, each value where it stands.</summary>
-    private static MapNode ParseBody(string kind, string arguments, int start, ContentNode line)
+    /// <param name="kind">Where it stands, so that a kind that does not exist is reported there.</param>
+    private static MapNode ParseBody(ScalarNode kind, string arguments, int start, ContentNode line)
     {
-        var location = line.Location;
-        List<(ScalarNode Key, ContentNode Value)> entries = [(new ScalarNode(location, kind), new ScalarNode(location, ""))];
+        var location = kind.Location;
+        List<(ScalarNode Key, ContentNode Value)> entries = [(kind, new ScalarNode(location, ""))];
         foreach (var (index, argument) in Split(arguments, ",").Index().Where(argument => argument.Item.Text != ""))
         {
             var at = start + argument.Start;
@@ -45,12 +46,14 @@ internal static partial class FlowLine
             {
                 var value = field["value"];
                 var blanks = value.Value.Length - value.Value.TrimStart().Length;
-                entries.Add((new ScalarNode(location, field["key"].Value), ParseValue(value.Value, At(line, at + value.Index + blanks))));
+                var key = new ScalarNode(At(line, at), field["key"].Value);
+                entries.Add((key, ParseValue(value.Value, At(line, at + value.Index + blanks))));
             }
             else if (index == 0)
                 entries[0] = (entries[0].Key, ParseValue(argument.Text, At(line, at)));
             else
-                throw new ContentException(location, $"Only the first field of {kind} goes without a name. Write field={argument.Text}.");
+                throw new ContentException(
+                    At(line, at), $"Only the first field of {kind.Text} goes without a name. Write field={argument.Text}.");
         }
 
         return new MapNode(location, entries);

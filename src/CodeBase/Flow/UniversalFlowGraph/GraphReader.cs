@@ -37,7 +37,7 @@ internal sealed class GraphReader(ContentReader reader)
             foreach (var line in graph["flow"]?.AsList() ?? [])
             {
                 if (!reader.Report.Try(() => ReadLine(line)))
-                    reader.LeftOut(typeof(UniversalFlowNode));
+                    reader.LeftOut(typeof(UniversalFlowNode), line);
             }
 
             foreach (var (source, target) in _links)
@@ -84,7 +84,7 @@ internal sealed class GraphReader(ContentReader reader)
         }
         catch (ContentException)
         {
-            reader.LeftOut(typeof(UniversalFlowNode));
+            reader.LeftOut(typeof(UniversalFlowNode), body);
             throw;
         }
     }
