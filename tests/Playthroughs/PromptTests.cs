@@ -23,7 +23,7 @@ public sealed class PromptTests
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language });
 
-        game.Player.WalkTo(new Vector3(10.6f, 0f, 3.6f)).LookAt(new Vector3(9.27f, 1.11f, 4.95f));
+        game.Player.WalkTo("OfficeKey/Watch");
         Assert.Equal(prompt, game.Wait(0.1f).Shot($"watched-key-{language}").Screen.Text("Prompt"));
         game.Player.Click();
         Assert.False(game.Wait(0.2f).Inventory.HasItem("OfficeKey"));
