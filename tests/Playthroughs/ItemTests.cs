@@ -4,9 +4,13 @@ using CodeBase.Gameplay.States;
 using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Selectable;
 using CodeBase.Inventory.Subsystems;
+using CodeBase.Messages;
 using CodeBase.Other;
+using CodeBase.Utility.Localization;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -141,6 +145,31 @@ public sealed class ItemTests
             game.Player.WalkTo(Assert.Single(game.Wait(2f).Lying(item.ItemID).Except(before)).SceneObject).Click();
             Assert.True(game.Wait(0.1f).Inventory.HasItem(item.ItemID), item.ItemID);
         }
+    }
+
+    // Looking down as far as a guest does to set a thing down, they see it land: above the line being said, in the lower half.
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(45f)]
+    public void A_dropped_item_lands_in_sight_above_the_spoken_line_and_within_reach(float pitch)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        Display.Current.Resize(1280, 720);
+        var before = game.Lying("Apple");
+        game.Given(Shortcuts.InPocket("Apple", because: "only dropping counts")).TakeOut("Apple").Player.WalkTo("Start");
+        var (eyes, down) = (game.Player.Eyes, pitch * MathF.PI / 180f);
+        var level = Vector3.Normalize(eyes.Forward with { Y = 0f });
+        game.Player.LookAt(eyes.Position + level * MathF.Cos(down) - Vector3.Up * MathF.Sin(down));
+        game.Read<MessageSystem>().ShowMessage(new LocalizedStringWrapper("Landlady", "Spotted3"), 10f);
+        game.Wait(0.1f).Player.Press(Control.G);
+
+        var item = Assert.Single(game.Wait(2f).Lying("Apple").Except(before));
+        var seen = Camera.Main!.WorldToViewport(item.Transform.Position);
+        var line = UiRect.Of(game.Find("Line")).ScreenArea;
+        Assert.InRange(seen.X, 0.1f, 0.9f);
+        Assert.InRange(seen.Y, line.Max.Y / Display.Current.Size.Y, 0.5f);
+        game.Player.LookAt(item.SceneObject).Click();
+        Assert.True(game.Wait(0.1f).Inventory.HasItem("Apple"));
     }
 
     [Theory]

@@ -9,7 +9,6 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
     private float _inspectionTime;
     private bool _isInspecting;
     private bool _isHeadingForDecoy;
-    private bool _hasPassedPlayer;
     private Vector3 _passedPlayerAt;
     private float _sincePassedPlayer;
     private bool _isDeafened;
@@ -25,7 +24,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         _approach.Reset();
         _isInspecting = false;
         _isHeadingForDecoy = context.IsHeadingForDecoy = context.Difficulty.NpcHeedsDecoyFirst;
-        _hasPassedPlayer = false;
+        context.HasPassedPlayer = false;
         _isDeafened = context.Difficulty.NpcHeedsDecoyFirst;
         if (!_isHeadingForDecoy && TryPursue(context, "Player visible before decoy inspection"))
             return;
@@ -61,9 +60,9 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             _isInspecting = _approach.Advance(context.Npc, deltaTime);
             _sincePassedPlayer += deltaTime;
             if (_isHeadingForDecoy && context.Npc.IsPlayerSpotted)
-                (_hasPassedPlayer, _passedPlayerAt, _sincePassedPlayer) = (true, context.Npc.PlayerPosition, 0f);
+                (context.HasPassedPlayer, _passedPlayerAt, _sincePassedPlayer) = (true, context.Npc.PlayerPosition, 0f);
             _isHeadingForDecoy = context.IsHeadingForDecoy = _isHeadingForDecoy && !_isInspecting;
-            if (_isInspecting && _hasPassedPlayer && !context.Npc.IsPlayerHidden)
+            if (_isInspecting && context.HasPassedPlayer && !context.Npc.IsPlayerHidden)
             {
                 // Once there, it puts an end to the decoy and turns on the guest it passed, who has had a head start; but not on
                 // one who has hidden since, whom it would hunt knowing where they are without having seen them get in. As in a
@@ -99,7 +98,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
 
     protected override void OnExit(NpcStateContext context)
     {
-        _isHeadingForDecoy = context.IsHeadingForDecoy = false;
+        _isHeadingForDecoy = context.IsHeadingForDecoy = context.HasPassedPlayer = false;
         context.Npc.Movement.Cleanup();
     }
 

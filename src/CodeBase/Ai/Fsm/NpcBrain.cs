@@ -46,6 +46,9 @@ public sealed partial class NpcBrain
 
     public bool IsHeadingForDecoy => _context.IsHeadingForDecoy;
 
+    /// <summary>On the way to a decoy past the guest, whom it turns on there unless they have hidden.</summary>
+    public bool HasPassedPlayer => _context.IsHeadingForDecoy && _context.HasPassedPlayer;
+
     public bool ShadowMode { get; private set; } = true;
 
     public string? LastTransitionReason { get; set; }

@@ -83,6 +83,9 @@ public sealed class NpcStateContext(
     /// <summary>On the way to a decoy on a difficulty where that is all the NPC minds: it neither chases nor catches.</summary>
     public bool IsHeadingForDecoy { get; set; }
 
+    /// <summary>Heading for a decoy, it has passed the guest: once there it turns on them, unless they have hidden.</summary>
+    public bool HasPassedPlayer { get; set; }
+
     public Anomaly? CurrentAnomaly { get; set; }
 
     public HidingPlace? CurrentHidingPlace { get; set; }

@@ -14,6 +14,8 @@ public enum Alarm
     Busy,
     Searching,
     Hunting,
+    /// <summary>For a moment after the last roused keeper has gone back to work.</summary>
+    BackToWork,
 }
 
 /// <summary>The crosshair, the lives, the alarm and the keys.</summary>
@@ -36,6 +38,8 @@ public sealed class HudView : UiPanel
     public required SceneObject Searching { get; init; }
 
     public required SceneObject Hunting { get; init; }
+
+    public required SceneObject BackToWork { get; init; }
 
     public required SceneObject Keys { get; init; }
 
@@ -66,6 +70,7 @@ public sealed class HudView : UiPanel
         Busy.SetActive(alarm == Alarm.Busy);
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
+        BackToWork.SetActive(alarm == Alarm.BackToWork);
     }
 
     public void SetControlsVisible(bool visible)

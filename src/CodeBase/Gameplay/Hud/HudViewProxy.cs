@@ -1,5 +1,3 @@
-using CodeBase.Ai;
-using CodeBase.Ai.Fsm;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
@@ -22,7 +20,7 @@ public sealed class HudViewProxy(
     IStateMachine stateMachine,
     CaptureSystem captureSystem,
     IDifficultyService difficultyService,
-    NpcHandler npcHandler,
+    KeeperAlarm keeperAlarm,
     InventoryStorage inventory,
     ThrowableItemHandler throwables) : ViewProxy<HudView>(assetService), ITickable
 {
@@ -33,6 +31,8 @@ public sealed class HudViewProxy(
 
         var state = stateMachine.CurrentState;
         var isPlaying = state is IInputModeProvider { InputMode: InputMode.Gameplay };
+        if (!isPlaying)
+            keeperAlarm.Forget();
         if (!isPlaying && state is not CapturePlayerState)
         {
             view.Hide();
@@ -42,7 +42,7 @@ public sealed class HudViewProxy(
         var isAiming = isPlaying && state is not HidingState && Display.Current.IsCursorLocked;
         view.Show();
         view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
-        view.SetAlarm(isPlaying ? WorstAlarm() : Alarm.None);
+        view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         view.SetTarget(isAiming ? ClickableAhead() : null);
@@ -57,28 +57,5 @@ public sealed class HudViewProxy(
             InteractiveComponent => null,
             var other => (other as SceneComponent)?.Find<ClickPrompt>(),
         };
-    }
-
-    private Alarm WorstAlarm()
-    {
-        var alarm = Alarm.None;
-        for (var i = 0; i < npcHandler.Npc.Count; i++)
-        {
-            if (npcHandler.Npc[i] is not { IsActiveAndEnabled: true, Brain: { } brain } npc)
-                continue;
-            if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
-                return Alarm.Hunting;
-
-            // One busy with a noise who sees the player may still turn on them, and one on her way to it will, once there, by
-            // a chase or a search.
-            if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !npc.IsPlayerSpotted)
-                alarm = alarm == Alarm.None ? Alarm.Busy : alarm;
-            else if (brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: true })
-                return Alarm.Hunting;
-            else if (brain.Mode == NpcMode.Aggressive)
-                alarm = Alarm.Searching;
-        }
-
-        return alarm;
     }
 }

@@ -94,6 +94,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<HidingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
         builder.Register<HidingState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<CheatSceneCommandsRegistrar>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<KeeperAlarm>(Lifetime.Scoped).AsSelf();
         builder.Register<HudViewProxy>(Lifetime.Scoped).AsInterfaces();
     }
 

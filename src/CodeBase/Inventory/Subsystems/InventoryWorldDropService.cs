@@ -21,21 +21,26 @@ public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISel
 {
     private const float LeastImpulseSquared = 1e-10f;
 
-    // In metres: about how far the socket is ahead of the player's middle, and half the length of the longest item.
-    private const float SocketReach = 0.4f;
+    // In metres: half the length of the longest item, and how far along the view it may land: from the eyes, the floor it falls
+    // to is then still within the click's reach of three metres.
     private const float Clearance = 0.3f;
+    private const float DropReach = 2.6f;
+
+    // In the lower half of the view, from its foot, above the spoken lines and the pockets: where a thing set down is seen to land.
+    private static readonly Vector2 DropSight = new(0.5f, 0.4f);
 
     private readonly InventoryStorage _storage;
     private readonly ItemFactory _itemFactory;
     private readonly ItemDatabase _itemDatabase;
     private readonly IObjectSocket _objectSocket;
+    private readonly IMainCamera _mainCamera;
     private readonly CancellationTokenSource _lifetimeCancellation = new();
     private bool _isDisposed;
 
     public InventoryWorldDropService(
-        InventoryStorage storage, ItemFactory itemFactory, ItemDatabase itemDatabase, IObjectSocket objectSocket)
+        InventoryStorage storage, ItemFactory itemFactory, ItemDatabase itemDatabase, IObjectSocket objectSocket, IMainCamera mainCamera)
     {
-        (_storage, _itemFactory, _itemDatabase, _objectSocket) = (storage, itemFactory, itemDatabase, objectSocket);
+        (_storage, _itemFactory, _itemDatabase, _objectSocket, _mainCamera) = (storage, itemFactory, itemDatabase, objectSocket, mainCamera);
         _storage.OnChanged += HandleInventoryChanged;
     }
 
@@ -114,14 +119,18 @@ public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISel
         await _itemFactory.SpawnItem(config, position, rotation, itemData.VariantID, cancellationToken);
     }
 
-    /// <summary>At the socket, but short of what the player faces: a key dropped against its locked door must not fall beyond it.</summary>
+    /// <summary>
+    /// Where the view looks just below its middle, no further than the reach, and short of what that meets: a key dropped against its
+    /// locked door must not fall beyond it. The eyes are never beyond a wall, so neither is a point on their ray before it.
+    /// </summary>
     private (Vector3 Position, Quaternion Rotation) DropPose()
     {
         var socket = _objectSocket.SocketTransform;
-        var ahead = new Ray(socket.Position - socket.Forward * SocketReach, socket.Forward);
+        var sight = _mainCamera.Camera.ViewportRay(DropSight);
         var solid = LayerMask.Of("Default", "Floor");
-        return socket.World.Physics.Raycast(ahead, out var hit, SocketReach + Clearance, solid, hitTriggers: false)
-            ? (ahead.PointAt(MathF.Max(hit.Distance - Clearance, 0f)), socket.Rotation)
-            : (socket.Position, socket.Rotation);
+        var reach = socket.World.Physics.Raycast(sight, out var hit, DropReach + Clearance, solid, hitTriggers: false)
+            ? MathF.Max(hit.Distance - Clearance, 0f)
+            : DropReach;
+        return (sight.PointAt(reach), socket.Rotation);
     }
 }

@@ -1,0 +1,67 @@
+using CodeBase.Ai.Components;
+using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.Hud;
+using CodeBase.Tests.Ai;
+
+namespace CodeBase.Tests.Gameplay;
+
+public sealed class StatusLineTests
+{
+    [Fact]
+    public void A_lure_is_told_only_while_the_keeper_sees_to_it_and_then_that_she_is_back_at_work()
+    {
+        using var inn = new KeeperScenario(difficulty: 2);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Find<NpcDecoy>("Decoy").DrawAttention();
+
+        var lines = ReadWhile(inn, alarm, () => inn.State == NpcStateId.InspectDecoy, seconds: 30f);
+        Assert.Equal([Alarm.Busy], lines.Distinct());
+
+        lines = ReadWhile(inn, alarm, () => inn.Landlady.Brain!.Mode == NpcMode.Aggressive, seconds: 60f);
+        Assert.Equal([Alarm.Searching], lines.Distinct());
+
+        lines = ReadFor(inn, alarm, KeeperAlarm.BackToWorkTime + 0.1f);
+        Assert.Equal([Alarm.BackToWork, Alarm.None], lines.Distinct());
+        Assert.Equal(NpcMode.Friendly, inn.Landlady.Brain!.Mode);
+    }
+
+    // On Guest she walks to a decoy past the guest and turns on them there, so the line must not call her busy once they are
+    // out of her sight again.
+    [Fact]
+    public void A_keeper_who_passed_the_guest_on_the_way_to_a_lure_is_told_to_be_after_them()
+    {
+        using var inn = new KeeperScenario(difficulty: 1);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Find<NpcDecoy>("Decoy").DrawAttention();
+        Assert.Equal(Alarm.Busy, ReadFor(inn, alarm, 0.5f)[^1]);
+
+        inn.Place(KeeperScenario.Lobby);
+        ReadWhile(inn, alarm, () => !inn.Landlady.IsPlayerSpotted, seconds: 5f);
+        inn.Place(KeeperScenario.Bedroom);
+        var lines = ReadWhile(inn, alarm, () => inn.State == NpcStateId.InspectDecoy, seconds: 10f);
+
+        Assert.DoesNotContain(Alarm.Busy, lines);
+        Assert.Equal(NpcStateId.Pursuit, inn.State);
+        Assert.Equal(Alarm.Hunting, alarm.Read());
+    }
+
+    /// <summary>Steps while the condition holds, reading the line each frame as the HUD does.</summary>
+    private static List<Alarm> ReadWhile(KeeperScenario inn, KeeperAlarm alarm, Func<bool> condition, float seconds)
+    {
+        var lines = new List<Alarm>();
+        for (var end = Time.Now + seconds; condition(); inn.Game.World.Step())
+        {
+            if (Time.Now > end)
+                Assert.Fail($"Still so after {seconds} s, in {inn.State}.");
+            lines.Add(alarm.Read());
+        }
+
+        return lines;
+    }
+
+    private static List<Alarm> ReadFor(KeeperScenario inn, KeeperAlarm alarm, float seconds)
+    {
+        var end = Time.Now + seconds;
+        return ReadWhile(inn, alarm, () => Time.Now < end, seconds + 1f);
+    }
+}
