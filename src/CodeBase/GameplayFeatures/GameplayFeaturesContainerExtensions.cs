@@ -1,0 +1,26 @@
+using CodeBase.GameplayFeatures.UI;
+using CodeBase.Input.Listeners;
+using Engine.Injection;
+
+namespace CodeBase.GameplayFeatures;
+
+/// <summary>
+/// The level's mini-games. Each game adds its own line here when it is built; the order is the order of loading and of ticking.
+/// </summary>
+public static class GameplayFeaturesContainerExtensions
+{
+    public static void RegisterGameplayFeatures(this ContainerBuilder builder)
+    {
+        builder.RegisterCoreFeatures();
+        builder.RegisterFeatureStates();
+    }
+
+    private static void RegisterCoreFeatures(this ContainerBuilder builder)
+    {
+        builder.Register<FeatureViewProxy>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<FeatureService>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PauseActionsListener>();
+    }
+
+    private static void RegisterFeatureStates(this ContainerBuilder builder) =>
+        builder.Register<FeatureState>(Lifetime.Scoped).AsSelf().AsInterfaces();
+}
