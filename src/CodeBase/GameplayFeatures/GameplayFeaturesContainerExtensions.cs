@@ -1,3 +1,4 @@
+using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input.Listeners;
 using Engine.Injection;
@@ -12,6 +13,7 @@ public static class GameplayFeaturesContainerExtensions
     public static void RegisterGameplayFeatures(this ContainerBuilder builder)
     {
         builder.RegisterCoreFeatures();
+        builder.RegisterPipePuzzleFeature();
         builder.RegisterFeatureStates();
     }
 
@@ -20,6 +22,9 @@ public static class GameplayFeaturesContainerExtensions
         builder.Register<FeatureViewProxy>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<FeatureService>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PauseActionsListener>();
     }
+
+    private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
+        builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterFeatureStates(this ContainerBuilder builder) =>
         builder.Register<FeatureState>(Lifetime.Scoped).AsSelf().AsInterfaces();
