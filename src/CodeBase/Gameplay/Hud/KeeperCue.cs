@@ -23,8 +23,11 @@ public sealed class KeeperCue : SceneComponent
     /// <summary>The arrow's colour in each of <see cref="Looks"/>.</summary>
     public required IReadOnlyList<Color> ArrowColours { get; init; }
 
-    /// <summary>In canvas units from the crosshair: clear of the click prompt under it and of the panels at the edges.</summary>
-    public float Radius { get; init; } = 230f;
+    /// <summary>
+    /// In canvas units from the crosshair, across and up: the ring is wide and low, so that the largest mark stays between the click
+    /// prompt under the crosshair and the subtitle under that.
+    /// </summary>
+    public Vector2 Radii { get; init; } = new(270f, 150f);
 
     /// <summary>In metres: a keeper this near, about two strides from a catch, is drawn at the largest.</summary>
     public float Near { get; init; } = 2.5f;
@@ -34,7 +37,7 @@ public sealed class KeeperCue : SceneComponent
 
     public float SmallestScale { get; init; } = 0.6f;
 
-    public float LargestScale { get; init; } = 1.3f;
+    public float LargestScale { get; init; } = 1.15f;
 
     /// <summary>A far keeper is seen, but leaves the view behind the mark readable.</summary>
     public float FarthestOpacity { get; init; } = 0.55f;
@@ -62,7 +65,7 @@ public sealed class KeeperCue : SceneComponent
         var bearing = MathF.Atan2(Vector3.Dot(toward, right), Vector3.Dot(toward, ahead));
         (Bearing, Nearness) = (bearing * Maths.RadiansToDegrees, 1f - Maths.InverseLerp(Near, Far, toward.Length()));
 
-        Mark.Position = new Vector2(MathF.Sin(bearing), MathF.Cos(bearing)) * Radius;
+        Mark.Position = new Vector2(MathF.Sin(bearing), MathF.Cos(bearing)) * Radii;
         Mark.Transform.LocalScale = new Vector3(Maths.Lerp(SmallestScale, LargestScale, Nearness));
         Arrow.Transform.LocalEuler = new Vector3(0f, 0f, -Bearing);
         Arrow.Color = ArrowColours[(int)step - 1];
