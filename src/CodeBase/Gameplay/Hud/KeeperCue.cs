@@ -35,12 +35,12 @@ public sealed class KeeperCue : SceneComponent
     /// <summary>In metres: a keeper this far or farther, about across a large room, is drawn at the smallest.</summary>
     public float Far { get; init; } = 20f;
 
-    public float SmallestScale { get; init; } = 0.6f;
+    public float SmallestScale { get; init; } = 0.7f;
 
     public float LargestScale { get; init; } = 1.15f;
 
     /// <summary>A far keeper is seen, but leaves the view behind the mark readable.</summary>
-    public float FarthestOpacity { get; init; } = 0.55f;
+    public float FarthestOpacity { get; init; } = 0.7f;
 
     public KeeperStep Step { get; private set; }
 
