@@ -19,6 +19,9 @@ public interface IMessageSystem
 
     Task<float> ShowMessageDelayed(Phrase? phrase, LipSyncComponent? lipSyncComponent, float delay);
 
+    /// <summary>Whether a keeper began this line within the last minute, so that asking for it now would say nothing.</summary>
+    bool WasSaidLately(Phrase phrase);
+
     /// <summary>Takes down the line on screen and drops those still to come, for a cutscene that has the screen to itself.</summary>
     void Silence();
 }

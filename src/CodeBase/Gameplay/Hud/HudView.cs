@@ -41,6 +41,9 @@ public sealed class HudView : UiPanel
 
     public required SceneObject BackToWork { get; init; }
 
+    /// <summary>The cue of each keeper on the roster, in its order; a level with more keepers than cues gives the last ones none.</summary>
+    public required IReadOnlyList<KeeperCue> Cues { get; init; }
+
     public required SceneObject Keys { get; init; }
 
     /// <summary>Among the keys while something is held: the pause screen is too late to learn them.</summary>
@@ -71,6 +74,17 @@ public sealed class HudView : UiPanel
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
         BackToWork.SetActive(alarm == Alarm.BackToWork);
+    }
+
+    /// <summary>Points a cue from the eyes toward each roused keeper; with no eyes, shows none.</summary>
+    public void SetKeepers(IReadOnlyList<Npc> keepers, Transform? eyes)
+    {
+        for (var i = 0; i < Cues.Count; i++)
+        {
+            var keeper = i < keepers.Count ? keepers[i].IfAlive() : null;
+            var step = eyes is null ? KeeperStep.None : KeeperAlarm.StepOf(keeper);
+            Cues[i].Show(step, eyes?.Position ?? default, eyes?.Forward ?? default, keeper?.Transform.Position ?? default);
+        }
     }
 
     public void SetControlsVisible(bool visible)
