@@ -79,8 +79,11 @@ public sealed class DeepEndTests
         game.Wait(0.6f).Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice").Click();
         game.WaitUntil(() => game.Says("DeepEnd", "NoLight"), seconds: 3f).Shot("dark");
 
-        game.WaitUntil(() => game.Lives < 3, seconds: 30f).WaitFor<CapturePlayerState>().WaitFor<MainState>();
-        game.WaitUntil(() => game.Says("Lakeside", "FishedOut"), seconds: 3f).Shot("fished-out");
+        game.WaitUntil(() => game.Lives < 3, seconds: 30f).WaitFor<CapturePlayerState>().Wait(0.5f).Shot("drowned");
+        Assert.Equal("The cold lake was too much", game.Screen.Text("CatchCaptionView/Plate/Line"));
+        Assert.Equal("2 lives left", game.Screen.Text("CatchCaptionView/Plate/Lives"));
+        game.WaitFor<MainState>().WaitUntil(() => game.Says("Lakeside", "FishedOut"), seconds: 3f).Shot("fished-out");
+        Assert.Equal("Back on your feet by the lake.", game.Screen.Text("CatchCaptionView/Plate/Line"));
         Assert.Equal((false, false), (game.Air.IsInWater, game.Air.IsDrowned));
     }
 

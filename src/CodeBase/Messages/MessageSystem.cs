@@ -3,6 +3,7 @@ using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
 using CodeBase.Utility.Localization;
 using Engine.Audio;
+using Engine.Localization;
 
 namespace CodeBase.Messages;
 
@@ -72,6 +73,8 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
 
         return duration;
     }
+
+    public LocalizedString? SpeakerName(string? voice) => _isDisposed ? null : view.NameOf(voice);
 
     public void Silence()
     {

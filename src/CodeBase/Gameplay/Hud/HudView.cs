@@ -1,5 +1,6 @@
 using CodeBase.Ai.Components;
 using CodeBase.Interactive;
+using CodeBase.Tweens;
 using CodeBase.Utility.UI;
 using Engine.Localization;
 using Engine.UI;
@@ -22,6 +23,16 @@ public enum Alarm
 public sealed class HudView : UiPanel
 {
     private const float LostLifeOpacity = 0.25f;
+
+    // Seconds for a lost heart to empty, and how much larger it grows on the way.
+    private const float LosingTime = 0.9f;
+    private const float LosingSwell = 0.5f;
+
+    // Until the first call there is nothing to lose. The hearts from _losingFrom up to _losingTo are emptying, _losing of the way.
+    private int _livesShown = -1;
+    private int _losingFrom;
+    private int _losingTo;
+    private float _losing = 1f;
 
     public required SceneObject Crosshair { get; init; }
 
@@ -59,12 +70,23 @@ public sealed class HudView : UiPanel
     /// <summary>What a shut staff door offers, so that the guest knows before opening it that the Landlady minds it.</summary>
     public required LocalizedString StaffPrompt { get; init; }
 
+    /// <summary>A heart that is lost fades out as it swells and shrinks back, so that the eye is drawn to it.</summary>
     public void SetLives(int left, int total)
     {
+        if (_livesShown > left)
+        {
+            (_losingFrom, _losingTo, _losing) = (left, _livesShown, 0f);
+            TweenMotion.Between(this, 0f, 1f, Maths.Lerp, value => _losing = value)
+                .Play(LosingTime, TweenType.EaseOutQuad, null, DestroyToken).Forget();
+        }
+
+        _livesShown = left;
         for (var i = 0; i < Hearts.Count; i++)
         {
+            var isLosing = i >= _losingFrom && i < _losingTo && _losing < 1f;
             Hearts[i].SceneObject.SetActive(i < total);
-            Hearts[i].Color = Hearts[i].Color with { A = i < left ? 1f : LostLifeOpacity };
+            Hearts[i].Color = Hearts[i].Color with { A = i < left ? 1f : isLosing ? Maths.Lerp(1f, LostLifeOpacity, _losing) : LostLifeOpacity };
+            Hearts[i].Transform.LocalScale = new Vector3(isLosing ? 1f + LosingSwell * MathF.Sin(MathF.PI * _losing) : 1f);
         }
     }
 
