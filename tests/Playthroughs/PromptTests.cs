@@ -44,6 +44,24 @@ public sealed class PromptTests
         Assert.Equal("The Handyman is watching", game.Wait(0.1f).Shot("watched-tank").Screen.Text("Prompt"));
     }
 
+    // The hatch is overhead, so the guest looks up at it from beside the ladder's foot, as a player does.
+    [Theory]
+    [InlineData("LakeGate/Lock", null, "GateKey", "Locked", "Unlock the gate")]
+    [InlineData("Hatch/Pull", "AtticLadder", "AtticHook", "Too high to reach by hand", "Open the hatch")]
+    public void What_needs_an_item_says_so_on_the_crosshair_until_it_is_in_the_pocket(
+        string path, string? standBy, string item, string refusal, string prompt)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        if (standBy is null)
+            game.Player.WalkTo(path);
+        else
+            game.Player.WalkTo(game.Find(standBy).Transform.Position + Vector3.Left * 1.2f).LookAt(path);
+
+        Assert.Equal(refusal, game.Wait(0.1f).Shot($"refused-{item}").Screen.Text("Prompt"));
+        game.Given(Shortcuts.InPocket(item, because: "the ways out fetch it")).Wait(0.1f);
+        Assert.Equal(prompt, game.Screen.Text("Prompt"));
+    }
+
     // From every side where a guest can stand within reach, what a marker leads to is either out of sight behind something or says
     // under the crosshair what a click does. A prop whose box encloses it, as the lawn bench's did the toasting fork, leaves it silent.
     [Theory]

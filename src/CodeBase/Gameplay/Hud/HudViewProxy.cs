@@ -45,7 +45,7 @@ public sealed class HudViewProxy(
         view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
-        view.SetTarget(isAiming ? ClickableAhead() : null);
+        view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
     }
 
     private static SceneComponent? ClickableAhead()
