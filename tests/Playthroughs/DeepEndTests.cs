@@ -48,8 +48,8 @@ public sealed class DeepEndTests
         Assert.Contains("Lakeside", game.Pointed());
         game.GoToTheLakeside();
 
-        Follow("HintBell", "BerryShooter", table: "Lakeside").Collect("Camp/ShooterSpot", "BerryShooter");
-        Assert.Contains("LawnBell", game.Pointed());
+        Follow("HintShooter", "BerryShooter", table: "Lakeside").Collect("Camp/ShooterSpot", "BerryShooter");
+        Follow("HintBell", "LawnBell", table: "Lakeside");
         game.DrawTheHandymanOff();
         Follow("HintTank", "AirTank").Collect("TankSpot", "AirTank");
         Follow("HintWeed", "Culvert").TakeOut("Flashlight").Player.Press(Control.F);

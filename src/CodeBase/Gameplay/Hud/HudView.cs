@@ -1,5 +1,6 @@
 using CodeBase.Ai.Components;
 using CodeBase.Interactive;
+using CodeBase.Inventory.Storage;
 using CodeBase.Tweens;
 using CodeBase.Utility.UI;
 using Engine.Localization;
@@ -121,9 +122,9 @@ public sealed class HudView : UiPanel
         Throw.SetActive(canThrow);
     }
 
-    public void SetTarget(SceneComponent? clickable)
+    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets)
     {
-        var text = clickable?.Find<ClickPrompt>()?.Text ?? clickable?.Find<DualStateInteractor>() switch
+        var text = clickable?.Find<ClickPrompt>()?.TextFor(pockets) ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
             { } door => door.FindInChildren<ClickPrompt>()?.Text ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),

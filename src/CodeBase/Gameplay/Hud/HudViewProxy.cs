@@ -51,7 +51,7 @@ public sealed class HudViewProxy(
         view.SetKeepers(npcHandler.Npc, isPlaying && Time.Scale > 0f ? Camera.Main?.Transform : null);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
-        view.SetTarget(isAiming ? ClickableAhead() : null);
+        view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
     }
 
     private static SceneComponent? ClickableAhead()
