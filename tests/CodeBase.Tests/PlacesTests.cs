@@ -1,3 +1,4 @@
+using CodeBase.Environment;
 using CodeBase.Utility.Floor;
 using Engine.Assets;
 using Engine.Navigation;
@@ -75,6 +76,34 @@ public sealed class PlacesTests
             walker.Move(new Vector3(0, -0.05f, -0.1f));
 
         Assert.InRange(walker.Transform.Position.Y, -0.3f, 0.1f);
+    }
+
+    // A shed in the yard is in the shed; feet halfway up the stairs are on one floor or the other; the lake's edge has no room.
+    [Theory]
+    [InlineData("Inn", "Start", "in your room")]
+    [InlineData("Inn", "KitchenWork", "in the kitchen")]
+    [InlineData("Inn", "ShedHide", "in the shed")]
+    [InlineData("Inn", "FromLakeside", "in the yard")]
+    [InlineData("Inn", "RidgeStart", "on the roof")]
+    [InlineData("Inn", "OutsideFrontDoor", "at the front door")]
+    [InlineData("Lakeside", "FromInn", "by the lake")]
+    [InlineData("Lakeside", "Boat", "by the lake")]
+    public void Where_the_guest_stands_is_named_as_they_would_say_it(string plan, string anchor, string said)
+    {
+        using var game = new TestWorld();
+        var feet = Open(game, plan).FindChild(anchor)!.Position;
+
+        Assert.Equal(said, PlaceNames.Around(feet)?.Text);
+    }
+
+    [Fact]
+    public void Feet_on_the_stairs_are_on_a_floor_and_feet_far_outside_are_nowhere()
+    {
+        using var game = new TestWorld();
+        Open(game, "Inn");
+
+        Assert.Contains(PlaceNames.Around(new Vector3(14.15f, 3.05f, 5.8f))?.Text, (string[])["on the landing", "at reception"]);
+        Assert.Null(PlaceNames.Around(new Vector3(-25f, 0f, -30f)));
     }
 
     private static Transform Open(TestWorld game, string place)

@@ -18,7 +18,11 @@ public sealed class CaptureTests
         game.Shot("room").ProvokeLandlady().Wait(0.1f).Shot("hunted");
         Assert.True(game.Screen.Shows("Hunting"));
 
-        game.WaitFor<CapturePlayerState>().Wait(1f).Shot("caught").WaitFor<MainState>();
+        game.WaitFor<CapturePlayerState>().Wait(1f).Shot("caught");
+        Assert.Equal("The Landlady caught you at reception", game.Screen.Text("CatchCaptionView/Plate/Line"));
+        Assert.Equal("2 lives left", game.Screen.Text("CatchCaptionView/Plate/Lives"));
+        game.WaitFor<MainState>().Wait(0.5f).Shot("back");
+        Assert.Equal("Back in your room. The keepers have gone back to work.", game.Screen.Text("CatchCaptionView/Plate/Line"));
         Assert.Equal(2, game.Lives);
         Assert.InRange(Vector3.Distance(room, game.Player.Position), 0f, 0.1f);
         Assert.True(game.Keeper("Landlady").IsWorking);
@@ -26,7 +30,10 @@ public sealed class CaptureTests
 
         game.LoseLife().GetCaught().Screen.WaitFor("ExtraLife");
         game.Shot("offer").Screen.Click("ExtraLife");
-        game.WaitFor<MainState>(seconds: 40f).GetCaught().WatchEnding("Permanent Guest");
+        game.WaitFor<MainState>(seconds: 40f).GetCaught().Screen.WaitFor("GoOn");
+        Assert.Contains("one extra life to a stay", game.Shot("no-offer").Screen.Text("Body/Spent"));
+        game.Screen.Click("GoOn");
+        game.WatchEnding("Permanent Guest");
         Assert.Equal("6/7", game.Screen.Text("Number/Value"));
 
         game.Screen.Click("Restart");

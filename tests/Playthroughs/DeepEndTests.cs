@@ -48,8 +48,8 @@ public sealed class DeepEndTests
         Assert.Contains("Lakeside", game.Pointed());
         game.GoToTheLakeside();
 
-        Follow("HintBell", "BerryShooter", table: "Lakeside").Collect("Camp/ShooterSpot", "BerryShooter");
-        Assert.Contains("LawnBell", game.Pointed());
+        Follow("HintShooter", "BerryShooter", table: "Lakeside").Collect("Camp/ShooterSpot", "BerryShooter");
+        Follow("HintBell", "LawnBell", table: "Lakeside");
         game.DrawTheHandymanOff();
         Follow("HintTank", "AirTank").Collect("TankSpot", "AirTank");
         Follow("HintWeed", "Culvert").TakeOut("Flashlight").Player.Press(Control.F);
@@ -79,8 +79,11 @@ public sealed class DeepEndTests
         game.Wait(0.6f).Player.HeadFor(BeforeTheSluice).LookAt("DeepEndWay/Sluice").Click();
         game.WaitUntil(() => game.Says("DeepEnd", "NoLight"), seconds: 3f).Shot("dark");
 
-        game.WaitUntil(() => game.Lives < 3, seconds: 30f).WaitFor<CapturePlayerState>().WaitFor<MainState>();
-        game.WaitUntil(() => game.Says("Lakeside", "FishedOut"), seconds: 3f).Shot("fished-out");
+        game.WaitUntil(() => game.Lives < 3, seconds: 30f).WaitFor<CapturePlayerState>().Wait(0.5f).Shot("drowned");
+        Assert.Equal("The cold lake was too much", game.Screen.Text("CatchCaptionView/Plate/Line"));
+        Assert.Equal("2 lives left", game.Screen.Text("CatchCaptionView/Plate/Lives"));
+        game.WaitFor<MainState>().WaitUntil(() => game.Says("Lakeside", "FishedOut"), seconds: 3f).Shot("fished-out");
+        Assert.Equal("Back on your feet by the lake.", game.Screen.Text("CatchCaptionView/Plate/Line"));
         Assert.Equal((false, false), (game.Air.IsInWater, game.Air.IsDrowned));
     }
 

@@ -186,7 +186,7 @@ public sealed class FrontDoorTests
         game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.3f }, 40f);
         game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
-        Assert.Contains("The office key. The office's green door is just inside the lounge, on the left from the passage.", game.Wait(0.5f).Screen.Texts);
+        Assert.Contains("The office key. Its green door is in the lounge, by the passage.", game.Wait(0.5f).Screen.Texts);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
 
         Assert.Equal(lives, game.Lives);

@@ -1,7 +1,9 @@
 using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.Hud;
 using CodeBase.Interactive;
 using Engine.Assets;
 using Engine.Audio;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -32,6 +34,29 @@ public sealed class KeeperTests
         game.WaitUntil(() => game.Says("Mischief", "Caught"), seconds: 30f).Shot("caught-said");
         game.WaitUntil(() => landlady.IsWorking && IsPlaying(game, "Main"));
         Assert.Equal(2, game.Lives);
+    }
+
+    [Fact]
+    public void A_guest_who_is_chased_with_the_sound_off_sees_at_once_where_the_keeper_is_and_what_she_says()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+
+        game.AwaitChase();
+        var cue = game.World.Scenes.FindAll<KeeperCue>().First(cue => cue.Step == KeeperStep.Hunting);
+        Assert.True(UiSystem.IsShown(cue.Mark.Transform));
+
+        game.Player.LookAt(landlady.DialogCameraTarget.Position);
+        game.Wait(0.1f).Shot("cue-ahead");
+        Assert.InRange(cue.Bearing, -20f, 20f);
+        var eyes = game.Player.Eyes.Position;
+        game.Player.LookAt(eyes + (eyes - landlady.Transform.Position).Flat);
+        game.Wait(0.1f).Shot("cue-behind");
+        Assert.True(MathF.Abs(cue.Bearing) > 160f, $"The cue of a keeper behind the guest points {cue.Bearing} degrees off.");
+        game.WaitUntil(() => Enumerable.Range(1, 4).Any(line => game.Says("Landlady", $"Spotted{line}")), seconds: 2f);
+
+        game.Pause().Shot("cue-paused");
+        Assert.False(UiSystem.IsShown(cue.Mark.Transform));
     }
 
     [Fact]

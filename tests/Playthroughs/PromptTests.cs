@@ -1,5 +1,11 @@
+using CodeBase.Gameplay.States;
+using CodeBase.Interactive;
 using CodeBase.Inventory.Selectable;
+using CodeBase.Player.Camera;
+using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Navigation;
+using Engine.Physics;
 
 namespace Playthroughs;
 
@@ -29,6 +35,73 @@ public sealed class PromptTests
         Assert.False(game.Wait(0.2f).Inventory.HasItem("OfficeKey"));
     }
 
+    [Fact]
+    public void What_the_Handyman_watches_over_says_so_on_the_crosshair()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).GoToTheLakeside();
+
+        game.WaitUntil(() => game.FindAll("TankWatch").Any(), seconds: 30f).Player.WalkTo("TankWatch");
+        Assert.Equal("The Handyman is watching", game.Wait(0.1f).Shot("watched-tank").Screen.Text("Prompt"));
+    }
+
+    // The hatch is overhead, so the guest looks up at it from beside the ladder's foot, as a player does.
+    [Theory]
+    [InlineData("LakeGate/Lock", null, "GateKey", "Locked", "Unlock the gate")]
+    [InlineData("Hatch/Pull", "AtticLadder", "AtticHook", "Too high to reach by hand", "Open the hatch")]
+    public void What_needs_an_item_says_so_on_the_crosshair_until_it_is_in_the_pocket(
+        string path, string? standBy, string item, string refusal, string prompt)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        if (standBy is null)
+            game.Player.WalkTo(path);
+        else
+            game.Player.WalkTo(game.Find(standBy).Transform.Position + Vector3.Left * 1.2f).LookAt(path);
+
+        Assert.Equal(refusal, game.Wait(0.1f).Shot($"refused-{item}").Screen.Text("Prompt"));
+        game.Given(Shortcuts.InPocket(item, because: "the ways out fetch it")).Wait(0.1f);
+        Assert.Equal(prompt, game.Screen.Text("Prompt"));
+    }
+
+    // From every side where a guest can stand within reach, what a marker leads to is either out of sight behind something or says
+    // under the crosshair what a click does. A prop whose box encloses it, as the lawn bench's did the toasting fork, leaves it silent.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void What_a_marker_leads_to_says_under_the_crosshair_what_a_click_does_from_every_side(int level)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        if (level > 0)
+            game.Given(Shortcuts.ThroughTheGate(level)).WaitForLevel().WaitFor<MainState>();
+        var mask = game.World.Scenes.Find<LockedCursorRaycaster>()!.LayerMask;
+        var silent = new List<string>();
+        foreach (var target in MarkedThings(game))
+        {
+            var aim = target.FindAllInChildren<Collider>().First(part => part.Enabled && mask.Contains(part.SceneObject.Layer)).Bounds.Center;
+            for (var yaw = 0f; yaw < 360f; yaw += 45f)
+            {
+                var around = aim + Quaternion.FromEuler(0f, yaw, 0f) * new Vector3(0f, 0f, 1.2f);
+                if (!game.World.Navigation.TryFindNearest(around with { Y = aim.Y - 0.5f }, 0.4f, out var place) || MathF.Abs(place.Y - aim.Y) > 1.2f)
+                    continue;
+
+                game.Given(Shortcuts.CarriedTo(place, aim)).Wait(0.1f);
+                var eyes = game.Player.Eyes.Position;
+                if (!game.World.Physics.Raycast(new Ray(eyes, (aim - eyes).Normalized), out var hit, 3f, mask))
+                    continue;
+
+                // Its spot, or a keeper's watch over it, may take the click in its place.
+                if (hit.Collider.FindInParents<InteractiveComponent>() is not null)
+                {
+                    if (!game.Screen.Shows("Prompt"))
+                        silent.Add($"{target.Path} from {yaw} degrees: no prompt over {hit.Collider.SceneObject.Path}");
+                }
+                else if (hit.Collider.Bounds.Expanded(-0.02f).Contains(aim))
+                    silent.Add($"{target.Path} from {yaw} degrees: inside {hit.Collider.SceneObject.Path}");
+            }
+        }
+
+        Assert.True(silent.Count == 0, string.Join('\n', silent));
+    }
+
     // The key goes down and up within a frame, and the next frame shows the pocket marked, the name and the thing in the hand.
     [Fact]
     public void A_number_key_shows_at_once_what_is_held()
@@ -41,5 +114,20 @@ public sealed class PromptTests
         Assert.True(game.Screen.Shows("InventorySlot/Selection"));
         Assert.Contains("Hammer", game.Screen.Texts);
         Assert.Contains(game.World.Scenes.FindAll<SelectableItem>(), item => item.ConfigID == "Hammer" && item.IsActiveAndEnabled);
+    }
+
+    /// <summary>Each thing that a marker stands on or beside and that can be clicked: an item and its spot, a door, a keeper's watch.</summary>
+    private static IEnumerable<SceneObject> MarkedThings(Playthrough game)
+    {
+        var clickable = game.World.Scenes.FindAll<InteractiveComponent>();
+        foreach (var marker in game.World.Scenes.FindAll<QuestMarker>(includeInactive: true))
+        {
+            var at = marker.Transform.Position;
+            var nearest = clickable.Where(near => near.IsActiveAndEnabled).MinBy(near => Vector3.Distance(near.Transform.Position, at));
+            var thing = marker.FindInParents<InteractiveComponent>()
+                ?? (nearest is not null && Vector3.Distance(nearest.Transform.Position, at) < 1.5f ? nearest : null);
+            if (thing is { IsActiveAndEnabled: true })
+                yield return thing.SceneObject;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
 using Engine.Input;
@@ -86,6 +87,27 @@ public sealed class RowingBoatTests
             game.WaitUntil(() => game.Says("RowingBoat", hint) && game.Screen.Shows("Pin/Badge"), seconds: 40f, hint);
             return game.WaitFor<MainState>().Wait(0.6f).Shot($"boat-{hint}");
         }
+    }
+
+    // The path to the camp ends by the fire. A guest who walks on into it is told of the heat, with the sound off too, a good while before
+    // catching fire.
+    [Fact]
+    public void The_campfire_warns_a_guest_who_walks_at_it_from_the_path_before_it_burns()
+    {
+        using var game = Playthrough.Start().GoToTheLakeside();
+        var (fire, burning) = (game.Find("Camp/Campfire").Transform.Position, game.Read<IPlayerBurning>());
+        game.Player.WalkTo(new Vector3(-6.5f, 0f, 12.2f));
+
+        var warnedAt = double.NaN;
+        game.Player.HeadFor(fire + Vector3.Up * 1.6f, within: 0.2f, until: () =>
+        {
+            if (double.IsNaN(warnedAt) && game.Says("Survival", "TooHot"))
+                warnedAt = game.World.Clock.Now;
+            return burning.IsBurning;
+        });
+
+        Assert.True(burning.IsBurning);
+        Assert.InRange(game.World.Clock.Now - warnedAt, 0.5, 5.0);
     }
 
     [Fact]

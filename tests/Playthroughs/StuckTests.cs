@@ -34,7 +34,10 @@ public static class StuckTests
         public void A_guest_who_walks_into_anything_walks_away_from_it_and_never_sees_into_it(int seed) => Tour(seed, atTheLakeside: true);
     }
 
-    private static void Tour(int seed, bool atTheLakeside)
+    private static void Tour(int seed, bool atTheLakeside) => Tour(seed, atTheLakeside, WalkInto);
+
+    /// <summary>Starts a game in a level and goes from each place to walk into to the nearest that is left.</summary>
+    internal static void Tour(int seed, bool atTheLakeside, Action<Playthrough, Target, RandomSource, Eyes> visit)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, seed);
         if (atTheLakeside)
@@ -46,25 +49,45 @@ public static class StuckTests
         {
             var target = targets.MinBy(target => Vector3.DistanceSquared(target.Point, from))!;
             targets.Remove(target);
-            WalkInto(game, target, random, eyes);
+            visit(game, target, random, eyes);
             from = game.Player.Position;
         }
     }
 
+    /// <summary>Walks to a place a little way off the target, from a side drawn at random; false if none could be found.</summary>
+    internal static bool TryApproach(Playthrough game, Target target, RandomSource random, Eyes eyes, out Vector3 start)
+    {
+        for (var tries = 0; tries < 4; tries++)
+        {
+            var wanted = target.Point + Quaternion.FromEuler(0f, random.Range(0f, 360f), 0f) * Vector3.Forward * (target.Reach + 1.2f);
+            if (game.World.Navigation.TryFindNearest(wanted, 0.6f, out var found) && CanWalk(game, found)
+                && !game.Read<NpcHandler>().Npc.Any(keeper => Vector3.Distance(keeper.Transform.Position, found) < 1.5f))
+            {
+                start = found;
+                WalkNear(game, start, eyes);
+                return true;
+            }
+        }
+
+        start = default;
+        return false;
+    }
+
+    /// <summary>Walks back to where the guest set out from, and fails unless they get there.</summary>
+    internal static void WalkAway(Playthrough game, Vector3 start, Eyes eyes, string what)
+    {
+        game.Hands.Stop();
+        var caught = game.Player.Position;
+        WalkNear(game, start, eyes);
+        if (Vector3.Distance(game.Player.Position, start) > 0.6f)
+            game.Fail($"{what}, the guest was caught at {caught:F2}.");
+    }
+
     private static void WalkInto(Playthrough game, Target target, RandomSource random, Eyes eyes)
     {
-        var (yaw, start, tries) = (0f, Vector3.Zero, 0);
-        do
-        {
-            if (++tries > 4)
-                return;
-            yaw = random.Range(0f, 360f);
-            start = target.Point + Quaternion.FromEuler(0f, yaw, 0f) * Vector3.Forward * (target.Reach + 1.2f);
-        }
-        while (!game.World.Navigation.TryFindNearest(start, 0.6f, out start) || !CanWalk(game, start)
-            || game.Read<NpcHandler>().Npc.Any(keeper => Vector3.Distance(keeper.Transform.Position, start) < 1.5f));
+        if (!TryApproach(game, target, random, eyes, out var start))
+            return;
 
-        WalkNear(game, start, eyes);
         var glance = random.Range(-40f, 40f);
         for (var left = PushSeconds; left > 0f; left -= game.FrameTime)
         {
@@ -74,11 +97,7 @@ public static class StuckTests
             eyes.Check();
         }
 
-        game.Hands.Stop();
-        var caught = game.Player.Position;
-        WalkNear(game, start, eyes);
-        if (Vector3.Distance(game.Player.Position, start) > 0.6f)
-            game.Fail($"Walking into '{target.Name}' at {target.Point:F2} from {yaw:F0} degrees, the guest was caught at {caught:F2}.");
+        WalkAway(game, start, eyes, $"Walking into '{target.Name}' at {target.Point:F2} from {start:F2}");
     }
 
     // The mesh reaches a little nearer to things than the guest's body does, so a walk ends once the guest is as near as it fits.
@@ -158,10 +177,10 @@ public static class StuckTests
         return kept;
     }
 
-    private sealed record Target(string Name, Vector3 Point, float Reach);
+    internal sealed record Target(string Name, Vector3 Point, float Reach);
 
     /// <summary>Fails the test when anything solid comes within reach of the lens.</summary>
-    private sealed class Eyes(Playthrough game)
+    internal sealed class Eyes(Playthrough game)
     {
         private readonly Camera _lens = game.World.Scenes.FindAll<Camera>().Single(camera => camera.IsActiveAndEnabled);
 

@@ -1,5 +1,6 @@
 using CodeBase.Utility.Localization;
 using Engine.Audio;
+using Engine.Localization;
 
 namespace CodeBase.Messages;
 
@@ -18,6 +19,12 @@ public interface IMessageSystem
     Task<float> ShowMessage(Phrase? phrase, LipSyncComponent? lipSyncComponent);
 
     Task<float> ShowMessageDelayed(Phrase? phrase, LipSyncComponent? lipSyncComponent, float delay);
+
+    /// <summary>Whether a keeper began this line within the last minute, so that asking for it now would say nothing.</summary>
+    bool WasSaidLately(Phrase phrase);
+
+    /// <summary>The name that the subtitle gives to the speaker of a line in this voice, if it gives one.</summary>
+    LocalizedString? SpeakerName(string? voice);
 
     /// <summary>Takes down the line on screen and drops those still to come, for a cutscene that has the screen to itself.</summary>
     void Silence();

@@ -3,6 +3,7 @@ using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
 using CodeBase.Utility.Localization;
 using Engine.Audio;
+using Engine.Localization;
 
 namespace CodeBase.Messages;
 
@@ -43,6 +44,9 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
             return await LoadAndShowMessage(phrase, speaker, request);
         });
 
+    public bool WasSaidLately(Phrase phrase) =>
+        _keeperLinesBegun.TryGetValue(LineOf(phrase), out var begun) && Time.Now - begun < RepeatSeconds;
+
     /// <summary>The text alone.</summary>
     public void ShowMessage(LocalizedStringWrapper text, float duration)
     {
@@ -69,6 +73,8 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
 
         return duration;
     }
+
+    public LocalizedString? SpeakerName(string? voice) => _isDisposed ? null : view.NameOf(voice);
 
     public void Silence()
     {
@@ -103,20 +109,12 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
         if (!IsCurrent(speaker, request) || speaker.Source.IfAlive() is not { } source || WasSaidLately(phrase))
             return 0f;
 
+        _keeperLinesBegun[LineOf(phrase)] = Time.Now;
         speaker.PlayLipSyncClip(await mouth);
         return ShowMessage(phrase.Text, await voice, source);
     }
 
-    // Notes the line as begun unless it already was within the last minute.
-    private bool WasSaidLately(Phrase phrase)
-    {
-        var line = (phrase.Text.TableReference, phrase.Text.KeyReference);
-        if (_keeperLinesBegun.TryGetValue(line, out var begun) && Time.Now - begun < RepeatSeconds)
-            return true;
-
-        _keeperLinesBegun[line] = Time.Now;
-        return false;
-    }
+    private static (string Table, string Key) LineOf(Phrase phrase) => (phrase.Text.TableReference, phrase.Text.KeyReference);
 
     // A line said behind the loading overlay would be missed, such as the one that tells a caught player why they are back in their room.
     private async Task UntilSeen(CancellationToken request)

@@ -1,6 +1,7 @@
 using CodeBase.ResourceManagement;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
+using Engine.Localization;
 
 namespace CodeBase.Messages;
 
@@ -12,4 +13,6 @@ public sealed class MessageViewProxy(IAssetService assetService) : ViewProxy<Toa
     public void ShowMessage(LocalizedStringWrapper wrapper, float duration) => View.ShowMessage(wrapper, duration);
 
     public override void Hide() => View.HideMessage();
+
+    public LocalizedString? NameOf(string? voice) => View.NameOf(voice);
 }

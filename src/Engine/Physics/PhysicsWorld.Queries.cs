@@ -33,20 +33,17 @@ public sealed partial class PhysicsWorld
         Raycast(new Ray(from, to - from), out _, Vector3.Distance(from, to), mask, hitTriggers);
 
     /// <summary>The first collider that a sphere meets on its way along a ray, not counting those that it overlaps at the start.</summary>
-    public bool SweepSphere(Ray ray, float radius, out RayHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true)
-    {
-        Refresh();
-        hit = default;
-        var (sphere, filter, isHit) = (Convex.Sphere(ray.Origin, radius), new QueryFilter(mask, hitTriggers), false);
-        maxDistance = MathF.Min(maxDistance, 1e5f);
-        foreach (var shape in ShapesIn(new Bounds(ray.Origin, ray.Origin).Including(ray.PointAt(maxDistance)).Expanded(radius)))
-        {
-            if (filter.Accepts(shape.Collider) && sphere.Sweep(ray.Direction, maxDistance, shape.Solid, out var gap) && gap.Distance > 0)
-                (hit, maxDistance, isHit) = (new RayHit(shape.Collider, gap.Point, gap.Normal, gap.Distance), gap.Distance, true);
-        }
+    public bool SweepSphere(Ray ray, float radius, out RayHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true) =>
+        Sweep(Convex.Sphere(ray.Origin, radius), ray.Direction, out hit, maxDistance, new QueryFilter(mask, hitTriggers));
 
-        return isHit;
-    }
+    /// <summary>
+    /// The first collider that the capsule between the centres of two spheres meets on its way in a direction, not counting those
+    /// that it overlaps at the start.
+    /// </summary>
+    public bool SweepCapsule(
+        Vector3 from, Vector3 to, float radius, Vector3 direction, out RayHit hit, float maxDistance, LayerMask mask,
+        bool hitTriggers = true) =>
+        Sweep(Convex.Capsule(from, to, radius), direction.Normalized, out hit, maxDistance, new QueryFilter(mask, hitTriggers));
 
     /// <summary>Fills a buffer with the colliders that reach into a sphere, as many as fit, and returns their number.</summary>
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, LayerMask mask, bool hitTriggers = true) =>
@@ -63,6 +60,22 @@ public sealed partial class PhysicsWorld
         var sink = new ShapeSink(_found);
         Solver.DynamicTree.Query(ref sink, new JBoundingBox(bounds.Min, bounds.Max));
         return CollectionsMarshal.AsSpan(_found);
+    }
+
+    private bool Sweep(in Convex solid, Vector3 direction, out RayHit hit, float maxDistance, QueryFilter filter)
+    {
+        Refresh();
+        hit = default;
+        var isHit = false;
+        maxDistance = MathF.Min(maxDistance, 1e5f);
+        var (start, way) = (solid.Bounds(), direction * maxDistance);
+        foreach (var shape in ShapesIn(start.Including(new Bounds(start.Min + way, start.Max + way))))
+        {
+            if (filter.Accepts(shape.Collider) && solid.Sweep(direction, maxDistance, shape.Solid, out var gap) && gap.Distance > 0)
+                (hit, maxDistance, isHit) = (new RayHit(shape.Collider, gap.Point, gap.Normal, gap.Distance), gap.Distance, true);
+        }
+
+        return isHit;
     }
 
     private int Overlap(in Convex solid, Span<Collider> results, QueryFilter filter)

@@ -57,6 +57,9 @@ public sealed class Label : Graphic, IMeasurable
     /// <summary>Below <see cref="Size"/> when the text had to shrink.</summary>
     public float FittedSize => Fit();
 
+    /// <summary>The lines that the text takes at <see cref="Size"/> in the width that it was last laid out in.</summary>
+    public int LineCount => Break(_wrapped, Size).Lines.Count;
+
 #pragma warning disable IDE0051 // Only the loader reads and sets it, by reflection.
     [Authored("text")]
     private string PlainText { get => Entry is null ? _text : ""; set => (_text, Entry) = (value, value == "" ? Entry : null); }

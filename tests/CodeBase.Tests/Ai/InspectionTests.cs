@@ -2,12 +2,34 @@ using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Interactive;
 using CodeBase.NoiseSystem;
+using Engine.Animation;
 using Engine.Physics;
 
 namespace CodeBase.Tests.Ai;
 
 public sealed class InspectionTests
 {
+    [Fact]
+    public void A_keeper_who_hears_a_noise_beside_her_turns_her_head_to_it_until_she_gives_up()
+    {
+        using var inn = new KeeperScenario();
+        var (passage, noise) = (new Vector3(13f, 0f, 8.2f), new Vector3(13f, 0.3f, 9f));
+        inn.Post(passage, yaw: 270f);
+        var head = inn.Landlady.Animator!.GetBone(HumanoidBone.Head)!;
+        float HeadOff() => Vector3.Angle(head.Forward.Flat, (noise - passage).Flat);
+        inn.Game.Run(0.5f);
+        var before = HeadOff();
+
+        inn.MakeNoise(noise);
+        inn.WaitFor(NpcStateId.InspectNoise);
+        inn.Game.Run(0.5f);
+        Assert.True(before > 60f && HeadOff() < 25f, $"Her head turned from {before} to {HeadOff()} degrees off the noise.");
+
+        inn.Landlady.RequestState(NpcStateId.Working);
+        inn.Game.Run(1f);
+        Assert.True(HeadOff() > 60f, $"Her head is still {HeadOff()} degrees off the noise.");
+    }
+
     [Fact]
     public void A_racket_is_looked_into_and_after_a_quiet_patrol_work_goes_on()
     {

@@ -1,10 +1,12 @@
 using System.Globalization;
 using CodeBase.Ad;
+using CodeBase.Ai;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
 using CodeBase.SceneManagement;
 using Engine.Input;
+using Engine.Physics;
 using Engine.UI;
 
 namespace CodeBase.Tests.Gameplay;
@@ -49,6 +51,61 @@ public sealed class CaptureTests : IDisposable
 
         var stay = TimeSpan.Parse(Game.Shown<Label>("Stay/Value")[0].Text, CultureInfo.InvariantCulture);
         Assert.InRange(stay.TotalSeconds, gaveUpAt - 2f, gaveUpAt + 3f);
+    }
+
+    [Fact]
+    public void A_catch_says_who_caught_the_guest_and_empties_the_lost_heart_before_the_cut()
+    {
+        var overlay = _run.Get<LoadingScreen>().SceneObject;
+        var lost = Game.Shown<Image>("Lives/Heart3")[0];
+
+        _run.Find<OnPlayerCaughtHandler>().PlayerCaught(_run.Get<NpcHandler>().Npc[0]);
+        Game.Run(0.3f);
+        var emptying = lost.Color.A;
+        Game.Run(1f);
+
+        // The bare level has no plan, so no place to name.
+        Assert.False(overlay.IsActiveSelf);
+        Assert.Equal("The Landlady caught you", Game.Shown<Label>("CatchCaptionView/Plate/Line")[0].Text);
+        Assert.Equal("2 lives left", Game.Shown<Label>("CatchCaptionView/Plate/Lives")[0].Text);
+        Assert.InRange(emptying, 0.3f, 0.95f);
+        Assert.Equal(0.25f, lost.Color.A);
+        Assert.Equal(1f, Game.Shown<Image>("Lives/Heart2")[0].Color.A);
+    }
+
+    [Fact]
+    public void The_close_up_of_a_keeper_who_catches_a_guest_against_a_wall_stays_in_front_of_it()
+    {
+        var keeper = _run.Get<NpcHandler>().Npc[0];
+        var camera = keeper.GrabCamera!.Transform;
+        var (face, view) = (camera.Parent!.Position, camera.Position);
+        var along = (view - face).Normalized;
+        var wall = new SceneObject("Wall").Add(new BoxCollider { Size = new Vector3(3f, 3f, 0.2f) }).Transform;
+        (wall.Position, wall.Rotation) = (face + along * 0.6f, Quaternion.LookAlong(along));
+
+        _run.Find<OnPlayerCaughtHandler>().PlayerCaught(keeper);
+        Game.RunUntil(() => camera.SceneObject.IsActiveSelf);
+
+        Assert.InRange(Vector3.Distance(camera.Parent.Position, camera.Position), 0.35f, 0.5f);
+        Assert.Equal(0.95f, Vector3.Distance(face, view), 0.05f);
+    }
+
+    [Fact]
+    public void Out_of_lives_again_the_guest_is_told_why_no_life_is_offered_and_goes_on_to_the_ending()
+    {
+        _run.LoseAllLives();
+        Game.Shown<Button>("ExtraLife")[0].Submit();
+        _run.WaitFor<MainState>();
+
+        _run.Catch();
+        Game.RunUntil(() => Game.Shown<Button>("GoOn").Count > 0, seconds: 15f);
+        Game.Run(10f);
+        Assert.Empty(Game.Shown<Button>("ExtraLife"));
+        Assert.Contains("one extra life to a stay", Game.Shown<Label>("Body/Spent")[0].Text);
+        Assert.Empty(Game.Shown<Button>("Restart"));
+
+        Game.Shown<Button>("GoOn")[0].Submit();
+        Game.RunUntil(() => Game.Shown<Button>("Restart").Count > 0, seconds: 30f);
     }
 
     [Fact]

@@ -26,6 +26,20 @@ public sealed class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_swept_capsule_stops_where_it_first_touches_and_passes_through_what_it_starts_in()
+    {
+        var wall = Box(new(0, 1, 3), new(2, 2, 1));
+        Box(new(0, 1, 0.2f), new(0.2f));
+
+        var (low, high) = (new Vector3(0, 0.5f, 0), new Vector3(0, 1.5f, 0));
+        Assert.True(World.Physics.SweepCapsule(low, high, 0.3f, Vector3.Forward * 5, out var hit, 10, LayerMask.All));
+        Assert.Same(wall, hit.Collider);
+        Assert.InRange(hit.Distance, 2.19f, 2.2f);
+        AssertNear(Vector3.Back, hit.Normal, 1e-3f);
+        Assert.False(World.Physics.SweepCapsule(low, high, 0.3f, Vector3.Forward, out _, 2.1f, LayerMask.All));
+    }
+
+    [Fact]
     public void Queries_see_changes_at_once_and_respect_masks_and_triggers()
     {
         var hinge = At(Vector3.Zero).Transform;
@@ -55,6 +69,8 @@ public sealed class QueryTests : PhysicsFixture
             Assert.Equal(byRay, World.Physics.SweepSphere(Ahead, 0.2f, out _, 10, mask, hitTriggers));
             Assert.Equal(byRay, World.Physics.OverlapSphere(new(0, 1, 2.4f), 0.2f, found, mask, hitTriggers) == 1);
             Assert.Equal(byRay, World.Physics.OverlapsCapsule(new(0, 1, 0), new(0, 1, 6), 0.2f, mask, hitTriggers));
+            Assert.Equal(
+                byRay, World.Physics.SweepCapsule(new(0, 0.9f, 0), new(0, 1.1f, 0), 0.2f, Vector3.Forward, out _, 10, mask, hitTriggers));
             return byRay;
         }
     }

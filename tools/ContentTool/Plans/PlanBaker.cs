@@ -6,7 +6,7 @@ using Engine.Rendering;
 
 namespace ContentTool.Plans;
 
-/// <summary>Bakes each plan into a template of the same id: lit meshes, colliders, light probes and anchors.</summary>
+/// <summary>Bakes each plan into a template of the same id: lit meshes, colliders, light probes, anchors and the names of its places.</summary>
 internal sealed class PlanBaker : IBaker
 {
     // Ground that lies deeper than this is under water, where no keeper goes.
@@ -26,6 +26,7 @@ internal sealed class PlanBaker : IBaker
         WriteLooks(plan, site, model, template, output);
         AddColliders(site, model, template);
         AddCulling(site, template);
+        AddPlaces(site, template);
         foreach (var (name, (position, yaw)) in site.Anchors)
             template.Child(name).Set("position", ObjectText.Format(position)).Set("rotation", $"{yaw:0.#}");
 
@@ -84,9 +85,19 @@ internal sealed class PlanBaker : IBaker
     {
         var rooms = site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => zone.Area.Volume);
         var openings = site.Doorways.Concat(site.Wells);
-        template.Set("RoomCulling", $"{{ outdoors: ./Outdoors, rooms: {Format(rooms)}, openings: {Format(openings)} }}");
+        template.Set("RoomCulling", $"{{ outdoors: ./Outdoors, rooms: {List(rooms)}, openings: {List(openings)} }}");
 
-        static string Format(IEnumerable<Bounds> boxes) =>
-            $"[{string.Join(", ", boxes.Select(box => $"[{ObjectText.Format(box.Min)}, {ObjectText.Format(box.Max)}]"))}]";
+        static string List(IEnumerable<Bounds> boxes) => $"[{string.Join(", ", boxes.Select(Format))}]";
     }
+
+    // Each room and walkable ground is named by the entry of the same key in the table Places, which `check` finds if it is missing.
+    private static void AddPlaces(Site site, ObjectText template)
+    {
+        var places = site.Zones
+            .Where(zone => zone.Kind != ZoneKind.Building && !zone.Area.Scenery)
+            .Select(zone => $"{{ name: Places/{zone.Name}, bounds: {Format(zone.Area.Volume)} }}");
+        template.Set("PlaceNames", $"{{ places: [{string.Join(", ", places)}] }}");
+    }
+
+    private static string Format(Bounds box) => $"[{ObjectText.Format(box.Min)}, {ObjectText.Format(box.Max)}]";
 }

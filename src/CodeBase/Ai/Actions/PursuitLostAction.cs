@@ -33,7 +33,7 @@ public sealed class PursuitLostAction(Blackboard board) : NpcAction(board)
         }
         else
         {
-            Npc.Say(Npc.PhrasesCollection?.RandomLostPlayer);
+            Npc.SayFresh(Npc.PhrasesCollection?.LostPlayer);
             return BehaviourStatus.Success;
         }
 

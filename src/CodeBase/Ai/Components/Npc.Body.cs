@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using CodeBase.Ai.Fsm;
 using CodeBase.Utility.Extensions;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
@@ -11,6 +12,9 @@ public sealed partial class Npc
 {
     // A fraction of the turn that is left, each second: a quarter turn takes about half a second.
     private const float LookTurnRate = 6f;
+
+    // Metres above the feet: a keeper looks the guest in the eye, and at a noise on the floor without bowing her head to it.
+    private const float GuestEyes = 1.55f, LowestConcern = 1f;
 
     public IReadOnlyList<AnimationClip> GrabAnimations { get; init; } = [];
 
@@ -73,6 +77,29 @@ public sealed partial class Npc
             MessageSystem?.ShowMessage(phrase, LipSyncComponent).Forget(Log.Ai.E);
     }
 
+    /// <summary>One of the lines at random that was not said within the last minute, so that a step that comes round soon is still heard.</summary>
+    internal void SayFresh(IReadOnlyList<Phrase>? lines)
+    {
+        if (lines is null || MessageSystem is not { } messages)
+            return;
+
+        var fresh = 0;
+        for (var i = 0; i < lines.Count; i++)
+            fresh += messages.WasSaidLately(lines[i]) ? 0 : 1;
+        if (fresh == 0)
+            return;
+
+        var pick = World.Random.Range(0, fresh);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (!messages.WasSaidLately(lines[i]) && pick-- == 0)
+            {
+                Say(lines[i]);
+                return;
+            }
+        }
+    }
+
     internal void SayDelayed(Phrase? phrase, float delay)
     {
         if (phrase is not null)
@@ -81,7 +108,7 @@ public sealed partial class Npc
 
     internal void BeginChase(float speed)
     {
-        Say(PhrasesCollection?.RandomSpottedPlayer);
+        SayFresh(PhrasesCollection?.SpottedPlayer);
         SetAgentSpeed(speed);
         Movement.SetDestination(PlayerPosition);
     }
@@ -118,6 +145,15 @@ public sealed partial class Npc
         var flat = heading.Flat;
         if (flat.LengthSquared() > 0.001f)
             Transform.Rotation = Maths.Slerp(Transform.Rotation, Quaternion.LookAlong(flat), Maths.Damping(LookTurnRate, deltaTime));
+    }
+
+    /// <summary>A chaser looks at the guest, and one who is seeing to something at that; the rest look where they go.</summary>
+    private Vector3? GazeOf(NpcBrain brain)
+    {
+        if (brain.CurrentState == NpcStateId.Pursuit || IsPlayerSpotted && brain.Mode == NpcMode.Aggressive)
+            return PlayerPosition + new Vector3(0f, GuestEyes, 0f);
+
+        return brain.Concern is { } concern ? concern with { Y = MathF.Max(concern.Y, Transform.Position.Y + LowestConcern) } : null;
     }
 
     private void LookAtPlayer()

@@ -27,7 +27,7 @@ public sealed partial class Npc
 
     internal void BroadcastPatrolTogether()
     {
-        Say(PhrasesCollection?.RandomStartPatrolTogether);
+        SayFresh(PhrasesCollection?.StartPatrolTogether);
         for (var i = 0; i < _group.Count; i++)
         {
             if (_group[i] != this)

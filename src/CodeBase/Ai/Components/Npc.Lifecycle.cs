@@ -181,6 +181,7 @@ public sealed partial class Npc
         if (wasAggressive && AggressiveFsmControlling)
             HandleFullFsmUnsupportedState(brain);
         NpcAnimator?.SetSearching(IsLookingAbout(brain.CurrentState));
+        NpcAnimator?.SetGaze(GazeOf(brain));
     }
 
     private void HandleFullFsmUnsupportedState(NpcBrain brain)

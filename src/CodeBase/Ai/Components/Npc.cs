@@ -166,7 +166,7 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
         _ai.RequestState(state, RequestContext);
         ForgetPauseOfEndedWork(state);
         if (isGivingUp && Brain is { Mode: NpcMode.Friendly })
-            Say(PhrasesCollection?.RandomEndPatrol);
+            SayFresh(PhrasesCollection?.EndPatrol);
     }
 
     /// <summary>For the states that are about something: an inspection or a distraction.</summary>

@@ -14,8 +14,16 @@ public sealed class NpcAnimator : SceneComponent
     private const float SpeedDampTime = 0.1f;
     private const float AudibleWeight = 0.5f;
 
+    // A gaze turns the head fully, the shoulders by a third, and at most by a right angle from where the body faces. It comes in
+    // within a fifth of a second, fast enough to be seen as a start, and goes more slowly.
+    private const float GazeBody = 0.35f, GazeClamp = 0.5f;
+    private const float GazeInRate = 5f, GazeOutRate = 2f;
+
     private PlaybackGraph? _graph;
     private ClipLayer? _layer;
+    private Vector3 _gazeAt;
+    private bool _isGazing;
+    private float _gazeWeight;
 
     public event Action? OnClipEnded;
 
@@ -48,6 +56,7 @@ public sealed class NpcAnimator : SceneComponent
         }
 
         Animator.SetFloat(VelX, Agent.Velocity.Length(), SpeedDampTime, deltaTime);
+        _gazeWeight = Maths.MoveTowards(_gazeWeight, _isGazing ? 1f : 0f, (_isGazing ? GazeInRate : GazeOutRate) * deltaTime);
         Agent.PullBodyAlong(deltaTime);
     }
 
@@ -55,6 +64,13 @@ public sealed class NpcAnimator : SceneComponent
     {
         Animator.SetFloat(VelX, 0f);
         Animator.SetFloat(VelY, 0f);
+    }
+
+    /// <summary>Turns the head and shoulders toward what has caught her notice, in the world; null turns them back.</summary>
+    public void SetGaze(Vector3? point)
+    {
+        _isGazing = point is not null;
+        _gazeAt = point ?? _gazeAt;
     }
 
     /// <summary>The peering posture, which tells the player that this NPC is looking for them.</summary>
@@ -92,6 +108,7 @@ public sealed class NpcAnimator : SceneComponent
         Agent.DrivesPosition = false;
         Animator.RootMoved += MoveRoot;
         Animator.EventRaised += PlayFootstep;
+        Animator.IkPass += Gaze;
         _layer = new ClipLayer(Animator.ControllerNode);
         _graph = new PlaybackGraph(Name, Animator, _layer.Mixer);
         ResetLocomotion();
@@ -103,6 +120,7 @@ public sealed class NpcAnimator : SceneComponent
         IsEnabled = false;
         Animator.RootMoved -= MoveRoot;
         Animator.EventRaised -= PlayFootstep;
+        Animator.IkPass -= Gaze;
         _graph?.Stop();
     }
 
@@ -110,6 +128,12 @@ public sealed class NpcAnimator : SceneComponent
     {
         if (IsEnabled && IsAgentUsable)
             Agent.MoveBody(move);
+    }
+
+    private void Gaze(HumanoidIk ik)
+    {
+        if (_gazeWeight > 0f)
+            ik.Look = new LookTarget(_gazeAt, _gazeWeight, Body: GazeBody, Head: 1f, Eyes: 1f, Clamp: GazeClamp);
     }
 
     private void PlayFootstep(ClipEvent passed)

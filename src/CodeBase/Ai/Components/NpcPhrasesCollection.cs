@@ -3,12 +3,21 @@ using CodeBase.Utility.Localization;
 
 namespace CodeBase.Ai.Components;
 
-/// <summary>What an NPC may say in each situation of a hunt.</summary>
+/// <summary>
+/// What an NPC may say at each step of a hunt. A step that comes round often wants several lines, as none is said again within a
+/// minute of the last time.
+/// </summary>
 public sealed class NpcPhrasesCollection : SceneComponent
 {
     public IReadOnlyList<Phrase> EndPatrol { get; init; } = [];
 
     public IReadOnlyList<Phrase> SpottedPlayer { get; init; } = [];
+
+    /// <summary>When a chased player slips out of sight, though not within a few seconds of the last remark.</summary>
+    public IReadOnlyList<Phrase> ChasePhrases { get; init; } = [];
+
+    /// <summary>On the way to where the player was last seen.</summary>
+    public IReadOnlyList<Phrase> SearchPhrases { get; init; } = [];
 
     public IReadOnlyList<Phrase> LostPlayer { get; init; } = [];
 
@@ -18,19 +27,8 @@ public sealed class NpcPhrasesCollection : SceneComponent
 
     public IReadOnlyList<Phrase> StunnedPhrases { get; init; } = [];
 
+    /// <summary>On turning to a noise.</summary>
     public IReadOnlyList<Phrase> NoisePhrases { get; init; } = [];
 
-    public Phrase? RandomEndPatrol => EndPatrol.RandomItem();
-
-    public Phrase? RandomSpottedPlayer => SpottedPlayer.RandomItem();
-
-    public Phrase? RandomLostPlayer => LostPlayer.RandomItem();
-
-    public Phrase? RandomStartPatrolTogether => StartPatrolTogether.RandomItem();
-
     public Phrase? RandomCapturePhrase => CapturePhrases.RandomItem();
-
-    public Phrase? RandomStunnedPhrase => StunnedPhrases.RandomItem();
-
-    public Phrase? RandomNoisePhrase => NoisePhrases.RandomItem();
 }

@@ -1,5 +1,4 @@
 using CodeBase.Ai.Components;
-using CodeBase.Utility.Extensions;
 
 namespace CodeBase.Ai.Fsm;
 
@@ -38,7 +37,7 @@ internal abstract class ErrandState(NpcStateId id, int priority, float approachL
             return;
         }
 
-        context.Npc.Say(point.StartWorkPhrases.RandomItem());
+        context.Npc.SayFresh(point.StartWorkPhrases);
         if (!_approach.TryStart(context.Npc, spot.Position))
             GiveUp(context, $"{subject} destination unreachable");
     }

@@ -16,7 +16,7 @@ internal sealed class InspectNoiseState() : NpcState(NpcStateId.InspectNoise, 40
 
         // Footsteps get no remark: each one starts this state anew.
         if (context.NoiseStimulusType is NpcStimulusType.DoorNoise or NpcStimulusType.Noise)
-            npc.Say(npc.PhrasesCollection?.RandomNoisePhrase);
+            npc.SayFresh(npc.PhrasesCollection?.NoisePhrases);
         if (!_approach.TryStart(npc, context.NoisePosition))
             context.RequestTransition(NpcStateId.Patrol, "Noise destination unreachable");
     }

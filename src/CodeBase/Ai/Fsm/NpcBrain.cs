@@ -51,6 +51,15 @@ public sealed partial class NpcBrain
 
     public bool ShadowMode { get; private set; } = true;
 
+    /// <summary>Where the noise, the thing out of place or the hiding place is that she is seeing to, if she is seeing to one.</summary>
+    public Vector3? Concern => CurrentState switch
+    {
+        NpcStateId.InspectNoise => _context.NoisePosition,
+        NpcStateId.InspectAnomaly => _context.CurrentAnomaly.IfAlive()?.Transform.Position,
+        NpcStateId.InspectHidingPlace => _context.CurrentHidingPlace.IfAlive()?.Transform.Position,
+        _ => null,
+    };
+
     public string? LastTransitionReason { get; set; }
 
     /// <summary>The latest transitions, oldest first.</summary>

@@ -5,6 +5,12 @@ namespace CodeBase.Ai.Fsm;
 /// <summary>Runs after the player. It knows where they are for a little while after losing sight, so one corner is no escape.</summary>
 internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
 {
+    // Seconds for which a chaser says nothing more after a remark: longer than any of them, so that none cuts the last one short.
+    private const float RemarkGap = 5f;
+
+    private float _sinceRemark;
+    private bool _sawSinceRemark;
+
     protected override void OnEnter(NpcStateContext context)
     {
         var npc = context.Npc;
@@ -14,6 +20,7 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
         else
             NoteSighting(context);
         npc.BeginChase(context.SprintSpeed);
+        (_sinceRemark, _sawSinceRemark) = (0f, false);
         npc.Detector?.OnPlayerCaught += HandlePlayerCaught;
         context.BackgroundMusicService.PlayPursuitMusic();
     }
@@ -29,6 +36,7 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
             return;
         }
 
+        CallAfter(npc, deltaTime);
         context.PursuitLostTime -= deltaTime;
         if (npc.IsPlayerSpotted)
             NoteSighting(context);
@@ -41,6 +49,18 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
         context.Npc.Movement.Cleanup();
         context.Npc.SetAgentSpeed(context.WalkSpeed);
         context.Npc.Detector?.OnPlayerCaught -= HandlePlayerCaught;
+    }
+
+    // A guest who has slipped out of sight is called after, which tells them that she is still on their heels.
+    private void CallAfter(Npc npc, float deltaTime)
+    {
+        _sinceRemark += deltaTime;
+        _sawSinceRemark |= npc.IsPlayerSpotted;
+        if (npc.IsPlayerSpotted || !_sawSinceRemark || _sinceRemark < RemarkGap)
+            return;
+
+        (_sinceRemark, _sawSinceRemark) = (0f, false);
+        npc.SayFresh(npc.PhrasesCollection?.ChasePhrases);
     }
 
     private static void NoteSighting(NpcStateContext context) =>

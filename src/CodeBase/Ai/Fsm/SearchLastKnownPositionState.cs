@@ -26,6 +26,7 @@ internal sealed class SearchLastKnownPositionState() : NpcState(NpcStateId.Searc
         context.Npc.NpcAnimator?.StopPlayingGenericClip();
         context.Npc.Movement.Cleanup();
         context.BackgroundMusicService.PlaySearchMusic();
+        context.Npc.SayFresh(context.Npc.PhrasesCollection?.SearchPhrases);
         _movingToLastKnownPosition = _approach.TryStart(context.Npc, context.LastKnownPlayerPosition);
     }
 
@@ -44,7 +45,7 @@ internal sealed class SearchLastKnownPositionState() : NpcState(NpcStateId.Searc
             return;
         }
 
-        npc.Say(npc.PhrasesCollection?.RandomLostPlayer);
+        npc.SayFresh(npc.PhrasesCollection?.LostPlayer);
         context.RequestTransition(NpcStateId.Patrol, "Search finished");
     }
 

@@ -19,7 +19,7 @@ internal sealed class StunnedState() : NpcState(NpcStateId.Stunned, 90)
         npc.NpcAnimator?.StopPlayingGenericClip();
         npc.Movement.Cleanup();
         npc.Animator?.SetBool(Knocked, true);
-        npc.Say(npc.PhrasesCollection?.RandomStunnedPhrase);
+        npc.SayFresh(npc.PhrasesCollection?.StunnedPhrases);
     }
 
     protected override void OnTick(NpcStateContext context, float deltaTime)

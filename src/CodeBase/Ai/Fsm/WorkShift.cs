@@ -37,7 +37,7 @@ internal sealed class WorkShift
         {
             SpeechlessTime = 0f;
             DelayToWorkPhrase = point.WorkPhrasesDelay.RandomInRange();
-            npc.Say(point.WorkPhrases.RandomItem());
+            npc.SayFresh(point.WorkPhrases);
         }
 
         return WorkTime >= WorkDuration;

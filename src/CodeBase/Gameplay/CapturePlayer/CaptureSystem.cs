@@ -1,4 +1,5 @@
 using CodeBase.Ad;
+using CodeBase.Environment;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.CapturePlayer.UI;
@@ -7,17 +8,19 @@ using CodeBase.Input;
 using CodeBase.Messages;
 using CodeBase.Player;
 using CodeBase.Player.Movement;
+using CodeBase.Player.PlayerComponents;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.SceneManagement;
 using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.Logging;
+using Engine.Localization;
 
 namespace CodeBase.Gameplay.CapturePlayer;
 
 /// <summary>
-/// The lives of a run, and what follows the loss of one to a keeper or to the level: the player is put back, is offered one more life, or
-/// has lost.
+/// The lives of a run, and what follows the loss of one to a keeper or to the level: the moment that says what happened and where, then
+/// the player is put back, is offered one more life, or is told why there is none and has lost.
 /// </summary>
 public sealed class CaptureSystem(
     LoadingScreen loadingScreen,
@@ -29,15 +32,25 @@ public sealed class CaptureSystem(
     ICursorProvider cursorProvider,
     EndingSystem endingSystem,
     IPlayerAirSupply airSupply,
+    IPlayerLocomotion locomotion,
     IAssetService assetService) : ILoadUnit, IConstructed, IGraphContext, IDisposable
 {
     private const float BlackoutStep = 1f;
+
+    // Seconds. The moment of a loss lasts at least long enough to read its caption, however short the keeper's line.
+    private const float ReadingTime = 2.5f;
+
+    // Seconds for which the caption says where the guest has come round.
+    private const float ComebackTime = 4f;
 
     private readonly CancellationTokenSource _lifetime = new();
     private bool _hasAd = true;
 
     // The loss whose offer has not been answered yet. Taking it out is what makes a second press do nothing.
     private Loss? _openOffer;
+
+    // Counts the losses, so that the comeback caption of one does not take down the caption of the next.
+    private int _losses;
 
     public event Action? OnCaptureStarted;
 
@@ -59,10 +72,14 @@ public sealed class CaptureSystem(
 
     private CaptureView View { get => field ?? throw new NotLoadedException(); set; }
 
+    private CatchCaptionView Caption { get => field ?? throw new NotLoadedException(); set; }
+
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
         View = await assetService.InstantiateAsync<CaptureView>(nameof(CaptureView), null, cancellationToken);
         View.Hide();
+        Caption = await assetService.InstantiateAsync<CatchCaptionView>(nameof(CatchCaptionView), null, cancellationToken);
+        Caption.Hide();
     }
 
     public void Construct()
@@ -82,23 +99,30 @@ public sealed class CaptureSystem(
         View.OnGiveUp -= GiveUp;
     }
 
-    public Task PlayerCaught(OnPlayerCaughtHandler handler) => LoseLife(new Loss(handler, handler.DefaultPlayerPos, IsCatch: true));
+    public Task PlayerCaught(OnPlayerCaughtHandler handler) => LoseLife(new Loss(handler, handler.DefaultPlayerPos, IsCatch: true, Cause: null));
 
-    /// <summary>A life that no keeper took, such as to the water. The player comes round at <paramref name="place"/>.</summary>
-    public Task PlayerLostLife(OnPlayerCaughtHandler handler, Transform place) => LoseLife(new Loss(handler, place, IsCatch: false));
+    /// <summary>
+    /// A life that no keeper took, such as to the water, which <paramref name="cause"/> names for the guest. The player comes round at
+    /// <paramref name="place"/>.
+    /// </summary>
+    public Task PlayerLostLife(OnPlayerCaughtHandler handler, Transform place, LocalizedString? cause) =>
+        LoseLife(new Loss(handler, place, IsCatch: false, Cause: cause));
 
     private async Task LoseLife(Loss loss)
     {
         OnCaptureStarted?.Invoke();
         LifeCount--;
+        _losses++;
         OnChangeState?.Invoke(true);
         if (loss.IsCatch)
             await HandleCaughtAnimation(loss.Handler);
         else
-            await HandleMishap(loss.Handler);
+            await HandleMishap(loss);
+
+        // The stay's one extra life has been had: say so, and the ending follows.
         if (LifeCount <= 0 && !_hasAd)
         {
-            await ShowEndingAsync();
+            OfferExtraLife(loss, isSpent: true);
             return;
         }
 
@@ -106,33 +130,38 @@ public sealed class CaptureSystem(
         if (LifeCount > 0)
             await RecoverAfterCaught(loss);
         else
-            OfferExtraLife(loss);
+            OfferExtraLife(loss, isSpent: false);
     }
 
     private async Task HandleCaughtAnimation(OnPlayerCaughtHandler handler)
     {
         handler.DisableNpc();
         var clip = handler.GrabAnimation;
+        var phrase = handler.CaughtMessage;
         handler.NpcAnimator?.PlayClip(clip);
-        var spoken = await messageSystem.ShowMessage(handler.CaughtMessage, handler.CurrentNpcLipSync).UntilCancelled(_lifetime.Token);
-        handler.GrabCamera?.SetActive(true);
-        await Wait.Seconds(MathF.Max(spoken, clip?.Length ?? 0f), _lifetime.Token);
+        var keeper = messageSystem.SpeakerName(phrase?.Text.GetLocalizedString().Voice);
+        Caption.ShowCatch(keeper, PlaceNames.Around(locomotion.PlayerPivotPosition), LifeCount);
+        var spoken = await messageSystem.ShowMessage(phrase, handler.CurrentNpcLipSync).UntilCancelled(_lifetime.Token);
+        handler.ShowGrabCamera();
+        await Wait.Seconds(MathF.Max(MathF.Max(spoken, clip?.Length ?? 0f), ReadingTime), _lifetime.Token);
         handler.NpcAnimator?.StopPlayingGenericClip();
     }
 
     // The keepers stand still while it sinks in.
-    private async Task HandleMishap(OnPlayerCaughtHandler handler)
+    private async Task HandleMishap(Loss loss)
     {
-        handler.DisableNpc();
-        await Wait.Seconds(BlackoutStep, _lifetime.Token);
+        loss.Handler.DisableNpc();
+        Caption.ShowMishap(loss.Cause, LifeCount);
+        await Wait.Seconds(ReadingTime, _lifetime.Token);
     }
 
-    private void OfferExtraLife(Loss loss)
+    private void OfferExtraLife(Loss loss, bool isSpent)
     {
         _hasAd = false;
         _openOffer = loss;
         cursorProvider.ShowCursor();
-        View.Show();
+        Caption.Hide();
+        View.ShowOffer(isSpent);
     }
 
     private void ShowReward()
@@ -178,6 +207,7 @@ public sealed class CaptureSystem(
         await ShowInterstitial();
         endingSystem.LoadGameOverCutscene();
         View.Hide();
+        Caption.Hide();
     }
 
     private async Task RecoverAfterCaught(Loss loss)
@@ -191,6 +221,7 @@ public sealed class CaptureSystem(
         await Wait.Until(static () => Time.Scale > 0f, token);
 
         await loadingScreen.ShowAsync();
+        Caption.Hide();
         await Wait.Seconds(BlackoutStep, token);
         handler.GrabCamera?.SetActive(false);
         playerHandler.SetPlayerPositionAndRotation(loss.Place.Position, loss.Place.Rotation);
@@ -200,11 +231,25 @@ public sealed class CaptureSystem(
         handler.ResetNpc().Forget(Log.SceneLoading.E);
         OnChangeState?.Invoke(false);
         OnPlayerCaught?.Invoke();
-        loadingScreen.HideAsync().Forget(Log.SceneLoading.E);
+        ComeRound(loss).Forget(Log.SceneLoading.E);
+    }
+
+    private async Task ComeRound(Loss loss)
+    {
+        var losses = _losses;
+        await loadingScreen.HideAsync();
+        if (PlaceNames.Around(loss.Place.Position) is not { } place || losses != _losses)
+            return;
+
+        Caption.ShowComeback(place, loss.IsCatch);
+        await Wait.Seconds(ComebackTime, _lifetime.Token);
+        if (losses == _losses)
+            Caption.Hide();
     }
 
     private Task ShowInterstitial() => interstitialHandler.ShowInterstitial().UntilCancelled(_lifetime.Token);
 
     /// <param name="Place">Where the player comes round.</param>
-    private sealed record Loss(OnPlayerCaughtHandler Handler, Transform Place, bool IsCatch);
+    /// <param name="Cause">What took a life that no keeper took, in the guest's words.</param>
+    private sealed record Loss(OnPlayerCaughtHandler Handler, Transform Place, bool IsCatch, LocalizedString? Cause);
 }

@@ -5,12 +5,20 @@ using CodeBase.Messages;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
 using Engine.Animation;
+using Engine.Localization;
+using Engine.Physics;
 
 namespace CodeBase.Gameplay.CapturePlayer;
 
 /// <summary>Takes a level's catches and other lost lives, one at a time, and resets its NPCs afterwards.</summary>
 public sealed class OnPlayerCaughtHandler : SceneComponent
 {
+    // Metres. The close-up keeps this far in front of a wall between it and the keeper's face, and comes no nearer to her than the least.
+    private const float WallGap = 0.12f;
+    private const float NearestView = 0.35f;
+
+    private static readonly LayerMask Walls = LayerMask.Of("Default", "Floor");
+
     private Npc? _currentNpc;
     private CaptureSystem? _system;
     private IBackgroundMusicService? _backgroundMusicService;
@@ -36,6 +44,23 @@ public sealed class OnPlayerCaughtHandler : SceneComponent
 
     public SceneObject? GrabCamera => _currentNpc?.GrabCamera;
 
+    /// <summary>
+    /// Turns the view to the catching keeper's face. A guest caught with their back to a wall would otherwise see the wall from inside,
+    /// so the view comes in as close as it must.
+    /// </summary>
+    public void ShowGrabCamera()
+    {
+        if (_currentNpc is not { GrabCamera.Transform: { } camera } npc || camera.Parent is not { } head)
+            return;
+
+        camera.LocalPosition = npc.GrabCameraPosition;
+        var face = head.Position;
+        var (along, wanted) = ((camera.Position - face).Normalized, Vector3.Distance(face, camera.Position));
+        if (World.Physics.Raycast(new Ray(face, along), out var wall, wanted, Walls, hitTriggers: false))
+            camera.Position = face + along * MathF.Max(wall.Distance - WallGap, NearestView);
+        camera.SceneObject.SetActive(true);
+    }
+
     private IEnumerable<Npc> LivingNpcs => GetNpcs().Where(npc => npc.IsAlive);
 
     [Inject]
@@ -48,8 +73,9 @@ public sealed class OnPlayerCaughtHandler : SceneComponent
 
     public void PlayerCaught(Npc currentNpc) => TakeLoss(currentNpc)?.PlayerCaught(this).Forget(Log.SceneLoading.E);
 
-    /// <summary>Costs a life that no keeper took. The player comes round at <paramref name="place"/>.</summary>
-    public void PlayerLostLife(Transform place) => TakeLoss(null)?.PlayerLostLife(this, place).Forget(Log.SceneLoading.E);
+    /// <summary>Costs a life that no keeper took, to <paramref name="cause"/>. The player comes round at <paramref name="place"/>.</summary>
+    public void PlayerLostLife(Transform place, LocalizedString? cause = null) =>
+        TakeLoss(null)?.PlayerLostLife(this, place, cause).Forget(Log.SceneLoading.E);
 
     public IReadOnlyList<Npc> GetNpcs() => _npcHandler?.Npc ?? Npc;
 

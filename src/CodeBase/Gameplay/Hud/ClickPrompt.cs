@@ -1,10 +1,22 @@
+using CodeBase.Inventory.Storage;
+using Engine.Assets;
 using Engine.Localization;
 
 namespace CodeBase.Gameplay.Hud;
 
-/// <summary>Names what a click on this object does. The crosshair shows it.</summary>
+/// <summary>Names what a click on this object does, or why it will not. The crosshair shows it.</summary>
 public sealed class ClickPrompt : SceneComponent
 {
     [Authored, ShortForm]
     public required LocalizedString Text { get; set; }
+
+    /// <summary>An item without which a click is refused, so that the crosshair says <see cref="Refusal"/> instead.</summary>
+    [Authored, IdOf("item")]
+    public string Needs { get; init; } = "";
+
+    [Authored]
+    public LocalizedString? Refusal { get; init; }
+
+    public LocalizedString TextFor(IInventoryReadModel pockets) =>
+        Needs != "" && Refusal is { } refusal && !pockets.HasItem(Needs) ? refusal : Text;
 }

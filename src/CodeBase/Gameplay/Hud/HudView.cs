@@ -1,5 +1,7 @@
 using CodeBase.Ai.Components;
 using CodeBase.Interactive;
+using CodeBase.Inventory.Storage;
+using CodeBase.Tweens;
 using CodeBase.Utility.UI;
 using Engine.Localization;
 using Engine.UI;
@@ -23,6 +25,16 @@ public sealed class HudView : UiPanel
 {
     private const float LostLifeOpacity = 0.25f;
 
+    // Seconds for a lost heart to empty, and how much larger it grows on the way.
+    private const float LosingTime = 0.9f;
+    private const float LosingSwell = 0.5f;
+
+    // Until the first call there is nothing to lose. The hearts from _losingFrom up to _losingTo are emptying, _losing of the way.
+    private int _livesShown = -1;
+    private int _losingFrom;
+    private int _losingTo;
+    private float _losing = 1f;
+
     public required SceneObject Crosshair { get; init; }
 
     /// <summary>Shown around the crosshair over something that can be clicked.</summary>
@@ -41,6 +53,9 @@ public sealed class HudView : UiPanel
 
     public required SceneObject BackToWork { get; init; }
 
+    /// <summary>The cue of each keeper on the roster, in its order; a level with more keepers than cues gives the last ones none.</summary>
+    public required IReadOnlyList<KeeperCue> Cues { get; init; }
+
     public required SceneObject Keys { get; init; }
 
     /// <summary>Among the keys while something is held: the pause screen is too late to learn them.</summary>
@@ -56,12 +71,23 @@ public sealed class HudView : UiPanel
     /// <summary>What a shut staff door offers, so that the guest knows before opening it that the Landlady minds it.</summary>
     public required LocalizedString StaffPrompt { get; init; }
 
+    /// <summary>A heart that is lost fades out as it swells and shrinks back, so that the eye is drawn to it.</summary>
     public void SetLives(int left, int total)
     {
+        if (_livesShown > left)
+        {
+            (_losingFrom, _losingTo, _losing) = (left, _livesShown, 0f);
+            TweenMotion.Between(this, 0f, 1f, Maths.Lerp, value => _losing = value)
+                .Play(LosingTime, TweenType.EaseOutQuad, null, DestroyToken).Forget();
+        }
+
+        _livesShown = left;
         for (var i = 0; i < Hearts.Count; i++)
         {
+            var isLosing = i >= _losingFrom && i < _losingTo && _losing < 1f;
             Hearts[i].SceneObject.SetActive(i < total);
-            Hearts[i].Color = Hearts[i].Color with { A = i < left ? 1f : LostLifeOpacity };
+            Hearts[i].Color = Hearts[i].Color with { A = i < left ? 1f : isLosing ? Maths.Lerp(1f, LostLifeOpacity, _losing) : LostLifeOpacity };
+            Hearts[i].Transform.LocalScale = new Vector3(isLosing ? 1f + LosingSwell * MathF.Sin(MathF.PI * _losing) : 1f);
         }
     }
 
@@ -71,6 +97,17 @@ public sealed class HudView : UiPanel
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
         BackToWork.SetActive(alarm == Alarm.BackToWork);
+    }
+
+    /// <summary>Points a cue from the eyes toward each roused keeper; with no eyes, shows none.</summary>
+    public void SetKeepers(IReadOnlyList<Npc> keepers, Transform? eyes)
+    {
+        for (var i = 0; i < Cues.Count; i++)
+        {
+            var keeper = i < keepers.Count ? keepers[i].IfAlive() : null;
+            var step = eyes is null ? KeeperStep.None : KeeperAlarm.StepOf(keeper);
+            Cues[i].Show(step, eyes?.Position ?? default, eyes?.Forward ?? default, keeper?.Transform.Position ?? default);
+        }
     }
 
     public void SetControlsVisible(bool visible)
@@ -85,9 +122,9 @@ public sealed class HudView : UiPanel
         Throw.SetActive(canThrow);
     }
 
-    public void SetTarget(SceneComponent? clickable)
+    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets)
     {
-        var text = clickable?.Find<ClickPrompt>()?.Text ?? clickable?.Find<DualStateInteractor>() switch
+        var text = clickable?.Find<ClickPrompt>()?.TextFor(pockets) ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
             { } door => door.FindInChildren<ClickPrompt>()?.Text ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),

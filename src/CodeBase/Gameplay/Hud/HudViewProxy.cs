@@ -1,3 +1,4 @@
+using CodeBase.Ai;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
@@ -10,6 +11,7 @@ using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.UI;
 using Engine.Injection;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.Hud;
@@ -21,6 +23,7 @@ public sealed class HudViewProxy(
     CaptureSystem captureSystem,
     IDifficultyService difficultyService,
     KeeperAlarm keeperAlarm,
+    NpcHandler npcHandler,
     InventoryStorage inventory,
     ThrowableItemHandler throwables) : ViewProxy<HudView>(assetService), ITickable
 {
@@ -43,9 +46,12 @@ public sealed class HudViewProxy(
         view.Show();
         view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
         view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None);
+
+        // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
+        view.SetKeepers(npcHandler.Npc, isPlaying && Time.Scale > 0f ? Camera.Main?.Transform : null);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
-        view.SetTarget(isAiming ? ClickableAhead() : null);
+        view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
     }
 
     private static SceneComponent? ClickableAhead()

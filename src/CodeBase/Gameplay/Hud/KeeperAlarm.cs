@@ -1,7 +1,27 @@
 using CodeBase.Ai;
+using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 
 namespace CodeBase.Gameplay.Hud;
+
+/// <summary>What one keeper is about, as far as the guest is concerned, from the least to the most dangerous.</summary>
+public enum KeeperStep
+{
+    /// <summary>At work, or not about at all.</summary>
+    None,
+
+    /// <summary>Drawn off by a lure, and not seeing the guest.</summary>
+    Busy,
+
+    /// <summary>Turned to a noise or to something out of place.</summary>
+    Noticing,
+
+    /// <summary>Looking about, where the guest was last seen or on her rounds.</summary>
+    Searching,
+
+    /// <summary>After the guest, or on her way to pull them out of where they hide.</summary>
+    Hunting,
+}
 
 /// <summary>What the status line says of the keepers. It never calls one busy who is about to turn on the guest.</summary>
 public sealed class KeeperAlarm(NpcHandler npcHandler)
@@ -11,6 +31,27 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private Alarm _last;
     private float _backToWorkUntil = float.NegativeInfinity;
+
+    /// <summary>The line speaks for the most dangerous keeper, and each keeper's cue for herself, so the two always agree.</summary>
+    public static KeeperStep StepOf(Npc? keeper)
+    {
+        if (keeper is not { IsActiveAndEnabled: true, Brain: { } brain })
+            return KeeperStep.None;
+        if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
+            return KeeperStep.Hunting;
+
+        // One on her way to a decoy who sees the guest, or has passed them, turns on them there by a chase or a search.
+        // One busy with a noise who sees the guest may still turn on them.
+        if (brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: true }
+            && (keeper.IsPlayerSpotted || brain.HasPassedPlayer && !keeper.IsPlayerHidden))
+            return KeeperStep.Hunting;
+        if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !keeper.IsPlayerSpotted)
+            return KeeperStep.Busy;
+        if (brain.Mode != NpcMode.Aggressive)
+            return KeeperStep.None;
+
+        return brain.CurrentState is NpcStateId.InspectNoise or NpcStateId.InspectAnomaly ? KeeperStep.Noticing : KeeperStep.Searching;
+    }
 
     /// <summary>Once a frame while the guest plays: the line also tells them when a roused keeper is back at work.</summary>
     public Alarm Read()
@@ -29,25 +70,16 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private Alarm Worst()
     {
-        var alarm = Alarm.None;
-        for (var i = 0; i < npcHandler.Npc.Count; i++)
+        var worst = KeeperStep.None;
+        for (var i = 0; i < npcHandler.Npc.Count && worst != KeeperStep.Hunting; i++)
+            worst = (KeeperStep)Math.Max((int)worst, (int)StepOf(npcHandler.Npc[i].IfAlive()));
+
+        return worst switch
         {
-            if (npcHandler.Npc[i] is not { IsActiveAndEnabled: true, Brain: { } brain } npc)
-                continue;
-            if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
-                return Alarm.Hunting;
-
-            // One on her way to a decoy who sees the guest, or has passed them, turns on them there by a chase or a search.
-            // One busy with a noise who sees the guest may still turn on them.
-            if (brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: true }
-                && (npc.IsPlayerSpotted || brain.HasPassedPlayer && !npc.IsPlayerHidden))
-                return Alarm.Hunting;
-            if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !npc.IsPlayerSpotted)
-                alarm = alarm == Alarm.None ? Alarm.Busy : alarm;
-            else if (brain.Mode == NpcMode.Aggressive)
-                alarm = Alarm.Searching;
-        }
-
-        return alarm;
+            KeeperStep.Hunting => Alarm.Hunting,
+            KeeperStep.Searching or KeeperStep.Noticing => Alarm.Searching,
+            KeeperStep.Busy => Alarm.Busy,
+            _ => Alarm.None,
+        };
     }
 }

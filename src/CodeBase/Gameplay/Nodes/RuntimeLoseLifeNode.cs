@@ -1,5 +1,6 @@
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Gameplay.CapturePlayer;
+using Engine.Localization;
 
 namespace CodeBase.Gameplay.Nodes;
 
@@ -10,5 +11,8 @@ public sealed class RuntimeLoseLifeNode : ComponentActionNode<OnPlayerCaughtHand
     [Input]
     public Transform? Place { get; init; }
 
-    protected override void Run(OnPlayerCaughtHandler handler) => handler.PlayerLostLife(ReadObject(Place) ?? handler.DefaultPlayerPos);
+    /// <summary>What took the life, as the guest is told it, such as "The cold lake was too much".</summary>
+    public LocalizedString? Because { get; init; }
+
+    protected override void Run(OnPlayerCaughtHandler handler) => handler.PlayerLostLife(ReadObject(Place) ?? handler.DefaultPlayerPos, Because);
 }

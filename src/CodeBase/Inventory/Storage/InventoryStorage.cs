@@ -140,7 +140,17 @@ public sealed partial class InventoryStorage(
             viewProxy.HideAddSlotBtn();
     }
 
-    private StorageSlot? FindSlot(string itemID) => _slots.Find(slot => !slot.IsEmpty && slot.ItemConfig.ItemID == itemID);
+    // A loop and no predicate, as the crosshair asks in every frame.
+    private StorageSlot? FindSlot(string itemID)
+    {
+        foreach (var slot in _slots)
+        {
+            if (!slot.IsEmpty && slot.ItemConfig.ItemID == itemID)
+                return slot;
+        }
+
+        return null;
+    }
 
     private StorageSlot? FindRoom(ItemConfig config) =>
         (config.IsStackable ? FindSlot(config.ItemID) : null) ?? _slots.Find(slot => slot.IsEmpty);

@@ -17,6 +17,9 @@ public sealed class ToastView : UiPanel
     /// <summary>The names of the voices that lines are spoken in.</summary>
     public Dictionary<string, LocalizedString> Speakers { get; init; } = [];
 
+    /// <summary>Who speaks in a voice, as the subtitle names them; null for a voice that it does not name.</summary>
+    public LocalizedString? NameOf(string? voice) => voice is null ? null : Speakers.GetValueOrDefault(voice);
+
     public void HideMessage()
     {
         _pendingHide?.Stop();
@@ -42,7 +45,7 @@ public sealed class ToastView : UiPanel
         if (Speaker is null)
             return;
 
-        var name = voice is null ? null : Speakers.GetValueOrDefault(voice);
+        var name = NameOf(voice);
         Speaker.SceneObject.SetActive(name is not null);
         if (name is not null)
             Speaker.Entry = name;

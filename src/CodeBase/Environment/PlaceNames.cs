@@ -1,0 +1,40 @@
+using Engine.Localization;
+
+namespace CodeBase.Environment;
+
+/// <summary>An area of a floor plan by the words that the guest would use for it, such as "in the kitchen".</summary>
+public sealed class NamedPlace
+{
+    public required LocalizedString Name { get; init; }
+
+    /// <summary>In world space, from the floor to the top of the walls.</summary>
+    public required Bounds Bounds { get; init; }
+}
+
+/// <summary>The rooms and grounds of a floor plan, which the plan's bake lists, so that the game can say where something happened.</summary>
+public sealed class PlaceNames : SceneComponent
+{
+    // Feet on a stair, or on the floor over a room's ceiling, are a little out of every room's box.
+    private const float Headroom = 0.5f;
+
+    public IReadOnlyList<NamedPlace> Places { get; init; } = [];
+
+    /// <summary>The least area that holds the feet, so that a room wins over the ground that it stands on; null outside them all.</summary>
+    public LocalizedString? At(Vector3 feet)
+    {
+        NamedPlace? found = null;
+        foreach (var place in Places)
+        {
+            var (min, max) = (place.Bounds.Min with { Y = place.Bounds.Min.Y - Headroom }, place.Bounds.Max with { Y = place.Bounds.Max.Y + Headroom });
+            if (new Bounds(min, max).Contains(feet) && (found is null || Footprint(place) < Footprint(found)))
+                found = place;
+        }
+
+        return found?.Name;
+    }
+
+    /// <summary>In the first loaded scene that has a plan.</summary>
+    public static LocalizedString? Around(Vector3 feet) => World.Current.Scenes.Find<PlaceNames>()?.At(feet);
+
+    private static float Footprint(NamedPlace place) => place.Bounds.Size.X * place.Bounds.Size.Z;
+}

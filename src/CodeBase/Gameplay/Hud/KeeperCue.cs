@@ -1,0 +1,74 @@
+using Engine.UI;
+
+namespace CodeBase.Gameplay.Hud;
+
+/// <summary>
+/// A mark on a ring round the crosshair toward one roused keeper, wherever she is: at the top when she is ahead, at the bottom when
+/// she is behind. Its look says what she is about, and it grows and darkens as she comes closer.
+/// </summary>
+public sealed class KeeperCue : SceneComponent
+{
+    /// <summary>Goes round the ring, and is scaled by nearness.</summary>
+    public required UiRect Mark { get; init; }
+
+    /// <summary>Points up when it is not turned; it is turned to point away from the crosshair, toward the keeper.</summary>
+    public required Image Arrow { get; init; }
+
+    /// <summary>Fades a far keeper's cue.</summary>
+    public required OpacityGroup Fade { get; init; }
+
+    /// <summary>One for each <see cref="KeeperStep"/> from <see cref="KeeperStep.Busy"/> on, in that order.</summary>
+    public required IReadOnlyList<SceneObject> Looks { get; init; }
+
+    /// <summary>The arrow's colour in each of <see cref="Looks"/>.</summary>
+    public required IReadOnlyList<Color> ArrowColours { get; init; }
+
+    /// <summary>
+    /// In canvas units from the crosshair, across and up: the ring is wide and low, so that the largest mark stays between the click
+    /// prompt under the crosshair and the subtitle under that.
+    /// </summary>
+    public Vector2 Radii { get; init; } = new(270f, 150f);
+
+    /// <summary>In metres: a keeper this near, about two strides from a catch, is drawn at the largest.</summary>
+    public float Near { get; init; } = 2.5f;
+
+    /// <summary>In metres: a keeper this far or farther, about across a large room, is drawn at the smallest.</summary>
+    public float Far { get; init; } = 20f;
+
+    public float SmallestScale { get; init; } = 0.7f;
+
+    public float LargestScale { get; init; } = 1.15f;
+
+    /// <summary>A far keeper is seen, but leaves the view behind the mark readable.</summary>
+    public float FarthestOpacity { get; init; } = 0.7f;
+
+    public KeeperStep Step { get; private set; }
+
+    /// <summary>Degrees from straight ahead, positive to the right, as last shown.</summary>
+    public float Bearing { get; private set; }
+
+    /// <summary>0 for a keeper at <see cref="Far"/> or farther, 1 at <see cref="Near"/> or nearer, as last shown.</summary>
+    public float Nearness { get; private set; }
+
+    /// <summary>Shows the cue toward a keeper, seen from the eyes along their heading, or hides it for <see cref="KeeperStep.None"/>.</summary>
+    public void Show(KeeperStep step, Vector3 eyes, Vector3 heading, Vector3 keeper)
+    {
+        Step = step;
+        SceneObject.SetActive(step != KeeperStep.None);
+        for (var i = 0; i < Looks.Count; i++)
+            Looks[i].SetActive((int)step == i + 1);
+        if (step == KeeperStep.None)
+            return;
+
+        var (ahead, toward) = (heading.Flat, (keeper - eyes).Flat);
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        var bearing = MathF.Atan2(Vector3.Dot(toward, right), Vector3.Dot(toward, ahead));
+        (Bearing, Nearness) = (bearing * Maths.RadiansToDegrees, 1f - Maths.InverseLerp(Near, Far, toward.Length()));
+
+        Mark.Position = new Vector2(MathF.Sin(bearing), MathF.Cos(bearing)) * Radii;
+        Mark.Transform.LocalScale = new Vector3(Maths.Lerp(SmallestScale, LargestScale, Nearness));
+        Arrow.Transform.LocalEuler = new Vector3(0f, 0f, -Bearing);
+        Arrow.Color = ArrowColours[(int)step - 1];
+        Fade.Opacity = Maths.Lerp(FarthestOpacity, 1f, Nearness);
+    }
+}

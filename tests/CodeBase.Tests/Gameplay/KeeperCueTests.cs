@@ -1,0 +1,86 @@
+using CodeBase.Ai;
+using CodeBase.Ai.Components;
+using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.Hud;
+using CodeBase.Gameplay.States;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace CodeBase.Tests.Gameplay;
+
+public sealed class KeeperCueTests
+{
+    [Fact]
+    public void A_keeper_who_spots_the_guest_is_cued_in_that_frame_ahead_of_them()
+    {
+        using var run = new RunScenario();
+        var (keeper, cue) = (run.Get<NpcHandler>().Npc[0], run.Find<HudView>().Cues[0]);
+        Assert.False(IsShown(cue));
+
+        // At work she minds no guest.
+        keeper.RequestState(NpcStateId.Patrol);
+
+        Stand(keeper, Eyes.Position + Eyes.Forward.Flat.Normalized * 6f);
+        run.Game.RunUntil(() => keeper.Brain!.CurrentState == NpcStateId.Pursuit, seconds: 2f);
+
+        Assert.True(IsShown(cue));
+        Assert.Equal(KeeperStep.Hunting, cue.Step);
+        Assert.InRange(cue.Bearing, -5f, 5f);
+        Assert.True(cue.Mark.Position.Y > 0f);
+    }
+
+    [Theory]
+    [InlineData(90f, 1f, 0f)]
+    [InlineData(180f, 0f, -1f)]
+    [InlineData(-90f, -1f, 0f)]
+    public void The_cue_points_to_a_keeper_beside_or_behind_the_guest_and_grows_as_she_closes_in(float turn, float right, float up)
+    {
+        using var run = new RunScenario();
+        var (keeper, cue) = (run.Get<NpcHandler>().Npc[0], run.Find<HudView>().Cues[0]);
+        keeper.RequestState(NpcStateId.Pursuit);
+        var way = Quaternion.FromEuler(0f, turn, 0f) * Eyes.Forward.Flat.Normalized;
+
+        Stand(keeper, Eyes.Position + way * 15f);
+        run.Game.Run(0.05f);
+        var (far, farScale) = (cue.Mark.Position, cue.Mark.Transform.LocalScale.X);
+        Stand(keeper, Eyes.Position + way * 3f);
+        run.Game.Run(0.05f);
+
+        Assert.True(IsShown(cue));
+        Assert.True(Vector2.Distance(new Vector2(right, up), Vector2.Normalize(far)) < 0.05f, $"The cue is at {far}.");
+        Assert.True(cue.Mark.Transform.LocalScale.X > farScale * 1.3f, $"{cue.Mark.Transform.LocalScale.X} is hardly more than {farScale}.");
+        Assert.True(cue.Fade.Opacity > 0.9f);
+    }
+
+    [Fact]
+    public void No_cue_shows_while_the_game_is_paused_and_it_is_gone_when_she_is_back_at_work()
+    {
+        using var run = new RunScenario();
+        var (keeper, cue) = (run.Get<NpcHandler>().Npc[0], run.Find<HudView>().Cues[0]);
+        keeper.RequestState(NpcStateId.Patrol);
+        run.Game.Run(0.05f);
+        Assert.Equal((true, KeeperStep.Searching), (IsShown(cue), cue.Step));
+
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+        Assert.False(IsShown(cue));
+        run.Game.Click("Done");
+        run.WaitFor<MainState>();
+        Assert.True(IsShown(cue));
+
+        keeper.RequestState(NpcStateId.Working);
+        run.Game.Run(0.05f);
+        Assert.False(IsShown(cue));
+    }
+
+    private static Transform Eyes => Camera.Main!.Transform;
+
+    private static bool IsShown(KeeperCue cue) => UiSystem.IsShown(cue.Mark.Transform);
+
+    private static void Stand(Npc keeper, Vector3 place)
+    {
+        keeper.Transform.Position = place with { Y = 0f };
+        keeper.Transform.Rotation = Quaternion.LookAlong((Eyes.Position - place).Flat);
+    }
+}
