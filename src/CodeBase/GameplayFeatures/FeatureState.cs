@@ -27,6 +27,7 @@ public sealed class FeatureState(
     {
         _stateMachine = stateMachine;
         featureService.OnChangeState += ChangeState;
+        featureView.OnLeave += featureService.CancelFeature;
     }
 
     public Task Enter()
@@ -53,7 +54,11 @@ public sealed class FeatureState(
         return Task.CompletedTask;
     }
 
-    public void Dispose() => featureService.OnChangeState -= ChangeState;
+    public void Dispose()
+    {
+        featureService.OnChangeState -= ChangeState;
+        featureView.OnLeave -= featureService.CancelFeature;
+    }
 
     private void Leave()
     {

@@ -1,4 +1,6 @@
 using CodeBase.GameplayFeatures.PipePuzzle;
+using CodeBase.GameplayFeatures.Reading;
+using CodeBase.GameplayFeatures.Timer;
 using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input.Listeners;
 using Engine.Injection;
@@ -13,6 +15,8 @@ public static class GameplayFeaturesContainerExtensions
     public static void RegisterGameplayFeatures(this ContainerBuilder builder)
     {
         builder.RegisterCoreFeatures();
+        builder.RegisterReadingFeature();
+        builder.RegisterTimerFeature();
         builder.RegisterPipePuzzleFeature();
         builder.RegisterFeatureStates();
     }
@@ -22,6 +26,12 @@ public static class GameplayFeaturesContainerExtensions
         builder.Register<FeatureViewProxy>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<FeatureService>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PauseActionsListener>();
     }
+
+    private static void RegisterReadingFeature(this ContainerBuilder builder) =>
+        builder.Register<ReadingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterTimerFeature(this ContainerBuilder builder) =>
+        builder.Register<TimerFeatureSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

@@ -5,14 +5,19 @@ using Engine.UI;
 namespace CodeBase.GameplayFeatures.UI;
 
 /// <summary>
-/// Shown around every modal feature: a hint line and a counter line. It takes no pointer of its own, so that clicks reach the game
-/// beneath it.
+/// Shown around every modal feature: a hint line, a counter line and a way out. Only the way out takes the pointer, so that clicks
+/// reach the game beneath it.
 /// </summary>
 public sealed class FeatureView : UiPanel
 {
+    /// <summary>The way out for a pointer, as Esc is for the keys.</summary>
+    public event Action? OnLeave;
+
     public required LocalizedText FeatureHint { get; init; }
 
     public required Label Counter { get; init; }
+
+    public Button? LeaveButton { get; init; }
 
     public override void Show()
     {
@@ -40,4 +45,14 @@ public sealed class FeatureView : UiPanel
     }
 
     public void SetCounterValue(string text) => Counter.Text = text;
+
+    protected override void OnCreated() => LeaveButton?.Clicked += Leave;
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        LeaveButton?.Clicked -= Leave;
+    }
+
+    private void Leave() => OnLeave?.Invoke();
 }

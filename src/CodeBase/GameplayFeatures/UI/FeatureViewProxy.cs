@@ -8,5 +8,14 @@ namespace CodeBase.GameplayFeatures.UI;
 /// <summary>The feature panel, loaded hidden with each level.</summary>
 public sealed class FeatureViewProxy(IAssetService assetService) : ViewProxy<FeatureView>(assetService), IGraphContext
 {
+    /// <summary>The player asked to leave the feature by its button.</summary>
+    public event Action? OnLeave;
+
     public void ShowHint(LocalizedStringWrapper hint) => View.ShowHint(hint);
+
+    protected override void OnLoaded()
+    {
+        base.OnLoaded();
+        View.OnLeave += () => OnLeave?.Invoke();
+    }
 }
