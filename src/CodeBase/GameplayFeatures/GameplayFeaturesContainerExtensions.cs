@@ -1,3 +1,4 @@
+using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
 using CodeBase.GameplayFeatures.Timer;
@@ -15,6 +16,7 @@ public static class GameplayFeaturesContainerExtensions
     public static void RegisterGameplayFeatures(this ContainerBuilder builder)
     {
         builder.RegisterCoreFeatures();
+        builder.RegisterObjectInspectionFeature();
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
         builder.RegisterPipePuzzleFeature();
@@ -26,6 +28,9 @@ public static class GameplayFeaturesContainerExtensions
         builder.Register<FeatureViewProxy>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<FeatureService>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PauseActionsListener>();
     }
+
+    private static void RegisterObjectInspectionFeature(this ContainerBuilder builder) =>
+        builder.Register<ObjectInspectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<LookActionsListener>();
 
     private static void RegisterReadingFeature(this ContainerBuilder builder) =>
         builder.Register<ReadingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
