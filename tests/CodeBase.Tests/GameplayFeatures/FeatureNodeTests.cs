@@ -2,6 +2,7 @@ using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Nodes;
 using CodeBase.Tests.Flow;
+using Engine.Assets;
 
 namespace CodeBase.Tests.GameplayFeatures;
 
@@ -86,6 +87,25 @@ public sealed class FeatureNodeTests
         }
 
         Assert.Equal(x, hint.Transform.Position.X, 0.001f);
+    }
+
+    [Theory]
+    [InlineData("A: { PipePuzzleComponent: {}, Flow: { flow: [Start -> StartPipePuzzle] } }", "")]
+    [InlineData("A: { PipePuzzleComponent: {} }", "No graph starts the PipePuzzleComponent on 'Level/A'.")]
+    [InlineData("A: { PipePuzzleComponent: {} }\n  B: { Flow: { flow: [Start -> StartPipePuzzle(component=../A)] } }", "")]
+    [InlineData("A: { ReadingComponent: {} }\n  B: { ReadingComponent: {}, Flow: { flow: [Start -> ReadNote] } }", "No graph starts the ReadingComponent on 'Level/A'.")]
+    [InlineData("A: { ObjectInspectionComponent: {} }\n  B: { Flow: { variables: { held: { Object: ../A } }, flow: [Start -> StartInspectObject($held)] } }", "")]
+    public void The_check_finds_a_game_that_no_graph_starts(string objects, string mistake)
+    {
+        var mistakes = ContentCheck.Run(ContentStore.FromText(
+            $$"""
+            LocaleList: { en: English }
+            Scene Level:
+              {{objects}}
+            """,
+            typeof(FeatureComponent).Assembly));
+
+        Assert.Equal(mistake, string.Join(" ", mistakes.Select(found => found.Message)));
     }
 
     private static object Parse(string published) =>

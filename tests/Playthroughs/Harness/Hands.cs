@@ -11,7 +11,7 @@ public abstract class Hands(Playthrough game)
 
     protected InputSystem Input => game.World.Get<InputSystem>();
 
-    protected static Vector2 ScreenCenter => Display.Current.Size / 2f;
+    public static Vector2 ScreenCenter => Display.Current.Size / 2f;
 
     /// <summary>How far the mouse moves to turn the view by a degree.</summary>
     public float PixelsPerDegree => 60f / game.Read<IInputSettingsService>().Sensitivity;

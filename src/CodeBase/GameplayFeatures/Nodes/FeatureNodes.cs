@@ -45,7 +45,7 @@ public sealed class RuntimeOnFeatureCanceledNode : ComponentEventNode<FeatureCom
 /// component or the game nothing fires, and the component waited for before is still waited for.
 /// </summary>
 [FlowOutputs(OnWin)]
-public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : UniversalFlowNode
+public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : UniversalFlowNode, IGameStartNode
     where TSystem : class, IFeatureSystem<TComponent>
     where TComponent : SceneComponent, ICompletableFeature<TComponent>
 {
@@ -55,6 +55,10 @@ public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : Univ
 
     [Input]
     public TComponent? Component { get; init; }
+
+    Type IGameStartNode.GameType => typeof(TComponent);
+
+    EngineObject? IGameStartNode.GameInput => Component;
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
     {

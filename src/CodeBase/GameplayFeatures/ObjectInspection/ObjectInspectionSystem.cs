@@ -5,6 +5,7 @@ using CodeBase.Input.Mobile;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
+using CodeBase.Settings;
 using CodeBase.Utility;
 
 namespace CodeBase.GameplayFeatures.ObjectInspection;
@@ -25,13 +26,11 @@ public sealed class ObjectInspectionSystem(
     IPlatformDetector platformDetector,
     IMobileDeadZone deadZone,
     IMainCamera mainCamera,
-    IAssetService assetService)
+    IAssetService assetService,
+    IInputSettingsService inputSettings)
     : LookActionsListener(platformDetector, deadZone), IConstructed, ILoadUnit, IGraphContext, IDisposable
 {
     private const float GlideSeconds = 0.4f;
-
-    // Degrees for each unit of look, as the look is given: a mouse's travel in pixels over a sixtieth of a second.
-    private const float TurnDegrees = 5f;
 
     private ObjectInspectionView? _view;
     private Transform? _cameraTransform;
@@ -113,7 +112,8 @@ public sealed class ObjectInspectionSystem(
         if (State != InspectionState.Inspecting || !HasPointer || Current is not { } component || !_cameraTransform.IsAlive)
             return;
 
-        var degrees = lookVector * LookSeconds * TurnDegrees;
+        // As far as the same drag would turn the view: a mouse's travel is a distance, not a rate.
+        var degrees = lookVector * inputSettings.Sensitivity * LookSeconds;
         var tilt = Quaternion.AroundAxis(_cameraTransform.Right, degrees.Y);
         var spin = Quaternion.AroundAxis(_cameraTransform.Up, -degrees.X);
         component.Transform.Rotation = Quaternion.Normalize(tilt * spin * component.Transform.Rotation);
