@@ -1,4 +1,5 @@
 using CodeBase.GameplayFeatures.ObjectInspection;
+using CodeBase.GameplayFeatures.Pc;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
 using CodeBase.GameplayFeatures.Timer;
@@ -20,6 +21,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
         builder.RegisterPipePuzzleFeature();
+        builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
     }
 
@@ -40,6 +42,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterPcFeature(this ContainerBuilder builder) =>
+        builder.Register<PcSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterFeatureStates(this ContainerBuilder builder) =>
         builder.Register<FeatureState>(Lifetime.Scoped).AsSelf().AsInterfaces();

@@ -38,6 +38,16 @@ public abstract class Hands(Playthrough game)
 
     public abstract void Stop();
 
+    /// <summary>Types text as the keyboard's layout makes it from the keys, a letter a frame, into whatever takes the keys.</summary>
+    public void Type(string text)
+    {
+        foreach (var letter in text)
+        {
+            Input.Type(letter.ToString());
+            game.Wait(game.FrameTime);
+        }
+    }
+
     public void Click(Vector2? point = null)
     {
         PointerDown(point);
