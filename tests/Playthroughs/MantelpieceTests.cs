@@ -37,12 +37,12 @@ public sealed class MantelpieceTests
         Assert.True(Vector3.Distance(resting, postcard.Transform.Position) < 1e-4f && postcard.Transform.Rotation == tilted);
         Assert.Equal(InspectionState.Idle, game.Read<ObjectInspectionSystem>().State);
 
-        // As the postcard shows them, left to right: the owl, the fox, the heron.
+        // Where the letter says they are. Then, first in the wrong order, and then as the postcard shows them: the owl, the fox, the heron.
+        foreach (var spot in new[] { "HeronSpot", "FoxSpot", "OwlSpot" })
+            game.Use($"Mantelpiece/{spot}");
+        Assert.True(new[] { "CarvedOwl", "CarvedFox", "CarvedHeron" }.All(game.Inventory.HasItem) && game.Knows("FiguresFound"));
         foreach (var (figure, stand) in new[] { ("CarvedHeron", "Left"), ("CarvedOwl", "Middle"), ("CarvedFox", "Right") })
-        {
-            game.Inventory.AddNewItem(figure);
             game.TakeOut(figure).Use($"Mantelpiece/Shelf/{stand}");
-        }
 
         Assert.False(game.Knows("MantelSolved"));
         game.Use("Mantelpiece/Shelf/Left").Use("Mantelpiece/Shelf/Middle");

@@ -3,6 +3,7 @@ using CodeBase.Ad;
 using CodeBase.DataStorage;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Levels;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 
@@ -17,7 +18,8 @@ public sealed class PcSystem(
     IRuntimeValueRegistry runtimeValues,
     IAssetService assetService,
     IRewardedAdHandler rewardedAds,
-    FeatureService featureService) : ILoadUnit, IConstructed, IGraphContext, IDisposable
+    FeatureService featureService,
+    LevelLayoutRandom layoutRandom) : ILoadUnit, IConstructed, IGraphContext, IDisposable
 {
     public const string PasswordKey = "DoorPasswordString";
     public const string DoorPasswordListKey = "Door password list";
@@ -57,7 +59,7 @@ public sealed class PcSystem(
 
     public void Construct()
     {
-        _password = string.Format(CultureInfo.InvariantCulture, _passwordFormat, World.Current.Random.Range(LowestNumber, NumberEnd));
+        _password = string.Format(CultureInfo.InvariantCulture, _passwordFormat, layoutRandom.Random.Range(LowestNumber, NumberEnd));
         runtimeValues.Subscribe<IReadOnlyList<int>>(DoorPasswordListKey, SetDoorPassword);
         runtimeValues.SetValue(PasswordKey, _password);
     }
