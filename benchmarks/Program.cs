@@ -6,6 +6,7 @@ var suites = new Dictionary<string, Action[]>
     ["game"] = [TourBenchmark.Run, HuntBenchmark.Run, FishBenchmark.Run],
     ["engine"] = [RayBenchmark.Run, PathBenchmark.Run, PoseBenchmark.Run, FrameBenchmark.Run],
     ["flow"] = [FlowBenchmark.Run],
+    ["games"] = [GamesBenchmark.Run],
 };
 
 if (args.FirstOrDefault(name => !suites.ContainsKey(name)) is { } unknown)

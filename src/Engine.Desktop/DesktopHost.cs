@@ -52,6 +52,7 @@ public sealed unsafe class DesktopHost : IDisposable
         _rendering = world.Get<RenderSystem>();
         _rendering.Device = _device = new GraphicsDevice(_window.Gl, world.Assets.Load<Shader>, isOffscreen: false);
         _application.LinkOpened += OpenLink;
+        _application.ClipboardReader = SDL_GetClipboardText;
     }
 
     private float Density => SDL_GetWindowPixelDensity(_window.Handle);
@@ -74,6 +75,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 throw failure;
 
             ApplyCursor();
+            ApplyTyping();
             SDL_GL_SwapWindow(_window.Handle);
             WaitForNextFrame();
         }
@@ -85,6 +87,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Dispose()
     {
         _application.LinkOpened -= OpenLink;
+        _application.ClipboardReader = null;
         _rendering.Device = null;
         _sound.Dispose();
         _window.Dispose();
@@ -138,6 +141,14 @@ public sealed unsafe class DesktopHost : IDisposable
         var visible = _display.IsCursorVisible || _application.IsMobile;
         if (visible != SDL_CursorVisible())
             _ = visible ? SDL_ShowCursor() : SDL_HideCursor();
+    }
+
+    // The system's text input may show a keyboard or an input method's window, so it is on only while the game takes typing.
+    private void ApplyTyping()
+    {
+        var typing = _world.Get<InputSystem>().IsTyping;
+        if (typing != SDL_TextInputActive(_window.Handle))
+            _ = typing ? SDL_StartTextInput(_window.Handle) : SDL_StopTextInput(_window.Handle);
     }
 
     // Vertical sync is always asked for, but a driver may ignore it, so the loop also keeps its own time. Near the display's rate

@@ -50,7 +50,7 @@ public sealed class FrontDoorTests
     // are chosen at random: with some she does not go to the stove for ten minutes.
     [Theory]
     [InlineData(Difficulty.Guest, false, 0)]
-    [InlineData(Difficulty.Lodger, true, 1)]
+    [InlineData(Difficulty.Lodger, true, 0)]
     public void A_guest_met_in_the_passage_on_her_way_to_the_gramophone_may_still_hide(Difficulty difficulty, bool isCaught, int seed)
     {
         using var game = WindTheGramophoneWhileSheIsAt("Soup", difficulty, seed);
@@ -98,6 +98,8 @@ public sealed class FrontDoorTests
 
     // A newcomer turns slowly and walks in bursts, and so reaches the wardrobe 15 to 25 s after winding. She may glimpse them on
     // her way, through reception's arches or in the passage, but by the time she is at the gramophone they have hidden.
+    // A turn at the soup ends before the gramophone plays on Guest, and whether she then walks past the passage wardrobe is the draw's:
+    // with this one she comes to the music.
     [Theory]
     [InlineData("Desk", 0)]
     [InlineData("Desk", 6)]
@@ -174,11 +176,11 @@ public sealed class FrontDoorTests
     // The way the hints and pins lay out, at a newcomer's pace: from the gramophone out by the lamp to the wardrobe across from the
     // arch, through the arch to the desk once she is at the music, and back by the lounge to the green door while she still is.
     [Theory]
-    [InlineData("Desk")]
-    [InlineData("Soup")]
-    public void A_newcomer_who_follows_the_hints_gets_into_the_office_on_Guest(string job)
+    [InlineData("Desk", 0)]
+    [InlineData("Soup", 0)]
+    public void A_newcomer_who_follows_the_hints_gets_into_the_office_on_Guest(string job, int seed)
     {
-        using var game = WindTheGramophoneWhileSheIsAt(job, Difficulty.Guest);
+        using var game = WindTheGramophoneWhileSheIsAt(job, Difficulty.Guest, seed);
         var (landlady, lives) = (game.Keeper("Landlady"), game.Lives);
         game.Player.Pace = Pace.Newcomer;
         game.Player.Press(Control.I);

@@ -1,5 +1,6 @@
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Gameplay.Levels;
 using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Spawn;
 using CodeBase.Inventory.Storage;
@@ -23,6 +24,7 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
     private readonly RuntimeComponentsRegistry _componentsRegistry;
     private readonly IAssetService _assetService;
     private readonly InventoryRuntimeCache _cache;
+    private readonly LevelLayoutRandom _layoutRandom;
 
     private readonly List<ItemSpawnPoint> _spawnPoints = [];
     private readonly List<SceneOwnedItem> _ownedItems = [];
@@ -40,8 +42,10 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
         IInventoryViewProxy viewProxy,
         RuntimeComponentsRegistry componentsRegistry,
         IAssetService assetService,
-        InventoryRuntimeCache cache)
+        InventoryRuntimeCache cache,
+        LevelLayoutRandom layoutRandom)
     {
+        _layoutRandom = layoutRandom;
         (_itemFactory, _graphSystem, _storage, _database) = (itemFactory, graphSystem, storage, database);
         (_viewProxy, _componentsRegistry, _assetService, _cache) = (viewProxy, componentsRegistry, assetService, cache);
         _itemFactory.OnItemCreated += RegisterItem;
@@ -73,7 +77,7 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
             await PreloadItem(config, cancellationToken);
             if (_collectedWorldItemIds.Contains(config.ItemID) || _storage.HasItem(config.ItemID) || _spawnedConfigs.Contains(config))
                 continue;
-            if (points.Where(point => point.IsAlive && point.Data.ItemID == config.ItemID).RandomItem() is not { } chosen)
+            if (points.Where(point => point.IsAlive && point.Data.ItemID == config.ItemID).RandomItem(_layoutRandom.Random) is not { } chosen)
                 continue;
 
             var item = await _itemFactory.SpawnItem(config, chosen, cancellationToken);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices.Marshalling;
 using Engine.Input;
 using SDL;
 using static SDL.SDL3;
@@ -24,6 +25,14 @@ internal sealed unsafe class InputPump(InputSystem input)
             case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
                 if ((Control)e.key.scancode is var key and <= Control.RightAlt)
                     input.SetButton(key, e.key.down);
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                if ((Control)e.key.scancode is var repeated and <= Control.RightAlt)
+                    input.RepeatKey(repeated);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                if (Utf8StringMarshaller.ConvertToManaged(e.text.text) is { Length: > 0 } text)
+                    input.Type(text);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 input.MoveMouse(MousePosition(e.motion.x, e.motion.y), new Vector2(e.motion.xrel, -e.motion.yrel));

@@ -12,6 +12,7 @@ public enum Control
     Digit1 = 30, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, Digit0,
     Enter = 40, Escape, Backspace, Tab, Space,
     F1 = 58, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Home = 74, Delete = 76, End,
     RightArrow = 79, LeftArrow, DownArrow, UpArrow,
     KeypadEnter = 88,
     LeftControl = 224, LeftShift, LeftAlt,
@@ -48,6 +49,9 @@ public static class ControlExtensions
             < Control.TouchPress => InputDevice.Gamepad,
             _ => InputDevice.Touchscreen,
         };
+
+        /// <summary>Shift, Control or Alt, which change what other keys do.</summary>
+        public bool IsModifier => control is >= Control.LeftControl and <= Control.RightAlt;
 
         /// <summary>Reports a tilt that lasts, of length 0 to 1.</summary>
         public bool IsStick => control is Control.PadLeftStick or Control.PadRightStick;

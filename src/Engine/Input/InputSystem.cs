@@ -1,5 +1,14 @@
 namespace Engine.Input;
 
+/// <summary>What takes the keyboard to type with, such as a text field that is being written in.</summary>
+internal interface ITypist
+{
+    /// <summary>A key pressed, or repeated by the system while it is held.</summary>
+    void ReceiveKey(Control key);
+
+    void ReceiveText(string text);
+}
+
 /// <summary>
 /// The devices. A host or a test reports what happens to them at any time; the reports are played back in order at the start of the
 /// next frame, so a press shorter than a frame is still a press and a release. Positions are pixels from the bottom left.
@@ -23,17 +32,29 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
 
     private InputSystem(World world) => world.On(FramePhase.Input, Update);
 
-    private enum ReportKind { Value, MouseMove, Scroll, Touch, ReleaseAll, ReleaseGamepad }
+    private enum ReportKind { Value, MouseMove, Scroll, Touch, ReleaseAll, ReleaseGamepad, Repeat, Text }
 
     /// <summary>Makes the mouse, with its left button held, a finger on a touch screen.</summary>
     public bool MouseIsFinger { get; set; }
 
     internal event Action<PointerInput>? PointerActed;
 
+    /// <summary>True while something takes the keys to type with, so the host turns the system's text input on.</summary>
+    public bool IsTyping => Typist is not null;
+
+    /// <summary>While set, it and no action hears the keys, but for Shift, Control and Alt, which it reads like everyone.</summary>
+    internal ITypist? Typist { get; set; }
+
     static InputSystem IWorldSystem<InputSystem>.Create(World world) => new(world);
 
     /// <summary>Reports a key, mouse button or gamepad button. Repeats and unknown keys are ignored.</summary>
     public void SetButton(Control button, bool down) => Enqueue(ReportKind.Value, button, down ? Vector2.UnitX : Vector2.Zero);
+
+    /// <summary>Reports a key that the system repeats while it is held. Only typing hears repeats.</summary>
+    public void RepeatKey(Control key) => Enqueue(ReportKind.Repeat, key);
+
+    /// <summary>Reports text as the system's keyboard layout and input method made it from the keys.</summary>
+    public void Type(string text) => _reports.Enqueue(new Report(ReportKind.Text, Control.None, default, Text: text));
 
     /// <summary>Reports a press and its release.</summary>
     public void Tap(Control button)
@@ -112,8 +133,14 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
             case ReportKind.Value when report.Control is >= Control.MouseLeft and <= Control.MouseMiddle:
                 PlayMouseButton(report.Control, report.Value != Vector2.Zero ? PointerPhase.Pressed : PointerPhase.Released);
                 break;
+            case ReportKind.Value or ReportKind.Repeat when IsTypedKey(report.Control) && (report.Value != Vector2.Zero || report.Kind == ReportKind.Repeat):
+                Typist?.ReceiveKey(report.Control);
+                break;
             case ReportKind.Value when report.Control is > Control.None and < Control.TouchPress:
                 Set(report.Control, report.Value);
+                break;
+            case ReportKind.Text:
+                Typist?.ReceiveText(report.Text!);
                 break;
             case ReportKind.MouseMove:
                 PlayMouseMove(report.Value, report.Delta);
@@ -134,6 +161,10 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
                 break;
         }
     }
+
+    // A key that was down before typing began is let go as usual.
+    private bool IsTypedKey(Control control) =>
+        Typist is not null && control.Device == InputDevice.Keyboard && control != Control.None && !control.IsModifier;
 
     private void PlayMouseMove(Vector2 position, Vector2 delta)
     {
@@ -239,5 +270,6 @@ public sealed class InputSystem : IWorldSystem<InputSystem>
         Vector2 Value,
         Vector2 Delta = default,
         long Finger = 0,
-        PointerPhase Phase = default);
+        PointerPhase Phase = default,
+        string? Text = null);
 }

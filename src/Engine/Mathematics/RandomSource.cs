@@ -42,6 +42,12 @@ public sealed class RandomSource(int seed)
         return span == 0 ? start : (int)(start + Math.Sign(span) * (long)(Next() % (ulong)Math.Abs(span)));
     }
 
+    /// <summary>
+    /// A sequence of its own, seeded from this one's next number: however much is drawn from it, this one goes on as if one number had
+    /// been drawn.
+    /// </summary>
+    public RandomSource Split() => new((int)(Next() >> 32));
+
     private ulong Next()
     {
         var bits = _state += 0x9E3779B97F4A7C15;

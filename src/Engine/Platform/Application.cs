@@ -17,6 +17,12 @@ public sealed class Application(World world) : IWorldSystem<Application>
 
     static Application IWorldSystem<Application>.Create(World world) => new(world);
 
+    /// <summary>Set by a host that has the system's clipboard; without one, nothing can be pasted.</summary>
+    public Func<string?>? ClipboardReader { get; set; }
+
+    /// <summary>The text on the system's clipboard, or an empty text.</summary>
+    public string ReadClipboard() => ClipboardReader?.Invoke() ?? "";
+
     /// <summary>What the game gave up on, if it did; the host throws it once it has stopped.</summary>
     public Exception? Fault { get; private set; }
 

@@ -1,6 +1,15 @@
 namespace Engine.UI;
 
-/// <summary>Children in equal cells, row by row from the left.</summary>
+/// <summary>The corner of a <see cref="Grid"/> where its first child stands.</summary>
+public enum GridCorner
+{
+    TopLeft,
+
+    /// <summary>Rows go up, as a board whose first row is nearest the player does.</summary>
+    BottomLeft,
+}
+
+/// <summary>Children in equal cells, row by row from the left, from the top unless told otherwise.</summary>
 public sealed class Grid : LayoutGroup
 {
     [Authored]
@@ -8,6 +17,9 @@ public sealed class Grid : LayoutGroup
 
     [Authored]
     public int Columns { get; set => field = Math.Max(value, 1); } = 1;
+
+    [Authored]
+    public GridCorner Start { get; set; }
 
     private protected override float MeasureMembers(int axis, List<UiRect> members)
     {
@@ -21,7 +33,7 @@ public sealed class Grid : LayoutGroup
         for (var i = 0; i < members.Count; i++)
         {
             var (row, column) = Math.DivRem(i, Columns);
-            var index = axis == 0 ? column : RowsFor(members.Count) - 1 - row;
+            var index = axis == 0 ? column : Start == GridCorner.BottomLeft ? row : RowsFor(members.Count) - 1 - row;
             members[i].Place(axis, min + index * (Cell[axis] + Spacing), Cell[axis]);
         }
     }

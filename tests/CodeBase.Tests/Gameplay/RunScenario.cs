@@ -38,14 +38,15 @@ public sealed class RunScenario : IDisposable
               Wardrobe: { extends: Wardrobe, position: [-8, 0, 0] }
               Probe:
                 ManualStartFlowComponent: {}
-                Flow: { flow: [
         """;
 
     /// <param name="flow">Lines for the graph of the object Probe, which has a manual start.</param>
     /// <param name="isMobile">Only there does an ad take any time.</param>
-    public RunScenario(string flow = "ManualStartEvent -> Once", bool isMobile = false)
+    /// <param name="probe">More of Probe, as lines of its map, such as a component or children.</param>
+    public RunScenario(string flow = "ManualStartEvent -> Once", bool isMobile = false, string probe = "")
     {
-        Game = new TestWorld($"{Content}{flow}] }}");
+        var more = string.Concat(probe.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => $"\n        {line}"));
+        Game = new TestWorld($"{Content}{more}\n        Flow: {{ flow: [{flow}] }}");
         Game.World.Get<Application>().IsMobile = isMobile;
         Preferences.Current.Set(TutorialData.Key, """{"tutorialCompleted":true}""");
         Game.Boot().Root.Resolve<ILevelSessionService>().StartSession("Inn", 1);

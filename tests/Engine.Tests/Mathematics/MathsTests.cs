@@ -44,6 +44,21 @@ public sealed class MathsTests
         Assert.Equal(expected, Enumerable.Range(0, 200).Select(_ => random.Range(start, end)).Distinct().Order());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(50)]
+    public void A_split_sequence_costs_the_one_it_came_from_one_number_however_much_it_is_drawn(int drawnFromSplit)
+    {
+        var (split, plain) = (new RandomSource(3), new RandomSource(3));
+        var side = split.Split();
+        for (var i = 0; i < drawnFromSplit; i++)
+            _ = side.Value;
+        _ = plain.Value;
+
+        Assert.Equal(Enumerable.Range(0, 5).Select(_ => plain.Value), Enumerable.Range(0, 5).Select(_ => split.Value));
+        Assert.NotEqual(new RandomSource(3).Split().Value, new RandomSource(4).Split().Value);
+    }
+
     [Fact]
     public void One_seed_gives_one_run()
     {

@@ -41,6 +41,18 @@ public sealed class LayoutTests : UiFixture
         Assert.Equal(new Rect(20f, 20f, 40f, 40f), AreaOf("C"));
     }
 
+    [Theory]
+    [InlineData("TopLeft", 40f, 0f)]
+    [InlineData("BottomLeft", 0f, 40f)]
+    public void A_grid_fills_row_by_row_from_the_corner_that_it_starts_at(string start, float firstY, float lastY)
+    {
+        Open($"Screen: {{ Canvas: 0, children: {{ Board: {{ UiRect: {{ anchor: BottomLeft, size: [80, 80] }}, Grid: {{ cell: 40, columns: 2, start: {start} }}, children: {{ A: {{}}, B: {{}}, C: {{}} }} }} }} }}");
+
+        Assert.Equal(new Rect(0f, firstY, 40f, 40f), AreaOf("A"));
+        Assert.Equal(new Rect(40f, firstY, 40f, 40f), AreaOf("B"));
+        Assert.Equal(new Rect(0f, lastY, 40f, 40f), AreaOf("C"));
+    }
+
     [Fact]
     public void A_rectangle_stays_where_its_transform_is_moved_to()
     {

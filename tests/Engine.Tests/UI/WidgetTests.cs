@@ -38,7 +38,7 @@ public sealed class WidgetTests : UiFixture
         Open(Gallery);
         var heard = ListenToAll();
 
-        Type(submit, down, down, submit, down, right, down, submit, down, submit, down);
+        Type(submit, down, down, submit, down, right, down, submit, down, submit, down, down);
         Step(60);
 
         Assert.Equal(["tag", "toggle False", "slider 0.65", "dropdown 1"], heard);

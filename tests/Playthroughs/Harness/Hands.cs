@@ -11,7 +11,7 @@ public abstract class Hands(Playthrough game)
 
     protected InputSystem Input => game.World.Get<InputSystem>();
 
-    protected static Vector2 ScreenCenter => Display.Current.Size / 2f;
+    public static Vector2 ScreenCenter => Display.Current.Size / 2f;
 
     /// <summary>How far the mouse moves to turn the view by a degree.</summary>
     public float PixelsPerDegree => 60f / game.Read<IInputSettingsService>().Sensitivity;
@@ -37,6 +37,16 @@ public abstract class Hands(Playthrough game)
     public abstract void Stride(float yaw);
 
     public abstract void Stop();
+
+    /// <summary>Types text as the keyboard's layout makes it from the keys, a letter a frame, into whatever takes the keys.</summary>
+    public void Type(string text)
+    {
+        foreach (var letter in text)
+        {
+            Input.Type(letter.ToString());
+            game.Wait(game.FrameTime);
+        }
+    }
 
     public void Click(Vector2? point = null)
     {

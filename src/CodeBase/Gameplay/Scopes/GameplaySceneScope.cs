@@ -17,6 +17,7 @@ using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Swimming;
 using CodeBase.Gameplay.Tutorial;
+using CodeBase.GameplayFeatures;
 using CodeBase.IKToolkit;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
@@ -46,6 +47,7 @@ public sealed class GameplaySceneScope : Scope
     protected override void Configure(ContainerBuilder builder)
     {
         builder.Register<RuntimeComponentsRegistry>(Lifetime.Scoped);
+        builder.Register<LevelLayoutRandom>(Lifetime.Scoped);
         foreach (var installer in Installers)
             builder.RegisterSceneInstaller(installer);
         builder.RegisterInstance(ComponentsRegistry);
@@ -61,6 +63,7 @@ public sealed class GameplaySceneScope : Scope
         builder.RegisterSceneBoosters();
         builder.RegisterSceneEndings();
         builder.RegisterTutorial();
+        builder.RegisterGameplayFeatures();
         builder.RegisterCosmetics();
         builder.RegisterCheatMenu();
         builder.RegisterEntryPoint<GameplaySceneFlow>();

@@ -1,0 +1,73 @@
+using CodeBase.Flow;
+using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures.UI;
+using CodeBase.Input;
+using CodeBase.Player.PlayerComponents;
+
+namespace CodeBase.GameplayFeatures;
+
+/// <summary>
+/// The world stands still around a modal feature: the games tick, the cursor is free and the feature panel shows. Come back to with no
+/// feature in it, as after a dialogue that covered it and so ended its feature, it leaves at once, since nothing else would.
+/// </summary>
+public sealed class FeatureState(
+    IUpdateSystem updateSystem,
+    ICursorProvider cursorProvider,
+    FeatureViewProxy featureView,
+    FeatureService featureService,
+    ILockedCursorRaycaster raycaster) : IState, IInputModeProvider
+{
+    private IStateMachine? _stateMachine;
+    private bool _isLeaving;
+
+    public InputMode InputMode => InputMode.Feature;
+
+    public void Init(IStateMachine stateMachine)
+    {
+        _stateMachine = stateMachine;
+        featureService.OnChangeState += ChangeState;
+        featureView.OnLeave += featureService.CancelFeature;
+    }
+
+    public Task Enter()
+    {
+        _isLeaving = false;
+        updateSystem.Start();
+        cursorProvider.ShowCursor();
+        featureView.Show();
+        raycaster.SetActiveLockedCursorRaycaster(false);
+        if (featureService.Component is not { } component)
+            Leave();
+        else if (component.AddFeatureHint)
+            featureView.ShowHint(component.FeatureHint);
+        return Task.CompletedTask;
+    }
+
+    public Task Exit()
+    {
+        featureService.Cleanup();
+        raycaster.SetActiveLockedCursorRaycaster(true);
+        updateSystem.Stop();
+        cursorProvider.HideCursor();
+        featureView.Hide();
+        return Task.CompletedTask;
+    }
+
+    public void Dispose()
+    {
+        featureService.OnChangeState -= ChangeState;
+        featureView.OnLeave -= featureService.CancelFeature;
+    }
+
+    private void Leave()
+    {
+        if (_isLeaving)
+            return;
+
+        _isLeaving = true;
+        ChangeState(false);
+    }
+
+    private void ChangeState(bool isActive) => _stateMachine?.Switch<FeatureState>(isActive);
+}

@@ -1,0 +1,51 @@
+using CodeBase.GameplayFeatures.ObjectInspection;
+using CodeBase.GameplayFeatures.Pc;
+using CodeBase.GameplayFeatures.PipePuzzle;
+using CodeBase.GameplayFeatures.Reading;
+using CodeBase.GameplayFeatures.Timer;
+using CodeBase.GameplayFeatures.UI;
+using CodeBase.Input.Listeners;
+using Engine.Injection;
+
+namespace CodeBase.GameplayFeatures;
+
+/// <summary>
+/// The level's mini-games. Each game adds its own line here when it is built; the order is the order of loading and of ticking.
+/// </summary>
+public static class GameplayFeaturesContainerExtensions
+{
+    public static void RegisterGameplayFeatures(this ContainerBuilder builder)
+    {
+        builder.RegisterCoreFeatures();
+        builder.RegisterObjectInspectionFeature();
+        builder.RegisterReadingFeature();
+        builder.RegisterTimerFeature();
+        builder.RegisterPipePuzzleFeature();
+        builder.RegisterPcFeature();
+        builder.RegisterFeatureStates();
+    }
+
+    private static void RegisterCoreFeatures(this ContainerBuilder builder)
+    {
+        builder.Register<FeatureViewProxy>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<FeatureService>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PauseActionsListener>();
+    }
+
+    private static void RegisterObjectInspectionFeature(this ContainerBuilder builder) =>
+        builder.Register<ObjectInspectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<LookActionsListener>();
+
+    private static void RegisterReadingFeature(this ContainerBuilder builder) =>
+        builder.Register<ReadingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterTimerFeature(this ContainerBuilder builder) =>
+        builder.Register<TimerFeatureSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
+        builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterPcFeature(this ContainerBuilder builder) =>
+        builder.Register<PcSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterFeatureStates(this ContainerBuilder builder) =>
+        builder.Register<FeatureState>(Lifetime.Scoped).AsSelf().AsInterfaces();
+}

@@ -1,0 +1,93 @@
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Loading;
+
+namespace CodeBase.GameplayFeatures.PipePuzzle;
+
+/// <summary>Plays a pipe puzzle on its panel: a click turns a piece, and the puzzle is won once water can run from start to finish.</summary>
+public sealed class PipePuzzleSystem(IAssetService assetService) : ILoadUnit, IGraphContext, IFeatureSystem<PipePuzzleComponent>
+{
+    private PipePuzzleView? _view;
+    private PipePuzzleComponent? _component;
+
+    public bool IsLoaded { get; set; }
+
+    /// <summary>The board of the game that runs, or of the last one.</summary>
+    public PipePuzzleBoard Board { get; } = new();
+
+    /// <summary>Null when none runs, as after a win.</summary>
+    public PipePuzzleComponent? Component => _component.IfAlive();
+
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
+        _view = await assetService.InstantiateAsync<PipePuzzleView>(nameof(PipePuzzleView), null, cancellationToken);
+        _view.Hide();
+    }
+
+    public void Start(PipePuzzleComponent component)
+    {
+        Stop();
+        _component = component;
+        if (_view is null || !component.IsAlive)
+            return;
+
+        component.ResetState();
+        Board.Generate(component);
+        _view.SegmentClicked += RotateSegment;
+        _view.ResetClicked += ResetPuzzle;
+        _view.Construct(Board.Columns, Board.Rows, Board.CellStates);
+        _view.SetInteractable(true);
+        _view.Show();
+        component.Generated();
+    }
+
+    /// <summary>Leaves the component as it is, won or not.</summary>
+    public void Stop()
+    {
+        if (_view.IsAlive)
+        {
+            _view.SegmentClicked -= RotateSegment;
+            _view.ResetClicked -= ResetPuzzle;
+            _view.Hide();
+        }
+
+        _component = null;
+    }
+
+    /// <summary>A click on a cell. The start, the finish and a won board do not turn.</summary>
+    public void RotateSegment(int index)
+    {
+        if (Component is not { IsCompleted: false } component || !Board.Rotate(index))
+            return;
+
+        component.Rotated();
+        _view?.SetCells(Board.CellStates);
+        if (Board.IsFinishConnected)
+            Complete(component);
+    }
+
+    /// <summary>The same board as it began, not a new one.</summary>
+    public void ResetPuzzle()
+    {
+        if (Component is not { IsCompleted: false } component)
+            return;
+
+        Board.Reset();
+        component.ResetPuzzle();
+        _view?.SetCells(Board.CellStates);
+    }
+
+    private void Complete(PipePuzzleComponent component)
+    {
+        _component = null;
+        if (_view.IsAlive)
+        {
+            _view.SegmentClicked -= RotateSegment;
+            _view.ResetClicked -= ResetPuzzle;
+            _view.SetInteractable(false);
+            _view.Hide();
+        }
+
+        component.Complete();
+    }
+}

@@ -1,0 +1,104 @@
+using CodeBase.Flow.StateMachine;
+using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Tests.Gameplay;
+using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
+
+namespace CodeBase.Tests.GameplayFeatures;
+
+public sealed class FeatureTests
+{
+    private const string Feature = """
+        FeatureComponent: { addFeatureHint: true, featureHint: Features/Leave }
+        children: { Other: { FeatureComponent: {} } }
+        """;
+
+    private const string Reports = "OnFeatureCompleted -> DebugLog(won), OnFeatureCanceled -> DebugLog(left)";
+
+    [Theory]
+    [InlineData("complete", "won")]
+    [InlineData("cancel", "left")]
+    [InlineData("Esc", "left")]
+    public void A_feature_holds_the_world_still_until_it_ends_and_its_component_hears_how_once_the_world_moves(string end, string heard)
+    {
+        using var run = new RunScenario($"ManualStartEvent -> StartFeature, {Reports}", probe: Feature);
+        var service = run.Get<FeatureService>();
+
+        Probe(run).ManualStart();
+        run.WaitFor<FeatureState>();
+        Assert.True(Display.Current.IsCursorVisible);
+        Assert.Equal("Leave it", Assert.Single(run.Game.Shown<Label>("Hint/Text")).Text);
+        Assert.Empty(run.Game.Shown<Label>("FeatureView/Counter"));
+
+        switch (end)
+        {
+            case "complete":
+                service.CompleteFeature();
+                service.CancelFeature();
+                Assert.DoesNotContain(run.Game.Notes, note => note.Message is "won" or "left");
+                break;
+            case "cancel":
+                service.CancelFeature();
+                Assert.DoesNotContain(run.Game.Notes, note => note.Message is "won" or "left");
+                break;
+            default:
+                run.Game.Press(Control.Escape);
+                break;
+        }
+
+        run.WaitFor<MainState>();
+
+        Assert.Equal([heard], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
+        Assert.Empty(run.Game.Shown<Label>("Hint/Text"));
+        AssertWalks(run);
+    }
+
+    // Each of these once left the world standing still for good, with nothing that would end the feature.
+    [Theory]
+    [InlineData("covered by a pause")]
+    [InlineData("destroyed")]
+    [InlineData("completed, then another started")]
+    public void A_feature_state_with_no_feature_left_in_it_gives_the_world_back(string what)
+    {
+        using var run = new RunScenario(Reports, probe: Feature);
+        var (service, feature) = (run.Get<FeatureService>(), Probe(run).Get<FeatureComponent>());
+        service.FeatureStarted(feature);
+        run.WaitFor<FeatureState>();
+
+        switch (what)
+        {
+            case "covered by a pause":
+                run.Game.Await(run.Get<IStateMachine>().Enter<PauseState>());
+                run.Game.Click("Done");
+                break;
+            case "destroyed":
+                feature.Remove();
+                break;
+            default:
+                service.CompleteFeature();
+                service.FeatureStarted(feature.SceneObject.Transform.FindChild("Other")!.SceneObject.Get<FeatureComponent>());
+                break;
+        }
+
+        run.WaitFor<MainState>();
+        AssertWalks(run);
+        Assert.Null(service.Component);
+    }
+
+    private static void AssertWalks(RunScenario run)
+    {
+        var (body, input) = (run.Get<IPlayerLocomotion>().CharacterTransform, run.Game.World.Get<InputSystem>());
+        var from = body.Position;
+        input.SetButton(Control.W, down: true);
+        run.Game.Run(0.6f);
+        input.SetButton(Control.W, down: false);
+        Assert.True(Vector3.Distance(from, body.Position) > 0.3f, "The guest cannot walk.");
+    }
+
+    private static ManualStartFlowComponent Probe(RunScenario run) =>
+        run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");
+}

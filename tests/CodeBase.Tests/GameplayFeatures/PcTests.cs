@@ -1,0 +1,132 @@
+using System.Globalization;
+using CodeBase.Ad;
+using CodeBase.DataStorage;
+using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Pc;
+using CodeBase.Tests.Gameplay;
+using Engine.Input;
+using Engine.UI;
+
+namespace CodeBase.Tests.GameplayFeatures;
+
+public sealed class PcTests
+{
+    private const string Terminal = "ManualStartEvent -> StartFeature -> OpenPc, OnFeatureCanceled -> ClosePc";
+
+    [Theory]
+    [InlineData("{0}", true)]
+    [InlineData("{0} ", false)]
+    [InlineData(" {0}", false)]
+    [InlineData("LANDLADY{1}", false)]
+    [InlineData("landlady{1}", false)]
+    [InlineData("Landlady", false)]
+    [InlineData("", false)]
+    public void Only_the_published_password_typed_exactly_logs_in_and_anything_else_is_told_off(string typed, bool logsIn)
+    {
+        using var run = OpenTerminal();
+        var pc = run.Get<PcSystem>();
+        Assert.True(run.Get<IRuntimeValueRegistry>().TryGetValue(PcSystem.PasswordKey, out string? password));
+        Assert.Matches("^Landlady[0-9]{3}$", password);
+        Assert.InRange(int.Parse(password![^3..], CultureInfo.InvariantCulture), 100, 998);
+
+        // A wrong one twice over: there is no limit on tries.
+        for (var attempt = 0; attempt < (logsIn ? 1 : 2); attempt++)
+            TypeAndSend(run.Game, string.Format(CultureInfo.InvariantCulture, typed, password, password[^3..]));
+
+        Assert.Equal(logsIn, pc.IsLoggedIn);
+        Assert.Equal(logsIn, run.Game.Shown<Label>("Delivery/Bar/Title").Count == 1);
+        Assert.Equal(!logsIn, run.Game.Shown<Label>("Unlock/Message/Text").Count == 1);
+        Assert.Equal(!logsIn, run.Find<PcView>().MessageAnimator!.ControllerNode.State == "Jolt");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rewarded_ad_logs_in_only_when_it_is_watched_to_the_end(bool watched)
+    {
+        using var run = OpenTerminal(isMobile: true);
+        run.Game.Click("Buttons/Ad");
+        var ad = run.Find<MediationManager>();
+        Assert.False(ad.IsReady);
+        if (!watched)
+            ad.CloseButton.Submit();
+        run.Game.RunUntil(() => ad.IsReady);
+        run.Game.Run(0.2f);
+
+        Assert.Equal(watched, run.Get<PcSystem>().IsLoggedIn);
+        Assert.Equal(!watched, run.Game.Shown<TextField>("Unlock/Field").Count == 1);
+        Assert.IsType<FeatureState>(run.State);
+    }
+
+    [Fact]
+    public void The_applications_tell_the_level_each_time_and_the_combination_shows_once_a_lock_stores_it()
+    {
+        using var run = OpenTerminal();
+        var values = run.Get<IRuntimeValueRegistry>();
+        var (orders, calls) = (0, 0);
+        values.Subscribe<bool>(PcSystem.DoorOpenedKey, _ => orders++);
+        values.Subscribe<bool>(PcSystem.BloggerDistractedKey, _ => calls++);
+        values.TryGetValue(PcSystem.PasswordKey, out string? password);
+        TypeAndSend(run.Game, password!);
+
+        run.Game.Click("Delivery/Body/Order");
+        run.Game.Click("Delivery/Body/Order");
+        run.Game.Click("Apps/Chat");
+        run.Game.Click("Chat/Body/Reply");
+        run.Game.Click("Apps/Passwords");
+        Assert.Equal("Nothing saved yet", Assert.Single(run.Game.Shown<Label>("Passwords/Body/Code/Text")).Text);
+        values.SetValue<IReadOnlyList<int>>(PcSystem.DoorPasswordListKey, [4, 0, 7, 1]);
+        Assert.Equal("4071", Assert.Single(run.Game.Shown<Label>("Passwords/Body/Code/Text")).Text);
+
+        Assert.Equal((2, 1), (orders, calls));
+        run.Game.Click("Passwords/Bar/Close");
+        Assert.Empty(run.Game.Shown<Label>("Passwords/Body/Code/Text"));
+        Assert.Single(run.Game.Shown<Button>("Apps/Delivery"));
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_password_reach_no_action_and_Esc_leaves_the_field_before_the_terminal()
+    {
+        using var run = OpenTerminal();
+        run.Game.Click("Unlock/Field");
+        run.Game.World.Get<InputSystem>().Type("pP");
+        run.Game.Press(Control.P, Control.Escape);
+        Assert.IsType<FeatureState>(run.State);
+        Assert.Equal("pP", run.Find<PcView>().UnlockScreen.InputField.Text);
+
+        run.Game.Press(Control.Escape);
+        run.WaitFor<MainState>();
+        Assert.Empty(run.Game.Shown<UiRect>("PcView/Card"));
+
+        Probe(run).ManualStart();
+        run.WaitFor<FeatureState>();
+        run.Game.Click("Card/Close");
+        run.WaitFor<MainState>();
+        Assert.Empty(run.Game.Shown<UiRect>("PcView/Card"));
+    }
+
+    private static RunScenario OpenTerminal(bool isMobile = false)
+    {
+        var run = new RunScenario(Terminal, isMobile, probe: "FeatureComponent: {}");
+        Probe(run).ManualStart();
+        run.WaitFor<FeatureState>();
+        return run;
+    }
+
+    private static void TypeAndSend(TestWorld game, string text)
+    {
+        game.Click("Unlock/Field");
+        game.World.Get<InputSystem>().SetButton(Control.LeftControl, true);
+        game.Press(Control.A);
+        game.World.Get<InputSystem>().SetButton(Control.LeftControl, false);
+        game.Press(Control.Backspace);
+        game.World.Get<InputSystem>().Type(text);
+        game.Run(0.05f);
+        game.Press(Control.Enter);
+    }
+
+    private static ManualStartFlowComponent Probe(RunScenario run) =>
+        run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");
+}

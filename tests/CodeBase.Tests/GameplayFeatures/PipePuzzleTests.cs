@@ -1,0 +1,119 @@
+using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.PipePuzzle;
+using CodeBase.Tests.Gameplay;
+using Engine.Input;
+using Engine.UI;
+using static CodeBase.GameplayFeatures.PipePuzzle.PipePuzzleUtility;
+
+namespace CodeBase.Tests.GameplayFeatures;
+
+public sealed class PipePuzzleTests
+{
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 4)]
+    [InlineData(10, 10)]
+    [InlineData(16, 16)]
+    public void Every_board_begins_unsolved_and_is_solved_by_turning_each_piece_back(int columns, int rows)
+    {
+        for (var seed = 0; seed < 40; seed++)
+        {
+            using var world = new World(seed);
+            var board = new PipePuzzleBoard();
+            board.Generate(new PipePuzzleComponent { Columns = columns, Rows = rows });
+            Assert.False(board.IsFinishConnected, $"Seed {seed} begins solved.");
+            Assert.InRange(board.PathSearchSteps, board.Path.Count, board.CellCount);
+
+            foreach (var end in (Vector2Int[])[board.StartCell, board.FinishCell])
+            {
+                var next = board.Path[end == board.StartCell ? 1 : ^2];
+                Assert.Equal(FromDelta(next - end), board.SolvedConnections(board.IndexOf(end)));
+                Assert.Equal(0, board.Rotation(board.IndexOf(end)));
+            }
+
+            for (var i = 0; i < board.CellCount; i++)
+            {
+                while (board.Rotation(i) != 0 && board.Rotate(i))
+                {
+                }
+            }
+
+            Assert.True(board.IsFinishConnected, $"Seed {seed} cannot be solved.");
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 3, 0, 0, 0, 0, 2, 2)]
+    [InlineData(3, 3, 5, -1, 2, 0, 0, 2)]
+    [InlineData(1, 1, 0, 0, 0, 0, 0, 0)]
+    public void Hand_placed_ends_are_kept_on_the_board_and_apart(int columns, int rows, int sx, int sy, int fx, int fy, int x, int y)
+    {
+        using var world = new World();
+        var board = new PipePuzzleBoard();
+
+        board.Generate(new PipePuzzleComponent
+        {
+            Columns = columns,
+            Rows = rows,
+            EndpointMode = PipePuzzleEndpointMode.ManualCells,
+            StartCell = new(sx, sy),
+            FinishCell = new(fx, fy),
+        });
+
+        Assert.Equal(new Vector2Int(x, y), board.FinishCell);
+        Assert.False(board.Rotate(board.IndexOf(board.StartCell)));
+    }
+
+    [Theory]
+    [InlineData("solve", "won")]
+    [InlineData("Esc", "left")]
+    public void The_boiler_panel_is_played_by_clicks_and_gone_when_its_feature_ends(string how, string heard)
+    {
+        using var run = new RunScenario(
+            "ManualStartEvent -> StartFeature -> StartPipePuzzle.OnWin -> EndPipePuzzle -> CompleteFeature, "
+            + "OnFeatureCompleted -> DebugLog(won), OnFeatureCanceled -> EndPipePuzzle -> DebugLog(left)",
+            probe: "FeatureComponent: {}\nPipePuzzleComponent: { columns: 4, rows: 3 }");
+        var (system, game) = (run.Get<PipePuzzleSystem>(), run.Game);
+        Probe(run).ManualStart();
+        run.WaitFor<FeatureState>();
+        Assert.Equal(12, game.Shown<PipePuzzleSegmentView>().Count);
+
+        if (how == "Esc")
+        {
+            var before = Rotations(system.Board);
+            var turned = Enumerable.Range(0, 12).First(i => !system.Board.IsEndpoint(i));
+            ClickCell(game, turned);
+            game.Click("Reset");
+            Assert.Equal(before, Rotations(system.Board));
+            game.Press(Control.Escape);
+        }
+        else
+        {
+            for (var i = 0; i < 12 && !system.Board.IsFinishConnected; i++)
+            {
+                while (system.Board.Rotation(i) != 0 && !system.Board.IsEndpoint(i) && !system.Board.IsFinishConnected)
+                    ClickCell(game, i);
+            }
+        }
+
+        run.WaitFor<MainState>();
+        Assert.Contains(game.Notes, note => note.Message == heard);
+        Assert.Empty(game.Shown<PipePuzzleSegmentView>());
+        Assert.Null(system.Component);
+    }
+
+    // Segments are made in the order of the cells.
+    private static void ClickCell(TestWorld game, int index)
+    {
+        var area = game.Shown<PipePuzzleSegmentView>()[index].Get<UiRect>().ScreenArea;
+        game.World.Get<InputSystem>().MoveMouse(area.Center);
+        game.Press(Control.MouseLeft);
+    }
+
+    private static int[] Rotations(PipePuzzleBoard board) => [.. Enumerable.Range(0, board.CellCount).Select(board.Rotation)];
+
+    private static ManualStartFlowComponent Probe(RunScenario run) =>
+        run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");
+}

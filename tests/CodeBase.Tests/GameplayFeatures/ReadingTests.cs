@@ -1,0 +1,50 @@
+using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Timer;
+using CodeBase.Tests.Gameplay;
+using Engine.UI;
+
+namespace CodeBase.Tests.GameplayFeatures;
+
+public sealed class ReadingTests
+{
+    [Fact]
+    public void A_note_is_held_up_to_read_inside_its_feature_and_put_down_by_the_way_out()
+    {
+        using var run = new RunScenario(
+            "ManualStartEvent -> StartFeature -> ReadNote, OnFeatureCanceled -> CloseNote",
+            probe: "FeatureComponent: {}\nReadingComponent: { noteName: Pipes/Title, noteDescription: Pipes/Hint }");
+
+        Probe(run).ManualStart();
+        run.WaitFor<FeatureState>();
+        Assert.Equal("The boiler's pipes", Assert.Single(run.Game.Shown<Label>("Card/Title")).Text);
+        Assert.Empty(run.Game.Shown<Label>("Card/Extra"));
+
+        run.Game.Click("FeatureView/Leave");
+        run.WaitFor<MainState>();
+        Assert.Empty(run.Game.Shown<Label>("Card/Title"));
+    }
+
+    [Theory]
+    [InlineData(false, "up")]
+    [InlineData(true, "")]
+    public void A_countdown_shows_how_much_time_has_gone_and_says_so_only_when_it_runs_out(bool stopped, string heard)
+    {
+        using var run = new RunScenario("ManualStartEvent -> StartTimer(2).Completed -> DebugLog(up)");
+        var timer = run.Get<TimerFeatureSystem>();
+
+        Probe(run).ManualStart();
+        run.Game.Run(1f);
+        Assert.StartsWith("5", Assert.Single(run.Game.Shown<Label>("TimerFeatureView/Plate/Text")).Text);
+        if (stopped)
+            timer.Hide();
+        run.Game.Run(1.5f);
+
+        Assert.Empty(run.Game.Shown<Label>("TimerFeatureView/Plate/Text"));
+        Assert.Equal(heard, string.Join(' ', run.Game.Notes.Where(note => note.Message == "up").Select(note => note.Message)));
+    }
+
+    private static ManualStartFlowComponent Probe(RunScenario run) =>
+        run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");
+}

@@ -1,0 +1,78 @@
+using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.PipePuzzle;
+using Engine.Input;
+using Engine.UI;
+using static CodeBase.GameplayFeatures.PipePuzzle.PipePuzzleUtility;
+
+namespace Playthroughs;
+
+public sealed class BoilerPipesTests
+{
+    [Fact]
+    public void The_guest_joins_the_boiler_pipes_by_clicks_and_the_Handyman_comes_down_to_see_to_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("BoilerPipes/Board").WaitFor<FeatureState>();
+        Assert.True(game.Wait(0.3f).Shot("pipes").Screen.Shows("FeatureView/Hint"));
+
+        foreach (var (index, turns) in Solve(game.Read<PipePuzzleSystem>().Board.CellStates))
+        {
+            for (var i = 0; i < turns; i++)
+                game.Hands.Click(game.World.Scenes.FindAll<PipePuzzleSegmentView>()[index].Get<UiRect>().ScreenArea.Center);
+        }
+
+        game.Shot("pipes-joined").WaitFor<MainState>();
+        Assert.True(game.Knows("BoilerMended"));
+        game.WaitUntil(() => game.Keeper("Handyman").Brain!.CurrentState == NpcStateId.InspectDecoy, 60f, "the Handyman at the boiler");
+    }
+
+    [Fact]
+    public void Esc_leaves_the_pipes_as_they_are_with_the_guest_free_and_nothing_left_on_screen()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("BoilerPipes/Board").WaitFor<FeatureState>().Press(Control.Escape).WaitFor<MainState>();
+
+        Assert.False(game.Screen.Shows("PipePuzzleView/Card"));
+        Assert.False(game.Screen.Shows("FeatureView/Hint"));
+        Assert.False(game.Knows("BoilerMended"));
+        game.Use("BoilerPipes/Board").WaitFor<FeatureState>();
+    }
+
+    /// <summary>What a player works out from the pipes as drawn: a way of turns from the drop to the flame, as clicks on each cell.</summary>
+    private static List<(int Index, int Turns)> Solve(IReadOnlyList<PipePuzzleCellState> cells)
+    {
+        var (columns, start) = (cells.Max(cell => cell.Position.X) + 1, cells.Single(cell => cell.IsStart));
+        var (visited, turns) = (new bool[cells.Count], new int[cells.Count]);
+        return Reach(start, PipeConnectionMask.None)
+            ? [.. turns.Select((count, index) => (index, count)).Where(cell => cell.count > 0)]
+            : throw new InvalidOperationException("The pipes as drawn cannot be joined.");
+
+        bool Reach(PipePuzzleCellState cell, PipeConnectionMask from)
+        {
+            visited[cell.Index] = true;
+            for (var turn = 0; turn < (cell.IsStart || cell.IsFinish ? 1 : 4); turn++)
+            {
+                var openings = RotateClockwise(cell.Connections, turn);
+                if (from != PipeConnectionMask.None && (openings & from) == 0)
+                    continue;
+                if (cell.IsFinish)
+                    return true;
+
+                turns[cell.Index] = turn;
+                foreach (var direction in Directions)
+                {
+                    var next = cell.Position + ToOffset(direction);
+                    var index = next.X + next.Y * columns;
+                    if ((openings & direction) != 0 && next.X >= 0 && next.Y >= 0 && next.X < columns && index < cells.Count
+                        && !visited[index] && Reach(cells[index], Opposite(direction)))
+                        return true;
+                }
+            }
+
+            (visited[cell.Index], turns[cell.Index]) = (false, 0);
+            return false;
+        }
+    }
+}

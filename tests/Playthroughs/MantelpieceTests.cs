@@ -1,0 +1,86 @@
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.ObjectInspection;
+using Engine.Input;
+
+namespace Playthroughs;
+
+public sealed class MantelpieceTests
+{
+    [Fact]
+    public void The_letter_and_the_postcard_tell_where_the_figures_are_and_how_they_stand_and_the_drawer_gives_a_gate_key()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("Keepsakes/FiguresLetter").WaitFor<FeatureState>().Wait(0.3f).Shot("letter");
+        Assert.Contains("room three", game.Screen.Text("Card/Text"));
+        game.Press(Control.Escape).WaitFor<MainState>();
+        Assert.False(game.Screen.Shows("Card/Text"));
+        Assert.True(game.Knows("MantelNoticed"));
+
+        var postcard = game.Find("Mantelpiece/Shelf/Postcard");
+        var (resting, tilted) = (postcard.Transform.Position, postcard.Transform.Rotation);
+        game.Use("Mantelpiece/Shelf/Postcard").WaitFor<FeatureState>().Wait(0.6f).Shot("postcard-front");
+        Assert.True(FacesTheEye(game, postcard), "The postcard is held up with its picture to the eye.");
+        var swipes = 0;
+        for (; swipes < 4 && Facing(game, postcard) > -0.8f; swipes++)
+        {
+            var from = Hands.ScreenCenter - new Vector2(300, 0);
+            game.Hands.PointerDown(from);
+            for (var step = 1; step <= 30; step++)
+                game.Hands.MovePointer(from + new Vector2(step * 20, 0));
+            game.Hands.PointerUp();
+        }
+
+        Assert.False(FacesTheEye(game, postcard), "Drags across the screen turn the postcard over.");
+        Assert.InRange(swipes, 1, 3);
+        game.Shot("postcard-back").Press(Control.Escape).WaitFor<MainState>().Wait(0.6f);
+        Assert.True(Vector3.Distance(resting, postcard.Transform.Position) < 1e-4f && postcard.Transform.Rotation == tilted);
+        Assert.Equal(InspectionState.Idle, game.Read<ObjectInspectionSystem>().State);
+
+        // Where the letter says they are. Then, first in the wrong order, and then as the postcard shows them: the owl, the fox, the heron.
+        foreach (var spot in new[] { "HeronSpot", "FoxSpot", "OwlSpot" })
+            game.Use($"Mantelpiece/{spot}");
+        Assert.True(new[] { "CarvedOwl", "CarvedFox", "CarvedHeron" }.All(game.Inventory.HasItem) && game.Knows("FiguresFound"));
+        foreach (var (figure, stand) in new[] { ("CarvedHeron", "Left"), ("CarvedOwl", "Middle"), ("CarvedFox", "Right") })
+            game.TakeOut(figure).Use($"Mantelpiece/Shelf/{stand}");
+
+        Assert.False(game.Knows("MantelSolved"));
+        game.Use("Mantelpiece/Shelf/Left").Use("Mantelpiece/Shelf/Middle");
+        Assert.Equal(2, new[] { "CarvedHeron", "CarvedOwl" }.Count(game.Inventory.HasItem));
+        game.TakeOut("CarvedOwl").Use("Mantelpiece/Shelf/Left");
+        game.Use("Mantelpiece/Shelf/Right").TakeOut("CarvedFox").Use("Mantelpiece/Shelf/Middle");
+        game.TakeOut("CarvedHeron").Use("Mantelpiece/Shelf/Right").Wait(2f).Shot("mantelpiece-done");
+        Assert.True(game.Knows("MantelSolved"));
+
+        game.Use("Mantelpiece/Shelf/Drawer/SpareKey");
+        Assert.True(game.Inventory.HasItem("GateKey") && game.Knows("SpareKeyTaken"));
+    }
+
+    [Theory]
+    [InlineData("Keepsakes/Photo")]
+    [InlineData("Keepsakes/MusicBox")]
+    public void A_keepsake_is_held_up_turned_and_put_back_where_it_was(string path)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var keepsake = game.Find(path);
+        var resting = keepsake.Transform.Position;
+        game.Use(path).WaitFor<FeatureState>().Wait(0.6f).Shot($"{keepsake.Name}-held");
+        Assert.True(game.Screen.Shows("FeatureView/Hint") && game.Screen.Shows("ObjectInspectionView/Plate"));
+        var held = keepsake.Transform.Rotation;
+        game.Hands.PointerDown(Hands.ScreenCenter);
+        for (var step = 1; step <= 10; step++)
+            game.Hands.MovePointer(Hands.ScreenCenter + new Vector2(step * 20, step * 8));
+        game.Hands.PointerUp();
+        Assert.NotEqual(held, keepsake.Transform.Rotation);
+
+        game.Shot($"{keepsake.Name}-turned").Press(Control.Escape).WaitFor<MainState>().Wait(0.6f);
+        Assert.True(Vector3.Distance(resting, keepsake.Transform.Position) < 1e-4f);
+        Assert.False(game.Screen.Shows("ObjectInspectionView/Plate") || game.Screen.Shows("FeatureView/Hint"));
+    }
+
+    private static bool FacesTheEye(Playthrough game, SceneObject held) => Facing(game, held) > 0f;
+
+    /// <summary>1 when the front looks straight at the eye, -1 when the back does.</summary>
+    private static float Facing(Playthrough game, SceneObject held) =>
+        Vector3.Dot(held.Transform.Forward, Vector3.Normalize(game.Player.Eyes.Position - held.Transform.Position));
+}

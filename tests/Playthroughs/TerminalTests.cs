@@ -1,0 +1,86 @@
+using CodeBase.Dialog;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using Engine.Input;
+
+namespace Playthroughs;
+
+public sealed class TerminalTests
+{
+    [Fact]
+    public void The_guest_logs_in_by_the_note_under_the_keyboard_opens_the_garage_gates_and_sends_the_Blogger_off()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor").Use("Terminal/Note").WaitFor<FeatureState>();
+        var password = game.Wait(0.3f).Shot("note").Screen.Text("ReadingView/Card/Extra");
+        Assert.Matches("^Landlady[0-9]{3}$", password);
+        game.Press(Control.Escape).WaitFor<MainState>();
+
+        game.Use("Terminal/Computer").WaitFor<FeatureState>();
+        LogIn(game, password.ToLowerInvariant());
+        Assert.True(game.Shot("wrong").Screen.Shows("Unlock/Message/Text"));
+        LogIn(game, password);
+        Assert.False(game.Screen.Shows("Unlock/Field"));
+
+        var gate = game.Find("GarageGates/LeftLeaf").Transform;
+        var shut = gate.LocalRotation;
+        game.Shot("desktop").Screen.Click("Delivery/Body/Order");
+        game.Screen.Click("Apps/Chat").Click("Chat/Body/Reply");
+        game.Screen.Click("Apps/Passwords");
+        Assert.Equal("Nothing saved yet", game.Shot("passwords").Screen.Text("Passwords/Body/Code/Text"));
+        game.Screen.Click("PcView/Card/Close");
+        game.WaitFor<MainState>().Wait(3f);
+
+        Assert.True(game.Knows("VanBooked"));
+        Assert.True(Quaternion.Angle(shut, gate.LocalRotation) > 90f);
+        Assert.Contains(game.Screen.Texts, text => text.Contains("Blogger", StringComparison.Ordinal) || text.Contains("garage", StringComparison.Ordinal));
+
+        game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel();
+        Assert.NotNull(game.Find("BloggerAway").Get<Bystander>());
+        Assert.DoesNotContain(game.World.Scenes.FindAll<Bystander>(), blogger => blogger.Name == "Blogger");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_ad_watched_to_the_end_logs_in_and_one_closed_early_leaves_the_terminal_locked(bool watched)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true }).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor").Use("Terminal/Computer").WaitFor<FeatureState>();
+        game.Screen.Click("Unlock/Buttons/Ad").WaitFor("Ad/Card/Close");
+        if (watched)
+            game.Wait(3.5f);
+        else
+            game.Shot("ad").Screen.Click("Ad/Card/Close");
+        game.Wait(0.5f);
+
+        Assert.Equal(watched, game.Screen.Shows("Delivery/Body/Order"));
+        Assert.Equal(!watched, game.Screen.Shows("Unlock/Field"));
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_password_neither_pause_nor_leave_and_Esc_leaves_the_field_and_then_the_terminal()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor").Use("Terminal/Computer").WaitFor<FeatureState>();
+        game.Screen.Click("Unlock/Field");
+        game.Hands.Type("pause");
+        game.Press(Control.P, Control.Escape);
+        Assert.IsType<FeatureState>(game.State);
+        Assert.Equal("pause", game.Screen.Text("Unlock/Field/Text"));
+
+        game.Press(Control.Escape).WaitFor<MainState>();
+        Assert.False(game.Screen.Shows("PcView/Card"));
+        Assert.False(game.Screen.Shows("FeatureView/Hint"));
+    }
+
+    private static void LogIn(Playthrough game, string password)
+    {
+        game.Screen.Click("Unlock/Field");
+        game.Press(Control.End);
+        for (var i = 0; i < 24; i++)
+            game.Hands.Press(Control.Backspace);
+        game.Hands.Type(password);
+        game.Press(Control.Enter);
+    }
+}
