@@ -1,5 +1,6 @@
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Navigation;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -48,6 +49,49 @@ public sealed class PinTests
 
         game.Pause().Shot($"pins-{level}-{language}-paused");
         Assert.DoesNotContain(markers, marker => marker.Pin is { IsActiveAndEnabled: true });
+    }
+
+    // The guest wakes upstairs, and the kettle is in the kitchen below. Its pin stands at the head of the flight that the way down takes,
+    // counts the walk rather than the drop through the floors, and on the stairs moves to their foot; in the kitchen it is on the kettle.
+    [Theory]
+    [InlineData("en", "down the stairs")]
+    [InlineData("es", "escaleras abajo")]
+    public void A_pin_for_another_floor_stands_at_the_stairs_that_lead_there_and_counts_the_walk(string language, string downStairs)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language }).Given(Shortcuts.EveryMarkerOn);
+        var marker = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.MarkerID == "Kettle");
+        var kettle = game.Find("Decoys/Kettle").Transform.Position;
+        var way = new NavPath();
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
+
+        game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
+        game.Wait(0.1f).Shot($"pin-stairs-{language}");
+        var (head, foot) = FirstFlight(way.Corners, game.Player.Position.Y);
+        Assert.Equal($"{Maths.RoundToInt(way.Length)} m {downStairs}", marker.Pin!.Distance.Text);
+        Assert.True(Vector3.Distance(marker.Transform.Position, head) < 1.5f, $"The pin stands at {marker.Transform.Position}, not at the head of the stairs at {head}.");
+        Assert.True(marker.Pin.IsOnTarget);
+
+        game.Player.WalkTo(head).LookAt(foot);
+        game.Wait(0.5f);
+        Assert.True(Vector3.Distance(marker.Transform.Position, foot) < 1.5f, $"On the stairs the pin stands at {marker.Transform.Position}, not at their foot at {foot}.");
+        Assert.EndsWith(downStairs, marker.Pin.Distance.Text);
+
+        game.Player.WalkTo("Decoys/Kettle").LookAt(kettle);
+        game.Wait(0.5f).Shot($"pin-kettle-{language}");
+        Assert.True(Vector3.Distance(marker.Transform.Position, kettle) < 0.6f, $"By the kettle at {kettle} the pin stands at {marker.Transform.Position}.");
+        Assert.Matches("^[0-9] m$", marker.Pin.Distance.Text);
+    }
+
+    /// <summary>Where the first leg of the way that leaves the floor starts and ends, a pin's height above the floor.</summary>
+    private static (Vector3 Head, Vector3 Foot) FirstFlight(ReadOnlySpan<Vector3> corners, float floor)
+    {
+        for (var i = 1; i < corners.Length; i++)
+        {
+            if (MathF.Abs(corners[i].Y - floor) > 1f)
+                return (corners[i - 1] + Vector3.Up * 1.3f, corners[i] + Vector3.Up * 1.3f);
+        }
+
+        throw new InvalidOperationException("The way does not leave the floor.");
     }
 
     private static void AssertPlaced(Playthrough game, List<QuestMarker> markers, string where)
