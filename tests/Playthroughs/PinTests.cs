@@ -14,6 +14,9 @@ public sealed class PinTests
 
     private static readonly (int Width, int Height)[] Windows = [(1024, 768), (2560, 1080)];
 
+    // In the kitchen, some 3 m from the kettle, which is taken from the far side of its counter.
+    private static readonly Vector3 AcrossTheCounter = new(6.3f, 0f, 12.7f);
+
     [Theory]
     [InlineData("Inn", "en")]
     [InlineData("Inn", "es")]
@@ -52,7 +55,8 @@ public sealed class PinTests
     }
 
     // The guest wakes upstairs, and the kettle is in the kitchen below. Its pin stands at the head of the flight that the way down takes,
-    // counts the walk rather than the drop through the floors, and on the stairs moves to their foot; in the kitchen it is on the kettle.
+    // counts the walk rather than the drop through the floors, and on the stairs moves to their foot. In the kitchen it is on the kettle
+    // and counts the way straight there, which the walk round the counter to the kettle's side is not.
     [Theory]
     [InlineData("en", "down the stairs")]
     [InlineData("es", "escaleras abajo")]
@@ -67,7 +71,7 @@ public sealed class PinTests
         game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
         game.Wait(0.1f).Shot($"pin-stairs-{language}");
         var (head, foot) = FirstFlight(way.Corners, game.Player.Position.Y);
-        Assert.Equal($"{Maths.RoundToInt(way.Length)} m {downStairs}", marker.Pin!.Distance.Text);
+        Assert.Equal($"{Maths.RoundToInt(way.Length + (kettle - way.Corners[^1]).Flat.Length())} m {downStairs}", marker.Pin!.Distance.Text);
         Assert.True(Vector3.Distance(marker.Transform.Position, head) < 1.5f, $"The pin stands at {marker.Transform.Position}, not at the head of the stairs at {head}.");
         Assert.True(marker.Pin.IsOnTarget);
 
@@ -76,10 +80,11 @@ public sealed class PinTests
         Assert.True(Vector3.Distance(marker.Transform.Position, foot) < 1.5f, $"On the stairs the pin stands at {marker.Transform.Position}, not at their foot at {foot}.");
         Assert.EndsWith(downStairs, marker.Pin.Distance.Text);
 
-        game.Player.WalkTo("Decoys/Kettle").LookAt(kettle);
+        game.Player.WalkTo(AcrossTheCounter).LookAt(kettle);
         game.Wait(0.5f).Shot($"pin-kettle-{language}");
-        Assert.True(Vector3.Distance(marker.Transform.Position, kettle) < 0.6f, $"By the kettle at {kettle} the pin stands at {marker.Transform.Position}.");
-        Assert.Matches("^[0-9] m$", marker.Pin.Distance.Text);
+        Assert.True(Vector3.Distance(marker.Transform.Position, kettle) < 0.6f, $"In the kitchen the pin stands at {marker.Transform.Position}, not by the kettle at {kettle}.");
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way) && way.Length > 5f, "The walk to the kettle is no longer round the counter.");
+        Assert.Equal($"{Maths.RoundToInt(Vector3.Distance(game.Player.Eyes.Position, marker.Transform.Position))} m", marker.Pin.Distance.Text);
     }
 
     /// <summary>Where the first leg of the way that leaves the floor starts and ends, a pin's height above the floor.</summary>

@@ -126,8 +126,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 
     /// <summary>
-    /// The walk from the eyes to the target, and, where it leaves the guest's floor by a flight of stairs, where that flight starts, with 1
-    /// for up and -1 for down; or null where it cannot be walked, so that the pin points straight there.
+    /// Where the way from the eyes to the target leaves the guest's floor by a flight of stairs: where that flight starts, the walk there
+    /// and 1 for up or -1 for down. Otherwise null, so that the pin stands on the target and counts the way straight there, as the eye
+    /// judges it: on one floor the walk may go round a counter to the side that a thing is taken from, and would seem to lie.
     /// </summary>
     private (Vector3 Lead, float Walk, int Stairs)? FindWay(Vector3 eyes, Vector3 target)
     {
@@ -136,7 +137,6 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             return null;
 
         var corners = _way.Corners;
-        var walk = _way.Length;
         var floor = corners[0].Y;
         for (var i = 1; i < corners.Length; i++)
         {
@@ -150,10 +150,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
             var start = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
             var lead = (start - corners[0]).Flat.Length() < FlightReach ? to : start with { Y = floor };
-            return (lead + Vector3.Up * LeadRise, walk, MathF.Sign(climb));
+
+            // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
+            return (lead + Vector3.Up * LeadRise, _way.Length + (target - corners[^1]).Flat.Length(), MathF.Sign(climb));
         }
 
-        return (target, walk, 0);
+        return null;
     }
 
     private Vector2 EdgePoint(Vector3 seen)
