@@ -42,6 +42,9 @@ public sealed class HudView : UiPanel
 
     public required Label Prompt { get; init; }
 
+    /// <summary>Round the crosshair: fills while something gives, so that the player knows to wait rather than click again.</summary>
+    public required Image Progress { get; init; }
+
     /// <summary>As many as the most generous difficulty has lives.</summary>
     public required IReadOnlyList<Image> Hearts { get; init; }
 
@@ -122,12 +125,20 @@ public sealed class HudView : UiPanel
         Throw.SetActive(canThrow);
     }
 
+    /// <param name="fraction">How far what gives has got, or null while nothing is giving.</param>
+    public void SetProgress(float? fraction)
+    {
+        Progress.SceneObject.SetActive(fraction is not null);
+        Progress.FillAmount = fraction ?? 0f;
+    }
+
     public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets)
     {
         var text = clickable?.Find<ClickPrompt>()?.TextFor(pockets) ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
-            { } door => door.FindInChildren<ClickPrompt>()?.Text ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
+            { } door => door.FindInChildren<ClickPrompt>()?.TextFor(pockets)
+                ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };
         Target.SetActive(clickable is not null);

@@ -25,7 +25,8 @@ public sealed class HudViewProxy(
     KeeperAlarm keeperAlarm,
     NpcHandler npcHandler,
     InventoryStorage inventory,
-    ThrowableItemHandler throwables) : ViewProxy<HudView>(assetService), ITickable
+    ThrowableItemHandler throwables,
+    CrosshairProgress progress) : ViewProxy<HudView>(assetService), ITickable
 {
     public void Tick()
     {
@@ -51,6 +52,7 @@ public sealed class HudViewProxy(
         view.SetKeepers(npcHandler.Npc, isPlaying && Time.Scale > 0f ? Camera.Main?.Transform : null);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
+        view.SetProgress(isAiming ? progress.Fraction : null);
         view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
     }
 
