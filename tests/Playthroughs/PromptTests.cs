@@ -103,8 +103,8 @@ public sealed class PromptTests
         Assert.True(silent.Count == 0, string.Join('\n', silent));
     }
 
-    // The crosshair on the front door names the step that comes first, and the guest asks for the kettle only until it is on. The stiff
-    // lock fills a ring round the crosshair while it gives.
+    // The crosshair on the front door names the step that comes first, and on the padlock the key that breaks it; the guest asks for the
+    // kettle only until it is on. The stiff lock fills a ring round the crosshair while it gives.
     [Fact]
     public void The_front_door_says_which_step_comes_first_and_shows_the_lock_giving()
     {
@@ -125,6 +125,7 @@ public sealed class PromptTests
         Assert.DoesNotContain(game.Screen.Texts, text => text.Contains("First, the kettle"));
 
         game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Screen.Text("Prompt"));
         game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
         Assert.Equal("Turn the brass key", game.Wait(0.1f).Screen.Text("Prompt"));
         game.Player.Click();
