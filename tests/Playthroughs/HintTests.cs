@@ -21,31 +21,40 @@ public sealed class HintTests
         game.WaitUntil(() => game.Screen.Shows("Pin/Badge"), seconds: 40f).Wait(1f).Shot($"hint-edge-{isMobile}");
         Assert.NotEmpty(game.Screen.Text("Panel/First"));
 
-        // Out of view, a marker stands on the edge of the screen that leads to it, the bottom one too, but never over the pockets.
+        // Out of view, a marker stands on the edge of the screen that leads to it, the bottom one too, but never over the pockets. What it
+        // marks is downstairs, so it leads to the head of the stairs, on this floor: where it stands in view is the way to turn from.
         var marker = game.World.Scenes.Find<QuestMarker>()!;
         var eyes = game.Player.Eyes.Position;
-        game.Player.LookAt(eyes + (eyes - marker.Transform.Position).Flat + Vector3.Down);
+        var way = TurnedTo();
+        game.Player.LookAt(eyes + (eyes - way).Flat + Vector3.Down);
         game.Shot($"hint-behind-{isMobile}");
         AssertClearOfTheBottomPanels();
 
-        game.Player.LookAt(eyes + (marker.Transform.Position - eyes).Flat.Normalized * 0.2f + Vector3.Up);
+        game.Player.LookAt(eyes + (way - eyes).Flat.Normalized * 0.2f + Vector3.Up);
         game.Shot($"hint-below-{isMobile}");
         AssertClearOfTheBottomPanels();
         var panelsTop = new[] { "Slots", "Keys" }.Where(game.Screen.Shows).Max(below => Area(below).Max.Y);
         Assert.True(Area("Pin/Badge").Min.Y < panelsTop + Area("Pin/Badge").Height, $"The pin stands at {Area("Pin/Badge")}, far above the bottom.");
         Assert.InRange(MathF.Abs(Maths.DeltaAngle(game.Find("Pin/Arrow").Transform.LocalEuler.Z, 180f)), 0f, 80f);
 
-        // Turning to it again and again brings its target into view.
-        for (var turns = 0; turns < 10 && game.Screen.Shows("Pin/Arrow"); turns++)
-            game.Player.LookAt(marker.Transform.Position);
-        Assert.False(game.Shot($"hint-target-{isMobile}").Screen.Shows("Pin/Arrow"));
+        TurnedTo();
+        game.Shot($"hint-target-{isMobile}");
 
-        // It is downstairs, and the pin that points through the floor says so; on its own floor it gives the distance only.
-        Assert.Matches(@"^\d+ m below$", game.Screen.Text("Pin/Distance"));
+        // The pin at the stairs says where they lead; on its own floor it gives the distance only.
+        Assert.Matches(@"^\d+ m down the stairs$", game.Screen.Text("Pin/Distance"));
         game.Player.WalkTo(new Vector3(17.8f, 0f, 2f)).LookAt(game.Find("Decoys/Gramophone").Transform.Position);
         Assert.Matches(@"^\d+ m$", game.Wait(0.2f).Shot($"hint-near-{isMobile}").Screen.Text("Pin/Distance"));
 
         Rect Area(string path) => game.Find(path).Get<UiRect>().ScreenArea;
+
+        // Turning to it again and again brings into view where it stands.
+        Vector3 TurnedTo()
+        {
+            for (var turns = 0; turns < 10 && game.Screen.Shows("Pin/Arrow"); turns++)
+                game.Player.LookAt(marker.Transform.Position);
+            Assert.False(game.Screen.Shows("Pin/Arrow"));
+            return marker.Transform.Position;
+        }
 
         void AssertClearOfTheBottomPanels() =>
             Assert.All(new[] { "Slots", "Keys" }.Where(game.Screen.Shows), below => Assert.Equal(0f, Area("Pin/Badge").Intersection(Area(below)).Size.X * Area("Pin/Badge").Intersection(Area(below)).Size.Y));

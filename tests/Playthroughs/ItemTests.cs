@@ -65,7 +65,7 @@ public sealed class ItemTests
         Assert.Equal("Locked", game.Wait(0.2f).Screen.Text("Prompt"));
         game.Player.Click();
         Assert.Contains("The office is locked. Keys are kept at reception.", game.Wait(0.2f).Screen.Texts);
-        Assert.Equal("Open the staff door", game.Given(Shortcuts.OfficeKey).Wait(0.1f).Screen.Text("Prompt"));
+        Assert.Equal("Unlock the office", game.Given(Shortcuts.OfficeKey).Wait(0.1f).Screen.Text("Prompt"));
 
         game.TakeOut("OfficeKey").Player.Press(Control.G);
         game.Wait(1f).Player.LookAt("Doors/OfficeDoor");

@@ -1,5 +1,6 @@
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Navigation;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -12,6 +13,9 @@ public sealed class PinTests
     private const float MostOverlap = 0.1f;
 
     private static readonly (int Width, int Height)[] Windows = [(1024, 768), (2560, 1080)];
+
+    // In the kitchen, some 3 m from the kettle, which is taken from the far side of its counter.
+    private static readonly Vector3 AcrossTheCounter = new(6.3f, 0f, 12.7f);
 
     [Theory]
     [InlineData("Inn", "en")]
@@ -48,6 +52,51 @@ public sealed class PinTests
 
         game.Pause().Shot($"pins-{level}-{language}-paused");
         Assert.DoesNotContain(markers, marker => marker.Pin is { IsActiveAndEnabled: true });
+    }
+
+    // The guest wakes upstairs, and the kettle is in the kitchen below. Its pin stands at the head of the flight that the way down takes,
+    // counts the walk rather than the drop through the floors, and on the stairs moves to their foot. In the kitchen it is on the kettle
+    // and counts the way straight there, which the walk round the counter to the kettle's side is not.
+    [Theory]
+    [InlineData("en", "down the stairs")]
+    [InlineData("es", "escaleras abajo")]
+    public void A_pin_for_another_floor_stands_at_the_stairs_that_lead_there_and_counts_the_walk(string language, string downStairs)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language }).Given(Shortcuts.EveryMarkerOn);
+        var marker = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.MarkerID == "Kettle");
+        var kettle = game.Find("Decoys/Kettle").Transform.Position;
+        var way = new NavPath();
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
+
+        game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
+        game.Wait(0.1f).Shot($"pin-stairs-{language}");
+        var (head, foot) = FirstFlight(way.Corners, game.Player.Position.Y);
+        Assert.Equal($"{Maths.RoundToInt(way.Length + (kettle - way.Corners[^1]).Flat.Length())} m {downStairs}", marker.Pin!.Distance.Text);
+        Assert.True(Vector3.Distance(marker.Transform.Position, head) < 1.5f, $"The pin stands at {marker.Transform.Position}, not at the head of the stairs at {head}.");
+        Assert.True(marker.Pin.IsOnTarget);
+
+        game.Player.WalkTo(head).LookAt(foot);
+        game.Wait(0.5f);
+        Assert.True(Vector3.Distance(marker.Transform.Position, foot) < 1.5f, $"On the stairs the pin stands at {marker.Transform.Position}, not at their foot at {foot}.");
+        Assert.EndsWith(downStairs, marker.Pin.Distance.Text);
+
+        game.Player.WalkTo(AcrossTheCounter).LookAt(kettle);
+        game.Wait(0.5f).Shot($"pin-kettle-{language}");
+        Assert.True(Vector3.Distance(marker.Transform.Position, kettle) < 0.6f, $"In the kitchen the pin stands at {marker.Transform.Position}, not by the kettle at {kettle}.");
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way) && way.Length > 5f, "The walk to the kettle is no longer round the counter.");
+        Assert.Equal($"{Maths.RoundToInt(Vector3.Distance(game.Player.Eyes.Position, marker.Transform.Position))} m", marker.Pin.Distance.Text);
+    }
+
+    /// <summary>Where the first leg of the way that leaves the floor starts and ends, a pin's height above the floor.</summary>
+    private static (Vector3 Head, Vector3 Foot) FirstFlight(ReadOnlySpan<Vector3> corners, float floor)
+    {
+        for (var i = 1; i < corners.Length; i++)
+        {
+            if (MathF.Abs(corners[i].Y - floor) > 1f)
+                return (corners[i - 1] + Vector3.Up * 1.3f, corners[i] + Vector3.Up * 1.3f);
+        }
+
+        throw new InvalidOperationException("The way does not leave the floor.");
     }
 
     private static void AssertPlaced(Playthrough game, List<QuestMarker> markers, string where)

@@ -48,6 +48,7 @@ public sealed class PromptTests
     [Theory]
     [InlineData("LakeGate/Lock", null, "GateKey", "Locked", "Unlock the gate")]
     [InlineData("Hatch/Pull", "AtticLadder", "AtticHook", "Too high to reach by hand", "Open the hatch")]
+    [InlineData("Doors/OfficeDoor", null, "OfficeKey", "Locked", "Unlock the office")]
     public void What_needs_an_item_says_so_on_the_crosshair_until_it_is_in_the_pocket(
         string path, string? standBy, string item, string refusal, string prompt)
     {
@@ -100,6 +101,40 @@ public sealed class PromptTests
         }
 
         Assert.True(silent.Count == 0, string.Join('\n', silent));
+    }
+
+    // The crosshair on the front door names the step that comes first, and on the padlock the key that breaks it; the guest asks for the
+    // kettle only until it is on. The stiff lock fills a ring round the crosshair while it gives.
+    [Fact]
+    public void The_front_door_says_which_step_comes_first_and_shows_the_lock_giving()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+
+        game.Player.WalkTo("FrontDoorWay/FrontDoor");
+        Assert.Equal("Padlocked: smash it first", game.Wait(0.1f).Shot("front-door-padlocked").Screen.Text("Prompt"));
+        game.Player.Click();
+        game.WaitUntil(() => game.Screen.Texts.Any(text => text.Contains("First, the kettle")), seconds: 3f);
+
+        // The kettle takes longer to whistle than the walk to the door.
+        game.Use("Decoys/Kettle").Player.WalkTo("FrontDoorWay/FrontDoor").Click();
+        game.WaitUntil(() => game.Screen.Texts.Any(text => text.Contains("The kettle's on")), seconds: 3f);
+        Assert.DoesNotContain(game.Screen.Texts, text => text.Contains("First, the kettle"));
+
+        game.WaitUntil(() => game.Knows("LandladyLured"), seconds: 60f).Player.Click();
+        game.WaitUntil(() => game.Screen.Texts.Any(text => text.Contains("She's busy")), seconds: 3f);
+        Assert.DoesNotContain(game.Screen.Texts, text => text.Contains("First, the kettle"));
+
+        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Screen.Text("Prompt"));
+        game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
+        Assert.Equal("Turn the brass key", game.Wait(0.1f).Screen.Text("Prompt"));
+        game.Player.Click();
+        game.Wait(1.5f).Shot("front-door-giving");
+        Assert.True(game.Screen.Shows("Crosshair/Progress"));
+        Assert.Equal("Giving... wait", game.Screen.Text("Prompt"));
+        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), seconds: 5f).Wait(0.1f);
+        Assert.False(game.Screen.Shows("Crosshair/Progress"));
+        Assert.Equal("Check out", game.Screen.Text("Prompt"));
     }
 
     // The key goes down and up within a frame, and the next frame shows the pocket marked, the name and the thing in the hand.

@@ -1,11 +1,15 @@
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
+using CodeBase.Quests;
 
 namespace CodeBase.Gameplay.Hiding;
 
-/// <summary>The player can look and click, but cannot move, pause or be seen. The level goes on around them.</summary>
-public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay) : IState, IInputModeProvider
+/// <summary>
+/// The player can look and click, but cannot move, pause or be seen. The level goes on around them, and the objective and its hints stay
+/// in sight, as a hidden guest has time to read them.
+/// </summary>
+public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay, IQuestSystem quests) : IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
 
@@ -35,6 +39,7 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.NpcHandler.SetActiveNpc(true);
         gameplay.InteractiveSystem.SetActive(true);
         gameplay.DetectionTarget.SetActive(false);
+        quests.SetActive(true);
         return Task.CompletedTask;
     }
 
@@ -52,6 +57,7 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.InventorySystem.SetActive(false);
         gameplay.DetectionTarget.SetActive(true);
         gameplay.NpcHandler.SetActiveNpc(false);
+        quests.SetActive(false);
         return Task.CompletedTask;
     }
 

@@ -34,6 +34,7 @@ public sealed class HudView : UiPanel
     private int _losingFrom;
     private int _losingTo;
     private float _losing = 1f;
+    private Color? _standingColor;
 
     public required SceneObject Crosshair { get; init; }
 
@@ -41,6 +42,9 @@ public sealed class HudView : UiPanel
     public required SceneObject Target { get; init; }
 
     public required Label Prompt { get; init; }
+
+    /// <summary>Round the crosshair: fills while something gives, so that the player knows to wait rather than click again.</summary>
+    public required Image Progress { get; init; }
 
     /// <summary>As many as the most generous difficulty has lives.</summary>
     public required IReadOnlyList<Image> Hearts { get; init; }
@@ -62,6 +66,15 @@ public sealed class HudView : UiPanel
     public required SceneObject Drop { get; init; }
 
     public required SceneObject Throw { get; init; }
+
+    /// <summary>Among the keys: what the crouch key does. It says so, and lights, while the guest is crouched, as the lower view alone does not.</summary>
+    public required Label Crouch { get; init; }
+
+    public required LocalizedString CrouchPrompt { get; init; }
+
+    public required LocalizedString StandPrompt { get; init; }
+
+    public Color CrouchedColor { get; init; } = Color.White;
 
     /// <summary>What a door that says nothing else offers, shut and open. A shut one may say more on an active child, such as that it is locked.</summary>
     public required LocalizedString OpenPrompt { get; init; }
@@ -122,12 +135,29 @@ public sealed class HudView : UiPanel
         Throw.SetActive(canThrow);
     }
 
+    public void SetCrouched(bool isCrouched)
+    {
+        _standingColor ??= Crouch.Color;
+        var entry = isCrouched ? StandPrompt : CrouchPrompt;
+        if (Crouch.Entry != entry)
+            Crouch.Entry = entry;
+        Crouch.Color = isCrouched ? CrouchedColor : _standingColor.Value;
+    }
+
+    /// <param name="fraction">How far what gives has got, or null while nothing is giving.</param>
+    public void SetProgress(float? fraction)
+    {
+        Progress.SceneObject.SetActive(fraction is not null);
+        Progress.FillAmount = fraction ?? 0f;
+    }
+
     public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets)
     {
         var text = clickable?.Find<ClickPrompt>()?.TextFor(pockets) ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
-            { } door => door.FindInChildren<ClickPrompt>()?.Text ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
+            { } door => door.FindInChildren<ClickPrompt>()?.TextFor(pockets)
+                ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };
         Target.SetActive(clickable is not null);

@@ -6,6 +6,7 @@ using CodeBase.Input;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
 using CodeBase.Inventory.Subsystems;
+using CodeBase.Player.PlayerComponents;
 using CodeBase.ResourceManagement;
 using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.UI;
@@ -25,7 +26,9 @@ public sealed class HudViewProxy(
     KeeperAlarm keeperAlarm,
     NpcHandler npcHandler,
     InventoryStorage inventory,
-    ThrowableItemHandler throwables) : ViewProxy<HudView>(assetService), ITickable
+    ThrowableItemHandler throwables,
+    IPlayerLocomotion locomotion,
+    CrosshairProgress progress) : ViewProxy<HudView>(assetService), ITickable
 {
     public void Tick()
     {
@@ -51,6 +54,8 @@ public sealed class HudViewProxy(
         view.SetKeepers(npcHandler.Npc, isPlaying && Time.Scale > 0f ? Camera.Main?.Transform : null);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
+        view.SetCrouched(locomotion.IsSitting);
+        view.SetProgress(isAiming ? progress.Fraction : null);
         view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
     }
 

@@ -98,6 +98,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<HidingState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<CheatSceneCommandsRegistrar>(Lifetime.Scoped).AsInterfaces();
         builder.Register<KeeperAlarm>(Lifetime.Scoped).AsSelf();
+        builder.Register<CrosshairProgress>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<HudViewProxy>(Lifetime.Scoped).AsInterfaces();
     }
 

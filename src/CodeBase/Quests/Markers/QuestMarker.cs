@@ -3,6 +3,7 @@ using CodeBase.Player.Camera;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
 using Engine.Assets;
+using Engine.Navigation;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -21,9 +22,34 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // Markers stand from the floor to above a door, so on one floor a target is within 1.5 m of the eyes up or down, crouched or not.
     private const float StoreyRise = 1.9f;
 
+    // Seconds between looks for the walking way there, which costs too much for every pin in every frame.
+    private const float WayPeriod = 0.25f;
+
+    // In metres. The floor that the guest stands on is nearer to their eyes less this, standing or crouched, than any other floor is;
+    // and the floor below what a marker stands on is nearer to it less the other.
+    private const float EyesOverFloor = 1f;
+    private const float MarkOverFloor = 1f;
+
+    // A corner of the way this far above or below where it starts is on another floor.
+    private const float FloorChange = 1f;
+
+    // A leg of the way that climbs more steeply than this is a flight of stairs rather than a slope of the ground; and a flight runs
+    // about this far for each metre that it rises, so that where it starts can be told from a leg that begins across a room.
+    private const float FlightSlope = 0.4f;
+    private const float FlightRunPerRise = 1.3f;
+
+    // In metres above the floor where the way leaves it: as high as a door's marker. A guest within the reach of a flight's start, who
+    // sees the stairs, is led to its other end.
+    private const float LeadRise = 1.3f;
+    private const float FlightReach = 2f;
+
+    private readonly NavPath _way = new();
     private IMainCamera? _mainCamera;
     private QuestMarkerIcon? _icon;
     private Vector3 _localTarget;
+    private float _wayDue;
+    private float _waySlot;
+    private (Vector3 Lead, float Walk, int Stairs)? _lead;
 
     [Authored("questID"), ShortForm, IdOf("marker", IdRole.Declares)]
     public string QuestID { get; init; } = "";
@@ -57,6 +83,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     protected override void OnEnabled()
     {
         _localTarget = Transform.LocalPosition;
+        (_lead, _wayDue, _waySlot) = (null, float.NegativeInfinity, World.Get<MarkerClock>().NextWaySlot(WayPeriod));
         World.Get<MarkerClock>().CamerasMoved += Place;
     }
 
@@ -74,8 +101,16 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             return;
 
         Transform.LocalPosition = _localTarget;
-        var distance = Vector3.Distance(Transform.Position, camera.Transform.Position);
-        var rise = Transform.Position.Y - camera.Transform.Position.Y;
+        var eyes = camera.Transform.Position;
+        if (Time.Now >= _wayDue)
+            (_lead, _wayDue, _waySlot) = (FindWay(eyes, Transform.Position), Time.Now + WayPeriod + _waySlot, 0f);
+
+        var rise = Transform.Position.Y - eyes.Y;
+        var storey = rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0;
+        var (distance, stairs) = (Vector3.Distance(Transform.Position, eyes), 0);
+        if (_lead is { } lead)
+            (Transform.Position, distance, stairs) = lead;
+
         var seen = camera.WorldToViewport(Transform.Position);
         var isInView = seen is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
         var point = isInView ? seen.AsVector2() : EdgePoint(seen);
@@ -87,7 +122,40 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         // A stopped clock is a pause, whose screen the pins would show over or hide under.
         _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false });
-        _icon?.Show(point, isInView, distance, rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0);
+        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0);
+    }
+
+    /// <summary>
+    /// Where the way from the eyes to the target leaves the guest's floor by a flight of stairs: where that flight starts, the walk there
+    /// and 1 for up or -1 for down. Otherwise null, so that the pin stands on the target and counts the way straight there, as the eye
+    /// judges it: on one floor the walk may go round a counter to the side that a thing is taken from, and would seem to lie.
+    /// </summary>
+    private (Vector3 Lead, float Walk, int Stairs)? FindWay(Vector3 eyes, Vector3 target)
+    {
+        if (!World.Navigation.CalculatePath(eyes - Vector3.Up * EyesOverFloor, target - Vector3.Up * MarkOverFloor, _way)
+            || _way.Status != NavPathStatus.Complete)
+            return null;
+
+        var corners = _way.Corners;
+        var floor = corners[0].Y;
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i - 1], corners[i]);
+            var (climb, run) = (to.Y - from.Y, (to - from).Flat.Length());
+            if (MathF.Abs(to.Y - floor) <= FloorChange)
+                continue;
+
+            if (MathF.Abs(climb) < FlightSlope * run)
+                break;
+
+            var start = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
+            var lead = (start - corners[0]).Flat.Length() < FlightReach ? to : start with { Y = floor };
+
+            // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
+            return (lead + Vector3.Up * LeadRise, _way.Length + (target - corners[^1]).Flat.Length(), MathF.Sign(climb));
+        }
+
+        return null;
     }
 
     private Vector2 EdgePoint(Vector3 seen)
@@ -127,12 +195,20 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
     public List<Vector2> Places { get; } = [];
 
+    private int _wayLooks;
+
     public static MarkerClock Create(World world)
     {
         var clock = new MarkerClock();
         world.On(FramePhase.Effects, clock.Tick);
         return clock;
     }
+
+    /// <summary>
+    /// How much later than the period a marker that is switched on looks for its way the second time: markers that come on together
+    /// look at once, and then spread, so that they do not all look in the same frame ever after.
+    /// </summary>
+    public float NextWaySlot(float period) => period * (_wayLooks++ % 8) / 8f;
 
     private void Tick()
     {

@@ -24,6 +24,7 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     private int _metres = -1;
     private int _storey;
+    private bool _byStairs;
     private bool _isInView;
     private Vector2 _target;
     private Vector2 _heading;
@@ -59,6 +60,11 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     public LocalizedString? Below { get; init; }
 
+    /// <summary>After the distance, where the pin stands at the flight of stairs that the way to what it marks takes.</summary>
+    public LocalizedString? UpStairs { get; init; }
+
+    public LocalizedString? DownStairs { get; init; }
+
     /// <summary>Stands on what it marks, rather than pointing there from the edge or from beside a panel or a nearer pin.</summary>
     public bool IsOnTarget { get; private set; }
 
@@ -71,8 +77,10 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     private float PointingReach => Clearance * EdgeScale;
 
+    /// <param name="distance">In metres: the walk there, or where it cannot be walked, the way straight there.</param>
     /// <param name="storey">1 for what lies above the eyes by more than a person's height, -1 for below, else 0.</param>
-    public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey)
+    /// <param name="byStairs">The pin stands where the way there takes the stairs <paramref name="storey"/> rather than on it.</param>
+    public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey, bool byStairs)
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var offset = (viewportPoint * 2f - Vector2.One) * reach;
@@ -80,11 +88,12 @@ public sealed class QuestMarkerIcon : SceneComponent
         (_isInView, _heading, Metres) = (isInView, offset, distance);
         _target = Vector2.Clamp(offset, _bounds.Low, _bounds.High);
         _across = _target.X <= _bounds.Low.X || _target.X >= _bounds.High.X ? 0 : 1;
-        if (_metres == Maths.RoundToInt(distance) && _storey == storey)
+        if (_metres == Maths.RoundToInt(distance) && _storey == storey && _byStairs == byStairs)
             return;
 
-        (_metres, _storey) = (Maths.RoundToInt(distance), storey);
-        Distance.Text = (storey > 0 ? Above : storey < 0 ? Below : null) is { } where ? $"{_metres} m {where.Text}" : $"{_metres} m";
+        (_metres, _storey, _byStairs) = (Maths.RoundToInt(distance), storey, byStairs);
+        var where = storey == 0 ? null : byStairs ? storey > 0 ? UpStairs : DownStairs : storey > 0 ? Above : Below;
+        Distance.Text = where is not null ? $"{_metres} m {where.Text}" : $"{_metres} m";
     }
 
     public void Mark(Sprite? picture)

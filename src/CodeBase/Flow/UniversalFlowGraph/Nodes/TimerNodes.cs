@@ -8,6 +8,9 @@ public abstract class TimerNode : UniversalFlowNode, IUniversalFlowTickNode
 
     protected bool IsRunning { get; private set; }
 
+    /// <summary>How much of the wait has passed, from 0 to 1, or null while none is running.</summary>
+    public float? Elapsed => IsRunning ? MathF.Min(1f, _time / _duration) : null;
+
     public void Stop() => IsRunning = false;
 
     public void Tick(UniversalFlowExecutionContext context, float deltaTime)
