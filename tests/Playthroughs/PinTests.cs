@@ -62,8 +62,10 @@ public sealed class PinTests
     [InlineData("es", "escaleras abajo")]
     public void A_pin_for_another_floor_stands_at_the_stairs_that_lead_there_and_counts_the_walk(string language, string downStairs)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language }).Given(Shortcuts.EveryMarkerOn);
-        var marker = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.MarkerID == "Kettle");
+        // Only its own: among every pin at once, the nearer ones would push it aside, as they are meant to.
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Kettle");
+        marker.Activate(true);
         var kettle = game.Find("Decoys/Kettle").Transform.Position;
         var way = new NavPath();
         Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
