@@ -187,6 +187,9 @@ internal sealed class Stairs
 
     public Paint? Carpet { get; init; }
 
+    /// <summary>A strip over the front edge of each tread, which marks every step, and from the head of a flight where it drops.</summary>
+    public Paint? Nosing { get; init; }
+
     /// <summary>What the treads sound like, whatever the floor of the room they stand in.</summary>
     public FloorType Footsteps { get; init; } = FloorType.Wood;
 

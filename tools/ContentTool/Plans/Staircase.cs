@@ -73,6 +73,12 @@ internal sealed class Staircase(Stairs stairs)
         Add(Shapes.Box(new Bounds(new(-edge - 0.02f, top - 0.05f, front - 0.035f), new(edge + 0.02f, top, back))), stairs.Treads);
         if (stairs.Carpet is { } carpet)
             Add(Shapes.Box(new Bounds(new(-runner, top - rise, front - 0.045f), new(runner, top + 0.012f, back)), 0.015f), carpet);
+        if (stairs.Nosing is { } nosing)
+        {
+            var strip = new Bounds(new(-edge - 0.025f, top - 0.035f, front - 0.05f), new(edge + 0.025f, top + 0.018f, front + 0.04f));
+            Add(Shapes.Box(strip), nosing);
+        }
+
         if (step > 0)
             _prop.Solids.Add(Solid.Filling(new Bounds(new(-edge, 0, step * tread), new(edge, step * rise - 0.05f, (step + 1) * tread))));
     }
