@@ -196,6 +196,9 @@ internal sealed class Stairs
     public required ShapeRecipe Newel { get; init; }
 
     public required ShapeRecipe Baluster { get; init; }
+
+    /// <summary>Stands on the newel at the head of each rail, where it shows from the floor above which way is down.</summary>
+    public ShapeRecipe? NewelLamp { get; init; }
 }
 
 /// <summary>Ground that is raised or sunk within a radius of a path, and gets there over <see cref="Slope"/> metres.</summary>

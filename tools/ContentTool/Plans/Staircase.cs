@@ -55,6 +55,8 @@ internal sealed class Staircase(Stairs stairs)
             var (rail, inward) = (side * (edge - 0.03f), -side * 0.01f);
             AddRail(new Vector3(rail, stairs.Rise / _steps, _run / _steps), head with { X = rail }, (0.08f, inward));
             AddRail(new Vector3(side * (edge + 0.04f), stairs.Rise, _run), new Vector3(side * (edge + 0.04f), stairs.Rise, -0.04f));
+            if (stairs.NewelLamp is { } lamp)
+                _prop.Add(PropBuilder.Build(lamp), Matrix4x4.CreateTranslation(head with { X = rail }));
         }
 
         var (left, right) = (stairs.Banister.HasFlag(StairSides.Left), stairs.Banister.HasFlag(StairSides.Right));
