@@ -185,7 +185,7 @@ public sealed class FrontDoorTests
         game.Player.Pace = Pace.Newcomer;
         game.Player.Press(Control.I);
 
-        game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.3f }, 40f);
+        game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.2f }, 40f);
         game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
         Assert.Contains("The office key. Its green door is in the lounge, by the passage.", game.Wait(0.5f).Screen.Texts);

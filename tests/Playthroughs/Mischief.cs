@@ -23,7 +23,9 @@ internal static class Mischief
             {
                 var spot = game.Find("TeacupSpot");
                 var thrown = game.Lying(Missile).FirstOrDefault(cup => !cup.Transform.IsWithin(spot.Transform));
-                game.Player.WalkTo(thrown?.SceneObject ?? spot).Click();
+                // The view settles first, as for any use: a cup that lies just past a corner is not under the crosshair at once.
+                game.Player.WalkTo(thrown?.SceneObject ?? spot);
+                game.Wait(0.1f).Player.Click();
             }
 
             bool IsNear() => Vector3.Distance(game.Player.Position, Target()) < ThrowingDistance;

@@ -92,10 +92,10 @@ public static class SlideTests
         }
     }
 
-    private sealed record Surface(string Name, Vector3 Normal, Vector3 Along, float Room);
+    internal sealed record Surface(string Name, Vector3 Normal, Vector3 Along, float Room);
 
     /// <summary>The guest's body, as a capsule that can be swept to ask where it has room.</summary>
-    private sealed class Body(Playthrough game)
+    internal sealed class Body(Playthrough game)
     {
         private readonly CharacterController _controller = game.World.Scenes.Find<CharacterController>()!;
 

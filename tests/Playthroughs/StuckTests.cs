@@ -14,6 +14,16 @@ public static class StuckTests
     private const int Rounds = 4;
     private const float PushSeconds = 1f;
 
+    // How long a climb may gain no ground before the guest counts as stuck on the stairs, and how far past an end a climb goes.
+    private const float StallSeconds = 1f;
+    private const float PastTheEnd = 0.7f;
+
+    // Beside a flight, a walk toward its foot starts where the treads are this high over the floor, above the head.
+    private const float OverheadTread = 2f;
+
+    // How near a keeper may come to a walk on the stairs, feet to feet, before it counts as disturbed.
+    private const float KeeperRoom = 1.5f;
+
     // Anything that reaches this near the lens fills the view, or is cut open by the near plane.
     private const float EyeRoom = 0.1f;
 
@@ -36,7 +46,10 @@ public static class StuckTests
 
     private static void Tour(int seed, bool atTheLakeside) => Tour(seed, atTheLakeside, WalkInto);
 
-    /// <summary>Starts a game in a level and goes from each place to walk into to the nearest that is left.</summary>
+    /// <summary>
+    /// Starts a game in a level and goes from each place to walk into to the nearest that is left, then up and down every flight,
+    /// hugging one side and then the other, and along the outside of its rails.
+    /// </summary>
     internal static void Tour(int seed, bool atTheLakeside, Action<Playthrough, Target, RandomSource, Eyes> visit)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, seed);
@@ -52,6 +65,150 @@ public static class StuckTests
             visit(game, target, random, eyes);
             from = game.Player.Position;
         }
+
+        ClimbEveryFlight(game, atTheLakeside, random, eyes);
+    }
+
+    /// <summary>Climbs every flight of the level up and down, once against each side.</summary>
+    private static void ClimbEveryFlight(Playthrough game, bool atTheLakeside, RandomSource random, Eyes eyes)
+    {
+        var flights = Flights(game);
+        Assert.True(atTheLakeside || flights.Count == 4, $"The Inn has {flights.Count} flights, not 4.");
+        foreach (var flight in flights)
+        {
+            foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+            {
+                Climb(game, flight, side, random, eyes);
+                if (HasRail(game, flight, side))
+                    Skirt(game, flight, side, random, eyes);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Walks up a flight and down again, pressed against one side at a slant drawn at random, as one does who keeps to the wall or
+    /// holds the rail, and fails unless the guest comes out on the floor at the other end each way.
+    /// </summary>
+    private static void Climb(Playthrough game, Flight flight, int side, RandomSource random, Eyes eyes)
+    {
+        // The middle of the body keeps a little more than its radius from the side.
+        var lane = flight.Across * side * (flight.HalfWidth - 0.35f);
+        var (below, above) = (flight.Foot - flight.Up * PastTheEnd + lane, flight.Head + flight.Up * PastTheEnd + lane);
+        var what = $"the {(side < 0 ? "left" : "right")} side of the flight from {flight.Foot:F2}";
+        if (!game.World.Navigation.TryFindNearest(below, 0.3f, out var start))
+            game.Fail($"There is no floor at the foot of {what}.");
+
+        var slant = random.Range(5f, 25f);
+        PressFrom(game, start, above, eyes, $"Climbing {what}", () => Press(game, flight, side * slant, above, eyes, $"Climbing {what}")
+            && Press(game, flight, -side * slant, below, eyes, $"Coming down {what}"));
+    }
+
+    /// <summary>
+    /// Walks down beside the railed side of a flight, on the floor below, from where the treads pass over the head to past the foot,
+    /// sliding along its side at a steep slant, where anything that juts from it catches, and fails if the guest stops on the way.
+    /// Furniture may stand alongside, so the walk starts at the first place from which the body has room all the way.
+    /// </summary>
+    private static void Skirt(Playthrough game, Flight flight, int side, RandomSource random, Eyes eyes)
+    {
+        var (lane, body) = (flight.Across * side * (flight.HalfWidth + 0.35f), new SlideTests.Body(game));
+        var what = $"Walking down beside the {(side < 0 ? "left" : "right")} side of the flight from {flight.Foot:F2}";
+        for (var along = flight.Run * OverheadTread / flight.Rise; along > 0.5f; along -= 0.25f)
+        {
+            if (!game.World.Navigation.TryFindNearest(flight.Foot + flight.Up * along + lane, 0.15f, out var start)
+                || MathF.Abs(start.Y - flight.Foot.Y) > 0.1f || body.Room(start, -flight.Up, along + PastTheEnd) < along + PastTheEnd)
+                continue;
+
+            var (past, slant) = (flight.Foot - flight.Up * PastTheEnd + lane, random.Range(65f, 85f));
+            PressFrom(game, start, past, eyes, what, () => Press(game, flight, side * slant, past, eyes, what));
+            return;
+        }
+
+        game.Fail($"{what}, the floor beside it has no room.");
+    }
+
+    /// <summary>
+    /// Walks to a place by a flight and presses along it from there, once no keeper is about, and again if one comes by: a guest who
+    /// bumps into a keeper is put off their way, which is no fault of the stairs.
+    /// </summary>
+    private static void PressFrom(Playthrough game, Vector3 start, Vector3 end, Eyes eyes, string what, Func<bool> press)
+    {
+        for (var tries = 1; ; tries++)
+        {
+            // Some keepers work by a flight for a while.
+            game.WaitUntil(() => CanWalk(game, start) && !IsKeeperNear(game, start, end), 120f, $"no keeper about {start:F2}");
+            WalkNear(game, start, eyes);
+            game.Player.HeadFor(start, within: 0.1f, until: eyes.Check);
+            if (press())
+                return;
+            if (tries == 3)
+                game.Fail($"{what}: a keeper came by each time.");
+        }
+    }
+
+    private static bool IsKeeperNear(Playthrough game, Vector3 from, Vector3 to) => game.Read<NpcHandler>().Npc.Any(keeper =>
+    {
+        var (way, at) = (to - from, keeper.Transform.Position);
+        var along = way == Vector3.Zero ? 0f : Maths.Clamp(Vector3.Dot(at - from, way) / way.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(at, from + way * along) < KeeperRoom;
+    });
+
+    /// <returns>False if a keeper came by on the way.</returns>
+    /// <remarks>The rail starts a step up, so near the ends the guest walks straight, or a slant would take them off the flight.</remarks>
+    private static bool Press(Playthrough game, Flight flight, float slant, Vector3 end, Eyes eyes, string what)
+    {
+        var way = MathF.Sign(flight.Along(end));
+        var (goal, straight) = (flight.Along(end) * way, (flight.Up * way).Yaw);
+        var (best, stalled) = (float.MinValue, 0f);
+        game.Hands.Turn(Maths.DeltaAngle(game.Player.Eyes.Euler.Y, straight), Maths.DeltaAngle(game.Player.Eyes.Euler.X, 0f));
+        while (flight.Along(game.Player.Position) is var along && along * way < goal)
+        {
+            if (IsKeeperNear(game, game.Player.Position, game.Player.Position))
+            {
+                game.Hands.Stop();
+                return false;
+            }
+
+            (best, stalled) = along * way > best + 0.05f ? (along * way, 0f) : (best, stalled + game.FrameTime);
+            if (stalled > StallSeconds)
+                game.Fail($"{what}, the guest stuck at {game.Player.Position:F2}.");
+
+            var heading = along > 0.5f && along < flight.Run - 0.5f ? straight + slant : straight;
+            game.Hands.Stride(Maths.Clamp(Maths.DeltaAngle(game.Player.Eyes.Euler.Y, heading), -30f, 30f));
+            eyes.Check();
+        }
+
+        game.Hands.Stop();
+        if (MathF.Abs(game.Player.Position.Y - end.Y) > 0.1f)
+            game.Fail($"{what}, the guest came out at {game.Player.Position:F2}, not on the floor at {end:F2}.");
+        return true;
+    }
+
+    // Looks for the boxes of a rail just inside the side, at the height of a hand on it halfway up.
+    private static bool HasRail(Playthrough game, Flight flight, int side)
+    {
+        var hand = (flight.Foot + flight.Head) / 2 + flight.Across * side * (flight.HalfWidth - 0.04f) + Vector3.Up * 0.8f;
+        return game.World.Physics.OverlapSphere(hand, 0.02f, new Collider[1], LayerMask.All, hitTriggers: false) > 0;
+    }
+
+    /// <summary>Every flight in the level, read from the ramp that feet go on, in a fixed order.</summary>
+    private static List<Flight> Flights(Playthrough game)
+    {
+        var floor = LayerMask.Of("Floor");
+        var flights = new List<Flight>();
+        foreach (var ramp in game.World.Scenes.FindAll<BoxCollider>())
+        {
+            var tilt = MathF.Acos(Maths.Clamp(ramp.Transform.Up.Y, -1f, 1f)) * Maths.RadiansToDegrees;
+            if (!ramp.IsActiveAndEnabled || ramp.IsTrigger || !floor.Contains(ramp.SceneObject.Layer) || tilt is < 15f or > 50f)
+                continue;
+
+            var half = ramp.Size / 2;
+            var (one, other) = (ramp.Transform.TransformPoint(ramp.Center + half with { X = 0, Z = -half.Z }),
+                ramp.Transform.TransformPoint(ramp.Center + half with { X = 0 }));
+            var width = Vector3.Distance(ramp.Transform.TransformPoint(ramp.Center + half), other);
+            flights.Add(one.Y < other.Y ? new Flight(one, other, width) : new Flight(other, one, width));
+        }
+
+        return [.. flights.OrderBy(flight => flight.Foot.Y).ThenBy(flight => flight.Foot.X).ThenBy(flight => flight.Foot.Z)];
     }
 
     /// <summary>Walks to a place a little way off the target, from a side drawn at random; false if none could be found.</summary>
@@ -178,6 +335,22 @@ public static class StuckTests
     }
 
     internal sealed record Target(string Name, Vector3 Point, float Reach);
+
+    /// <summary>A straight flight: the middles of its foot and its head, where the treads meet the floors.</summary>
+    private sealed record Flight(Vector3 Foot, Vector3 Head, float HalfWidth)
+    {
+        public Vector3 Up => (Head - Foot).Flat.Normalized;
+
+        public float Run => Along(Head);
+
+        public float Rise => Head.Y - Foot.Y;
+
+        /// <summary>To the right, as seen going up.</summary>
+        public Vector3 Across => Vector3.Cross(Vector3.Up, Up);
+
+        /// <summary>How far a point is up the flight from its foot, on the level.</summary>
+        public float Along(Vector3 point) => Vector3.Dot(point - Foot, Up);
+    }
 
     /// <summary>Fails the test when anything solid comes within reach of the lens.</summary>
     internal sealed class Eyes(Playthrough game)

@@ -8,6 +8,9 @@ internal sealed class FloorBuilder(Site site)
 {
     public const float Thickness = 0.2f;
 
+    /// <summary>How far the lining of a well stands into it.</summary>
+    public const float LiningBoard = 0.025f;
+
     private const float BeamSpacing = 1.6f;
     private const float TerrainCell = 1.25f;
 
@@ -52,9 +55,8 @@ internal sealed class FloorBuilder(Site site)
     /// <summary>Covers the cut edge of the floor around a well, which belongs to the room below.</summary>
     public static void LineWell(Zone zone, Bounds well)
     {
-        const float board = 0.025f;
         var hole = Cutting.Footprint(well);
-        var (inner, outer) = (Grown(hole, -board), Grown(hole, 0.06f));
+        var (inner, outer) = (Grown(hole, -LiningBoard), Grown(hole, 0.06f));
         foreach (var piece in Cutting.Remains(outer, [inner]))
             zone.Add(Shapes.Box(Block(piece, well.Min.Y - 0.03f, well.Max.Y + 0.008f)), zone.Trim);
     }

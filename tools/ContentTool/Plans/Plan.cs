@@ -187,12 +187,18 @@ internal sealed class Stairs
 
     public Paint? Carpet { get; init; }
 
+    /// <summary>A strip over the front edge of each tread, which marks every step, and from the head of a flight where it drops.</summary>
+    public Paint? Nosing { get; init; }
+
     /// <summary>What the treads sound like, whatever the floor of the room they stand in.</summary>
     public FloorType Footsteps { get; init; } = FloorType.Wood;
 
     public required ShapeRecipe Newel { get; init; }
 
     public required ShapeRecipe Baluster { get; init; }
+
+    /// <summary>Stands on the newel at the head of each rail, where it shows from the floor above which way is down.</summary>
+    public ShapeRecipe? NewelLamp { get; init; }
 }
 
 /// <summary>Ground that is raised or sunk within a radius of a path, and gets there over <see cref="Slope"/> metres.</summary>

@@ -20,11 +20,21 @@ internal sealed class Staircase(Stairs stairs)
             * Matrix4x4.CreateTranslation(stairs.From.X, floor, stairs.From.Y);
     }
 
-    /// <summary>The space that a flight needs in the floor above.</summary>
-    public static Bounds WellOf(Stairs stairs, float floor) => new Bounds(
-            new Vector3(-stairs.Width / 2, stairs.Rise - FloorBuilder.Thickness, 0),
-            new Vector3(stairs.Width / 2, stairs.Rise, Vector2.Distance(stairs.From, stairs.To)))
-        .Transformed(PoseOf(stairs, floor));
+    /// <summary>
+    /// The space that a flight needs in the floor above. On a side without a banister it reaches a board's width into the wall: a floor
+    /// cut flush with the wall's face leaves an edge there that stops the head of one who climbs against the wall.
+    /// </summary>
+    public static Bounds WellOf(Stairs stairs, float floor)
+    {
+        var (left, right) = (WallwardOf(stairs, StairSides.Left), WallwardOf(stairs, StairSides.Right));
+        return new Bounds(
+                new Vector3(-stairs.Width / 2 - left, stairs.Rise - FloorBuilder.Thickness, 0),
+                new Vector3(stairs.Width / 2 + right, stairs.Rise, Vector2.Distance(stairs.From, stairs.To)))
+            .Transformed(PoseOf(stairs, floor));
+    }
+
+    // The lining of the well then ends flush with the wall's face, and covers the floor's edge behind it.
+    private static float WallwardOf(Stairs stairs, StairSides side) => stairs.Banister.HasFlag(side) ? 0 : FloorBuilder.LiningBoard;
 
     public Prop Build()
     {
@@ -40,8 +50,13 @@ internal sealed class Staircase(Stairs stairs)
         var edge = stairs.Width / 2;
         foreach (var side in Sides())
         {
-            AddRail(new Vector3(side * (edge - 0.03f), stairs.Rise / _steps, _run / _steps), head with { X = side * (edge - 0.03f) });
+            // A flight's own rail collides no further out than the side of its steps: past it, its boxes would stand out in steps as
+            // the rail falls, and catch the head of one who walks along beside the flight.
+            var (rail, inward) = (side * (edge - 0.03f), -side * 0.01f);
+            AddRail(new Vector3(rail, stairs.Rise / _steps, _run / _steps), head with { X = rail }, (0.08f, inward));
             AddRail(new Vector3(side * (edge + 0.04f), stairs.Rise, _run), new Vector3(side * (edge + 0.04f), stairs.Rise, -0.04f));
+            if (stairs.NewelLamp is { } lamp)
+                _prop.Add(PropBuilder.Build(lamp), Matrix4x4.CreateTranslation(head with { X = rail }));
         }
 
         var (left, right) = (stairs.Banister.HasFlag(StairSides.Left), stairs.Banister.HasFlag(StairSides.Right));
@@ -60,12 +75,20 @@ internal sealed class Staircase(Stairs stairs)
         Add(Shapes.Box(new Bounds(new(-edge - 0.02f, top - 0.05f, front - 0.035f), new(edge + 0.02f, top, back))), stairs.Treads);
         if (stairs.Carpet is { } carpet)
             Add(Shapes.Box(new Bounds(new(-runner, top - rise, front - 0.045f), new(runner, top + 0.012f, back)), 0.015f), carpet);
+        if (stairs.Nosing is { } nosing)
+        {
+            var strip = new Bounds(new(-edge - 0.025f, top - 0.035f, front - 0.05f), new(edge + 0.025f, top + 0.018f, front + 0.04f));
+            Add(Shapes.Box(strip), nosing);
+        }
+
         if (step > 0)
             _prop.Solids.Add(Solid.Filling(new Bounds(new(-edge, 0, step * tread), new(edge, step * rise - 0.05f, (step + 1) * tread))));
     }
 
-    private void AddRail(Vector3 from, Vector3 to)
+    /// <param name="collider">How wide its boxes are, and how far their middles are moved across it, to the right going up.</param>
+    private void AddRail(Vector3 from, Vector3 to, (float Width, float Across)? collider = null)
     {
+        var (width, across) = collider ?? (0.1f, 0f);
         var (span, lift) = (to - from, Vector3.Up * RailHeight);
         Add(Shapes.Sweep([from + lift, from + span / 2 + lift, to + lift], 0.045f, 0.045f), stairs.Rail);
         var count = Math.Max(1, Maths.RoundToInt(span.Flat.Length() / (_run / _steps)));
@@ -78,8 +101,8 @@ internal sealed class Staircase(Stairs stairs)
         var piece = span / pieces;
         for (var i = 0; i < pieces; i++)
         {
-            var middle = from + piece * (i + 0.5f) + lift / 2;
-            _prop.Solids.Add(new Solid(middle, new Vector3(0.1f, RailHeight + MathF.Abs(piece.Y), piece.Flat.Length()), heading));
+            var middle = from + piece * (i + 0.5f) + lift / 2 + heading * Vector3.UnitX * across;
+            _prop.Solids.Add(new Solid(middle, new Vector3(width, RailHeight + MathF.Abs(piece.Y), piece.Flat.Length()), heading));
         }
     }
 

@@ -11,6 +11,9 @@ internal sealed class WallBuilder
 {
     public const float HalfThickness = 0.1f;
 
+    /// <summary>How high above the floor at the head of a flight its wall has no seam.</summary>
+    public const float StairwellHeadroom = 2.2f;
+
     private const float DadoHeight = 0.95f;
     private const float FrameWidth = 0.11f;
 
@@ -46,8 +49,7 @@ internal sealed class WallBuilder
     {
         var finish = _zone.Finish;
         var whole = _face with { Height = _face.Height + _gable };
-        var slab = Block(whole, -2 * HalfThickness + 0.01f, -0.01f);
-        var holes = site.Doorways.Where(slab.Intersects).Select(OnFace).Where(hole => Cutting.Overlap(hole, whole)).ToList();
+        var holes = DoorwaysIn(site, whole).ToList();
 
         var dado = _face with { Height = finish.Dado is null ? 0 : DadoHeight };
         AddFace(Cutting.Cells(_face, [.. holes, dado]), _zone.Wall);
@@ -59,9 +61,38 @@ internal sealed class WallBuilder
         AddTrim(holes);
         holes.ForEach(AddFrame);
 
+        AddSolids(site, holes);
+    }
+
+    private void AddSolids(Site site, List<Rect> holes)
+    {
         // Reaching through the floor above leaves no ledge in a stairwell.
         var solid = _face with { Height = _face.Height + Math.Max(_gable, FloorBuilder.Thickness - 0.01f) };
-        site.Solids.AddRange(Cutting.Remains(solid, holes).Select(piece => Solid.Filling(Block(piece, -2 * HalfThickness, 0))));
+
+        // A flight that climbs against the wall has its well reach into it. Over the well one box rises from the floor below to above the
+        // heads of those at the head of the flight, and the wall of the floor above starts only there: the lower edge of a box in the
+        // face that a climber slides along stops their head.
+        var (above, climbs) = (new List<Rect>(), new List<Rect>());
+        var slab = Cutting.Footprint(Block(_face, -2 * HalfThickness + 0.01f, -0.01f));
+        var top = _origin.Y + _face.Height + FloorBuilder.Thickness;
+        foreach (var well in site.Wells.Where(well => Cutting.Overlap(Cutting.Footprint(well), slab)))
+        {
+            var (from, to) = (Vector3.Dot(well.Min, _along), Vector3.Dot(well.Max, _along));
+            if (MathF.Abs(well.Max.Y - _origin.Y) < 0.01f)
+                above.Add(Rect.Between(new Vector2(from, 0), new Vector2(to, StairwellHeadroom)));
+            else if (MathF.Abs(well.Max.Y - top) < 0.01f)
+                climbs.Add(Rect.Between(new Vector2(from, 0), new Vector2(to, top - _origin.Y + StairwellHeadroom)));
+        }
+
+        var pieces = Cutting.Remains(solid, [.. holes, .. above, .. climbs])
+            .Concat(climbs.SelectMany(climb => Cutting.Remains(climb, DoorwaysIn(site, climb))));
+        site.Solids.AddRange(pieces.Select(piece => Solid.Filling(Block(piece, -2 * HalfThickness, 0))));
+    }
+
+    private IEnumerable<Rect> DoorwaysIn(Site site, Rect rect)
+    {
+        var slab = Block(rect, -2 * HalfThickness + 0.01f, -0.01f);
+        return site.Doorways.Where(slab.Intersects).Select(OnFace).Where(hole => Cutting.Overlap(hole, rect));
     }
 
     private void AddFace(IEnumerable<Rect> cells, Paint paint)
