@@ -24,6 +24,9 @@ public static class StuckTests
     // How near a keeper may come to a walk on the stairs, feet to feet, before it counts as disturbed.
     private const float KeeperRoom = 1.5f;
 
+    // The middle of the Inn's passage, from where every flight can be walked to; the only level with flights is the Inn.
+    private static readonly Vector3 Passage = new(11f, 0f, 8.25f);
+
     // Anything that reaches this near the lens fills the view, or is cut open by the near plane.
     private const float EyeRoom = 0.1f;
 
@@ -134,6 +137,10 @@ public static class StuckTests
     {
         for (var tries = 1; ; tries++)
         {
+            // The shortest way from the last furnishing may cross a room that is shut, as the office is; the passage is open to all.
+            if (!CanWalk(game, start))
+                game.Player.WalkTo(Passage);
+
             // Some keepers work by a flight for a while.
             game.WaitUntil(() => CanWalk(game, start) && !IsKeeperNear(game, start, end), 120f, $"no keeper about {start:F2}");
             WalkNear(game, start, eyes);
