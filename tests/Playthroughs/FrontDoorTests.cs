@@ -32,6 +32,7 @@ public sealed class FrontDoorTests
         game.Use("OfficeKey/Spot").LieLow("PassageHide");
 
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
+        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheOfficeCard(game));
         game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.Use("HammerSpot");
 
@@ -288,11 +289,12 @@ public sealed class FrontDoorTests
         Assert.Equal(["DiningWay"], game.Pointed());
     }
 
-    // With the brass key from the office and the hammer in the pocket, and the hint asked for.
+    // With the brass key from the office safe and the hammer in the pocket, and the hint asked for.
     private static Playthrough ReadyForThePadlock()
     {
         var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
+        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheOfficeCard(game));
         game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.Use("HammerSpot").Player.Press(Control.I);
         Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());

@@ -1,0 +1,96 @@
+using System.Text.RegularExpressions;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Locks;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Playthroughs;
+
+public sealed partial class OfficeSafeTests
+{
+    [Fact]
+    public void The_guest_puts_the_safe_s_numbers_together_from_about_the_house_and_turns_the_wheels_to_them_for_the_brass_key()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+
+        // The slate in the passage gives the second digit, by its red stud.
+        game.Player.WalkTo(new Vector3(10.65f, 0f, 8.3f)).LookAt("OfficeSafe/SafeSlate");
+        var second = game.Find("OfficeSafe/SafeSlate").Transform.Children.Single(digit => digit.SceneObject.IsActiveSelf).SceneObject.Name[^1] - '0';
+
+        game.Use("OfficeSafe/SafeNote").WaitFor<FeatureState>().Shot("safe-note");
+        var combination = DigitsIn(game.Screen.Text("ReadingView/Card/Extra"));
+        Assert.Equal(second, combination[1]);
+        game.Press(Control.Escape).WaitFor<MainState>();
+
+        game.Use("Doors/OfficeBackDoor");
+        game.Player.WalkTo("OfficeSafe/SafeCard");
+        Assert.Equal(combination, DigitsIn(game.Screen.Text("OfficeSafe/SafeCard/Writing/Digits")));
+
+        Open(game, combination);
+
+        Assert.True(game.Knows("SafeOpened"));
+        game.Wait(1.5f).Shot("safe-open").Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
+        game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
+        Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Esc_leaves_the_safe_shut_with_its_wheels_where_they_were_turned_and_the_guest_free()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeDoor");
+        game.Use("OfficeSafe/Safe").WaitFor<FeatureState>();
+        var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
+        var shown = wheel.GetValue();
+        Turn(game, wheel);
+        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+
+        game.Press(Control.Escape).WaitFor<MainState>();
+
+        Assert.False(game.Screen.Shows("FeatureView/Hint"));
+        Assert.False(game.Screen.IsCursorFree);
+        Assert.False(game.Knows("SafeOpened"));
+        var standing = game.Player.Position;
+        game.Player.WalkTo("OfficeWork");
+        Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
+        game.Use("OfficeSafe/Safe").WaitFor<FeatureState>();
+        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+    }
+
+    /// <summary>From where the guest stands by the safe: clicks each wheel on round to its digit, as it shows them.</summary>
+    internal static void Open(Playthrough game, int[] combination)
+    {
+        game.Use("OfficeSafe/Safe").WaitFor<FeatureState>().Shot("safe-wheels");
+        for (var i = 0; i < combination.Length; i++)
+        {
+            var wheel = game.Find($"OfficeSafe/Safe/Door/Wheel{i + 1}").Get<MechanicalLockPart>();
+            for (var turns = 0; wheel.GetValue() != combination[i] && turns < 10; turns++)
+                Turn(game, wheel);
+        }
+
+        game.WaitFor<MainState>();
+    }
+
+    /// <summary>The card on the office's board, which a guest in the office reads on the way to the safe.</summary>
+    internal static int[] ReadTheOfficeCard(Playthrough game)
+    {
+        game.Player.WalkTo("OfficeSafe/SafeCard");
+        return DigitsIn(game.Screen.Text("OfficeSafe/SafeCard/Writing/Digits"));
+    }
+
+    private static void Turn(Playthrough game, MechanicalLockPart wheel)
+    {
+        game.Hands.Click(FaceOf(wheel));
+        game.Wait(MechanicalLockPart.RotationTime + 0.1f);
+    }
+
+    /// <summary>Where the wheel's front face is on the screen: the door's front, as the wheel itself turns.</summary>
+    private static Vector2 FaceOf(MechanicalLockPart wheel) =>
+        Camera.Main!.WorldToScreen(wheel.Transform.Position + wheel.Transform.Parent!.Forward * 0.06f).AsVector2();
+
+    private static int[] DigitsIn(string text) => [.. FourDigits().Match(text).Value.Select(digit => digit - '0')];
+
+    [GeneratedRegex(@"\d{4}")]
+    private static partial Regex FourDigits();
+}
