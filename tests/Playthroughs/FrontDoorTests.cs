@@ -64,7 +64,8 @@ public sealed class FrontDoorTests
 
         Assert.Equal(isCaught, game.Lives < lives);
         if (!isCaught)
-            Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself.");
+            Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself."
+                or "All quiet. Back to my ledgers." or "Just the house settling. Now, where was I?");
     }
 
     // One who walks off instead is looked for where she saw them: she does not run them down from across the house. She has put

@@ -9,6 +9,8 @@ namespace Playthroughs;
 
 public sealed partial class OfficeSafeTests
 {
+    private static readonly Vector3 InFrontOfTheSafe = new(20.7f, 0f, 14.2f);
+
     [Fact]
     public void The_guest_puts_the_safe_s_numbers_together_from_about_the_house_and_turns_the_wheels_to_them_for_the_brass_key()
     {
@@ -40,7 +42,7 @@ public sealed partial class OfficeSafeTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         game.Use("Doors/OfficeDoor");
-        game.Use("OfficeSafe/Safe").WaitFor<FeatureState>();
+        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
         var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
         var shown = wheel.GetValue();
         Turn(game, wheel);
@@ -54,14 +56,32 @@ public sealed partial class OfficeSafeTests
         var standing = game.Player.Position;
         game.Player.WalkTo("OfficeWork");
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
-        game.Use("OfficeSafe/Safe").WaitFor<FeatureState>();
+        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
         Assert.Equal((shown + 1) % 10, wheel.GetValue());
+    }
+
+    [Fact]
+    public void The_code_on_the_passage_console_opens_the_office_s_back_door_by_its_keypad_without_the_office_key()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.WalkTo(new Vector3(9.6f, 0f, 8.4f)).LookAt("OfficeSafe/DoorCard");
+        var code = DigitsIn(game.Shot("door-card").Screen.Text("OfficeSafe/DoorCard/Writing/Digits"));
+
+        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
+        Press(game, "KeyBack", "Key9", "KeyClear");
+        foreach (var digit in code)
+            Press(game, $"Key{digit}");
+
+        game.Shot("keypad-open").WaitFor<MainState>();
+        Assert.True(game.Knows("OfficeUnlocked"));
+        Assert.False(game.Inventory.HasItem("OfficeKey"));
+        game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
     }
 
     /// <summary>From where the guest stands by the safe: clicks each wheel on round to its digit, as it shows them.</summary>
     internal static void Open(Playthrough game, int[] combination)
     {
-        game.Use("OfficeSafe/Safe").WaitFor<FeatureState>().Shot("safe-wheels");
+        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Shot("safe-wheels");
         for (var i = 0; i < combination.Length; i++)
         {
             var wheel = game.Find($"OfficeSafe/Safe/Door/Wheel{i + 1}").Get<MechanicalLockPart>();
@@ -77,6 +97,24 @@ public sealed partial class OfficeSafeTests
     {
         game.Player.WalkTo("OfficeSafe/SafeCard");
         return DigitsIn(game.Screen.Text("OfficeSafe/SafeCard/Writing/Digits"));
+    }
+
+    /// <summary>Walks to stand square before it, as one who means to work it does, and clicks it.</summary>
+    private static Playthrough StepUpTo(Playthrough game, string path, Vector3 place)
+    {
+        game.Player.WalkTo(place).LookAt(path);
+        game.Wait(0.1f).Player.Click();
+        return game.Wait(0.2f);
+    }
+
+    private static void Press(Playthrough game, params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            var part = game.Find($"OfficeSafe/OfficeKeypad/{key}").Transform;
+            game.Hands.Click(Camera.Main!.WorldToScreen(part.Position + part.Forward * 0.04f).AsVector2());
+            game.Wait(0.1f);
+        }
     }
 
     private static void Turn(Playthrough game, MechanicalLockPart wheel)

@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.Locks;
@@ -9,7 +10,16 @@ public abstract class LockPart : SceneComponent, IClickReceiver
 
     public event Action<LockPart, int>? OnInteracted;
 
-    public void SetActive(bool active) => _active = active;
+    /// <summary>An idle part lets the crosshair through to what starts its lock, such as the door behind a wheel.</summary>
+    public void SetActive(bool active)
+    {
+        _active = active;
+        foreach (var component in SceneObject.Components)
+        {
+            if (component is Collider collider)
+                collider.Enabled = active;
+        }
+    }
 
     public void ReceiveClick(PointerEvent pointer)
     {
