@@ -25,7 +25,10 @@ public sealed partial class OfficeSafeTests
         Assert.Equal(second, combination[1]);
         game.Press(Control.Escape).WaitFor<MainState>();
 
-        game.Use("Doors/OfficeBackDoor");
+        game.Use("Doors/OfficeBackDoor").Player.Press(Control.I);
+        game.Wait(0.5f);
+        Assert.Contains("The brass key is in the office safe. Its numbers are written about the house.", game.Screen.Texts);
+        Assert.Contains("Safe", game.Pointed());
         game.Player.WalkTo("OfficeSafe/SafeCard");
         Assert.Equal(combination, DigitsIn(game.Screen.Text("OfficeSafe/SafeCard/Writing/Digits")));
 

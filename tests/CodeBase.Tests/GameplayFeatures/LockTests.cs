@@ -4,13 +4,14 @@ using CodeBase.GameplayFeatures.Reading;
 using CodeBase.Tests.Flow;
 using Engine.Assets;
 using Engine.Input;
+using Engine.Physics;
 using Engine.UI;
 
 namespace CodeBase.Tests.GameplayFeatures;
 
 public sealed class LockTests
 {
-    private const string Keys = "K0: { DigitalLockPart: { value: 0 } }, K1: { DigitalLockPart: { value: 1 } }, K2: { DigitalLockPart: { value: 2 } }, "
+    private const string Keys = "K0: { DigitalLockPart: { value: 0 } }, K1: { DigitalLockPart: { value: 1 }, BoxCollider: {} }, K2: { DigitalLockPart: { value: 2 } }, "
         + "K3: { DigitalLockPart: { value: 3 } }, K4: { DigitalLockPart: { value: 4 } }, K9: { DigitalLockPart: { value: 9 } }, "
         + "K12: { DigitalLockPart: { value: 12 } }, C: { DigitalLockPart: {} }, B: { DigitalLockPart: {} }, Display: { Label: {} }";
 
@@ -99,7 +100,9 @@ public sealed class LockTests
 
         Click(stage, "K1");
         Assert.Equal("", keypad.CurrentInput);
+        Assert.False(stage["K1"].Get<BoxCollider>().Enabled);
         keypad.StartLock();
+        Assert.True(stage["K1"].Get<BoxCollider>().Enabled);
         foreach (var key in keys.Split(' '))
             Click(stage, key);
 
