@@ -211,6 +211,28 @@ public sealed class LockTests
         Assert.Equal("", stage["Card"].Get<Label>().Text);
     }
 
+    [Fact]
+    public void A_missing_part_note_or_label_is_told_once_by_name_and_the_rest_still_works()
+    {
+        using var stage = new GraphStage(
+            $"DigitalLockComponent: {{ passwords: [{{ combination: [1] }}], key: Code, lockParts: [~, K1] }}\nchildren: {{ {Keys}, "
+            + "Note: { NoteHint: { solutionKey: Code } }, Card: { TextHint: { solutionKey: Code } } }");
+        var keypad = stage.Object.Get<DigitalLockComponent>();
+        var won = 0;
+        keypad.OnCompleted += _ => won++;
+        foreach (var hint in stage.Object.FindAllInChildren<SolutionHint>())
+            hint.Init(stage.Values);
+
+        keypad.Init(stage.Values);
+        keypad.StartLock();
+        Click(stage, "K1");
+
+        Assert.Equal(1, won);
+        Assert.Equal(
+            ["NoteHint on Note has no note to write on.", "TextHint on Card has no label to write on.", "LockComponent on Stage lists a lock part that is missing."],
+            Warnings(stage));
+    }
+
     [Theory]
     [InlineData("TextHint: { solutionKey: Safe }", "Start -> StartLock(Safe)", "Safe", null)]
     [InlineData("TextHint: { solutionKey: Other }", "Start -> StartLock(Safe)", "Safe", "No hint shows the combination of the lock Hall/Level/Safe, under the key 'Safe'.")]

@@ -112,7 +112,10 @@ public abstract class LockComponent : AutoRegisterBehaviour, ICompletableFeature
         foreach (var part in LockParts)
         {
             if (part.IfAlive() is not { } connected)
+            {
+                World.Log.Warning($"LockComponent on {Name} lists a lock part that is missing.", this);
                 continue;
+            }
 
             connected.SetActive(false);
             connected.OnInteracted -= LockPartInteracted;

@@ -28,8 +28,14 @@ public sealed class NoteHint : Hint
 
     public override void Apply(FeatureSolution solution)
     {
-        if (ReadingComponent.IfAlive()?.AdditionalText is { } line)
+        if (ReadingComponent.IfAlive()?.AdditionalText is { IsConfigured: true } line)
             line.SetArguments(new Dictionary<string, string> { ["text"] = solution.Text });
+    }
+
+    protected override void OnCreated()
+    {
+        if (!ReadingComponent.IsAlive)
+            World.Log.Warning($"NoteHint on {Name} has no note to write on.", this);
     }
 }
 
@@ -39,4 +45,10 @@ public sealed class TextHint : Hint
     public Label? Text { get; init; }
 
     public override void Apply(FeatureSolution solution) => Text.IfAlive()?.Text = solution.Text;
+
+    protected override void OnCreated()
+    {
+        if (!Text.IsAlive)
+            World.Log.Warning($"TextHint on {Name} has no label to write on.", this);
+    }
 }

@@ -60,7 +60,7 @@ public sealed class MechanicalLockPart : LockPart
             {
                 await Wait.NextFrame(token);
                 elapsed += Time.Delta;
-                Transform.LocalRotation = Quaternion.Lerp(from, to, Maths.Clamp01(elapsed / RotationTime)); // normalised
+                Transform.LocalRotation = Quaternion.Lerp(from, to, Maths.Clamp01(elapsed / RotationTime)); // Lerp normalises
             }
 
             Transform.LocalRotation = to;
