@@ -72,8 +72,10 @@ public sealed partial class OfficeSafeTests
 
         StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
         Press(game, "KeyBack", "Key9", "KeyClear");
-        foreach (var digit in code)
+        foreach (var digit in code[..^1])
             Press(game, $"Key{digit}");
+        game.Shot("keypad-typed");
+        Press(game, $"Key{code[^1]}");
 
         game.Shot("keypad-open").WaitFor<MainState>();
         Assert.True(game.Knows("OfficeUnlocked"));
