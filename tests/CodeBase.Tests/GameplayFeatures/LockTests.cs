@@ -112,17 +112,17 @@ public sealed class LockTests
         Assert.Equal("", stage["Display"].Get<Label>().Text);
     }
 
-    /// <summary>Each wheel goes round 0 to 9. A turn takes a fifth of a second, and a click meanwhile is refused.</summary>
+    /// <summary>Each wheel goes round 0 to 9, and a click during its fifth of a second of turning is refused, with no sound.</summary>
     [Theory]
-    [InlineData(3, "[4, 2]", 0.25f, true)]
-    [InlineData(1, "[4, 2]", 0.25f, false)]
-    [InlineData(2, "[4, 2]", 0.1f, false)]
-    public void A_wheel_lock_opens_when_its_first_wheels_show_the_combination(int wheels, string combination, float pause, bool opens)
+    [InlineData(3, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_wheel_lock_opens_when_its_first_wheels_show_the_combination(int wheels, bool opens)
     {
         var names = Enumerable.Range(1, wheels).Select(wheel => $"W{wheel}").ToArray();
         var values = string.Join(", ", Enumerable.Range(0, 10).Select(value => $"{{ value: {value}, rotation: [{-36 * value}, 0, 0] }}"));
         using var stage = new GraphStage(
-            $"MechanicalLockComponent: {{ passwords: [{{ combination: {combination} }}], key: Safe, lockParts: [{string.Join(", ", names)}] }}\n"
+            $"MechanicalLockComponent: {{ passwords: [{{ combination: [4, 2] }}], key: Safe, lockParts: [{string.Join(", ", names)}] }}\n"
             + $"children: {{ {string.Join(", ", names.Select(name => $"{name}: {{ MechanicalLockPart: {{ values: [{values}] }} }}"))} }}");
         var safe = stage.Object.Get<MechanicalLockComponent>();
         var (won, turns) = (0, 0);
@@ -133,26 +133,25 @@ public sealed class LockTests
         foreach (var part in parts)
             part.OnInteracted += (_, _) => turns++;
 
+        var first = parts[0].GetValue();
+        parts[0].ReceiveClick(Primary);
+        parts[0].ReceiveClick(Primary);
+        Assert.Equal(((first + 1) % 10, 1, true), (parts[0].GetValue(), turns, parts[0].IsRotating));
+        stage.Run(0.25f);
+        Assert.False(parts[0].IsRotating);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(parts[0].Transform.LocalRotation, Quaternion.FromEuler(-36 * parts[0].GetValue(), 0, 0))), 3);
+
         int[] digits = [4, 2];
-        var clicks = 0;
         for (var i = 0; i < Math.Min(parts.Length, digits.Length); i++)
         {
-            for (var tries = 0; tries < 10 && parts[i].GetValue() != digits[i]; tries++, clicks++)
+            for (var tries = 0; tries < 10 && parts[i].GetValue() != digits[i]; tries++)
             {
                 parts[i].ReceiveClick(Primary);
-                stage.Run(pause);
+                stage.Run(0.25f);
             }
         }
 
         Assert.Equal(opens ? 1 : 0, won);
-        if (pause < MechanicalLockPart.RotationTime)
-            Assert.InRange(turns, 1, clicks - 1);
-        else
-            Assert.Equal(clicks, turns);
-        Assert.All(parts, part => Assert.False(part.IsRotating && pause >= MechanicalLockPart.RotationTime));
-        var shown = parts[0].Transform.LocalRotation;
-        stage.Run(0.3f);
-        Assert.True(Quaternion.Dot(shown, Quaternion.FromEuler(-36 * parts[0].GetValue(), 0, 0)) is > 0.999f or < -0.999f || pause < MechanicalLockPart.RotationTime);
     }
 
     [Fact]
