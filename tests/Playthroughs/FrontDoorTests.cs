@@ -32,6 +32,7 @@ public sealed class FrontDoorTests
         game.Use("OfficeKey/Spot").LieLow("PassageHide");
 
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
+        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheOfficeCard(game));
         game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.Use("HammerSpot");
 
@@ -63,7 +64,8 @@ public sealed class FrontDoorTests
 
         Assert.Equal(isCaught, game.Lives < lives);
         if (!isCaught)
-            Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself.");
+            Assert.Contains(game.Screen.Texts, text => text is "Must have been the draught. Back to work." or "Nobody about. Well, the work won't do itself."
+                or "All quiet. Back to my ledgers." or "Just the house settling. Now, where was I?");
     }
 
     // One who walks off instead is looked for where she saw them: she does not run them down from across the house. She has put
@@ -290,11 +292,12 @@ public sealed class FrontDoorTests
         Assert.Equal(["DiningWay"], game.Pointed());
     }
 
-    // With the brass key from the office and the hammer in the pocket, and the hint asked for.
+    // With the brass key from the office safe and the hammer in the pocket, and the hint asked for.
     private static Playthrough ReadyForThePadlock()
     {
         var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
+        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheOfficeCard(game));
         game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.Use("HammerSpot").Player.Press(Control.I);
         Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());

@@ -17,7 +17,7 @@ internal static class Shortcuts
         InPocket("OfficeKey", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door takes it while she sees to the gramophone");
 
     public static Shortcut BrassKey { get; } =
-        InPocket("BrassKey", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door finds it in the office");
+        InPocket("BrassKey", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door takes it from the office safe");
 
     public static Shortcut Hammer { get; } =
         InPocket("Hammer", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door fetches it from the Handyman's shed");

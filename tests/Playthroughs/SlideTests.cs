@@ -1,3 +1,4 @@
+using CodeBase.Ai;
 using CodeBase.Player.PlayerComponents;
 using Engine.Navigation;
 using Engine.Physics;
@@ -85,7 +86,9 @@ public static class SlideTests
                 : null;
             if (fault is not null)
             {
-                if (body.Room(game.Player.Position, surface.Along, 0.1f) < 0.1f)
+                // A keeper who walks into the guest shoves them, which says nothing of the furnishing.
+                if (body.Room(game.Player.Position, surface.Along, 0.1f) < 0.1f
+                    || game.Read<NpcHandler>().Npc.Any(keeper => Vector3.Distance(keeper.Transform.Position, game.Player.Position) < 1.2f))
                     return;
                 game.Fail($"{what}, {fault}.");
             }

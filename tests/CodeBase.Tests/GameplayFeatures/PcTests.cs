@@ -77,7 +77,7 @@ public sealed class PcTests
         run.Game.Click("Chat/Body/Reply");
         run.Game.Click("Apps/Passwords");
         Assert.Equal("Nothing saved yet", Assert.Single(run.Game.Shown<Label>("Passwords/Body/Code/Text")).Text);
-        values.SetValue<IReadOnlyList<int>>(PcSystem.DoorPasswordListKey, [4, 0, 7, 1]);
+        values.SetValue<List<int>>(PcSystem.DoorPasswordListKey, [4, 0, 7, 1]);
         Assert.Equal("4071", Assert.Single(run.Game.Shown<Label>("Passwords/Body/Code/Text")).Text);
 
         Assert.Equal((2, 1), (orders, calls));

@@ -60,7 +60,7 @@ public sealed class PcSystem(
     public void Construct()
     {
         _password = string.Format(CultureInfo.InvariantCulture, _passwordFormat, layoutRandom.Random.Range(LowestNumber, NumberEnd));
-        runtimeValues.Subscribe<IReadOnlyList<int>>(DoorPasswordListKey, SetDoorPassword);
+        runtimeValues.Subscribe<List<int>>(DoorPasswordListKey, SetDoorPassword);
         runtimeValues.SetValue(PasswordKey, _password);
     }
 
@@ -95,7 +95,7 @@ public sealed class PcSystem(
 
     public void DistractBlogger() => runtimeValues.SetValue(BloggerDistractedKey, true);
 
-    public void SetDoorPassword(IReadOnlyList<int> numbers) => _view.IfAlive()?.SetPassword(numbers);
+    public void SetDoorPassword(List<int> numbers) => _view.IfAlive()?.SetPassword(numbers);
 
     public void Dispose()
     {
@@ -109,7 +109,7 @@ public sealed class PcSystem(
             view.OnClose -= Close;
         }
 
-        runtimeValues.Unsubscribe<IReadOnlyList<int>>(DoorPasswordListKey, SetDoorPassword);
+        runtimeValues.Unsubscribe<List<int>>(DoorPasswordListKey, SetDoorPassword);
     }
 
     // An ad may answer after the player has left the terminal, whose panel then stays off the screen.
