@@ -27,7 +27,8 @@ public sealed class TerminalTests
         game.Shot("desktop").Screen.Click("Delivery/Body/Order");
         game.Screen.Click("Apps/Chat").Click("Chat/Body/Reply");
         game.Screen.Click("Apps/Passwords");
-        Assert.Equal("Nothing saved yet", game.Shot("passwords").Screen.Text("Passwords/Body/Code/Text"));
+        // The back door's keypad, whose code the card on the passage console gives too.
+        Assert.Equal(game.Screen.Text("OfficeSafe/DoorCard/Writing/Digits"), game.Shot("passwords").Screen.Text("Passwords/Body/Code/Text"));
         game.Screen.Click("PcView/Card/Close");
         game.WaitFor<MainState>().Wait(3f);
 

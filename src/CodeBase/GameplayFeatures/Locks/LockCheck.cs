@@ -1,5 +1,5 @@
-using CodeBase.GameplayFeatures.Pc;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.GameplayFeatures.Pc;
 using Engine.Assets;
 
 namespace CodeBase.GameplayFeatures.Locks;
