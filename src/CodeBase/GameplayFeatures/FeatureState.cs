@@ -34,12 +34,18 @@ public sealed class FeatureState(
     {
         _isLeaving = false;
         updateSystem.Start();
+        raycaster.SetActiveLockedCursorRaycaster(false);
+
+        // Come back to after a dialogue or a cutscene with no feature left, it goes at once, before its panel is seen.
+        if (featureService.Component is not { } component)
+        {
+            Leave();
+            return Task.CompletedTask;
+        }
+
         cursorProvider.ShowCursor();
         featureView.Show();
-        raycaster.SetActiveLockedCursorRaycaster(false);
-        if (featureService.Component is not { } component)
-            Leave();
-        else if (component.AddFeatureHint)
+        if (component.AddFeatureHint)
             featureView.ShowHint(component.FeatureHint);
         return Task.CompletedTask;
     }

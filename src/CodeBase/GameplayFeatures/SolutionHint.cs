@@ -21,10 +21,17 @@ public abstract class SolutionHint : AutoRegisterBehaviour
     {
         Unsubscribe();
         _registry = registry;
+        if (string.IsNullOrEmpty(SolutionKey))
+            World.Log.Warning($"{GetType().Name} on {Name} has no solutionKey, so it shows nothing.", this);
+        else if (Fault is { } fault)
+            World.Log.Warning($"{GetType().Name} on {Name} {fault}", this);
         Subscribe();
     }
 
     public abstract void Apply(FeatureSolution solution);
+
+    /// <summary>What is wrong with what it shows the answer by, if anything, as the end of a sentence about it.</summary>
+    protected virtual string? Fault => null;
 
     protected override void OnDestroyed() => Unsubscribe();
 
@@ -57,6 +64,9 @@ public sealed class DigitObjectSolutionHint : SolutionHint
     [Authored("digitPosition")]
     public int DigitPosition { get; init; } = 1;
 
+    protected override string? Fault =>
+        DigitObjects.Count(digit => digit.IsAlive) is var found and < 10 ? $"has {found} of its ten digit objects; the others show nothing." : null;
+
     public override void Apply(FeatureSolution solution)
     {
         SetActiveDigit(-1);
@@ -77,6 +87,8 @@ public sealed class PositionSolutionHint : SolutionHint
 {
     [Authored("placements")]
     public IReadOnlyList<Placement> Placements { get; init; } = [];
+
+    protected override string? Fault => Placements.Count == 0 ? "has no placements to stand at." : null;
 
     /// <summary>Anything but a number from 1 to the count of placements leaves it where it is.</summary>
     public override void Apply(FeatureSolution solution)

@@ -60,6 +60,22 @@ public sealed class FeatureNodeTests
     }
 
     [Theory]
+    [InlineData("DigitObjectSolutionHint: { solutionKey: Safe, digitObjects: [D0, D1] }\nchildren: { D0: {}, D1: {} }", "DigitObjectSolutionHint on Stage has 2 of its ten digit objects; the others show nothing.")]
+    [InlineData("DigitObjectSolutionHint: { digitObjects: [D0] }\nchildren: { D0: {} }", "DigitObjectSolutionHint on Stage has no solutionKey, so it shows nothing.")]
+    [InlineData("PositionSolutionHint: { solutionKey: Picture }", "PositionSolutionHint on Stage has no placements to stand at.")]
+    public void A_hint_with_nothing_to_show_by_says_so_once_by_name(string hint, string warning)
+    {
+        using var stage = new GraphStage(hint);
+        var heard = new List<string>();
+        stage.Game.World.Log.Written += entry => heard.Add(entry.Message);
+
+        stage.Object.Get<SolutionHint>().Init(stage.Values);
+        stage.Values.SetValue("Safe", new FeatureSolution("Safe", new List<int> { 1, 2, 3, 4 }, "1234"));
+
+        Assert.Equal([warning], heard);
+    }
+
+    [Theory]
     [InlineData("2", 20f)]
     [InlineData("0", 0f)]
     [InlineData("3", 0f)]

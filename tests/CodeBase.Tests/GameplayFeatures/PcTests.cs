@@ -16,6 +16,22 @@ public sealed class PcTests
     private const string Terminal = "ManualStartEvent -> StartFeature -> OpenPc, OnFeatureCanceled -> ClosePc";
 
     [Theory]
+    [InlineData("Landlady{0}", "Landlady345", 0)]
+    [InlineData("{0}", "", 1)]
+    [InlineData("Landlady", "", 1)]
+    [InlineData("Landlady{1}", "", 1)]
+    [InlineData("Landlady{0", "", 1)]
+    public void A_password_word_with_no_one_place_for_its_number_makes_none_and_says_so(string format, string made, int warnings)
+    {
+        using var world = new World();
+        var warned = 0;
+        world.Log.Written += entry => warned += entry.Level == LogLevel.Warning ? 1 : 0;
+
+        Assert.Equal(made, PcSystem.MakePassword(format, 345));
+        Assert.Equal(warnings, warned);
+    }
+
+    [Theory]
     [InlineData("{0}", true)]
     [InlineData("{0} ", false)]
     [InlineData(" {0}", false)]

@@ -104,6 +104,37 @@ public sealed class PipePuzzleTests
         Assert.Null(system.Component);
     }
 
+    [Fact]
+    public void Each_click_swings_a_piece_a_quarter_turn_clockwise_and_no_further_whatever_its_shape()
+    {
+        using var run = new RunScenario("ManualStartEvent -> StartFeature -> StartPipePuzzle", probe: "FeatureComponent: {}\nPipePuzzleComponent: { columns: 6, rows: 5 }");
+        Probe(run).ManualStart();
+        run.WaitFor<FeatureState>();
+        var (board, segments) = (run.Get<PipePuzzleSystem>().Board, run.Game.Shown<PipePuzzleSegmentView>());
+        var straights = Enumerable.Range(0, board.CellCount)
+            .Where(i => !board.IsEndpoint(i) && board.CurrentConnections(i) is (PipeConnectionMask.Up | PipeConnectionMask.Down) or (PipeConnectionMask.Left | PipeConnectionMask.Right))
+            .ToList();
+        Assert.NotEmpty(straights);
+
+        foreach (var index in straights.Take(1).Concat(Enumerable.Range(0, board.CellCount).Where(i => !board.IsEndpoint(i)).Take(3)))
+        {
+            for (var click = 0; click < 4 && !board.IsFinishConnected; click++)
+            {
+                var root = segments[index].PipeRoot!.Transform;
+                var (before, lowest) = (root.LocalEuler.Z, float.MaxValue);
+                ClickCell(run.Game, index);
+                for (var frame = 0; frame < 20; frame++)
+                {
+                    run.Game.Run(1f / 60f);
+                    lowest = MathF.Min(lowest, Maths.DeltaAngle(before, root.LocalEuler.Z));
+                }
+
+                Assert.InRange(Maths.DeltaAngle(before, root.LocalEuler.Z), -90.5f, -89.5f);
+                Assert.InRange(lowest, -90.5f, 0.5f);
+            }
+        }
+    }
+
     // Segments are made in the order of the cells.
     private static void ClickCell(TestWorld game, int index)
     {

@@ -2,6 +2,7 @@ using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.GameplayFeatures.StatuePuzzle;
 using CodeBase.Inventory.Storage;
 using CodeBase.Tests.Gameplay;
+using Engine.Assets;
 
 namespace CodeBase.Tests.GameplayFeatures;
 
@@ -63,6 +64,27 @@ public sealed class StatuePuzzleTests
         var puzzle = new SceneObject("Empty").Add(new StatuePuzzleComponent());
         puzzle.Get<StatuePuzzleComponent>().CheckCompleted();
         Assert.False(puzzle.Get<StatuePuzzleComponent>().IsCompleted);
+    }
+
+    [Theory]
+    [InlineData("P: { StatuePuzzleComponent: { slots: [A] }, children: { A: { StatuePuzzleSlotComponent: { correctItemId: Apple } } } }", "")]
+    [InlineData("P: { StatuePuzzleComponent: { slots: [A] }, children: { A: { StatuePuzzleSlotComponent: {} } } }",
+        "The pedestal 'Level/P/A' has no correctItemId, so its puzzle can never be done.")]
+    [InlineData("A: { StatuePuzzleSlotComponent: { correctItemId: Apple } }", "No puzzle lists the pedestal 'Level/A' among its slots.")]
+    public void The_check_finds_a_pedestal_that_could_never_be_right(string objects, string mistake)
+    {
+        using var world = new World().WithContent(ContentStore.FromText(
+            $$"""
+            LocaleList: { en: English }
+            Scene Level:
+              {{objects}}
+            """,
+            typeof(StatuePuzzleComponent).Assembly));
+        var report = new ContentReport();
+
+        new StatuePuzzleCheck().Check(world, report);
+
+        Assert.Equal(mistake, string.Join(" ", report.Mistakes.Select(found => found.Message)));
     }
 
     private static void Hold(RunScenario run, InventoryStorage storage, string item, string? variant = null)

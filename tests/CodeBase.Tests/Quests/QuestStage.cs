@@ -81,6 +81,8 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
 
     public bool HasItem(string itemID) => GetItemCount(itemID) > 0;
 
+    public bool IsHoldingItem => false;
+
     public int GetItemCount(string itemID) => _items.GetValueOrDefault(itemID);
 
     public IReadOnlyList<InventoryItemAmount> GetItems() => [.. _items.Select(item => new InventoryItemAmount(new(item.Key), item.Value))];

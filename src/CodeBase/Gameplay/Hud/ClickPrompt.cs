@@ -14,9 +14,13 @@ public sealed class ClickPrompt : SceneComponent
     [Authored, IdOf("item")]
     public string Needs { get; init; } = "";
 
+    /// <summary>Refused with <see cref="Refusal"/> unless something is in the hand, as where a held thing is put down.</summary>
+    [Authored]
+    public bool NeedsHeld { get; set; }
+
     [Authored]
     public LocalizedString? Refusal { get; init; }
 
     public LocalizedString TextFor(IInventoryReadModel pockets) =>
-        Needs != "" && Refusal is { } refusal && !pockets.HasItem(Needs) ? refusal : Text;
+        Refusal is { } refusal && (Needs != "" && !pockets.HasItem(Needs) || NeedsHeld && !pockets.IsHoldingItem) ? refusal : Text;
 }

@@ -31,6 +31,7 @@ public sealed class ObjectInspectionSystem(
     : LookActionsListener(platformDetector, deadZone), IConstructed, ILoadUnit, IGraphContext, IDisposable
 {
     private const float GlideSeconds = 0.4f;
+    private const float HeldTurnGain = 2f;
 
     private ObjectInspectionView? _view;
     private Transform? _cameraTransform;
@@ -112,8 +113,9 @@ public sealed class ObjectInspectionSystem(
         if (State != InspectionState.Inspecting || !HasPointer || Current is not { } component || !_cameraTransform.IsAlive)
             return;
 
-        // As far as the same drag would turn the view: a mouse's travel is a distance, not a rate.
-        var degrees = lookVector * inputSettings.Sensitivity * LookSeconds;
+        // By the rule that turns the view, for a mouse's travel is a distance, not a rate; but twice as far, so that at the usual
+        // sensitivity a drag across half the window turns a thing over.
+        var degrees = lookVector * inputSettings.Sensitivity * LookSeconds * HeldTurnGain;
         var tilt = Quaternion.AroundAxis(_cameraTransform.Right, degrees.Y);
         var spin = Quaternion.AroundAxis(_cameraTransform.Up, -degrees.X);
         component.Transform.Rotation = Quaternion.Normalize(tilt * spin * component.Transform.Rotation);

@@ -59,7 +59,7 @@ public sealed class PcSystem(
 
     public void Construct()
     {
-        _password = string.Format(CultureInfo.InvariantCulture, _passwordFormat, layoutRandom.Random.Range(LowestNumber, NumberEnd));
+        _password = MakePassword(_passwordFormat, layoutRandom.Random.Range(LowestNumber, NumberEnd));
         runtimeValues.Subscribe<List<int>>(DoorPasswordListKey, SetDoorPassword);
         runtimeValues.SetValue(PasswordKey, _password);
     }
@@ -72,7 +72,7 @@ public sealed class PcSystem(
     /// <summary>Compared exactly: letter case and spaces count. There is no limit on tries.</summary>
     public void TryLogin(string input)
     {
-        if (string.Equals(input, _password, StringComparison.Ordinal))
+        if (_password != "" && string.Equals(input, _password, StringComparison.Ordinal))
             LogIn();
         else
             _view.IfAlive()?.ShowInvalidMessage();
@@ -110,6 +110,29 @@ public sealed class PcSystem(
         }
 
         runtimeValues.Unsubscribe<List<int>>(DoorPasswordListKey, SetDoorPassword);
+    }
+
+    /// <summary>A word with its number in it, or nothing, which no typing matches, if the word has no one place for the number.</summary>
+    internal static string MakePassword(string format, int number)
+    {
+        var made = format.Contains("{0}", StringComparison.Ordinal) ? Format(format, number) : null;
+        if (made is { Length: > 0 } && made != number.ToString(CultureInfo.InvariantCulture))
+            return made;
+
+        World.Current.Log.Warning($"The {nameof(PcConfig)}'s password '{format}' needs a word and one {{0}} for its number: the terminal opens only by an ad.");
+        return "";
+
+        static string? Format(string format, int number)
+        {
+            try
+            {
+                return string.Format(CultureInfo.InvariantCulture, format, number);
+            }
+            catch (FormatException)
+            {
+                return null;
+            }
+        }
     }
 
     // An ad may answer after the player has left the terminal, whose panel then stays off the screen.

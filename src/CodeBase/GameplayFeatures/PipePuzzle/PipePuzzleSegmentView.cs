@@ -93,11 +93,19 @@ public sealed class PipePuzzleSegmentView : SceneComponent
         var isSameShape = OuterPipeImage?.Sprite == outer;
         Show(OuterPipeImage, outer, Color.White);
         Show(InnerPipeImage, inner, connected ? _connectedInnerColor : _disconnectedInnerColor);
-        TurnTo(steps * RotationStep, atOnce: isNew || !isSameShape);
+        TurnTo(steps * RotationStep, SymmetryOf(connections), atOnce: isNew || !isSameShape);
     }
 
-    // Always clockwise, as a click turns it, from the angle shown now.
-    private void TurnTo(float angle, bool atOnce)
+    // How far a piece turns before it looks the same again: a straight at half a turn, a cross at every quarter.
+    private static float SymmetryOf(PipeConnectionMask connections) => Count(connections) switch
+    {
+        4 => 90f,
+        2 when connections is (PipeConnectionMask.Up | PipeConnectionMask.Down) or (PipeConnectionMask.Right | PipeConnectionMask.Left) => 180f,
+        _ => 360f,
+    };
+
+    // Always clockwise, as a click turns it, from the angle shown now, and no further than to the nearest angle that looks the same.
+    private void TurnTo(float angle, float symmetry, bool atOnce)
     {
         if (atOnce)
         {
@@ -107,7 +115,7 @@ public sealed class PipePuzzleSegmentView : SceneComponent
         }
 
         var shown = ShownAngle;
-        var clockwise = ((shown - angle) % 360f + 360f) % 360f;
+        var clockwise = ((shown - angle) % symmetry + symmetry) % symmetry;
         (_fromAngle, _toAngle, _turned) = (shown, shown - clockwise, 0f);
     }
 

@@ -7,6 +7,9 @@ public interface IInventoryReadModel : IGraphContext
 {
     bool HasItem(string itemID);
 
+    /// <summary>Whether something is in the hand.</summary>
+    bool IsHoldingItem { get; }
+
     /// <summary>All looks together.</summary>
     int GetItemCount(string itemID);
 

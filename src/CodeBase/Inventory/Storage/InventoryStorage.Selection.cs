@@ -12,6 +12,8 @@ public sealed partial class InventoryStorage
 
     public bool HasSelectedSelectableItem => SelectedSlot?.ItemConfig?.IsSelectable == true;
 
+    public bool IsHoldingItem => SelectedSlot is not null;
+
     private StorageSlot? SelectedSlot => _slots.Find(slot => slot.IsSelected);
 
     public static bool IsItemSupportedInEnvironment(ItemConfig config, PlayerMovementModeType mode) =>

@@ -1,4 +1,5 @@
 using CodeBase.Flow.AutoRegistry;
+using CodeBase.GameplayFeatures;
 using CodeBase.Player.Camera;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
@@ -45,6 +46,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
     private readonly NavPath _way = new();
     private IMainCamera? _mainCamera;
+    private FeatureService? _features;
     private QuestMarkerIcon? _icon;
     private Vector3 _localTarget;
     private float _wayDue;
@@ -74,7 +76,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     public string MarkerID => MarkerType == QuestMarkerType.Item ? ItemID : QuestID;
 
     [Inject]
-    public void Init(IMainCamera mainCamera) => _mainCamera = mainCamera;
+    public void Init(IMainCamera mainCamera, FeatureService features) => (_mainCamera, _features) = (mainCamera, features);
 
     /// <summary>A load that has been put in its slot needs no pointing at, so its marker stays hidden.</summary>
     public void Activate(bool isActive) =>
@@ -120,8 +122,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (!_icon.IsAlive && Icon?.Instantiate().Get<QuestMarkerIcon>() is { } icon)
             (_icon = icon).Mark(Picture);
 
-        // A stopped clock is a pause, whose screen the pins would show over or hide under.
-        _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false });
+        // A stopped clock is a pause, whose screen the pins would show over or hide under; a small game has the screen to itself.
+        _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false } && _features?.Component is null);
         _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0);
     }
 

@@ -23,8 +23,7 @@ public sealed class QuestMarkerIcon : SceneComponent
     private const int Rings = 12;
 
     private int _metres = -1;
-    private int _storey;
-    private bool _byStairs;
+    private string? _where;
     private bool _isInView;
     private Vector2 _target;
     private Vector2 _heading;
@@ -88,12 +87,13 @@ public sealed class QuestMarkerIcon : SceneComponent
         (_isInView, _heading, Metres) = (isInView, offset, distance);
         _target = Vector2.Clamp(offset, _bounds.Low, _bounds.High);
         _across = _target.X <= _bounds.Low.X || _target.X >= _bounds.High.X ? 0 : 1;
-        if (_metres == Maths.RoundToInt(distance) && _storey == storey && _byStairs == byStairs)
+        // The words, and not only the figure, are asked for each time: the language may have changed since.
+        var where = (storey == 0 ? null : byStairs ? storey > 0 ? UpStairs : DownStairs : storey > 0 ? Above : Below)?.Text;
+        if (_metres == Maths.RoundToInt(distance) && string.Equals(_where, where, StringComparison.Ordinal))
             return;
 
-        (_metres, _storey, _byStairs) = (Maths.RoundToInt(distance), storey, byStairs);
-        var where = storey == 0 ? null : byStairs ? storey > 0 ? UpStairs : DownStairs : storey > 0 ? Above : Below;
-        Distance.Text = where is not null ? $"{_metres} m {where.Text}" : $"{_metres} m";
+        (_metres, _where) = (Maths.RoundToInt(distance), where);
+        Distance.Text = where is not null ? $"{_metres} m {where}" : $"{_metres} m";
     }
 
     public void Mark(Sprite? picture)
