@@ -237,9 +237,7 @@ public sealed class LockTests
     [InlineData("TextHint: { solutionKey: Safe }", "Start -> StartLock(Safe)", "Safe", null)]
     [InlineData("TextHint: { solutionKey: Other }", "Start -> StartLock(Safe)", "Safe", "No hint shows the combination of the lock Hall/Level/Safe, under the key 'Safe'.")]
     [InlineData("", "Start -> StartLock(Safe)", "Door password list", null)]
-    [InlineData("TextHint: { solutionKey: Safe }", "Start -> EndLock(Safe)", "Safe", "No graph starts the lock Hall/Level/Safe.")]
-    [InlineData("TextHint: { solutionKey: Safe }", "Start -> SetVariable(it, value=$safe) -> StartLock(component=$it)", "Safe", null)]
-    public void The_check_finds_a_lock_that_no_hint_shows_or_no_graph_starts(string hint, string line, string key, string? expected)
+    public void The_check_finds_a_lock_that_no_hint_shows(string hint, string line, string key, string? expected)
     {
         var yaml = $$"""
             Scene Hall:

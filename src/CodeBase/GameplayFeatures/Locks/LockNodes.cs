@@ -8,7 +8,7 @@ namespace CodeBase.GameplayFeatures.Locks;
 /// lock waited for before is still waited for.
 /// </summary>
 [FlowOutputs(OnWin)]
-public sealed class RuntimeStartLockNode : UniversalFlowNode
+public sealed class RuntimeStartLockNode : UniversalFlowNode, IGameStartNode
 {
     public const string OnWin = "OnWin";
 
@@ -17,6 +17,10 @@ public sealed class RuntimeStartLockNode : UniversalFlowNode
 
     [Input]
     public LockComponent? Component { get; init; }
+
+    Type IGameStartNode.GameType => typeof(LockComponent);
+
+    EngineObject? IGameStartNode.GameInput => Component;
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
     {
