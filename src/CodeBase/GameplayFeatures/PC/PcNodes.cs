@@ -1,6 +1,6 @@
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>Shows the terminal as the player left it: the login, or the desktop once logged in. Put it inside a feature.</summary>
 public sealed class RuntimeOpenPcNode : SystemActionNode<PcSystem>

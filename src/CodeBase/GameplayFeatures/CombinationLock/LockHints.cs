@@ -1,7 +1,7 @@
 using CodeBase.GameplayFeatures.Reading;
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Locks;
+namespace CodeBase.GameplayFeatures.CombinationLock;
 
 /// <summary>A hint that can also be handed a combination by code that holds one.</summary>
 public abstract class Hint : SolutionHint
@@ -29,7 +29,7 @@ public sealed class NoteHint : Hint
     public override void Apply(FeatureSolution solution)
     {
         if (ReadingComponent.IfAlive()?.AdditionalText is { IsConfigured: true } line)
-            line.SetArguments(new Dictionary<string, string> { ["text"] = solution.Text });
+            line.SetArgument("text", solution.Text);
     }
 
     protected override void OnCreated()

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>The chat application: one button sends the Blogger the message that draws him off.</summary>
 public sealed class ChatView : PcWindowView

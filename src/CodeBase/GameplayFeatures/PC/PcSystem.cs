@@ -7,7 +7,7 @@ using CodeBase.Gameplay.Levels;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>
 /// The office terminal. Its password is made afresh with each level and published for the level to reveal; the right one, or a

@@ -1,7 +1,7 @@
 using Engine.Physics;
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Locks;
+namespace CodeBase.GameplayFeatures.CombinationLock;
 
 /// <summary>A key or wheel of a lock, clicked on its collider. It takes clicks only while its lock is started.</summary>
 public abstract class LockPart : SceneComponent, IClickReceiver

@@ -1,7 +1,7 @@
 using CodeBase.Utility.UI;
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>An application's window on the desktop, which its close button hides, and the one button that does its work, if any.</summary>
 public abstract class PcWindowView : UiPanel

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>The password application: the combination of a door's lock, or its authored text until a lock has stored one.</summary>
 public sealed class PasswordView : PcWindowView

@@ -1,4 +1,4 @@
-namespace CodeBase.GameplayFeatures.Locks;
+namespace CodeBase.GameplayFeatures.CombinationLock;
 
 /// <summary>One value of a wheel, and how the wheel stands while it shows it.</summary>
 public sealed class LockValue
@@ -72,12 +72,11 @@ public sealed class MechanicalLockPart : LockPart
                 elapsed += Time.Delta;
                 Transform.LocalRotation = Quaternion.Lerp(from, to, Maths.Clamp01(elapsed / RotationTime)); // Lerp normalises
             }
-
-            Transform.LocalRotation = to;
         }
         finally
         {
-            _rotating = false;
+            // Also when the lock is put away mid-turn: the wheel must show the value it already has.
+            (Transform.LocalRotation, _rotating) = (to, false);
         }
     }
 }

@@ -5,7 +5,7 @@ using CodeBase.Gameplay.Levels;
 using Engine.Assets;
 using Engine.Audio;
 
-namespace CodeBase.GameplayFeatures.Locks;
+namespace CodeBase.GameplayFeatures.CombinationLock;
 
 /// <summary>
 /// A lock of clickable parts with one combination for the whole run, kept in the runtime values under <see cref="Key"/> so that the lock
@@ -136,7 +136,7 @@ public abstract class LockComponent : AutoRegisterBehaviour, ICompletableFeature
 
     private bool TryResolvePassword(IRuntimeValueRegistry registry, RandomSource random, [NotNullWhen(true)] out Password? password)
     {
-        if (registry.TryGetValue<List<int>>(Key, out var saved))
+        if (registry.TryGetValue<List<int>>(Key, out var saved) && saved is not null)
         {
             if (FindSavedPassword(saved) is { } found)
             {

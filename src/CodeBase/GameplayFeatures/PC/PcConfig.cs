@@ -1,4 +1,4 @@
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>What the office terminal's login is made of. The digits are drawn afresh at each load of a level.</summary>
 public sealed class PcConfig : ConfigAsset

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>The delivery application: one button books the van, as often as it is pressed.</summary>
 public sealed class DeliveryView : PcWindowView

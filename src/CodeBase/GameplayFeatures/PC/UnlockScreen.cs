@@ -1,7 +1,7 @@
 using CodeBase.Utility.UI;
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>The login: a password typed and sent by the button or Enter, or a rewarded ad watched in its place.</summary>
 public sealed class UnlockScreen : UiPanel

@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Pc;
+namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>
 /// The office terminal's screen: the login, and once past it a desktop with three applications, one open at a time. It only shows and

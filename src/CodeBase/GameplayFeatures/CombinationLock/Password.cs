@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CodeBase.GameplayFeatures.Locks;
+namespace CodeBase.GameplayFeatures.CombinationLock;
 
 /// <summary>Where a lock's combination comes from, once in each run.</summary>
 public enum PasswordSource

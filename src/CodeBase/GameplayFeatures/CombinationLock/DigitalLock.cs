@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.UI;
 
-namespace CodeBase.GameplayFeatures.Locks;
+namespace CodeBase.GameplayFeatures.CombinationLock;
 
 /// <summary>A key of a keypad, which types its number.</summary>
 public sealed class DigitalLockPart : LockPart
