@@ -28,8 +28,15 @@ public sealed class HudViewProxy(
     InventoryStorage inventory,
     ThrowableItemHandler throwables,
     IPlayerLocomotion locomotion,
-    CrosshairProgress progress) : ViewProxy<HudView>(assetService), ITickable
+    CrosshairProgress progress,
+    LureCountdowns lureCountdowns) : ViewProxy<HudView>(assetService), ITickable
 {
+    // Metres from the eyes: about a room and the next, so that a guest who has left the room still sees how long they have.
+    private const float CountdownRange = 10f;
+
+    // Metres above a noisemaker's middle at which its countdown is pinned.
+    private const float CountdownRise = 0.3f;
+
     public void Tick()
     {
         if (LiveView is not { } view)
@@ -51,12 +58,27 @@ public sealed class HudViewProxy(
         view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None);
 
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
-        view.SetKeepers(npcHandler.Npc, isPlaying && Time.Scale > 0f ? Camera.Main?.Transform : null);
+        var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;
+        view.SetKeepers(npcHandler.Npc, camera?.Transform);
+        ShowCountdown(view, camera);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         view.SetCrouched(locomotion.IsSitting);
         view.SetProgress(isAiming ? progress.Fraction : null);
         view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
+    }
+
+    private void ShowCountdown(HudView view, Camera? camera)
+    {
+        var countdown = camera is null ? null : lureCountdowns.Nearest(camera.Transform.Position, CountdownRange);
+        if (camera is null || countdown is not { Source: { } source, Elapsed: { } elapsed, Remaining: { } remaining })
+        {
+            view.SetCountdown(null, 0f, 0f, null);
+            return;
+        }
+
+        var seen = camera.WorldToViewport(source.Position + Vector3.Up * CountdownRise);
+        view.SetCountdown(seen, elapsed, remaining, countdown.Line.GetLocalizedString());
     }
 
     private static SceneComponent? ClickableAhead()
