@@ -85,6 +85,22 @@ public sealed class CaptureTests
         Assert.Equal(3, game.Lives);
     }
 
+    // The padlock smashed while she is at her desk, round the corner from the front door: she comes at once, and is on the screen from
+    // the moment she turns on the guest for at least her grace before she can catch them at the door.
+    [Fact]
+    public void A_guest_who_smashes_the_padlock_under_her_nose_is_warned_a_grace_before_she_can_catch_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().WaitUntil(() => game.Screen.Shows("Hunting") || game.State is CapturePlayerState, 5f);
+        var warned = game.World.Clock.Now;
+        game.Shot("padlock-warned").WaitFor<CapturePlayerState>(seconds: 10f);
+
+        Assert.InRange(game.World.Clock.Now - warned, 1.5f, 10f);
+    }
+
     [Fact]
     public void The_catch_caption_stays_long_enough_to_read_and_over_the_blackout_no_loading_card_takes_its_place()
     {

@@ -17,8 +17,9 @@ public sealed class KettleTests
         Assert.True(game.Screen.Shows("Countdown"));
         Assert.Equal(count, game.Screen.Text("Countdown/Line"));
 
-        game.WaitUntil(() => game.Knows(going), seconds: 40f);
+        game.WaitUntil(() => game.Knows(going), seconds: 40f).Wait(0.1f).Shot($"{noisemaker[7..]}-going");
         Assert.False(game.Screen.Shows("Countdown"));
+        Assert.Contains(going == "HandymanLured" ? "The Handyman" : "The Landlady", game.Screen.Texts);
     }
 
     // The kettle's window on Guest, at a newcomer's pace and by the hints' way: out of the kitchen by the dining room before it

@@ -130,15 +130,15 @@ public sealed class HudView : UiPanel
         BackToWork.SetActive(alarm == Alarm.BackToWork);
     }
 
-    /// <summary>Points a cue from the eyes toward each roused keeper; with no eyes, shows none.</summary>
-    public void SetKeepers(IReadOnlyList<Npc> keepers, Transform? eyes)
+    /// <summary>Points a cue from the eyes toward each roused keeper, named by <paramref name="nameOf"/>; with no eyes, shows none.</summary>
+    public void SetKeepers(IReadOnlyList<Npc> keepers, Transform? eyes, Func<Npc, LocalizedString?> nameOf)
     {
         for (var i = 0; i < Cues.Count; i++)
         {
             var keeper = i < keepers.Count ? keepers[i].IfAlive() : null;
             var step = eyes is null ? KeeperStep.None : KeeperAlarm.StepOf(keeper);
-            var readiness = keeper?.Detector?.CatchReadiness ?? 0f;
-            Cues[i].Show(step, eyes?.Position ?? default, eyes?.Forward ?? default, keeper?.Transform.Position ?? default, readiness);
+            var (readiness, name) = keeper is null ? (0f, null) : (keeper.Detector?.CatchReadiness ?? 0f, nameOf(keeper));
+            Cues[i].Show(step, eyes?.Position ?? default, eyes?.Forward ?? default, keeper?.Transform.Position ?? default, readiness, name);
         }
     }
 

@@ -1,9 +1,11 @@
 using CodeBase.Ai;
+using CodeBase.Ai.Components;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Input;
 using CodeBase.Interactive;
+using CodeBase.Messages;
 using CodeBase.Inventory.Storage;
 using CodeBase.Inventory.Subsystems;
 using CodeBase.Player.PlayerComponents;
@@ -11,6 +13,7 @@ using CodeBase.ResourceManagement;
 using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.UI;
 using Engine.Injection;
+using Engine.Localization;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -29,13 +32,17 @@ public sealed class HudViewProxy(
     ThrowableItemHandler throwables,
     IPlayerLocomotion locomotion,
     CrosshairProgress progress,
-    LureCountdowns lureCountdowns) : ViewProxy<HudView>(assetService), ITickable
+    LureCountdowns lureCountdowns,
+    IMessageSystem messageSystem) : ViewProxy<HudView>(assetService), ITickable
 {
     // Metres from the eyes: about a room and the next, so that a guest who has left the room still sees how long they have.
     private const float CountdownRange = 10f;
 
     // Metres above a noisemaker's middle at which its countdown is pinned.
     private const float CountdownRise = 0.3f;
+
+    // Made once: a keeper's name goes by the voice of her lines.
+    private Func<Npc, LocalizedString?>? _nameOf;
 
     public void Tick()
     {
@@ -59,7 +66,7 @@ public sealed class HudViewProxy(
 
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
         var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;
-        view.SetKeepers(npcHandler.Npc, camera?.Transform);
+        view.SetKeepers(npcHandler.Npc, camera?.Transform, _nameOf ??= keeper => messageSystem.SpeakerName(keeper.Name));
         ShowCountdown(view, camera);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);

@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.Hud;
@@ -14,6 +15,9 @@ public sealed class KeeperCue : SceneComponent
 
     /// <summary>Points up when it is not turned; it is turned to point away from the crosshair, toward the keeper.</summary>
     public required Image Arrow { get; init; }
+
+    /// <summary>Under a lured keeper's mark: who is seeing to the noise, so that the guest knows whom it keeps away.</summary>
+    public required Label Who { get; init; }
 
     /// <summary>Filled as far as the keeper's grace has run, and shown only while it runs.</summary>
     public required Image Reach { get; init; }
@@ -56,9 +60,9 @@ public sealed class KeeperCue : SceneComponent
 
     /// <summary>
     /// Shows the cue toward a keeper, seen from the eyes along their heading, or hides it for <see cref="KeeperStep.None"/>.
-    /// <paramref name="readiness"/> runs from 0 as she turns on the guest to 1 once she can catch them.
+    /// <paramref name="readiness"/> runs from 0 as she turns on the guest to 1 once she can catch them; <paramref name="name"/> is hers.
     /// </summary>
-    public void Show(KeeperStep step, Vector3 eyes, Vector3 heading, Vector3 keeper, float readiness)
+    public void Show(KeeperStep step, Vector3 eyes, Vector3 heading, Vector3 keeper, float readiness, LocalizedString? name)
     {
         Step = step;
         SceneObject.SetActive(step != KeeperStep.None);
@@ -79,5 +83,8 @@ public sealed class KeeperCue : SceneComponent
         Fade.Opacity = Maths.Lerp(FarthestOpacity, 1f, Nearness);
         Reach.SceneObject.SetActive(readiness is > 0f and < 1f);
         Reach.FillAmount = readiness;
+        Who.SceneObject.SetActive(step == KeeperStep.Busy && name is not null);
+        if (step == KeeperStep.Busy && name is not null)
+            Who.Text = name.Text;
     }
 }
