@@ -37,8 +37,9 @@ public sealed class CaptureSystem(
 {
     private const float BlackoutStep = 1f;
 
-    // Seconds. The moment of a loss lasts at least long enough to read its caption, however short the keeper's line.
-    private const float ReadingTime = 2.5f;
+    // Seconds. The moment of a loss lasts at least long enough to read its caption slowly, however short the keeper's line; the caption
+    // then stays over the blackout until the guest is put back.
+    private const float ReadingTime = 3.5f;
 
     // Seconds for which the caption says where the guest has come round.
     private const float ComebackTime = 4f;
@@ -220,13 +221,14 @@ public sealed class CaptureSystem(
         await Wait.NextFrame(token);
         await Wait.Until(static () => Time.Scale > 0f, token);
 
-        await loadingScreen.ShowAsync();
-        Caption.Hide();
+        // The card of a level's loading would say that something else is going on.
+        await loadingScreen.ShowBlankAsync();
         await Wait.Seconds(BlackoutStep, token);
         handler.GrabCamera?.SetActive(false);
         playerHandler.SetPlayerPositionAndRotation(loss.Place.Position, loss.Place.Rotation);
         airSupply.Revive();
         await Wait.Seconds(BlackoutStep, token);
+        Caption.Hide();
         IsRecovering = false;
         handler.ResetNpc().Forget(Log.SceneLoading.E);
         OnChangeState?.Invoke(false);
