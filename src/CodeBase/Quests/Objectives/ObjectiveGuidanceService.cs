@@ -20,6 +20,7 @@ public interface IObjectiveGuidanceService : IGraphContext
     /// <summary>The unlocked hints whose objectives are still to be done, the latest first.</summary>
     IReadOnlyList<ObjectiveGuidance> OpenHints { get; }
 
+    /// <summary>Those of the latest open hint that has any to show.</summary>
     IReadOnlyList<string> VisibleMarkerIds { get; }
 
     bool TryUnlockNext(out ObjectiveGuidance guidance);
@@ -112,19 +113,26 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         }
     }
 
+    private List<string> VisibleMarkersOf(ObjectiveRuntimeEntry entry) =>
+    [
+        .. entry.Definition.GuidanceRules
+            .Where(rule => !string.IsNullOrWhiteSpace(rule.TargetId) && _objectives.EvaluateExpression(rule.ShowWhen, true))
+            .Select(rule => rule.TargetId)
+            .Distinct(),
+    ];
+
     private void OnFocusChanged(ObjectiveFocusTransition transition) => CandidateAvailabilityChanged?.Invoke();
 
     private void OnRefreshed()
     {
         CarryGuidanceForward();
         var previous = VisibleMarkerIds;
-        VisibleMarkerIds =
-        [
-            .. Guided.SelectMany(entry => entry.Definition.GuidanceRules)
-                .Where(rule => !string.IsNullOrWhiteSpace(rule.TargetId) && _objectives.EvaluateExpression(rule.ShowWhen, true))
-                .Select(rule => rule.TargetId)
-                .Distinct(),
-        ];
+
+        // Only the latest hint's markers: two pins that lead different ways leave a newcomer asking which to follow. The others' come
+        // back once it is done, and their words stay on the panel.
+        VisibleMarkerIds = [.. Guided.OrderByDescending(entry => _unlocked.IndexOf(entry.Definition.Id))
+            .Select(VisibleMarkersOf)
+            .FirstOrDefault(markers => markers.Count > 0) ?? []];
         foreach (var id in previous.Except(VisibleMarkerIds))
             MarkerVisibilityChanged?.Invoke(id, false);
         foreach (var id in VisibleMarkerIds.Except(previous))
