@@ -31,6 +31,9 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private readonly ObjectiveSystem _objectives;
     private readonly List<ObjectiveId> _unlocked = [];
 
+    // The chains whose hints the guest asked for, the latest last. A step that a chain's hint carries on to keeps the chain's place.
+    private readonly List<ObjectiveChainId> _asked = [];
+
     public ObjectiveGuidanceService(ObjectiveSystem objectives)
     {
         _objectives = objectives;
@@ -62,8 +65,16 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(entry =>
         !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0));
 
-    public bool TryUnlockNext(out ObjectiveGuidance guidance) =>
-        TryUnlock(InGuidanceOrder(Candidates).Select(entry => entry.Definition.Id).FirstOrDefault(), out guidance);
+    public bool TryUnlockNext(out ObjectiveGuidance guidance)
+    {
+        guidance = default;
+        if (InGuidanceOrder(Candidates).FirstOrDefault() is not { Definition: { } next } entry)
+            return false;
+
+        _asked.Remove(entry.Chain.Id);
+        _asked.Add(entry.Chain.Id);
+        return TryUnlock(next.Id, out guidance);
+    }
 
     public bool TryUnlock(ObjectiveId id, out ObjectiveGuidance guidance)
     {
@@ -128,9 +139,10 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         CarryGuidanceForward();
         var previous = VisibleMarkerIds;
 
-        // Only the latest hint's markers: two pins that lead different ways leave a newcomer asking which to follow. The others' come
-        // back once it is done, and their words stay on the panel.
-        VisibleMarkerIds = [.. Guided.OrderByDescending(entry => _unlocked.IndexOf(entry.Definition.Id))
+        // Only the markers of the hint asked for last: two pins that lead different ways leave a newcomer asking which to follow. The
+        // others' come back once it is done, and their words stay on the panel.
+        VisibleMarkerIds = [.. Guided.OrderByDescending(entry => _asked.IndexOf(entry.Chain.Id))
+            .ThenByDescending(entry => _unlocked.IndexOf(entry.Definition.Id))
             .Select(VisibleMarkersOf)
             .FirstOrDefault(markers => markers.Count > 0) ?? []];
         foreach (var id in previous.Except(VisibleMarkerIds))
