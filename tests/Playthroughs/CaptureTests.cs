@@ -13,7 +13,7 @@ namespace Playthroughs;
 public sealed class CaptureTests
 {
     [Fact]
-    public void A_guest_has_three_lives_and_one_for_an_ad_and_then_stays_for_good()
+    public void A_guest_has_three_lives_and_one_extra_and_then_stays_for_good()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         var room = game.Player.Position;
@@ -30,9 +30,13 @@ public sealed class CaptureTests
         Assert.True(game.Keeper("Landlady").IsWorking);
         Assert.False(game.Screen.IsCursorFree);
 
+        // No advert plays on this build, so the offer promises none, and coming round says what was given.
         game.LoseLife().GetCaught().Screen.WaitFor("ExtraLife");
-        game.Shot("offer").Screen.Click("ExtraLife");
-        game.WaitFor<MainState>(seconds: 40f).GetCaught().Screen.WaitFor("GoOn");
+        Assert.DoesNotContain("ad", game.Shot("offer").Screen.Text("Body/Text").Split(' ', '.'));
+        game.Screen.Click("ExtraLife");
+        game.WaitFor<MainState>(seconds: 40f).Wait(0.5f);
+        Assert.Equal("The stay's extra life: 1 life left", game.Shot("extra-life").Screen.Text("CatchCaptionView/Plate/Lives"));
+        game.GetCaught().Screen.WaitFor("GoOn");
         Assert.Contains("one extra life to a stay", game.Shot("no-offer").Screen.Text("Body/Spent"));
         game.Screen.Click("GoOn");
         game.WatchEnding("Permanent Guest");

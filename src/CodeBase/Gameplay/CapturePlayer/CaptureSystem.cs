@@ -198,7 +198,7 @@ public sealed class CaptureSystem(
 
         LifeCount = 1;
         View.Hide();
-        RecoverAfterCaught(loss).Forget(Log.SceneLoading.E);
+        RecoverAfterCaught(loss, isExtraLife: true).Forget(Log.SceneLoading.E);
     }
 
     private void ShowEnding() => ShowEndingAsync().Forget(Log.SceneLoading.E);
@@ -211,7 +211,8 @@ public sealed class CaptureSystem(
         Caption.Hide();
     }
 
-    private async Task RecoverAfterCaught(Loss loss)
+    /// <param name="isExtraLife">Whether the stay's extra life was just given, which the guest is told as they come round.</param>
+    private async Task RecoverAfterCaught(Loss loss, bool isExtraLife = false)
     {
         var (handler, token) = (loss.Handler, _lifetime.Token);
         handler.DisableNpc();
@@ -233,17 +234,17 @@ public sealed class CaptureSystem(
         handler.ResetNpc().Forget(Log.SceneLoading.E);
         OnChangeState?.Invoke(false);
         OnPlayerCaught?.Invoke();
-        ComeRound(loss).Forget(Log.SceneLoading.E);
+        ComeRound(loss, isExtraLife).Forget(Log.SceneLoading.E);
     }
 
-    private async Task ComeRound(Loss loss)
+    private async Task ComeRound(Loss loss, bool isExtraLife)
     {
         var losses = _losses;
         await loadingScreen.HideAsync();
         if (PlaceNames.Around(loss.Place.Position) is not { } place || losses != _losses)
             return;
 
-        Caption.ShowComeback(place, loss.IsCatch);
+        Caption.ShowComeback(place, loss.IsCatch, isExtraLife);
         await Wait.Seconds(ComebackTime, _lifetime.Token);
         if (losses == _losses)
             Caption.Hide();

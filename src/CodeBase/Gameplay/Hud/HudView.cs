@@ -197,12 +197,14 @@ public sealed class HudView : UiPanel
         Progress.FillAmount = fraction ?? 0f;
     }
 
-    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets)
+    /// <param name="viewer">Where the guest looks from, which tells a door's sides apart.</param>
+    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer)
     {
         var text = clickable?.Find<ClickPrompt>()?.TextFor(pockets) ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
             { } door => door.FindInChildren<ClickPrompt>()?.TextFor(pockets)
+                ?? (door as DoorComponent)?.PromptFrom(viewer)
                 ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };

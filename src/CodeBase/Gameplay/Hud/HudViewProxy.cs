@@ -72,7 +72,7 @@ public sealed class HudViewProxy(
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         view.SetCrouched(locomotion.IsSitting);
         view.SetProgress(isAiming ? progress.Fraction : null);
-        view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
+        view.SetTarget(isAiming ? ClickableAhead() : null, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero);
     }
 
     private void ShowCountdown(HudView view, Camera? camera)
