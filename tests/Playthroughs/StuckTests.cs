@@ -484,7 +484,7 @@ public static class StuckTests
                     || doors.Exists(renderer.Transform.IsWithin) || keepers.Exists(renderer.Transform.IsWithin))
                     continue;
 
-                var (toWorld, positions, indices) = (renderer.Transform.Matrix, mesh.Positions, mesh.Indices);
+                var (toWorld, (positions, indices)) = (renderer.Transform.Matrix, mesh.ReadShape());
                 for (var i = 0; i + 2 < indices.Length; i += 3)
                 {
                     var (a, b, c) = (Vector3.Transform(positions[indices[i]], toWorld),
