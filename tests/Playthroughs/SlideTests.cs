@@ -19,10 +19,35 @@ public static class SlideTests
 
     public sealed class InTheInn
     {
+        // The face of the lounge's west wall, between the doorways to the foyer and to the passage, with the gramophone by it.
+        private const float LoungeWall = 15.1f;
+
         [Theory]
         [MemberData(nameof(StuckTests.Seeds), MemberType = typeof(StuckTests))]
         public void A_guest_who_walks_into_anything_at_a_slant_slides_along_it(int seed) =>
             StuckTests.Tour(seed, atTheLakeside: false, SlideAlong);
+
+        [Theory]
+        [InlineData(2.1f, 6.4f)]
+        [InlineData(6.4f, 2.1f)]
+        public void A_guest_who_keeps_to_a_wall_is_led_round_the_gramophone_by_it(float from, float to)
+        {
+            using var game = Playthrough.Start(Difficulty.Sightseer);
+            var eyes = new StuckTests.Eyes(game);
+            game.Player.WalkTo(new Vector3(LoungeWall + 0.4f, 0f, from));
+
+            // Leaning a little into the wall all the way, as a player does who follows it, and never turning to go round what is in the way.
+            var way = MathF.Sign(to - from);
+            var heading = new Vector3(-0.2f, 0f, way).Yaw;
+            var seconds = MathF.Abs(to - from) / (game.Read<IPlayerLocomotion>().Speed * LeastShare);
+            for (; (to - game.Player.Position.Z) * way > 0f; seconds -= game.FrameTime)
+            {
+                if (seconds < 0f)
+                    game.Fail($"Keeping to the wall from {from} m, the guest was held up at {game.Player.Position:F2}.");
+                game.Hands.Stride(Maths.DeltaAngle(game.Player.Eyes.Euler.Y, heading));
+                eyes.Check();
+            }
+        }
     }
 
     public sealed class AtTheLakeside

@@ -38,6 +38,11 @@ public static class StuckTests
         [Theory]
         [MemberData(nameof(Seeds), MemberType = typeof(StuckTests))]
         public void A_guest_who_walks_into_anything_walks_away_from_it_and_never_sees_into_it(int seed) => Tour(seed, atTheLakeside: false);
+
+        [Theory]
+        [MemberData(nameof(Seeds), MemberType = typeof(StuckTests))]
+        public void A_guest_who_walks_up_to_anything_at_head_height_keeps_the_eye_clear_of_it(int seed) =>
+            LookInto(seed, atTheLakeside: false);
     }
 
     public sealed class AtTheLakeside
@@ -45,6 +50,11 @@ public static class StuckTests
         [Theory]
         [MemberData(nameof(Seeds), MemberType = typeof(StuckTests))]
         public void A_guest_who_walks_into_anything_walks_away_from_it_and_never_sees_into_it(int seed) => Tour(seed, atTheLakeside: true);
+
+        [Theory]
+        [MemberData(nameof(Seeds), MemberType = typeof(StuckTests))]
+        public void A_guest_who_walks_up_to_anything_at_head_height_keeps_the_eye_clear_of_it(int seed) =>
+            LookInto(seed, atTheLakeside: true);
     }
 
     private static void Tour(int seed, bool atTheLakeside) => Tour(seed, atTheLakeside, WalkInto);
@@ -70,6 +80,68 @@ public static class StuckTests
         }
 
         ClimbEveryFlight(game, atTheLakeside, random, eyes);
+    }
+
+    /// <summary>
+    /// Starts a game in a level and walks up to each thing that hangs at head height clear of the floor, such as a lamp on the wall or
+    /// coats on their hooks, from the nearest that is left, and on into it looking at it. The foot of such a thing is out of the body's
+    /// way, so only the eye keeps it from filling the view.
+    /// </summary>
+    private static void LookInto(int seed, bool atTheLakeside)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, seed);
+        if (atTheLakeside)
+            game.GoToTheLakeside();
+
+        var (random, things, eyes) = (new RandomSource(seed), HeadHigh(game), new Eyes(game));
+        Assert.True(things.Count > (atTheLakeside ? 2 : 15), $"Only {things.Count} things at head height.");
+        for (var from = game.Player.Position; things.Count > 0;)
+        {
+            var (below, middle) = things.MinBy(thing => Vector3.DistanceSquared(thing.Below.Point, from));
+            things.Remove((below, middle));
+            if (TryApproach(game, below, random, eyes, out var start))
+            {
+                for (var left = PushSeconds; left > 0f; left -= game.FrameTime)
+                {
+                    game.Player.LookAt(middle);
+                    game.Hands.Stride(0f);
+                    eyes.Check();
+                }
+
+                WalkAway(game, start, eyes, $"Walking into '{below.Name}' at {middle:F2} from {start:F2}");
+            }
+
+            from = game.Player.Position;
+        }
+    }
+
+    /// <summary>
+    /// Whatever the body meets that reaches the head from above the reach of a foot, with the place on the floor under it and its
+    /// middle, one to a stride, in a fixed order.
+    /// </summary>
+    private static List<(Target Below, Vector3 Middle)> HeadHigh(Playthrough game)
+    {
+        var player = game.World.Scenes.Find<CharacterController>()!;
+        var mask = game.World.Physics.MaskOf(player.SceneObject.Layer) & ~LayerMask.Of("Npc");
+        var exits = Exits(game).Select(exit => exit.Expanded(2.5f)).ToList();
+        var things = new List<(Target Below, Vector3 Middle)>();
+        foreach (var collider in game.World.Scenes.FindAll<Collider>()
+            .OrderBy(collider => collider.Bounds.Center.X).ThenBy(collider => collider.Bounds.Center.Z))
+        {
+            var bounds = collider.Bounds;
+            if (!collider.IsActiveAndEnabled || collider.IsTrigger || !mask.Contains(collider.SceneObject.Layer)
+                || collider.Transform.IsWithin(player.Transform) || MathF.Max(bounds.Size.X, bounds.Size.Z) > 1.5f
+                || !game.World.Navigation.TryFindNearest(bounds.Center with { Y = bounds.Min.Y - 1.5f }, 1.6f, out var floor)
+                || bounds.Min.Y - floor.Y is < 0.4f or > 2.4f || bounds.Max.Y - floor.Y < 1.3f
+                || exits.Exists(exit => exit.Contains(floor))
+                || !things.TrueForAll(other => Vector3.Distance(other.Middle, bounds.Center) > 0.8f)
+                || !CanWalk(game, floor))
+                continue;
+
+            things.Add((new Target(collider.SceneObject.Path, floor, bounds.Extents.Flat.Length()), bounds.Center));
+        }
+
+        return things;
     }
 
     /// <summary>Climbs every flight of the level up and down, once against each side.</summary>
@@ -369,13 +441,135 @@ public static class StuckTests
             game.World.Scenes.Find<PlayerCamera>()!.RigCamera.ClearanceMask & ~LayerMask.Of("NonBlockingObstacle");
         private readonly Collider[] _near = new Collider[4];
 
+        private readonly Drawn _drawn = new(game);
+
         /// <returns>False, so that it can stand in a walk's condition.</returns>
         public bool Check()
         {
-            var count = game.World.Physics.OverlapSphere(_lens.Transform.Position, EyeRoom, _near, _solid, hitTriggers: false);
+            var lens = _lens.Transform.Position;
+            var count = game.World.Physics.OverlapSphere(lens, EyeRoom, _near, _solid, hitTriggers: false);
             if (count > 0)
-                game.Fail($"The view is inside '{_near[0].SceneObject.Path}' at {_lens.Transform.Position:F2}.");
+                game.Fail($"The view is inside '{_near[0].SceneObject.Path}' at {lens:F2}.");
+            if (_drawn.Near(lens, EyeRoom) is { } drawn)
+                game.Fail($"The view at {lens:F2} is within {EyeRoom} m of what '{drawn} draws.");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The triangles of everything in the level that stands still, in the world, for things at the eye that have no collider, such as
+    /// drapes or a lamp's shade. Loose things, which the guest walks through, doors, which swing, and characters are left out.
+    /// </summary>
+    private sealed class Drawn
+    {
+        private const float Cell = 0.5f;
+
+        // The inn's washing line, which the way to the lake and the Handyman's round pass through, so that it cannot be solid: the one
+        // thing still left in the eye.
+        private static readonly Bounds InnWashing = Bounds.Around(new Vector3(16.8f, 1.5f, 20.5f), new Vector3(4.6f, 1.6f, 0.5f));
+
+        private readonly List<(Vector3 A, Vector3 B, Vector3 C, string Owner)> _triangles = [];
+        private readonly Dictionary<(int, int, int), List<int>> _cells = [];
+
+        public Drawn(Playthrough game)
+        {
+            var player = game.World.Scenes.Find<CharacterController>()!;
+            var loose = LayerMask.Of("Item", "HeldItem", "Water", "NonBlockingObstacle", "Npc");
+            var doors = game.World.Scenes.FindAll<DoorComponent>().Select(door => door.Transform).ToList();
+            var keepers = game.Read<NpcHandler>().Npc.Select(keeper => keeper.Transform).ToList();
+            foreach (var renderer in game.World.Scenes.FindAll<MeshRenderer>())
+            {
+                if (renderer is SkinnedMeshRenderer || renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled
+                    || loose.Contains(renderer.SceneObject.Layer) || renderer.Transform.IsWithin(player.Transform)
+                    || doors.Exists(renderer.Transform.IsWithin) || keepers.Exists(renderer.Transform.IsWithin))
+                    continue;
+
+                var (toWorld, (positions, indices)) = (renderer.Transform.Matrix, mesh.ReadShape());
+                for (var i = 0; i + 2 < indices.Length; i += 3)
+                {
+                    var (a, b, c) = (Vector3.Transform(positions[indices[i]], toWorld),
+                        Vector3.Transform(positions[indices[i + 1]], toWorld), Vector3.Transform(positions[indices[i + 2]], toWorld));
+                    foreach (var key in Cells(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))))
+                    {
+                        if (!_cells.TryGetValue(key, out var cell))
+                            _cells[key] = cell = [];
+                        cell.Add(_triangles.Count);
+                    }
+
+                    _triangles.Add((a, b, c, renderer.SceneObject.Path));
+                }
+            }
+        }
+
+        /// <returns>The path of what draws a triangle within the distance and where, or null.</returns>
+        public string? Near(Vector3 point, float distance)
+        {
+            foreach (var key in Cells(point - new Vector3(distance), point + new Vector3(distance)))
+            {
+                if (!_cells.TryGetValue(key, out var cell))
+                    continue;
+
+                foreach (var index in cell)
+                {
+                    var (a, b, c, owner) = _triangles[index];
+                    if (owner.StartsWith("Inn/", StringComparison.Ordinal) && InnWashing.Contains(point))
+                        continue;
+                    if (Closest(point, a, b, c) is var nearest && Vector3.DistanceSquared(point, nearest) < distance * distance)
+                        return $"{owner}' at {nearest:F2}";
+                }
+            }
+
+            return null;
+        }
+
+        private static IEnumerable<(int, int, int)> Cells(Vector3 min, Vector3 max)
+        {
+            var (from, to) = (CellOf(min), CellOf(max));
+            for (var x = from.X; x <= to.X; x++)
+            {
+                for (var y = from.Y; y <= to.Y; y++)
+                {
+                    for (var z = from.Z; z <= to.Z; z++)
+                        yield return (x, y, z);
+                }
+            }
+        }
+
+        private static (int X, int Y, int Z) CellOf(Vector3 point) =>
+            ((int)MathF.Floor(point.X / Cell), (int)MathF.Floor(point.Y / Cell), (int)MathF.Floor(point.Z / Cell));
+
+        // The nearest point of a triangle, found by the region of its plane that the point falls in: a corner, an edge or the face.
+        private static Vector3 Closest(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+        {
+            var (ab, ac, ap) = (b - a, c - a, p - a);
+            var (d1, d2) = (Vector3.Dot(ab, ap), Vector3.Dot(ac, ap));
+            if (d1 <= 0f && d2 <= 0f)
+                return a;
+
+            var bp = p - b;
+            var (d3, d4) = (Vector3.Dot(ab, bp), Vector3.Dot(ac, bp));
+            if (d3 >= 0f && d4 <= d3)
+                return b;
+
+            var vc = d1 * d4 - d3 * d2;
+            if (vc <= 0f && d1 >= 0f && d3 <= 0f)
+                return a + ab * (d1 / (d1 - d3));
+
+            var cp = p - c;
+            var (d5, d6) = (Vector3.Dot(ab, cp), Vector3.Dot(ac, cp));
+            if (d6 >= 0f && d5 <= d6)
+                return c;
+
+            var vb = d5 * d2 - d1 * d6;
+            if (vb <= 0f && d2 >= 0f && d6 <= 0f)
+                return a + ac * (d2 / (d2 - d6));
+
+            var va = d3 * d6 - d5 * d4;
+            if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f)
+                return b + (c - b) * ((d4 - d3) / (d4 - d3 + d5 - d6));
+
+            var sum = va + vb + vc;
+            return a + ab * (vb / sum) + ac * (vc / sum);
         }
     }
 }

@@ -43,6 +43,17 @@ public sealed class Mesh : Asset, IContentForm<Mesh>
 
     public Bounds Bounds => _bounds ??= Measure();
 
+    /// <summary>
+    /// Its vertices and triangles, for one who reads them once, such as to measure what a level draws. A mesh that has let go of them
+    /// reads them from its file again without keeping them: kept, they would stay with a mesh that every world in the process shares,
+    /// and each world's graphics card would no longer spare its copy of the mesh while it is out of view.
+    /// </summary>
+    public (Vector3[] Positions, IndexList Indices) ReadShape()
+    {
+        var drawing = Volatile.Read(ref _drawing) ?? ReadAgain!()._drawing!;
+        return (drawing.Positions, drawing.Indices);
+    }
+
     internal int Version { get; private set; }
 
     /// <summary>How many indices there are, and the bytes that each takes, without reading the file again for them.</summary>

@@ -286,6 +286,13 @@ public sealed class DrawingTests : IDisposable
             _host.Sweep();
             Assert.Equal(buffers, _host.Resources.Buffers);
 
+            // Read once, its shape is not kept, and the copy is still spared.
+            var shape = drawn.Mesh.ReadShape();
+            Assert.Equal(positions, shape.Positions);
+            Assert.Equal(indices, shape.Indices);
+            _host.Sweep();
+            Assert.Equal(buffers, _host.Resources.Buffers);
+
             Assert.NotSame(colors, drawn.Mesh.Colors);
             Assert.Equal(colors, drawn.Mesh.Colors);
             Assert.Equal(normals, drawn.Mesh.Normals);
