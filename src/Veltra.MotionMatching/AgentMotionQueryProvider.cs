@@ -58,7 +58,7 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
             ? (BuildZeroTrajectory(times), BuildFutureFacingAngles(times, angularVelocity))
             : BuildPathTrajectory(times, velocity.Length());
         SmoothFutureTrajectory(positions, facings);
-        return Query(context, intent, velocity, angularVelocity, turnAngle, positions, facings, hasSpeedRange: !IsAtDestination());
+        return Query(context, intent, velocity, angularVelocity, turnAngle, positions, facings, hasSpeedRange: !atDestination);
     }
 
     /// <summary>
