@@ -2,7 +2,7 @@ using Veltra.MotionMatching;
 
 namespace Benchmarks;
 
-/// <summary>The managed serial frame search, over a database the size of one character's.</summary>
+/// <summary>The managed serial frame search and the job search, over a database the size of one character's.</summary>
 internal static class MotionBenchmark
 {
     private const float SampleRate = 30f;
@@ -29,6 +29,14 @@ internal static class MotionBenchmark
         for (var i = 0; i < searches; i++)
             MotionMatcher.FindBestFrame(database, query);
         Measure.Report("motion.alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)searches);
+
+        // Both in one run, one after the other, so that a busy machine slows them alike.
+        using var cache = new MotionNativeFeatureCache(database);
+        MotionJobMatcher.TryFindBestFrame(cache, database, query, MotionClipKind.Unknown, filterByKind: false, out _);
+        var job = Measure.Microseconds(
+            200, _ => MotionJobMatcher.TryFindBestFrame(cache, database, query, MotionClipKind.Unknown, filterByKind: false, out var found));
+        var serial = Measure.Microseconds(200, _ => MotionMatcher.FindBestFrame(database, query));
+        Measure.Report("motion.job_ratio", job / serial);
     }
 
     /// <summary>
@@ -66,7 +74,13 @@ internal static class MotionBenchmark
                 frames.Add(Frame(clips.Count - 1, i / SampleRate, seconds, speed, turn));
         }
 
-        return new MotionMatchingDatabase { Clips = [.. clips], Frames = [.. frames], HasSearchValidity = true };
+        return new MotionMatchingDatabase
+        {
+            Clips = [.. clips],
+            Frames = [.. frames],
+            HasSearchValidity = true,
+            FlatFeatures = MotionFlatFeatureData.FromFrames([.. frames], trajectoryPointCount: 3, extraBoneCount: 0),
+        };
     }
 
     private static MotionFeatureFrame Frame(int clip, float time, float seconds, float speed, float turn)

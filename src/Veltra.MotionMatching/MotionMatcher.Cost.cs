@@ -79,7 +79,30 @@ public static partial class MotionMatcher
 
     private static float Norm(float value, float squaredScale) => value * value / squaredScale;
 
-    private static float Squared(float scale)
+    /// <summary>The penalty of a frame that turns against the wanted side.</summary>
+    internal static float TurnDirectionCost(float rootAngularVelocity, in MotionMatchingQuery query)
+    {
+        var turnsWrongWay = MathF.Abs(rootAngularVelocity) >= MinTurn && query.TurnDirectionMismatchPenalty > 0f
+            && query.DesiredTurnDirection != 0 && TurnSign(rootAngularVelocity) != query.DesiredTurnDirection;
+        return turnsWrongWay ? query.TurnDirectionMismatchPenalty : 0f;
+    }
+
+    /// <summary>How badly a clip's whole turn, in degrees, covers the turn still wanted; 0 when the query wants none.</summary>
+    internal static float TurnCoverageCost(float clipTurn, in MotionMatchingQuery query)
+    {
+        if (!(query.TurnCoverageWeight > 0f) || MathF.Abs(query.DesiredTurnAngle) < MinTurn || MathF.Abs(clipTurn) < MinTurn)
+            return 0f;
+        if (query.DesiredTurnDirection != 0 && TurnSign(clipTurn) != query.DesiredTurnDirection)
+            return query.TurnDirectionMismatchPenalty;
+
+        var wanted = MathF.Abs(query.DesiredTurnAngle);
+        var over = MathF.Max(MathF.Abs(clipTurn) - wanted, 0f);
+        var under = MathF.Max(wanted - MathF.Abs(clipTurn), 0f);
+        return query.TurnCoverageWeight * (over * over / OvershootScaleSquared + UndershootFactor * under * under / UndershootScaleSquared);
+    }
+
+    /// <summary>The square of a scale, which is never taken below 0.0001 so that no term divides by 0.</summary>
+    internal static float Squared(float scale)
     {
         var bounded = MathF.Max(scale, MinScale);
         return bounded * bounded;
@@ -87,7 +110,7 @@ public static partial class MotionMatcher
 
     private static int TurnSign(float value) => value >= 0f ? 1 : -1;
 
-    private static float PhaseDegrees(in MotionFeatureFrame frame, in MotionClipData clip)
+    internal static float PhaseDegrees(in MotionFeatureFrame frame, in MotionClipData clip)
     {
         var length = MathF.Max(clip.Length, MinScale);
         return Maths.Repeat(frame.Time, length) / length * 360f;
@@ -197,7 +220,7 @@ public static partial class MotionMatcher
                 Velocity: query.VelocityWeight * Norm(frame.RootVelocity - query.DesiredVelocity, _velocityScale),
                 AngularVelocity: query.AngularVelocityWeight
                     * Norm(frame.RootAngularVelocity - query.DesiredAngularVelocity, _angularVelocityScale),
-                TurnDirection: ScoreTurnDirection(frame),
+                TurnDirection: TurnDirectionCost(frame.RootAngularVelocity, query),
                 TurnCoverage: hasClip ? ScoreTurnCoverage(frame.ClipIndex) : 0f,
                 Trajectory: ScoreTrajectory(frame),
                 TrajectoryFacing: ScoreTrajectoryFacing(frame),
@@ -210,31 +233,7 @@ public static partial class MotionMatcher
                     : 0f);
         }
 
-        private float ScoreTurnDirection(in MotionFeatureFrame frame)
-        {
-            ref readonly var query = ref Query;
-            var turnsWrongWay = MathF.Abs(frame.RootAngularVelocity) >= MinTurn && query.TurnDirectionMismatchPenalty > 0f
-                && query.DesiredTurnDirection != 0 && TurnSign(frame.RootAngularVelocity) != query.DesiredTurnDirection;
-            return turnsWrongWay ? query.TurnDirectionMismatchPenalty : 0f;
-        }
-
-        private float ScoreTurnCoverage(int clipIndex)
-        {
-            if (_clipTurns is null)
-                return 0f;
-
-            ref readonly var query = ref Query;
-            var turn = _clipTurns[clipIndex];
-            if (MathF.Abs(turn) < MinTurn)
-                return 0f;
-            if (query.DesiredTurnDirection != 0 && TurnSign(turn) != query.DesiredTurnDirection)
-                return query.TurnDirectionMismatchPenalty;
-
-            var wanted = MathF.Abs(query.DesiredTurnAngle);
-            var over = MathF.Max(MathF.Abs(turn) - wanted, 0f);
-            var under = MathF.Max(wanted - MathF.Abs(turn), 0f);
-            return query.TurnCoverageWeight * (over * over / OvershootScaleSquared + UndershootFactor * under * under / UndershootScaleSquared);
-        }
+        private float ScoreTurnCoverage(int clipIndex) => _clipTurns is null ? 0f : TurnCoverageCost(_clipTurns[clipIndex], Query);
 
         private float ScoreTrajectory(in MotionFeatureFrame frame)
         {

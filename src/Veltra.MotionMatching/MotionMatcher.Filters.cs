@@ -78,13 +78,17 @@ public static partial class MotionMatcher
         || clip.Length <= 0f
         || MathF.Max(query.MinEntryTime, 0f) <= frame.Time && frame.Time <= MathF.Max(clip.Length - query.MinExitTime, 0f);
 
-    private static bool MatchesSpeedRange(in MotionClipData clip, in MotionMatchingQuery query)
+    private static bool MatchesSpeedRange(in MotionClipData clip, in MotionMatchingQuery query) =>
+        MatchesSpeedRange(clip.AverageSpeed, clip.MaxSpeed, query);
+
+    /// <summary>A clip that never moves fits every speed.</summary>
+    internal static bool MatchesSpeedRange(float averageSpeed, float maxSpeed, in MotionMatchingQuery query)
     {
-        if (clip.AverageSpeed <= 0f && clip.MaxSpeed <= 0f)
+        if (averageSpeed <= 0f && maxSpeed <= 0f)
             return true;
 
         var tolerance = MathF.Max(query.SpeedTolerance, 0f);
-        return MathF.Abs(clip.AverageSpeed - query.DesiredSpeed) <= tolerance
-            || query.DesiredSpeed <= clip.MaxSpeed + tolerance && query.DesiredSpeed >= MathF.Max(clip.AverageSpeed - tolerance, 0f);
+        return MathF.Abs(averageSpeed - query.DesiredSpeed) <= tolerance
+            || query.DesiredSpeed <= maxSpeed + tolerance && query.DesiredSpeed >= MathF.Max(averageSpeed - tolerance, 0f);
     }
 }

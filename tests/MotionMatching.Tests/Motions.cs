@@ -93,4 +93,42 @@ internal static class Motions
             angularVelocityWeight, trajectoryWeight, facingWeight, poseWeight, currentClip, normalizedTime, continuity, switchPenalty,
             phaseWeight, speedRange, speed, speedTolerance, clipSpeedWeight, poseWeights, excluded, clipSet, turnDirection, mismatchPenalty,
             turnAngle, coverageWeight, minEntry, minExit, MotionIntent.Move, required);
+
+    /// <summary>A walk a little to the right and turning right, with every term of the cost on; the turn and speed filters as asked.</summary>
+    public static MotionMatchingQuery Walk(
+        Vector3? velocity = null,
+        float angularVelocity = 20f,
+        MotionPoseFeature? pose = null,
+        MotionPoseWeights poseWeights = default,
+        bool speedRange = false,
+        float speedTolerance = 0f,
+        int turnDirection = 0,
+        float mismatchPenalty = 0f) =>
+        Query(
+            velocity: velocity ?? new Vector3(0.2f, 0f, 1.3f),
+            angularVelocity: angularVelocity,
+            futurePositions: [new Vector3(0f, 0f, 0.3f), new Vector3(0.1f, 0f, 0.65f), new Vector3(0.2f, 0f, 1f)],
+            futureFacings: [5f, 10f, 15f],
+            pose: pose ?? new MotionPoseFeature { LeftFootContact = true, HipsPosition = new Vector3(0f, 0.95f, 0f) },
+            velocityWeight: 1f,
+            angularVelocityWeight: 0.35f,
+            trajectoryWeight: 1f,
+            facingWeight: 0.25f,
+            poseWeight: 0.25f,
+            currentClip: 2,
+            normalizedTime: 0.3f,
+            continuity: true,
+            switchPenalty: 0.25f,
+            phaseWeight: 0.15f,
+            speedRange: speedRange,
+            speed: 1.3f,
+            speedTolerance: speedTolerance,
+            clipSpeedWeight: 0.5f,
+            poseWeights: poseWeights,
+            turnDirection: turnDirection,
+            mismatchPenalty: mismatchPenalty,
+            turnAngle: 30f,
+            coverageWeight: 1f,
+            minEntry: 0.04f,
+            minExit: 0.08f);
 }

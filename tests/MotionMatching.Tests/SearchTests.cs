@@ -5,28 +5,7 @@ namespace MotionMatching.Tests;
 
 public sealed class SearchTests
 {
-    private static readonly MotionMatchingQuery Walking = Query(
-        velocity: new Vector3(0.2f, 0f, 1.3f),
-        angularVelocity: 20f,
-        futurePositions: [new Vector3(0f, 0f, 0.3f), new Vector3(0.1f, 0f, 0.65f), new Vector3(0.2f, 0f, 1f)],
-        futureFacings: [5f, 10f, 15f],
-        pose: new MotionPoseFeature { LeftFootContact = true, HipsPosition = new Vector3(0f, 0.95f, 0f) },
-        velocityWeight: 1f,
-        angularVelocityWeight: 0.35f,
-        trajectoryWeight: 1f,
-        facingWeight: 0.25f,
-        poseWeight: 0.25f,
-        currentClip: 2,
-        normalizedTime: 0.3f,
-        continuity: true,
-        switchPenalty: 0.25f,
-        phaseWeight: 0.15f,
-        speed: 1.3f,
-        clipSpeedWeight: 0.5f,
-        turnAngle: 30f,
-        coverageWeight: 1f,
-        minEntry: 0.04f,
-        minExit: 0.08f);
+    private static readonly MotionMatchingQuery Walking = Walk();
 
     [Theory]
     [InlineData(100, 1)]
