@@ -32,7 +32,7 @@ public sealed class FrontDoorTests
         game.Use("OfficeKey/Spot").LieLow("PassageHide");
 
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
-        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheOfficeCard(game));
+        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheNoteInTheDrawer(game));
         game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.Use("HammerSpot");
 
@@ -297,7 +297,7 @@ public sealed class FrontDoorTests
     {
         var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
-        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheOfficeCard(game));
+        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheNoteInTheDrawer(game));
         game.Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.Use("HammerSpot").Player.Press(Control.I);
         Assert.Equal(["FrontDoor", "Kettle"], game.Pointed().Order());

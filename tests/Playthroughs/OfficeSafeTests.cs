@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.CombinationLock;
+using CodeBase.Interactive;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -10,9 +11,11 @@ namespace Playthroughs;
 public sealed partial class OfficeSafeTests
 {
     private static readonly Vector3 InFrontOfTheSafe = new(20.7f, 0f, 14.2f);
+    private static readonly Vector3 InFrontOfTheChest = new(16.6f, 0f, 13.75f);
+    private static readonly string[] Drawers = ["Drawer1", "Drawer2", "Drawer3"];
 
     [Fact]
-    public void The_guest_puts_the_safe_s_numbers_together_from_about_the_house_and_turns_the_wheels_to_them_for_the_brass_key()
+    public void The_guest_finds_the_picture_opens_the_drawer_under_it_reads_the_note_and_turns_the_wheels_to_it_for_the_brass_key()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
 
@@ -20,17 +23,21 @@ public sealed partial class OfficeSafeTests
         game.Player.WalkTo(new Vector3(10.65f, 0f, 8.3f)).LookAt("OfficeSafe/SafeSlate");
         var second = game.Find("OfficeSafe/SafeSlate").Transform.Children.Single(digit => digit.SceneObject.IsActiveSelf).SceneObject.Name[^1] - '0';
 
-        game.Use("OfficeSafe/SafeNote").WaitFor<FeatureState>().Shot("safe-note");
-        var combination = DigitsIn(game.Screen.Text("ReadingView/Card/Extra"));
-        Assert.Equal(second, combination[1]);
-        game.Press(Control.Escape).WaitFor<MainState>();
-
-        game.Use("Doors/OfficeBackDoor").Player.Press(Control.I);
+        // The card by the safe says where the numbers are, and gives none of them.
+        game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeSafe/SafeCard");
+        Assert.DoesNotMatch(@"\d", game.Screen.Text("OfficeSafe/SafeCard/Writing"));
+        game.Player.Press(Control.I);
         game.Wait(0.5f);
-        Assert.Contains("The brass key is in the office safe. Its numbers are written about the house.", game.Screen.Texts);
+        Assert.Contains("The safe's numbers are in the chest by the back door, under the picture.", game.Screen.Texts);
+        Assert.Contains("SafeDrawer", game.Pointed());
+
+        var combination = ReadTheNoteInTheDrawer(game);
+        Assert.Equal(second, combination[1]);
+        Assert.True(game.Knows("SafeNoteRead"));
+        game.Player.Press(Control.I);
+        game.Wait(0.5f);
+        Assert.Contains("Set the safe's four wheels to the numbers on the Handyman's note.", game.Screen.Texts);
         Assert.Contains("Safe", game.Pointed());
-        game.Player.WalkTo("OfficeSafe/SafeCard");
-        Assert.Equal(combination, DigitsIn(game.Screen.Text("OfficeSafe/SafeCard/Writing/Digits")));
 
         Open(game, combination);
 
@@ -38,6 +45,30 @@ public sealed partial class OfficeSafeTests
         game.Wait(1.5f).Shot("safe-open").Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_note_lies_in_the_drawer_that_the_run_draws_and_another_drawer_opens_empty()
+    {
+        var drawn = new List<string>();
+        foreach (var seed in new[] { 0, 1, 2, 3 })
+        {
+            using var game = Playthrough.Start(Difficulty.Sightseer, seed).Given(Shortcuts.OfficeKey);
+            game.Use("Doors/OfficeBackDoor");
+            var under = DrawerUnderThePicture(game);
+            drawn.Add(under);
+            if (seed > 0)
+                continue;
+
+            var other = Drawers.First(drawer => drawer != under);
+            game.Use($"OfficeSafe/SafeChest/{other}").Wait(1f).Shot("safe-drawer-empty");
+            Assert.Contains("Empty. Not this one.", game.Screen.Texts);
+            Assert.False(game.Find($"OfficeSafe/SafeChest/{other}").Transform.FindChild("Note")!.SceneObject.IsActiveSelf);
+            Assert.False(game.Find($"OfficeSafe/SafeChest/{other}").Get<InteractiveComponent>().CanInteract);
+            Assert.Equal(4, ReadTheNoteInTheDrawer(game).Length);
+        }
+
+        Assert.True(drawn.Distinct().Count() > 1, $"Every run hung the picture over {drawn[0]}.");
     }
 
     [Fact]
@@ -115,11 +146,27 @@ public sealed partial class OfficeSafeTests
         game.WaitFor<MainState>();
     }
 
-    /// <summary>The card on the office's board, which a guest in the office reads on the way to the safe.</summary>
-    internal static int[] ReadTheOfficeCard(Playthrough game)
+    /// <summary>From inside the office: opens the drawer under the cat's picture and reads the Handyman's note in it.</summary>
+    internal static int[] ReadTheNoteInTheDrawer(Playthrough game)
     {
-        game.Player.WalkTo("OfficeSafe/SafeCard");
-        return DigitsIn(game.Screen.Text("OfficeSafe/SafeCard/Writing/Digits"));
+        var drawer = DrawerUnderThePicture(game);
+        game.Use($"OfficeSafe/SafeChest/{drawer}").Wait(0.8f).Shot("safe-drawer-open");
+        game.Use($"OfficeSafe/SafeChest/{drawer}/Note").WaitFor<FeatureState>().Shot("safe-note");
+        var combination = DigitsIn(game.Screen.Text("ReadingView/Card/Extra"));
+        if (game.Setup.IsMobile)
+            game.Screen.Click("FeatureView/Leave");
+        else
+            game.Press(Control.Escape);
+        game.WaitFor<MainState>();
+        return combination;
+    }
+
+    /// <summary>The drawer that the picture hangs over, as the guest sees it from before the chest.</summary>
+    private static string DrawerUnderThePicture(Playthrough game)
+    {
+        game.Player.WalkTo(InFrontOfTheChest).LookAt("OfficeSafe/SafePicture");
+        var picture = game.Find("OfficeSafe/SafePicture").Transform.Position.Flat;
+        return Drawers.MinBy(drawer => Vector3.Distance(game.Find($"OfficeSafe/SafeChest/{drawer}").Transform.Position.Flat, picture))!;
     }
 
     /// <summary>Walks to stand square before it, as one who means to work it does, and clicks it.</summary>

@@ -31,8 +31,8 @@ internal sealed class GraphStage : IDisposable
     public SceneObject this[string child] => Object.Transform.FindChild(child)!.SceneObject;
 
     /// <summary>With a graph of the given lines, and the given named nodes.</summary>
-    public static GraphStage Of(string lines, string nodes = "") =>
-        new($"Flow: {{ nodes: {{ {nodes} }}, flow: ['{lines.Replace("; ", "', '")}'] }}");
+    public static GraphStage Of(string lines, string nodes = "", Func<TestWorld, IEnumerable<IGraphContext>>? services = null) =>
+        new($"Flow: {{ nodes: {{ {nodes} }}, flow: ['{lines.Replace("; ", "', '")}'] }}", services);
 
     public SceneObject Spawn()
     {

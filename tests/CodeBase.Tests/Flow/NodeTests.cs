@@ -1,6 +1,8 @@
+using System.Globalization;
 using CodeBase.Ad;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
+using CodeBase.Gameplay.Levels;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
@@ -104,9 +106,22 @@ public sealed class NodeTests
     [InlineData("toss.One -> DebugLog(heads); toss.Two -> DebugLog(tails)", "heads tails")]
     public void Chance_gives_one_of_its_results_for_each_flow(string lines, string results)
     {
-        using var stage = GraphStage.Of($"ManualStartEvent -> {lines}", "roll: { RollRandomInt: { min: 3, max: 1 } }, toss: RandomFlow");
+        using var stage = GraphStage.Of(
+            $"ManualStartEvent -> {lines}", "roll: { RollRandomInt: { min: 3, max: 1 } }, toss: RandomFlow", _ => [new LevelLayoutRandom()]);
 
         Assert.Equal(results.Split(' '), Enumerable.Range(0, 40).Select(_ => stage.Fire().Heard()).Distinct().Order());
+    }
+
+    [Fact]
+    public void A_roll_comes_from_the_level_s_layout_and_leaves_the_draws_in_play_as_they_were()
+    {
+        // The same seed as the stage's world, split once for the layout as the level does.
+        var inPlay = new RandomSource(0);
+        var layout = inPlay.Split();
+        using var stage = GraphStage.Of("Start -> roll -> DebugLog($roll)", "roll: { RollRandomInt: 1000000 }", _ => [new LevelLayoutRandom()]);
+
+        Assert.Equal(layout.Range(0, 1000000).ToString(CultureInfo.InvariantCulture), stage.Start().Heard());
+        Assert.Equal(inPlay.Value, stage.Game.World.Random.Value);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class GameplaySceneScope : Scope
     protected override void Configure(ContainerBuilder builder)
     {
         builder.Register<RuntimeComponentsRegistry>(Lifetime.Scoped);
-        builder.Register<LevelLayoutRandom>(Lifetime.Scoped);
+        builder.Register<LevelLayoutRandom>(Lifetime.Scoped).AsSelf().AsInterfaces();
         foreach (var installer in Installers)
             builder.RegisterSceneInstaller(installer);
         builder.RegisterInstance(ComponentsRegistry);

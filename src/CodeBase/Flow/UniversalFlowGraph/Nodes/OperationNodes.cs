@@ -1,3 +1,5 @@
+using CodeBase.Gameplay.Levels;
+
 namespace CodeBase.Flow.UniversalFlowGraph.Nodes;
 
 public enum UniversalBoolOperation
@@ -135,8 +137,11 @@ public sealed class RuntimeStringConditionNode : DataNode
     };
 }
 
-/// <summary>Rolls when flow arrives, and keeps the result. The larger bound is never rolled.</summary>
-public sealed class RuntimeRollRandomIntNode : ActionNode
+/// <summary>
+/// Rolls when flow arrives, and keeps the result. The larger bound is never rolled. It draws from the level's layout, as the locks do,
+/// so that a roll at the level's start leaves what the keepers draw in play as it was.
+/// </summary>
+public sealed class RuntimeRollRandomIntNode : SystemActionNode<LevelLayoutRandom>
 {
     [Input]
     public int Min { get; init; }
@@ -147,9 +152,9 @@ public sealed class RuntimeRollRandomIntNode : ActionNode
     [Output]
     public int Value { get; private set; }
 
-    protected override void Run()
+    protected override void Run(LevelLayoutRandom system)
     {
         var (min, max) = (Read(Min), Read(Max));
-        Value = World.Current.Random.Range(Math.Min(min, max), Math.Max(min, max));
+        Value = system.Random.Range(Math.Min(min, max), Math.Max(min, max));
     }
 }
