@@ -34,7 +34,8 @@ public sealed partial class OfficeSafeTests
         var combination = ReadTheNoteInTheDrawer(game);
         Assert.Equal(second, combination[1]);
         Assert.True(game.Knows("SafeNoteRead"));
-        game.Player.Press(Control.I);
+
+        // The hint asked for moves on to the wheels by itself; asking again would ask for another way.
         game.Wait(0.5f);
         Assert.Contains("Set the safe's four wheels to the numbers on the Handyman's note.", game.Screen.Texts);
         Assert.Contains("Safe", game.Pointed());
