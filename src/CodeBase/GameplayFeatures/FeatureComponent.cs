@@ -16,8 +16,9 @@ public sealed class FeatureComponent : SceneComponent
     [Authored("addFeatureHint")]
     public bool AddFeatureHint { get; init; }
 
+    /// <summary>A game may change it as it goes, as the terminal does once logged in; the panel shows it each time the feature starts.</summary>
     [Authored("featureHint")]
-    public LocalizedStringWrapper FeatureHint { get; init; } = new();
+    public LocalizedStringWrapper FeatureHint { get; set; } = new();
 
     /// <summary>
     /// Null for none: a camera, authored inactive, that is live while the feature is, so that a small thing on a wall is worked up
