@@ -3,6 +3,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.StatuePuzzle;
+using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
 
@@ -22,8 +23,12 @@ public sealed class MantelpieceTests
 
         var postcard = game.Find("Mantelpiece/Shelf/Postcard");
         var (resting, tilted) = (postcard.Transform.Position, postcard.Transform.Rotation);
+        game.Given(Shortcuts.EveryMarkerOn).Wait(0.2f);
+        Assert.NotEmpty(game.World.Scenes.FindAll<QuestMarkerIcon>());
         game.Use("Mantelpiece/Shelf/Postcard").WaitFor<FeatureState>().Wait(0.6f).Shot("postcard-front");
         Assert.True(FacesTheEye(game, postcard), "The postcard is held up with its picture to the eye.");
+        // Not even those of the things lying about the house, whose markers come with them.
+        Assert.Empty(game.World.Scenes.FindAll<QuestMarkerIcon>());
         var swipes = 0;
         for (; swipes < 4 && Facing(game, postcard) > -0.8f; swipes++)
         {

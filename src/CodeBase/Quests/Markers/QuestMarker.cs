@@ -78,6 +78,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     [Inject]
     public void Init(IMainCamera mainCamera, FeatureService features) => (_mainCamera, _features) = (mainCamera, features);
 
+    /// <summary>For a marker that was not injected, as on a spawned item: its pin gives the screen up to a small game too.</summary>
+    public void WatchFeatures(FeatureService features) => _features ??= features;
+
     /// <summary>A load that has been put in its slot needs no pointing at, so its marker stays hidden.</summary>
     public void Activate(bool isActive) =>
         SceneObject.SetActive(isActive && FindInParents<HeavyCarryItem>() is not { IsPlacedInSlot: true });
