@@ -23,8 +23,12 @@ public sealed class BoilerPipesTests
                 game.Hands.Click(game.World.Scenes.FindAll<PipePuzzleSegmentView>()[index].Get<UiRect>().ScreenArea.Center);
         }
 
-        game.Shot("pipes-joined").WaitFor<MainState>();
+        Assert.True(game.Shot("pipes-joined").Screen.Shows("PipePuzzleView/Card"), "The joined board is held up to be seen.");
+        var needle = game.Find("BoilerPipes/Board/Needle").Transform.LocalRotation;
+        game.WaitFor<MainState>().Wait(2f).Shot("board-mended");
         Assert.True(game.Knows("BoilerMended"));
+        Assert.True(game.Find("BoilerPipes/Board/LampLit").IsActiveInHierarchy && Quaternion.Angle(needle, game.Find("BoilerPipes/Board/Needle").Transform.LocalRotation) > 90f,
+            "On the wall, the mended feed's lamp is lit and its gauge is up.");
         game.WaitUntil(() => game.Keeper("Handyman").Brain!.CurrentState == NpcStateId.InspectDecoy, 60f, "the Handyman at the boiler");
     }
 

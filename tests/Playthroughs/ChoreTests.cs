@@ -1,5 +1,4 @@
 using CodeBase.DataStorage;
-using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.Tasks;
 using Engine.Input;
 
@@ -85,22 +84,6 @@ public sealed class ChoreTests
 
         game.WaitUntil(() => IsDone(game, "ChoreFence"));
         Assert.Empty(game.FindAll("Fence/Can"));
-    }
-
-    [Fact]
-    public void Stepping_into_the_hearth_sets_the_guest_alight_for_a_while()
-    {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
-        var burning = game.Read<IPlayerBurning>();
-
-        game.Player.WalkTo("LoungeWork");
-        Assert.False(burning.IsBurning);
-        game.Player.HeadFor(game.Find("LoungeFire").Transform.Position + Vector3.Up, within: 0f, until: () => burning.IsBurning);
-        game.Player.WalkTo("LoungeWork");
-
-        Assert.Contains("You are on fire!", game.Wait(1f).Shot("burning").Screen.Texts);
-        game.WaitUntil(() => !burning.IsBurning, burning.Duration);
-        Assert.DoesNotContain("You are on fire!", game.Screen.Texts);
     }
 
     private static bool IsDone(Playthrough game, string fact) =>

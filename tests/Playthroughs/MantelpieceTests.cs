@@ -1,7 +1,11 @@
+using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.ObjectInspection;
+using CodeBase.GameplayFeatures.StatuePuzzle;
+using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Navigation;
 
 namespace Playthroughs;
 
@@ -19,8 +23,12 @@ public sealed class MantelpieceTests
 
         var postcard = game.Find("Mantelpiece/Shelf/Postcard");
         var (resting, tilted) = (postcard.Transform.Position, postcard.Transform.Rotation);
+        game.Given(Shortcuts.EveryMarkerOn).Wait(0.2f);
+        Assert.NotEmpty(game.World.Scenes.FindAll<QuestMarkerIcon>());
         game.Use("Mantelpiece/Shelf/Postcard").WaitFor<FeatureState>().Wait(0.6f).Shot("postcard-front");
         Assert.True(FacesTheEye(game, postcard), "The postcard is held up with its picture to the eye.");
+        // Not even those of the things lying about the house, whose markers come with them.
+        Assert.Empty(game.World.Scenes.FindAll<QuestMarkerIcon>());
         var swipes = 0;
         for (; swipes < 4 && Facing(game, postcard) > -0.8f; swipes++)
         {
@@ -54,6 +62,37 @@ public sealed class MantelpieceTests
 
         game.Use("Mantelpiece/Shelf/Drawer/SpareKey");
         Assert.True(game.Inventory.HasItem("GateKey") && game.Knows("SpareKeyTaken"));
+    }
+
+    [Fact]
+    public void A_guest_who_walks_up_to_the_shelf_from_any_side_and_pushes_at_the_fire_stands_a_figure_and_never_burns()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.CarvedHeron);
+        var burning = game.Read<IPlayerBurning>();
+        foreach (var stand in new[] { "Left", "Middle", "Right" })
+        {
+            var path = $"Mantelpiece/Shelf/{stand}";
+            var slot = game.Find(path).Get<StatuePuzzleSlotComponent>();
+            var at = slot.Transform.Position;
+            foreach (var side in new[] { -55f, 0f, 55f })
+            {
+                // Out in the room, which lies west of the fire, and then straight at the stand until the hearth stops the guest.
+                var around = at + Quaternion.FromEuler(0f, side, 0f) * new Vector3(-1.7f, -1.3f, 0f);
+                Assert.True(game.World.Navigation.TryFindNearest(around, 1f, out var start), $"Nowhere to stand near {around:F2}.");
+                var frames = 0;
+                game.Player.WalkTo(start).HeadFor(at, within: 0f, until: () => burning.IsBurning || ++frames > 90);
+                game.TakeOut("CarvedHeron").Player.LookAt(path).Click();
+                game.Wait(0.3f);
+                Assert.True(slot.CurrentItemId == "CarvedHeron", $"The heron stands on the {stand} stand, reached from {side} degrees.");
+                game.Player.Click();
+                game.Wait(0.3f);
+                Assert.False(slot.HasItem || burning.IsBurning, $"At the {stand} stand from {side} degrees the heron is taken back and the guest is not alight.");
+            }
+        }
+
+        game.Shot("at-the-fender");
+        Assert.False(burning.IsBurning);
+        Assert.DoesNotContain("You are on fire!", game.Screen.Texts);
     }
 
     [Theory]

@@ -4,7 +4,9 @@ using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.CombinationLock;
 using CodeBase.Interactive;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -102,15 +104,24 @@ public sealed partial class OfficeSafeTests
         game.Player.WalkTo(new Vector3(9.6f, 0f, 8.4f)).LookAt("OfficeSafe/DoorCard");
         var code = DigitsIn(game.Shot("door-card").Screen.Text("OfficeSafe/DoorCard/Writing/Digits"));
 
-        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
+        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
+        AssertUpClose(game, "OfficeSafe/OfficeKeypad/Key1", "OfficeSafe/OfficeKeypad/Key4");
         Press(game, "KeyBack", "Key9", "KeyClear");
+        foreach (var digit in (int[])[(code[0] + 1) % 10, .. code[1..]])
+            Press(game, $"Key{digit}");
+        var display = game.Find("OfficeSafe/OfficeKeypad/Display/Text").Get<Label>();
+        Assert.Equal(("WRONG", true), (game.Shot("keypad-wrong").Screen.Text("OfficeSafe/OfficeKeypad/Display"), display.Color.R > display.Color.G));
+        game.WaitUntil(() => game.Screen.Text("OfficeSafe/OfficeKeypad/Display") == "", 2f);
         foreach (var digit in code[..^1])
             Press(game, $"Key{digit}");
+        Assert.True(display.Color.G > display.Color.R, "Digits being typed are in the display's own green.");
         game.Shot("keypad-typed");
         Press(game, $"Key{code[^1]}");
 
-        game.Shot("keypad-open").WaitFor<MainState>();
+        game.Shot("keypad-open").WaitFor<MainState>().Wait(0.5f);
         Assert.True(game.Knows("OfficeUnlocked"));
+        Assert.Equal("OPEN", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        Assert.True(Vector3.Distance(Camera.Main!.Transform.Position, game.Player.Eyes.Position) < 0.05f, "The view is back at the eyes.");
         Assert.False(game.Inventory.HasItem("OfficeKey"));
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
     }
@@ -133,10 +144,19 @@ public sealed partial class OfficeSafeTests
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
     }
 
+    /// <summary>The lock's view has come up to it: two neighbouring parts stand far enough apart on the screen to be told apart at a glance.</summary>
+    private static void AssertUpClose(Playthrough game, string part, string neighbour)
+    {
+        var (a, b) = (game.Find(part).Transform.Position, game.Find(neighbour).Transform.Position);
+        var apart = Vector2.Distance(Camera.Main!.WorldToScreen(a).AsVector2(), Camera.Main.WorldToScreen(b).AsVector2());
+        Assert.True(apart > 0.06f * Display.Current.Size.Y, $"{part} and {neighbour} are {apart:F0} px apart on the screen.");
+    }
+
     /// <summary>From where the guest stands by the safe: clicks each wheel on round to its digit, as it shows them.</summary>
     internal static void Open(Playthrough game, int[] combination)
     {
-        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Shot("safe-wheels");
+        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f).Shot("safe-wheels");
+        AssertUpClose(game, "OfficeSafe/Safe/Door/Wheel1", "OfficeSafe/Safe/Door/Wheel2");
         for (var i = 0; i < combination.Length; i++)
         {
             var wheel = game.Find($"OfficeSafe/Safe/Door/Wheel{i + 1}").Get<MechanicalLockPart>();

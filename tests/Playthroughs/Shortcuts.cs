@@ -34,6 +34,9 @@ internal static class Shortcuts
     public static Shortcut FlamingFork { get; } =
         InPocket("FlamingFork", because: "ItemTests.A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens lights it at the camp");
 
+    public static Shortcut CarvedHeron { get; } =
+        InPocket("CarvedHeron", because: "MantelpieceTests.The_letter_and_the_postcard_tell_where_the_figures_are_and_how_they_stand_and_the_drawer_gives_a_gate_key fetches it from the cellar");
+
     /// <summary>By the lake there is nothing to break, and a padlock shows that a blow lands.</summary>
     public static Shortcut PadlockAhead { get; } = new(
         "ItemTests.A_hammer_breaks_a_padlock_and_a_fork_does_not breaks the one on the front door",

@@ -2,6 +2,7 @@ using CodeBase.Dialog;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using Engine.Input;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -21,11 +22,20 @@ public sealed class TerminalTests
         Assert.True(game.Shot("wrong").Screen.Shows("Unlock/Message/Text"));
         LogIn(game, password);
         Assert.False(game.Screen.Shows("Unlock/Field"));
+        Assert.StartsWith("Pick an application", game.Screen.Text("FeatureView/Hint"), StringComparison.Ordinal);
 
         var gate = game.Find("GarageGates/LeftLeaf").Transform;
         var shut = gate.LocalRotation;
         game.Shot("desktop").Screen.Click("Delivery/Body/Order");
+        // Said while the computer is still open, over its card, and the button says that its work is done.
+        game.WaitUntil(() => game.Screen.Texts.Any(text => text.StartsWith("The van's booked", StringComparison.Ordinal)), 3f);
+        Assert.True(game.Find("MessageView").Get<Canvas>().SortOrder > game.Find("PcView").Get<Canvas>().SortOrder);
+        Assert.Equal("Van booked", game.Shot("booked").Screen.Text("Delivery/Body/Order"));
+        Assert.False(game.Find("Delivery/Body/Order").Get<Button>().IsUsable);
         game.Screen.Click("Apps/Chat").Click("Chat/Body/Reply");
+        game.Wait(0.3f);
+        Assert.Equal("Reply sent", game.Screen.Text("Chat/Body/Reply"));
+        Assert.False(game.Find("Chat/Body/Reply").Get<Button>().IsUsable);
         game.Screen.Click("Apps/Passwords");
         // The back door's keypad, whose code the card on the passage console gives too.
         Assert.Equal(game.Screen.Text("OfficeSafe/DoorCard/Writing/Digits"), game.Shot("passwords").Screen.Text("Passwords/Body/Code/Text"));

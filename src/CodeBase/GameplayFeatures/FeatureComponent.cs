@@ -1,4 +1,5 @@
 using CodeBase.Utility.Localization;
+using Engine.Cinematics;
 
 namespace CodeBase.GameplayFeatures;
 
@@ -15,15 +16,35 @@ public sealed class FeatureComponent : SceneComponent
     [Authored("addFeatureHint")]
     public bool AddFeatureHint { get; init; }
 
+    /// <summary>A game may change it as it goes, as the terminal does once logged in; the panel shows it each time the feature starts.</summary>
     [Authored("featureHint")]
-    public LocalizedStringWrapper FeatureHint { get; init; } = new();
+    public LocalizedStringWrapper FeatureHint { get; set; } = new();
 
-    /// <summary>Raises <see cref="OnStart"/> and nothing else, for the scene's own events; the service is not told.</summary>
-    public void StartFeature() => OnStart?.Invoke(this);
+    /// <summary>
+    /// Null for none: a camera, authored inactive, that is live while the feature is, so that a small thing on a wall is worked up
+    /// close. The pointer reaches the thing through the main camera, which is then this view.
+    /// </summary>
+    [Authored("view")]
+    public VirtualCamera? View { get; init; }
 
-    /// <summary>Raises <see cref="OnCancel"/> and nothing else.</summary>
-    public void StopFeature() => OnCancel?.Invoke(this);
+    /// <summary>Raises <see cref="OnStart"/>, for the scene's own events, and brings in the view; the service is not told.</summary>
+    public void StartFeature()
+    {
+        View.IfAlive()?.SceneObject.SetActive(true);
+        OnStart?.Invoke(this);
+    }
 
-    /// <summary>Raises <see cref="OnComplete"/> and nothing else.</summary>
-    public void CompleteFeature() => OnComplete?.Invoke(this);
+    /// <summary>Raises <see cref="OnCancel"/> and puts the view away.</summary>
+    public void StopFeature()
+    {
+        View.IfAlive()?.SceneObject.SetActive(false);
+        OnCancel?.Invoke(this);
+    }
+
+    /// <summary>Raises <see cref="OnComplete"/> and puts the view away.</summary>
+    public void CompleteFeature()
+    {
+        View.IfAlive()?.SceneObject.SetActive(false);
+        OnComplete?.Invoke(this);
+    }
 }

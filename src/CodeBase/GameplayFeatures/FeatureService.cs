@@ -39,6 +39,16 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
         OnChangeState?.Invoke(false);
     }
 
+    /// <summary>
+    /// The feature is won, though it stays a moment for its end to be seen: however it is left from now on, by Esc too, it ends
+    /// completed.
+    /// </summary>
+    public void KeepCompleted()
+    {
+        if (Component is not null)
+            _isCompleted = true;
+    }
+
     /// <summary>A feature already completed stays completed.</summary>
     public void CancelFeature()
     {

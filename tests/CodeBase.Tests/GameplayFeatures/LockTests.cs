@@ -112,9 +112,47 @@ public sealed class LockTests
             Click(stage, key);
 
         Assert.Equal((shown, wins, wrong), (stage["Display"].Get<Label>().Text, won, buzzes));
+        var right = keypad.CurrentInput == "1234";
         keypad.EndLock();
         Click(stage, "K1");
-        Assert.Equal("", stage["Display"].Get<Label>().Text);
+        Assert.Equal(right ? shown : "", stage["Display"].Get<Label>().Text);
+    }
+
+    /// <summary>
+    /// A wrong entry says so in red until a delete key or its time is up, and then the display is the entry again in its own colour;
+    /// a right one says so, and still does once the lock is put away.
+    /// </summary>
+    [Fact]
+    public void A_keypad_s_display_answers_a_wrong_entry_for_a_while_and_a_right_one_for_good()
+    {
+        using var stage = new GraphStage(
+            "DigitalLockComponent: { passwords: [{ combination: [1, 2] }], key: Code, lockParts: [K1, K2, K9, B], deleteOne: B, displayText: Display, "
+            + "wrongText: Safe/KeypadWrong, openText: Safe/KeypadOpen, wrongColor: ff0000, openColor: 00ff00, wrongTime: 1 }\n"
+            + "children: { " + Keys.Replace("Display: { Label: {} }", "Display: { Label: { color: 0000ff } }", StringComparison.Ordinal) + " }");
+        var keypad = stage.Object.Get<DigitalLockComponent>();
+        var display = stage["Display"].Get<Label>();
+        var (red, green, blue) = (new Color(1f, 0f, 0f), new Color(0f, 1f, 0f), new Color(0f, 0f, 1f));
+        keypad.Init(stage.Values, new LevelLayoutRandom());
+        keypad.StartLock();
+
+        Click(stage, "K1");
+        Click(stage, "K9");
+        Assert.Equal(("WRONG", red), (display.Text, display.Color));
+        Click(stage, "B");
+        Assert.Equal(("1", blue), (display.Text, display.Color));
+        Click(stage, "K9");
+        stage.Run(0.5f);
+        Assert.Equal("WRONG", display.Text);
+        stage.Run(0.6f);
+        Assert.Equal(("", "", blue), (display.Text, keypad.CurrentInput, display.Color));
+
+        Click(stage, "K1");
+        Click(stage, "K2");
+        keypad.EndLock();
+        stage.Run(1.5f);
+        Assert.Equal(("OPEN", green), (display.Text, display.Color));
+        keypad.StartLock();
+        Assert.Equal(("", blue), (display.Text, display.Color));
     }
 
     /// <summary>Each wheel goes round 0 to 9, and a click during its fifth of a second of turning is refused, with no sound.</summary>

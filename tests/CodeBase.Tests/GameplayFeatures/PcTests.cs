@@ -77,7 +77,7 @@ public sealed class PcTests
     }
 
     [Fact]
-    public void The_applications_tell_the_level_each_time_and_the_combination_shows_once_a_lock_stores_it()
+    public void The_applications_tell_the_level_once_and_say_so_and_the_combination_shows_once_a_lock_stores_it()
     {
         using var run = OpenTerminal();
         var values = run.Get<IRuntimeValueRegistry>();
@@ -89,6 +89,7 @@ public sealed class PcTests
 
         run.Game.Click("Delivery/Body/Order");
         run.Game.Click("Delivery/Body/Order");
+        Assert.Equal("Van booked", Assert.Single(run.Game.Shown<Label>("Delivery/Body/Order")).Text);
         run.Game.Click("Apps/Chat");
         run.Game.Click("Chat/Body/Reply");
         run.Game.Click("Apps/Passwords");
@@ -96,7 +97,8 @@ public sealed class PcTests
         values.SetValue<List<int>>(PcSystem.DoorPasswordListKey, [4, 0, 7, 1]);
         Assert.Equal("4071", Assert.Single(run.Game.Shown<Label>("Passwords/Body/Code/Text")).Text);
 
-        Assert.Equal((2, 1), (orders, calls));
+        // The second click found the button done and switched off.
+        Assert.Equal((1, 1), (orders, calls));
         run.Game.Click("Passwords/Bar/Close");
         Assert.Empty(run.Game.Shown<Label>("Passwords/Body/Code/Text"));
         Assert.Single(run.Game.Shown<Button>("Apps/Delivery"));

@@ -68,6 +68,7 @@ public sealed class PipePuzzleTests
 
     [Theory]
     [InlineData("solve", "won")]
+    [InlineData("solve, then Esc while the joined board is held up", "won")]
     [InlineData("Esc", "left")]
     public void The_boiler_panel_is_played_by_clicks_and_gone_when_its_feature_ends(string how, string heard)
     {
@@ -96,9 +97,17 @@ public sealed class PipePuzzleTests
                 while (system.Board.Rotation(i) != 0 && !system.Board.IsEndpoint(i) && !system.Board.IsFinishConnected)
                     ClickCell(game, i);
             }
+
+            // The joined board stays up a moment, taking no clicks, with the world still held.
+            game.Run(0.5f);
+            Assert.Equal(12, game.Shown<PipePuzzleSegmentView>().Count);
+            Assert.IsType<FeatureState>(run.State);
+            if (how != "solve")
+                game.Press(Control.Escape);
         }
 
         run.WaitFor<MainState>();
+        game.Run(0.6f);
         Assert.Contains(game.Notes, note => note.Message == heard);
         Assert.Empty(game.Shown<PipePuzzleSegmentView>());
         Assert.Null(system.Component);

@@ -1,5 +1,6 @@
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.GameplayFeatures;
 using CodeBase.Inventory;
 using CodeBase.Quests.Markers;
 using Engine.Assets;
@@ -174,7 +175,7 @@ public sealed class MarkerTests : IDisposable
     private SceneQuestHandler LoadLevel(string name = "TestLevel")
     {
         var scene = _stage.Game.World.Assets.LoadScene(name);
-        var handler = new SceneQuestHandler(new RuntimeComponentsRegistry(scene.FindAll<ComponentsRegistry>()[0]), _stage.Quests, _stage);
+        var handler = new SceneQuestHandler(new RuntimeComponentsRegistry(scene.FindAll<ComponentsRegistry>()[0]), _stage.Quests, _stage, new FeatureService());
         handler.Construct();
         return handler;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CodeBase.Utility.Localization;
 using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.CombinationLock;
@@ -15,11 +16,16 @@ public sealed class DigitalLockPart : LockPart
 
 /// <summary>
 /// A keypad: what is typed is compared with the combination as text, so that a key of 12 types two digits. Typing stops at the
-/// combination's length until a delete key makes room, and a right entry stays on the display until the lock is ended.
+/// combination's length until a delete key makes room. A wrong entry shows <see cref="WrongText"/> until a delete key, or for
+/// <see cref="WrongTime"/>, after which it is wiped; a right one shows <see cref="OpenText"/>, which stays after the lock is ended, as the
+/// keypad has done its work.
 /// </summary>
 public sealed class DigitalLockComponent : LockComponent
 {
     private string _currentInput = "";
+    private Color? _typingColor;
+    private Routine? _wrongShown;
+    private bool _isOpen;
 
     /// <summary>Clears the entry; it works only if it is listed among the parts as well.</summary>
     public LockPart? DeleteAll { get; init; }
@@ -31,6 +37,19 @@ public sealed class DigitalLockComponent : LockComponent
 
     /// <summary>Raised when the entry has reached the combination's length and is not it, for a buzz.</summary>
     public AuthoredEvent WrongEvent { get; init; } = new();
+
+    /// <summary>Shown in <see cref="WrongColor"/> after a wrong entry; unset shows the entry itself in that colour.</summary>
+    public LocalizedStringWrapper WrongText { get; init; } = new();
+
+    public Color WrongColor { get; init; } = new(0.9f, 0.25f, 0.2f);
+
+    /// <summary>Seconds that a wrong entry's answer stays before the display clears for the next try.</summary>
+    public float WrongTime { get; init; } = 1.2f;
+
+    /// <summary>Shown in <see cref="OpenColor"/> once the right entry is in; unset keeps the entry.</summary>
+    public LocalizedStringWrapper OpenText { get; init; } = new();
+
+    public Color OpenColor { get; init; } = new(0.5f, 0.83f, 0.6f);
 
     public string CurrentInput => _currentInput;
 
@@ -53,9 +72,9 @@ public sealed class DigitalLockComponent : LockComponent
             _currentInput += value.ToString(CultureInfo.InvariantCulture);
             UpdateDisplay();
             if (string.Equals(_currentInput, PasswordString, StringComparison.Ordinal))
-                Complete();
+                ShowOpen();
             else if (_currentInput.Length >= PasswordString.Length)
-                WrongEvent.Invoke();
+                ShowWrong();
             return;
         }
 
@@ -64,7 +83,40 @@ public sealed class DigitalLockComponent : LockComponent
 
     protected override void OnStartLock() => ClearInput();
 
-    protected override void OnEndLock() => ClearInput();
+    protected override void OnEndLock()
+    {
+        if (!_isOpen)
+            ClearInput();
+    }
+
+    private void ShowOpen()
+    {
+        _isOpen = true;
+        Show(OpenText, OpenColor);
+        Complete();
+    }
+
+    private void ShowWrong()
+    {
+        Show(WrongText, WrongColor);
+        WrongEvent.Invoke();
+        _wrongShown = StartRoutine(async token =>
+        {
+            await Wait.Seconds(WrongTime, token);
+            ClearInput();
+        });
+    }
+
+    private void Show(LocalizedStringWrapper answer, Color color)
+    {
+        if (DisplayText.IfAlive() is not { } display)
+            return;
+
+        _typingColor ??= display.Color;
+        display.Color = color;
+        if (answer.IsConfigured)
+            display.Entry = answer.GetLocalizedString();
+    }
 
     private void ClearInput()
     {
@@ -72,5 +124,16 @@ public sealed class DigitalLockComponent : LockComponent
         UpdateDisplay();
     }
 
-    private void UpdateDisplay() => DisplayText.IfAlive()?.Text = _currentInput;
+    // Back to the entry as typed, which ends a wrong or an open answer.
+    private void UpdateDisplay()
+    {
+        _isOpen = false;
+        _wrongShown?.Stop();
+        if (DisplayText.IfAlive() is not { } display)
+            return;
+
+        display.Text = _currentInput;
+        if (_typingColor is { } typing)
+            display.Color = typing;
+    }
 }

@@ -4,21 +4,25 @@ using CodeBase.DataStorage;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.Levels;
+using CodeBase.GameplayFeatures.UI;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
+using CodeBase.Utility.Localization;
 
 namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>
 /// The office terminal. Its password is made afresh with each level and published for the level to reveal; the right one, or a
-/// rewarded ad, logs in for the rest of the level. Its applications tell the level through runtime values, and it shows a door lock's
-/// combination once a lock has stored one.
+/// rewarded ad, logs in for the rest of the level, and the feature's hint then speaks of the desktop. Its applications tell the level
+/// through runtime values, and say that they are done while those values are true; it shows a door lock's combination once a lock has
+/// stored one.
 /// </summary>
 public sealed class PcSystem(
     IRuntimeValueRegistry runtimeValues,
     IAssetService assetService,
     IRewardedAdHandler rewardedAds,
     FeatureService featureService,
+    FeatureViewProxy featureView,
     LevelLayoutRandom layoutRandom) : ILoadUnit, IConstructed, IGraphContext, IDisposable
 {
     public const string PasswordKey = "DoorPasswordString";
@@ -32,6 +36,7 @@ public sealed class PcSystem(
 
     private PcView? _view;
     private string _passwordFormat = "";
+    private LocalizedStringWrapper _desktopHint = new();
     private string _password = "";
     private bool _loggedIn;
 
@@ -46,7 +51,8 @@ public sealed class PcSystem(
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
-        _passwordFormat = (await assetService.LoadAsync<PcConfig>(nameof(PcConfig), cancellationToken)).PasswordFormat;
+        var config = await assetService.LoadAsync<PcConfig>(nameof(PcConfig), cancellationToken);
+        (_passwordFormat, _desktopHint) = (config.PasswordFormat, config.DesktopHint);
         _view = await assetService.InstantiateAsync<PcView>(nameof(PcView), null, cancellationToken);
         _view.Hide();
         _view.OnDeliveryOrdered += OrderDelivery;
@@ -62,10 +68,19 @@ public sealed class PcSystem(
         _password = MakePassword(_passwordFormat, layoutRandom.Random.Range(LowestNumber, NumberEnd));
         runtimeValues.Subscribe<List<int>>(DoorPasswordListKey, SetDoorPassword);
         runtimeValues.SetValue(PasswordKey, _password);
+        if (runtimeValues.TryGetValue(DoorOpenedKey, out bool booked) && booked)
+            _view.IfAlive()?.DeliveryPanel.ShowDone();
+        if (runtimeValues.TryGetValue(BloggerDistractedKey, out bool sent) && sent)
+            _view.IfAlive()?.ChatPanel.ShowDone();
     }
 
     /// <summary>The login, or the desktop once logged in.</summary>
-    public void Open() => _view.IfAlive()?.ShowPcView(_loggedIn);
+    public void Open()
+    {
+        _view.IfAlive()?.ShowPcView(_loggedIn);
+        if (_loggedIn)
+            ShowDesktopHint();
+    }
 
     public void Hide() => _view.IfAlive()?.Hide();
 
@@ -85,15 +100,22 @@ public sealed class PcSystem(
             LogIn();
     });
 
-    /// <summary>Stores true every time, so that whoever follows the value hears each order.</summary>
-    public void OrderDelivery() => runtimeValues.SetValue(DoorOpenedKey, true);
+    public void OrderDelivery()
+    {
+        runtimeValues.SetValue(DoorOpenedKey, true);
+        _view.IfAlive()?.DeliveryPanel.ShowDone();
+    }
 
     /// <summary>The combination is on the panel already; opening it changes nothing.</summary>
     public void PasswordReceived()
     {
     }
 
-    public void DistractBlogger() => runtimeValues.SetValue(BloggerDistractedKey, true);
+    public void DistractBlogger()
+    {
+        runtimeValues.SetValue(BloggerDistractedKey, true);
+        _view.IfAlive()?.ChatPanel.ShowDone();
+    }
 
     public void SetDoorPassword(List<int> numbers) => _view.IfAlive()?.SetPassword(numbers);
 
@@ -143,6 +165,17 @@ public sealed class PcSystem(
             return;
 
         _view!.ShowLoggedIn();
+        ShowDesktopHint();
+    }
+
+    // Kept on the feature, whose start shows it, as well as shown at once: whichever comes last, the panel speaks of the desktop.
+    private void ShowDesktopHint()
+    {
+        if (featureService.Component is not { AddFeatureHint: true } feature || !_desktopHint.IsConfigured)
+            return;
+
+        feature.FeatureHint = _desktopHint;
+        featureView.ShowHint(_desktopHint);
     }
 
     // The terminal is opened inside a feature, which its own button leaves as Esc does.

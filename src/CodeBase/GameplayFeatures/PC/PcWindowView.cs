@@ -1,3 +1,4 @@
+using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
 using Engine.UI;
 
@@ -7,6 +8,19 @@ namespace CodeBase.GameplayFeatures.PC;
 public abstract class PcWindowView : UiPanel
 {
     public required Button CloseButton { get; init; }
+
+    /// <summary>What the action button says once its work is done, when it takes no more clicks.</summary>
+    public LocalizedStringWrapper DoneText { get; init; } = new();
+
+    /// <summary>The work is done: the action button says so, switched off. Without a <see cref="DoneText"/> it stays as it was.</summary>
+    public void ShowDone()
+    {
+        if (ActionButton is not { } button || !DoneText.IsConfigured)
+            return;
+
+        button.Interactable = false;
+        button.Find<Label>()?.Entry = DoneText.GetLocalizedString();
+    }
 
     protected virtual Button? ActionButton => null;
 

@@ -34,8 +34,14 @@ public sealed class PipePuzzleComponent : SceneComponent, ICompletableFeature<Pi
 
     public AuthoredEvent ResetEvent { get; init; } = new();
 
+    /// <summary>At the click that joins the pipes, before the board has been held up for <see cref="SolvedHold"/>.</summary>
     public AuthoredEvent CompleteEvent { get; init; } = new();
 
+    /// <summary>Seconds that the joined board stays on the screen, taking no clicks, so that the whole way of the water is seen.</summary>
+    [Authored("solvedHold")]
+    public float SolvedHold { get; init; } = 1f;
+
+    /// <summary>True from the joining click, while the board is still held up.</summary>
     public bool IsCompleted { get; private set; }
 
     public void Generated() => GeneratedEvent.Invoke();
@@ -50,14 +56,20 @@ public sealed class PipePuzzleComponent : SceneComponent, ICompletableFeature<Pi
 
     public void ResetState() => IsCompleted = false;
 
-    /// <summary>Once until the next reset.</summary>
-    public void Complete()
+    /// <summary>The pipes are joined: once until the next reset.</summary>
+    public void Join()
     {
         if (IsCompleted)
             return;
 
         IsCompleted = true;
         CompleteEvent.Invoke();
+    }
+
+    /// <summary>Tells of the win, joining the pipes first if they are not yet.</summary>
+    public void Complete()
+    {
+        Join();
         OnCompleted?.Invoke(this);
     }
 

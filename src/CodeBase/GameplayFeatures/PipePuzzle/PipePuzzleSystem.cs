@@ -4,11 +4,16 @@ using CodeBase.ResourceManagement.Loading;
 
 namespace CodeBase.GameplayFeatures.PipePuzzle;
 
-/// <summary>Plays a pipe puzzle on its panel: a click turns a piece, and the puzzle is won once water can run from start to finish.</summary>
-public sealed class PipePuzzleSystem(IAssetService assetService) : ILoadUnit, IGraphContext, IFeatureSystem<PipePuzzleComponent>
+/// <summary>
+/// Plays a pipe puzzle on its panel: a click turns a piece, and the puzzle is won once water can run from start to finish. The joined
+/// board is held up a moment before the win is told; its feature counts as completed from the joining click on.
+/// </summary>
+public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService featureService)
+    : ILoadUnit, IGraphContext, IFeatureSystem<PipePuzzleComponent>
 {
     private PipePuzzleView? _view;
     private PipePuzzleComponent? _component;
+    private Routine? _hold;
 
     public bool IsLoaded { get; set; }
 
@@ -44,6 +49,7 @@ public sealed class PipePuzzleSystem(IAssetService assetService) : ILoadUnit, IG
     /// <summary>Leaves the component as it is, won or not.</summary>
     public void Stop()
     {
+        _hold?.Stop();
         if (_view.IsAlive)
         {
             _view.SegmentClicked -= RotateSegment;
@@ -79,15 +85,30 @@ public sealed class PipePuzzleSystem(IAssetService assetService) : ILoadUnit, IG
 
     private void Complete(PipePuzzleComponent component)
     {
-        _component = null;
+        featureService.KeepCompleted();
+        component.Join();
         if (_view.IsAlive)
         {
             _view.SegmentClicked -= RotateSegment;
             _view.ResetClicked -= ResetPuzzle;
             _view.SetInteractable(false);
-            _view.Hide();
         }
 
+        _hold = component.SolvedHold > 0f && _view.IsAlive ? _view.StartRoutine(token => Hold(component, token)) : null;
+        if (_hold is not { IsRunning: true })
+            Win(component);
+    }
+
+    private async Task Hold(PipePuzzleComponent component, CancellationToken token)
+    {
+        await Wait.Seconds(component.SolvedHold, token);
+        Win(component);
+    }
+
+    private void Win(PipePuzzleComponent component)
+    {
+        _component = null;
+        _view.IfAlive()?.Hide();
         component.Complete();
     }
 }

@@ -63,6 +63,13 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     [Authored("itemID"), IdOf("item"), IdOf("marker", IdRole.Declares)]
     public string ItemID { get; init; } = "";
 
+    /// <summary>
+    /// In metres from the eyes: nearer than this the pin hides, as the guest is at the thing and the pin would only cover it and its
+    /// prompt. 0 always shows it.
+    /// </summary>
+    [Authored("hideWithin")]
+    public float HideWithin { get; init; }
+
     /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>
     public float ViewportPadding { get; init; } = 0.02f;
 
@@ -79,6 +86,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
     [Inject]
     public void Init(IMainCamera mainCamera, FeatureService features) => (_mainCamera, _features) = (mainCamera, features);
+
+    /// <summary>For a marker that was not injected, as on a spawned item: its pin gives the screen up to a small game too.</summary>
+    public void WatchFeatures(FeatureService features) => _features ??= features;
 
     /// <summary>A load that has been put in its slot needs no pointing at, so its marker stays hidden.</summary>
     public void Activate(bool isActive) =>
@@ -112,6 +122,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var rise = Transform.Position.Y - eyes.Y;
         var storey = rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0;
         var (distance, stairs) = (Vector3.Distance(Transform.Position, eyes), 0);
+        var isAtIt = distance < HideWithin;
         if (_lead is { } lead)
             (Transform.Position, distance, stairs) = lead;
 
@@ -125,7 +136,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             (_icon = icon).Mark(Picture);
 
         // A stopped clock is a pause, whose screen the pins would show over or hide under; a small game has the screen to itself.
-        _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false } && _features?.Component is null);
+        _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false } && _features?.Component is null
+            && !isAtIt);
         _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, _through.IfAlive()?.PlateFrom(eyes));
     }
 

@@ -1,5 +1,6 @@
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.Interfaces;
+using CodeBase.GameplayFeatures;
 using CodeBase.Inventory;
 using CodeBase.Utility.Logging;
 
@@ -11,13 +12,15 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
     private readonly RuntimeComponentsRegistry _componentsRegistry;
     private readonly QuestSystem _questSystem;
     private readonly IInventorySystem _inventorySystem;
+    private readonly FeatureService _features;
     private readonly HashSet<QuestMarker> _markers = [];
     private readonly HashSet<string> _enabledMarkerIDs = [];
     private readonly HashSet<string> _missingMarkerWarnings = [];
 
-    public SceneQuestHandler(RuntimeComponentsRegistry componentsRegistry, QuestSystem questSystem, IInventorySystem inventorySystem)
+    public SceneQuestHandler(
+        RuntimeComponentsRegistry componentsRegistry, QuestSystem questSystem, IInventorySystem inventorySystem, FeatureService features)
     {
-        (_componentsRegistry, _questSystem, _inventorySystem) = (componentsRegistry, questSystem, inventorySystem);
+        (_componentsRegistry, _questSystem, _inventorySystem, _features) = (componentsRegistry, questSystem, inventorySystem, features);
         inventorySystem.OnItemSpawned += RegisterMarker;
         inventorySystem.OnItemDespawned += UnregisterMarker;
         questSystem.OnChangeMarkers += SeActiveQuestMarkers;
@@ -59,7 +62,15 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
         _missingMarkerWarnings.Remove(marker.MarkerID);
     }
 
-    public void RegisterMarker(Item item) => item.FindAllInChildren<QuestMarker>(includeInactive: true).ForEach(AddMarker);
+    /// <summary>An item is spawned after the level was injected, so its markers are told of the level's small games here.</summary>
+    public void RegisterMarker(Item item)
+    {
+        foreach (var marker in item.FindAllInChildren<QuestMarker>(includeInactive: true))
+        {
+            marker.WatchFeatures(_features);
+            AddMarker(marker);
+        }
+    }
 
     /// <summary>The item goes back to a pool, from which it must not come with its marker on.</summary>
     public void UnregisterMarker(Item item)
