@@ -75,12 +75,18 @@ public sealed class SearchTests
         MotionMatcher.FindBestFrame(database, query, MotionClipKind.Locomotion);
         MotionMatcher.FindBestFrame(database, Walking);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var ofKind = MotionMatcher.FindBestFrame(database, query, MotionClipKind.Locomotion);
-        var any = MotionMatcher.FindBestFrame(database, Walking);
+        // The runtime may allocate on the thread once, as it recompiles a method grown hot; a search that allocates does so every round.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 5 && fewest > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var ofKind = MotionMatcher.FindBestFrame(database, query, MotionClipKind.Locomotion);
+            var any = MotionMatcher.FindBestFrame(database, Walking);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(ofKind.IsValid && any.IsValid);
+        }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.True(ofKind.IsValid && any.IsValid);
+        Assert.Equal(0, fewest);
     }
 
     [Fact]
