@@ -7,6 +7,7 @@ var suites = new Dictionary<string, Action[]>
     ["engine"] = [RayBenchmark.Run, PathBenchmark.Run, PoseBenchmark.Run, FrameBenchmark.Run],
     ["flow"] = [FlowBenchmark.Run],
     ["games"] = [GamesBenchmark.Run],
+    ["motion"] = [MotionBenchmark.Run],
 };
 
 if (args.FirstOrDefault(name => !suites.ContainsKey(name)) is { } unknown)

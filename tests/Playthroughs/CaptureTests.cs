@@ -1,7 +1,9 @@
+using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.SceneManagement;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
@@ -11,7 +13,7 @@ namespace Playthroughs;
 public sealed class CaptureTests
 {
     [Fact]
-    public void A_guest_has_three_lives_and_one_for_an_ad_and_then_stays_for_good()
+    public void A_guest_has_three_lives_and_one_extra_and_then_stays_for_good()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         var room = game.Player.Position;
@@ -28,9 +30,13 @@ public sealed class CaptureTests
         Assert.True(game.Keeper("Landlady").IsWorking);
         Assert.False(game.Screen.IsCursorFree);
 
+        // No advert plays on this build, so the offer promises none, and coming round says what was given.
         game.LoseLife().GetCaught().Screen.WaitFor("ExtraLife");
-        game.Shot("offer").Screen.Click("ExtraLife");
-        game.WaitFor<MainState>(seconds: 40f).GetCaught().Screen.WaitFor("GoOn");
+        Assert.DoesNotContain("ad", game.Shot("offer").Screen.Text("Body/Text").Split(' ', '.'));
+        game.Screen.Click("ExtraLife");
+        game.WaitFor<MainState>(seconds: 40f).Wait(0.5f);
+        Assert.Equal("The stay's extra life: 1 life left", game.Shot("extra-life").Screen.Text("CatchCaptionView/Plate/Lives"));
+        game.GetCaught().Screen.WaitFor("GoOn");
         Assert.Contains("one extra life to a stay", game.Shot("no-offer").Screen.Text("Body/Spent"));
         game.Screen.Click("GoOn");
         game.WatchEnding("Permanent Guest");
@@ -40,7 +46,87 @@ public sealed class CaptureTests
         game.WaitForLevel();
         Assert.Equal(3, game.Lives);
         Assert.False(game.Screen.IsCursorFree);
-        game.LoseLife();
+        game.ProvokeLandlady().Wait(0.1f).Shot("hunted-again");
+        Assert.True(game.Screen.Shows("Hunting"));
+        game.WaitFor<MainState>();
+    }
+
+    // The stunned Landlady gets up beside the guest, as a keeper comes on one from behind or through a door: the banner and her cue show
+    // as she turns on them, and she can catch them only once the difficulty's grace has passed.
+    [Theory]
+    [InlineData(Difficulty.Guest, 1.5f)]
+    [InlineData(Difficulty.Lodger, 1f)]
+    [InlineData(Difficulty.NoVacancy, 0f)]
+    public void A_keeper_who_turns_on_a_guest_within_reach_catches_them_who_stand_still_only_after_the_grace(Difficulty difficulty, float grace)
+    {
+        using var game = Playthrough.Start(difficulty);
+        var landlady = game.Keeper("Landlady");
+
+        game.ProvokeLandlady();
+        var turned = landlady.Brain!.History.Last(change => change.To == NpcStateId.Pursuit).Time;
+        var distance = Vector3.Distance(game.Player.Position.Flat, landlady.Transform.Position.Flat);
+        if (grace > 0f)
+        {
+            Assert.IsNotType<CapturePlayerState>(game.State);
+            Assert.True(game.Wait(0.1f).Shot($"turned-{difficulty}").Screen.Shows("Hunting"));
+            Assert.InRange(distance, 0f, 2f);
+        }
+
+        // Where the guest stands across a corner of the desk from her, she takes about half a second to come round it.
+        game.WaitFor<CapturePlayerState>(seconds: 5f);
+        Assert.InRange(game.World.Clock.Now - turned, grace, grace + 0.6f);
+    }
+
+    [Fact]
+    public void A_guest_on_Guest_who_walks_off_as_soon_as_a_keeper_within_reach_turns_on_them_gets_away()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+
+        // Up the stairs, away from her: she is 2 m behind as her grace ends, and farther with every stride.
+        game.ProvokeLandlady().Player.WalkTo("Start");
+        game.Shot("walked-off").HideIn("BedroomHide").WaitForCalm().ComeOut();
+
+        Assert.Equal(3, game.Lives);
+    }
+
+    // The padlock smashed while she is at her desk, round the corner from the front door: she comes at once, and is on the screen from
+    // the moment she turns on the guest for at least her grace before she can catch them at the door.
+    [Fact]
+    public void A_guest_who_smashes_the_padlock_under_her_nose_is_warned_a_grace_before_she_can_catch_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().WaitUntil(() => game.Screen.Shows("Hunting") || game.State is CapturePlayerState, 5f);
+        var warned = game.World.Clock.Now;
+        game.Shot("padlock-warned").WaitFor<CapturePlayerState>(seconds: 10f);
+
+        Assert.InRange(game.World.Clock.Now - warned, 1.5f, 10f);
+    }
+
+    [Fact]
+    public void The_catch_caption_stays_long_enough_to_read_and_over_the_blackout_no_loading_card_takes_its_place()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var overlay = game.Read<LoadingScreen>();
+
+        game.GetCaught();
+        var (caught, line) = (game.World.Clock.Now, game.Screen.Text("CatchCaptionView/Plate/Line"));
+        var (isBlackedOut, card) = (false, 0f);
+        game.WaitUntil(
+            () =>
+            {
+                isBlackedOut |= overlay.CanvasGroup.Opacity >= 1f;
+                card = MathF.Max(card, overlay.Content!.Opacity);
+                return !game.Screen.Shows("CatchCaptionView/Plate/Line") || game.Screen.Text("CatchCaptionView/Plate/Line") != line;
+            },
+            30f,
+            "the catch caption to go");
+
+        Assert.InRange(game.World.Clock.Now - caught, 3f, 30f);
+        Assert.True(isBlackedOut, "The caption went before the view was blacked out.");
+        Assert.Equal(0f, card);
     }
 
     [Theory]

@@ -57,10 +57,11 @@ public sealed class DeepEndTests
         Follow("HintSluice", "Sluice");
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
 
-        // Each hint is asked for once its step is the next to do, and what it names is marked.
+        // Each hint is asked for once its step is the next to do, unless the one before has carried on to it, and what it names is marked.
         Playthrough Follow(string hint, string marker, string table = "DeepEnd")
         {
-            game.Wait(0.5f).Player.Press(Control.I);
+            if (!game.Wait(0.5f).Says(table, hint))
+                game.Player.Press(Control.I);
             game.WaitUntil(() => game.Says(table, hint) && game.Screen.Shows("Pin/Badge"), seconds: 40f, hint);
             Assert.Contains(marker, game.Pointed());
             return game.WaitFor<MainState>().Wait(0.6f).Shot($"dive-{hint}");

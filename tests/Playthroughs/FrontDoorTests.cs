@@ -176,7 +176,7 @@ public sealed class FrontDoorTests
     }
 
     // The way the hints and pins lay out, at a newcomer's pace: from the gramophone out by the lamp to the wardrobe across from the
-    // arch, through the arch to the desk once she is at the music, and back by the lounge to the green door while she still is.
+    // arch, through the arch to the desk once she is at the music, and back by the lounge to the door marked Office while she still is.
     [Theory]
     [InlineData("Desk", 0)]
     [InlineData("Soup", 0)]
@@ -190,7 +190,7 @@ public sealed class FrontDoorTests
         game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.2f }, 40f);
         game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
-        Assert.Contains("The office key. Its green door is in the lounge, by the passage.", game.Wait(0.5f).Screen.Texts);
+        Assert.Contains("The office key. Its door is in the lounge, the one whose plate says Office.", game.Wait(0.5f).Screen.Texts);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
 
         Assert.Equal(lives, game.Lives);

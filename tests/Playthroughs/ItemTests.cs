@@ -285,7 +285,9 @@ public sealed class ItemTests
         using var game = Playthrough.Start(Difficulty.Sightseer);
 
         game.Player.Press(Control.Digit5);
-        game.WaitUntil(() => game.Inventory.SlotCount == 5, seconds: 40f).Wait(1f).Player.Press(Control.Digit6);
+        game.WaitUntil(() => game.Inventory.SlotCount == 5, seconds: 40f);
+        Assert.Contains("Another pocket: you can carry 5 things now", game.Wait(0.2f).Shot("fifth-pocket").Screen.Texts);
+        game.Wait(1f).Player.Press(Control.Digit6);
         game.WaitUntil(() => game.Inventory.SlotCount == 6, seconds: 40f).Wait(1f).Player.Press(Control.Digit7);
 
         Assert.Equal(6, game.Wait(40f).Inventory.SlotCount);

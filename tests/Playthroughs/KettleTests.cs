@@ -4,6 +4,24 @@ namespace Playthroughs;
 
 public sealed class KettleTests
 {
+    // On Guest each warms up for two and a half times as long as it is written for, and the count is shown a second on.
+    [Theory]
+    [InlineData("Decoys/Kettle", "Whistles in 29 s", "LandladyLured")]
+    [InlineData("Decoys/Gramophone", "Plays in 24 s", "LandladyLured")]
+    [InlineData("Decoys/Wireless", "Plays in 14 s", "HandymanLured")]
+    public void A_noisemaker_counts_down_to_its_noise_beside_it_and_the_count_goes_when_it_goes_off(string noisemaker, string count, string going)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+
+        game.Use(noisemaker).Wait(1f).Shot($"{noisemaker[7..]}-warming");
+        Assert.True(game.Screen.Shows("Countdown"));
+        Assert.Equal(count, game.Screen.Text("Countdown/Line"));
+
+        game.WaitUntil(() => game.Knows(going), seconds: 40f).Wait(0.1f).Shot($"{noisemaker[7..]}-going");
+        Assert.False(game.Screen.Shows("Countdown"));
+        Assert.Contains(going == "HandymanLured" ? "The Handyman" : "The Landlady", game.Screen.Texts);
+    }
+
     // The kettle's window on Guest, at a newcomer's pace and by the hints' way: out of the kitchen by the dining room before it
     // whistles, and round to the front door to smash the padlock while she is still seeing to it.
     [Fact]

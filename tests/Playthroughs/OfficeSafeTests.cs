@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
-using CodeBase.GameplayFeatures.Locks;
+using CodeBase.GameplayFeatures.CombinationLock;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -81,6 +81,24 @@ public sealed partial class OfficeSafeTests
         Assert.True(game.Knows("OfficeUnlocked"));
         Assert.False(game.Inventory.HasItem("OfficeKey"));
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
+    }
+
+    [Fact]
+    public void Esc_at_the_keypad_wipes_what_was_typed_and_leaves_the_door_shut_and_the_guest_free()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
+        Press(game, "Key1", "Key2");
+        Assert.Equal("12", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+
+        game.Press(Control.Escape).WaitFor<MainState>();
+
+        Assert.Equal("", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        Assert.False(game.Knows("OfficeUnlocked"));
+        Assert.False(game.Screen.IsCursorFree);
+        var standing = game.Player.Position;
+        game.Player.WalkTo(new Vector3(12.5f, 0f, 12.8f));
+        Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
     }
 
     /// <summary>From where the guest stands by the safe: clicks each wheel on round to its digit, as it shows them.</summary>

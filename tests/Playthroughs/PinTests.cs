@@ -55,8 +55,8 @@ public sealed class PinTests
     }
 
     // The guest wakes upstairs, and the kettle is in the kitchen below. Its pin stands at the head of the flight that the way down takes,
-    // counts the walk rather than the drop through the floors, and on the stairs moves to their foot. In the kitchen it is on the kettle
-    // and counts the way straight there, which the walk round the counter to the kettle's side is not.
+    // counts the walk rather than the drop through the floors, and on the stairs moves to their foot. Across the counter it is on the
+    // kettle and counts the way straight there, which the walk round to the kettle's side is not.
     [Theory]
     [InlineData("en", "down the stairs")]
     [InlineData("es", "escaleras abajo")]
@@ -86,7 +86,29 @@ public sealed class PinTests
         game.Wait(0.5f).Shot($"pin-kettle-{language}");
         Assert.True(Vector3.Distance(marker.Transform.Position, kettle) < 0.6f, $"In the kitchen the pin stands at {marker.Transform.Position}, not by the kettle at {kettle}.");
         Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way) && way.Length > 5f, "The walk to the kettle is no longer round the counter.");
-        Assert.Equal($"{Maths.RoundToInt(Vector3.Distance(game.Player.Eyes.Position, marker.Transform.Position))} m", marker.Pin.Distance.Text);
+        Assert.StartsWith($"{Maths.RoundToInt(Vector3.Distance(game.Player.Eyes.Position, marker.Transform.Position))} m", marker.Pin.Distance.Text);
+        Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
+    }
+
+    // From the passage the kettle is behind the kitchen wall, and the walk there goes through the kitchen's door: the pin says so in the
+    // words of its plate on the passage side, and says nothing of a door once the guest is through it.
+    [Theory]
+    [InlineData("en", "through the Kitchen door")]
+    [InlineData("es", "por la puerta «Cocina»")]
+    public void A_pin_behind_a_wall_names_the_door_with_a_plate_that_the_way_goes_through(string language, string through)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Kettle");
+        game.Player.WalkTo(new Vector3(12f, 0f, 8.2f));
+        marker.Activate(true);
+
+        game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
+        game.Wait(0.1f).Shot($"pin-door-{language}");
+        Assert.Matches($@"^\d+ m {through}$", marker.Pin!.Distance.Text);
+
+        game.Player.WalkTo(new Vector3(5.5f, 0f, 7.5f)).LookAt(marker.Transform.Position);
+        game.Wait(0.5f);
+        Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
     }
 
     /// <summary>Where the first leg of the way that leaves the floor starts and ends, a pin's height above the floor.</summary>

@@ -1,3 +1,5 @@
+using CodeBase.Ai.Components;
+using CodeBase.Environment;
 using CodeBase.Gameplay.States;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Selectable;
@@ -11,15 +13,44 @@ namespace Playthroughs;
 
 public sealed class PromptTests
 {
+    // Each is come to from the side away from the room whose plan names it, so from the back of the door.
     [Theory]
-    [InlineData("en", "Open the staff door")]
-    [InlineData("es", "Abrir la puerta de servicio")]
-    public void A_staff_door_says_that_it_is_one_before_it_is_opened(string language, string prompt)
+    [InlineData("en", "Doors/LinenDoor", "Open the staff door to the linen room")]
+    [InlineData("es", "Doors/LinenDoor", "Abrir la puerta de servicio al cuarto de la ropa")]
+    [InlineData("en", "Doors/BackHallDoor", "Open the staff door to the back hall")]
+    [InlineData("es", "Doors/KitchenDoor", "Abrir la puerta de servicio a la cocina")]
+    public void A_staff_door_says_that_it_is_one_and_where_it_leads_before_it_is_opened(string language, string door, string prompt)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
 
-        game.Player.WalkTo("Doors/LinenDoor");
-        Assert.Equal(prompt, game.Wait(0.2f).Shot($"staff-door-{language}").Screen.Text("Prompt"));
+        game.Player.WalkTo(door);
+        Assert.Equal(prompt, game.Wait(0.2f).Shot($"staff-door-{door[6..]}-{language}").Screen.Text("Prompt"));
+    }
+
+    // Each plate names the room behind its door, seen from its side, and the prompt there names the same; the terrace is the yard's paved
+    // edge. Both tongues, for the words of each come from their own table.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void Every_staff_door_has_a_plate_on_each_side_that_names_the_room_behind_it(string language)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        var doors = game.World.Scenes.FindAll<DoorComponent>().Where(door => door.FindInChildren<DoorAnomaly>(includeInactive: true) is not null).ToList();
+        Assert.Equal(11, doors.Count);
+
+        var wrong = new List<string>();
+        foreach (var door in doors)
+        {
+            foreach (var side in new[] { 1f, -1f })
+            {
+                var (here, behind) = (door.Transform.Position + door.Transform.Forward * side, door.Transform.Position - door.Transform.Forward * side);
+                var (plate, prompt, room) = (door.PlateFrom(here), door.PromptFrom(here), PlaceNames.Around(behind)?.Key);
+                if (plate is null || prompt is null || plate.Key != (room == "Terrace" ? "Yard" : room) || prompt.Key != $"StaffDoorTo{plate.Key}" || plate.Text == prompt.Text)
+                    wrong.Add($"{door.SceneObject.Name} from {PlaceNames.Around(here)?.Key}: the plate says {plate?.Text} and the prompt {prompt?.Text}, of {room}");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
     }
 
     [Theory]

@@ -81,9 +81,11 @@ public sealed class RowingBoatTests
         AskForHint("HintLeave");
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
 
+        // Unless the hint before has carried on to it: a hint asked for on top would take the lead, its pin with it.
         Playthrough AskForHint(string hint)
         {
-            game.Wait(0.5f).Player.Press(Control.I);
+            if (!game.Wait(0.5f).Says("RowingBoat", hint))
+                game.Player.Press(Control.I);
             game.WaitUntil(() => game.Says("RowingBoat", hint) && game.Screen.Shows("Pin/Badge"), seconds: 40f, hint);
             return game.WaitFor<MainState>().Wait(0.6f).Shot($"boat-{hint}");
         }

@@ -1,4 +1,5 @@
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using Engine.Assets;
 
 namespace CodeBase.GameplayFeatures;
@@ -10,6 +11,14 @@ public interface IGameStartNode
 
     /// <summary>What the input names as authored, a component or its object; null for the graph's own.</summary>
     EngineObject? GameInput { get; }
+}
+
+/// <summary>A component action that starts a game on the component its input names.</summary>
+public abstract class GameStartActionNode<TComponent> : ComponentActionNode<TComponent>, IGameStartNode where TComponent : SceneComponent
+{
+    Type IGameStartNode.GameType => typeof(TComponent);
+
+    EngineObject? IGameStartNode.GameInput => Component;
 }
 
 /// <summary>Finds a game in a scene that no graph there starts, which a player would meet and could never play.</summary>
@@ -34,7 +43,7 @@ internal sealed class GameStartCheck : IContentCheck
                         continue;
 
                     // An input that another node gives is known only in play: any game of the kind may be the one.
-                    if (graph.Connections.Any(link => link.Kind == UniversalFlowConnectionKind.Data && link.Target == new UniversalFlowPortRef(node.NodeId, InputPort)))
+                    if (graph.TryGetDataSource(node.NodeId, InputPort, out _))
                         linked.Add(starter.GameType);
                     else if (GameOf(starter, runner.SceneObject) is { } game)
                         started.Add(game);
@@ -45,7 +54,7 @@ internal sealed class GameStartCheck : IContentCheck
             {
                 var type = Array.Find(games, type => type.IsInstanceOfType(game));
                 if (type is not null && !linked.Contains(type) && !started.Contains(game))
-                    report.Add(world.Assets.LocationOf(scene), $"No graph starts the {type.Name} on '{game.SceneObject.Path}'.");
+                    report.Add(world.Assets.LocationOf(scene), $"No graph starts the {game.GetType().Name} on '{game.SceneObject.Path}'.");
             }
         }
     }

@@ -1,5 +1,5 @@
 using CodeBase.GameplayFeatures.ObjectInspection;
-using CodeBase.GameplayFeatures.Pc;
+using CodeBase.GameplayFeatures.PC;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
 using CodeBase.GameplayFeatures.Timer;

@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.Physics;
 
 namespace CodeBase.Interactive;
@@ -7,9 +8,35 @@ public sealed class DoorComponent : DualStateInteractor
 {
     private const float CloseDelay = 2f;
 
+    // In metres, of the opening that a door fills, from its origin on the floor in the middle: a way across the door's plane outside
+    // it goes past the door, or over it on another floor.
+    private const float OpeningHalfWidth = 0.6f;
+    private const float OpeningHeight = 2.2f;
+
     public required Collider DoorCollider { get; init; }
 
     public Bounds DoorBounds => DoorCollider.Bounds;
+
+    /// <summary>What opening it offers from the side it faces, which is the room whose plan names it: where it leads, as its plate says.</summary>
+    [Authored]
+    public LocalizedString? FrontPrompt { get; init; }
+
+    /// <summary>What opening it offers from the other side.</summary>
+    [Authored]
+    public LocalizedString? BackPrompt { get; init; }
+
+    /// <summary>The words on its plate on the side that it faces, which name the room behind it; a door without plates has none.</summary>
+    [Authored]
+    public LocalizedString? FrontPlate { get; init; }
+
+    [Authored]
+    public LocalizedString? BackPlate { get; init; }
+
+    /// <summary>The prompt for one who stands at <paramref name="viewer"/>, or null for a door that names no way.</summary>
+    public LocalizedString? PromptFrom(Vector3 viewer) => IsInFront(viewer) ? FrontPrompt : BackPrompt;
+
+    /// <summary>The plate that one who stands at <paramref name="viewer"/> reads.</summary>
+    public LocalizedString? PlateFrom(Vector3 viewer) => IsInFront(viewer) ? FrontPlate : BackPlate;
 
     /// <summary>Closes it shortly, unless somebody else has opened or closed it by then.</summary>
     public async Task CloseDelayed()
@@ -18,4 +45,41 @@ public sealed class DoorComponent : DualStateInteractor
         if (!await Wait.Seconds(CloseDelay, SceneObject.DestroyToken).WasCancelled() && IsOpened && StateVersion == version)
             Close();
     }
+
+    /// <summary>Whether the way from <paramref name="from"/> to <paramref name="to"/> goes through its opening.</summary>
+    public bool IsCrossedBy(Vector3 from, Vector3 to)
+    {
+        var (before, after) = (Ahead(from), Ahead(to));
+        if (before >= 0f == after >= 0f)
+            return false;
+
+        var crossing = from + (to - from) * (before / (before - after)) - Transform.Position;
+        return MathF.Abs(Vector3.Dot(crossing, Transform.Right)) <= OpeningHalfWidth && crossing.Y is > -OpeningHeight and < OpeningHeight;
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (FrontPlate is not null)
+            World.Get<PlatedDoors>().Doors.Add(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        World.Get<PlatedDoors>().Doors.Remove(this);
+        base.OnDisabled();
+    }
+
+    private bool IsInFront(Vector3 point) => Ahead(point) >= 0f;
+
+    // In metres, on the side that it faces.
+    private float Ahead(Vector3 point) => Vector3.Dot(point - Transform.Position, Transform.Forward);
+}
+
+/// <summary>The doors that carry plates, so that a pin can say by which one the way goes without a search of the scene.</summary>
+public sealed class PlatedDoors : IWorldSystem<PlatedDoors>
+{
+    public List<DoorComponent> Doors { get; } = [];
+
+    public static PlatedDoors Create(World world) => new();
 }

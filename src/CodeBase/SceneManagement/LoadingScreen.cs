@@ -8,6 +8,8 @@ public sealed class LoadingScreen : SceneComponent
 {
     private const float ContentGoneAt = 0.8f;
 
+    private bool _withCard = true;
+
     public required OpacityGroup CanvasGroup { get; init; }
 
     /// <summary>
@@ -26,13 +28,10 @@ public sealed class LoadingScreen : SceneComponent
     /// <summary>It covers the screen, or is fading in or out.</summary>
     public bool IsShown => SceneObject.IsActiveSelf;
 
-    public Task ShowAsync()
-    {
-        // A run asks for it again while the menu's fade still covers the screen; starting from nothing would show the void.
-        var start = SceneObject.IsActiveSelf ? CanvasGroup.Opacity : 0f;
-        SceneObject.SetActive(true);
-        return Fade(start, 1f);
-    }
+    public Task ShowAsync() => Cover(withCard: true);
+
+    /// <summary>The backdrop alone, for a move within a level under a caption of its own that the card would hide.</summary>
+    public Task ShowBlankAsync() => Cover(withCard: false);
 
     public async Task HideAsync()
     {
@@ -69,6 +68,15 @@ public sealed class LoadingScreen : SceneComponent
 
     protected override void OnCreated() => SceneObject.SurviveSceneLoads();
 
+    private Task Cover(bool withCard)
+    {
+        // A run asks for it again while the menu's fade still covers the screen; starting from nothing would show the void.
+        var start = SceneObject.IsActiveSelf ? CanvasGroup.Opacity : 0f;
+        _withCard = withCard;
+        SceneObject.SetActive(true);
+        return Fade(start, 1f);
+    }
+
     private async Task Fade(float start, float end)
     {
         for (var elapsed = 0f; elapsed < Duration;)
@@ -84,6 +92,6 @@ public sealed class LoadingScreen : SceneComponent
     private void SetOpacity(float opacity)
     {
         CanvasGroup.Opacity = opacity;
-        Content?.Opacity = (opacity - ContentGoneAt) / (1f - ContentGoneAt);
+        Content?.Opacity = _withCard ? (opacity - ContentGoneAt) / (1f - ContentGoneAt) : 0f;
     }
 }

@@ -35,8 +35,13 @@ public sealed class HuntTests
         inn.WaitFor(NpcStateId.Patrol, seconds: 35f);
         Assert.StartsWith("Lost", inn.Line);
 
-        inn.Place(inn.Landlady.Transform.Position);
-        inn.Game.RunUntil(() => inn.Catches.Count > 0);
+        // One who keeps touching her is caught once her grace has passed.
+        inn.Game.RunUntil(
+            () =>
+            {
+                inn.Place(inn.Landlady.Transform.Position);
+                return inn.Catches.Count > 0;
+            });
         inn.Game.Run(1f);
         Assert.Equal([inn.Landlady], inn.Catches);
 

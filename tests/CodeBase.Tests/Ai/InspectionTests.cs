@@ -2,6 +2,7 @@ using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Interactive;
 using CodeBase.NoiseSystem;
+using CodeBase.Settings.Difficulty;
 using Engine.Animation;
 using Engine.Physics;
 
@@ -206,7 +207,9 @@ public sealed class InspectionTests
         Assert.Equal("Dazed", inn.Landlady.Animator!.ControllerNode.State);
         Assert.Empty(inn.Catches);
 
-        inn.Game.RunUntil(() => inn.Catches.Count == 1, seconds: 1.5f);
+        // Up, she turns on the guest beside her, who has the difficulty's grace to get away.
+        var grace = inn.Get<IDifficultyService>().SelectedDifficulty.CatchGraceTime;
+        inn.Game.RunUntil(() => inn.Catches.Count == 1, seconds: 1.5f + grace);
         Assert.False(inn.Landlady.Animator.GetBool("Knocked"));
     }
 

@@ -1,6 +1,6 @@
 using CodeBase.Gameplay.Levels;
 using CodeBase.GameplayFeatures;
-using CodeBase.GameplayFeatures.Locks;
+using CodeBase.GameplayFeatures.CombinationLock;
 using CodeBase.GameplayFeatures.Reading;
 using CodeBase.Tests.Flow;
 using Engine.Assets;
@@ -15,6 +15,10 @@ public sealed class LockTests
     private const string Keys = "K0: { DigitalLockPart: { value: 0 } }, K1: { DigitalLockPart: { value: 1 }, BoxCollider: {} }, K2: { DigitalLockPart: { value: 2 } }, "
         + "K3: { DigitalLockPart: { value: 3 } }, K4: { DigitalLockPart: { value: 4 } }, K9: { DigitalLockPart: { value: 9 } }, "
         + "K12: { DigitalLockPart: { value: 12 } }, C: { DigitalLockPart: {} }, B: { DigitalLockPart: {} }, Display: { Label: {} }";
+
+    private const string Keypad1 = "DigitalLockComponent: { key: Safe, passwords: [{ combination: [1] }], lockParts: [K1] }";
+
+    private const string Wheels12 = "MechanicalLockComponent: { key: Safe, passwords: [{ combination: [1, 2] }], lockParts: [W1, W2] }";
 
     private static readonly PointerEvent Primary = new(-1, PointerButton.Primary, default);
 
@@ -234,20 +238,26 @@ public sealed class LockTests
     }
 
     [Theory]
-    [InlineData("TextHint: { solutionKey: Safe }", "Start -> StartLock(Safe)", "Safe", null)]
-    [InlineData("TextHint: { solutionKey: Other }", "Start -> StartLock(Safe)", "Safe", "No hint shows the combination of the lock Hall/Level/Safe, under the key 'Safe'.")]
-    [InlineData("", "Start -> StartLock(Safe)", "Door password list", null)]
-    [InlineData("TextHint: { solutionKey: Safe }", "Start -> EndLock(Safe)", "Safe", "No graph starts the lock Hall/Level/Safe.")]
-    [InlineData("TextHint: { solutionKey: Safe }", "Start -> SetVariable(it, value=$safe) -> StartLock(component=$it)", "Safe", null)]
-    public void The_check_finds_a_lock_that_no_hint_shows_or_no_graph_starts(string hint, string line, string key, string? expected)
+    [InlineData(Keypad1, "TextHint: { solutionKey: Safe }", null)]
+    [InlineData(Keypad1, "TextHint: { solutionKey: Other }", "No hint shows the combination of the lock Level/Safe, under the key 'Safe'.")]
+    [InlineData(Keypad1, "ObjectHint: { solutionKey: Safe, solutionValue: 1 }", "No hint shows the combination of the lock Level/Safe, under the key 'Safe'.")]
+    [InlineData("DigitalLockComponent: { key: Door password list, passwords: [{ combination: [1] }], lockParts: [K1] }", "", null)]
+    [InlineData(Wheels12, "DigitObjectSolutionHint: { solutionKey: Safe, digitPosition: 1 }", "No hint shows the combination of the lock Level/Safe, under the key 'Safe'.")]
+    [InlineData(Wheels12, "DigitObjectSolutionHint: { solutionKey: Safe, digitPosition: 1 }\n  Hint2: { DigitObjectSolutionHint: { solutionKey: Safe, digitPosition: 2 } }", null)]
+    [InlineData("MechanicalLockComponent: { key: Safe, passwords: [{ combination: [1, 2] }], lockParts: [W1] }", "NoteHint: { solutionKey: Safe }", "The lock Level/Safe can never open: no wheel for its digit 2.")]
+    [InlineData("MechanicalLockComponent: { key: Safe, passwordSource: Random, randomPasswordLength: 1, lockParts: [W1] }", "NoteHint: { solutionKey: Safe }", "The lock Level/Safe can never open: its wheel 1 has no 0.")]
+    [InlineData("DigitalLockComponent: { key: Safe, passwordSource: Random, lockParts: [K1] }", "TextHint: { solutionKey: Safe }", "The lock Level/Safe can never open: no key types 0.")]
+    public void The_check_finds_a_lock_that_no_hint_shows_or_that_cannot_open(string lockComponent, string hint, string? expected)
     {
         var yaml = $$"""
-            Scene Hall:
-              Level:
-                Flow: { parameters: { safe: { Object: Safe } }, variables: { it: 0 }, flow: ['{{line}}'] }
+            Scene Level:
+              Safe:
+                {{lockComponent}}
                 children:
-                  Safe: { DigitalLockComponent: { key: {{key}}, passwords: [{ combination: [1] }] } }
-                  Hint: { {{hint}} }
+                  K1: { DigitalLockPart: { value: 1 } }
+                  W1: { MechanicalLockPart: { values: [{ value: 1 }, { value: 2 }] } }
+                  W2: { MechanicalLockPart: { values: [{ value: 1 }, { value: 2 }] } }
+              Hint: { {{hint}} }
             """;
         using var world = new World().WithContent(ContentStore.FromText(yaml, typeof(LockCheck).Assembly));
         var report = new ContentReport();

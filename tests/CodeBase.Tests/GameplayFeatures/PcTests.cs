@@ -4,7 +4,7 @@ using CodeBase.DataStorage;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
-using CodeBase.GameplayFeatures.Pc;
+using CodeBase.GameplayFeatures.PC;
 using CodeBase.Tests.Gameplay;
 using Engine.Input;
 using Engine.UI;

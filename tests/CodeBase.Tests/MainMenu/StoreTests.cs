@@ -14,7 +14,7 @@ public sealed class StoreTests
     [Theory]
     [InlineData(2, "Unlock by playing", "Escape from the inn on Guest or harder.", 0, "Choose this look")]
     [InlineData(4, "Locked", "Leave by the rowing boat.", 1, "Choose this look")]
-    [InlineData(5, "Locked", "Become Employee of the Month.", 6, "Watch an ad to unlock")]
+    [InlineData(5, "Locked", "Become Employee of the Month.", 6, "Unlock it now")]
     public void A_locked_look_says_what_opens_it(int entry, string action, string hint, int ending, string actionAfterwards)
     {
         using var game = OpenKeeperLooks(new TestWorld());

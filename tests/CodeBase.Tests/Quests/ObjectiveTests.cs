@@ -87,6 +87,27 @@ public sealed class ObjectiveTests
         Assert.Equal(shown, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
     }
 
+    // Asked twice, the guest is led one way: by the hint asked for last, until it is done and the one before leads again. A step that
+    // the first chain's hint carries on to does not take the lead from the second.
+    [Theory]
+    [InlineData("", "M2")]
+    [InlineData("b", "M1")]
+    [InlineData("a", "M2")]
+    [InlineData("a b", "M3")]
+    public void Only_the_latest_open_hint_shows_its_markers(string moves, string shown)
+    {
+        using var stage = new QuestStage("""
+            ObjectiveCatalog Test: [One, Two]
+            Chain One: { stages: { S: { A: { done: a, markers: M1 } }, T: { C: { done: c, markers: M3 } } } }
+            Chain Two: { stages: { S: { B: { done: b, markers: M2 } } } }
+            """);
+        Assert.Equal("A B", stage.TakeHints());
+
+        stage.Play(moves);
+
+        Assert.Equal(shown, string.Join(' ', stage.Guidance.VisibleMarkerIds));
+    }
+
     [Theory]
     [InlineData("", "Chore High Low")]
     [InlineData("@Low", "Low Chore High")]

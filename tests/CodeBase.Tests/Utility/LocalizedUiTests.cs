@@ -11,6 +11,7 @@ public sealed class LocalizedUiTests : IDisposable
         Strings Test:
           Tea: { en: Tea, es: Té }
           Cups: { en: "{count} cups", es: "{count} tazas" }
+          Order: { en: "{count} cups of {tea}" }
         Template TestToast: { ToastView: { messageText: . }, Label: {}, LocalizedText: {} }
         Template TestList: { extends: UiDropdown, LocalizedDropdown: { dropdown: . } }
         """);
@@ -34,6 +35,18 @@ public sealed class LocalizedUiTests : IDisposable
         LocalizationExtensions.SetLocaleByIndex(spanish);
 
         Assert.Equal("2 tazas", text.Get<Label>().Text);
+    }
+
+    [Fact]
+    public void Two_writers_of_one_text_keep_each_other_s_placeholders()
+    {
+        var line = new LocalizedStringWrapper("Test", "Order");
+
+        line.SetArgument("count", "2");
+        line.SetArgument("tea", "mint");
+        line.SetArgument("count", "3");
+
+        Assert.Equal("3 cups of mint", line.GetLocalizedString().Text);
     }
 
     [Fact]

@@ -6,12 +6,14 @@ using Engine.Assets;
 using Engine.Rendering;
 using SkiaSharp;
 using Svg.Skia;
+using Svg.Skia.TypefaceProviders;
 
 namespace ContentTool.Art;
 
 /// <summary>
 /// Draws each SVG file into a PNG of the same id. The root element may ask for <c>data-scale</c> (pixels to a unit), <c>data-grain</c>
 /// (speckle, as a share of the brightness) and <c>data-slice</c> (a sprite's borders: one number, or left, bottom, right and top).
+/// Text in the family Inter is set in the game's own copy of it, bold, and not in a font of the machine's, which differ from one to the next.
 /// </summary>
 internal sealed class SvgBaker : IBaker
 {
@@ -52,9 +54,12 @@ internal sealed class SvgBaker : IBaker
     private static float[] Numbers(XElement element, string attribute) =>
         [.. element.Attribute(attribute)?.Value.Split(' ').Select(number => float.Parse(number, CultureInfo.InvariantCulture)) ?? []];
 
+    private static readonly Lazy<byte[]> Lettering = new(() => TypefaceBaker.ReadFontFile("Bold"));
+
     private static Texture Draw(string text, float scale)
     {
         using var svg = new SKSvg();
+        svg.Settings.TypefaceProviders = [new CustomTypefaceProvider(new MemoryStream(Lettering.Value))];
         var picture = svg.FromSvg(text) ?? throw new InvalidDataException("There is nothing to draw.");
         var (width, height) = (Maths.RoundToInt(picture.CullRect.Width * scale), Maths.RoundToInt(picture.CullRect.Height * scale));
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));

@@ -53,7 +53,7 @@ internal sealed class TypefaceBaker : IBaker
     }
 
     // The package keeps its files in one resource: an index of names, offsets and sizes, and then the data.
-    private static byte[] ReadFontFile(string weight)
+    internal static byte[] ReadFontFile(string weight)
     {
         var package = Assembly.LoadFile(Path.Combine(AppContext.BaseDirectory, "Inter.fonts"));
         using var reader = new BinaryReader(package.GetManifestResourceStream("!AvaloniaResources") ?? Stream.Null);

@@ -7,7 +7,10 @@ using Engine.Physics;
 
 namespace CodeBase.Ai.Components;
 
-/// <summary>Knows whether its NPC sees the player, and catches them when they are a short walk away or touch its trigger.</summary>
+/// <summary>
+/// Knows whether its NPC sees the player, and catches them when they are a short walk away or touch its trigger, once the difficulty's
+/// grace has passed since it turned on them.
+/// </summary>
 public sealed class PlayerDetector : SceneComponent, ITriggerListener
 {
     public const float PathCheckInterval = 0.2f;
@@ -17,7 +20,11 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     private IPlayerLocomotion? _player;
     private PlayerDetectionHandler? _detectionHandler;
     private bool _isActive;
+    private bool _isTouched;
     private float _nextPathCheckTime;
+
+    // When it turned on the player in this chase, by sight or touch while it could catch them; NaN between chases.
+    private float _turnedOnPlayerAt = float.NaN;
 
     /// <summary>Like <see cref="OnPlayerLost"/>, it comes before <see cref="IsPlayerSpotted"/> changes.</summary>
     public event Action<Transform>? OnPlayerSpotted;
@@ -41,7 +48,14 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     public Vector3 PlayerPosition => _player?.PlayerPivotPosition ?? Vector3.Zero;
 
+    /// <summary>0 as the NPC turns on the player, 1 once its grace has passed and it may catch them; 0 while it is not after them.</summary>
+    public float CatchReadiness => float.IsNaN(_turnedOnPlayerAt) ? 0f
+        : _difficulty is not { CatchGraceTime: > 0f } grace ? 1f
+        : Maths.Clamp01((Time.Now - _turnedOnPlayerAt) / grace.CatchGraceTime);
+
     private bool MindsPlayer => _isActive && _difficulty is { NpcReactToPlayer: true };
+
+    private bool CanCatch => MindsPlayer && !IsPlayerCaught && !Stunned && Npc.Brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false };
 
     public void Initialize(DifficultyConfig difficulty, IPlayerLocomotion? playerLocomotion, PlayerDetectionHandler playerDetectionHandler)
     {
@@ -59,31 +73,62 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         IsPlayerSpotted &= state;
     }
 
-    public void ResetDetector() => IsPlayerSpotted = IsPlayerCaught = false;
+    public void ResetDetector()
+    {
+        IsPlayerSpotted = IsPlayerCaught = false;
+        _turnedOnPlayerAt = float.NaN;
+    }
 
-    /// <summary>Once until the next reset, and only by an NPC that is hunting and on its feet.</summary>
+    /// <summary>
+    /// Once until the next reset, and only by an NPC that is hunting and on its feet. It takes no grace: it is for a player found where
+    /// they hid, whom the NPC has come for.
+    /// </summary>
     public void Catch()
     {
-        if (!MindsPlayer || IsPlayerCaught || Stunned || Npc.Brain is not { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false })
+        if (!CanCatch || Npc.Brain is not { } brain)
             return;
 
         IsPlayerCaught = true;
-        Npc.ReportHunt("catches the guest", Npc.Brain.CurrentState, Npc.Brain.LastTransitionReason);
+        Npc.ReportHunt("catches the guest", brain.CurrentState, brain.LastTransitionReason);
         Npc.NotifyCaptureStarted();
         OnPlayerCaught?.Invoke(Npc);
     }
 
     void ITriggerListener.OnTriggerEntered(Collider other)
     {
+        if (!IsPlayer(other))
+            return;
+
+        _isTouched = true;
+        CatchInReach();
+    }
+
+    void ITriggerListener.OnTriggerExited(Collider other)
+    {
         if (IsPlayer(other))
-            Catch();
+            _isTouched = false;
     }
 
     internal static bool IsPlayer(SceneComponent part) => part.SceneObject.Tag == "Player";
 
     protected override void OnUpdate()
     {
-        if (!MindsPlayer || IsPlayerCaught || !IsPlayerSpotted || _player is null || Time.Now < _nextPathCheckTime)
+        if (!CanCatch)
+        {
+            _turnedOnPlayerAt = float.NaN;
+            return;
+        }
+
+        if (IsPlayerSpotted || _isTouched)
+            TurnOnPlayer();
+        else if (CatchReadiness >= 1f && Npc.Brain is not { CurrentState: NpcStateId.Pursuit })
+            // Once she has lost the player after her grace, or given up the chase, the next sighting takes her by surprise again.
+            _turnedOnPlayerAt = float.NaN;
+
+        // The trigger tells of a touch once, and a player may stand in it until the grace has passed.
+        if (_isTouched)
+            CatchInReach();
+        if (!IsPlayerSpotted || _player is null || Time.Now < _nextPathCheckTime)
             return;
 
         _nextPathCheckTime = Time.Now + PathCheckInterval;
@@ -92,7 +137,24 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
         // A path ends on the mesh, which may be metres short of a player who is in the lake.
         if (_path.Length <= CatchDistance && Vector3.Distance(_path.Corners[^1], PlayerPosition) <= CatchDistance)
+            CatchInReach();
+    }
+
+    // One who comes on the player from behind, or turns on them already within reach, gives them the grace to get away first.
+    private void CatchInReach()
+    {
+        if (!CanCatch)
+            return;
+
+        TurnOnPlayer();
+        if (CatchReadiness >= 1f)
             Catch();
+    }
+
+    private void TurnOnPlayer()
+    {
+        if (float.IsNaN(_turnedOnPlayerAt))
+            _turnedOnPlayerAt = Time.Now;
     }
 
     protected override void OnDestroyed() => StopListening();

@@ -37,8 +37,9 @@ public sealed class CaptureSystem(
 {
     private const float BlackoutStep = 1f;
 
-    // Seconds. The moment of a loss lasts at least long enough to read its caption, however short the keeper's line.
-    private const float ReadingTime = 2.5f;
+    // Seconds. The moment of a loss lasts at least long enough to read its caption slowly, however short the keeper's line; the caption
+    // then stays over the blackout until the guest is put back.
+    private const float ReadingTime = 3.5f;
 
     // Seconds for which the caption says where the guest has come round.
     private const float ComebackTime = 4f;
@@ -197,7 +198,7 @@ public sealed class CaptureSystem(
 
         LifeCount = 1;
         View.Hide();
-        RecoverAfterCaught(loss).Forget(Log.SceneLoading.E);
+        RecoverAfterCaught(loss, isExtraLife: true).Forget(Log.SceneLoading.E);
     }
 
     private void ShowEnding() => ShowEndingAsync().Forget(Log.SceneLoading.E);
@@ -210,7 +211,8 @@ public sealed class CaptureSystem(
         Caption.Hide();
     }
 
-    private async Task RecoverAfterCaught(Loss loss)
+    /// <param name="isExtraLife">Whether the stay's extra life was just given, which the guest is told as they come round.</param>
+    private async Task RecoverAfterCaught(Loss loss, bool isExtraLife = false)
     {
         var (handler, token) = (loss.Handler, _lifetime.Token);
         handler.DisableNpc();
@@ -220,28 +222,29 @@ public sealed class CaptureSystem(
         await Wait.NextFrame(token);
         await Wait.Until(static () => Time.Scale > 0f, token);
 
-        await loadingScreen.ShowAsync();
-        Caption.Hide();
+        // The card of a level's loading would say that something else is going on.
+        await loadingScreen.ShowBlankAsync();
         await Wait.Seconds(BlackoutStep, token);
         handler.GrabCamera?.SetActive(false);
         playerHandler.SetPlayerPositionAndRotation(loss.Place.Position, loss.Place.Rotation);
         airSupply.Revive();
         await Wait.Seconds(BlackoutStep, token);
+        Caption.Hide();
         IsRecovering = false;
         handler.ResetNpc().Forget(Log.SceneLoading.E);
         OnChangeState?.Invoke(false);
         OnPlayerCaught?.Invoke();
-        ComeRound(loss).Forget(Log.SceneLoading.E);
+        ComeRound(loss, isExtraLife).Forget(Log.SceneLoading.E);
     }
 
-    private async Task ComeRound(Loss loss)
+    private async Task ComeRound(Loss loss, bool isExtraLife)
     {
         var losses = _losses;
         await loadingScreen.HideAsync();
         if (PlaceNames.Around(loss.Place.Position) is not { } place || losses != _losses)
             return;
 
-        Caption.ShowComeback(place, loss.IsCatch);
+        Caption.ShowComeback(place, loss.IsCatch, isExtraLife);
         await Wait.Seconds(ComebackTime, _lifetime.Token);
         if (losses == _losses)
             Caption.Hide();

@@ -1,9 +1,11 @@
+using System.Globalization;
 using CodeBase.Ai.Components;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
 using CodeBase.Tweens;
 using CodeBase.Utility.UI;
 using Engine.Localization;
+using Engine.Platform;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.Hud;
@@ -36,6 +38,11 @@ public sealed class HudView : UiPanel
     private float _losing = 1f;
     private Color? _standingColor;
 
+    // The whole seconds and the line last written in the countdown, so that its text is made anew only when they change.
+    private readonly Dictionary<string, string> _countdownArguments = new() { ["seconds"] = "" };
+    private int _countdownSeconds = -1;
+    private LocalizedString? _countdownLine;
+
     public required SceneObject Crosshair { get; init; }
 
     /// <summary>Shown around the crosshair over something that can be clicked.</summary>
@@ -59,6 +66,17 @@ public sealed class HudView : UiPanel
 
     /// <summary>The cue of each keeper on the roster, in its order; a level with more keepers than cues gives the last ones none.</summary>
     public required IReadOnlyList<KeeperCue> Cues { get; init; }
+
+    /// <summary>Stands by a noisemaker that is warming up near the guest, and says how long it has to go.</summary>
+    public required UiRect Countdown { get; init; }
+
+    /// <summary>Fills as the warm-up runs out.</summary>
+    public required Image CountdownRing { get; init; }
+
+    public required Label CountdownLine { get; init; }
+
+    /// <summary>In canvas units: how far above the noisemaker the countdown stands, and how far it keeps in from the screen's edges.</summary>
+    public float CountdownClearance { get; init; } = 90f;
 
     public required SceneObject Keys { get; init; }
 
@@ -112,15 +130,43 @@ public sealed class HudView : UiPanel
         BackToWork.SetActive(alarm == Alarm.BackToWork);
     }
 
-    /// <summary>Points a cue from the eyes toward each roused keeper; with no eyes, shows none.</summary>
-    public void SetKeepers(IReadOnlyList<Npc> keepers, Transform? eyes)
+    /// <summary>Points a cue from the eyes toward each roused keeper, named by <paramref name="nameOf"/>; with no eyes, shows none.</summary>
+    public void SetKeepers(IReadOnlyList<Npc> keepers, Transform? eyes, Func<Npc, LocalizedString?> nameOf)
     {
         for (var i = 0; i < Cues.Count; i++)
         {
             var keeper = i < keepers.Count ? keepers[i].IfAlive() : null;
             var step = eyes is null ? KeeperStep.None : KeeperAlarm.StepOf(keeper);
-            Cues[i].Show(step, eyes?.Position ?? default, eyes?.Forward ?? default, keeper?.Transform.Position ?? default);
+            var (readiness, name) = keeper is null ? (0f, null) : (keeper.Detector?.CatchReadiness ?? 0f, nameOf(keeper));
+            Cues[i].Show(step, eyes?.Position ?? default, eyes?.Forward ?? default, keeper?.Transform.Position ?? default, readiness, name);
         }
+    }
+
+    /// <summary>
+    /// Counts down to the noise of a noisemaker seen at <paramref name="viewportPoint"/>, <paramref name="elapsed"/> of the way through its
+    /// warm-up, or hides the count for null. One out of view is counted down at the edge of the screen toward it.
+    /// </summary>
+    public void SetCountdown(Vector3? viewportPoint, float elapsed, float remaining, LocalizedString? line)
+    {
+        Countdown.SceneObject.SetActive(viewportPoint is not null && line is not null);
+        if (viewportPoint is not { } seen || line is null)
+            return;
+
+        // Behind the eyes the view's x and y come mirrored, and the count belongs at the bottom edge.
+        var point = seen.Z > 0f ? seen.AsVector2() : new Vector2(1f - seen.X, -1f);
+        var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
+        var margin = new Vector2(CountdownClearance);
+        Countdown.Position = Vector2.Clamp((point * 2f - Vector2.One) * reach + Vector2.UnitY * CountdownClearance, margin - reach, reach - margin);
+        CountdownRing.FillAmount = elapsed;
+
+        var seconds = Maths.CeilToInt(remaining);
+        if (seconds == _countdownSeconds && ReferenceEquals(line, _countdownLine))
+            return;
+
+        (_countdownSeconds, _countdownLine) = (seconds, line);
+        _countdownArguments["seconds"] = seconds.ToString(CultureInfo.InvariantCulture);
+        line.Arguments = _countdownArguments;
+        CountdownLine.Text = line.Text;
     }
 
     public void SetControlsVisible(bool visible)
@@ -151,12 +197,14 @@ public sealed class HudView : UiPanel
         Progress.FillAmount = fraction ?? 0f;
     }
 
-    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets)
+    /// <param name="viewer">Where the guest looks from, which tells a door's sides apart.</param>
+    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer)
     {
         var text = clickable?.Find<ClickPrompt>()?.TextFor(pockets) ?? clickable?.Find<DualStateInteractor>() switch
         {
             { IsOpened: true } => ShutPrompt,
             { } door => door.FindInChildren<ClickPrompt>()?.TextFor(pockets)
+                ?? (door as DoorComponent)?.PromptFrom(viewer)
                 ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };

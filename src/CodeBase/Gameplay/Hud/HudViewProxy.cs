@@ -1,4 +1,5 @@
 using CodeBase.Ai;
+using CodeBase.Ai.Components;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
@@ -6,11 +7,13 @@ using CodeBase.Input;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
 using CodeBase.Inventory.Subsystems;
+using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.ResourceManagement;
 using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.UI;
 using Engine.Injection;
+using Engine.Localization;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -28,8 +31,19 @@ public sealed class HudViewProxy(
     InventoryStorage inventory,
     ThrowableItemHandler throwables,
     IPlayerLocomotion locomotion,
-    CrosshairProgress progress) : ViewProxy<HudView>(assetService), ITickable
+    CrosshairProgress progress,
+    LureCountdowns lureCountdowns,
+    IMessageSystem messageSystem) : ViewProxy<HudView>(assetService), ITickable
 {
+    // Metres from the eyes: about a room and the next, so that a guest who has left the room still sees how long they have.
+    private const float CountdownRange = 10f;
+
+    // Metres above a noisemaker's middle at which its countdown is pinned.
+    private const float CountdownRise = 0.3f;
+
+    // Made once: a keeper's name goes by the voice of her lines.
+    private Func<Npc, LocalizedString?>? _nameOf;
+
     public void Tick()
     {
         if (LiveView is not { } view)
@@ -51,12 +65,27 @@ public sealed class HudViewProxy(
         view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None);
 
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
-        view.SetKeepers(npcHandler.Npc, isPlaying && Time.Scale > 0f ? Camera.Main?.Transform : null);
+        var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;
+        view.SetKeepers(npcHandler.Npc, camera?.Transform, _nameOf ??= keeper => messageSystem.SpeakerName(keeper.Name));
+        ShowCountdown(view, camera);
         view.SetControlsVisible(isAiming);
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         view.SetCrouched(locomotion.IsSitting);
         view.SetProgress(isAiming ? progress.Fraction : null);
-        view.SetTarget(isAiming ? ClickableAhead() : null, inventory);
+        view.SetTarget(isAiming ? ClickableAhead() : null, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero);
+    }
+
+    private void ShowCountdown(HudView view, Camera? camera)
+    {
+        var countdown = camera is null ? null : lureCountdowns.Nearest(camera.Transform.Position, CountdownRange);
+        if (camera is null || countdown is not { Source: { } source, Elapsed: { } elapsed, Remaining: { } remaining })
+        {
+            view.SetCountdown(null, 0f, 0f, null);
+            return;
+        }
+
+        var seen = camera.WorldToViewport(source.Position + Vector3.Up * CountdownRise);
+        view.SetCountdown(seen, elapsed, remaining, countdown.Line.GetLocalizedString());
     }
 
     private static SceneComponent? ClickableAhead()

@@ -1,10 +1,12 @@
+using Engine.Localization;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.Hud;
 
 /// <summary>
 /// A mark on a ring round the crosshair toward one roused keeper, wherever she is: at the top when she is ahead, at the bottom when
-/// she is behind. Its look says what she is about, and it grows and darkens as she comes closer.
+/// she is behind. Its look says what she is about, and it grows and darkens as she comes closer. While one who has just turned on the
+/// guest cannot catch them yet, a ring fills round it, full when she can.
 /// </summary>
 public sealed class KeeperCue : SceneComponent
 {
@@ -13,6 +15,12 @@ public sealed class KeeperCue : SceneComponent
 
     /// <summary>Points up when it is not turned; it is turned to point away from the crosshair, toward the keeper.</summary>
     public required Image Arrow { get; init; }
+
+    /// <summary>Under a lured keeper's mark: who is seeing to the noise, so that the guest knows whom it keeps away.</summary>
+    public required Label Who { get; init; }
+
+    /// <summary>Filled as far as the keeper's grace has run, and shown only while it runs.</summary>
+    public required Image Reach { get; init; }
 
     /// <summary>Fades a far keeper's cue.</summary>
     public required OpacityGroup Fade { get; init; }
@@ -50,8 +58,11 @@ public sealed class KeeperCue : SceneComponent
     /// <summary>0 for a keeper at <see cref="Far"/> or farther, 1 at <see cref="Near"/> or nearer, as last shown.</summary>
     public float Nearness { get; private set; }
 
-    /// <summary>Shows the cue toward a keeper, seen from the eyes along their heading, or hides it for <see cref="KeeperStep.None"/>.</summary>
-    public void Show(KeeperStep step, Vector3 eyes, Vector3 heading, Vector3 keeper)
+    /// <summary>
+    /// Shows the cue toward a keeper, seen from the eyes along their heading, or hides it for <see cref="KeeperStep.None"/>.
+    /// <paramref name="readiness"/> runs from 0 as she turns on the guest to 1 once she can catch them; <paramref name="name"/> is hers.
+    /// </summary>
+    public void Show(KeeperStep step, Vector3 eyes, Vector3 heading, Vector3 keeper, float readiness, LocalizedString? name)
     {
         Step = step;
         SceneObject.SetActive(step != KeeperStep.None);
@@ -70,5 +81,10 @@ public sealed class KeeperCue : SceneComponent
         Arrow.Transform.LocalEuler = new Vector3(0f, 0f, -Bearing);
         Arrow.Color = ArrowColours[(int)step - 1];
         Fade.Opacity = Maths.Lerp(FarthestOpacity, 1f, Nearness);
+        Reach.SceneObject.SetActive(readiness is > 0f and < 1f);
+        Reach.FillAmount = readiness;
+        Who.SceneObject.SetActive(step == KeeperStep.Busy && name is not null);
+        if (step == KeeperStep.Busy && name is not null)
+            Who.Text = name.Text;
     }
 }

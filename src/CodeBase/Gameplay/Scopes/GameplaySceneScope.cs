@@ -99,6 +99,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<CheatSceneCommandsRegistrar>(Lifetime.Scoped).AsInterfaces();
         builder.Register<KeeperAlarm>(Lifetime.Scoped).AsSelf();
         builder.Register<CrosshairProgress>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<LureCountdowns>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<HudViewProxy>(Lifetime.Scoped).AsInterfaces();
     }
 

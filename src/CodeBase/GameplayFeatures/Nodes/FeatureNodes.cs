@@ -42,11 +42,10 @@ public sealed class RuntimeOnFeatureCanceledNode : ComponentEventNode<FeatureCom
 
 /// <summary>
 /// Starts a game with a component and fires "OnWin" at each of that component's wins, until another component is started. Without a
-/// component or the game nothing fires, and the component waited for before is still waited for.
+/// component, or what starts it, nothing fires, and the component waited for before is still waited for.
 /// </summary>
 [FlowOutputs(OnWin)]
-public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : UniversalFlowNode, IGameStartNode
-    where TSystem : class, IFeatureSystem<TComponent>
+public abstract class RuntimeStartAndWaitNode<TComponent> : UniversalFlowNode, IGameStartNode
     where TComponent : SceneComponent, ICompletableFeature<TComponent>
 {
     public const string OnWin = "OnWin";
@@ -60,9 +59,12 @@ public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : Univ
 
     EngineObject? IGameStartNode.GameInput => Component;
 
+    /// <summary>Whether what starts the game is there; asked just before <see cref="Start"/>.</summary>
+    protected virtual bool CanStart => true;
+
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
     {
-        if (ReadComponent(Component) is not { } component || FindSystem<TSystem>() is not { } system)
+        if (ReadComponent(Component) is not { } component || !CanStart)
             return;
 
         if (_waited != component)
@@ -72,7 +74,7 @@ public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : Univ
             component.OnCompleted += Won;
         }
 
-        system.Start(component);
+        Start(component);
     }
 
     public override void Dispose(UniversalFlowExecutionContext context)
@@ -81,11 +83,25 @@ public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : Univ
         _waited = null;
     }
 
+    protected abstract void Start(TComponent component);
+
     private void Won(TComponent component)
     {
         if (component == _waited)
             Continue(OnWin);
     }
+}
+
+/// <summary>Starts a game by its system, and waits for its wins.</summary>
+public abstract class RuntimeStartAndWaitFeatureNode<TSystem, TComponent> : RuntimeStartAndWaitNode<TComponent>
+    where TSystem : class, IFeatureSystem<TComponent>
+    where TComponent : SceneComponent, ICompletableFeature<TComponent>
+{
+    private TSystem? _system;
+
+    protected override bool CanStart => (_system = FindSystem<TSystem>()) is not null;
+
+    protected sealed override void Start(TComponent component) => _system!.Start(component);
 }
 
 /// <summary>Stops a game, whether or not one runs. It does not end a modal feature.</summary>

@@ -3,12 +3,8 @@ using CodeBase.Flow.UniversalFlowGraph.Nodes;
 namespace CodeBase.GameplayFeatures.ObjectInspection;
 
 /// <summary>Picks the object up for a close look, and goes on at once.</summary>
-public sealed class RuntimeStartInspectObjectNode : ComponentActionNode<ObjectInspectionComponent>, IGameStartNode
+public sealed class RuntimeStartInspectObjectNode : GameStartActionNode<ObjectInspectionComponent>
 {
-    Type IGameStartNode.GameType => typeof(ObjectInspectionComponent);
-
-    EngineObject? IGameStartNode.GameInput => Component;
-
     protected override void Run(ObjectInspectionComponent component) => FindSystem<ObjectInspectionSystem>()?.InspectObject(component);
 }
 

@@ -38,7 +38,7 @@ public sealed class NoteValueHint : AutoRegisterBehaviour
         if (Note.IfAlive() is not { } note)
             World.Log.Warning($"{Name} has no note to write '{ValueKey}' into.", this);
         else
-            note.AdditionalText.SetArguments(new Dictionary<string, string> { [Argument] = value });
+            note.AdditionalText.SetArgument(Argument, value);
     }
 
     protected override void OnAuthored() => Note ??= Find<ReadingComponent>();

@@ -3,12 +3,8 @@ using CodeBase.Flow.UniversalFlowGraph.Nodes;
 namespace CodeBase.GameplayFeatures.Reading;
 
 /// <summary>Holds the note up on the reading panel. Put it inside a feature, whose end closes it with <see cref="RuntimeCloseNoteNode"/>.</summary>
-public sealed class RuntimeReadNoteNode : ComponentActionNode<ReadingComponent>, IGameStartNode
+public sealed class RuntimeReadNoteNode : GameStartActionNode<ReadingComponent>
 {
-    Type IGameStartNode.GameType => typeof(ReadingComponent);
-
-    EngineObject? IGameStartNode.GameInput => Component;
-
     protected override void Run(ReadingComponent component) => FindSystem<ReadingSystem>()?.Read(component);
 }
 

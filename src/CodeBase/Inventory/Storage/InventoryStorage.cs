@@ -1,3 +1,4 @@
+using System.Globalization;
 using CodeBase.Ad;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Input.Listeners;
@@ -138,6 +139,11 @@ public sealed partial class InventoryStorage(
         AddSlot();
         if (!CanEarnSlot)
             viewProxy.HideAddSlotBtn();
+
+        // The slot's own caption says only "+1": the guest is told what they got.
+        var given = new LocalizedStringWrapper("Items", "SlotGiven");
+        given.SetArguments(new Dictionary<string, string> { ["count"] = SlotCount.ToString(CultureInfo.InvariantCulture) });
+        viewProxy.ShowMessage(given);
     }
 
     // A loop and no predicate, as the crosshair asks in every frame.

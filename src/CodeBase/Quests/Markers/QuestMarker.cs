@@ -1,5 +1,6 @@
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.GameplayFeatures;
+using CodeBase.Interactive;
 using CodeBase.Player.Camera;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
@@ -52,6 +53,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private float _wayDue;
     private float _waySlot;
     private (Vector3 Lead, float Walk, int Stairs)? _lead;
+    private DoorComponent? _through;
 
     [Authored("questID"), ShortForm, IdOf("marker", IdRole.Declares)]
     public string QuestID { get; init; } = "";
@@ -85,7 +87,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     protected override void OnEnabled()
     {
         _localTarget = Transform.LocalPosition;
-        (_lead, _wayDue, _waySlot) = (null, float.NegativeInfinity, World.Get<MarkerClock>().NextWaySlot(WayPeriod));
+        (_lead, _through, _wayDue, _waySlot) = (null, null, float.NegativeInfinity, World.Get<MarkerClock>().NextWaySlot(WayPeriod));
         World.Get<MarkerClock>().CamerasMoved += Place;
     }
 
@@ -124,16 +126,18 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         // A stopped clock is a pause, whose screen the pins would show over or hide under; a small game has the screen to itself.
         _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false } && _features?.Component is null);
-        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0);
+        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, _through.IfAlive()?.PlateFrom(eyes));
     }
 
     /// <summary>
     /// Where the way from the eyes to the target leaves the guest's floor by a flight of stairs: where that flight starts, the walk there
     /// and 1 for up or -1 for down. Otherwise null, so that the pin stands on the target and counts the way straight there, as the eye
-    /// judges it: on one floor the walk may go round a counter to the side that a thing is taken from, and would seem to lie.
+    /// judges it: on one floor the walk may go round a counter to the side that a thing is taken from, and would seem to lie. On one
+    /// floor, it also finds the first door with a plate that the way goes through, for the pin to name: a wall may stand between.
     /// </summary>
     private (Vector3 Lead, float Walk, int Stairs)? FindWay(Vector3 eyes, Vector3 target)
     {
+        _through = null;
         if (!World.Navigation.CalculatePath(eyes - Vector3.Up * EyesOverFloor, target - Vector3.Up * MarkOverFloor, _way)
             || _way.Status != NavPathStatus.Complete)
             return null;
@@ -155,6 +159,22 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
             return (lead + Vector3.Up * LeadRise, _way.Length + (target - corners[^1]).Flat.Length(), MathF.Sign(climb));
+        }
+
+        _through = FirstDoorOn(corners);
+        return null;
+    }
+
+    private DoorComponent? FirstDoorOn(ReadOnlySpan<Vector3> corners)
+    {
+        var doors = World.Get<PlatedDoors>().Doors;
+        for (var i = 1; i < corners.Length; i++)
+        {
+            foreach (var door in doors)
+            {
+                if (door.IsCrossedBy(corners[i - 1], corners[i]))
+                    return door;
+            }
         }
 
         return null;

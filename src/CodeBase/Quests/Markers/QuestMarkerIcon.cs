@@ -24,6 +24,8 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     private int _metres = -1;
     private string? _where;
+    private string? _plateWords;
+    private string? _throughDoor;
     private bool _isInView;
     private Vector2 _target;
     private Vector2 _heading;
@@ -64,6 +66,9 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     public LocalizedString? DownStairs { get; init; }
 
+    /// <summary>After the distance, where the way there on this floor goes through a door with a plate. Takes <c>{door}</c>, its words.</summary>
+    public LocalizedString? ThroughDoor { get; init; }
+
     /// <summary>Stands on what it marks, rather than pointing there from the edge or from beside a panel or a nearer pin.</summary>
     public bool IsOnTarget { get; private set; }
 
@@ -79,7 +84,8 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <param name="distance">In metres: the walk there, or where it cannot be walked, the way straight there.</param>
     /// <param name="storey">1 for what lies above the eyes by more than a person's height, -1 for below, else 0.</param>
     /// <param name="byStairs">The pin stands where the way there takes the stairs <paramref name="storey"/> rather than on it.</param>
-    public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey, bool byStairs)
+    /// <param name="plate">What the plate says on the first door that the way there goes through.</param>
+    public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey, bool byStairs, LocalizedString? plate)
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var offset = (viewportPoint * 2f - Vector2.One) * reach;
@@ -88,7 +94,8 @@ public sealed class QuestMarkerIcon : SceneComponent
         _target = Vector2.Clamp(offset, _bounds.Low, _bounds.High);
         _across = _target.X <= _bounds.Low.X || _target.X >= _bounds.High.X ? 0 : 1;
         // The words, and not only the figure, are asked for each time: the language may have changed since.
-        var where = (storey == 0 ? null : byStairs ? storey > 0 ? UpStairs : DownStairs : storey > 0 ? Above : Below)?.Text;
+        var where = (storey == 0 ? null : byStairs ? storey > 0 ? UpStairs : DownStairs : storey > 0 ? Above : Below)?.Text
+            ?? (plate is null ? null : Through(plate.Text));
         if (_metres == Maths.RoundToInt(distance) && string.Equals(_where, where, StringComparison.Ordinal))
             return;
 
@@ -253,5 +260,19 @@ public sealed class QuestMarkerIcon : SceneComponent
         var label = UiRect.Of(Distance.SceneObject);
         var middle = place + label.Position;
         return Rect.Between(middle - label.Size / 2f, middle + label.Size / 2f);
+    }
+
+    // Put together only when the plate's words change, which they do with the door or the language, and not in every frame.
+    private string? Through(string words)
+    {
+        if (ThroughDoor is null)
+            return null;
+        if (!ReferenceEquals(words, _plateWords))
+        {
+            ThroughDoor.Arguments = new Dictionary<string, string> { ["door"] = words };
+            (_plateWords, _throughDoor) = (words, ThroughDoor.Text);
+        }
+
+        return _throughDoor;
     }
 }

@@ -20,6 +20,7 @@ public interface IObjectiveGuidanceService : IGraphContext
     /// <summary>The unlocked hints whose objectives are still to be done, the latest first.</summary>
     IReadOnlyList<ObjectiveGuidance> OpenHints { get; }
 
+    /// <summary>Those of the latest open hint that has any to show.</summary>
     IReadOnlyList<string> VisibleMarkerIds { get; }
 
     bool TryUnlockNext(out ObjectiveGuidance guidance);
@@ -29,6 +30,9 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 {
     private readonly ObjectiveSystem _objectives;
     private readonly List<ObjectiveId> _unlocked = [];
+
+    // The chains whose hints the guest asked for, the latest last. A step that a chain's hint carries on to keeps the chain's place.
+    private readonly List<ObjectiveChainId> _asked = [];
 
     public ObjectiveGuidanceService(ObjectiveSystem objectives)
     {
@@ -61,8 +65,16 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(entry =>
         !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0));
 
-    public bool TryUnlockNext(out ObjectiveGuidance guidance) =>
-        TryUnlock(InGuidanceOrder(Candidates).Select(entry => entry.Definition.Id).FirstOrDefault(), out guidance);
+    public bool TryUnlockNext(out ObjectiveGuidance guidance)
+    {
+        guidance = default;
+        if (InGuidanceOrder(Candidates).FirstOrDefault() is not { Definition: { } next } entry)
+            return false;
+
+        _asked.Remove(entry.Chain.Id);
+        _asked.Add(entry.Chain.Id);
+        return TryUnlock(next.Id, out guidance);
+    }
 
     public bool TryUnlock(ObjectiveId id, out ObjectiveGuidance guidance)
     {
@@ -112,19 +124,27 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         }
     }
 
+    private List<string> VisibleMarkersOf(ObjectiveRuntimeEntry entry) =>
+    [
+        .. entry.Definition.GuidanceRules
+            .Where(rule => !string.IsNullOrWhiteSpace(rule.TargetId) && _objectives.EvaluateExpression(rule.ShowWhen, true))
+            .Select(rule => rule.TargetId)
+            .Distinct(),
+    ];
+
     private void OnFocusChanged(ObjectiveFocusTransition transition) => CandidateAvailabilityChanged?.Invoke();
 
     private void OnRefreshed()
     {
         CarryGuidanceForward();
         var previous = VisibleMarkerIds;
-        VisibleMarkerIds =
-        [
-            .. Guided.SelectMany(entry => entry.Definition.GuidanceRules)
-                .Where(rule => !string.IsNullOrWhiteSpace(rule.TargetId) && _objectives.EvaluateExpression(rule.ShowWhen, true))
-                .Select(rule => rule.TargetId)
-                .Distinct(),
-        ];
+
+        // Only the markers of the hint asked for last: two pins that lead different ways leave a newcomer asking which to follow. The
+        // others' come back once it is done, and their words stay on the panel.
+        VisibleMarkerIds = [.. Guided.OrderByDescending(entry => _asked.IndexOf(entry.Chain.Id))
+            .ThenByDescending(entry => _unlocked.IndexOf(entry.Definition.Id))
+            .Select(VisibleMarkersOf)
+            .FirstOrDefault(markers => markers.Count > 0) ?? []];
         foreach (var id in previous.Except(VisibleMarkerIds))
             MarkerVisibilityChanged?.Invoke(id, false);
         foreach (var id in VisibleMarkerIds.Except(previous))

@@ -56,6 +56,12 @@ public sealed class DifficultyConfig
     /// <summary>Times the time that a decoy asks an NPC to stand by it. More than 1 gives a slow guest the time to do what it was for.</summary>
     public float DecoyInspectionScale { get; init; } = 1f;
 
+    /// <summary>
+    /// Seconds from the moment an NPC turns on the player, by seeing or touching them, before it can catch them: the time to react to the
+    /// warning, even for a player whom it comes on from behind or within reach. 0 catches at once.
+    /// </summary>
+    public float CatchGraceTime { get; init; }
+
     /// <summary>How far an NPC sees.</summary>
     public float PlayerDetectionDistance { get; init; } = 5f;
 

@@ -26,5 +26,9 @@ public sealed class LocalizedStringWrapper() : IContentForm<LocalizedStringWrapp
 
     public void SetArguments(IReadOnlyDictionary<string, string> arguments) => LocalizedString.Arguments = arguments;
 
+    /// <summary>Fills one placeholder and keeps the others, so that two writers of one text leave each other's values be.</summary>
+    public void SetArgument(string name, string value) =>
+        LocalizedString.Arguments = new Dictionary<string, string>(LocalizedString.Arguments ?? new Dictionary<string, string>()) { [name] = value };
+
     public LocalizedString GetLocalizedString() => LocalizedString;
 }

@@ -11,6 +11,9 @@ public abstract class TimerNode : UniversalFlowNode, IUniversalFlowTickNode
     /// <summary>How much of the wait has passed, from 0 to 1, or null while none is running.</summary>
     public float? Elapsed => IsRunning ? MathF.Min(1f, _time / _duration) : null;
 
+    /// <summary>Seconds until the wait is over, or null while none is running.</summary>
+    public float? Remaining => IsRunning ? MathF.Max(0f, _duration - _time) : null;
+
     public void Stop() => IsRunning = false;
 
     public void Tick(UniversalFlowExecutionContext context, float deltaTime)
@@ -77,9 +80,9 @@ public class RuntimeDelayNode : TimerNode
 
 /// <summary>A delay that can be called off, and that counts on while its graph is inactive.</summary>
 [FlowInputs(Start, Cancel)]
-public sealed class RuntimeInterruptibleDelayNode : RuntimeDelayNode, IUniversalFlowTickWhenInactiveNode
+public class RuntimeInterruptibleDelayNode : RuntimeDelayNode, IUniversalFlowTickWhenInactiveNode
 {
-    private const string Start = "Start";
+    protected const string Start = "Start";
     private const string Cancel = "Cancel";
 
     protected override string StartPort => Start;

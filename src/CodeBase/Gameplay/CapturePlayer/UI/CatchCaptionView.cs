@@ -38,6 +38,9 @@ public sealed class CatchCaptionView : UiPanel
     /// <summary>Takes <c>{place}</c>.</summary>
     public required LocalizedString BackAfterMishap { get; init; }
 
+    /// <summary>Under the comeback once the stay's extra life has been given, so that the guest is told what they got.</summary>
+    public required LocalizedString ExtraLifeGiven { get; init; }
+
     public void ShowCatch(LocalizedString? keeper, LocalizedString? place, int livesLeft)
     {
         CaughtBy.Arguments = new Dictionary<string, string> { ["keeper"] = (keeper ?? SomeKeeper).Text, ["place"] = place?.Text ?? "" };
@@ -48,11 +51,16 @@ public sealed class CatchCaptionView : UiPanel
 
     public void ShowMishap(LocalizedString? cause, int livesLeft) => Show((cause ?? LostLife).Text, livesLeft);
 
-    public void ShowComeback(LocalizedString place, bool wasCaught)
+    public void ShowComeback(LocalizedString place, bool wasCaught, bool hasExtraLife)
     {
         var line = wasCaught ? BackAfterCatch : BackAfterMishap;
         line.Arguments = new Dictionary<string, string> { ["place"] = place.Text };
         Show(line.Text, livesLeft: null);
+        if (!hasExtraLife)
+            return;
+
+        Lives.Text = ExtraLifeGiven.Text;
+        Lives.SceneObject.SetActive(true);
     }
 
     private void Show(string line, int? livesLeft)

@@ -1,0 +1,15 @@
+using Engine.UI;
+
+namespace CodeBase.GameplayFeatures.PC;
+
+/// <summary>The delivery application: one button books the van, as often as it is pressed.</summary>
+public sealed class DeliveryView : PcWindowView
+{
+    public event Action? OnDeliveryButtonClick;
+
+    public required Button DeliveryButton { get; init; }
+
+    protected override Button ActionButton => DeliveryButton;
+
+    protected override void Act() => OnDeliveryButtonClick?.Invoke();
+}

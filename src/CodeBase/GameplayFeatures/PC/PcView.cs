@@ -1,0 +1,178 @@
+using CodeBase.Utility.UI;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.UI;
+
+namespace CodeBase.GameplayFeatures.PC;
+
+/// <summary>
+/// The office terminal's screen: the login, and once past it a desktop with three applications, one open at a time. It only shows and
+/// reports; <see cref="PcSystem"/> decides what a login or an application does.
+/// </summary>
+public sealed class PcView : UiPanel
+{
+    public event Action? OnDeliveryOrdered;
+
+    public event Action? OnPasswordReceived;
+
+    public event Action? OnDistractBlogger;
+
+    public event Action? OnRewardLogin;
+
+    public event Action<string>? OnTryLogin;
+
+    /// <summary>The player shut the terminal by its own button.</summary>
+    public event Action? OnClose;
+
+    public required Button DeliveryButton { get; init; }
+
+    public required Button PasswordButton { get; init; }
+
+    public required Button ChatButton { get; init; }
+
+    public Button? CloseButton { get; init; }
+
+    public required DesktopView DesktopView { get; init; }
+
+    public required ChatView ChatPanel { get; init; }
+
+    public required PasswordView PasswordPanel { get; init; }
+
+    public required DeliveryView DeliveryPanel { get; init; }
+
+    public required UnlockScreen UnlockScreen { get; init; }
+
+    /// <summary>Told of a wrong password by the trigger <see cref="ParameterName"/>.</summary>
+    public Animator? MessageAnimator { get; init; }
+
+    public string ParameterName { get; init; } = "show";
+
+    public AudioSource? MessageSource { get; init; }
+
+    public AudioClip? MessageClip { get; init; }
+
+    /// <summary>Played on <see cref="MessageSource"/>, as the wrong-password sound is.</summary>
+    public AudioClip? KeyClip { get; init; }
+
+    public AudioClip? LoginClip { get; init; }
+
+    public AudioClip? OpenAppClip { get; init; }
+
+    /// <summary>The login when logged out, and the delivery application when logged in.</summary>
+    public void ShowPcView(bool loggedIn)
+    {
+        Show();
+        if (loggedIn)
+            ShowDeliveryPanel();
+        else
+            UnlockScreen.Show();
+    }
+
+    /// <summary>Shows the panel with nothing open on it.</summary>
+    public override void Show()
+    {
+        HideAllPanels();
+        base.Show();
+    }
+
+    public void HideAllPanels()
+    {
+        DesktopView.Hide();
+        ChatPanel.Hide();
+        PasswordPanel.Hide();
+        DeliveryPanel.Hide();
+        UnlockScreen.Hide();
+    }
+
+    public void ShowDeliveryPanel() => ShowOnDesktop(DeliveryPanel);
+
+    public void ShowPasswordPanel() => ShowOnDesktop(PasswordPanel);
+
+    public void ShowChatPanel() => ShowOnDesktop(ChatPanel);
+
+    /// <summary>Shown and heard in place of the login, which is gone for good.</summary>
+    public void ShowLoggedIn()
+    {
+        Show();
+        ShowDeliveryPanel();
+        Play(LoginClip);
+    }
+
+    public void ShowInvalidMessage()
+    {
+        UnlockScreen.ShowInvalid();
+        MessageAnimator?.SetTrigger(ParameterName);
+        Play(MessageClip);
+    }
+
+    public void SetPassword(IReadOnlyList<int> numbers) => PasswordPanel.SetPassword(numbers);
+
+    protected override void OnCreated()
+    {
+        DeliveryButton.Clicked += OpenDelivery;
+        PasswordButton.Clicked += OpenPassword;
+        ChatButton.Clicked += OpenChat;
+        CloseButton?.Clicked += Close;
+        UnlockScreen.InputField.Changed += Typed;
+        DeliveryPanel.OnDeliveryButtonClick += OrderDelivery;
+        PasswordPanel.OnPasswordReceived += ReceivePassword;
+        ChatPanel.OnDistractBlogger += DistractBlogger;
+        UnlockScreen.OnTryLogin += TryLogin;
+        UnlockScreen.OnRewardLogin += RewardLogin;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        DeliveryButton.Clicked -= OpenDelivery;
+        PasswordButton.Clicked -= OpenPassword;
+        ChatButton.Clicked -= OpenChat;
+        CloseButton?.Clicked -= Close;
+        UnlockScreen.InputField.Changed -= Typed;
+        DeliveryPanel.OnDeliveryButtonClick -= OrderDelivery;
+        PasswordPanel.OnPasswordReceived -= ReceivePassword;
+        ChatPanel.OnDistractBlogger -= DistractBlogger;
+        UnlockScreen.OnTryLogin -= TryLogin;
+        UnlockScreen.OnRewardLogin -= RewardLogin;
+    }
+
+    // The desktop stays behind whichever application is open, so that another can be chosen.
+    private void ShowOnDesktop(UiPanel panel)
+    {
+        HideAllPanels();
+        DesktopView.Show();
+        panel.Show();
+    }
+
+    private void OpenDelivery() => OpenApp(DeliveryPanel);
+
+    private void OpenPassword() => OpenApp(PasswordPanel);
+
+    private void OpenChat() => OpenApp(ChatPanel);
+
+    private void OpenApp(UiPanel panel)
+    {
+        ShowOnDesktop(panel);
+        Play(OpenAppClip);
+    }
+
+    private void Typed(string text) => Play(KeyClip);
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null)
+            MessageSource?.PlayOneShot(clip);
+    }
+
+    private void OrderDelivery() => OnDeliveryOrdered?.Invoke();
+
+    private void ReceivePassword() => OnPasswordReceived?.Invoke();
+
+    private void DistractBlogger() => OnDistractBlogger?.Invoke();
+
+    private void TryLogin(string input) => OnTryLogin?.Invoke(input);
+
+    private void RewardLogin() => OnRewardLogin?.Invoke();
+
+    private void Close() => OnClose?.Invoke();
+}
