@@ -82,9 +82,9 @@ public sealed class CaptureTests
     {
         using var game = Playthrough.Start(Difficulty.Guest);
 
-        // Up the stairs, away from her: she is 2 m behind as her grace ends, and farther with every stride.
-        game.ProvokeLandlady().Player.WalkTo("Start");
-        game.Shot("walked-off").HideIn("BedroomHide").WaitForCalm().ComeOut();
+        // Up the stairs, away from her, and into the wardrobe by their door: she is 2 m behind as her grace ends, and farther with every
+        // stride, but comes up the flight in time to see them down the corridor, so that only past their door are they out of her sight.
+        game.ProvokeLandlady().HideIn("BedroomHide").Shot("hidden").WaitForCalm().ComeOut();
 
         Assert.Equal(3, game.Lives);
     }

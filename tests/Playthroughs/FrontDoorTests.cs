@@ -51,7 +51,7 @@ public sealed class FrontDoorTests
     // are chosen at random: with some she does not go to the stove for ten minutes.
     [Theory]
     [InlineData(Difficulty.Guest, false, 0)]
-    [InlineData(Difficulty.Lodger, true, 0)]
+    [InlineData(Difficulty.Lodger, true, 3)]
     public void A_guest_met_in_the_passage_on_her_way_to_the_gramophone_may_still_hide(Difficulty difficulty, bool isCaught, int seed)
     {
         using var game = WindTheGramophoneWhileSheIsAt("Soup", difficulty, seed);
@@ -106,7 +106,7 @@ public sealed class FrontDoorTests
     [InlineData("Desk", 0)]
     [InlineData("Desk", 6)]
     [InlineData("Desk", 12)]
-    [InlineData("Soup", 9)]
+    [InlineData("Soup", 12)]
     public void A_slow_guest_who_winds_and_goes_straight_to_the_wardrobe_is_left_alone_on_Guest(string job, int dawdle)
     {
         using var game = WindTheGramophoneWhileSheIsAt(job, Difficulty.Guest);

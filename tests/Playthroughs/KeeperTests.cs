@@ -77,8 +77,8 @@ public sealed class KeeperTests
         var landlady = game.Keeper("Landlady");
         var desk = game.Find("Work/Desk").Transform.Position;
 
-        // Where she turns the corner by the stairs, on her way from the reception desk upstairs or to the lounge.
-        game.Player.WalkTo(new Vector3(13f, 0f, 2.2f)).LookAt(landlady.DialogCameraTarget.Position);
+        // In her way by the foot of the stairs, just short of the corner she turns there from the reception desk upstairs or to the lounge.
+        game.Player.WalkTo(new Vector3(13f, 0f, 2.7f)).LookAt(landlady.DialogCameraTarget.Position);
         var (place, view) = (game.Player.Position, game.Player.Eyes.Euler.Y);
         var (drift, turn, nearest, hasSetOff) = (0f, 0f, float.MaxValue, false);
         game.WaitUntil(

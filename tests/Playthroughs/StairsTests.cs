@@ -18,7 +18,14 @@ public sealed class StairsTests
             new(11.5f, 3.2f, 6.5f)],
         ["up by the wall, and back along the landing"] = [new(12f, 0f, 1.2f), new(14.6f, 0f, 1.5f), new(14.6f, 3.2f, 6.3f), new(12.3f, 3.2f, 6.5f),
             new(12.3f, 3.2f, 4f)],
+        [Across + "from the lounge to the desk"] = [new(16.2f, 0f, 1.15f), new(10.8f, 0f, 3.8f)],
+        [Across + "from the desk to the lounge"] = [new(10.8f, 0f, 3.8f), new(16.2f, 0f, 1.15f)],
+        [Across + "from the lounge to the dining room"] = [new(16.2f, 0f, 1.4f), new(7.6f, 0f, 2.6f)],
     };
+
+    // A walk across the foyer that passes the foot of the flight, which may tread on its first step but is not carried up it.
+    private const string Across = "across, ";
+    private const float FirstStep = 0.25f;
 
     public static TheoryData<string> Walks => [.. Ways.Keys];
 
@@ -28,7 +35,7 @@ public sealed class StairsTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
         var (way, lens, near) = (Ways[walk], game.World.Scenes.FindAll<Camera>().Single(camera => camera.IsActiveAndEnabled), new Collider[4]);
-        var body = game.Player.Eyes.Parent!;
+        var (body, crosses) = (game.Player.Eyes.Parent!, walk.StartsWith(Across, StringComparison.Ordinal));
 
         game.Player.WalkTo(way[0]);
         foreach (var point in way.Skip(1))
@@ -40,8 +47,8 @@ public sealed class StairsTests
                 if (near.Take(count).FirstOrDefault(collider => !collider.Transform.IsWithin(body)) is { } seen)
                     game.Fail($"The view is inside '{seen.SceneObject.Path}' at {lens.Transform.Position:F2}.");
                 var at = game.Player.Position;
-                var onFlight = at.X > 13.3f && at.Z > 1.8f && at.Z < 6.1f;
-                if (!onFlight && MathF.Abs(at.Y) > 0.03f && MathF.Abs(at.Y - 3.2f) > 0.03f)
+                var onFlight = at.X > 13.3f && at.Z > 2.3f && at.Z < 6.1f;
+                if (crosses ? at.Y > FirstStep : !onFlight && MathF.Abs(at.Y) > 0.03f && MathF.Abs(at.Y - 3.2f) > 0.03f)
                     game.Fail($"The walker is lifted off the floor at {at:F2}.");
                 return false;
             });
