@@ -91,7 +91,7 @@ public sealed class MotionMatchingPlayback
     public void Play(
         MotionMatchResult primary, MotionMatchResult secondary, float secondaryWeight, float inertializationDuration, float playbackSpeed)
     {
-        // The pose before the switch is only there to read until the new clips are connected.
+        // Taken before anything changes: it is the pose of the last animation step, which the new source's first step replaces.
         var captured = false;
         var pose = default(MotionMatchingInertializer.BonePositions);
         if (_currentClip is not null && _inertializer is not null)
@@ -101,7 +101,7 @@ public sealed class MotionMatchingPlayback
         var next = _currentBaseInput == 0 ? 2 : 0;
         ClearSource(next);
         ConnectClipInput(next, primary, playbackSpeed);
-        var share = secondary.IsValid ? Maths.Clamp01(secondaryWeight is float.NaN ? 0f : secondaryWeight) : 0f;
+        var share = secondary.IsValid ? Share(secondaryWeight) : 0f;
         if (share > 0f)
             ConnectClipInput(next + 1, secondary, playbackSpeed);
 
@@ -177,7 +177,8 @@ public sealed class MotionMatchingPlayback
         var node = new ClipNode(clip)
         {
             Time = float.IsFinite(result.Frame.Time) ? result.Frame.Time : 0f,
-            Speed = playbackSpeed > MinPlaybackSpeed ? playbackSpeed : MinPlaybackSpeed,
+            // An endless speed would send the clip's time, and so the bones, beyond any number.
+            Speed = playbackSpeed is > MinPlaybackSpeed and < float.PositiveInfinity ? playbackSpeed : MinPlaybackSpeed,
         };
         _clipInputs[input] = node;
         _mixer.Connect(input, node);

@@ -110,15 +110,19 @@ public sealed class PlaybackTests : IDisposable
     }
 
     [Fact]
-    public void Clip_times_wrap_and_a_speed_of_zero_still_plays_slowly()
+    public void Clip_times_wrap_and_a_speed_of_zero_or_none_still_plays_slowly()
     {
         Play("Walk", time: 2.5f);
         Frames(1, blend: 0f);
         Assert.Equal(0.5f + Frame, _playback.CurrentNormalizedTime, 1e-4f);
 
-        Play("Walk", speed: 0f);
-        Frames(60, blend: 0f);
-        Assert.Equal(0.01f, _playback.CurrentNormalizedTime, 1e-4f);
+        foreach (var speed in (float[])[0f, -1f, float.PositiveInfinity])
+        {
+            Play("Walk", speed: speed);
+            Frames(60, blend: 0f);
+            Assert.Equal(0.01f, _playback.CurrentNormalizedTime, 1e-4f);
+        }
+
         Assert.Equal(_world.Assets.Load<AnimationClip>("Walk"), _playback.CurrentClip);
     }
 
