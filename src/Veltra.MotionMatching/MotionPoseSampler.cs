@@ -13,9 +13,9 @@ public static class MotionPoseSampler
 
     private const float MinDeltaTime = 0.0001f;
 
-    private static readonly string[] HipsNames = ["Hips", "Carl:Hips", "Beta:Hips"];
-    private static readonly string[] LeftFootNames = ["LeftFoot", "Carl:LeftFoot", "Beta:LeftFoot"];
-    private static readonly string[] RightFootNames = ["RightFoot", "Carl:RightFoot", "Beta:RightFoot"];
+    internal static readonly string[] HipsNames = ["Hips", "Carl:Hips", "Beta:Hips"];
+    internal static readonly string[] LeftFootNames = ["LeftFoot", "Carl:LeftFoot", "Beta:LeftFoot"];
+    internal static readonly string[] RightFootNames = ["RightFoot", "Carl:RightFoot", "Beta:RightFoot"];
 
     /// <summary>Positions only: velocities stay zero and contacts false. False without a root or its hips or either foot.</summary>
     public static bool TrySample(Transform? root, Animator? animator, string[]? extraBoneNames, out MotionPoseFeature pose)
