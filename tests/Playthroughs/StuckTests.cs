@@ -69,6 +69,9 @@ public static class StuckTests
         if (atTheLakeside)
             game.GoToTheLakeside();
 
+        // The walks are about the house: keepers about their chores would stand in the way by chance, as their timings fall.
+        game.Read<NpcHandler>().SetVisibleNpc(false);
+
         var (random, targets, eyes) = (new RandomSource(seed), Targets(game), new Eyes(game));
         Assert.True(targets.Count > 50, $"Only {targets.Count} places to walk into.");
         for (var from = game.Player.Position; targets.Count > 0;)
@@ -92,6 +95,9 @@ public static class StuckTests
         using var game = Playthrough.Start(Difficulty.Sightseer, seed);
         if (atTheLakeside)
             game.GoToTheLakeside();
+
+        // The walks are about the house: keepers about their chores would stand in the way by chance, as their timings fall.
+        game.Read<NpcHandler>().SetVisibleNpc(false);
 
         var (random, things, eyes) = (new RandomSource(seed), HeadHigh(game), new Eyes(game));
         Assert.True(things.Count > (atTheLakeside ? 2 : 15), $"Only {things.Count} things at head height.");
