@@ -1,4 +1,6 @@
 using CodeBase.Ai.Fsm;
+using CodeBase.Quests.Markers;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -16,6 +18,16 @@ public sealed class KettleTests
         game.Use(noisemaker).Wait(1f).Shot($"{noisemaker[7..]}-warming");
         Assert.True(game.Screen.Shows("Countdown"));
         Assert.Equal(count, game.Screen.Text("Countdown/Line"));
+
+        // Looked at from above, the noisemaker is low in the view, and its count above it stays clear of the item bar.
+        game.Player.LookAt(game.Find(noisemaker).Transform.Position + Vector3.Up * 1.2f);
+        game.Wait(0.2f).Shot($"{noisemaker[7..]}-low");
+        var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>().Where(panel => panel.IsActiveAndEnabled).Select(panel => UiRect.Of(panel.SceneObject).ScreenArea);
+        foreach (var (part, panel) in new[] { "Countdown/Ring", "Countdown/Line" }.SelectMany(part => panels.Select(panel => (part, panel))))
+        {
+            var both = UiRect.Of(game.Find(part)).ScreenArea.Intersection(panel);
+            Assert.True(both.Width * both.Height == 0f, $"{part} at {UiRect.Of(game.Find(part)).ScreenArea} is on a panel at {panel}.");
+        }
 
         game.WaitUntil(() => game.Knows(going), seconds: 40f).Wait(0.1f).Shot($"{noisemaker[7..]}-going");
         Assert.False(game.Screen.Shows("Countdown"));
