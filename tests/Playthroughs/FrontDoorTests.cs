@@ -98,10 +98,8 @@ public sealed class FrontDoorTests
         Assert.False(game.Knows("LandladyLured"));
     }
 
-    // A newcomer turns slowly and walks in bursts, and so reaches the wardrobe 15 to 25 s after winding. She may glimpse them on
-    // her way, through reception's arches or in the passage, but by the time she is at the gramophone they have hidden.
-    // A turn at the soup ends before the gramophone plays on Guest, and whether she then walks past the passage wardrobe is the draw's:
-    // with this one she comes to the music.
+    // A newcomer turns slowly and walks in bursts, and so reaches the lounge's wardrobe 15 to 25 s after winding; from her desk or
+    // the soup she comes into the lounge at its other end, and by the time she is at the gramophone they have hidden.
     [Theory]
     [InlineData("Desk", 0)]
     [InlineData("Desk", 6)]
@@ -113,7 +111,7 @@ public sealed class FrontDoorTests
         var (landlady, lives) = (game.Keeper("Landlady").Brain!, game.Lives);
         game.Player.Pace = Pace.Newcomer;
 
-        game.Wait(dawdle).HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
+        game.Wait(dawdle).HideIn("LoungeHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
         game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 180f).Wait(3f);
 
         Assert.Equal(lives, game.Lives);
@@ -129,18 +127,18 @@ public sealed class FrontDoorTests
         game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
         game.Player.Press(Control.I);
         game.Use("Decoys/Gramophone");
-        Assert.Equal(["PassageHide"], game.Pointed());
+        Assert.Equal(["LoungeHide"], game.Pointed());
 
         game.WaitUntil(() => game.Knows("LandladyLured"), 30f).Wait(0.3f);
-        Assert.Equal(["PassageHide"], game.Pointed());
-        game.HideIn("PassageHide").Wait(0.3f);
+        Assert.Equal(["LoungeHide"], game.Pointed());
+        game.HideIn("LoungeHide").Wait(0.3f);
         Assert.Equal(["OfficeKey"], game.Pointed());
 
         // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off.
         game.WaitUntil(() => !game.Knows("LandladyLured"), 200f).Wait(0.3f);
         Assert.Equal(["Gramophone", "OfficeKey"], game.Pointed().Order());
         game.WaitForCalm().ComeOut().Use("Decoys/Gramophone").Wait(0.3f);
-        Assert.Equal(["OfficeKey", "PassageHide"], game.Pointed().Order());
+        Assert.Equal(["LoungeHide", "OfficeKey"], game.Pointed().Order());
     }
 
     [Theory]
@@ -166,7 +164,7 @@ public sealed class FrontDoorTests
     {
         using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
         var landlady = game.Keeper("Landlady");
-        game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 15.5f }, 40f);
+        game.HideIn("LoungeHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 15.5f }, 40f);
 
         game.Wait(1f).ComeOut().Wait(2f);
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain!.CurrentState);
@@ -175,8 +173,8 @@ public sealed class FrontDoorTests
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain.CurrentState);
     }
 
-    // The way the hints and pins lay out, at a newcomer's pace: from the gramophone out by the lamp to the wardrobe across from the
-    // arch, through the arch to the desk once she is at the music, and back by the lounge to the door marked Office while she still is.
+    // The way the hints and pins lay out, at a newcomer's pace: from the gramophone across the lounge to its wardrobe, out to the desk
+    // once she is at the music, and back by the lounge to the door marked Office while she still is.
     [Theory]
     [InlineData("Desk", 0)]
     [InlineData("Soup", 0)]
@@ -187,7 +185,7 @@ public sealed class FrontDoorTests
         game.Player.Pace = Pace.Newcomer;
         game.Player.Press(Control.I);
 
-        game.HideIn("PassageHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.2f }, 40f);
+        game.HideIn("LoungeHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.2f }, 40f);
         game.Wait(2f).ComeOut().Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
         Assert.Contains("The office key. Its door is in the lounge, the one whose plate says Office.", game.Wait(0.5f).Screen.Texts);
@@ -248,14 +246,14 @@ public sealed class FrontDoorTests
         Assert.Contains("Front Door", game.Screen.Texts);
     }
 
-    // She comes to the kettle by the passage, so until she has set off the way out of the kitchen is by the dining room.
+    // She comes to the kettle by the passage or the dining room, so until she has set off the way is by the pantry to the back hall.
     [Fact]
-    public void With_the_kettle_on_the_way_points_out_by_the_dining_room_and_then_at_the_front_door()
+    public void With_the_kettle_on_the_way_points_to_the_back_hall_cupboard_and_then_at_the_front_door()
     {
         using var game = ReadyForThePadlock();
 
         game.Use("Decoys/Kettle");
-        Assert.Equal(["DiningWay"], game.Pointed());
+        Assert.Equal(["BackHallHide"], game.Pointed());
         game.WaitUntil(() => game.Knows("LandladyLured"), 40f);
         Assert.Equal(["FrontDoor"], game.Pointed());
 
@@ -269,7 +267,7 @@ public sealed class FrontDoorTests
 
     // She may still be away at the gramophone when the kettle goes on; its end is not the kettle's.
     [Fact]
-    public void A_kettle_put_on_as_the_gramophone_ends_still_points_out_by_the_dining_room()
+    public void A_kettle_put_on_as_the_gramophone_ends_still_points_to_the_back_hall_cupboard()
     {
         using var game = ReadyForThePadlock();
         var landlady = game.Keeper("Landlady").Brain!;
@@ -278,18 +276,18 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f).WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 60f);
         game.Use("Decoys/Kettle").WaitUntil(() => !game.Knows("LandladyLured"), 20f);
 
-        Assert.Equal(["DiningWay"], game.Pointed());
+        Assert.Equal(["BackHallHide"], game.Pointed());
     }
 
     [Fact]
-    public void A_kettle_set_off_by_a_thrown_apple_points_out_by_the_dining_room()
+    public void A_kettle_set_off_by_a_thrown_apple_points_to_the_back_hall_cupboard()
     {
         using var game = ReadyForThePadlock();
 
         game.Use("DiningFruit").TakeOut("Apple").Player.WalkTo("Patrol/InKitchen").LookAt("Decoys/Kettle").Press(Control.F);
 
         game.WaitUntil(() => game.Knows("KettleOn"), 3f);
-        Assert.Equal(["DiningWay"], game.Pointed());
+        Assert.Equal(["BackHallHide"], game.Pointed());
     }
 
     // With the brass key from the office safe and the hammer in the pocket, and the hint asked for.
@@ -331,14 +329,14 @@ public sealed class FrontDoorTests
         Assert.True(game.Use("OfficeKey/Spot").Inventory.HasItem("OfficeKey"));
     }
 
-    // She comes by the passage, so out by the dining room. From the stove she cannot hear footsteps at the front door.
+    // By the pantry to the back hall's cupboard, and out by the passage once she is at the stove, from where she cannot hear
+    // footsteps at the front door.
     private static void LureHerToTheKitchen(Playthrough game)
     {
         var landlady = game.Keeper("Landlady").Transform;
         game.Player.WalkTo("Patrol/InKitchen");
-        game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Player.WalkTo(new Vector3(5f, 0f, 4.4f));
-        game.Use("Doors/KitchenDiningDoor").Player.WalkTo(new Vector3(5.8f, 0f, 3.3f));
-        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 60f);
+        game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
+        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 60f).ComeOut();
     }
 
     // Out by the lounge's other door, and into reception behind her back.

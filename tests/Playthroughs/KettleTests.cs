@@ -1,4 +1,6 @@
 using CodeBase.Ai.Fsm;
+using CodeBase.Quests.Markers;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -17,13 +19,23 @@ public sealed class KettleTests
         Assert.True(game.Screen.Shows("Countdown"));
         Assert.Equal(count, game.Screen.Text("Countdown/Line"));
 
+        // Looked at from above, the noisemaker is low in the view, and its count above it stays clear of the item bar.
+        game.Player.LookAt(game.Find(noisemaker).Transform.Position + Vector3.Up * 1.2f);
+        game.Wait(0.2f).Shot($"{noisemaker[7..]}-low");
+        var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>().Where(panel => panel.IsActiveAndEnabled).Select(panel => UiRect.Of(panel.SceneObject).ScreenArea);
+        foreach (var (part, panel) in new[] { "Countdown/Ring", "Countdown/Line" }.SelectMany(part => panels.Select(panel => (part, panel))))
+        {
+            var both = UiRect.Of(game.Find(part)).ScreenArea.Intersection(panel);
+            Assert.True(both.Width * both.Height == 0f, $"{part} at {UiRect.Of(game.Find(part)).ScreenArea} is on a panel at {panel}.");
+        }
+
         game.WaitUntil(() => game.Knows(going), seconds: 40f).Wait(0.1f).Shot($"{noisemaker[7..]}-going");
         Assert.False(game.Screen.Shows("Countdown"));
         Assert.Contains(going == "HandymanLured" ? "The Handyman" : "The Landlady", game.Screen.Texts);
     }
 
-    // The kettle's window on Guest, at a newcomer's pace and by the hints' way: out of the kitchen by the dining room before it
-    // whistles, and round to the front door to smash the padlock while she is still seeing to it.
+    // The kettle's window on Guest, at a newcomer's pace and by the hints' way: by the pantry to the back hall's cupboard before it
+    // whistles, and out by the passage to smash the front door's padlock once she is seeing to it.
     [Fact]
     public void A_newcomer_on_Guest_puts_the_kettle_on_and_smashes_the_padlock_while_she_sees_to_it()
     {
@@ -34,9 +46,10 @@ public sealed class KettleTests
 
         game.Use("Decoys/Kettle");
         var putOn = game.World.Clock.Now;
-        game.Use("Doors/KitchenDiningDoor").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
         var walked = game.World.Clock.Now - putOn;
         game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 60f, $"her at the kettle, {walked:F0} s after it went on");
+        game.ComeOut().TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f);
 
         Assert.True(game.Knows("PadlockSmashed"), $"The padlock stands, {walked:F0} s after the kettle went on.");

@@ -138,6 +138,12 @@ public sealed class PinTests
             foreach (var (name, area) in panels)
                 Assert.True(Surface(head.Intersection(area)) == 0f, $"{where}: the pin of {marker.MarkerID} at {head} is on {name} at {area}.");
 
+            // Within a pixel, for the rounding of the layout.
+            var (words, screen) = (UiRect.Of(pin.Distance.SceneObject).ScreenArea, new Rect(-1f, -1f, Display.Current.Size.X + 2f, Display.Current.Size.Y + 2f));
+            Assert.True(
+                !pin.Distance.IsActiveAndEnabled || screen.Intersection(words) == words,
+                $"{where}: the words of the pin of {marker.MarkerID} at {words} are cut off by the edge of the screen.");
+
             var seen = camera.WorldToViewport(marker.Transform.Position);
             if (!pin.IsOnTarget)
                 continue;

@@ -87,6 +87,22 @@ public sealed class ObjectiveTests
         Assert.Equal(shown, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
     }
 
+    // The panel's first line is a step that can be taken now: one behind a step still to be taken waits below it, however late it
+    // was asked for.
+    [Theory]
+    [InlineData("", "Shoes Take Lure")]
+    [InlineData("shoes", "Lure Take")]
+    [InlineData("shoes lure", "Take")]
+    public void A_step_that_cannot_be_taken_yet_does_not_lead_the_panel(string moves, string panel)
+    {
+        using var stage = QuestStage.Of(Goals.ReplaceLineEndings(" "));
+        Assert.Equal("Shoes Lure Take", stage.TakeHints());
+
+        stage.Play(moves);
+
+        Assert.Equal(panel, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
+    }
+
     // Asked twice, the guest is led one way: by the hint asked for last, until it is done and the one before leads again. A step that
     // the first chain's hint carries on to does not take the lead from the second.
     [Theory]

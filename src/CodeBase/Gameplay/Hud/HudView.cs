@@ -2,6 +2,7 @@ using System.Globalization;
 using CodeBase.Ai.Components;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
+using CodeBase.Quests.Markers;
 using CodeBase.Tweens;
 using CodeBase.Utility.UI;
 using Engine.Localization;
@@ -156,7 +157,8 @@ public sealed class HudView : UiPanel
         var point = seen.Z > 0f ? seen.AsVector2() : new Vector2(1f - seen.X, -1f);
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var margin = new Vector2(CountdownClearance);
-        Countdown.Position = Vector2.Clamp((point * 2f - Vector2.One) * reach + Vector2.UnitY * CountdownClearance, margin - reach, reach - margin);
+        var place = Vector2.Clamp((point * 2f - Vector2.One) * reach + Vector2.UnitY * CountdownClearance, margin - reach, reach - margin);
+        Countdown.Position = ClearOfPanels(place, World.Get<MarkerClock>().PanelAreas);
         CountdownRing.FillAmount = elapsed;
 
         var seconds = Maths.CeilToInt(remaining);
@@ -167,6 +169,27 @@ public sealed class HudView : UiPanel
         _countdownArguments["seconds"] = seconds.ToString(CultureInfo.InvariantCulture);
         line.Arguments = _countdownArguments;
         CountdownLine.Text = line.Text;
+    }
+
+    // Like the pins, the count keeps off the panels on the screen, the item bar among them: up from those in the lower half, down
+    // from the others. Its box is the disc and the line below it as last laid out.
+    private Vector2 ClearOfPanels(Vector2 place, List<Rect> panels)
+    {
+        var scale = Canvas.ScreenScale;
+        var (disc, line) = (UiRect.Of(CountdownRing.SceneObject).ScreenArea, UiRect.Of(CountdownLine.SceneObject).ScreenArea);
+        var (min, max) = (Vector2.Min(disc.Min, line.Min) / scale, Vector2.Max(disc.Max, line.Max) / scale);
+        var middle = disc.Center / scale;
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var box = Rect.Between(min - middle + place, max - middle + place);
+            var panel = panels[i];
+            if (!box.Overlaps(panel))
+                continue;
+
+            place.Y += panel.Center.Y < 0f ? panel.Max.Y - box.Min.Y : panel.Min.Y - box.Max.Y;
+        }
+
+        return place;
     }
 
     public void SetControlsVisible(bool visible)

@@ -221,7 +221,7 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     /// <summary>The pictures of the markers that are on.</summary>
     public List<QuestMarkerIcon> Pins { get; } = [];
 
-    /// <summary>In canvas units from the middle of the screen, like a pin's place: the panels that are shown.</summary>
+    /// <summary>In canvas units from the middle of the screen, like a pin's place: the panels that are shown, as of the last frame.</summary>
     public List<Rect> PanelAreas { get; } = [];
 
     /// <summary>What a pin that is being placed keeps off, and the places that it tries: kept so that a frame makes no lists.</summary>
@@ -247,10 +247,11 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     private void Tick()
     {
         CamerasMoved?.Invoke();
+
+        // Measured with no pin too, for the HUD's countdown keeps off the same panels.
+        MeasurePanels();
         if (Pins.Count == 0)
             return;
-
-        MeasurePanels();
 
         // Nearest first, so that the nearer of two pins keeps its place and its label and the farther gives way.
         for (var i = 1; i < Pins.Count; i++)

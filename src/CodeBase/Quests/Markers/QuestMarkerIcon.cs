@@ -131,7 +131,7 @@ public sealed class QuestMarkerIcon : SceneComponent
         onTarget |= _isInView && place is null;
         Stand(place ?? _target, onTarget);
 
-        var labelArea = LabelBox(Pin.Position);
+        var labelArea = PlaceLabel(Pin.Position);
         LabelArea = onTarget && IsClear(labelArea, obstacles) ? labelArea : null;
         Distance.SceneObject.SetActive(LabelArea is not null);
     }
@@ -255,11 +255,15 @@ public sealed class QuestMarkerIcon : SceneComponent
         return Rect.Between(middle - half, middle + half);
     }
 
-    private Rect LabelBox(Vector2 place)
+    // Under the pin, but moved in from a side of the screen far enough for the words to be read whole there.
+    private Rect PlaceLabel(Vector2 place)
     {
         var label = UiRect.Of(Distance.SceneObject);
+        var (half, reach) = (label.Size / 2f, Display.Current.Size / Canvas.ScreenScale / 2f);
+        var across = Math.Clamp(place.X, half.X - reach.X, MathF.Max(half.X - reach.X, reach.X - half.X)) - place.X;
+        label.Position = label.Position with { X = across };
         var middle = place + label.Position;
-        return Rect.Between(middle - label.Size / 2f, middle + label.Size / 2f);
+        return Rect.Between(middle - half, middle + half);
     }
 
     // Put together only when the plate's words change, which they do with the door or the language, and not in every frame.

@@ -17,7 +17,7 @@ public interface IObjectiveGuidanceService : IGraphContext
 
     bool HasCandidate { get; }
 
-    /// <summary>The unlocked hints whose objectives are still to be done, the latest first.</summary>
+    /// <summary>The unlocked hints whose objectives are still to be done, those that can be done now first, then the latest first.</summary>
     IReadOnlyList<ObjectiveGuidance> OpenHints { get; }
 
     /// <summary>Those of the latest open hint that has any to show.</summary>
@@ -49,8 +49,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     public bool HasCandidate => Candidates.Any();
 
-    public IReadOnlyList<ObjectiveGuidance> OpenHints =>
-        [.. Guided.Select(entry => GuidanceOf(entry.Definition)).OrderByDescending(hint => _unlocked.IndexOf(hint.Id))];
+    public IReadOnlyList<ObjectiveGuidance> OpenHints => [.. InPanelOrder(Guided).Select(entry => GuidanceOf(entry.Definition))];
 
     public IReadOnlyList<string> VisibleMarkerIds { get; private set; } = [];
 
@@ -104,6 +103,26 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         .ThenBy(entry => entry.ChainIndex)
         .ThenBy(entry => entry.Definition.Id.Value, StringComparer.Ordinal);
 
+    // The hint asked for last leads, but a step behind one not yet taken cannot be done, and so gives up the lead: a gate hinted at
+    // before its key is found is no place to go first.
+    private IOrderedEnumerable<ObjectiveRuntimeEntry> InPanelOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries
+        .OrderByDescending(IsReachable)
+        .ThenByDescending(entry => _asked.IndexOf(entry.Chain.Id))
+        .ThenByDescending(entry => _unlocked.IndexOf(entry.Definition.Id));
+
+    // Every step before it on each method of its way is done, or, as one of a method's alternatives, is not open now.
+    private bool IsReachable(ObjectiveRuntimeEntry entry) => entry.GuidancePath.All(segment =>
+        entry.Chain.GoalGraphObjectives.FirstOrDefault(goal => goal.Id == segment.GoalId)?.Methods
+            .FirstOrDefault(method => method.Id == segment.MethodId) is not { } method
+        || method.Steps.Take(segment.StepIndex).All(IsOutOfTheWay));
+
+    private bool IsOutOfTheWay(ObjectiveMethodStep step) => !_objectives.TryGetSnapshot(step.ObjectiveId, out var snapshot) || snapshot switch
+    {
+        { Outcome: ObjectiveOutcome.Completed } or { IsSatisfied: true } => true,
+        { Kind: ObjectiveKind.Terminal, Availability: ObjectiveAvailability.Locked, Outcome: null } => true,
+        _ => false,
+    };
+
     private static ObjectiveGuidance GuidanceOf(ObjectiveDefinition objective) =>
         new(objective.Id, objective.HintText is { IsConfigured: true } text ? text : null);
 
@@ -139,10 +158,9 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         CarryGuidanceForward();
         var previous = VisibleMarkerIds;
 
-        // Only the markers of the hint asked for last: two pins that lead different ways leave a newcomer asking which to follow. The
+        // Only the markers of the hint that leads the panel: two pins that lead different ways leave a newcomer asking which to follow. The
         // others' come back once it is done, and their words stay on the panel.
-        VisibleMarkerIds = [.. Guided.OrderByDescending(entry => _asked.IndexOf(entry.Chain.Id))
-            .ThenByDescending(entry => _unlocked.IndexOf(entry.Definition.Id))
+        VisibleMarkerIds = [.. InPanelOrder(Guided)
             .Select(VisibleMarkersOf)
             .FirstOrDefault(markers => markers.Count > 0) ?? []];
         foreach (var id in previous.Except(VisibleMarkerIds))
