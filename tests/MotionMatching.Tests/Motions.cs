@@ -6,6 +6,26 @@ namespace MotionMatching.Tests;
 /// <summary>Databases and queries made in code, with every weight and filter off unless a test turns it on.</summary>
 internal static class Motions
 {
+    /// <summary>Content for a humanoid template, <c>Character</c>: hips, a head, and legs down to the feet, at the origin.</summary>
+    public const string Humanoid = """
+        Template Skeleton:
+          children:
+            Hips:
+              position: [0, 1, 0]
+              children:
+                Head: { position: [0, 0.6, 0] }
+                LeftUpperLeg:
+                  position: [-0.1, 0, 0]
+                  children: { LeftLowerLeg: { position: [0, -0.5, 0], children: { LeftFoot: { position: [0, -0.5, 0] } } } }
+                RightUpperLeg:
+                  position: [0.1, 0, 0]
+                  children: { RightLowerLeg: { position: [0, -0.5, 0], children: { RightFoot: { position: [0, -0.5, 0] } } } }
+
+        Template Character:
+          Animator: { avatar: { model: Skeleton } }
+          children: { Body: { extends: Skeleton } }
+        """;
+
     public static MotionClipData Clip(
         MotionClipKind kind = MotionClipKind.Locomotion,
         float length = 1f,
@@ -87,12 +107,13 @@ internal static class Motions
         float coverageWeight = 0f,
         float minEntry = 0f,
         float minExit = 0f,
-        MotionClipTag required = MotionClipTag.None) =>
+        MotionClipTag required = MotionClipTag.None,
+        MotionIntent intent = MotionIntent.Move) =>
         new(
             velocity, angularVelocity, futurePositions, futureFacings, pose ?? default, pose is not null, velocityWeight,
             angularVelocityWeight, trajectoryWeight, facingWeight, poseWeight, currentClip, normalizedTime, continuity, switchPenalty,
             phaseWeight, speedRange, speed, speedTolerance, clipSpeedWeight, poseWeights, excluded, clipSet, turnDirection, mismatchPenalty,
-            turnAngle, coverageWeight, minEntry, minExit, MotionIntent.Move, required);
+            turnAngle, coverageWeight, minEntry, minExit, intent, required);
 
     /// <summary>A walk a little to the right and turning right, with every term of the cost on; the turn and speed filters as asked.</summary>
     public static MotionMatchingQuery Walk(

@@ -15,24 +15,7 @@ public sealed class PlaybackTests : IDisposable
         AnimationClip Far: { length: 1, loop: true, tracks: { Hips: { move: { 0: [3, 0, 0] } } } }
         AnimationClip Walk: { length: 1, loop: true, tracks: { Root: { move: { 0: 0, 1: [0, 0, 1] } } } }
         AnimationClip Rise: { length: 1, loop: true, tracks: { Root: { move: { 0: 0, 1: [0, 1, 1] } } } }
-
-        Template Skeleton:
-          children:
-            Hips:
-              position: [0, 1, 0]
-              children:
-                Head: { position: [0, 0.6, 0] }
-                LeftUpperLeg:
-                  position: [-0.1, 0, 0]
-                  children: { LeftLowerLeg: { position: [0, -0.5, 0], children: { LeftFoot: { position: [0, -0.5, 0] } } } }
-                RightUpperLeg:
-                  position: [0.1, 0, 0]
-                  children: { RightLowerLeg: { position: [0, -0.5, 0], children: { RightFoot: { position: [0, -0.5, 0] } } } }
-
-        Template Character:
-          Animator: { avatar: { model: Skeleton } }
-          children: { Body: { extends: Skeleton } }
-        """;
+        """ + "\n\n" + Motions.Humanoid;
 
     private readonly World _world = new World().WithContent(ContentStore.FromText(Content));
     private readonly SceneObject _character;
