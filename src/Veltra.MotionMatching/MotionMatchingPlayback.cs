@@ -72,6 +72,14 @@ public sealed class MotionMatchingPlayback
 
     public float CurrentNormalizedTime => GetCurrentNormalizedTime();
 
+    /// <summary>The clip blended into the current source by speed, or none.</summary>
+    public AnimationClip? CurrentSecondaryClip => _clipInputs[_currentBaseInput + 1]?.Clip;
+
+    /// <summary>The current secondary clip's share of its source, 0 to 1.</summary>
+    public float CurrentSecondaryWeight => _currentSecondaryWeight;
+
+    public float CurrentSecondaryNormalizedTime => GetNormalizedTime(_currentBaseInput + 1);
+
     private float DeltaTime => _root.SceneObject.World.Clock.Delta;
 
     /// <summary>Once a frame, before the controller's search.</summary>
@@ -190,9 +198,12 @@ public sealed class MotionMatchingPlayback
         _mixer.SetWeight(baseInput + 1, sourceWeight * secondaryWeight);
     }
 
-    internal float GetCurrentNormalizedTime()
+    internal float GetCurrentNormalizedTime() => _currentClip is null ? 0f : GetNormalizedTime(_currentBaseInput);
+
+    /// <summary>The time of an input's clip, as a share of the clip; 0 for an empty input or a clip of no length.</summary>
+    internal float GetNormalizedTime(int input)
     {
-        if (_clipInputs[_currentBaseInput] is not { } node || _currentClip is null || !(node.Clip.Length > 0f))
+        if (_clipInputs[input] is not { } node || !(node.Clip.Length > 0f))
             return 0f;
 
         return Maths.Repeat(node.Time, node.Clip.Length) / node.Clip.Length;
