@@ -15,10 +15,10 @@ public sealed class ControllerDebugTests
     };
 
     /// <summary>A walk whose frames stand crouched, with its left foot lifted; the second extra bone is 0.3 m off, the third unmatched.</summary>
-    private static MotionMatchingDatabase Walk() => Motions.Database(
-        (Motions.Clip(name: "Walk"),
+    private static (MotionClipData, MotionFeatureFrame[]) Walk(string name = "Walk", float averageSpeed = 0f, Vector3? velocity = null) =>
+        (Motions.Clip(averageSpeed: averageSpeed, maxSpeed: averageSpeed, name: name),
         [
-            .. Enumerable.Range(0, 10).Select(i => Motions.Frame(time: i / 10f, velocity: Vector3.UnitZ) with
+            .. Enumerable.Range(0, 10).Select(i => Motions.Frame(time: i / 10f, velocity: velocity ?? Vector3.UnitZ) with
             {
                 Pose = Standing with
                 {
@@ -27,14 +27,14 @@ public sealed class ControllerDebugTests
                     ExtraBonePositions = [new Vector3(0f, 1.6f, 0f), new Vector3(0.2f, 1.1f, 0f)],
                 },
             }),
-        ]));
+        ]);
 
     private static MotionMatchingQuery Walking => Motions.Query(velocity: Vector3.UnitZ, velocityWeight: 1f, pose: Standing, poseWeight: 1f);
 
     [Fact]
     public void A_search_shows_its_result_its_cost_term_by_term_and_how_far_its_pose_was_from_the_characters()
     {
-        using var stage = new ControllerStage(new MotionMatchingController { Database = Walk() });
+        using var stage = new ControllerStage(new MotionMatchingController { Database = Motions.Database(Walk()) });
         stage.Provider.Query = Walking;
 
         stage.Step();
@@ -66,7 +66,7 @@ public sealed class ControllerDebugTests
     public void The_overlay_writes_a_line_a_field_only_while_the_controller_and_the_worlds_overlay_are_both_on(
         bool controllerOn, bool overlayOn, bool drawn)
     {
-        using var stage = new ControllerStage(new MotionMatchingController { Database = Walk(), DrawDebugOverlay = controllerOn });
+        using var stage = new ControllerStage(new MotionMatchingController { Database = Motions.Database(Walk()), DrawDebugOverlay = controllerOn });
         var overlay = stage.World.Get<DebugOverlay>();
         overlay.Enabled = overlayOn;
         stage.Provider.Query = Walking;
@@ -92,7 +92,7 @@ public sealed class ControllerDebugTests
     [Fact]
     public void The_overlay_writes_a_dash_for_each_value_of_a_result_that_was_not_found()
     {
-        using var stage = new ControllerStage(new MotionMatchingController { Database = Walk(), DrawDebugOverlay = true });
+        using var stage = new ControllerStage(new MotionMatchingController { Database = Motions.Database(Walk()), DrawDebugOverlay = true });
         stage.World.Get<DebugOverlay>().Enabled = true;
         stage.Provider.PreferredClipKind = MotionClipKind.Idle;
 
@@ -103,34 +103,39 @@ public sealed class ControllerDebugTests
         Assert.Equal("Search: Preferred rejected | Path: Managed | Tags: None", lines[4]);
     }
 
-    [Fact]
-    public void A_frame_with_a_search_allocates_nothing_once_warm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_with_a_search_allocates_nothing_once_warm_whether_or_not_it_switches(bool switches)
     {
+        // A wish between the walk and the stride blends the one into the other.
+        var database = Motions.Database(Walk(averageSpeed: 1f), Walk("Stride", 1.4f, Vector3.UnitX));
         var tuning = new MotionMatchingProfile
         {
             MatchInterval = 0f,
             UseActiveFootLock = true,
             UseLateralRootWarp = true,
-            UseLongitudinalSpeedWarp = true,
         };
-        using var stage = new ControllerStage(new MotionMatchingController { Database = Walk(), Tuning = tuning }, template: "Rig");
-        stage.Provider.Query = Motions.Query(
-            velocity: new Vector3(0.2f, 0f, 1f), velocityWeight: 1f, pose: Standing, poseWeight: 1f, speedRange: true, speed: 1f,
-            speedTolerance: 1f, currentClip: 0);
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning }, template: "Rig");
+        var queries = new[] { Vector3.UnitZ, Vector3.UnitX }.Select(velocity => Motions.Query(
+            velocity: velocity, velocityWeight: 1f, pose: Standing, poseWeight: 1f, speedRange: true, speed: 1.2f, speedTolerance: 1f,
+            intent: MotionIntent.Stop)).ToArray();
+        stage.Provider.Query = queries[0];
         stage.Step(30);
 
         // The runtime may allocate on the thread once, as it recompiles a method grown hot; a frame that allocates does so every round.
         var fewest = long.MaxValue;
-        for (var round = 0; round < 5 && fewest > 0; round++)
+        for (var round = 1; round <= 6 && fewest > 0; round++)
         {
-            var queries = stage.Provider.Queries;
+            var playing = stage.Playing;
+            stage.Provider.Query = queries[switches ? round % 2 : 0];
             var before = GC.GetAllocatedBytesForCurrentThread();
             stage.Step(2);
             fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.Equal(queries + 1, stage.Provider.Queries);
+            Assert.Equal(switches, stage.Playing != playing);
         }
 
         Assert.Equal(0, fewest);
-        Assert.Equal("Walk", stage.Playing);
+        Assert.NotNull(stage.Playback.CurrentSecondaryClip);
     }
 }
