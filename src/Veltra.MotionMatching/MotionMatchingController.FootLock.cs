@@ -17,7 +17,7 @@ public sealed partial class MotionMatchingController
     private float _visualRootOffsetElapsed;
     private bool _pendingVisualRootOffset, _visualRootOffsetActive;
 
-    /// <summary>Metres that the body stands above, or below, where its animator was placed, to meet the ground.</summary>
+    /// <summary>Metres that the body stands above, or below, where its animator was placed; one that is no number counts as 0.</summary>
     public float VisualHeightOffset { get; init; }
 
     public bool UseVisualRootInertialization => Settings.UseVisualRootInertialization;
@@ -56,7 +56,8 @@ public sealed partial class MotionMatchingController
 
         if (Animator is { } animator && animator.Transform != Transform)
         {
-            animator.Transform.LocalPosition = _animatorInitialLocalPosition + new Vector3(0f, VisualHeightOffset, 0f);
+            var height = float.IsFinite(VisualHeightOffset) ? VisualHeightOffset : 0f;
+            animator.Transform.LocalPosition = _animatorInitialLocalPosition + new Vector3(0f, height, 0f);
             UpdateVisualRootInertialization(animator.Transform);
             UpdateActiveFootLock();
         }

@@ -123,18 +123,20 @@ public sealed class ControllerBodyTests
     }
 
     [Theory]
-    [InlineData("Rig", 0.3f, true)]
-    [InlineData("Character", 0.3f, false)]
+    [InlineData("Rig", 0.3f, 0.3f)]
+    [InlineData("Rig", float.NaN, 0f)]
+    [InlineData("Character", 0.3f, 0f)]
     public void The_body_stands_at_its_height_offset_and_its_feet_are_pinned_only_for_an_animator_below_the_character(
-        string template, float height, bool below)
+        string template, float height, float bodyHeight)
     {
+        var below = template == "Rig";
         var controller = new MotionMatchingController { Database = Step(), Tuning = Locking, VisualHeightOffset = height };
         using var stage = new ControllerStage(controller, template: template);
         var body = below ? stage.Find("Model") : stage.Character.Transform;
 
         stage.Step(10);
 
-        Assert.Equal(below ? height : 0f, body.LocalPosition.Y, 1e-5f);
+        Assert.Equal(bodyHeight, body.LocalPosition.Y, 1e-5f);
         Assert.Equal(below, stage.Controller.LeftFootLock.Active);
     }
 
