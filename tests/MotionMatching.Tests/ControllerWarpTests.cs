@@ -166,22 +166,25 @@ public sealed class ControllerWarpTests
         Assert.Equal(angle != 0f ? 90f : 0f, stage.Playback.AngularErrorWarpRate);
     }
 
-    [Fact]
-    public void A_walk_too_fast_is_blended_in_step_with_a_slower_one_by_the_share_that_makes_the_wanted_speed()
+    [Theory]
+    [InlineData(false, "Managed")]
+    [InlineData(true, "Job")]
+    public void A_walk_too_fast_is_blended_in_step_with_a_slower_one_by_the_share_that_makes_the_wanted_speed(bool byJob, string path)
     {
         // Only the fast walk's fourth frame fits the wish; the slow walk is as long again and a fifth, so its frame in step is its fourth.
         var wanted = new Vector3(0f, 0f, 1.6f);
         var (fast, fastFrames) = Walk("Fast", 2f, velocity: Vector3.UnitX);
         fastFrames[3] = fastFrames[3] with { RootVelocity = wanted };
-        var database = Motions.Database((fast, fastFrames), Walk("Slow", 1.4f, length: 1.2f), Walk("Sprint", 4f));
+        var database = Motions.Database([(fast, fastFrames), Walk("Slow", 1.4f, length: 1.2f), Walk("Sprint", 4f)], flat: byJob);
         var wish = Motions.Query(
             velocity: wanted, velocityWeight: 1f, phaseWeight: 1f, speedRange: true, speed: 1.6f, speedTolerance: 10f);
 
         // Without the blend, the warp would shorten the fast walk's stride to 0.8.
-        using var stage = Stage(database, new MotionMatchingProfile { UseLongitudinalSpeedWarp = true }, wish);
+        using var stage = Stage(database, new MotionMatchingProfile { UseLongitudinalSpeedWarp = true, UseJobSearch = byJob }, wish);
         stage.Step();
 
         var playback = stage.Playback;
+        Assert.Equal(path, stage.Controller.DebugSearchPath);
         Assert.Equal(("Fast", "Slow"), (stage.Playing, playback.CurrentSecondaryClip?.Name));
         Assert.Equal(2f / 3f, stage.Controller.DebugSecondaryWeight, 1e-5f);
         Assert.Equal(2f / 3f, playback.CurrentSecondaryWeight, 1e-5f);

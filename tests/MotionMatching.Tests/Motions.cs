@@ -61,11 +61,13 @@ internal static class Motions
         };
 
     /// <summary>The clips in order, each with its frames, numbered into one database as a baker would.</summary>
+    /// <param name="flat">With the features laid out flat too, for the job back-end, and every frame listed as of its clip's kind.</param>
     public static MotionMatchingDatabase Database(
         IEnumerable<(MotionClipData Clip, MotionFeatureFrame[] Frames)> clips,
         bool hasSearchValidity = false,
         MotionFrameIndex[]? byKind = null,
-        MotionFeatureScales? scales = null)
+        MotionFeatureScales? scales = null,
+        bool flat = false)
     {
         List<MotionClipData> baked = [];
         List<MotionFeatureFrame> frames = [];
@@ -76,6 +78,15 @@ internal static class Motions
             frames.AddRange(clipFrames.Select(frame => frame with { ClipIndex = baked.Count - 1 }));
         }
 
+        if (flat)
+        {
+            byKind ??= [.. baked.GroupBy(clip => clip.Kind).Select(kind => new MotionFrameIndex
+            {
+                Kind = kind.Key,
+                FrameIndices = [.. kind.SelectMany(clip => Enumerable.Range(clip.FirstFrame, clip.FrameCount))],
+            })];
+        }
+
         return new MotionMatchingDatabase
         {
             Clips = [.. baked],
@@ -83,6 +94,7 @@ internal static class Motions
             HasSearchValidity = hasSearchValidity,
             FrameIndicesByKind = byKind ?? [],
             FeatureScales = scales ?? MotionFeatureScales.Default,
+            FlatFeatures = flat ? MotionFlatFeatureData.FromFrames([.. frames], trajectoryPointCount: 3, extraBoneCount: 0) : default,
         };
     }
 
