@@ -5,9 +5,10 @@ namespace Veltra.MotionMatching;
 /// <summary>
 /// Animates the character on its object by motion matching. Each frame it advances the playback and raises the event markers that the
 /// playing clip crosses; at most once a match interval it asks its query provider what the character wants, searches the database
-/// through a chain of ever looser searches, and plays the frame found when it is worth leaving the current one for. A requested action
-/// plays its clip to its exit time with matching paused. A database, profile or provider that is unfit is warned of once, by the
-/// character's name, and the character is left standing as it is.
+/// through a chain of ever looser searches, and plays the frame found when it is worth leaving the current one for, fitted to the wish by
+/// a blend with a clip of another speed, its playing speed and warps of its root. After animation it fades the jump of a switch out of
+/// the body and pins planted feet. A requested action plays its clip to its exit time with matching paused. A database, profile or
+/// provider that is unfit is warned of once, by the character's name, and the character is left standing as it is.
 /// </summary>
 public sealed partial class MotionMatchingController : SceneComponent
 {
