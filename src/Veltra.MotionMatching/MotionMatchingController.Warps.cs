@@ -51,11 +51,12 @@ public sealed partial class MotionMatchingController
 
     /// <summary>
     /// Fits the clip that goes on playing to the query: its root stretched forward and pushed sideways toward the wanted velocity, both
-    /// held back while its feet are planted.
+    /// held back while its feet are planted. A clip blended with another by speed already moves at the speed, and is not stretched too.
     /// </summary>
     private void UpdateCurrentClipWarps(MotionMatchingPlayback playback, in MotionMatchingQuery query)
     {
-        _lastLongitudinalWarp = SmoothRootWarp(_lastLongitudinalWarp, CalculateLongitudinalRootWarp(query.CurrentClipIndex, query));
+        var longitudinal = playback.CurrentSecondaryWeight > 0f ? 1f : CalculateLongitudinalRootWarp(query.CurrentClipIndex, query);
+        _lastLongitudinalWarp = SmoothRootWarp(_lastLongitudinalWarp, longitudinal);
         playback.LongitudinalRootWarp = _lastLongitudinalWarp;
         var hasFrame = TryGetCurrentPlaybackFrame(out var frame);
         var lateral = hasFrame ? CalculateLateralRootWarpVelocity(frame, query) : 0f;

@@ -177,7 +177,7 @@ public sealed class ControllerWarpTests
         fastFrames[3] = fastFrames[3] with { RootVelocity = wanted };
         var database = Motions.Database([(fast, fastFrames), Walk("Slow", 1.4f, length: 1.2f), Walk("Sprint", 4f)], flat: byJob);
         var wish = Motions.Query(
-            velocity: wanted, velocityWeight: 1f, phaseWeight: 1f, speedRange: true, speed: 1.6f, speedTolerance: 10f);
+            velocity: wanted, velocityWeight: 1f, phaseWeight: 1f, speedRange: true, speed: 1.6f, speedTolerance: 10f, currentClip: 0);
 
         // Without the blend, the warp would shorten the fast walk's stride to 0.8.
         using var stage = Stage(database, new MotionMatchingProfile { UseLongitudinalSpeedWarp = true, UseJobSearch = byJob }, wish);
@@ -190,6 +190,10 @@ public sealed class ControllerWarpTests
         Assert.Equal(2f / 3f, playback.CurrentSecondaryWeight, 1e-5f);
         Assert.Equal(playback.CurrentNormalizedTime, playback.CurrentSecondaryNormalizedTime, 0.01f);
         Assert.Equal((1f, 1f), (playback.LongitudinalRootWarp, stage.Controller.DebugPlaybackSpeed));
+
+        // The searches that keep the walk leave its stride alone too, as the blend still makes the speed.
+        stage.Step(30);
+        Assert.Equal(("Fast", 1f), (stage.Playing, playback.LongitudinalRootWarp));
     }
 
     [Theory]
