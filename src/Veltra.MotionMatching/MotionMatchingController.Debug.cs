@@ -79,13 +79,13 @@ public sealed partial class MotionMatchingController
     }
 
     /// <summary>The kind of the result's clip; <see cref="MotionClipKind.Unknown"/> for no result.</summary>
-    internal MotionClipKind ResolveKind(in MotionMatchResult result) =>
+    private MotionClipKind ResolveKind(in MotionMatchResult result) =>
         result.IsValid && _database is { Clips: var clips } && (uint)result.Frame.ClipIndex < (uint)clips.Length
             ? clips[result.Frame.ClipIndex].Kind
             : MotionClipKind.Unknown;
 
     /// <summary>Bone by bone, the distance between the frame's pose and the character's.</summary>
-    internal static PoseErrorBreakdown CalculatePoseErrorBreakdown(in MotionPoseFeature framePose, in MotionPoseFeature currentPose) => new(
+    private static PoseErrorBreakdown CalculatePoseErrorBreakdown(in MotionPoseFeature framePose, in MotionPoseFeature currentPose) => new(
         Vector3.Distance(framePose.HipsPosition, currentPose.HipsPosition),
         Vector3.Distance(framePose.HipsVelocity, currentPose.HipsVelocity),
         Vector3.Distance(framePose.LeftFootPosition, currentPose.LeftFootPosition),
@@ -97,11 +97,11 @@ public sealed partial class MotionMatchingController
         CalculateAverageDelta(framePose.ExtraBoneVelocities, currentPose.ExtraBoneVelocities));
 
     /// <summary>How many feet, of two, are down in one pose and not in the other.</summary>
-    internal static int CountContactMismatches(in MotionPoseFeature a, in MotionPoseFeature b) =>
+    private static int CountContactMismatches(in MotionPoseFeature a, in MotionPoseFeature b) =>
         (a.LeftFootContact != b.LeftFootContact ? 1 : 0) + (a.RightFootContact != b.RightFootContact ? 1 : 0);
 
     /// <summary>The mean distance over the bones that both have; 0 when either has none.</summary>
-    internal static float CalculateAverageDelta(Vector3[]? frameValues, Vector3[]? currentValues)
+    private static float CalculateAverageDelta(Vector3[]? frameValues, Vector3[]? currentValues)
     {
         var count = Math.Min(frameValues?.Length ?? 0, currentValues?.Length ?? 0);
         if (count == 0)

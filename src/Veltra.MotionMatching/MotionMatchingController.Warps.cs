@@ -91,7 +91,7 @@ public sealed partial class MotionMatchingController
     }
 
     /// <summary>How far the clip's root is stretched along its facing to move at the wanted speed, within the warp's bounds; 1 for none.</summary>
-    internal float CalculateLongitudinalRootWarp(int clipIndex, in MotionMatchingQuery query)
+    private float CalculateLongitudinalRootWarp(int clipIndex, in MotionMatchingQuery query)
     {
         if (!UseLongitudinalSpeedWarp || !TryGetSpeeds(clipIndex, query, out var clipSpeed, out var desiredSpeed))
             return 1f;
@@ -103,14 +103,11 @@ public sealed partial class MotionMatchingController
         return Neutral(Maths.Clamp(desiredSpeed / clipSpeed, lo, hi), 1f);
     }
 
-    internal float CalculateLongitudinalRootWarp(in MotionMatchResult result, in MotionMatchingQuery query) =>
-        CalculateLongitudinalRootWarp(result.Frame.ClipIndex, query);
-
     /// <summary>
     /// Moves a warp toward its target by the response a second, over this frame alone: it runs only in frames that search, so a warp
     /// takes several searches to arrive. A response of 0 takes the target at once.
     /// </summary>
-    internal float SmoothRootWarp(float current, float target)
+    private float SmoothRootWarp(float current, float target)
     {
         var response = MathF.Max(RootWarpResponse, 0f);
         if (!float.IsFinite(current) || response == 0f || response is float.NaN)
@@ -120,7 +117,7 @@ public sealed partial class MotionMatchingController
     }
 
     /// <summary>Metres a second to the side that the frame lacks of the wanted velocity, both in the character's own frame, within the limit.</summary>
-    internal float CalculateLateralRootWarpVelocity(in MotionFeatureFrame frame, in MotionMatchingQuery query)
+    private float CalculateLateralRootWarpVelocity(in MotionFeatureFrame frame, in MotionMatchingQuery query)
     {
         if (!UseLateralRootWarp || !query.HasSpeedRange)
             return 0f;
@@ -130,7 +127,7 @@ public sealed partial class MotionMatchingController
     }
 
     /// <summary>The share of the warps that still applies in a frame, less while a foot, and less again while both, are planted.</summary>
-    internal float CalculateFootLockRootWarpWeight(in MotionFeatureFrame frame)
+    private float CalculateFootLockRootWarpWeight(in MotionFeatureFrame frame)
     {
         if (!UseFootLockRootWarpGuard)
             return 1f;
@@ -145,7 +142,7 @@ public sealed partial class MotionMatchingController
     }
 
     /// <summary>The speed a clip plays at to move at the wanted speed, within the bounds; the upper bound wins when they cross.</summary>
-    internal float CalculatePlaybackSpeed(in MotionMatchResult result, in MotionMatchingQuery query)
+    private float CalculatePlaybackSpeed(in MotionMatchResult result, in MotionMatchingQuery query)
     {
         if (!ScalePlaybackSpeed || !TryGetSpeeds(result.Frame.ClipIndex, query, out var clipSpeed, out var desiredSpeed))
             return 1f;
@@ -158,7 +155,7 @@ public sealed partial class MotionMatchingController
     /// Asks the playback to turn the root toward the wanted direction of travel by what the clip's own turn will leave undone, within
     /// the limit; nothing while the wish is slower than the warp's least speed.
     /// </summary>
-    internal void UpdateAngularErrorWarping(in MotionMatchingQuery query)
+    private void UpdateAngularErrorWarping(in MotionMatchingQuery query)
     {
         if (_playback is not { } playback)
             return;
@@ -179,7 +176,7 @@ public sealed partial class MotionMatchingController
     }
 
     /// <summary>Degrees that the playing frame will have turned by its first future point, relative to its facing now.</summary>
-    internal float EstimateCurrentFutureFacing()
+    private float EstimateCurrentFutureFacing()
     {
         if (!TryGetCurrentPlaybackFrame(out var frame))
         {
@@ -195,7 +192,7 @@ public sealed partial class MotionMatchingController
     /// A frame of another locomotion clip, in step with the primary, whose speed lies on the other side of the wanted speed, and the
     /// share that blends the two to it; invalid, with no share, when there is none.
     /// </summary>
-    internal MotionMatchResult FindSecondaryBlendResult(in MotionMatchResult primary, in MotionMatchingQuery query, out float weight)
+    private MotionMatchResult FindSecondaryBlendResult(in MotionMatchResult primary, in MotionMatchingQuery query, out float weight)
     {
         weight = 0f;
         if (!BlendLocomotionBySpeed || !PrefersKind(MotionClipKind.Locomotion)
