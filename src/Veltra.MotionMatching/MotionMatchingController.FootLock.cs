@@ -75,6 +75,10 @@ public sealed partial class MotionMatchingController
             _previousAnimatorWorldPosition = Animator!.Transform.Position;
     }
 
+    /// <summary>
+    /// Draws the body back toward where it stood before the play, less each frame, until the duration is over; a duration made none in
+    /// the meantime ends it in the next frame.
+    /// </summary>
     private void UpdateVisualRootInertialization(Transform body)
     {
         if (_pendingVisualRootOffset)

@@ -55,9 +55,8 @@ public sealed partial class MotionMatchingController
     /// </summary>
     private void UpdateCurrentClipWarps(MotionMatchingPlayback playback, in MotionMatchingQuery query)
     {
-        var longitudinal = playback.CurrentSecondaryWeight > 0f ? 1f : CalculateLongitudinalRootWarp(query.CurrentClipIndex, query);
-        _lastLongitudinalWarp = SmoothRootWarp(_lastLongitudinalWarp, longitudinal);
-        playback.LongitudinalRootWarp = _lastLongitudinalWarp;
+        ApplyLongitudinalWarp(
+            playback, playback.CurrentSecondaryWeight > 0f ? 1f : CalculateLongitudinalRootWarp(query.CurrentClipIndex, query));
         var hasFrame = TryGetCurrentPlaybackFrame(out var frame);
         var lateral = hasFrame ? CalculateLateralRootWarpVelocity(frame, query) : 0f;
         ApplyLateralWarp(playback, lateral);
@@ -71,9 +70,7 @@ public sealed partial class MotionMatchingController
     private void Switch(MotionMatchingPlayback playback, in MotionMatchResult result, in MotionMatchingQuery query)
     {
         var secondary = FindSecondaryBlendResult(result, query, out _lastSecondaryWeight);
-        var longitudinal = secondary.IsValid ? 1f : CalculateLongitudinalRootWarp(result.Frame.ClipIndex, query);
-        _lastLongitudinalWarp = SmoothRootWarp(_lastLongitudinalWarp, longitudinal);
-        playback.LongitudinalRootWarp = _lastLongitudinalWarp;
+        ApplyLongitudinalWarp(playback, secondary.IsValid ? 1f : CalculateLongitudinalRootWarp(result.Frame.ClipIndex, query));
         ApplyLateralWarp(playback, CalculateLateralRootWarpVelocity(result.Frame, query));
         playback.FootLockRootWarpWeight = CalculateFootLockRootWarpWeight(result.Frame);
 
@@ -81,6 +78,12 @@ public sealed partial class MotionMatchingController
         _lastPlaybackSpeed = !secondary.IsValid && !UseLongitudinalSpeedWarp ? CalculatePlaybackSpeed(result, query) : 1f;
         Play(result, secondary, _lastSecondaryWeight, UseInertialization ? InertializationDuration : 0f, _lastPlaybackSpeed);
         UpdateAngularErrorWarping(query);
+    }
+
+    private void ApplyLongitudinalWarp(MotionMatchingPlayback playback, float target)
+    {
+        _lastLongitudinalWarp = SmoothRootWarp(_lastLongitudinalWarp, target);
+        playback.LongitudinalRootWarp = _lastLongitudinalWarp;
     }
 
     private void ApplyLateralWarp(MotionMatchingPlayback playback, float target)
