@@ -9,7 +9,7 @@ public sealed partial class MotionMatchingController
     /// <summary>Pixels: the panel's place from the top left of the screen, its size, the margin inside it and the height of its text.</summary>
     private const float OverlayLeft = 12f, OverlayTop = 330f, OverlayWidth = 560f, OverlayHeight = 500f;
 
-    private const float OverlayMargin = 8f, OverlayTextSize = 16f;
+    private const float OverlayMargin = 8f, OverlayTextSize = 14f;
 
     /// <summary>The overlay writes each line a quarter of an em below the text's height.</summary>
     private const float OverlayLineHeight = OverlayTextSize * 1.25f;
