@@ -5,9 +5,10 @@ namespace Veltra.MotionMatching;
 /// <summary>
 /// Animates the character on its object by motion matching. Each frame it advances the playback and raises the event markers that the
 /// playing clip crosses; at most once a match interval it asks its query provider what the character wants, searches the database
-/// through a chain of ever looser searches, and plays the frame found when it is worth leaving the current one for. A requested action
-/// plays its clip to its exit time with matching paused. A database, profile or provider that is unfit is warned of once, by the
-/// character's name, and the character is left standing as it is.
+/// through a chain of ever looser searches, and plays the frame found when it is worth leaving the current one for, fitted to the wish by
+/// a blend with a clip of another speed, its playing speed and warps of its root. After animation it fades the jump of a switch out of
+/// the body and pins planted feet. A requested action plays its clip to its exit time with matching paused. A database, profile or
+/// provider that is unfit is warned of once, by the character's name, and the character is left standing as it is.
 /// </summary>
 public sealed partial class MotionMatchingController : SceneComponent
 {
@@ -98,12 +99,24 @@ public sealed partial class MotionMatchingController : SceneComponent
     internal MotionMatchingPlayback? Playback => _playback;
 
     /// <summary>What the last search or action did, for inspection.</summary>
-    public string DebugSearchStatus { get; private set; } = "";
+    public string DebugSearchStatus
+    {
+        get;
+        private set => (field, _overlayDirty) = (value, _overlayDirty || !ReferenceEquals(field, value));
+    } = "";
 
     /// <summary>Which back-end the last search ran on, and whether it needed a fallback.</summary>
-    public string DebugSearchPath { get; private set; } = "";
+    public string DebugSearchPath
+    {
+        get;
+        private set => (field, _overlayDirty) = (value, _overlayDirty || !ReferenceEquals(field, value));
+    } = "";
 
-    public string DebugLastMotionEvent { get; private set; } = "";
+    public string DebugLastMotionEvent
+    {
+        get;
+        private set => (field, _overlayDirty) = (value, _overlayDirty || !ReferenceEquals(field, value));
+    } = "";
 
     /// <summary>The result that plays, or that the last search found.</summary>
     public MotionMatchResult LastResult => _lastResult;
@@ -186,6 +199,8 @@ public sealed partial class MotionMatchingController : SceneComponent
             return;
         }
 
+        _animatorInitialLocalPosition = animator.Transform.LocalPosition;
+        FindFeet(animator);
         var body = animator.SceneObject;
         _relay = body.Find<RootMotionRelay>() ?? body.Add<RootMotionRelay>();
         _inertializer = UseInertialization ? body.Find<MotionMatchingInertializer>() ?? body.Add<MotionMatchingInertializer>() : null;
@@ -196,18 +211,25 @@ public sealed partial class MotionMatchingController : SceneComponent
         _isFit = CheckFitness();
     }
 
-    /// <summary>What an action, a search or the events were in the middle of is forgotten, so that enabling again starts afresh.</summary>
+    /// <summary>
+    /// What an action, a search, the events, a fade of the body or a foot lock were in the middle of is forgotten, so that enabling again
+    /// starts afresh; the body goes back to where it was found, or each enabling would take its height offset as its place and add it again.
+    /// </summary>
     protected override void OnDisabled()
     {
+        if (_playback is not null && Animator is { } animator && animator.Transform != Transform)
+            animator.Transform.LocalPosition = _animatorInitialLocalPosition;
         _playback?.Destroy();
         _playback = null;
-        _footIk?.Clear();
+        ReleaseFootLocks();
+        (_pendingVisualRootOffset, _visualRootOffsetActive) = (false, false);
         _nativeFeatureCache?.Dispose();
         _nativeFeatureCache = null;
         (_actionActive, _queuedActionTags, _endedActionClip) = (false, MotionClipTag.None, null);
         (_eventClipIndex, _eventTime) = (-1, 0f);
         (_nextMatchTime, _nextSwitchTime) = (0f, 0f);
         (_lastResult, _currentPlaybackScore) = (default, float.PositiveInfinity);
+        (_lastPlaybackSpeed, _lastLongitudinalWarp, _lastLateralWarpVelocity, _lastSecondaryWeight) = (1f, 1f, 0f, 0f);
     }
 
     protected override void OnUpdate()
@@ -227,21 +249,29 @@ public sealed partial class MotionMatchingController : SceneComponent
         _nextMatchTime = now + MathF.Max(MatchInterval, MinInterval);
         var query = _queryProvider!.BuildQuery(BuildContext());
         playback.RootTranslationWeight = PrefersTurn ? TurnRootTranslationWeight : 1f;
+        UpdateAngularErrorWarping(query);
         var result = Search(ref query);
-        _lastResult = result;
+        (_lastQuery, _lastResult) = (query, result);
         if (!result.IsValid)
         {
             ResetWarps(playback);
+            (_lastLongitudinalWarp, _lastLateralWarpVelocity) = (1f, 0f);
+            UpdateDebugFields();
             return;
         }
 
         if (!ShouldSwitch(result, query) && !TryLeaveEndedAction(query, ref result))
+        {
+            UpdateCurrentClipWarps(playback, query);
+            UpdateDebugFields();
             return;
+        }
 
-        ResetWarps(playback);
-        Play(result, UseInertialization ? InertializationDuration : 0f);
+        _lastResult = result;
+        Switch(playback, result, query);
         (_currentPlaybackScore, _endedActionClip) = (result.Score, null);
         _nextSwitchTime = now + MathF.Max(MinSwitchInterval, MinInterval);
+        UpdateDebugFields();
     }
 
     /// <summary>Disables this, as without its animator or provider there is nothing it can do.</summary>
@@ -301,12 +331,15 @@ public sealed partial class MotionMatchingController : SceneComponent
     }
 
     /// <summary>
-    /// Plays a frame at full speed. The events continue from the frame's time in its clip: a restart of the clip that plays would
-    /// otherwise count as a loop, and raise the markers it skipped.
+    /// Plays a frame, with a second clip blended in by its share when there is one, and has the body's jump faded. The events continue
+    /// from the frame's time in its clip: a restart of the clip that plays would otherwise count as a loop, and raise the markers it
+    /// skipped.
     /// </summary>
-    private void Play(MotionMatchResult result, float inertializationDuration)
+    private void Play(
+        in MotionMatchResult result, in MotionMatchResult secondary, float secondaryWeight, float inertializationDuration, float speed)
     {
-        _playback!.Play(result, inertializationDuration, 1f);
+        CaptureVisualRootBeforeSwitch();
+        _playback!.Play(result, secondary, secondaryWeight, inertializationDuration, speed);
         _eventClipIndex = result.Frame.ClipIndex;
         _eventTime = float.IsFinite(result.Frame.Time) ? MathF.Max(result.Frame.Time, 0f) : 0f;
     }
@@ -451,13 +484,15 @@ public sealed partial class MotionMatchingController : SceneComponent
         }
 
         (_lastResult, _actionActive, _actionNormalizedTime, _endedActionClip) = (action, true, 0f, null);
+        (_lastSecondaryWeight, _lastPlaybackSpeed, _lastLongitudinalWarp, _lastLateralWarpVelocity) = (0f, 1f, 1f, 0f);
         ResetWarps(playback);
         playback.RootTranslationWeight = 1f;
         playback.LateralRootWarpWeight = 0f;
-        Play(action, UseInertialization ? InertializationDuration : 0f);
+        Play(action, default, 0f, UseInertialization ? InertializationDuration : 0f, 1f);
         _actionNormalizedTime = playback.CurrentNormalizedTime;
         _currentPlaybackScore = 0f;
         DebugSearchStatus = $"Action: {tags}";
+        UpdateDebugFields();
         return true;
     }
 

@@ -23,6 +23,9 @@ public sealed class MotionMatchingInertializer : SceneComponent
     private int[] _writeOrder = [];
     private Vector3[] _targets = [];
 
+    // One for each extra bone, kept so that a switch allocates nothing: the last capture, the pose faded from, and the offsets.
+    private Vector3[] _captured = [], _previousExtraBones = [], _extraBoneOffsets = [];
+
     /// <summary>The hips and both feet were found.</summary>
     public bool IsReady => _hips is not null && _leftFoot is not null && _rightFoot is not null;
 
@@ -73,7 +76,10 @@ public sealed class MotionMatchingInertializer : SceneComponent
         }
     }
 
-    /// <summary>World positions of the hips, the feet and each extra bone (zero for one that is gone); false when not ready.</summary>
+    /// <summary>
+    /// World positions of the hips, the feet and each extra bone (zero for one that is gone); false when not ready. The extra bones'
+    /// array is this inertializer's own, and the next capture fills it again.
+    /// </summary>
     public bool TryCapturePose(out BonePositions pose)
     {
         if (!IsReady)
@@ -82,15 +88,17 @@ public sealed class MotionMatchingInertializer : SceneComponent
             return false;
         }
 
-        var extra = new Vector3[_extraBones.Length];
-        for (var i = 0; i < extra.Length; i++)
-            extra[i] = _extraBones[i].IfAlive()?.Position ?? Vector3.Zero;
+        for (var i = 0; i < _captured.Length; i++)
+            _captured[i] = _extraBones[i].IfAlive()?.Position ?? Vector3.Zero;
 
-        pose = new BonePositions(_hips!.Position, _leftFoot!.Position, _rightFoot!.Position, extra);
+        pose = new BonePositions(_hips!.Position, _leftFoot!.Position, _rightFoot!.Position, _captured);
         return true;
     }
 
-    /// <summary>Fades from <paramref name="poseBeforeSwitch"/> once the next animation step has posed the new clip. A running fade is dropped.</summary>
+    /// <summary>
+    /// Fades from <paramref name="poseBeforeSwitch"/>, which it copies, once the next animation step has posed the new clip. A running
+    /// fade is dropped.
+    /// </summary>
     public void Begin(BonePositions poseBeforeSwitch, float blendDuration)
     {
         _active = false;
@@ -98,7 +106,11 @@ public sealed class MotionMatchingInertializer : SceneComponent
         if (!_pendingInitialization)
             return;
 
-        (_previousPose, _duration, _elapsed) = (poseBeforeSwitch, blendDuration, 0f);
+        var extra = poseBeforeSwitch.ExtraBones;
+        if (_previousExtraBones.Length != extra.Length)
+            _previousExtraBones = new Vector3[extra.Length];
+        extra.CopyTo(_previousExtraBones);
+        (_previousPose, _duration, _elapsed) = (poseBeforeSwitch with { ExtraBones = _previousExtraBones }, blendDuration, 0f);
     }
 
     /// <summary>The extra bone's share of its offset, or the default for an index or a bone that has no entry.</summary>
@@ -174,14 +186,16 @@ public sealed class MotionMatchingInertializer : SceneComponent
             || HasAnyOffset(_offsets.ExtraBones);
     }
 
+    /// <summary>None for a bone that is gone or that the pose before the switch lacks.</summary>
     private Vector3[] CalculateExtraBoneOffsets(Vector3[]? previous)
     {
         previous ??= [];
-        var offsets = new Vector3[Math.Min(previous.Length, _extraBones.Length)];
+        var offsets = _extraBoneOffsets;
         for (var i = 0; i < offsets.Length; i++)
         {
-            if (_extraBones[i].IfAlive() is { } bone)
-                offsets[i] = ClampOffset(Finite(previous[i] - bone.Position), MaxExtraBoneOffset(i)) * ExtraBoneOffsetWeight(i);
+            offsets[i] = i < previous.Length && _extraBones[i].IfAlive() is { } bone
+                ? ClampOffset(Finite(previous[i] - bone.Position), MaxExtraBoneOffset(i)) * ExtraBoneOffsetWeight(i)
+                : Vector3.Zero;
         }
 
         return offsets;
@@ -199,6 +213,7 @@ public sealed class MotionMatchingInertializer : SceneComponent
     {
         _bones = [_hips, _leftFoot, _rightFoot, .. _extraBones];
         _targets = new Vector3[_bones.Length];
+        (_captured, _extraBoneOffsets) = (new Vector3[_extraBones.Length], new Vector3[_extraBones.Length]);
         _writeOrder = [.. Enumerable.Range(0, _bones.Length).OrderBy(i => Depth(_bones[i]))];
     }
 

@@ -19,6 +19,9 @@ public sealed class MotionMatchingPlayback
     private readonly PlaybackGraph _graph;
     private readonly MixerNode _mixer;
     private readonly ClipNode?[] _clipInputs = new ClipNode?[InputCount];
+
+    // A node for each clip that an input has played, so that a play makes none: a database has a fixed few clips.
+    private readonly Dictionary<AnimationClip, ClipNode>[] _clipNodes = [[], [], [], []];
     private AnimationClip? _currentClip;
     private int _currentBaseInput;
     private int _previousBaseInput = -1;
@@ -71,6 +74,14 @@ public sealed class MotionMatchingPlayback
     public AnimationClip? CurrentClip => _currentClip;
 
     public float CurrentNormalizedTime => GetCurrentNormalizedTime();
+
+    /// <summary>The clip blended into the current source by speed, or none.</summary>
+    public AnimationClip? CurrentSecondaryClip => _clipInputs[_currentBaseInput + 1]?.Clip;
+
+    /// <summary>The current secondary clip's share of its source, 0 to 1.</summary>
+    public float CurrentSecondaryWeight => _currentSecondaryWeight;
+
+    public float CurrentSecondaryNormalizedTime => GetNormalizedTime(_currentBaseInput + 1);
 
     private float DeltaTime => _root.SceneObject.World.Clock.Delta;
 
@@ -168,18 +179,20 @@ public sealed class MotionMatchingPlayback
         }
     }
 
-    /// <summary>The node never stops at its clip's end: <see cref="WrapClipTimes"/> wraps it.</summary>
+    /// <summary>
+    /// The node never stops at its clip's end: <see cref="WrapClipTimes"/> wraps it. Each input keeps its own node of a clip, as a
+    /// restart of the playing clip puts it on both sources at once.
+    /// </summary>
     internal void ConnectClipInput(int input, MotionMatchResult result, float playbackSpeed)
     {
         if (result.Clip is not { } clip)
             return;
 
-        var node = new ClipNode(clip)
-        {
-            Time = float.IsFinite(result.Frame.Time) ? result.Frame.Time : 0f,
-            // An endless speed would send the clip's time, and so the bones, beyond any number.
-            Speed = playbackSpeed is > MinPlaybackSpeed and < float.PositiveInfinity ? playbackSpeed : MinPlaybackSpeed,
-        };
+        if (!_clipNodes[input].TryGetValue(clip, out var node))
+            _clipNodes[input][clip] = node = new ClipNode(clip);
+        node.Time = float.IsFinite(result.Frame.Time) ? result.Frame.Time : 0f;
+        // An endless speed would send the clip's time, and so the bones, beyond any number.
+        node.Speed = playbackSpeed is > MinPlaybackSpeed and < float.PositiveInfinity ? playbackSpeed : MinPlaybackSpeed;
         _clipInputs[input] = node;
         _mixer.Connect(input, node);
     }
@@ -190,9 +203,12 @@ public sealed class MotionMatchingPlayback
         _mixer.SetWeight(baseInput + 1, sourceWeight * secondaryWeight);
     }
 
-    internal float GetCurrentNormalizedTime()
+    internal float GetCurrentNormalizedTime() => _currentClip is null ? 0f : GetNormalizedTime(_currentBaseInput);
+
+    /// <summary>The time of an input's clip, as a share of the clip; 0 for an empty input or a clip of no length.</summary>
+    internal float GetNormalizedTime(int input)
     {
-        if (_clipInputs[_currentBaseInput] is not { } node || _currentClip is null || !(node.Clip.Length > 0f))
+        if (_clipInputs[input] is not { } node || !(node.Clip.Length > 0f))
             return 0f;
 
         return Maths.Repeat(node.Time, node.Clip.Length) / node.Clip.Length;

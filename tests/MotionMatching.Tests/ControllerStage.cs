@@ -11,10 +11,11 @@ internal sealed class ControllerStage : IDisposable
     private readonly World _world = new World().WithContent(ContentStore.FromText(Motions.Humanoid));
 
     /// <param name="controller">Added with its database and tuning as given, after the provider unless there is none.</param>
-    public ControllerStage(MotionMatchingController controller, bool withProvider = true)
+    /// <param name="template">One of <see cref="Motions.Humanoid"/>.</param>
+    public ControllerStage(MotionMatchingController controller, bool withProvider = true, string template = "Character")
     {
         _world.Log.Written += Log.Add;
-        Character = _world.Assets.Load<Template>("Character").Instantiate();
+        Character = _world.Assets.Load<Template>(template).Instantiate();
         if (withProvider)
             Provider = Character.Add<ScriptedMotionQueryProvider>();
         Controller = Character.Add(controller);
@@ -29,6 +30,11 @@ internal sealed class ControllerStage : IDisposable
     public List<LogEntry> Log { get; } = [];
 
     public MotionMatchingPlayback Playback => Controller.Playback!;
+
+    public World World => _world;
+
+    /// <summary>A bone or other object below the character, by name.</summary>
+    public Transform Find(string name) => Character.Transform.FindDescendant(name)!;
 
     /// <summary>The name of the clip that plays, or none.</summary>
     public string? Playing => Playback.CurrentClip?.Name;

@@ -6,7 +6,10 @@ namespace MotionMatching.Tests;
 /// <summary>Databases and queries made in code, with every weight and filter off unless a test turns it on.</summary>
 internal static class Motions
 {
-    /// <summary>Content for a humanoid template, <c>Character</c>: hips, a head, and legs down to the feet, at the origin.</summary>
+    /// <summary>
+    /// Content for a humanoid at the origin, with hips, a head, arms down to the hands and legs down to the feet: <c>Character</c> has its
+    /// animator on its root object, <c>Rig</c> on a child, <c>Model</c>.
+    /// </summary>
     public const string Humanoid = """
         Template Skeleton:
           children:
@@ -14,6 +17,12 @@ internal static class Motions
               position: [0, 1, 0]
               children:
                 Head: { position: [0, 0.6, 0] }
+                LeftUpperArm:
+                  position: [-0.2, 0.5, 0]
+                  children: { LeftLowerArm: { position: [0, -0.3, 0], children: { LeftHand: { position: [0, -0.3, 0] } } } }
+                RightUpperArm:
+                  position: [0.2, 0.5, 0]
+                  children: { RightLowerArm: { position: [0, -0.3, 0], children: { RightHand: { position: [0, -0.3, 0] } } } }
                 LeftUpperLeg:
                   position: [-0.1, 0, 0]
                   children: { LeftLowerLeg: { position: [0, -0.5, 0], children: { LeftFoot: { position: [0, -0.5, 0] } } } }
@@ -24,6 +33,12 @@ internal static class Motions
         Template Character:
           Animator: { avatar: { model: Skeleton } }
           children: { Body: { extends: Skeleton } }
+
+        Template Rig:
+          children:
+            Model:
+              Animator: { avatar: { model: Skeleton } }
+              children: { Body: { extends: Skeleton } }
         """;
 
     public static MotionClipData Clip(
@@ -46,11 +61,13 @@ internal static class Motions
         };
 
     /// <summary>The clips in order, each with its frames, numbered into one database as a baker would.</summary>
+    /// <param name="flat">With the features laid out flat too, for the job back-end, and every frame listed as of its clip's kind.</param>
     public static MotionMatchingDatabase Database(
         IEnumerable<(MotionClipData Clip, MotionFeatureFrame[] Frames)> clips,
         bool hasSearchValidity = false,
         MotionFrameIndex[]? byKind = null,
-        MotionFeatureScales? scales = null)
+        MotionFeatureScales? scales = null,
+        bool flat = false)
     {
         List<MotionClipData> baked = [];
         List<MotionFeatureFrame> frames = [];
@@ -61,6 +78,15 @@ internal static class Motions
             frames.AddRange(clipFrames.Select(frame => frame with { ClipIndex = baked.Count - 1 }));
         }
 
+        if (flat)
+        {
+            byKind ??= [.. baked.GroupBy(clip => clip.Kind).Select(kind => new MotionFrameIndex
+            {
+                Kind = kind.Key,
+                FrameIndices = [.. kind.SelectMany(clip => Enumerable.Range(clip.FirstFrame, clip.FrameCount))],
+            })];
+        }
+
         return new MotionMatchingDatabase
         {
             Clips = [.. baked],
@@ -68,6 +94,7 @@ internal static class Motions
             HasSearchValidity = hasSearchValidity,
             FrameIndicesByKind = byKind ?? [],
             FeatureScales = scales ?? MotionFeatureScales.Default,
+            FlatFeatures = flat ? MotionFlatFeatureData.FromFrames([.. frames], trajectoryPointCount: 3, extraBoneCount: 0) : default,
         };
     }
 

@@ -27,6 +27,9 @@ public sealed class DebugOverlay : IWorldSystem<DebugOverlay>, IOverlaySource
 
     public bool Enabled { get; set; }
 
+    /// <summary>The texts asked for so far in this frame, in order, for tools and tests that check what a display shows.</summary>
+    public IEnumerable<string> Texts => _texts.Select(static text => text.Text);
+
     static DebugOverlay IWorldSystem<DebugOverlay>.Create(World world) => new(world);
 
     /// <param name="position">Where the first line's baseline begins.</param>
