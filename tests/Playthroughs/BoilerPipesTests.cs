@@ -32,16 +32,22 @@ public sealed class BoilerPipesTests
         game.WaitUntil(() => game.Keeper("Handyman").Brain!.CurrentState == NpcStateId.InspectDecoy, 60f, "the Handyman at the boiler");
     }
 
-    [Fact]
-    public void Esc_leaves_the_pipes_as_they_are_with_the_guest_free_and_nothing_left_on_screen()
+    /// <summary>Inside a small game the pause key only leaves it; the pause screen is one press further.</summary>
+    [Theory]
+    [InlineData(Control.Escape)]
+    [InlineData(Control.P)]
+    public void Esc_or_the_pause_key_leaves_the_pipes_as_they_are_with_the_guest_free_and_nothing_left_on_screen(Control key)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
-        game.Use("BoilerPipes/Board").WaitFor<FeatureState>().Press(Control.Escape).WaitFor<MainState>();
+        game.Use("BoilerPipes/Board").WaitFor<FeatureState>().Press(key).WaitFor<MainState>();
 
         Assert.False(game.Screen.Shows("PipePuzzleView/Card"));
         Assert.False(game.Screen.Shows("FeatureView/Hint"));
         Assert.False(game.Knows("BoilerMended"));
+        game.Pause().Press(Control.Escape).WaitFor<MainState>().Wait(0.6f);
+        Assert.False(game.Screen.Shows("PipePuzzleView/Card"));
         game.Use("BoilerPipes/Board").WaitFor<FeatureState>();
+        Assert.True(game.Screen.Shows("PipePuzzleView/Card"));
     }
 
     /// <summary>What a player works out from the pipes as drawn: a way of turns from the drop to the flame, as clicks on each cell.</summary>

@@ -10,7 +10,9 @@ namespace CodeBase.GameplayFeatures;
 public sealed class FeatureService : PauseActionsListener, IGraphContext
 {
     private FeatureComponent? _component;
+    private FeatureComponent? _next;
     private bool _isCompleted;
+    private bool _isLeaving;
     private CancellationTokenRegistration _destruction;
 
     /// <summary>True asks for the feature state, false for it to be left.</summary>
@@ -21,6 +23,17 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
 
     public void FeatureStarted(FeatureComponent component)
     {
+        // "Complete A, start B" in one flow: A's leave is on its way and will clean up A, after which B is the feature.
+        if (_isLeaving && Component is { } ending && ending != component)
+        {
+            if (_next.IfAlive() is { } skipped && skipped != component)
+                skipped.StopFeature();
+            _next = component;
+            component.StartFeature();
+            OnChangeState?.Invoke(true);
+            return;
+        }
+
         if (Component is { } active && active != component)
             Cleanup();
 
@@ -36,43 +49,50 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
             return;
 
         _isCompleted = true;
-        OnChangeState?.Invoke(false);
-    }
-
-    /// <summary>
-    /// The feature is won, though it stays a moment for its end to be seen: however it is left from now on, by Esc too, it ends
-    /// completed.
-    /// </summary>
-    public void KeepCompleted()
-    {
-        if (Component is not null)
-            _isCompleted = true;
+        Leave();
     }
 
     /// <summary>A feature already completed stays completed.</summary>
     public void CancelFeature()
     {
         if (Component is not null)
-            OnChangeState?.Invoke(false);
+            Leave();
     }
 
-    /// <summary>Called as the feature state is left: tells the component how its feature ended.</summary>
+    /// <summary>
+    /// Called as the feature state is left: tells the component how its feature ended. A feature started while this one was being
+    /// left takes its place.
+    /// </summary>
     public void Cleanup()
     {
-        if (Component is not { } component)
-            return;
+        var next = _next.IfAlive();
+        (_next, _isLeaving) = (null, false);
+        if (Component is { } component)
+        {
+            _component = null;
+            _destruction.Dispose();
+            if (_isCompleted)
+                component.CompleteFeature();
+            else
+                component.StopFeature();
+            _isCompleted = false;
+        }
 
-        _component = null;
-        _destruction.Dispose();
-        if (_isCompleted)
-            component.CompleteFeature();
-        else
-            component.StopFeature();
-        _isCompleted = false;
+        if (next is not null)
+        {
+            _component = next;
+            WatchDestruction(next);
+        }
     }
 
     /// <summary>Inside a feature the pause action only cancels it.</summary>
     protected override void OnPause() => CancelFeature();
+
+    private void Leave()
+    {
+        _isLeaving = true;
+        OnChangeState?.Invoke(false);
+    }
 
     // Nothing ends a feature whose component is gone, so its going ends it, with no word to it.
     private void WatchDestruction(FeatureComponent component)
@@ -81,7 +101,7 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
         _destruction = component.DestroyToken.Register(() =>
         {
             if (_component == component)
-                OnChangeState?.Invoke(false);
+                Leave();
         });
     }
 }

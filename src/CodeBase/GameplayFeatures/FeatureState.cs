@@ -57,6 +57,10 @@ public sealed class FeatureState(
         updateSystem.Stop();
         cursorProvider.HideCursor();
         featureView.Hide();
+
+        // A feature started as this one was being left has taken its place, and may have asked for this state before it was left.
+        if (featureService.Component is not null)
+            ChangeState(true);
         return Task.CompletedTask;
     }
 

@@ -61,7 +61,6 @@ public sealed class FeatureTests
     [Theory]
     [InlineData("covered by a pause")]
     [InlineData("destroyed")]
-    [InlineData("completed, then another started")]
     public void A_feature_state_with_no_feature_left_in_it_gives_the_world_back(string what)
     {
         using var run = new RunScenario(Reports, probe: Feature);
@@ -75,18 +74,38 @@ public sealed class FeatureTests
                 run.Game.Await(run.Get<IStateMachine>().Enter<PauseState>());
                 run.Game.Click("Done");
                 break;
-            case "destroyed":
-                feature.Remove();
-                break;
             default:
-                service.CompleteFeature();
-                service.FeatureStarted(feature.SceneObject.Transform.FindChild("Other")!.SceneObject.Get<FeatureComponent>());
+                feature.Remove();
                 break;
         }
 
         run.WaitFor<MainState>();
         AssertWalks(run);
         Assert.Null(service.Component);
+    }
+
+    [Fact]
+    public void A_feature_started_in_the_flow_that_completed_another_takes_its_place()
+    {
+        using var run = new RunScenario(Reports, probe: Feature);
+        var (service, first) = (run.Get<FeatureService>(), Probe(run).Get<FeatureComponent>());
+        var second = first.SceneObject.Transform.FindChild("Other")!.SceneObject.Get<FeatureComponent>();
+        service.FeatureStarted(first);
+        run.WaitFor<FeatureState>();
+
+        service.CompleteFeature();
+        service.FeatureStarted(second);
+        run.Game.Run(1f);
+
+        Assert.Equal(["won"], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
+        Assert.Same(second, service.Component);
+        Assert.IsType<FeatureState>(run.State);
+        Assert.True(Display.Current.IsCursorVisible);
+
+        run.Game.Press(Control.Escape);
+        run.WaitFor<MainState>();
+        Assert.Null(service.Component);
+        AssertWalks(run);
     }
 
     private static void AssertWalks(RunScenario run)

@@ -106,9 +106,11 @@ public sealed class PipePuzzleTests
                 game.Press(Control.Escape);
         }
 
+        // Nothing of the board outlasts its feature, and a win is never lost to Esc.
         run.WaitFor<MainState>();
+        Assert.Empty(game.Shown<PipePuzzleSegmentView>());
         game.Run(0.6f);
-        Assert.Contains(game.Notes, note => note.Message == heard);
+        Assert.Equal([heard], game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
         Assert.Empty(game.Shown<PipePuzzleSegmentView>());
         Assert.Null(system.Component);
     }

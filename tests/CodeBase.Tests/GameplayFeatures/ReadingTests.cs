@@ -1,7 +1,9 @@
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Reading;
 using CodeBase.GameplayFeatures.Timer;
+using CodeBase.Tests.Flow;
 using CodeBase.Tests.Gameplay;
 using Engine.UI;
 
@@ -43,6 +45,30 @@ public sealed class ReadingTests
 
         Assert.Empty(run.Game.Shown<Label>("TimerFeatureView/Plate/Text"));
         Assert.Equal(heard, string.Join(' ', run.Game.Notes.Where(note => note.Message == "up").Select(note => note.Message)));
+    }
+
+    [Theory]
+    [InlineData("valueKey: Word", "")]
+    [InlineData("valueKey: Word, note: Gone", "NoteValueHint on Stage has no note to write 'Word' into.")]
+    [InlineData("note: Gone", "NoteValueHint on Stage names no value to write into its note.")]
+    public void A_note_takes_a_published_word_into_its_extra_line_and_a_hint_that_cannot_says_so_once(string hint, string warned)
+    {
+        using var stage = new GraphStage($"ReadingComponent: {{ noteName: Pipes/Title, additionalText: Terminal/NotePassword }}\nNoteValueHint: {{ {hint} }}"
+            + "\nchildren: { Gone: { ReadingComponent: {} } }");
+        if (hint.Contains("Gone"))
+        {
+            stage["Gone"].Destroy();
+            stage.Run(0.05f);
+        }
+
+        var note = stage.Object.Get<ReadingComponent>();
+        stage.Object.Get<NoteValueHint>().Init(stage.Values);
+
+        stage.Values.SetValue("Word", "Landlady123");
+        stage.Values.SetValue("Word", "Landlady456");
+
+        Assert.Equal(warned == "" ? [] : [warned], stage.Game.Notes.Where(n => n.Level == LogLevel.Warning).Select(n => n.Message));
+        Assert.Equal(warned == "", note.AdditionalText.GetLocalizedString().Text.Contains("456"));
     }
 
     private static ManualStartFlowComponent Probe(RunScenario run) =>

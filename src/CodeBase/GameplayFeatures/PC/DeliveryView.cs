@@ -2,7 +2,7 @@ using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.PC;
 
-/// <summary>The delivery application: one button books the van, as often as it is pressed.</summary>
+/// <summary>The delivery application: one button books the van, and then says that it is booked.</summary>
 public sealed class DeliveryView : PcWindowView
 {
     public event Action? OnDeliveryButtonClick;

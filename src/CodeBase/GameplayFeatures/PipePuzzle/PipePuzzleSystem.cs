@@ -6,7 +6,8 @@ namespace CodeBase.GameplayFeatures.PipePuzzle;
 
 /// <summary>
 /// Plays a pipe puzzle on its panel: a click turns a piece, and the puzzle is won once water can run from start to finish. The joined
-/// board is held up a moment before the win is told; its feature counts as completed from the joining click on.
+/// board is held up a moment before the win is told; a feature left or a stop in that moment tells it at once, so that the board never
+/// outlasts its feature and the win is never lost.
 /// </summary>
 public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService featureService)
     : ILoadUnit, IGraphContext, IFeatureSystem<PipePuzzleComponent>
@@ -46,10 +47,15 @@ public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService 
         component.Generated();
     }
 
-    /// <summary>Leaves the component as it is, won or not.</summary>
+    /// <summary>Leaves the component as it is, won or not; a joined board that is being held up is won now.</summary>
     public void Stop()
     {
-        _hold?.Stop();
+        if (_hold is { IsRunning: true } && Component is { } joined)
+        {
+            EndHold(joined);
+            return;
+        }
+
         if (_view.IsAlive)
         {
             _view.SegmentClicked -= RotateSegment;
@@ -85,7 +91,6 @@ public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService 
 
     private void Complete(PipePuzzleComponent component)
     {
-        featureService.KeepCompleted();
         component.Join();
         if (_view.IsAlive)
         {
@@ -95,13 +100,30 @@ public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService 
         }
 
         _hold = component.SolvedHold > 0f && _view.IsAlive ? _view.StartRoutine(token => Hold(component, token)) : null;
-        if (_hold is not { IsRunning: true })
+        if (_hold is { IsRunning: true })
+            featureService.OnChangeState += LeaveHold;
+        else
             Win(component);
     }
 
     private async Task Hold(PipePuzzleComponent component, CancellationToken token)
     {
         await Wait.Seconds(component.SolvedHold, token);
+        EndHold(component);
+    }
+
+    // Esc or the pause action in the held moment: the win comes before the feature is left, so that it ends completed.
+    private void LeaveHold(bool isActive)
+    {
+        if (!isActive && Component is { } joined)
+            EndHold(joined);
+    }
+
+    private void EndHold(PipePuzzleComponent component)
+    {
+        featureService.OnChangeState -= LeaveHold;
+        _hold?.Stop();
+        _hold = null;
         Win(component);
     }
 

@@ -13,6 +13,7 @@ public sealed class NoteValueHint : AutoRegisterBehaviour
 
     private IRuntimeValueRegistry? _registry;
     private string? _subscribedKey;
+    private bool _warned;
 
     [Authored("valueKey")]
     public string ValueKey { get; init; } = "";
@@ -27,7 +28,10 @@ public sealed class NoteValueHint : AutoRegisterBehaviour
         Unsubscribe();
         _registry = registry;
         if (string.IsNullOrEmpty(ValueKey))
+        {
+            World.Log.Warning($"NoteValueHint on {Name} names no value to write into its note.", this);
             return;
+        }
 
         _subscribedKey = ValueKey;
         registry.Subscribe<string>(_subscribedKey, Apply);
@@ -35,10 +39,13 @@ public sealed class NoteValueHint : AutoRegisterBehaviour
 
     public void Apply(string value)
     {
-        if (Note.IfAlive() is not { } note)
-            World.Log.Warning($"{Name} has no note to write '{ValueKey}' into.", this);
-        else
+        if (Note.IfAlive() is { } note)
             note.AdditionalText.SetArgument(Argument, value);
+        else if (!_warned)
+        {
+            _warned = true;
+            World.Log.Warning($"NoteValueHint on {Name} has no note to write '{ValueKey}' into.", this);
+        }
     }
 
     protected override void OnAuthored() => Note ??= Find<ReadingComponent>();
