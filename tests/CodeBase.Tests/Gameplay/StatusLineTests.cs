@@ -1,6 +1,7 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.Hud;
+using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Ai;
 
 namespace CodeBase.Tests.Gameplay;
@@ -43,6 +44,28 @@ public sealed class StatusLineTests
         Assert.DoesNotContain(Alarm.Busy, lines);
         Assert.Equal(NpcStateId.Pursuit, inn.State);
         Assert.Equal(Alarm.Hunting, alarm.Read());
+    }
+
+    // A keeper who walks into the guest unseen as she sees to a noise may catch them once her grace has passed, though her walk never
+    // became a chase: the line must say so all that while, and not only that someone is on the prowl.
+    [Fact]
+    public void A_keeper_who_turns_on_the_guest_is_told_to_be_after_them_for_all_of_her_grace()
+    {
+        using var inn = new KeeperScenario(difficulty: 1);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Post(new Vector3(13f, 0f, 8.2f), yaw: 270f);
+        inn.MakeNoise(new Vector3(12f, 0.3f, 8.2f));
+        inn.WaitFor(NpcStateId.InspectNoise);
+
+        inn.Get<IPlayerDetectionTarget>().SetActive(false);
+        inn.Place(new Vector3(13.3f, 0f, 8.2f));
+        var told = new List<(float Readiness, Alarm Line)>();
+        for (var end = Time.Now + 8f; inn.Catches.Count == 0 && Time.Now < end; inn.Game.World.Step())
+            told.Add((inn.Landlady.Detector!.CatchReadiness, alarm.Read()));
+
+        Assert.Single(inn.Catches);
+        Assert.Contains(told, frame => frame.Readiness > 0.5f);
+        Assert.All(told.Where(frame => frame.Readiness > 0f), frame => Assert.Equal(Alarm.Hunting, frame.Line));
     }
 
     /// <summary>Steps while the condition holds, reading the line each frame as the HUD does.</summary>

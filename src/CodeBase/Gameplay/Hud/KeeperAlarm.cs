@@ -40,6 +40,10 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
         if (brain is { Mode: NpcMode.Aggressive, CurrentState: NpcStateId.Pursuit or NpcStateId.InspectHidingPlace })
             return KeeperStep.Hunting;
 
+        // One who has turned on the guest, by sight or by walking into them, catches them once her grace has passed, whatever her walk.
+        if (keeper.Detector is { CatchReadiness: > 0f })
+            return KeeperStep.Hunting;
+
         // One on her way to a decoy who sees the guest, or has passed them, turns on them there by a chase or a search.
         // One busy with a noise who sees the guest may still turn on them.
         if (brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: true }
