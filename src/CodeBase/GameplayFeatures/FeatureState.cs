@@ -3,6 +3,7 @@ using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input;
+using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 
 namespace CodeBase.GameplayFeatures;
@@ -16,7 +17,8 @@ public sealed class FeatureState(
     ICursorProvider cursorProvider,
     FeatureViewProxy featureView,
     FeatureService featureService,
-    ILockedCursorRaycaster raycaster) : IState, IInputModeProvider
+    ILockedCursorRaycaster raycaster,
+    MessageViewProxy messages) : IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
     private bool _isLeaving;
@@ -45,6 +47,7 @@ public sealed class FeatureState(
 
         cursorProvider.ShowCursor();
         featureView.Show();
+        messages.SetLow(true);
         if (component.AddFeatureHint)
             featureView.ShowHint(component.FeatureHint);
         return Task.CompletedTask;
@@ -57,6 +60,7 @@ public sealed class FeatureState(
         updateSystem.Stop();
         cursorProvider.HideCursor();
         featureView.Hide();
+        messages.SetLow(false);
 
         // A feature started as this one was being left has taken its place, and may have asked for this state before it was left.
         if (featureService.Component is not null)

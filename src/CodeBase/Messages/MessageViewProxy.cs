@@ -15,4 +15,7 @@ public sealed class MessageViewProxy(IAssetService assetService) : ViewProxy<Toa
     public override void Hide() => View.HideMessage();
 
     public LocalizedString? NameOf(string? voice) => View.NameOf(voice);
+
+    /// <summary>A small game's panel fills the middle of the screen: its lines are said beneath it.</summary>
+    public void SetLow(bool isLow) => View.SetLow(isLow);
 }

@@ -4,6 +4,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
+using CodeBase.Utility.UI;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
@@ -33,6 +34,7 @@ public sealed class FeatureTests
         Assert.True(Display.Current.IsCursorVisible);
         Assert.Equal("Leave it", Assert.Single(run.Game.Shown<Label>("Hint/Text")).Text);
         Assert.Empty(run.Game.Shown<Label>("FeatureView/Counter"));
+        Assert.Equal(24f, LinePosition(run).Y);
 
         switch (end)
         {
@@ -54,8 +56,13 @@ public sealed class FeatureTests
 
         Assert.Equal([heard], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
         Assert.Empty(run.Game.Shown<Label>("Hint/Text"));
+        Assert.Equal(215f, LinePosition(run).Y);
         AssertWalks(run);
     }
+
+    // A spoken line is said beneath a small game's panel rather than over its middle, and where it was once the game is left.
+    private static Vector2 LinePosition(RunScenario run) =>
+        run.Game.World.Scenes.Find<ToastView>()!.MessageText.SceneObject.Get<UiRect>()!.Position;
 
     // Each of these once left the world standing still for good, with nothing that would end the feature.
     [Theory]

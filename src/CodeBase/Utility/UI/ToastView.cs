@@ -8,6 +8,7 @@ namespace CodeBase.Utility.UI;
 public sealed class ToastView : UiPanel
 {
     private Routine? _pendingHide;
+    private Vector2? _authoredPosition;
 
     public required LocalizedText MessageText { get; init; }
 
@@ -16,6 +17,19 @@ public sealed class ToastView : UiPanel
 
     /// <summary>The names of the voices that lines are spoken in.</summary>
     public Dictionary<string, LocalizedString> Speakers { get; init; } = [];
+
+    /// <summary>Where the message stands while it is kept low, as under a small game's panel; unless given, it never moves.</summary>
+    public Vector2? LowPosition { get; init; }
+
+    /// <summary>Keeps the message low, or puts it back where it was authored.</summary>
+    public void SetLow(bool isLow)
+    {
+        if (LowPosition is not { } low || MessageText.SceneObject.Get<UiRect>() is not { } rect)
+            return;
+
+        _authoredPosition ??= rect.Position;
+        rect.Position = isLow ? low : _authoredPosition.Value;
+    }
 
     /// <summary>Who speaks in a voice, as the subtitle names them; null for a voice that it does not name.</summary>
     public LocalizedString? NameOf(string? voice) => voice is null ? null : Speakers.GetValueOrDefault(voice);
