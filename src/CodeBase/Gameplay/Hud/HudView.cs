@@ -30,6 +30,11 @@ public sealed class HudView : UiPanel
 {
     private const float LostLifeOpacity = 0.25f;
 
+    // Seconds for a prompt that changes under the crosshair to swell and shrink back, and how much larger it grows on the way. Its
+    // colour goes back more slowly, as the square of the way.
+    private const float ChangingTime = 1.2f;
+    private const float ChangingSwell = 0.35f;
+
     // In metres a second, well under a stroll: slower, a keeper is standing at her work, turning or reaching.
     private const float WalkingSpeed = 0.3f;
 
@@ -47,6 +52,11 @@ public sealed class HudView : UiPanel
     private float _losing = 1f;
     private Color? _standingColor;
 
+    // What was last under the crosshair, and how far the change of its prompt has gone, from 0 as it changes to 1 once it has settled.
+    private SceneComponent? _aimedAt;
+    private float _changing = 1f;
+    private Color? _promptColor;
+
     // The whole seconds and the line last written in the countdown, so that its text is made anew only when they change.
     private readonly Dictionary<string, string> _countdownArguments = new() { ["seconds"] = "" };
     private int _countdownSeconds = -1;
@@ -58,6 +68,12 @@ public sealed class HudView : UiPanel
     public required SceneObject Target { get; init; }
 
     public required Label Prompt { get; init; }
+
+    /// <summary>The prompt and its key, which swell as the prompt changes on the same thing, as a stiff lock gives way.</summary>
+    public required Transform PromptRow { get; init; }
+
+    /// <summary>What a prompt that has just changed is drawn in, fading back to its own colour.</summary>
+    public Color ChangedPromptColor { get; init; } = Color.White;
 
     /// <summary>Round the crosshair: fills while something gives, so that the player knows to wait rather than click again.</summary>
     public required Image Progress { get; init; }
@@ -271,7 +287,22 @@ public sealed class HudView : UiPanel
         };
         Target.SetActive(clickable is not null);
         Prompt.SceneObject.SetActive(text is not null);
+        _promptColor ??= Prompt.Color;
         if (text is not null && Prompt.Entry != text)
+        {
+            // The same thing offering something new, as a lock that has given: a change of words alone goes unnoticed.
+            if (clickable is not null && clickable == _aimedAt && Prompt.Entry is not null)
+            {
+                _changing = 0f;
+                TweenMotion.Between(this, 0f, 1f, Maths.Lerp, value => _changing = value)
+                    .Play(ChangingTime, TweenType.Linear, null, DestroyToken).Forget();
+            }
+
             Prompt.Entry = text;
+        }
+
+        _aimedAt = clickable;
+        PromptRow.LocalScale = new Vector3(1f + ChangingSwell * MathF.Sin(MathF.PI * _changing));
+        Prompt.Color = Color.Lerp(ChangedPromptColor, _promptColor.Value, _changing * _changing);
     }
 }
