@@ -54,7 +54,7 @@ public sealed class CaptureTests
     // The stunned Landlady gets up beside the guest, as a keeper comes on one from behind or through a door: the banner and her cue show
     // as she turns on them, and she can catch them only once the difficulty's grace has passed.
     [Theory]
-    [InlineData(Difficulty.Guest, 1.5f)]
+    [InlineData(Difficulty.Guest, 2.5f)]
     [InlineData(Difficulty.Lodger, 1f)]
     [InlineData(Difficulty.NoVacancy, 0f)]
     public void A_keeper_who_turns_on_a_guest_within_reach_catches_them_who_stand_still_only_after_the_grace(Difficulty difficulty, float grace)
@@ -102,7 +102,7 @@ public sealed class CaptureTests
         var warned = game.World.Clock.Now;
         game.Shot("padlock-warned").WaitFor<CapturePlayerState>(seconds: 10f);
 
-        Assert.InRange(game.World.Clock.Now - warned, 1.5f, 10f);
+        Assert.InRange(game.World.Clock.Now - warned, 2.5f, 10f);
     }
 
     [Fact]

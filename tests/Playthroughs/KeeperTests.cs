@@ -36,6 +36,30 @@ public sealed class KeeperTests
         Assert.Equal(2, game.Lives);
     }
 
+    // From the back hall, the Landlady at her desk is 7 m off behind the wall. Standing at it she gives no cue; walking off from it or
+    // back to it, she is cued faintly as her footsteps, with their caption, and the status line still says that nobody minds the guest.
+    [Fact]
+    public void A_keeper_at_work_who_walks_near_the_guest_out_of_sight_is_cued_as_her_footsteps_and_not_as_seeing_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+        var cue = game.World.Scenes.Find<HudView>()!.Cues[0];
+        game.Player.WalkTo(new Vector3(10f, 0f, 12f));
+        game.WaitForWork("Landlady", "Desk").Wait(1f);
+        bool IsHeard() => cue.Step == KeeperStep.Heard && UiSystem.IsShown(cue.Mark.Transform);
+
+        var atDesk = game.World.Clock.Now;
+        game.WaitUntil(() => IsHeard() || landlady.Brain!.CurrentState != NpcStateId.Working, 120f);
+        Assert.False(IsHeard(), $"Her footsteps are cued while she stands at her desk, {game.World.Clock.Now - atDesk} s on.");
+
+        game.WaitUntil(IsHeard, 10f, "her footsteps to be cued").Wait(0.1f).Shot("footsteps");
+        Assert.InRange(landlady.Agent.Velocity.Flat.Length(), 0.3f, 3f);
+        Assert.True(game.Screen.Shows("Cues/Cue1/Mark/Heard/Caption"));
+        Assert.Contains("[Footsteps]", game.Screen.Texts);
+        Assert.True(cue.Fade.Opacity < 0.9f, $"The cue of footsteps is drawn at {cue.Fade.Opacity}, as boldly as a keeper who sees the guest.");
+        Assert.DoesNotContain(game.Screen.Texts, text => text is "A keeper is seeing to the noise" or "A keeper is on the prowl" or "They are after you!");
+    }
+
     [Fact]
     public void A_guest_who_is_chased_with_the_sound_off_sees_at_once_where_the_keeper_is_and_what_she_says()
     {

@@ -30,7 +30,7 @@ public sealed partial class OfficeSafeTests
         Assert.DoesNotMatch(@"\d", game.Screen.Text("OfficeSafe/SafeCard/Writing"));
         game.Player.Press(Control.I);
         game.Wait(0.5f);
-        Assert.Contains("The safe's numbers are in the chest by the back door, under the picture.", game.Screen.Texts);
+        Assert.Contains("The safe's numbers are in the office's chest of drawers, under the cat picture.", game.Screen.Texts);
         Assert.Contains("SafeDrawer", game.Pointed());
 
         var combination = ReadTheNoteInTheDrawer(game);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
@@ -14,8 +15,8 @@ public sealed class PinTests
 
     private static readonly (int Width, int Height)[] Windows = [(1024, 768), (2560, 1080)];
 
-    // In the kitchen, some 3 m from the kettle, which is taken from the far side of its counter.
-    private static readonly Vector3 AcrossTheCounter = new(6.3f, 0f, 12.7f);
+    // In the kitchen, some 4 m from the kettle on the range, with the table and its stools between.
+    private static readonly Vector3 BeyondTheTable = new(3.4f, 0f, 6.6f);
 
     [Theory]
     [InlineData("Inn", "en")]
@@ -54,13 +55,14 @@ public sealed class PinTests
         Assert.DoesNotContain(markers, marker => marker.Pin is { IsActiveAndEnabled: true });
     }
 
-    // The guest wakes upstairs, and the kettle is in the kitchen below. Its pin stands at the head of the flight that the way down takes,
-    // counts the walk rather than the drop through the floors, and on the stairs moves to their foot. Across the counter it is on the
-    // kettle and counts the way straight there, which the walk round to the kettle's side is not.
+    // The guest wakes upstairs, and the kettle is in the kitchen below, out of sight. Its pin stands at the next turn or door of the walk
+    // there, the head of the stairs among them, and counts the whole walk down the stairs rather than the drop through the floors. It
+    // holds still while the guest looks about, and moves on each time they reach it, each time nearer the kettle. Once the kettle is in
+    // sight across the kitchen's table, the pin is on it and counts the way straight there, as the eye judges it, and not the walk round.
     [Theory]
     [InlineData("en", "down the stairs")]
     [InlineData("es", "escaleras abajo")]
-    public void A_pin_for_another_floor_stands_at_the_stairs_that_lead_there_and_counts_the_walk(string language, string downStairs)
+    public void A_pin_out_of_sight_leads_along_the_walk_there_a_turn_or_door_at_a_time_and_counts_all_of_it(string language, string downStairs)
     {
         // Only its own: among every pin at once, the nearer ones would push it aside, as they are meant to.
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
@@ -69,25 +71,63 @@ public sealed class PinTests
         var kettle = game.Find("Decoys/Kettle").Transform.Position;
         var way = new NavPath();
         Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
+        var (head, _) = FirstFlight(way.Corners, game.Player.Position.Y);
 
-        game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
-        game.Wait(0.1f).Shot($"pin-stairs-{language}");
-        var (head, foot) = FirstFlight(way.Corners, game.Player.Position.Y);
-        Assert.Equal($"{Maths.RoundToInt(way.Length + (kettle - way.Corners[^1]).Flat.Length())} m {downStairs}", marker.Pin!.Distance.Text);
-        Assert.True(Vector3.Distance(marker.Transform.Position, head) < 1.5f, $"The pin stands at {marker.Transform.Position}, not at the head of the stairs at {head}.");
-        Assert.True(marker.Pin.IsOnTarget);
+        var leads = new List<Vector3>();
+        for (game.Wait(0.5f); marker.Lead is { } lead; game.Wait(0.6f))
+        {
+            Assert.True(leads.Count < 20, $"The pin has led through {leads.Count} places and is not yet at the kettle.");
+            Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
+            var walk = Maths.RoundToInt(way.Length + (kettle - way.Corners[^1]).Flat.Length());
+            var left = WalkLeft(game, lead, kettle);
+            Assert.True(Apart(way.Corners, lead) < 0.75f, $"The pin stands at {lead}, off the way there.");
+            if (leads.Count > 0)
+                Assert.True(left < WalkLeft(game, leads[^1], kettle), $"The pin went back, from {leads[^1]} to {lead}.");
 
-        game.Player.WalkTo(head).LookAt(foot);
-        game.Wait(0.5f);
-        Assert.True(Vector3.Distance(marker.Transform.Position, foot) < 1.5f, $"On the stairs the pin stands at {marker.Transform.Position}, not at their foot at {foot}.");
-        Assert.EndsWith(downStairs, marker.Pin.Distance.Text);
+            foreach (var turn in (ReadOnlySpan<float>)[0f, 60f, -60f, 180f])
+            {
+                game.Player.LookAt(lead + Quaternion.FromEuler(0f, turn, 0f) * (lead - game.Player.Eyes.Position).Flat);
+                game.Wait(0.3f);
+                Assert.Equal(lead, marker.Lead);
+            }
 
-        game.Player.WalkTo(AcrossTheCounter).LookAt(kettle);
-        game.Wait(0.5f).Shot($"pin-kettle-{language}");
+            game.Player.LookAt(lead);
+            game.Wait(0.1f).Shot($"pin-lead-{language}-{leads.Count}");
+            Assert.True(Vector3.Distance(marker.Transform.Position, lead) < 0.01f, $"In view the pin stands at {marker.Transform.Position}, not at {lead}.");
+            var text = marker.Pin!.Distance.Text;
+            Assert.InRange(int.Parse(text[..text.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture), walk - 1, walk + 1);
+            if (way.Corners[^1].Y < game.Player.Position.Y - 1f)
+                Assert.EndsWith(downStairs, text);
+
+            leads.Add(lead);
+            game.Player.WalkTo(lead - Vector3.Up * 1.3f);
+        }
+
+        Assert.Contains(leads, lead => Vector3.Distance(lead, head) < 1.5f);
+        game.Player.WalkTo(BeyondTheTable).LookAt(kettle);
+        game.Wait(0.6f).Shot($"pin-kettle-{language}");
         Assert.True(Vector3.Distance(marker.Transform.Position, kettle) < 0.6f, $"In the kitchen the pin stands at {marker.Transform.Position}, not by the kettle at {kettle}.");
-        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way) && way.Length > 5f, "The walk to the kettle is no longer round the counter.");
-        Assert.StartsWith($"{Maths.RoundToInt(Vector3.Distance(game.Player.Eyes.Position, marker.Transform.Position))} m", marker.Pin.Distance.Text);
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
+        var (walked, straight) = (way.Length + (kettle - way.Corners[^1]).Flat.Length(), Vector3.Distance(game.Player.Eyes.Position, marker.Transform.Position));
+        Assert.True(Maths.RoundToInt(walked) != Maths.RoundToInt(straight), $"The walk to the kettle, {walked} m, is no longer longer than the way straight there, {straight} m.");
+        Assert.StartsWith($"{Maths.RoundToInt(straight)} m", marker.Pin!.Distance.Text);
         Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
+    }
+
+    // Inside the wardrobe that it marks, its pin would stand in the guest's face, telling them to go where they are.
+    [Fact]
+    public void The_pin_of_a_hiding_place_hides_while_the_guest_is_in_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "LoungeHide");
+        marker.Activate(true);
+        game.Wait(0.5f);
+        Assert.True(marker.Pin is { IsActiveAndEnabled: true });
+
+        game.HideIn("LoungeHide").Wait(0.5f).Shot("pin-hidden-in");
+        Assert.False(marker.Pin is { IsActiveAndEnabled: true });
+        game.ComeOut().Wait(0.5f);
+        Assert.True(marker.Pin is { IsActiveAndEnabled: true });
     }
 
     // From the passage the kettle is behind the kitchen wall, and the walk there goes through the kitchen's door: the pin says so in the
@@ -109,6 +149,27 @@ public sealed class PinTests
         game.Player.WalkTo(new Vector3(5.5f, 0f, 7.5f)).LookAt(marker.Transform.Position);
         game.Wait(0.5f);
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
+    }
+
+    // In metres across the floor, from a place to the nearest leg of the way.
+    private static float Apart(ReadOnlySpan<Vector3> corners, Vector3 place)
+    {
+        var nearest = float.PositiveInfinity;
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var (from, leg) = (corners[i - 1].Flat, (corners[i] - corners[i - 1]).Flat);
+            var along = Math.Clamp(Vector3.Dot(place.Flat - from, leg) / MathF.Max(leg.LengthSquared(), 1e-6f), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector3.Distance(place.Flat, from + leg * along));
+        }
+
+        return nearest;
+    }
+
+    private static float WalkLeft(Playthrough game, Vector3 from, Vector3 to)
+    {
+        var way = new NavPath();
+        Assert.True(game.World.Navigation.CalculatePath(from - Vector3.Up * 1.3f, to, way));
+        return way.Length;
     }
 
     /// <summary>Where the first leg of the way that leaves the floor starts and ends, a pin's height above the floor.</summary>

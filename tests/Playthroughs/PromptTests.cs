@@ -163,9 +163,15 @@ public sealed class PromptTests
         game.Wait(1.5f).Shot("front-door-giving");
         Assert.True(game.Screen.Shows("Crosshair/Progress"));
         Assert.Equal("Giving... wait", game.Screen.Text("Prompt"));
-        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), seconds: 5f).Wait(0.1f);
+        // With the sound off, the moment it gives is seen: the prompt swells in another colour as it changes, and the guest says so.
+        var row = game.Find("Crosshair/Target/Action").Transform;
+        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), seconds: 5f).Wait(0.4f).Shot("front-door-gave");
         Assert.False(game.Screen.Shows("Crosshair/Progress"));
-        Assert.Equal("Check out", game.Screen.Text("Prompt"));
+        Assert.Equal("Unlocked: check out", game.Screen.Text("Prompt"));
+        Assert.True(row.LocalScale.X > 1.2f, $"The prompt that has changed is drawn at {row.LocalScale.X}, as every other.");
+        Assert.Contains("It gave! One push and I'm out.", game.Screen.Texts);
+        game.Wait(1.2f);
+        Assert.Equal(1f, row.LocalScale.X, 1e-3f);
     }
 
     // The key goes down and up within a frame, and the next frame shows the pocket marked, the name and the thing in the hand.

@@ -60,13 +60,12 @@ public sealed class DoorComponent : DualStateInteractor
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (FrontPlate is not null)
-            World.Get<PlatedDoors>().Doors.Add(this);
+        World.Get<LevelDoors>().Doors.Add(this);
     }
 
     protected override void OnDisabled()
     {
-        World.Get<PlatedDoors>().Doors.Remove(this);
+        World.Get<LevelDoors>().Doors.Remove(this);
         base.OnDisabled();
     }
 
@@ -76,10 +75,10 @@ public sealed class DoorComponent : DualStateInteractor
     private float Ahead(Vector3 point) => Vector3.Dot(point - Transform.Position, Transform.Forward);
 }
 
-/// <summary>The doors that carry plates, so that a pin can say by which one the way goes without a search of the scene.</summary>
-public sealed class PlatedDoors : IWorldSystem<PlatedDoors>
+/// <summary>The doors that are on, so that a pin can follow the way through them and name them without a search of the scene.</summary>
+public sealed class LevelDoors : IWorldSystem<LevelDoors>
 {
     public List<DoorComponent> Doors { get; } = [];
 
-    public static PlatedDoors Create(World world) => new();
+    public static LevelDoors Create(World world) => new();
 }

@@ -30,6 +30,9 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
 
     public bool HasActiveSession => _active || _activeSpot.IsAlive;
 
+    /// <summary>Where the player hides, until they are out of it.</summary>
+    public HidingSpot? Spot => _activeSpot.IfAlive();
+
     private HidingView View { get => field ?? throw new NotLoadedException(); set; }
 
     public async Task LoadAsync(CancellationToken cancellationToken)

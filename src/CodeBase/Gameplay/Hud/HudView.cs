@@ -6,7 +6,9 @@ using CodeBase.Quests.Markers;
 using CodeBase.Tweens;
 using CodeBase.Utility.UI;
 using Engine.Localization;
+using Engine.Physics;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.Hud;
@@ -28,6 +30,17 @@ public sealed class HudView : UiPanel
 {
     private const float LostLifeOpacity = 0.25f;
 
+    // Seconds for a prompt that changes under the crosshair to swell and shrink back, and how much larger it grows on the way. Its
+    // colour goes back more slowly, as the square of the way.
+    private const float ChangingTime = 1.2f;
+    private const float ChangingSwell = 0.35f;
+
+    // In metres a second, well under a stroll: slower, a keeper is standing at her work, turning or reaching.
+    private const float WalkingSpeed = 0.3f;
+
+    // In metres above a keeper's feet: she is seen when her head is.
+    private const float KeeperHeadHeight = 1.5f;
+
     // Seconds for a lost heart to empty, and how much larger it grows on the way.
     private const float LosingTime = 0.9f;
     private const float LosingSwell = 0.5f;
@@ -38,6 +51,11 @@ public sealed class HudView : UiPanel
     private int _losingTo;
     private float _losing = 1f;
     private Color? _standingColor;
+
+    // What was last under the crosshair, and how far the change of its prompt has gone, from 0 as it changes to 1 once it has settled.
+    private SceneComponent? _aimedAt;
+    private float _changing = 1f;
+    private Color? _promptColor;
 
     // The whole seconds and the line last written in the countdown, so that its text is made anew only when they change.
     private readonly Dictionary<string, string> _countdownArguments = new() { ["seconds"] = "" };
@@ -50,6 +68,12 @@ public sealed class HudView : UiPanel
     public required SceneObject Target { get; init; }
 
     public required Label Prompt { get; init; }
+
+    /// <summary>The prompt and its key, which swell as the prompt changes on the same thing, as a stiff lock gives way.</summary>
+    public required Transform PromptRow { get; init; }
+
+    /// <summary>What a prompt that has just changed is drawn in, fading back to its own colour.</summary>
+    public Color ChangedPromptColor { get; init; } = Color.White;
 
     /// <summary>Round the crosshair: fills while something gives, so that the player knows to wait rather than click again.</summary>
     public required Image Progress { get; init; }
@@ -67,6 +91,15 @@ public sealed class HudView : UiPanel
 
     /// <summary>The cue of each keeper on the roster, in its order; a level with more keepers than cues gives the last ones none.</summary>
     public required IReadOnlyList<KeeperCue> Cues { get; init; }
+
+    /// <summary>In metres across the floor: about a room and the door to the next, as far as a keeper's footsteps carry.</summary>
+    public float FootstepsReach { get; init; } = 8f;
+
+    /// <summary>In metres, up or down from the eyes: steps on another floor are not a warning that she is coming through a door.</summary>
+    public float FootstepsRise { get; init; } = 1.9f;
+
+    /// <summary>What hides a keeper from the guest's eyes, as it hides the guest from hers.</summary>
+    public LayerMask SightMask { get; init; }
 
     /// <summary>Stands by a noisemaker that is warming up near the guest, and says how long it has to go.</summary>
     public required UiRect Countdown { get; init; }
@@ -131,16 +164,37 @@ public sealed class HudView : UiPanel
         BackToWork.SetActive(alarm == Alarm.BackToWork);
     }
 
-    /// <summary>Points a cue from the eyes toward each roused keeper, named by <paramref name="nameOf"/>; with no eyes, shows none.</summary>
-    public void SetKeepers(IReadOnlyList<Npc> keepers, Transform? eyes, Func<Npc, LocalizedString?> nameOf)
+    /// <summary>
+    /// Points a cue from the eyes toward each roused keeper, named by <paramref name="nameOf"/>, and toward each one at work whose
+    /// footsteps would be heard; with no eyes, shows none.
+    /// </summary>
+    public void SetKeepers(IReadOnlyList<Npc> keepers, Camera? eyes, Func<Npc, LocalizedString?> nameOf)
     {
         for (var i = 0; i < Cues.Count; i++)
         {
             var keeper = i < keepers.Count ? keepers[i].IfAlive() : null;
             var step = eyes is null ? KeeperStep.None : KeeperAlarm.StepOf(keeper);
+            if (step == KeeperStep.None && eyes is not null && keeper is not null && IsHeardUnseen(keeper, eyes))
+                step = KeeperStep.Heard;
             var (readiness, name) = keeper is null ? (0f, null) : (keeper.Detector?.CatchReadiness ?? 0f, nameOf(keeper));
-            Cues[i].Show(step, eyes?.Position ?? default, eyes?.Forward ?? default, keeper?.Transform.Position ?? default, readiness, name);
+            var (at, ahead) = (eyes?.Transform.Position ?? default, eyes?.Transform.Forward ?? default);
+            Cues[i].Show(step, at, ahead, keeper?.Transform.Position ?? default, readiness, name);
         }
+    }
+
+    // With the sound on, her steps through a door or round a corner are what warn the guest that she may come through it; the cue
+    // stands for them, so it shows only where they cannot see her, and not for one who stands at her work.
+    private bool IsHeardUnseen(Npc keeper, Camera eyes)
+    {
+        var (from, head) = (eyes.Transform.Position, keeper.Transform.Position + Vector3.Up * KeeperHeadHeight);
+        var offset = head - from;
+        if (keeper.Agent.Velocity.Flat.Length() < WalkingSpeed || offset.Flat.Length() > FootstepsReach
+            || MathF.Abs(offset.Y) > FootstepsRise)
+            return false;
+
+        var seen = eyes.WorldToViewport(head);
+        return seen is not { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f }
+            || World.Physics.IsBlocked(from, head, SightMask, hitTriggers: false);
     }
 
     /// <summary>
@@ -233,7 +287,22 @@ public sealed class HudView : UiPanel
         };
         Target.SetActive(clickable is not null);
         Prompt.SceneObject.SetActive(text is not null);
+        _promptColor ??= Prompt.Color;
         if (text is not null && Prompt.Entry != text)
+        {
+            // The same thing offering something new, as a lock that has given: a change of words alone goes unnoticed.
+            if (clickable is not null && clickable == _aimedAt && Prompt.Entry is not null)
+            {
+                _changing = 0f;
+                TweenMotion.Between(this, 0f, 1f, Maths.Lerp, value => _changing = value)
+                    .Play(ChangingTime, TweenType.Linear, null, DestroyToken).Forget();
+            }
+
             Prompt.Entry = text;
+        }
+
+        _aimedAt = clickable;
+        PromptRow.LocalScale = new Vector3(1f + ChangingSwell * MathF.Sin(MathF.PI * _changing));
+        Prompt.Color = Color.Lerp(ChangedPromptColor, _promptColor.Value, _changing * _changing);
     }
 }

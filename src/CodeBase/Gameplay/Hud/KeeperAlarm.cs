@@ -10,6 +10,12 @@ public enum KeeperStep
     /// <summary>At work, or not about at all.</summary>
     None,
 
+    /// <summary>
+    /// At work, and walking near the guest out of their sight, behind a door or round a corner: her footsteps would be heard. The status
+    /// line says nothing of it, as she has not noticed the guest.
+    /// </summary>
+    Heard,
+
     /// <summary>Drawn off by a lure, and not seeing the guest.</summary>
     Busy,
 

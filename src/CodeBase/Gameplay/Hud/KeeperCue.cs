@@ -4,8 +4,9 @@ using Engine.UI;
 namespace CodeBase.Gameplay.Hud;
 
 /// <summary>
-/// A mark on a ring round the crosshair toward one roused keeper, wherever she is: at the top when she is ahead, at the bottom when
-/// she is behind. Its look says what she is about, and it grows and darkens as she comes closer. While one who has just turned on the
+/// A mark on a ring round the crosshair toward one roused keeper, or one heard walking out of sight, wherever she is: at the top when
+/// she is ahead, at the bottom when she is behind. Its look says what she is about, and a roused one's grows and darkens as she comes
+/// closer. While one who has just turned on the
 /// guest cannot catch them yet, a ring fills round it, full when she can.
 /// </summary>
 public sealed class KeeperCue : SceneComponent
@@ -25,7 +26,7 @@ public sealed class KeeperCue : SceneComponent
     /// <summary>Fades a far keeper's cue.</summary>
     public required OpacityGroup Fade { get; init; }
 
-    /// <summary>One for each <see cref="KeeperStep"/> from <see cref="KeeperStep.Busy"/> on, in that order.</summary>
+    /// <summary>One for each <see cref="KeeperStep"/> from <see cref="KeeperStep.Heard"/> on, in that order.</summary>
     public required IReadOnlyList<SceneObject> Looks { get; init; }
 
     /// <summary>The arrow's colour in each of <see cref="Looks"/>.</summary>
@@ -49,6 +50,11 @@ public sealed class KeeperCue : SceneComponent
 
     /// <summary>A far keeper is seen, but leaves the view behind the mark readable.</summary>
     public float FarthestOpacity { get; init; } = 0.7f;
+
+    /// <summary>A keeper only heard is drawn fainter and no larger as she comes, so that she does not read as one who has seen the guest.</summary>
+    public float HeardOpacity { get; init; } = 0.8f;
+
+    public float HeardScale { get; init; } = 0.9f;
 
     public KeeperStep Step { get; private set; }
 
@@ -77,10 +83,11 @@ public sealed class KeeperCue : SceneComponent
         (Bearing, Nearness) = (bearing * Maths.RadiansToDegrees, 1f - Maths.InverseLerp(Near, Far, toward.Length()));
 
         Mark.Position = new Vector2(MathF.Sin(bearing), MathF.Cos(bearing)) * Radii;
-        Mark.Transform.LocalScale = new Vector3(Maths.Lerp(SmallestScale, LargestScale, Nearness));
+        var isHeard = step == KeeperStep.Heard;
+        Mark.Transform.LocalScale = new Vector3(isHeard ? HeardScale : Maths.Lerp(SmallestScale, LargestScale, Nearness));
         Arrow.Transform.LocalEuler = new Vector3(0f, 0f, -Bearing);
         Arrow.Color = ArrowColours[(int)step - 1];
-        Fade.Opacity = Maths.Lerp(FarthestOpacity, 1f, Nearness);
+        Fade.Opacity = isHeard ? HeardOpacity : Maths.Lerp(FarthestOpacity, 1f, Nearness);
         Reach.SceneObject.SetActive(readiness is > 0f and < 1f);
         Reach.FillAmount = readiness;
         Who.SceneObject.SetActive(step == KeeperStep.Busy && name is not null);

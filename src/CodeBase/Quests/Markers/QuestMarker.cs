@@ -1,4 +1,5 @@
 using CodeBase.Flow.AutoRegistry;
+using CodeBase.Gameplay.Hiding;
 using CodeBase.GameplayFeatures;
 using CodeBase.Interactive;
 using CodeBase.Player.Camera;
@@ -6,6 +7,7 @@ using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
 using Engine.Assets;
 using Engine.Navigation;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -18,13 +20,16 @@ public enum QuestMarkerType
     Item,
 }
 
-/// <summary>Stands where it was placed while that is in view, and otherwise on the edge of the screen that leads there.</summary>
+/// <summary>
+/// Stands where it was placed while that is in sight. Out of sight, it stands at the next turn or door of the walk there, or where the
+/// walk takes the stairs, and moves on as the guest reaches each; out of view, on the edge of the screen that leads there.
+/// </summary>
 public sealed class QuestMarker : AutoRegisterBehaviour
 {
     // Markers stand from the floor to above a door, so on one floor a target is within 1.5 m of the eyes up or down, crouched or not.
     private const float StoreyRise = 1.9f;
 
-    // Seconds between looks for the walking way there, which costs too much for every pin in every frame.
+    // Seconds between looks for the walking way there, and along the sight there, which cost too much for every pin in every frame.
     private const float WayPeriod = 0.25f;
 
     // In metres. The floor that the guest stands on is nearer to their eyes less this, standing or crouched, than any other floor is;
@@ -40,19 +45,43 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private const float FlightSlope = 0.4f;
     private const float FlightRunPerRise = 1.3f;
 
-    // In metres above the floor where the way leaves it: as high as a door's marker. A guest within the reach of a flight's start, who
-    // sees the stairs, is led to its other end.
+    // In metres above the floor where a pin stands on the way: as high as a door's marker.
     private const float LeadRise = 1.3f;
-    private const float FlightReach = 2f;
+
+    // In metres from where the guest stands: a turn, door or flight this near is reached, and the pin moves on to the next. It is
+    // more than a stride, so that a guest who cuts a corner still passes it.
+    private const float Reach = 1.5f;
+
+    // Seconds that another place on the way, or the loss of sight, must hold before the pin follows: a guest between two ways round
+    // a table, or at the edge of a doorway, would otherwise see it leap to and fro. A place that is reached gives way at once.
+    private const float SwitchDelay = 0.5f;
+
+    // Seconds for which a way that cannot be found again keeps the place and walk of the last, as on a flight's turn or in a
+    // wardrobe, where the guest may stand off the walkable floor.
+    private const float LostWayGrace = 2f;
+
+    // In metres: a place on the way found again this near the last is the same one, moved by the guest's step.
+    private const float SamePlace = 0.5f;
+
+    // In metres short of the target where a look along the sight may stop and still see it: on the thing itself, or what it stands on.
+    private const float SightSlack = 0.75f;
+
+    // In metres across the floor: a marker this near a hiding place is on it, and needs no pointing at while the guest is inside.
+    private const float HidingReach = 1f;
 
     private readonly NavPath _way = new();
     private IMainCamera? _mainCamera;
     private FeatureService? _features;
+    private HidingSystem? _hiding;
     private QuestMarkerIcon? _icon;
     private Vector3 _localTarget;
     private float _wayDue;
     private float _waySlot;
-    private (Vector3 Lead, float Walk, int Stairs)? _lead;
+    private float _wayFoundAt;
+    private float _seenAt;
+    private (float Walk, int Stairs)? _walk;
+    private Vector3? _lead;
+    private (Vector3? Place, float Since)? _nextLead;
     private DoorComponent? _through;
 
     [Authored("questID"), ShortForm, IdOf("marker", IdRole.Declares)]
@@ -73,6 +102,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>
     public float ViewportPadding { get; init; } = 0.02f;
 
+    /// <summary>What hides the marked place from the eyes, as it hides the guest from a keeper's.</summary>
+    public LayerMask SightMask { get; init; }
+
     /// <summary>Has a <see cref="QuestMarkerIcon"/>. An instance exists while the marker is on.</summary>
     public Template? Icon { get; init; }
 
@@ -82,10 +114,14 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// <summary>Its picture on the screen, while it is on and the player's eyes are live.</summary>
     public QuestMarkerIcon? Pin => _icon.IfAlive();
 
+    /// <summary>Where the pin stands while the marked place is out of sight: on the way there, or null for on the place itself.</summary>
+    public Vector3? Lead => _lead;
+
     public string MarkerID => MarkerType == QuestMarkerType.Item ? ItemID : QuestID;
 
     [Inject]
-    public void Init(IMainCamera mainCamera, FeatureService features) => (_mainCamera, _features) = (mainCamera, features);
+    public void Init(IMainCamera mainCamera, FeatureService features, HidingSystem hiding) =>
+        (_mainCamera, _features, _hiding) = (mainCamera, features, hiding);
 
     /// <summary>For a marker that was not injected, as on a spawned item: its pin gives the screen up to a small game too.</summary>
     public void WatchFeatures(FeatureService features) => _features ??= features;
@@ -97,7 +133,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     protected override void OnEnabled()
     {
         _localTarget = Transform.LocalPosition;
-        (_lead, _through, _wayDue, _waySlot) = (null, null, float.NegativeInfinity, World.Get<MarkerClock>().NextWaySlot(WayPeriod));
+        (_walk, _lead, _nextLead, _through) = (null, null, null, null);
+        (_wayFoundAt, _seenAt, _wayDue) = (float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        _waySlot = World.Get<MarkerClock>().NextWaySlot(WayPeriod);
         World.Get<MarkerClock>().CamerasMoved += Place;
     }
 
@@ -115,16 +153,25 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             return;
 
         Transform.LocalPosition = _localTarget;
-        var eyes = camera.Transform.Position;
+        var (eyes, target) = (camera.Transform.Position, Transform.Position);
         if (Time.Now >= _wayDue)
-            (_lead, _wayDue, _waySlot) = (FindWay(eyes, Transform.Position), Time.Now + WayPeriod + _waySlot, 0f);
+        {
+            Look(eyes, target);
+            (_wayDue, _waySlot) = (Time.Now + WayPeriod + _waySlot, 0f);
+        }
 
-        var rise = Transform.Position.Y - eyes.Y;
+        var rise = target.Y - eyes.Y;
         var storey = rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0;
-        var (distance, stairs) = (Vector3.Distance(Transform.Position, eyes), 0);
-        var isAtIt = distance < HideWithin;
-        if (_lead is { } lead)
-            (Transform.Position, distance, stairs) = lead;
+        var (distance, stairs) = (Vector3.Distance(target, eyes), 0);
+        var isAtIt = distance < HideWithin || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
+
+        // In sight, the eye judges the way straight there: on one floor the walk may go round a counter to the side that a thing is
+        // taken from, and would seem to lie. Out of sight, or by the stairs, the pin counts the walk.
+        var isSeen = Time.Now - _seenAt < SwitchDelay;
+        if (_walk is { } walk && (!isSeen || walk.Stairs != 0))
+            (distance, stairs) = walk;
+        if (!isSeen && _lead is { } lead)
+            Transform.Position = lead;
 
         var seen = camera.WorldToViewport(Transform.Position);
         var isInView = seen is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
@@ -141,56 +188,98 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, _through.IfAlive()?.PlateFrom(eyes));
     }
 
-    /// <summary>
-    /// Where the way from the eyes to the target leaves the guest's floor by a flight of stairs: where that flight starts, the walk there
-    /// and 1 for up or -1 for down. Otherwise null, so that the pin stands on the target and counts the way straight there, as the eye
-    /// judges it: on one floor the walk may go round a counter to the side that a thing is taken from, and would seem to lie. On one
-    /// floor, it also finds the first door with a plate that the way goes through, for the pin to name: a wall may stand between.
-    /// </summary>
-    private (Vector3 Lead, float Walk, int Stairs)? FindWay(Vector3 eyes, Vector3 target)
+    /// <summary>Whether the marked place is in sight, and the walk there; a way that is lost keeps the last for a moment.</summary>
+    private void Look(Vector3 eyes, Vector3 target)
     {
-        _through = null;
+        var reach = Vector3.Distance(eyes, target);
+        if (!World.Physics.Raycast(new Ray(eyes, target - eyes), out var hit, reach, SightMask, hitTriggers: false)
+            || hit.Distance > reach - SightSlack)
+            _seenAt = Time.Now;
+
+        if (FindWay(eyes, target, out var next))
+        {
+            _wayFoundAt = Time.Now;
+            Follow(next);
+        }
+        else if (Time.Now - _wayFoundAt > LostWayGrace)
+            (_walk, _lead, _nextLead, _through) = (null, null, null, null);
+    }
+
+    /// <summary>
+    /// The walk from the eyes to the target, by the stairs up (1) or down (-1) or neither; the first door with a plate that it goes
+    /// through, for the pin to name, as a wall may stand between; and the first turn, door or start of a flight on it that the guest
+    /// has not reached, or null once all are. False, leaving all as they were, where there is no whole way.
+    /// </summary>
+    private bool FindWay(Vector3 eyes, Vector3 target, out Vector3? next)
+    {
+        next = null;
         if (!World.Navigation.CalculatePath(eyes - Vector3.Up * EyesOverFloor, target - Vector3.Up * MarkOverFloor, _way)
             || _way.Status != NavPathStatus.Complete)
-            return null;
+            return false;
 
         var corners = _way.Corners;
-        var floor = corners[0].Y;
+        var (floor, stairs) = (corners[0].Y, 0);
+        _through = null;
         for (var i = 1; i < corners.Length; i++)
         {
             var (from, to) = (corners[i - 1], corners[i]);
+            if (FirstDoorBetween(from, to) is { } door)
+            {
+                _through ??= FirstDoorBetween(from, to, plated: true);
+                next ??= Unreached(door.Transform.Position, corners[0]);
+            }
+
             var (climb, run) = (to.Y - from.Y, (to - from).Flat.Length());
-            if (MathF.Abs(to.Y - floor) <= FloorChange)
-                continue;
-
-            if (MathF.Abs(climb) < FlightSlope * run)
-                break;
-
-            var start = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
-            var lead = (start - corners[0]).Flat.Length() < FlightReach ? to : start with { Y = floor };
+            if (stairs == 0 && MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(climb) >= FlightSlope * run)
+            {
+                var start = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
+                (stairs, next) = (MathF.Sign(climb), next ?? Unreached(start with { Y = floor }, corners[0]));
+            }
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
-            return (lead + Vector3.Up * LeadRise, _way.Length + (target - corners[^1]).Flat.Length(), MathF.Sign(climb));
+            if (i < corners.Length - 1)
+                next ??= Unreached(to, corners[0]);
         }
 
-        _through = FirstDoorOn(corners);
-        return null;
+        _walk = (_way.Length + (target - corners[^1]).Flat.Length(), stairs);
+        return true;
     }
 
-    private DoorComponent? FirstDoorOn(ReadOnlySpan<Vector3> corners)
+    /// <summary>Of the doors whose openings the leg goes through, the one nearest its start; with a plate, if so asked.</summary>
+    private DoorComponent? FirstDoorBetween(Vector3 from, Vector3 to, bool plated = false)
     {
-        var doors = World.Get<PlatedDoors>().Doors;
-        for (var i = 1; i < corners.Length; i++)
+        var (doors, first, nearest) = (World.Get<LevelDoors>().Doors, (DoorComponent?)null, float.PositiveInfinity);
+        foreach (var door in doors)
         {
-            foreach (var door in doors)
-            {
-                if (door.IsCrossedBy(corners[i - 1], corners[i]))
-                    return door;
-            }
+            var along = Vector3.DistanceSquared(from, door.Transform.Position);
+            if ((!plated || door.FrontPlate is not null) && along < nearest && door.IsCrossedBy(from, to))
+                (first, nearest) = (door, along);
         }
 
-        return null;
+        return first;
     }
+
+    // A place on the floor, raised to where the pin stands over it, or null when the guest at the start of the way is there already.
+    private static Vector3? Unreached(Vector3 onFloor, Vector3 start)
+    {
+        var place = onFloor + Vector3.Up * LeadRise;
+        return Vector3.Distance(place, start + Vector3.Up * LeadRise) < Reach ? null : place;
+    }
+
+    /// <summary>Moves on to the next place on the way at once where the last is reached, and otherwise only once the change has held.</summary>
+    private void Follow(Vector3? next)
+    {
+        var start = _way.Corners[0] + Vector3.Up * LeadRise;
+        if (_lead is not { } last || IsSame(next, last) || Vector3.Distance(last, start) < Reach)
+            (_lead, _nextLead) = (next, null);
+        else if (_nextLead is not { } pending || !IsSame(next, pending.Place))
+            _nextLead = (next, Time.Now);
+        else if (Time.Now - pending.Since >= SwitchDelay)
+            (_lead, _nextLead) = (next, null);
+    }
+
+    private static bool IsSame(Vector3? place, Vector3? other) =>
+        place is { } a && other is { } b ? Vector3.Distance(a, b) < SamePlace : place is null == other is null;
 
     private Vector2 EdgePoint(Vector3 seen)
     {
