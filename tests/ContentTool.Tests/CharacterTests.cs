@@ -44,6 +44,42 @@ public sealed class CharacterTests : IDisposable
         Assert.InRange(slips.Average() / speed, 0f, shareOfSpeed);
     }
 
+    [Theory]
+    [InlineData("Blogger.Stroll")]
+    [InlineData("Blogger.Hurry")]
+    [InlineData("Blogger.ArcLeft")]
+    [InlineData("Blogger.ArcRight")]
+    [InlineData("Blogger.Start")]
+    [InlineData("Blogger.Stop")]
+    [InlineData("Blogger.TurnLeft")]
+    [InlineData("Blogger.TurnAboutRight")]
+    [InlineData("Blogger.Wave")]
+    public void A_foot_on_the_floor_moves_less_than_two_centimetres_until_it_lifts(string clip)
+    {
+        var animator = Spawn("Blogger");
+        animator.ApplyRootMotion = true;
+        var feet = new[] { HumanoidBone.LeftFoot, HumanoidBone.RightFoot }.Select(bone => animator.GetBone(bone)!).ToArray();
+        var ankleHeight = feet[0].Position.Y;
+        var played = _world.Assets.Load<AnimationClip>(clip);
+        new PlaybackGraph("Try", animator, new ClipNode(played)).Play();
+        var planted = new Vector3?[2];
+        var slides = new float[2];
+
+        for (var frame = 0; frame < played.Length * 120 * (played.Loops ? 2 : 1); frame++)
+        {
+            _world.Step(1f / 120f);
+            for (var side = 0; side < 2; side++)
+            {
+                var onFloor = feet[side].Position.Y < ankleHeight + 0.005f;
+                planted[side] = onFloor ? planted[side] ?? feet[side].Position : null;
+                if (planted[side] is { } place)
+                    slides[side] = MathF.Max(slides[side], (feet[side].Position - place).Flat.Length());
+            }
+        }
+
+        Assert.All(slides, slide => Assert.InRange(slide, 0f, 0.02f));
+    }
+
     [Fact]
     public void Each_foot_finds_its_own_step()
     {
