@@ -52,6 +52,22 @@ public sealed class StoryTests
     }
 
     [Fact]
+    public void The_Blogger_strolls_off_from_his_camp_and_stands_still_while_he_talks()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        var blogger = game.Find("Level/Blogger").Transform;
+        var camp = blogger.Position;
+
+        game.WaitUntil(() => Vector3.Distance(blogger.Position, camp) > 3f, seconds: 30f).Shot("blogger-strolls");
+        game.Player.WalkTo("Level/Blogger").Click();
+        game.WaitFor<DialogState>();
+        var standing = blogger.Position;
+
+        game.Wait(2f);
+        Assert.InRange(Vector3.Distance(blogger.Position, standing), 0f, 0.05f);
+    }
+
+    [Fact]
     public void The_Blogger_looks_up_at_a_guest_who_comes_near()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
