@@ -58,8 +58,15 @@ public sealed class StoryTests
         var blogger = game.Find("Level/Blogger").Transform;
         var camp = blogger.Position;
 
-        game.WaitUntil(() => Vector3.Distance(blogger.Position, camp) > 3f, seconds: 30f).Shot("blogger-strolls");
-        game.Player.WalkTo("Level/Blogger").Click();
+        game.WaitUntil(() => Vector3.Distance(blogger.Position, camp) > 3f, seconds: 30f);
+        for (var shot = 0; shot < 6; shot++)
+        {
+            game.Player.LookAt(blogger.Position + Vector3.Up);
+            game.Wait(0.5f).Shot($"blogger-strolls-{shot}");
+        }
+
+        game.Player.WalkTo("Level/Blogger");
+        game.Wait(0.6f).Shot("blogger-waves").Player.Click();
         game.WaitFor<DialogState>();
         var standing = blogger.Position;
 

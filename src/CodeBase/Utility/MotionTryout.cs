@@ -4,10 +4,12 @@ namespace CodeBase.Utility;
 
 /// <summary>
 /// For development: gives a character's <see cref="DebugMotionQueryProvider"/> each of a few headings in turn, so that a scene shows it
-/// start, walk, turn on the spot and stop without a navigation mesh.
+/// start, walk, turn on the spot and stop without a navigation mesh, and asks for its one-shot each time it comes to stand.
 /// </summary>
 public sealed class MotionTryout : SceneComponent
 {
+    private int _heading = -1;
+
     /// <summary>Move vectors in the world; a zero one stands.</summary>
     public List<Vector3> Headings { get; init; } = [];
 
@@ -19,6 +21,13 @@ public sealed class MotionTryout : SceneComponent
         if (Headings.Count == 0 || Find<DebugMotionQueryProvider>() is not { } provider || !(Seconds > 0f))
             return;
 
-        provider.MoveVector = Headings[(int)(World.Clock.Now / Seconds) % Headings.Count];
+        var heading = (int)(World.Clock.Now / Seconds) % Headings.Count;
+        if (heading == _heading)
+            return;
+
+        _heading = heading;
+        provider.MoveVector = Headings[heading];
+        if (Headings[heading] == Vector3.Zero)
+            Find<MotionMatchingController>()?.RequestAction(MotionClipTag.OneShot);
     }
 }
