@@ -67,8 +67,9 @@ internal static class MotionBenchmark
         var controller = blogger.Add(new MotionMatchingController { Database = database, Profile = profile });
         world.Step();
 
-        // Warmed up, and then a minute of it, walking to a new place whenever the last is reached.
-        Walk(world, agent, seconds: 5);
+        // Warmed up until the database has kept the candidate lists that strolling asks for, which it makes once each, and then a
+        // minute of it, walking to a new place whenever the last is reached.
+        Walk(world, agent, seconds: 60);
         var (stepping, allocated) = Walk(world, agent, seconds: 60);
         controller.Enabled = false;
         Walk(world, agent, seconds: 2);
