@@ -88,7 +88,6 @@ public sealed class MotionBakingTests : IDisposable
     public void Only_a_database_whose_clip_changed_is_baked_again()
     {
         WriteClip(Glide(1f));
-        WriteClip(Turn());
         Assert.Equal(2, Bake().Count);
         var turns = File.ReadAllText(Baked("Turns"));
 
@@ -106,7 +105,6 @@ public sealed class MotionBakingTests : IDisposable
     public void A_broken_clip_or_track_is_reported_by_its_file(string broken, string mistake)
     {
         WriteClip(Glide(1f));
-        WriteClip(Turn());
         if (broken == "clip")
             File.WriteAllBytes(Path.Combine(_root, ContentStore.ContentFolder, "Toy.Glide.glb"), [1, 2, 3]);
 
@@ -183,6 +181,7 @@ public sealed class MotionBakingTests : IDisposable
             MotionTagTrack Steps: { ranges: [{{ranges}}] }
             MotionEventTrack Cues: { events: [{{events}}] }
             MotionDatabase Glides: { body: Toy, clips: [Toy.Glide], module: Toys, tagTrack: Steps, eventTrack: Cues }
+            AnimationClip Toy.Turn: { length: 1, tracks: { Root: { turn: { 0: [0, 0, 0], 1: [0, 90, 0] } } } }
             MotionDatabase Turns: { body: Toy, clips: [Toy.Turn], module: Toys }
             """);
         var bakery = new Bakery(_root);

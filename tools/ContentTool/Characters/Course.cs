@@ -11,8 +11,8 @@ internal readonly record struct Footprint(Vector3 Position, float Yaw)
 }
 
 /// <summary>
-/// The path of a move's root: straight on at a gait's speed, turning at an even rate, or easing in or out of standing. A clip that loops
-/// goes on along it past its ends; one that does not stands at them.
+/// The path of a move's root: straight on at a gait's speed, turning at an even rate, or easing in or out of standing; without a gait,
+/// turning on the spot. A clip that loops goes on along it past its ends; one that does not stands at them.
 /// </summary>
 internal sealed class Course(Move move, float length, float speed)
 {
@@ -21,6 +21,9 @@ internal sealed class Course(Move move, float length, float speed)
     public Footprint At(float seconds)
     {
         var time = move.Loop ? seconds : Maths.Clamp(seconds, 0f, length);
+        if (move.Gait is null)
+            return new Footprint(Vector3.Zero, YawAt(time));
+
         if (move.Pace == Pace.Steady)
         {
             var rate = move.Turn / length;

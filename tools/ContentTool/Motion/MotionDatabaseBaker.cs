@@ -22,18 +22,18 @@ internal sealed class MotionDatabaseBaker : IBaker
     public IEnumerable<BakeJob> Plan(AssetLibrary assets) => assets.LoadAll<MotionDatabaseRecipe>().Select(recipe =>
     {
         var location = assets.LocationOf(recipe);
-        var clips = recipe.Clips.Select(id => Source(assets.Store, id, "clip", ".glb")
+        var clips = recipe.Clips.Select(id => Source(assets.Store, id, "AnimationClip", ".glb")
             ?? throw new ContentException(location, $"There is no clip '{id}'.")).ToList();
-        var body = Source(assets.Store, recipe.Body, "template", null)
+        var body = Source(assets.Store, recipe.Body, "Template", null)
             ?? throw new ContentException(location, $"There is no template '{recipe.Body}'.");
         var store = assets.Store;
         return new BakeJob(recipe.Name, location, (recipe, clips, body), output => Bake(store, recipe.Name, output));
     });
 
-    /// <summary>What a clip or template is read from: its file, or else its declaration.</summary>
+    /// <summary>What a clip or template is read from: its file, or else its declaration of that kind.</summary>
     private static object? Source(ContentStore store, string id, string kind, string? extension) =>
         (extension is null ? null : store.FindFile(id, extension)) as object
-        ?? store.DeclarationsOf(id).FirstOrDefault(declaration => string.Equals(declaration.Kind, kind, StringComparison.OrdinalIgnoreCase))?.Body;
+        ?? store.DeclarationsOf(id).FirstOrDefault(declaration => declaration.Kind == kind)?.Body;
 
     private static void Bake(ContentStore store, string id, BakeOutput output)
     {
