@@ -26,10 +26,12 @@ internal static class MotionBenchmark
 
     private static void Search(MotionMatchingDatabase database)
     {
+        // A walk's pose, for the pose term to weigh.
+        var pose = database.Frames[200].Pose;
         var query = new MotionMatchingQuery(
             desiredVelocity: new Vector3(0.1f, 0f, 1.4f), desiredAngularVelocity: 15f,
             desiredFuturePositions: [new(0f, 0f, 0.35f), new(0.05f, 0f, 0.7f), new(0.15f, 0f, 1.05f)], desiredFutureFacingAngles: [4f, 8f, 12f],
-            currentPose: database.Frames[200].Pose, hasCurrentPose: true, velocityWeight: 1f, angularVelocityWeight: 0.35f, trajectoryWeight: 1f,
+            currentPose: pose, hasCurrentPose: true, velocityWeight: 1f, angularVelocityWeight: 0.35f, trajectoryWeight: 1f,
             trajectoryFacingWeight: 0.25f, poseWeight: 0.25f, currentClipIndex: 2, currentNormalizedTime: 0.3f, hasContinuity: true,
             clipSwitchPenalty: 0.25f, phaseWeight: 0.15f, hasSpeedRange: false, desiredSpeed: 1.4f, speedTolerance: 0.75f,
             clipSpeedWeight: 0.5f, poseWeights: MotionPoseWeights.Default, excludedTags: MotionClipTag.None, requiredClipSet: null,
@@ -63,7 +65,8 @@ internal static class MotionBenchmark
         world.Assets.Load<Template>("Blogger").Instantiate(blogger.Transform).Get<Animator>().Controller = null;
         var agent = blogger.Add(new NavAgent { Speed = 1.2f, Acceleration = 4f, StoppingDistance = 0.3f });
         var profile = world.Assets.Load<MotionMatchingProfile>("Blogger");
-        blogger.Add(new AgentMotionQueryProvider { Profile = profile, TrajectoryProfile = world.Assets.Load<MotionTrajectoryProfile>("Blogger") });
+        var trajectory = world.Assets.Load<MotionTrajectoryProfile>("Blogger");
+        blogger.Add(new AgentMotionQueryProvider { Profile = profile, TrajectoryProfile = trajectory });
         var controller = blogger.Add(new MotionMatchingController { Database = database, Profile = profile });
         world.Step();
 

@@ -22,7 +22,8 @@ public sealed class TestWorld : IDisposable
     /// <summary>With the test's own classes registered too.</summary>
     public static ContentStore Content { get; } =
         ContentStore.Open(
-            ContentStore.FindRoot()!, typeof(Game).Assembly, typeof(Veltra.MotionMatching.MotionMatchingDatabase).Assembly, typeof(TestWorld).Assembly);
+            ContentStore.FindRoot()!, typeof(Game).Assembly, typeof(Veltra.MotionMatching.MotionMatchingDatabase).Assembly,
+            typeof(TestWorld).Assembly);
 
     public World World { get; }
 

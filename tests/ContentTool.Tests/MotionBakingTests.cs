@@ -11,7 +11,8 @@ public sealed class MotionBakingTests : IDisposable
 {
     private const string Body = """
         Template Toy:
-          children: { Hips: { position: [0, 1, 0], children: { LeftFoot: { position: [-0.1, -0.9, 0] }, RightFoot: { position: [0.1, -0.9, 0] } } } }
+          children:
+            Hips: { position: [0, 1, 0], children: { LeftFoot: { position: [-0.1, -0.9, 0] }, RightFoot: { position: [0.1, -0.9, 0] } } }
         MotionAnimationModule Toys: { sections: [{ nameContains: Turn, kind: TurnInPlace }, { nameContains: ., kind: Locomotion }] }
         """;
 
@@ -100,8 +101,8 @@ public sealed class MotionBakingTests : IDisposable
 
     [Theory]
     [InlineData("clip", "content/Toy.Glide.glb:")]
-    [InlineData("tags", "content/Toys.yaml:4:1: The range of 'Toy' from 1 s to 0.5 s is no stretch of time.")]
-    [InlineData("events", "content/Toys.yaml:5:1: Marker 'Late' at 3 s comes after the end of clip 'Toy.Glide'.")]
+    [InlineData("tags", "content/Toys.yaml:5:1: The range of 'Toy' from 1 s to 0.5 s is no stretch of time.")]
+    [InlineData("events", "content/Toys.yaml:6:1: Marker 'Late' at 3 s comes after the end of clip 'Toy.Glide'.")]
     public void A_broken_clip_or_track_is_reported_by_its_file(string broken, string mistake)
     {
         WriteClip(Glide(1f));
@@ -166,10 +167,10 @@ public sealed class MotionBakingTests : IDisposable
         var skeleton = new ModelNode
         {
             Name = "Toy",
-            Children = [new ModelNode { Name = AnimationClip.RootBone }, new ModelNode { Name = "LeftFoot", Position = new Vector3(-0.1f, 0.1f, 0f) }],
+            Children = [new ModelNode { Name = AnimationClip.RootBone }, new ModelNode { Name = "LeftFoot", Position = new(-0.1f, 0.1f, 0) }],
         };
-        File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder)).FullName, clip.Name + ".glb"),
-            GltfClip.Write(clip, skeleton));
+        var folder = Directory.CreateDirectory(Path.Combine(_root, ContentStore.ContentFolder)).FullName;
+        File.WriteAllBytes(Path.Combine(folder, clip.Name + ".glb"), GltfClip.Write(clip, skeleton));
     }
 
     private string Baked(string id) => Path.Combine(_root, ContentStore.BakedFolder, id + MotionDatabaseBaker.FileExtension);

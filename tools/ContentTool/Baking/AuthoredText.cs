@@ -38,8 +38,9 @@ internal static class AuthoredText
         foreach (var member in AuthoredMember.Of(owner.GetType()))
         {
             var value = member.Get(owner);
-            var text = Value(value);
-            if (text != Defaults.GetOrAdd((owner.GetType(), member.Key), _ => Value(member.Get(Activator.CreateInstance(owner.GetType())!))))
+            var type = owner.GetType();
+            var unset = Defaults.GetOrAdd((type, member.Key), _ => Value(member.Get(Activator.CreateInstance(type)!)));
+            if (Value(value) != unset)
                 yield return (member.Key, value);
         }
     }
@@ -62,7 +63,8 @@ internal static class AuthoredText
 
     private static bool IsNone(Enum flag) => Convert.ToInt64(flag, CultureInfo.InvariantCulture) == 0;
 
-    private static bool IsMap(object? value) => value is not (null or string or Enum or Vector3 or Asset or IEnumerable) && !value.GetType().IsPrimitive;
+    private static bool IsMap(object? value) =>
+        value is not (null or string or Enum or Vector3 or Asset or IEnumerable) && !value.GetType().IsPrimitive;
 
     // A tenth of a millimetre, or of a degree, is finer than any feature is compared at.
     private static string Number(float number)

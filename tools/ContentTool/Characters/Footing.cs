@@ -64,7 +64,7 @@ internal sealed class Footing
         return holds;
     }
 
-    /// <summary>A turn on the spot: the feet step in turn, the one on the side of the turn first, each onto where the root then faces.</summary>
+    /// <summary>A turn on the spot: the feet step in turn, the one on the turn's side first, each to where the root then faces.</summary>
     private List<Hold> Turn(Move move, Vector3 rest, Side side, float length)
     {
         var steps = move.Steps ?? Math.Max(2, (int)MathF.Round(MathF.Abs(move.Turn) / 45f));
@@ -93,7 +93,8 @@ internal sealed class Footing
         foreach (var hold in holds.Skip(1))
         {
             var last = kept[^1].Place;
-            if (Vector3.Distance(last.Position, hold.Place.Position) < LeastStep && MathF.Abs(Maths.DeltaAngle(last.Yaw, hold.Place.Yaw)) < LeastTurn)
+            var turn = MathF.Abs(Maths.DeltaAngle(last.Yaw, hold.Place.Yaw));
+            if (Vector3.Distance(last.Position, hold.Place.Position) < LeastStep && turn < LeastTurn)
                 kept[^1] = kept[^1] with { End = hold.End };
             else
                 kept.Add(hold);

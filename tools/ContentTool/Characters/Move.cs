@@ -15,7 +15,7 @@ internal sealed class Move
 
     public Gait? Gait { get; init; }
 
-    /// <summary>Degrees that the root turns over the clip, rightwards; a gait turns at an even rate, and anything else eases in and out.</summary>
+    /// <summary>Degrees that the root turns over the clip, rightwards: at an even rate on a gait, else easing in and out.</summary>
     public float Turn { get; init; }
 
     /// <summary>How a gait's speed changes over the clip, whose length is then its own.</summary>

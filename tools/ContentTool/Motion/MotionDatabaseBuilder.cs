@@ -52,26 +52,31 @@ internal sealed class MotionDatabaseBuilder(SceneObject body, MotionDatabaseReci
         foreach (var range in recipe.TagTrack?.Ranges ?? [])
         {
             if (!(range.StartTime >= 0f && range.EndTime >= range.StartTime))
-                throw new ContentException(locate(recipe.TagTrack!), $"The range of '{range.ClipName}' from {range.StartTime} s to {range.EndTime} s is no stretch of time.");
+                throw new ContentException(
+                    locate(recipe.TagTrack!),
+                    $"The range of '{range.ClipName}' from {range.StartTime} s to {range.EndTime} s is no stretch of time.");
         }
 
         foreach (var entry in recipe.EventTrack?.Events ?? [])
         {
             if (!(entry.Marker.Time >= 0f && entry.Marker.Duration >= 0f) || string.IsNullOrWhiteSpace(entry.Marker.Name))
-                throw new ContentException(locate(recipe.EventTrack!), $"The marker for '{entry.ClipNameContains}' needs a name, a time and a duration of 0 or more.");
+                throw new ContentException(
+                    locate(recipe.EventTrack!),
+                    $"The marker for '{entry.ClipNameContains}' needs a name, a time and a duration of 0 or more.");
         }
     }
 
     private void Add(AnimationClip clip)
     {
         if (clip.Length is not (> 0f and < 600f))
-            throw new ContentException(locate(clip), $"Clip '{clip.Name}' lasts {clip.Length} s; a motion clip needs a length of up to ten minutes.");
+            throw new ContentException(locate(clip), $"Clip '{clip.Name}' lasts {clip.Length} s, where one lasts up to ten minutes.");
         if (!recipe.Module.TryGetSettings(clip, null, out var section))
             throw new ContentException(locate(recipe.Module), $"No section gives clip '{clip.Name}' a kind.");
 
         var events = Events(clip);
         var path = new RootPath(clip);
-        var count = clip.Loops ? Math.Max(1, (int)MathF.Round(clip.Length * recipe.SampleRate)) : (int)MathF.Floor(clip.Length * recipe.SampleRate + 0.001f) + 1;
+        var frames = clip.Length * recipe.SampleRate;
+        var count = clip.Loops ? Math.Max(1, (int)MathF.Round(frames)) : (int)MathF.Floor(frames + 0.001f) + 1;
         var data = new MotionClipData
         {
             Name = clip.Name,
@@ -120,7 +125,8 @@ internal sealed class MotionDatabaseBuilder(SceneObject body, MotionDatabaseReci
         });
         var cued = recipe.EventTrack?.GetEvents(clip.Name) ?? [];
         if (cued.FirstOrDefault(marker => marker.Time > clip.Length) is { Name: not null } late)
-            throw new ContentException(locate(recipe.EventTrack!), $"Marker '{late.Name}' at {late.Time} s comes after the end of clip '{clip.Name}'.");
+            throw new ContentException(
+                locate(recipe.EventTrack!), $"Marker '{late.Name}' at {late.Time} s comes after the end of clip '{clip.Name}'.");
         return [.. own.Concat(cued).OrderBy(marker => marker.Time)];
     }
 
