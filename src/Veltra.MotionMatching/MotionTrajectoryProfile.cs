@@ -41,4 +41,27 @@ public sealed class MotionTrajectoryProfile : ConfigAsset
 
     /// <summary>Per second.</summary>
     public float PathFacingSmoothing { get; init; } = 10f;
+
+    /// <summary>
+    /// The settings that are not a number or below 0, each said as a sentence; nothing when all are sound. A negative distance or time
+    /// would have the character stop before it set off, or turn the wrong way.
+    /// </summary>
+    public IEnumerable<string> FindFaults()
+    {
+        (string Name, float Value)[] settings =
+        [
+            (nameof(StopDistancePadding), StopDistancePadding), (nameof(StopSpeedThreshold), StopSpeedThreshold),
+            (nameof(TurnInPlaceAngle), TurnInPlaceAngle), (nameof(TurnDirectionDeadZone), TurnDirectionDeadZone),
+            (nameof(TurnDirectionHoldTime), TurnDirectionHoldTime), (nameof(TurnFacingWeightMultiplier), TurnFacingWeightMultiplier),
+            (nameof(TurnAngularWeightMultiplier), TurnAngularWeightMultiplier),
+            (nameof(TurnDirectionMismatchPenalty), TurnDirectionMismatchPenalty), (nameof(TurnCoverageWeight), TurnCoverageWeight),
+            (nameof(AngularPredictionTime), AngularPredictionTime), (nameof(MaxTurnAngularVelocity), MaxTurnAngularVelocity),
+            (nameof(PathPositionSmoothing), PathPositionSmoothing), (nameof(PathFacingSmoothing), PathFacingSmoothing),
+        ];
+        foreach (var (name, value) in settings)
+        {
+            if (!(value >= 0f))
+                yield return $"Its {char.ToLowerInvariant(name[0])}{name[1..]} is {value}, where it must be a number of 0 or more.";
+        }
+    }
 }

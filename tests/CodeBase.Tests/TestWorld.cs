@@ -21,7 +21,9 @@ public sealed class TestWorld : IDisposable
 
     /// <summary>With the test's own classes registered too.</summary>
     public static ContentStore Content { get; } =
-        ContentStore.Open(ContentStore.FindRoot()!, typeof(Game).Assembly, typeof(TestWorld).Assembly);
+        ContentStore.Open(
+            ContentStore.FindRoot()!, typeof(Game).Assembly, typeof(Veltra.MotionMatching.MotionMatchingDatabase).Assembly,
+            typeof(TestWorld).Assembly);
 
     public World World { get; }
 

@@ -3,6 +3,7 @@ using ContentTool.Characters;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.Physics;
+using Veltra.MotionMatching;
 
 namespace ContentTool.Tests;
 
@@ -42,6 +43,85 @@ public sealed class CharacterTests : IDisposable
             .Select(pair => (pair.Second.Place - pair.First.Place).Flat.Length() * 120f).ToList();
         Assert.True(slips.Count > 30);
         Assert.InRange(slips.Average() / speed, 0f, shareOfSpeed);
+    }
+
+    [Theory]
+    [InlineData("Blogger.Stroll")]
+    [InlineData("Blogger.Hurry")]
+    [InlineData("Blogger.ArcLeft")]
+    [InlineData("Blogger.ArcRight")]
+    [InlineData("Blogger.Start")]
+    [InlineData("Blogger.Stop")]
+    [InlineData("Blogger.TurnLeft")]
+    [InlineData("Blogger.TurnAboutRight")]
+    [InlineData("Blogger.Wave")]
+    public void A_foot_on_the_floor_moves_less_than_two_centimetres_until_it_lifts(string clip)
+    {
+        var animator = Spawn("Blogger");
+        animator.ApplyRootMotion = true;
+        var feet = new[] { HumanoidBone.LeftFoot, HumanoidBone.RightFoot }.Select(bone => animator.GetBone(bone)!).ToArray();
+        var ankleHeight = feet[0].Position.Y;
+        var played = _world.Assets.Load<AnimationClip>(clip);
+        new PlaybackGraph("Try", animator, new ClipNode(played)).Play();
+        var planted = new Vector3?[2];
+        var slides = new float[2];
+
+        for (var frame = 0; frame < played.Length * 120 * (played.Loops ? 2 : 1); frame++)
+        {
+            _world.Step(1f / 120f);
+            for (var side = 0; side < 2; side++)
+            {
+                var onFloor = feet[side].Position.Y < ankleHeight + 0.005f;
+                planted[side] = onFloor ? planted[side] ?? feet[side].Position : null;
+                if (planted[side] is { } place)
+                    slides[side] = MathF.Max(slides[side], (feet[side].Position - place).Flat.Length());
+            }
+        }
+
+        Assert.All(slides, slide => Assert.InRange(slide, 0f, 0.02f));
+    }
+
+    // A switch moves a planted foot towards the new clip's over the inertialization, which is for the foot lock to hold down, so a foot
+    // counts only once the playing clip has played for a while.
+    [Fact]
+    public void The_Blogger_walked_by_motion_matching_keeps_a_foot_on_the_floor_where_it_was_put_down_between_switches()
+    {
+        const float settling = 0.6f;
+        var root = new SceneObject("Blogger");
+        var body = _world.Assets.Load<Template>("Blogger").Instantiate(root.Transform).Get<Animator>();
+        var profile = _world.Assets.Load<MotionMatchingProfile>("Blogger");
+        var driver = root.Add(new DebugMotionQueryProvider { MoveVectorIsWorldSpace = true, Speed = 1.2f, Profile = profile });
+        var database = _world.Assets.Load<MotionMatchingDatabase>("Blogger");
+        var controller = root.Add(new MotionMatchingController { Database = database, Profile = profile });
+        var feet = new[] { HumanoidBone.LeftFoot, HumanoidBone.RightFoot }.Select(bone => body.GetBone(bone)!).ToArray();
+        var ankleHeight = feet[0].Position.Y;
+        var (planted, slides, played) = (new Vector3?[2], new float[2], new HashSet<string>());
+        var (playing, sinceSwitch, travelled) = ((AnimationClip?)null, 0f, 0f);
+
+        foreach (var heading in (Vector3[])[Vector3.Zero, Vector3.Forward, Vector3.Zero, Vector3.Right, Vector3.Back, Vector3.Left])
+        {
+            driver.MoveVector = heading;
+            for (var frame = 0; frame < 180; frame++)
+            {
+                var was = root.Transform.Position;
+                _world.Step();
+                travelled += (root.Transform.Position - was).Flat.Length();
+                var clip = controller.LastResult.Clip;
+                (playing, sinceSwitch) = clip == playing ? (playing, sinceSwitch + 1f / 60f) : (clip, 0f);
+                played.Add(clip?.Name ?? "");
+                for (var side = 0; side < 2; side++)
+                {
+                    var isDown = feet[side].Position.Y < ankleHeight + 0.005f && sinceSwitch > settling;
+                    planted[side] = isDown ? planted[side] ?? feet[side].Position : null;
+                    if (planted[side] is { } place)
+                        slides[side] = MathF.Max(slides[side], (feet[side].Position - place).Flat.Length());
+                }
+            }
+        }
+
+        Assert.Superset(new HashSet<string> { "Blogger.Idle", "Blogger.Start", "Blogger.Walk", "Blogger.TurnRight" }, played);
+        Assert.True(travelled > 6f);
+        Assert.All(slides, slide => Assert.InRange(slide, 0.001f, 0.02f));
     }
 
     [Fact]

@@ -52,6 +52,29 @@ public sealed class StoryTests
     }
 
     [Fact]
+    public void The_Blogger_strolls_off_from_his_camp_and_stands_still_while_he_talks()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        var blogger = game.Find("Level/Blogger").Transform;
+        var camp = blogger.Position;
+
+        game.WaitUntil(() => Vector3.Distance(blogger.Position, camp) > 3f, seconds: 30f);
+        for (var shot = 0; shot < 6; shot++)
+        {
+            game.Player.LookAt(blogger.Position + Vector3.Up);
+            game.Wait(0.5f).Shot($"blogger-strolls-{shot}");
+        }
+
+        game.Player.WalkTo("Level/Blogger");
+        game.Wait(0.6f).Shot("blogger-waves").Player.Click();
+        game.WaitFor<DialogState>();
+        var standing = blogger.Position;
+
+        game.Wait(2f);
+        Assert.InRange(Vector3.Distance(blogger.Position, standing), 0f, 0.05f);
+    }
+
+    [Fact]
     public void The_Blogger_looks_up_at_a_guest_who_comes_near()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();

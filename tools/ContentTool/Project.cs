@@ -10,7 +10,9 @@ internal static class Project
     /// <summary>The content with the game's types and the tool's recipes registered.</summary>
     /// <param name="root">The folder that holds the content and baked folders: the repository's, unless given.</param>
     public static ContentStore OpenContent(string? root = null) =>
-        ContentStore.Open(root ?? Root, typeof(CodeBase.Bootstrap.Game).Assembly, typeof(Project).Assembly);
+        ContentStore.Open(
+            root ?? Root, typeof(CodeBase.Bootstrap.Game).Assembly, typeof(Veltra.MotionMatching.MotionMatchingDatabase).Assembly,
+            typeof(Project).Assembly);
 
     /// <summary>Prints mistakes as a compiler would, and gives the exit code.</summary>
     public static int Report(IReadOnlyList<ContentMistake> mistakes, string success)

@@ -5,14 +5,22 @@ using Engine.Rendering;
 
 namespace CodeBase.Dialog;
 
-/// <summary>A character who stays put and never hunts: busy with one thing, and always glad to turn round and talk.</summary>
+/// <summary>
+/// A character who never hunts: busy with one thing, or strolling about with a <see cref="Stroller"/>, and always glad to turn round and
+/// talk. A stroller's animator is its own but while it talks.
+/// </summary>
 public sealed class Bystander : SceneComponent, IDialogActorLifecycle
 {
     private const float TurnRate = 8f;
 
     private ClipLayer? _layer;
+    private PlaybackGraph? _graph;
+    private Stroller? _stroller;
     private Quaternion _restingRotation;
     private bool _isTalking;
+
+    /// <summary>The one on this object, unless given.</summary>
+    public Animator? Animator { get; init; }
 
     public required LocalizedStringWrapper DisplayName { get; init; }
 
@@ -30,15 +38,19 @@ public sealed class Bystander : SceneComponent, IDialogActorLifecycle
 
     protected override void OnStarted()
     {
-        var animator = Get<Animator>();
+        var animator = Animator ?? Get<Animator>();
         _layer = new ClipLayer(animator.ControllerNode);
         _restingRotation = Transform.Rotation;
-        new PlaybackGraph(Name, animator, _layer.Mixer).Play();
+        _graph = new PlaybackGraph(Name, animator, _layer.Mixer);
+        _stroller = Find<Stroller>();
         SetTalking(_isTalking);
     }
 
     protected override void OnUpdate()
     {
+        if (!_isTalking && _stroller is not null)
+            return;
+
         var goal = _isTalking && Camera.Main is { } eyes
             ? Quaternion.LookAlong((eyes.Transform.Position - Transform.Position).Flat)
             : _restingRotation;
@@ -49,6 +61,11 @@ public sealed class Bystander : SceneComponent, IDialogActorLifecycle
     private void SetTalking(bool isTalking)
     {
         _isTalking = isTalking;
+        _stroller?.Hold(isTalking);
+        if (isTalking || _stroller is null)
+            _graph?.Play();
+        else
+            _graph?.Stop();
         _layer?.Play(isTalking ? TalkClip : BusyClip);
     }
 }

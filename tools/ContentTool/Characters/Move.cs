@@ -15,6 +15,18 @@ internal sealed class Move
 
     public Gait? Gait { get; init; }
 
+    /// <summary>Degrees that the root turns over the clip, rightwards: at an even rate on a gait, else easing in and out.</summary>
+    public float Turn { get; init; }
+
+    /// <summary>How a gait's speed changes over the clip, whose length is then its own.</summary>
+    public Pace Pace { get; init; }
+
+    /// <summary>How many steps a turn without a gait takes; by default one for each 45 degrees, and at least two.</summary>
+    public int? Steps { get; init; }
+
+    /// <summary>The feet are placed where the root's path takes them, rather than by the gait alone.</summary>
+    public bool Wanders => Turn != 0 || Pace != Pace.Steady;
+
     public Dictionary<Channel, Vector3> Pose { get; init; } = [];
 
     /// <summary>Values by the share of the clip at which they are reached, 0 to 1.</summary>
@@ -23,6 +35,18 @@ internal sealed class Move
     public Dictionary<float, string> Events { get; init; } = [];
 
     public bool Sets(Channel channel) => Pose.ContainsKey(channel) || Keys.ContainsKey(channel);
+}
+
+/// <summary>How a gait's speed changes over its clip.</summary>
+internal enum Pace
+{
+    Steady,
+
+    /// <summary>From standing to the gait's speed.</summary>
+    Starting,
+
+    /// <summary>From the gait's speed to standing.</summary>
+    Stopping,
 }
 
 /// <summary>What a pose is made of. Angles are pitch, yaw and roll; on either side, X counts outwards.</summary>

@@ -10,8 +10,14 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
     private readonly Dictionary<Channel, KeyCurve> _curves =
         move.Keys.ToDictionary(keys => keys.Key, keys => new KeyCurve(keys.Value, move.Loop ? 1 : null));
     private readonly BonePose[] _pose = new BonePose[rig.Joints.Count];
+    private Course? _course;
+    private Footing? _footing;
 
-    public float Length => move.Gait is { } gait ? Travel / gait.Speed : move.Length;
+    public float Length => move.Gait is { } gait && move.Pace == Pace.Steady ? Travel / gait.Speed : move.Length;
+
+    private Course Course => _course ??= new Course(move, Length, move.Gait?.Speed ?? 0f);
+
+    private Footing? Footing => move.Wanders ? _footing ??= new Footing(rig, move, Course, Length) : null;
 
     private float Travel => (move.Gait?.Stride ?? 0) * _build.Leg;
 
@@ -30,7 +36,10 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
             Turn(_tool, Quaternion.FromEuler(posture[Channel.Aim]));
         }
 
-        Local(AnimationClip.RootBone).Position = Vector3.UnitZ * Travel * phase;
+        // The body is posed in the root's space, and only then is the root sent along its course.
+        var root = Course.At(phase * Length);
+        Local(AnimationClip.RootBone).Position = root.Position;
+        Local(AnimationClip.RootBone).Rotation = root.Rotation;
         return [.. _pose];
     }
 
@@ -51,6 +60,16 @@ internal sealed class Poser(Rig rig, Manner manner, Move move)
 
         var swing = new Vector2(move.Sets(Channel.LeftHand) ? 1 : manner.Swing.X, move.Sets(Channel.RightHand) ? 1 : manner.Swing.Y);
         move.Gait?.AddTo(posture, phase, _build, swing, manner.Waddle);
+        if (Footing is { } footing)
+        {
+            foreach (var side in Side.Both)
+            {
+                var (ankle, yaw) = footing.At(side, phase * Length);
+                posture[Channel.LeftFoot, side] = side.Mirror(ankle - rig[side.Name + "Foot"].Position) / _build.Leg;
+                posture[Channel.LeftAnkle, side] = new Vector3(0f, yaw * side.Sign, 0f);
+            }
+        }
+
         return posture;
     }
 

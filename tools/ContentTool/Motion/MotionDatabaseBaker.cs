@@ -1,0 +1,47 @@
+using ContentTool.Baking;
+using Engine.Animation;
+using Engine.Assets;
+using Veltra.MotionMatching;
+
+namespace ContentTool.Motion;
+
+/// <summary>Bakes each <see cref="MotionDatabaseRecipe"/> into a <see cref="MotionMatchingDatabase"/> of its id.</summary>
+internal sealed class MotionDatabaseBaker : IBaker
+{
+    public const string FileExtension = ".motion.yaml";
+
+    // After the characters, whose clips it samples.
+    public int Stage => 1;
+
+    public IReadOnlyList<string> Code =>
+    [
+        "tools/ContentTool/Motion", "tools/ContentTool/Baking/AuthoredText.cs", "src/Veltra.MotionMatching/MotionPoseSampler.cs",
+        "src/Engine/Animation",
+    ];
+
+    public IEnumerable<BakeJob> Plan(AssetLibrary assets) => assets.LoadAll<MotionDatabaseRecipe>().Select(recipe =>
+    {
+        var location = assets.LocationOf(recipe);
+        var clips = recipe.Clips.Select(id => Source(assets.Store, id, "AnimationClip", ".glb")
+            ?? throw new ContentException(location, $"There is no clip '{id}'.")).ToList();
+        var body = Source(assets.Store, recipe.Body, "Template", null)
+            ?? throw new ContentException(location, $"There is no template '{recipe.Body}'.");
+        var store = assets.Store;
+        return new BakeJob(recipe.Name, location, (recipe, clips, body), output => Bake(store, recipe.Name, output));
+    });
+
+    /// <summary>What a clip or template is read from: its file, or else its declaration of that kind.</summary>
+    private static object? Source(ContentStore store, string id, string kind, string? extension) =>
+        (extension is null ? null : store.FindFile(id, extension)) as object
+        ?? store.DeclarationsOf(id).FirstOrDefault(declaration => declaration.Kind == kind)?.Body;
+
+    private static void Bake(ContentStore store, string id, BakeOutput output)
+    {
+        using var world = new World().WithContent(store);
+        var recipe = world.Assets.Load<MotionDatabaseRecipe>(id);
+        var body = world.Assets.Load<Template>(recipe.Body).Instantiate();
+        var clips = recipe.Clips.Select(world.Assets.Load<AnimationClip>).ToList();
+        var database = new MotionDatabaseBuilder(body, recipe, world.Assets.LocationOf).Build(clips);
+        output.Write(id + FileExtension, AuthoredText.Declaration("MotionMatchingDatabase", id, database));
+    }
+}
