@@ -219,13 +219,17 @@ public sealed class ItemTests
         }
     }
 
+    // The fork reaches the flames from where their heat stops the guest, and the crosshair there says what it is for.
     [Fact]
     public void A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("ForkSpot", "ToastingFork");
 
-        game.TakeOut("ToastingFork").LightAtTheCampfire();
+        Assert.Equal("Toast the marshmallow", game.TakeOut("ToastingFork").StandAtTheCampfire().Screen.Text("Prompt"));
+        game.Player.Press(Control.F);
         Assert.Equal("FlamingFork", Assert.Single(game.Wait(1f).Inventory.GetItems()).Item.ItemID);
+        Assert.True(game.Says("Survival", "ForkLit"));
+        Assert.Equal("Too hot to go near", game.Screen.Text("Prompt"));
 
         game.TakeOut("FlamingFork").Player.WalkTo("Camp/CampBush");
         game.Shot("bush").Player.Click().Click();
