@@ -23,6 +23,18 @@ public sealed class RunTests
         }
     }
 
+    // Between the levels the card says where the guest is going, rather than that their bed is being turned down, as at a new game.
+    [Fact]
+    public void The_card_between_the_levels_says_where_the_guest_is_going()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).UnlockTheLakeGate();
+
+        game.Player.WalkTo("LakeGate/ToLakeside", until: () => game.Screen.Shows("LoadingOverlay"));
+        Assert.Equal("Through the gate to the lake…", game.Screen.Text("Status/Text"));
+        game.WaitForLevel().WaitFor<MainState>().Player.WalkTo("Level/ToInn", until: () => game.Screen.Shows("LoadingOverlay"));
+        Assert.Equal("Back through the gate to the inn…", game.Screen.Text("Status/Text"));
+    }
+
     /// <summary>Along the north wall of the upstairs corridor, heading a little into it: from the east over the fern's pot.</summary>
     [Theory]
     [InlineData(10.6f, 6.6f, 10f)]
