@@ -219,6 +219,20 @@ public sealed class ItemTests
         }
     }
 
+    // The crosshair finds the padlock from further than the hammer reaches: a swing that falls short says so, rather than nothing.
+    [Fact]
+    public void A_swing_that_falls_short_of_the_padlock_says_to_come_closer()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Use("HammerSpot");
+        var padlock = game.Find("FrontDoorWay/Padlock").Transform.Position;
+        var away = (game.Player.WalkTo("FrontDoorWay/Padlock").Position - padlock).Flat.Normalized;
+        game.Player.WalkTo(padlock with { Y = game.Player.Position.Y } + away * 2.5f).LookAt("FrontDoorWay/Padlock");
+
+        game.TakeOut("Hammer").Player.Press(Control.F);
+        Assert.True(game.Wait(1f).Says("Items", "OutOfReach"));
+        Assert.False(game.Knows("PadlockSmashed"));
+    }
+
     // The fork reaches the flames from where their heat stops the guest, and the crosshair there says what it is for.
     [Fact]
     public void A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens()
