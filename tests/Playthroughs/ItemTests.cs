@@ -233,6 +233,21 @@ public sealed class ItemTests
         Assert.False(game.Knows("PadlockSmashed"));
     }
 
+    // A shot that misses leaves a splash where it fell that is still there when the guest has looked for it, after the spray is gone.
+    [Fact]
+    public void A_berry_that_misses_shows_where_it_fell()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
+        game.Player.WalkTo(new Vector3(7f, 0f, 3f));
+        game.TakeOut("BerryShooter").Player.LookAt(game.Player.Eyes.Position + new Vector3(0f, -0.3f, 1f));
+
+        game.Player.Press(Control.F);
+        var blots = game.Wait(1.2f).World.Scenes.FindAll<ParticleEmitter>().Where(emitter => emitter.SceneObject.Name == "Blot");
+        var blot = Assert.Single(blots, emitter => emitter.SceneObject.IsActiveInHierarchy && emitter.Count > 0);
+        Assert.InRange(Vector3.Distance(blot.Transform.Position, game.Player.Position), 2f, 30f);
+        Assert.DoesNotContain(game.World.Scenes.FindAll<ParticleEmitter>(), emitter => emitter.SceneObject.Name == "Burst" && emitter.Count > 0);
+    }
+
     // The fork reaches the flames from where their heat stops the guest, and the crosshair there says what it is for.
     [Fact]
     public void A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens()
