@@ -35,6 +35,24 @@ public sealed class RunTests
         Assert.Equal("Back through the gate to the inn…", game.Screen.Text("Status/Text"));
     }
 
+    // The office's gap between the desk's armchair and the window, which looks open, lets one by to the safe, standing or crouched.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guest_passes_behind_the_office_armchair_along_the_window_to_the_safe(bool isCrouched)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Player.WalkTo(new Vector3(17.4f, 0f, 14.4f)).LookAt(new Vector3(22f, 1.6f, 14.4f));
+        if (isCrouched)
+            game.Player.Press(Control.C);
+
+        for (var end = Time.Now + 8f; game.Player.Position.X < 20.5f && Time.Now < end;)
+            game.Hands.Stride(0f);
+
+        game.Hands.Stop();
+        Assert.InRange(game.Player.Position.X, 20.5f, 22f);
+    }
+
     /// <summary>Along the north wall of the upstairs corridor, heading a little into it: from the east over the fern's pot.</summary>
     [Theory]
     [InlineData(10.6f, 6.6f, 10f)]
