@@ -229,7 +229,7 @@ public sealed class ItemTests
         game.Player.WalkTo(padlock with { Y = game.Player.Position.Y } + away * 2.5f).LookAt("FrontDoorWay/Padlock");
 
         game.TakeOut("Hammer").Player.Press(Control.F);
-        Assert.True(game.Wait(1f).Says("Items", "OutOfReach"));
+        Assert.True(game.Wait(1f).Shot("padlock-out-of-reach").Says("Items", "OutOfReach"));
         Assert.False(game.Knows("PadlockSmashed"));
     }
 
@@ -242,7 +242,7 @@ public sealed class ItemTests
         game.TakeOut("BerryShooter").Player.LookAt(game.Player.Eyes.Position + new Vector3(0f, -0.3f, 1f));
 
         game.Player.Press(Control.F);
-        var blots = game.Wait(1.2f).World.Scenes.FindAll<ParticleEmitter>().Where(emitter => emitter.SceneObject.Name == "Blot");
+        var blots = game.Wait(1.2f).Shot("berry-missed").World.Scenes.FindAll<ParticleEmitter>().Where(emitter => emitter.SceneObject.Name == "Blot");
         var blot = Assert.Single(blots, emitter => emitter.SceneObject.IsActiveInHierarchy && emitter.Count > 0);
         Assert.InRange(Vector3.Distance(blot.Transform.Position, game.Player.Position), 2f, 30f);
         Assert.DoesNotContain(game.World.Scenes.FindAll<ParticleEmitter>(), emitter => emitter.SceneObject.Name == "Burst" && emitter.Count > 0);
@@ -254,9 +254,9 @@ public sealed class ItemTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("ForkSpot", "ToastingFork");
 
-        Assert.Equal("Toast the marshmallow", game.TakeOut("ToastingFork").StandAtTheCampfire().Screen.Text("Prompt"));
+        Assert.Equal("Toast the marshmallow", game.TakeOut("ToastingFork").StandAtTheCampfire().Shot("fork-at-fire").Screen.Text("Prompt"));
         game.Player.Press(Control.F);
-        Assert.Equal("FlamingFork", Assert.Single(game.Wait(1f).Inventory.GetItems()).Item.ItemID);
+        Assert.Equal("FlamingFork", Assert.Single(game.Wait(1f).Shot("fork-lit").Inventory.GetItems()).Item.ItemID);
         Assert.True(game.Says("Survival", "ForkLit"));
         Assert.Equal("Too hot to go near", game.Screen.Text("Prompt"));
 

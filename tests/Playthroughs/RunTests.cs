@@ -30,9 +30,9 @@ public sealed class RunTests
         using var game = Playthrough.Start(Difficulty.Sightseer).UnlockTheLakeGate();
 
         game.Player.WalkTo("LakeGate/ToLakeside", until: () => game.Screen.Shows("LoadingOverlay"));
-        Assert.Equal("Through the gate to the lake…", game.Screen.Text("Status/Text"));
+        Assert.Equal("Through the gate to the lake…", game.Wait(0.4f).Shot("card-to-the-lake").Screen.Text("Status/Text"));
         game.WaitForLevel().WaitFor<MainState>().Player.WalkTo("Level/ToInn", until: () => game.Screen.Shows("LoadingOverlay"));
-        Assert.Equal("Back through the gate to the inn…", game.Screen.Text("Status/Text"));
+        Assert.Equal("Back through the gate to the inn…", game.Wait(0.4f).Shot("card-to-the-inn").Screen.Text("Status/Text"));
     }
 
     // The office's gap between the desk's armchair and the window, which looks open, lets one by to the safe, standing or crouched.
@@ -50,6 +50,7 @@ public sealed class RunTests
             game.Hands.Stride(0f);
 
         game.Hands.Stop();
+        game.Shot($"office-window-{isCrouched}");
         Assert.InRange(game.Player.Position.X, 20.5f, 22f);
     }
 
