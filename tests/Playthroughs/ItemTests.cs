@@ -219,13 +219,46 @@ public sealed class ItemTests
         }
     }
 
+    // The crosshair finds the padlock from further than the hammer reaches: a swing that falls short says so, rather than nothing.
+    [Fact]
+    public void A_swing_that_falls_short_of_the_padlock_says_to_come_closer()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Use("HammerSpot");
+        var padlock = game.Find("FrontDoorWay/Padlock").Transform.Position;
+        var away = (game.Player.WalkTo("FrontDoorWay/Padlock").Position - padlock).Flat.Normalized;
+        game.Player.WalkTo(padlock with { Y = game.Player.Position.Y } + away * 2.5f).LookAt("FrontDoorWay/Padlock");
+
+        game.TakeOut("Hammer").Player.Press(Control.F);
+        Assert.True(game.Wait(1f).Shot("padlock-out-of-reach").Says("Items", "OutOfReach"));
+        Assert.False(game.Knows("PadlockSmashed"));
+    }
+
+    // A shot that misses leaves a splash where it fell that is still there when the guest has looked for it, after the spray is gone.
+    [Fact]
+    public void A_berry_that_misses_shows_where_it_fell()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
+        game.Player.WalkTo(new Vector3(7f, 0f, 3f));
+        game.TakeOut("BerryShooter").Player.LookAt(game.Player.Eyes.Position + new Vector3(0f, -0.3f, 1f));
+
+        game.Player.Press(Control.F);
+        var blots = game.Wait(1.2f).Shot("berry-missed").World.Scenes.FindAll<ParticleEmitter>().Where(emitter => emitter.SceneObject.Name == "Blot");
+        var blot = Assert.Single(blots, emitter => emitter.SceneObject.IsActiveInHierarchy && emitter.Count > 0);
+        Assert.InRange(Vector3.Distance(blot.Transform.Position, game.Player.Position), 2f, 30f);
+        Assert.DoesNotContain(game.World.Scenes.FindAll<ParticleEmitter>(), emitter => emitter.SceneObject.Name == "Burst" && emitter.Count > 0);
+    }
+
+    // The fork reaches the flames from where their heat stops the guest, and the crosshair there says what it is for.
     [Fact]
     public void A_fork_carries_fire_and_a_bush_gives_shots_once_until_it_ripens()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("ForkSpot", "ToastingFork");
 
-        game.TakeOut("ToastingFork").LightAtTheCampfire();
-        Assert.Equal("FlamingFork", Assert.Single(game.Wait(1f).Inventory.GetItems()).Item.ItemID);
+        Assert.Equal("Toast the marshmallow", game.TakeOut("ToastingFork").StandAtTheCampfire().Shot("fork-at-fire").Screen.Text("Prompt"));
+        game.Player.Press(Control.F);
+        Assert.Equal("FlamingFork", Assert.Single(game.Wait(1f).Shot("fork-lit").Inventory.GetItems()).Item.ItemID);
+        Assert.True(game.Says("Survival", "ForkLit"));
+        Assert.Equal("Too hot to go near", game.Screen.Text("Prompt"));
 
         game.TakeOut("FlamingFork").Player.WalkTo("Camp/CampBush");
         game.Shot("bush").Player.Click().Click();

@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Player.Movement;
 using Engine.Input;
 using Engine.Localization;
+using Engine.Physics;
 
 namespace Playthroughs;
 
@@ -47,12 +48,24 @@ internal static class LakesideSteps
             return game.WaitUntil(() => Vector3.Distance(handyman.Transform.Position, bell) < 9f);
         }
 
-        /// <summary>Holds what is in the hand into the camp's fire, from the side away from the Blogger.</summary>
-        public Playthrough LightAtTheCampfire()
+        /// <summary>
+        /// Walks at the camp's fire from the side away from the Blogger, and stops where a newcomer does, at the edge of its heat, where
+        /// the guest will go no closer; looks into the flames.
+        /// </summary>
+        public Playthrough StandAtTheCampfire()
         {
             var fire = game.Find("Camp/Campfire").Transform.Position;
-            game.Player.WalkTo(fire + Vector3.Right * 1.4f).LookAt(fire + Vector3.Up * 0.8f);
-            game.Player.Press(Control.F);
+            // Widened by the guest's own breadth, by which the heat reaches them before their middle.
+            var heat = game.Find("Camp/Campfire/Heat").FindAllInChildren<Collider>().Single().Bounds.Expanded(0.3f);
+            game.Player.WalkTo(fire + Vector3.Right * 4f).HeadFor(fire, until: () => heat.Contains(game.Player.Position + Vector3.Up));
+            game.Player.LookAt(fire + Vector3.Up * 0.5f);
+            return game.Wait(0.1f);
+        }
+
+        /// <summary>Swings what is in the hand into the camp's fire from the edge of its heat.</summary>
+        public Playthrough LightAtTheCampfire()
+        {
+            game.StandAtTheCampfire().Player.Press(Control.F);
             return game.Wait(1f);
         }
 

@@ -30,7 +30,7 @@ public sealed partial class OfficeSafeTests
         Assert.DoesNotMatch(@"\d", game.Screen.Text("OfficeSafe/SafeCard/Writing"));
         game.Player.Press(Control.I);
         game.Wait(0.5f);
-        Assert.Contains("The safe's numbers are in the office's chest of drawers, under the cat picture.", game.Screen.Texts);
+        Assert.Contains("The safe's numbers are in the drawer under the cat picture, by the back door.", game.Screen.Texts);
         Assert.Contains("SafeDrawer", game.Pointed());
 
         var combination = ReadTheNoteInTheDrawer(game);
@@ -68,6 +68,10 @@ public sealed partial class OfficeSafeTests
             Assert.Contains("Empty. Not this one.", game.Screen.Texts);
             Assert.False(game.Find($"OfficeSafe/SafeChest/{other}").Transform.FindChild("Note")!.SceneObject.IsActiveSelf);
             Assert.False(game.Find($"OfficeSafe/SafeChest/{other}").Get<InteractiveComponent>().CanInteract);
+
+            // Said of that drawer, the line goes when the crosshair finds the next, so that it is not taken for that one's.
+            game.Player.LookAt($"OfficeSafe/SafeChest/{under}");
+            Assert.DoesNotContain("Empty. Not this one.", game.Wait(0.1f).Shot("safe-drawer-next").Screen.Texts);
             Assert.Equal(4, ReadTheNoteInTheDrawer(game).Length);
         }
 

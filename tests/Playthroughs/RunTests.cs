@@ -23,6 +23,37 @@ public sealed class RunTests
         }
     }
 
+    // Between the levels the card says where the guest is going, rather than that their bed is being turned down, as at a new game.
+    [Fact]
+    public void The_card_between_the_levels_says_where_the_guest_is_going()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).UnlockTheLakeGate();
+
+        game.Player.WalkTo("LakeGate/ToLakeside", until: () => game.Screen.Shows("LoadingOverlay"));
+        Assert.Equal("Through the gate to the lake…", game.Wait(0.4f).Shot("card-to-the-lake").Screen.Text("Status/Text"));
+        game.WaitForLevel().WaitFor<MainState>().Player.WalkTo("Level/ToInn", until: () => game.Screen.Shows("LoadingOverlay"));
+        Assert.Equal("Back through the gate to the inn…", game.Wait(0.4f).Shot("card-to-the-inn").Screen.Text("Status/Text"));
+    }
+
+    // The office's gap between the desk's armchair and the window, which looks open, lets one by to the safe, standing or crouched.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guest_passes_behind_the_office_armchair_along_the_window_to_the_safe(bool isCrouched)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Player.WalkTo(new Vector3(17.4f, 0f, 14.4f)).LookAt(new Vector3(22f, 1.6f, 14.4f));
+        if (isCrouched)
+            game.Player.Press(Control.C);
+
+        for (var end = Time.Now + 8f; game.Player.Position.X < 20.5f && Time.Now < end;)
+            game.Hands.Stride(0f);
+
+        game.Hands.Stop();
+        game.Shot($"office-window-{isCrouched}");
+        Assert.InRange(game.Player.Position.X, 20.5f, 22f);
+    }
+
     /// <summary>Along the north wall of the upstairs corridor, heading a little into it: from the east over the fern's pot.</summary>
     [Theory]
     [InlineData(10.6f, 6.6f, 10f)]

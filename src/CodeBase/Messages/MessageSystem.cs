@@ -1,9 +1,12 @@
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Interactive;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
 using CodeBase.Utility.Localization;
 using Engine.Audio;
 using Engine.Localization;
+using Engine.Platform;
+using Engine.UI;
 
 namespace CodeBase.Messages;
 
@@ -43,6 +46,30 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
             await Wait.Seconds(delay, request);
             return await LoadAndShowMessage(phrase, speaker, request);
         });
+
+    /// <summary>
+    /// Has the guest say why what the crosshair is on will not do, and takes the line back as soon as the crosshair finds something else
+    /// to click, so that it is not read as being said of that.
+    /// </summary>
+    public async Task<float> ShowRefusal(LocalizedStringWrapper text, LocalizedAudioClipWrapper audioClip)
+    {
+        // What was refused may no longer take a click, as a drawer found empty does not; then the first thing that does ends the line.
+        var refused = ClickableAhead();
+        var duration = await ShowMessage(text, audioClip, PlayerSource);
+        var lineEnd = _playerLineEnd;
+        if (duration <= 0f)
+            return duration;
+
+        await Wait.Until(() => Time.Now >= lineEnd || ClickableAhead() is { } next && next != refused);
+        if (Time.Now < lineEnd && _playerLineEnd == lineEnd && !_isDisposed)
+        {
+            _playerLineEnd = float.NegativeInfinity;
+            PlayerSource.IfAlive()?.Stop();
+            view.Hide();
+        }
+
+        return duration;
+    }
 
     public bool WasSaidLately(Phrase phrase) =>
         _keeperLinesBegun.TryGetValue(LineOf(phrase), out var begun) && Time.Now - begun < RepeatSeconds;
@@ -113,6 +140,13 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
         speaker.PlayLipSyncClip(await mouth);
         return ShowMessage(phrase.Text, await voice, source);
     }
+
+    private static IClickReceiver? ClickableAhead() =>
+        World.Current.Get<UiEvents>().Raycast(Display.Current.Size / 2f)?.Target.FindInParents<IClickReceiver>() switch
+        {
+            InteractiveComponent { CanInteract: false } => null,
+            var receiver => receiver,
+        };
 
     private static (string Table, string Key) LineOf(Phrase phrase) => (phrase.Text.TableReference, phrase.Text.KeyReference);
 

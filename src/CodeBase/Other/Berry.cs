@@ -10,6 +10,9 @@ public sealed class Berry : SceneComponent, ICollisionListener
 
     public ParticleEmitter? BerryExplosion { get; init; }
 
+    /// <summary>Hangs a while where the berry burst, so that a shot that missed shows where it went from across a lawn.</summary>
+    public ParticleEmitter? Blot { get; init; }
+
     /// <summary>Touching this does not count.</summary>
     public SceneObject? BerryShooter { get; init; }
 
@@ -23,15 +26,25 @@ public sealed class Berry : SceneComponent, ICollisionListener
         _hasCollided = true;
         if (BerryExplosion.IsAlive)
             Burst(BerryExplosion);
+        if (Blot.IsAlive)
+            Burst(Blot);
         StartRoutine(DeactivateBerry);
     }
 
-    // The burst has to outlast the berry.
-    protected override void OnCreated() => BerryExplosion.IfAlive()?.Transform.SetParent(null);
+    // The bursts have to outlast the berry.
+    protected override void OnCreated()
+    {
+        BerryExplosion.IfAlive()?.Transform.SetParent(null);
+        Blot.IfAlive()?.Transform.SetParent(null);
+    }
 
     protected override void OnEnabled() => _hasCollided = false;
 
-    protected override void OnDestroyed() => BerryExplosion.IfAlive()?.SceneObject.Destroy();
+    protected override void OnDestroyed()
+    {
+        BerryExplosion.IfAlive()?.SceneObject.Destroy();
+        Blot.IfAlive()?.SceneObject.Destroy();
+    }
 
     private void Burst(ParticleEmitter effect)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Localization;
 using Engine.UI;
 
 namespace CodeBase.SceneManagement;
@@ -9,6 +10,7 @@ public sealed class LoadingScreen : SceneComponent
     private const float ContentGoneAt = 0.8f;
 
     private bool _withCard = true;
+    private LocalizedString? _usualCaption;
 
     public required OpacityGroup CanvasGroup { get; init; }
 
@@ -21,6 +23,9 @@ public sealed class LoadingScreen : SceneComponent
     /// <summary>Of one fade, in seconds.</summary>
     public float Duration { get; init; }
 
+    /// <summary>The words under the card, which say what is being made ready.</summary>
+    public Label? Caption { get; init; }
+
     public required Label AdTimer { get; init; }
 
     public required SceneObject AdTimerPanel { get; init; }
@@ -28,7 +33,12 @@ public sealed class LoadingScreen : SceneComponent
     /// <summary>It covers the screen, or is fading in or out.</summary>
     public bool IsShown => SceneObject.IsActiveSelf;
 
-    public Task ShowAsync() => Cover(withCard: true);
+    /// <param name="caption">In place of the card's usual words, for this showing only.</param>
+    public Task ShowAsync(LocalizedString? caption = null)
+    {
+        Caption?.Entry = caption ?? _usualCaption;
+        return Cover(withCard: true);
+    }
 
     /// <summary>The backdrop alone, for a move within a level under a caption of its own that the card would hide.</summary>
     public Task ShowBlankAsync() => Cover(withCard: false);
@@ -66,7 +76,11 @@ public sealed class LoadingScreen : SceneComponent
         }
     }
 
-    protected override void OnCreated() => SceneObject.SurviveSceneLoads();
+    protected override void OnCreated()
+    {
+        _usualCaption = Caption?.Entry;
+        SceneObject.SurviveSceneLoads();
+    }
 
     private Task Cover(bool withCard)
     {

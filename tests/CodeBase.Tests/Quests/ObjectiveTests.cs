@@ -104,12 +104,14 @@ public sealed class ObjectiveTests
     }
 
     // Asked twice, the guest is led one way: by the hint asked for last, until it is done and the one before leads again. A step that
-    // the first chain's hint carries on to does not take the lead from the second.
+    // the first chain's hint carries on to does not take the lead from the second. The way the guest has set out on keeps the lead.
     [Theory]
     [InlineData("", "M2")]
     [InlineData("b", "M1")]
     [InlineData("a", "M2")]
     [InlineData("a b", "M3")]
+    [InlineData("@One", "M1")]
+    [InlineData("@One a", "M3")]
     public void Only_the_latest_open_hint_shows_its_markers(string moves, string shown)
     {
         using var stage = new QuestStage("""

@@ -48,7 +48,7 @@ public sealed class GameplaySceneService(
 
     public async Task LoadSceneAsync(GameplaySceneConfig sceneConfig, CancellationToken token)
     {
-        await loadingScreen.ShowAsync();
+        await loadingScreen.ShowAsync(sceneLoadService.CurrentGameplayScene is null ? null : sceneConfig.Arrival);
         token.ThrowIfCancellationRequested();
         mobileInput.Hide();
         if (sceneLoadService.CurrentGameplayScene is { } current)

@@ -11,6 +11,9 @@ public sealed class MeleeItemUseBehaviour : ItemUseBehaviour
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale) _initialPose;
     private bool _isUsing;
 
+    /// <summary>A whole swing struck nothing.</summary>
+    public event Action? OnMissed;
+
     /// <summary>The hitbox is open while this plays; with none, for one physics step.</summary>
     public TweenSequenceComponent? UseSequence { get; init; }
 
@@ -59,6 +62,8 @@ public sealed class MeleeItemUseBehaviour : ItemUseBehaviour
                 await UseSequence.Play(cancellationToken);
             else
                 await Wait.FixedStep(cancellationToken);
+            if (_detectedTargets.Count == 0)
+                OnMissed?.Invoke();
         }
         finally
         {

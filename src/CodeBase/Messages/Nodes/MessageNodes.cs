@@ -24,9 +24,12 @@ public sealed class RuntimePlayerMessageNode : SystemActionNode<MessageSystem>
     /// <summary>The voice that is baked from the text unless set.</summary>
     public LocalizedAudioClipWrapper? AudioClip { get; init; }
 
+    /// <summary>Said of what the crosshair is on, such as a drawer found empty, and taken back once it is on something else to click.</summary>
+    public bool Refusal { get; init; }
+
     protected override void Run(MessageSystem messages)
     {
         var voice = AudioClip ?? new() { AudioClip = LocalizedAsset<AudioClip>.Of(Phrase.GetLocalizedString()) };
-        messages.ShowMessage(Phrase, voice, messages.PlayerSource).Forget();
+        (Refusal ? messages.ShowRefusal(Phrase, voice) : messages.ShowMessage(Phrase, voice, messages.PlayerSource)).Forget();
     }
 }

@@ -104,9 +104,11 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         .ThenBy(entry => entry.Definition.Id.Value, StringComparer.Ordinal);
 
     // The hint asked for last leads, but a step behind one not yet taken cannot be done, and so gives up the lead: a gate hinted at
-    // before its key is found is no place to go first.
+    // before its key is found is no place to go first. The way the guest has set out on, such as the front door once they have tried
+    // it, leads before another way asked for after it, so that asking again after a catch adds that way without taking the pins off.
     private IOrderedEnumerable<ObjectiveRuntimeEntry> InPanelOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries
         .OrderByDescending(IsReachable)
+        .ThenByDescending(entry => entry.Chain.Id == _objectives.FocusedChain)
         .ThenByDescending(entry => _asked.IndexOf(entry.Chain.Id))
         .ThenByDescending(entry => _unlocked.IndexOf(entry.Definition.Id));
 
@@ -151,7 +153,8 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
             .Distinct(),
     ];
 
-    private void OnFocusChanged(ObjectiveFocusTransition transition) => CandidateAvailabilityChanged?.Invoke();
+    // The focused way leads the panel, and with it go the pins.
+    private void OnFocusChanged(ObjectiveFocusTransition transition) => OnRefreshed();
 
     private void OnRefreshed()
     {

@@ -1,5 +1,6 @@
 using CodeBase.ResourceManagement.Data;
 using Engine.Assets;
+using Engine.Localization;
 
 namespace CodeBase.SceneManagement.Scenes;
 
@@ -33,6 +34,9 @@ public sealed class GameplaySceneConfig
     public required SceneId Logic { get; init; }
 
     public IReadOnlyList<SceneId> Environments { get; init; } = [];
+
+    /// <summary>The loading card's words on the way into this level from another; a new game keeps the card's own.</summary>
+    public LocalizedString? Arrival { get; init; }
 }
 
 public sealed class SceneConfigsRepository : ConfigAsset, ISceneConfigs
