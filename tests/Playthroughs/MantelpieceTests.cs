@@ -95,6 +95,38 @@ public sealed class MantelpieceTests
         Assert.DoesNotContain("You are on fire!", game.Screen.Texts);
     }
 
+    [Fact]
+    public void A_guest_standing_still_where_the_fender_stops_them_clicks_each_stand_and_the_postcard()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.CarvedHeron);
+        var shelf = game.Find("Mantelpiece/Shelf").Transform;
+        var postcard = game.Find("Mantelpiece/Shelf/Postcard");
+        foreach (var across in new[] { -0.5f, 0f, 0.5f })
+        {
+            // Along the shelf, and then straight at it until the fender stops the guest; then hands off the keys for a while.
+            var at = shelf.TransformPoint(new Vector3(across, 0f, 0f));
+            Assert.True(game.World.Navigation.TryFindNearest(shelf.TransformPoint(new Vector3(across, -1.3f, 1.6f)), 1f, out var start));
+            var frames = 0;
+            game.Player.WalkTo(start).HeadFor(at, within: 0f, until: () => ++frames > 90);
+            var stopped = game.Player.Position;
+            game.Wait(1.5f);
+            Assert.True(Vector3.Distance(stopped, game.Player.Position) < 0.02f, $"The guest stays where the fender stopped them, {across} along the shelf.");
+            foreach (var stand in new[] { "Left", "Middle", "Right" })
+            {
+                var path = $"Mantelpiece/Shelf/{stand}";
+                var slot = game.Find(path).Get<StatuePuzzleSlotComponent>();
+                game.TakeOut("CarvedHeron").Player.LookAt(path).Click();
+                game.Wait(0.3f);
+                Assert.True(slot.CurrentItemId == "CarvedHeron", $"The heron stands on the {stand} stand, from {across} along the shelf.");
+                game.Player.LookAt("Mantelpiece/Shelf/Postcard").Click();
+                game.WaitFor<FeatureState>(1f).Press(Control.Escape).WaitFor<MainState>().Wait(0.6f);
+                game.Player.LookAt(path).Click();
+                game.Wait(0.3f);
+                Assert.False(slot.HasItem, $"The heron is taken back from the {stand} stand, from {across} along the shelf.");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("Keepsakes/Photo")]
     [InlineData("Keepsakes/MusicBox")]

@@ -1,9 +1,11 @@
 using System.Text.RegularExpressions;
+using CodeBase.DataStorage;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.CombinationLock;
 using CodeBase.Interactive;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -45,7 +47,8 @@ public sealed partial class OfficeSafeTests
         Open(game, combination);
 
         Assert.True(game.Knows("SafeOpened"));
-        game.Wait(1.5f).Shot("safe-open").Player.WalkTo(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
+        // From where the wheels were worked: the door has swung clear of the opening.
+        game.Wait(1.5f).Shot("safe-open").Player.LookAt(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
@@ -63,6 +66,8 @@ public sealed partial class OfficeSafeTests
             if (seed > 0)
                 continue;
 
+            // Open, the back door's leaf stands out in the back hall, west of the office's wall, clear of the chest inside.
+            Assert.True(game.Find("Doors/OfficeBackDoor/Leaf").Get<Collider>().Bounds.Center.X < 15f, "The office's back door opens into the back hall.");
             var other = Drawers.First(drawer => drawer != under);
             game.Use($"OfficeSafe/SafeChest/{other}").Wait(1f).Shot("safe-drawer-empty");
             Assert.Contains("Empty. Not this one.", game.Screen.Texts);
@@ -79,15 +84,24 @@ public sealed partial class OfficeSafeTests
     }
 
     [Fact]
-    public void Esc_leaves_the_safe_shut_with_its_wheels_where_they_were_turned_and_the_guest_free()
+    public void The_handle_rattles_at_wrong_wheels_and_Esc_leaves_the_safe_shut_with_its_wheels_where_they_were_turned_and_the_guest_free()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         game.Use("Doors/OfficeDoor");
-        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
+        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
         var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
         var shown = wheel.GetValue();
+
+        // The second click comes while the wheel still turns from the first, and counts.
+        game.Hands.Click(FaceOf(wheel));
+        game.Wait(0.1f);
         Turn(game, wheel);
-        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+        Assert.Equal((shown + 2) % 10, wheel.GetValue());
+        var handle = game.Find("OfficeSafe/Safe/Door/Handle").Transform;
+        game.Hands.Click(Camera.Main!.WorldToScreen(handle.Position + handle.Parent!.Forward * 0.04f).AsVector2());
+        game.Wait(0.3f).Shot("safe-handle-rattled");
+        Assert.Contains("Locked tight.", game.Screen.Texts);
+        Assert.True(game.State is FeatureState && !game.Knows("SafeOpened"), "The handle does nothing else.");
 
         game.Press(Control.Escape).WaitFor<MainState>();
 
@@ -98,7 +112,7 @@ public sealed partial class OfficeSafeTests
         game.Player.WalkTo("OfficeWork");
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
         StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
-        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+        Assert.Equal((shown + 2) % 10, wheel.GetValue());
     }
 
     [Fact]
@@ -122,7 +136,10 @@ public sealed partial class OfficeSafeTests
         game.Shot("keypad-typed");
         Press(game, $"Key{code[^1]}");
 
-        game.Shot("keypad-open").WaitFor<MainState>().Wait(0.5f);
+        // Held up close a moment, OPEN and all, before the view goes back to the eyes.
+        game.Wait(0.5f).Shot("keypad-open");
+        Assert.True(game.State is FeatureState && game.Screen.Text("OfficeSafe/OfficeKeypad/Display") == "OPEN");
+        game.WaitFor<MainState>().Wait(0.5f);
         Assert.True(game.Knows("OfficeUnlocked"));
         Assert.Equal("OPEN", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
         Assert.True(Vector3.Distance(Camera.Main!.Transform.Position, game.Player.Eyes.Position) < 0.05f, "The view is back at the eyes.");
@@ -146,6 +163,14 @@ public sealed partial class OfficeSafeTests
         var standing = game.Player.Position;
         game.Player.WalkTo(new Vector3(12.5f, 0f, 12.8f));
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
+
+        // Esc while the right code is held up leaves at once, and the door is open.
+        Assert.True(game.Read<IRuntimeValueRegistry>().TryGetValue("Door password list", out List<int>? code));
+        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
+        Press(game, [.. code!.Select(digit => $"Key{digit}")]);
+        game.Press(Control.Escape).WaitFor<MainState>(0.3f);
+        Assert.True(game.Knows("OfficeUnlocked"));
+        Assert.Equal("OPEN", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
     }
 
     /// <summary>The lock's view has come up to it: two neighbouring parts stand far enough apart on the screen to be told apart at a glance.</summary>

@@ -40,7 +40,10 @@ public sealed class TerminalTests
         // The back door's keypad, whose code the card on the passage console gives too.
         Assert.Equal(game.Screen.Text("OfficeSafe/DoorCard/Writing/Digits"), game.Shot("passwords").Screen.Text("Passwords/Body/Code/Text"));
         game.Screen.Click("PcView/Card/Close");
-        game.WaitFor<MainState>().Wait(3f);
+        game.WaitFor<MainState>().Player.LookAt("Terminal/Computer");
+        game.Shot("monitor-logged-in");
+        Assert.True(game.Find("Terminal/Computer/Desktop").IsActiveInHierarchy, "The monitor in the world shows the desktop.");
+        game.Wait(3f);
 
         Assert.True(game.Knows("VanBooked"));
         Assert.True(Quaternion.Angle(shut, gate.LocalRotation) > 90f);

@@ -155,7 +155,10 @@ public sealed class LockTests
         Assert.Equal(("", blue), (display.Text, display.Color));
     }
 
-    /// <summary>Each wheel goes round 0 to 9, and a click during its fifth of a second of turning is refused, with no sound.</summary>
+    /// <summary>
+    /// Each wheel goes round 0 to 9, and a click during its fifth of a second of turning counts too; the handle only rattles, and only
+    /// while the wheels are wrong.
+    /// </summary>
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, true)]
@@ -165,11 +168,12 @@ public sealed class LockTests
         var names = Enumerable.Range(1, wheels).Select(wheel => $"W{wheel}").ToArray();
         var values = string.Join(", ", Enumerable.Range(0, 10).Select(value => $"{{ value: {value}, rotation: [{-36 * value}, 0, 0] }}"));
         using var stage = new GraphStage(
-            $"MechanicalLockComponent: {{ passwords: [{{ combination: [4, 2] }}], key: Safe, lockParts: [{string.Join(", ", names)}] }}\n"
-            + $"children: {{ {string.Join(", ", names.Select(name => $"{name}: {{ MechanicalLockPart: {{ values: [{values}] }} }}"))} }}");
+            $"MechanicalLockComponent: {{ passwords: [{{ combination: [4, 2] }}], key: Safe, lockParts: [{string.Join(", ", names)}, H], handle: H }}\n"
+            + $"children: {{ {string.Join(", ", names.Select(name => $"{name}: {{ MechanicalLockPart: {{ values: [{values}] }} }}"))}, H: {{ MechanicalLockHandle: {{}} }} }}");
         var safe = stage.Object.Get<MechanicalLockComponent>();
-        var (won, turns) = (0, 0);
+        var (won, turns, rattles) = (0, 0, 0);
         safe.OnCompleted += _ => won++;
+        safe.WrongEvent.Raised += () => rattles++;
         safe.Init(stage.Values, new LevelLayoutRandom());
         safe.StartLock();
         var parts = names.Select(name => stage[name].Get<MechanicalLockPart>()).ToArray();
@@ -178,9 +182,12 @@ public sealed class LockTests
 
         var first = parts[0].GetValue();
         parts[0].ReceiveClick(Primary);
+        stage.Run(0.1f);
         parts[0].ReceiveClick(Primary);
-        Assert.Equal(((first + 1) % 10, 1, true), (parts[0].GetValue(), turns, parts[0].IsRotating));
-        stage.Run(0.25f);
+        Assert.Equal(((first + 2) % 10, 2, true), (parts[0].GetValue(), turns, parts[0].IsRotating));
+        stage.Run(0.15f);
+        Assert.True(parts[0].IsRotating, "The second click turns the wheel on afresh from where it stood.");
+        stage.Run(0.1f);
         Assert.False(parts[0].IsRotating);
         Assert.Equal(1f, MathF.Abs(Quaternion.Dot(parts[0].Transform.LocalRotation, Quaternion.FromEuler(-36 * parts[0].GetValue(), 0, 0))), 3);
 
@@ -195,6 +202,8 @@ public sealed class LockTests
         }
 
         Assert.Equal(opens ? 1 : 0, won);
+        stage["H"].Get<MechanicalLockHandle>().ReceiveClick(Primary);
+        Assert.Equal((opens ? 1 : 0, opens ? 0 : 1), (won, rattles));
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class PcTests
             TypeAndSend(run.Game, string.Format(CultureInfo.InvariantCulture, typed, password, password[^3..]));
 
         Assert.Equal(logsIn, pc.IsLoggedIn);
+        Assert.True(run.Get<IRuntimeValueRegistry>().TryGetValue(PcSystem.LoggedInKey, out bool told) && told == logsIn);
         Assert.Equal(logsIn, run.Game.Shown<Label>("Delivery/Bar/Title").Count == 1);
         Assert.Equal(!logsIn, run.Game.Shown<Label>("Unlock/Message/Text").Count == 1);
         Assert.Equal(!logsIn, run.Find<PcView>().MessageAnimator!.ControllerNode.State == "Jolt");

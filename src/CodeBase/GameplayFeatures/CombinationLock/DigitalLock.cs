@@ -18,14 +18,17 @@ public sealed class DigitalLockPart : LockPart
 /// A keypad: what is typed is compared with the combination as text, so that a key of 12 types two digits. Typing stops at the
 /// combination's length until a delete key makes room. A wrong entry shows <see cref="WrongText"/> until a delete key, or for
 /// <see cref="WrongTime"/>, after which it is wiped; a right one shows <see cref="OpenText"/>, which stays after the lock is ended, as the
-/// keypad has done its work.
+/// keypad has done its work. With an <see cref="OpenHold"/> the win waits that long, keys and all still, for the answer to be read up
+/// close; the feature it runs in counts as won from the right entry on, so that leaving it then keeps the opening.
 /// </summary>
 public sealed class DigitalLockComponent : LockComponent
 {
     private string _currentInput = "";
     private Color? _typingColor;
     private Routine? _wrongShown;
+    private Routine? _openHeld;
     private bool _isOpen;
+    private FeatureService? _features;
 
     /// <summary>Clears the entry; it works only if it is listed among the parts as well.</summary>
     public LockPart? DeleteAll { get; init; }
@@ -51,10 +54,22 @@ public sealed class DigitalLockComponent : LockComponent
 
     public Color OpenColor { get; init; } = new(0.5f, 0.83f, 0.6f);
 
+    /// <summary>Raised at the right entry, before its hold, for the latch's sound.</summary>
+    public AuthoredEvent OpenEvent { get; init; } = new();
+
+    /// <summary>Seconds between the right entry and the win; 0 wins at once.</summary>
+    public float OpenHold { get; init; }
+
     public string CurrentInput => _currentInput;
+
+    [Inject]
+    public void Watch(FeatureService features) => _features = features;
 
     protected override void HandleInteraction(LockPart part, int value)
     {
+        if (_openHeld is { IsRunning: true })
+            return;
+
         if (part == DeleteAll)
         {
             _currentInput = "";
@@ -83,8 +98,10 @@ public sealed class DigitalLockComponent : LockComponent
 
     protected override void OnStartLock() => ClearInput();
 
+    // Also when its feature is left during the hold, which has kept the win already.
     protected override void OnEndLock()
     {
+        _openHeld?.Stop();
         if (!_isOpen)
             ClearInput();
     }
@@ -93,7 +110,20 @@ public sealed class DigitalLockComponent : LockComponent
     {
         _isOpen = true;
         Show(OpenText, OpenColor);
-        Complete();
+        OpenEvent.Invoke();
+        if (OpenHold <= 0f)
+        {
+            Complete();
+            return;
+        }
+
+        _features?.KeepCompleted();
+        _openHeld = StartRoutine(async token =>
+        {
+            await Wait.Seconds(OpenHold, token);
+            _openHeld = null;
+            Complete();
+        });
     }
 
     private void ShowWrong()

@@ -86,7 +86,7 @@ public abstract class LockComponent : AutoRegisterBehaviour, ICompletableFeature
 
     public void LockPartInteracted(LockPart part, int value)
     {
-        if (InteractionSound.IsAlive && AudioSource.IsAlive)
+        if (part.SoundsOnClick && InteractionSound.IsAlive && AudioSource.IsAlive)
             AudioSource.PlayOneShot(InteractionSound);
         HandleInteraction(part, value);
     }

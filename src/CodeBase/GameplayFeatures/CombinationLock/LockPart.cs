@@ -27,6 +27,9 @@ public abstract class LockPart : SceneComponent, IClickReceiver
             OnInteracted?.Invoke(this, GetValue());
     }
 
+    /// <summary>Whether its lock's interaction sound plays at its clicks; a part with a sound of its own says not.</summary>
+    public virtual bool SoundsOnClick => true;
+
     /// <summary>Whether the click counts. A part may change with it, as a wheel turns on.</summary>
     public abstract bool CanInteract();
 

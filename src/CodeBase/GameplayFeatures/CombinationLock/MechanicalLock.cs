@@ -9,7 +9,11 @@ public sealed class LockValue
     public Vector3 Rotation { get; init; }
 }
 
-/// <summary>A wheel that a click turns on to its next value, in a fifth of a second. It starts at a value of its own choosing.</summary>
+/// <summary>
+/// A wheel that a click turns on to its next value, in a fifth of a second. It starts at a value of its own choosing. A click while it
+/// turns counts too: the wheel goes on from where it stands to the value after, so that no quick click is lost, and its value is always
+/// the one that it is turning to.
+/// </summary>
 public sealed class MechanicalLockPart : LockPart
 {
     public const float RotationTime = 0.2f;
@@ -17,20 +21,25 @@ public sealed class MechanicalLockPart : LockPart
     private bool _rotating;
     private LockValue? _currentValue;
     private int _currentValueIndex;
+    private Quaternion _turnFrom;
+    private float _turned;
 
     public IReadOnlyList<LockValue> Values { get; init; } = [];
 
     public bool IsRotating => _rotating;
 
-    // A click during a turn is refused, so that the value never runs ahead of what the wheel shows.
     public override bool CanInteract()
     {
-        if (_rotating || Values.Count == 0)
+        if (Values.Count == 0)
             return false;
 
-        _rotating = true;
         _currentValueIndex = (_currentValueIndex + 1) % Values.Count;
         _currentValue = Values[_currentValueIndex];
+        (_turnFrom, _turned) = (Transform.LocalRotation, 0f);
+        if (_rotating)
+            return true;
+
+        _rotating = true;
         if (!StartRoutine(Turn).IsRunning)
             (Transform.LocalRotation, _rotating) = (Quaternion.FromEuler(_currentValue.Rotation), false);
         return true;
@@ -61,48 +70,83 @@ public sealed class MechanicalLockPart : LockPart
         Transform.LocalRotation = Quaternion.FromEuler(_currentValue.Rotation);
     }
 
+    // A click on the way starts the turn afresh from where the wheel stands, to the value after.
     private async Task Turn(CancellationToken token)
     {
-        var (from, to) = (Transform.LocalRotation, Quaternion.FromEuler(_currentValue!.Rotation));
         try
         {
-            for (var elapsed = 0f; elapsed <= RotationTime;)
+            while (_turned < RotationTime)
             {
                 await Wait.NextFrame(token);
-                elapsed += Time.Delta;
-                Transform.LocalRotation = Quaternion.Lerp(from, to, Maths.Clamp01(elapsed / RotationTime)); // Lerp normalises
+                _turned += Time.Delta;
+                var to = Quaternion.FromEuler(_currentValue!.Rotation);
+                Transform.LocalRotation = Quaternion.Lerp(_turnFrom, to, Maths.Clamp01(_turned / RotationTime)); // Lerp normalises
             }
         }
         finally
         {
             // Also when the lock is put away mid-turn: the wheel must show the value it already has.
-            (Transform.LocalRotation, _rotating) = (to, false);
+            (Transform.LocalRotation, _rotating) = (Quaternion.FromEuler(_currentValue!.Rotation), false);
         }
     }
 }
 
-/// <summary>Wheels in the order of the combination: it opens when each of the first wheels shows its digit. Spare wheels are ignored.</summary>
+/// <summary>The handle of a wheel lock's door, which is tried by a click; it turns nothing and sounds on its own.</summary>
+public sealed class MechanicalLockHandle : LockPart
+{
+    public override bool SoundsOnClick => false;
+
+    public override bool CanInteract() => true;
+
+    public override int GetValue() => 0;
+}
+
+/// <summary>
+/// Wheels in the order of the combination: it opens when each of the first wheels shows its digit. Spare wheels are ignored. A
+/// <see cref="Handle"/> tried while the wheels are wrong raises <see cref="WrongEvent"/> and does nothing else.
+/// </summary>
 public sealed class MechanicalLockComponent : LockComponent
 {
+    /// <summary>Tried by a click; it works only if it is listed among the parts as well, after the wheels.</summary>
+    public LockPart? Handle { get; init; }
+
+    /// <summary>Raised when the handle is tried with the wheels wrong, for a rattle and a word.</summary>
+    public AuthoredEvent WrongEvent { get; init; } = new();
+
     protected override void OnInit()
     {
         foreach (var wheel in LockParts.OfType<MechanicalLockPart>())
             wheel.StandAtRandom(LayoutRandom ?? World.Random);
     }
 
-    // At the click, with the wheel's new value, while it is still turning.
+    // At the click, with the wheel's new value, while it is still turning. The right wheels open it by themselves, so a handle tried
+    // then finds it open already.
     protected override void HandleInteraction(LockPart part, int value)
+    {
+        var isRight = IsSetRight();
+        if (part == Handle)
+        {
+            if (!isRight)
+                WrongEvent.Invoke();
+        }
+        else if (isRight)
+        {
+            Complete();
+        }
+    }
+
+    private bool IsSetRight()
     {
         var combination = Password?.Combination;
         if (combination is null || LockParts.Count < combination.Count)
-            return;
+            return false;
 
         for (var i = 0; i < combination.Count; i++)
         {
-            if (LockParts[i].IfAlive() is not { } wheel || wheel.GetValue() != combination[i])
-                return;
+            if (LockParts[i].IfAlive() is not MechanicalLockPart wheel || wheel.GetValue() != combination[i])
+                return false;
         }
 
-        Complete();
+        return true;
     }
 }

@@ -13,8 +13,8 @@ namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>
 /// The office terminal. Its password is made afresh with each level and published for the level to reveal; the right one, or a
-/// rewarded ad, logs in for the rest of the level, and the feature's hint then speaks of the desktop. Its applications tell the level
-/// through runtime values, and say that they are done while those values are true; it shows a door lock's combination once a lock has
+/// rewarded ad, logs in for the rest of the level, and the feature's hint then speaks of the desktop; the level is told so under
+/// <see cref="LoggedInKey"/>, for its monitor to show the desktop too. Its applications tell the level through runtime values, and say that they are done while those values are true; it shows a door lock's combination once a lock has
 /// stored one.
 /// </summary>
 public sealed class PcSystem(
@@ -28,6 +28,7 @@ public sealed class PcSystem(
     public const string PasswordKey = "DoorPasswordString";
     public const string DoorPasswordListKey = "Door password list";
     public const string DoorOpenedKey = "Door opened";
+    public const string LoggedInKey = "Terminal logged in";
     public const string BloggerDistractedKey = "Blogger distracted";
 
     // The digits are 100 to 998: the end of the range is left out.
@@ -68,6 +69,7 @@ public sealed class PcSystem(
         _password = MakePassword(_passwordFormat, layoutRandom.Random.Range(LowestNumber, NumberEnd));
         runtimeValues.Subscribe<List<int>>(DoorPasswordListKey, SetDoorPassword);
         runtimeValues.SetValue(PasswordKey, _password);
+        runtimeValues.SetValue(LoggedInKey, false);
         if (runtimeValues.TryGetValue(DoorOpenedKey, out bool booked) && booked)
             _view.IfAlive()?.DeliveryPanel.ShowDone();
         if (runtimeValues.TryGetValue(BloggerDistractedKey, out bool sent) && sent)
@@ -161,6 +163,7 @@ public sealed class PcSystem(
     private void LogIn()
     {
         _loggedIn = true;
+        runtimeValues.SetValue(LoggedInKey, true);
         if (!IsOpen)
             return;
 
