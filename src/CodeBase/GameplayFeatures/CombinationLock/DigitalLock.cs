@@ -98,10 +98,10 @@ public sealed class DigitalLockComponent : LockComponent
 
     protected override void OnStartLock() => ClearInput();
 
-    // Also when its feature is left during the hold, which has kept the win already.
+    // Ended while the right entry is held up, it is won now: the hold only shows the opening.
     protected override void OnEndLock()
     {
-        _openHeld?.Stop();
+        EndHold();
         if (!_isOpen)
             ClearInput();
     }
@@ -117,13 +117,30 @@ public sealed class DigitalLockComponent : LockComponent
             return;
         }
 
-        _features?.KeepCompleted();
+        _features?.OnChangeState += LeaveHold;
         _openHeld = StartRoutine(async token =>
         {
             await Wait.Seconds(OpenHold, token);
-            _openHeld = null;
-            Complete();
+            EndHold();
         });
+    }
+
+    // Esc or the pause action in the held moment: the win comes before the feature is left, so that it ends completed.
+    private void LeaveHold(bool isActive)
+    {
+        if (!isActive)
+            EndHold();
+    }
+
+    private void EndHold()
+    {
+        if (_openHeld is not { } held)
+            return;
+
+        _features?.OnChangeState -= LeaveHold;
+        _openHeld = null;
+        held.Stop();
+        Complete();
     }
 
     private void ShowWrong()
