@@ -59,6 +59,15 @@ public static class StuckTests
 
     private static void Tour(int seed, bool atTheLakeside) => Tour(seed, atTheLakeside, WalkInto);
 
+    // The walks are about the house and the grounds: keepers about their chores, or the Blogger on his stroll, would stand in the way by
+    // chance, as their timings fall.
+    private static void KeepPeopleAway(Playthrough game, bool atTheLakeside)
+    {
+        game.Read<NpcHandler>().SetVisibleNpc(false);
+        if (atTheLakeside)
+            game.Find("Blogger").SetActive(false);
+    }
+
     /// <summary>
     /// Starts a game in a level and goes from each place to walk into to the nearest that is left, then up and down every flight,
     /// hugging one side and then the other, and along the outside of its rails.
@@ -69,8 +78,7 @@ public static class StuckTests
         if (atTheLakeside)
             game.GoToTheLakeside();
 
-        // The walks are about the house: keepers about their chores would stand in the way by chance, as their timings fall.
-        game.Read<NpcHandler>().SetVisibleNpc(false);
+        KeepPeopleAway(game, atTheLakeside);
 
         var (random, targets, eyes) = (new RandomSource(seed), Targets(game), new Eyes(game));
         Assert.True(targets.Count > 50, $"Only {targets.Count} places to walk into.");
@@ -96,8 +104,7 @@ public static class StuckTests
         if (atTheLakeside)
             game.GoToTheLakeside();
 
-        // The walks are about the house: keepers about their chores would stand in the way by chance, as their timings fall.
-        game.Read<NpcHandler>().SetVisibleNpc(false);
+        KeepPeopleAway(game, atTheLakeside);
 
         var (random, things, eyes) = (new RandomSource(seed), HeadHigh(game), new Eyes(game));
         Assert.True(things.Count > (atTheLakeside ? 2 : 15), $"Only {things.Count} things at head height.");
