@@ -8,7 +8,7 @@ namespace Veltra.MotionMatching;
 /// through a chain of ever looser searches, and plays the frame found when it is worth leaving the current one for, fitted to the wish by
 /// a blend with a clip of another speed, its playing speed and warps of its root. After animation it fades the jump of a switch out of
 /// the body and pins planted feet. A requested action plays its clip to its exit time with matching paused. A database, profile or
-/// provider that is unfit is warned of once, by the character's name, and the character is left standing as it is.
+/// provider that is unfit is warned of once, by the character's name, and the body is left to its own animation, standing idle.
 /// </summary>
 public sealed partial class MotionMatchingController : SceneComponent
 {
@@ -35,6 +35,7 @@ public sealed partial class MotionMatchingController : SceneComponent
     private AnimationClip? _endedActionClip;
     private float _nextMatchTime, _nextSwitchTime;
     private bool _isFit;
+    private (MotionMatchingDatabase?, MotionMatchingProfile?) _unfitWarned;
 
     /// <summary>
     /// The baked frames to match against. Setting it while enabled configures the inertializer's extra bones anew, rebuilds the job
@@ -50,9 +51,8 @@ public sealed partial class MotionMatchingController : SceneComponent
             if (!IsActiveAndEnabled)
                 return;
 
-            ConfigureInertializer();
-            RebuildNativeFeatureCache();
-            _isFit = CheckFitness();
+            Unbind();
+            Bind();
         }
     }
 
@@ -182,7 +182,10 @@ public sealed partial class MotionMatchingController : SceneComponent
         _queryProvider = QueryProviderComponent as IMotionQueryProvider;
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => Bind();
+
+    // Takes the body's animation only with input fit to search: until then the body keeps playing its own, as it stands idle.
+    private void Bind()
     {
         if (Animator is not { } animator)
         {
@@ -199,6 +202,10 @@ public sealed partial class MotionMatchingController : SceneComponent
             return;
         }
 
+        _isFit = CheckFitness();
+        if (!_isFit)
+            return;
+
         _animatorInitialLocalPosition = animator.Transform.LocalPosition;
         FindFeet(animator);
         var body = animator.SceneObject;
@@ -208,14 +215,15 @@ public sealed partial class MotionMatchingController : SceneComponent
         _footIk = body.Find<MotionMatchingFootIk>() ?? body.Add<MotionMatchingFootIk>();
         _playback = new MotionMatchingPlayback(Transform, animator, _relay, _inertializer);
         RebuildNativeFeatureCache();
-        _isFit = CheckFitness();
     }
 
     /// <summary>
     /// What an action, a search, the events, a fade of the body or a foot lock were in the middle of is forgotten, so that enabling again
     /// starts afresh; the body goes back to where it was found, or each enabling would take its height offset as its place and add it again.
     /// </summary>
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Unbind();
+
+    private void Unbind()
     {
         if (_playback is not null && Animator is { } animator && animator.Transform != Transform)
             animator.Transform.LocalPosition = _animatorInitialLocalPosition;
@@ -294,7 +302,10 @@ public sealed partial class MotionMatchingController : SceneComponent
         if (faults.Count == 0)
             return true;
 
-        World.Log.Warning($"{Name} stands still, as its motion matching is unfit: {string.Join(" ", faults)}", this);
+        // Enabled again, as after every talk, with the same input, it has been told already.
+        if (_unfitWarned != (_database, Profile))
+            World.Log.Warning($"{Name} stands still, as its motion matching is unfit: {string.Join(" ", faults)}", this);
+        _unfitWarned = (_database, Profile);
         return false;
     }
 

@@ -159,6 +159,11 @@ public sealed class ControllerActionTests
     {
         using var stage = new ControllerStage(new MotionMatchingController { Database = database, Profile = profile });
 
+        // Enabled again, as a talk ends, it says nothing more, and it never takes the body's own animation from it.
+        stage.Step(30);
+        stage.Controller.Enabled = false;
+        stage.Step(2);
+        stage.Controller.Enabled = true;
         stage.Step(30);
 
         var warning = Assert.Single(stage.Log, entry => entry.Level >= LogLevel.Warning);
@@ -166,6 +171,7 @@ public sealed class ControllerActionTests
         Assert.Contains(stage.Character.Name, warning.Message);
         Assert.Contains(fault, warning.Message);
         Assert.Equal((null, 0), (stage.Playing, stage.Provider.Queries));
+        Assert.Null(stage.Controller.Playback);
         Assert.Equal(Vector3.Zero, stage.Character.Transform.Position);
     }
 

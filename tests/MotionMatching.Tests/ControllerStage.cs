@@ -36,8 +36,8 @@ internal sealed class ControllerStage : IDisposable
     /// <summary>A bone or other object below the character, by name.</summary>
     public Transform Find(string name) => Character.Transform.FindDescendant(name)!;
 
-    /// <summary>The name of the clip that plays, or none.</summary>
-    public string? Playing => Playback.CurrentClip?.Name;
+    /// <summary>The name of the clip that plays, or none, as when the controller has no playback.</summary>
+    public string? Playing => Controller.Playback?.CurrentClip?.Name;
 
     public void Dispose() => _world.Dispose();
 
