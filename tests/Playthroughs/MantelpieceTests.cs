@@ -52,12 +52,15 @@ public sealed class MantelpieceTests
         foreach (var (figure, stand) in new[] { ("CarvedHeron", "Left"), ("CarvedOwl", "Middle"), ("CarvedFox", "Right") })
             game.TakeOut(figure).Use($"Mantelpiece/Shelf/{stand}");
 
+        Assert.Contains("Nothing. That's not the order on the postcard.", game.Wait(0.5f).Screen.Texts);
         Assert.False(game.Knows("MantelSolved"));
         game.Use("Mantelpiece/Shelf/Left").Use("Mantelpiece/Shelf/Middle");
         Assert.Equal(2, new[] { "CarvedHeron", "CarvedOwl" }.Count(game.Inventory.HasItem));
         game.TakeOut("CarvedOwl").Use("Mantelpiece/Shelf/Left");
         game.Use("Mantelpiece/Shelf/Right").TakeOut("CarvedFox").Use("Mantelpiece/Shelf/Middle");
-        game.TakeOut("CarvedHeron").Use("Mantelpiece/Shelf/Right").Wait(2f).Shot("mantelpiece-done");
+        game.TakeOut("CarvedHeron").Use("Mantelpiece/Shelf/Right");
+        Assert.Contains("Something clicks under the mantelpiece", game.Wait(0.5f).Screen.Texts);
+        game.Wait(1.5f).Shot("mantelpiece-done");
         Assert.True(game.Knows("MantelSolved"));
 
         game.Use("Mantelpiece/Shelf/Drawer/SpareKey");

@@ -6,6 +6,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.PC;
 using CodeBase.Tests.Gameplay;
+using Engine.Assets;
 using Engine.Input;
 using Engine.UI;
 
@@ -47,9 +48,17 @@ public sealed class PcTests
         Assert.Matches("^Landlady[0-9]{3}$", password);
         Assert.InRange(int.Parse(password![^3..], CultureInfo.InvariantCulture), 100, 998);
 
-        // A wrong one twice over: there is no limit on tries.
+        // A wrong one twice over: there is no limit on tries. Each is cleared away, and the line that says so moves no button.
+        var unlock = run.Find<PcView>().UnlockScreen!;
+        var button = unlock.LoginBtn!.Rect.ScreenArea;
         for (var attempt = 0; attempt < (logsIn ? 1 : 2); attempt++)
             TypeAndSend(run.Game, string.Format(CultureInfo.InvariantCulture, typed, password, password[^3..]));
+
+        if (!logsIn)
+        {
+            run.Game.Run(0.1f);
+            Assert.Equal(("", true, button), (unlock.InputField!.Text, unlock.InputField.IsTyping, unlock.LoginBtn.Rect.ScreenArea));
+        }
 
         Assert.Equal(logsIn, pc.IsLoggedIn);
         Assert.True(run.Get<IRuntimeValueRegistry>().TryGetValue(PcSystem.LoggedInKey, out bool told) && told == logsIn);
@@ -106,14 +115,13 @@ public sealed class PcTests
     }
 
     [Fact]
-    public void Keys_typed_into_the_password_reach_no_action_and_Esc_leaves_the_field_before_the_terminal()
+    public void Keys_typed_into_the_password_from_the_moment_it_opens_reach_no_action_and_Esc_leaves_the_field_before_the_terminal()
     {
         using var run = OpenTerminal();
-        run.Game.Click("Unlock/Field");
         run.Game.World.Get<InputSystem>().Type("pP");
         run.Game.Press(Control.P, Control.Escape);
         Assert.IsType<FeatureState>(run.State);
-        Assert.Equal("pP", run.Find<PcView>().UnlockScreen.InputField.Text);
+        Assert.Equal("pP", run.Find<PcView>().UnlockScreen!.InputField!.Text);
 
         run.Game.Press(Control.Escape);
         run.WaitFor<MainState>();
@@ -124,6 +132,37 @@ public sealed class PcTests
         run.Game.Click("Card/Close");
         run.WaitFor<MainState>();
         Assert.Empty(run.Game.Shown<UiRect>("PcView/Card"));
+    }
+
+    [Fact]
+    public void A_terminal_screen_that_lacks_its_parts_says_which_once_and_never_shows()
+    {
+        using var world = new World().WithContent(ContentStore.FromText(
+            """
+            LocaleList: { en: English }
+            Scene Level:
+              Pc:
+                Canvas: 30
+                PcView: { unlockScreen: Unlock }
+                children: { Unlock: { UnlockScreen: { loginBtn: LogIn }, children: { LogIn: { Button: {} } } } }
+            """,
+            typeof(PcView).Assembly));
+        List<string> warned = [];
+        world.Log.Written += entry =>
+        {
+            if (entry.Level == LogLevel.Warning)
+                warned.Add(entry.Message);
+        };
+
+        var view = world.Assets.LoadScene("Level").FindAll<PcView>().Single();
+        view.Hide();
+        view.ShowPcView(loggedIn: false);
+
+        Assert.Equal(
+            "PcView on Pc has no deliveryButton, passwordButton, chatButton, desktopView, chatPanel, passwordPanel, deliveryPanel, "
+            + "unlockScreen's inputField, unlockScreen's rewardBtn: the terminal does nothing.",
+            Assert.Single(warned));
+        Assert.False(view.IsWhole || view.Canvas!.Enabled);
     }
 
     private static RunScenario OpenTerminal(bool isMobile = false)

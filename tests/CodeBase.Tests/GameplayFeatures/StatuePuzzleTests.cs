@@ -17,7 +17,7 @@ public sealed class StatuePuzzleTests
         + "  Right: { InteractiveComponent: {}, StatuePuzzleSlotComponent: { correctItemId: Teacup } } }";
 
     [Fact]
-    public void Items_stood_on_their_pedestals_finish_the_puzzle_for_good_and_until_then_come_back_as_they_went()
+    public void Items_stood_on_their_pedestals_finish_the_puzzle_for_good_and_until_then_come_back_as_they_went_and_a_full_wrong_set_says_so()
     {
         using var run = new RunScenario(probe: Mantelpiece);
         var (storage, puzzle) = (run.Get<InventoryStorage>(), Probe(run).Get<StatuePuzzleComponent>());
@@ -33,6 +33,7 @@ public sealed class StatuePuzzleTests
         }
 
         puzzle.CompleteEvent.Raised += () => heard.Add("done");
+        puzzle.WrongEvent.Raised += () => heard.Add("all wrong");
 
         Hold(run, storage, "Hammer");
         Click(left);
@@ -40,6 +41,9 @@ public sealed class StatuePuzzleTests
         Click(left);
         Assert.Equal((false, true), (left.Transform.FindChild("AppleHere")!.SceneObject.IsActiveSelf, left.Transform.FindChild("LampHere")!.SceneObject.IsActiveSelf));
         Assert.Equal(0, storage.GetItemCount("Flashlight"));
+        Hold(run, storage, "Teacup");
+        Click(right);
+        Click(right);
         Click(left);
         Assert.False(left.Transform.FindChild("LampHere")!.SceneObject.IsActiveSelf);
         Assert.Contains(storage.GetItems(), amount => amount.Item == new InventoryItemData("Flashlight", "Brass"));
@@ -51,7 +55,7 @@ public sealed class StatuePuzzleTests
         Click(right);
         Click(left);
         Assert.Equal(
-            "left rejected, left placed, left wrong, left removed, left placed, left right, right placed, right right, done",
+            "left rejected, left placed, left wrong, right placed, right right, all wrong, right removed, left removed, left placed, left right, right placed, right right, done",
             string.Join(", ", heard));
         Assert.True(puzzle.IsCompleted && left.HasItem);
         Assert.False(left.Interactive!.CanInteract);

@@ -7,9 +7,12 @@ public sealed class ChatView : PcWindowView
 {
     public event Action? OnDistractBlogger;
 
-    public required Button ChatButton { get; init; }
+    public Button? ChatButton { get; init; }
 
-    protected override Button ActionButton => ChatButton;
+    protected override Button? ActionButton => ChatButton;
+
+    public override IEnumerable<string> Missing() =>
+        ChatButton.IsAlive ? base.Missing() : base.Missing().Append($"{Name}'s chatButton");
 
     protected override void Act() => OnDistractBlogger?.Invoke();
 }

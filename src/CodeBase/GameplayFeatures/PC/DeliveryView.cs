@@ -7,9 +7,12 @@ public sealed class DeliveryView : PcWindowView
 {
     public event Action? OnDeliveryButtonClick;
 
-    public required Button DeliveryButton { get; init; }
+    public Button? DeliveryButton { get; init; }
 
-    protected override Button ActionButton => DeliveryButton;
+    protected override Button? ActionButton => DeliveryButton;
+
+    public override IEnumerable<string> Missing() =>
+        DeliveryButton.IsAlive ? base.Missing() : base.Missing().Append($"{Name}'s deliveryButton");
 
     protected override void Act() => OnDeliveryButtonClick?.Invoke();
 }

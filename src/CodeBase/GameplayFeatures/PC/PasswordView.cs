@@ -11,7 +11,10 @@ public sealed class PasswordView : PcWindowView
     /// <summary>The first time it is shown, and never again.</summary>
     public event Action? OnPasswordReceived;
 
-    public required Label PasswordText { get; init; }
+    public Label? PasswordText { get; init; }
+
+    public override IEnumerable<string> Missing() =>
+        PasswordText.IsAlive ? base.Missing() : base.Missing().Append($"{Name}'s passwordText");
 
     public override void Show()
     {
@@ -25,5 +28,5 @@ public sealed class PasswordView : PcWindowView
 
     /// <summary>The digits one after another, as the lock's dials show them.</summary>
     public void SetPassword(IReadOnlyList<int> numbers) =>
-        PasswordText.Text = string.Concat(numbers.Select(number => number.ToString(CultureInfo.InvariantCulture)));
+        PasswordText?.Text = string.Concat(numbers.Select(number => number.ToString(CultureInfo.InvariantCulture)));
 }

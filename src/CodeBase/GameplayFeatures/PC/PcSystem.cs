@@ -54,8 +54,14 @@ public sealed class PcSystem(
     {
         var config = await assetService.LoadAsync<PcConfig>(nameof(PcConfig), cancellationToken);
         (_passwordFormat, _desktopHint) = (config.PasswordFormat, config.DesktopHint);
-        _view = await assetService.InstantiateAsync<PcView>(nameof(PcView), null, cancellationToken);
-        _view.Hide();
+        var view = await assetService.InstantiateAsync<PcView>(nameof(PcView), null, cancellationToken);
+        view.Hide();
+
+        // One that lacks a part has said which, and stays off the screen: the terminal then does nothing.
+        if (!view.IsWhole)
+            return;
+
+        _view = view;
         _view.OnDeliveryOrdered += OrderDelivery;
         _view.OnPasswordReceived += PasswordReceived;
         _view.OnDistractBlogger += DistractBlogger;
@@ -71,9 +77,9 @@ public sealed class PcSystem(
         runtimeValues.SetValue(PasswordKey, _password);
         runtimeValues.SetValue(LoggedInKey, false);
         if (runtimeValues.TryGetValue(DoorOpenedKey, out bool booked) && booked)
-            _view.IfAlive()?.DeliveryPanel.ShowDone();
+            _view.IfAlive()?.DeliveryPanel?.ShowDone();
         if (runtimeValues.TryGetValue(BloggerDistractedKey, out bool sent) && sent)
-            _view.IfAlive()?.ChatPanel.ShowDone();
+            _view.IfAlive()?.ChatPanel?.ShowDone();
     }
 
     /// <summary>The login, or the desktop once logged in.</summary>
@@ -105,7 +111,7 @@ public sealed class PcSystem(
     public void OrderDelivery()
     {
         runtimeValues.SetValue(DoorOpenedKey, true);
-        _view.IfAlive()?.DeliveryPanel.ShowDone();
+        _view.IfAlive()?.DeliveryPanel?.ShowDone();
     }
 
     /// <summary>The combination is on the panel already; opening it changes nothing.</summary>
@@ -116,7 +122,7 @@ public sealed class PcSystem(
     public void DistractBlogger()
     {
         runtimeValues.SetValue(BloggerDistractedKey, true);
-        _view.IfAlive()?.ChatPanel.ShowDone();
+        _view.IfAlive()?.ChatPanel?.ShowDone();
     }
 
     public void SetDoorPassword(List<int> numbers) => _view.IfAlive()?.SetPassword(numbers);

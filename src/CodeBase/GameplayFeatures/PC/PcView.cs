@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CodeBase.Utility.UI;
 using Engine.Animation;
 using Engine.Audio;
@@ -7,7 +8,8 @@ namespace CodeBase.GameplayFeatures.PC;
 
 /// <summary>
 /// The office terminal's screen: the login, and once past it a desktop with three applications, one open at a time. It only shows and
-/// reports; <see cref="PcSystem"/> decides what a login or an application does.
+/// reports; <see cref="PcSystem"/> decides what a login or an application does. One that lacks any of its parts says once which, and
+/// is never shown.
 /// </summary>
 public sealed class PcView : UiPanel
 {
@@ -24,23 +26,23 @@ public sealed class PcView : UiPanel
     /// <summary>The player shut the terminal by its own button.</summary>
     public event Action? OnClose;
 
-    public required Button DeliveryButton { get; init; }
+    public Button? DeliveryButton { get; init; }
 
-    public required Button PasswordButton { get; init; }
+    public Button? PasswordButton { get; init; }
 
-    public required Button ChatButton { get; init; }
+    public Button? ChatButton { get; init; }
 
     public Button? CloseButton { get; init; }
 
-    public required DesktopView DesktopView { get; init; }
+    public DesktopView? DesktopView { get; init; }
 
-    public required ChatView ChatPanel { get; init; }
+    public ChatView? ChatPanel { get; init; }
 
-    public required PasswordView PasswordPanel { get; init; }
+    public PasswordView? PasswordPanel { get; init; }
 
-    public required DeliveryView DeliveryPanel { get; init; }
+    public DeliveryView? DeliveryPanel { get; init; }
 
-    public required UnlockScreen UnlockScreen { get; init; }
+    public UnlockScreen? UnlockScreen { get; init; }
 
     /// <summary>Told of a wrong password by the trigger <see cref="ParameterName"/>.</summary>
     public Animator? MessageAnimator { get; init; }
@@ -58,9 +60,17 @@ public sealed class PcView : UiPanel
 
     public AudioClip? OpenAppClip { get; init; }
 
+    /// <summary>Whether it has every part that it works with; only then is it wired and shown.</summary>
+    [MemberNotNullWhen(true, nameof(DeliveryButton), nameof(PasswordButton), nameof(ChatButton), nameof(DesktopView), nameof(ChatPanel),
+        nameof(PasswordPanel), nameof(DeliveryPanel), nameof(UnlockScreen))]
+    public bool IsWhole => Missing().Count == 0;
+
     /// <summary>The login when logged out, and the delivery application when logged in.</summary>
     public void ShowPcView(bool loggedIn)
     {
+        if (!IsWhole)
+            return;
+
         Show();
         if (loggedIn)
             ShowDeliveryPanel();
@@ -71,17 +81,20 @@ public sealed class PcView : UiPanel
     /// <summary>Shows the panel with nothing open on it.</summary>
     public override void Show()
     {
+        if (!IsWhole)
+            return;
+
         HideAllPanels();
         base.Show();
     }
 
     public void HideAllPanels()
     {
-        DesktopView.Hide();
-        ChatPanel.Hide();
-        PasswordPanel.Hide();
-        DeliveryPanel.Hide();
-        UnlockScreen.Hide();
+        DesktopView?.Hide();
+        ChatPanel?.Hide();
+        PasswordPanel?.Hide();
+        DeliveryPanel?.Hide();
+        UnlockScreen?.Hide();
     }
 
     public void ShowDeliveryPanel() => ShowOnDesktop(DeliveryPanel);
@@ -93,6 +106,9 @@ public sealed class PcView : UiPanel
     /// <summary>Shown and heard in place of the login, which is gone for good.</summary>
     public void ShowLoggedIn()
     {
+        if (!IsWhole)
+            return;
+
         Show();
         ShowDeliveryPanel();
         Play(LoginClip);
@@ -100,20 +116,51 @@ public sealed class PcView : UiPanel
 
     public void ShowInvalidMessage()
     {
-        UnlockScreen.ShowInvalid();
+        UnlockScreen?.ShowInvalid();
         MessageAnimator?.SetTrigger(ParameterName);
         Play(MessageClip);
     }
 
-    public void SetPassword(IReadOnlyList<int> numbers) => PasswordPanel.SetPassword(numbers);
+    public void SetPassword(IReadOnlyList<int> numbers) => PasswordPanel?.SetPassword(numbers);
+
+    /// <summary>The names of the parts that it lacks, its applications' and login's among them.</summary>
+    public List<string> Missing()
+    {
+        List<string> missing = [];
+        Note(DeliveryButton, "deliveryButton");
+        Note(PasswordButton, "passwordButton");
+        Note(ChatButton, "chatButton");
+        Note(DesktopView, "desktopView");
+        Note(ChatPanel, "chatPanel");
+        Note(PasswordPanel, "passwordPanel");
+        Note(DeliveryPanel, "deliveryPanel");
+        Note(UnlockScreen, "unlockScreen");
+        missing.AddRange(ChatPanel.IfAlive()?.Missing() ?? []);
+        missing.AddRange(PasswordPanel.IfAlive()?.Missing() ?? []);
+        missing.AddRange(DeliveryPanel.IfAlive()?.Missing() ?? []);
+        missing.AddRange(UnlockScreen.IfAlive()?.Missing() ?? []);
+        return missing;
+
+        void Note(EngineObject? part, string name)
+        {
+            if (!part.IsAlive)
+                missing.Add(name);
+        }
+    }
 
     protected override void OnCreated()
     {
+        if (!IsWhole)
+        {
+            World.Log.Warning($"PcView on {Name} has no {string.Join(", ", Missing())}: the terminal does nothing.", this);
+            return;
+        }
+
         DeliveryButton.Clicked += OpenDelivery;
         PasswordButton.Clicked += OpenPassword;
         ChatButton.Clicked += OpenChat;
         CloseButton?.Clicked += Close;
-        UnlockScreen.InputField.Changed += Typed;
+        UnlockScreen.InputField?.Changed += Typed;
         DeliveryPanel.OnDeliveryButtonClick += OrderDelivery;
         PasswordPanel.OnPasswordReceived += ReceivePassword;
         ChatPanel.OnDistractBlogger += DistractBlogger;
@@ -124,11 +171,14 @@ public sealed class PcView : UiPanel
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        if (!IsWhole)
+            return;
+
         DeliveryButton.Clicked -= OpenDelivery;
         PasswordButton.Clicked -= OpenPassword;
         ChatButton.Clicked -= OpenChat;
         CloseButton?.Clicked -= Close;
-        UnlockScreen.InputField.Changed -= Typed;
+        UnlockScreen.InputField?.Changed -= Typed;
         DeliveryPanel.OnDeliveryButtonClick -= OrderDelivery;
         PasswordPanel.OnPasswordReceived -= ReceivePassword;
         ChatPanel.OnDistractBlogger -= DistractBlogger;
@@ -137,11 +187,14 @@ public sealed class PcView : UiPanel
     }
 
     // The desktop stays behind whichever application is open, so that another can be chosen.
-    private void ShowOnDesktop(UiPanel panel)
+    private void ShowOnDesktop(UiPanel? panel)
     {
+        if (!IsWhole)
+            return;
+
         HideAllPanels();
         DesktopView.Show();
-        panel.Show();
+        panel?.Show();
     }
 
     private void OpenDelivery() => OpenApp(DeliveryPanel);
@@ -150,7 +203,7 @@ public sealed class PcView : UiPanel
 
     private void OpenChat() => OpenApp(ChatPanel);
 
-    private void OpenApp(UiPanel panel)
+    private void OpenApp(UiPanel? panel)
     {
         ShowOnDesktop(panel);
         Play(OpenAppClip);

@@ -7,7 +7,7 @@ namespace CodeBase.GameplayFeatures.PC;
 /// <summary>An application's window on the desktop, which its close button hides, and the one button that does its work, if any.</summary>
 public abstract class PcWindowView : UiPanel
 {
-    public required Button CloseButton { get; init; }
+    public Button? CloseButton { get; init; }
 
     /// <summary>What the action button says once its work is done, when it takes no more clicks.</summary>
     public LocalizedStringWrapper DoneText { get; init; } = new();
@@ -22,6 +22,13 @@ public abstract class PcWindowView : UiPanel
         button.Find<Label>()?.Entry = DoneText.GetLocalizedString();
     }
 
+    /// <summary>The names of the parts that it lacks.</summary>
+    public virtual IEnumerable<string> Missing()
+    {
+        if (!CloseButton.IsAlive)
+            yield return $"{Name}'s closeButton";
+    }
+
     protected virtual Button? ActionButton => null;
 
     protected virtual void Act()
@@ -30,14 +37,14 @@ public abstract class PcWindowView : UiPanel
 
     protected override void OnCreated()
     {
-        CloseButton.Clicked += Hide;
+        CloseButton?.Clicked += Hide;
         ActionButton?.Clicked += Act;
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        CloseButton.Clicked -= Hide;
+        CloseButton?.Clicked -= Hide;
         ActionButton?.Clicked -= Act;
     }
 }

@@ -15,6 +15,9 @@ public sealed class StatuePuzzleComponent : AutoRegisterBehaviour, ICompletableF
 
     public AuthoredEvent CompleteEvent { get; init; } = new();
 
+    /// <summary>Every pedestal holds something, but not all of them their own: the order is wrong, and the player should be told.</summary>
+    public AuthoredEvent WrongEvent { get; init; } = new();
+
     public bool IsCompleted { get; private set; }
 
     public void CheckCompleted()
@@ -22,10 +25,18 @@ public sealed class StatuePuzzleComponent : AutoRegisterBehaviour, ICompletableF
         if (IsCompleted || Slots.Count == 0)
             return;
 
+        var isRight = true;
         foreach (var slot in Slots)
         {
-            if (!slot.IsAlive || !slot.IsCorrect)
+            if (!slot.IsAlive || !slot.HasItem)
                 return;
+            isRight &= slot.IsCorrect;
+        }
+
+        if (!isRight)
+        {
+            WrongEvent.Invoke();
+            return;
         }
 
         IsCompleted = true;
