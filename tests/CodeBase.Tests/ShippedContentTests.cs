@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using CodeBase.Flow.StateMachine;
-using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.Levels;
+using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.Scopes;
 using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;

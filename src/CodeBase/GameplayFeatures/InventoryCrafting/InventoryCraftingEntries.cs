@@ -69,8 +69,8 @@ public sealed class InventoryCraftingItemView : SceneComponent, IDragReceiver
         (_defaultAnchorMin, _defaultAnchorMax, _defaultPivot) = (rect.AnchorMin, rect.AnchorMax, rect.Pivot);
         (_defaultAnchoredPosition, _defaultSizeDelta) = (rect.Position, rect.Size);
         (_defaultLocalRotation, _defaultLocalScale) = (Transform.LocalRotation, Transform.LocalScale);
-        var area = rect.ScreenArea;
-        _dragOffset = area.Center - pointer.Position;
+        // From where the press began: the drag is told only once the pointer has gone some way, and the entry must not jump there.
+        _dragOffset = rect.ScreenArea.Center - pointer.PressPosition;
         var size = rect.Area.Size;
         SetRaycastsEnabled(false);
         Transform.SetParent(dragParent, keepWorldPose: true);
