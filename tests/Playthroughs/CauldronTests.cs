@@ -2,7 +2,9 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.Inventory.Storage;
+using CodeBase.Player.PlayerComponents;
 using Engine.Input;
+using Engine.Platform;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -75,6 +77,37 @@ public sealed class CauldronTests
         game.Wait(0.2f).Shot("cauldron-no-room");
         Assert.Contains("No room in your pockets for it.", game.Screen.Texts);
         Assert.Equal(before, game.Inventory.GetItems());
+    }
+
+    /// <summary>The card keeps clear of the hint, the way out and the pot, from a small square window to an ultrawide one.</summary>
+    [Theory]
+    [InlineData("en", 2)]
+    [InlineData("es", 0)]
+    public void The_cauldron_panel_fits_beside_the_pot_in_either_language_and_every_window(string language, int quality)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        game.Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality)).Use("TeacupSpot").Use("DiningFruit");
+        OpenTheCauldron(game);
+        Drag(game, "Teacup", cell: 0);
+        Drag(game, "Apple", cell: 1);
+
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
+        {
+            Display.Current.Resize(width, height);
+            game.Wait(0.3f).Shot($"cauldron-{language}-q{quality}-{width}");
+            var card = UiRect.Of(game.Find("InventoryCraftingView/Card")).ScreenArea;
+            Assert.True(card.Min is { X: >= 0f, Y: >= 0f } && card.Max.X <= width && card.Max.Y <= height, $"The card at {card} leaves a {width}x{height} window.");
+            foreach (var other in (string[])["FeatureView/Hint", "FeatureView/Leave"])
+            {
+                var both = UiRect.Of(game.Find(other)).ScreenArea.Intersection(card);
+                Assert.True(both.Width * both.Height == 0f, $"{other} lies on the card in a {width}x{height} window.");
+            }
+
+            var pot = game.Read<IMainCamera>().Camera.WorldToScreen(game.Find("Cauldron/Cauldron/Brew").Transform.Position);
+            Assert.True(pot.X > card.Max.X && pot.X < width && pot.Y > 0f && pot.Y < height, $"The brew at {pot} is not in sight beside the card in a {width}x{height} window.");
+        }
+
+        Display.Current.Resize(1280, 720);
     }
 
     private static Playthrough OpenTheCauldron(Playthrough game) => game.Use("Cauldron/Cauldron").WaitFor<FeatureState>().Wait(0.5f);
