@@ -214,6 +214,46 @@ public sealed class InventoryCraftingTests
         }
     }
 
+    [Fact]
+    public void Ingredients_drop_onto_the_bench_slots_and_a_craft_pulls_them_into_the_middle_with_a_burst()
+    {
+        using var world = new World();
+        var center = new SceneObject("Centre").Transform;
+        Transform[] slots = [new SceneObject("Slot1").Transform, new SceneObject("Slot2").Transform];
+        slots[1].Position = new Vector3(0.3f, 0f, 0f);
+        var dust = new SceneObject("Dust").Add(new ParticleEmitter { PlayOnEnable = false, Rate = 0f });
+        var sparks = new SceneObject("Sparks").Add(new ParticleEmitter { PlayOnEnable = false, Rate = 0f });
+        var origin = new SceneObject("From").Transform;
+        origin.Position = new Vector3(0f, 1f, 0.5f);
+        var bench = new SceneObject("Bench").Add(new WorkbenchCraftingEffects
+        {
+            ThrowOrigin = origin,
+            AssemblyCenter = center,
+            ItemSlots = slots,
+            IngredientVisuals = [new SceneObject("A").Add(new SpriteRenderer()), new SceneObject("B").Add(new SpriteRenderer())],
+            LandingDust = dust,
+            Sparks = sparks,
+        });
+        var sprite = new Sprite { Texture = new Texture(32, 32) };
+
+        bench.PlayCrafting();   // nothing on the bench: only the burst
+        Assert.Equal((false, 20), (bench.IsAssembling, sparks.Count));
+        sparks.Clear();
+        bench.ThrowIngredient(sprite);
+        bench.ThrowIngredient(sprite);
+        bench.ThrowIngredient(sprite);   // no slot is free: a puff of dust
+        Assert.Equal((2, 8), (bench.ActiveItems, dust.Count));
+        bench.Advance(0.5f);
+        Assert.Equal(slots[1].Position, bench.IngredientVisuals[1]!.Transform.Position);
+
+        bench.PlayCrafting();
+        bench.ThrowIngredient(sprite);   // while assembling, only dust
+        Assert.Equal(2, bench.ActiveItems);
+        bench.Advance(0.75f);
+        Assert.Equal((false, 0, 20), (bench.IsAssembling, bench.ActiveItems, sparks.Count));
+        Assert.False(bench.IngredientVisuals[0]!.SceneObject.IsActiveSelf);
+    }
+
     private static RunScenario Station(params string[] items) => StationWith(Recipes, items);
 
     private static RunScenario StationWith(string probe, params string[] items)
