@@ -11,13 +11,15 @@ namespace Playthroughs;
 
 public sealed class CauldronTests
 {
-    [Fact]
-    public void Valerian_in_a_teacup_brews_a_tea_and_the_tea_with_an_apple_the_sleeping_draught()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Valerian_in_a_teacup_brews_a_tea_and_the_tea_with_an_apple_the_sleeping_draught(bool isMobile)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile });
         game.Use("TeacupSpot").Use("DiningFruit").Use("Cauldron/ValerianSpot");
 
-        OpenTheCauldron(game).Shot("cauldron");
+        OpenTheCauldron(game).Shot(isMobile ? "cauldron-touch" : "cauldron");
         Assert.True(game.Screen.Shows("FeatureView/Hint"));
         Drag(game, "Teacup", cell: 0);
         Drag(game, "Valerian", cell: 3);
@@ -33,7 +35,12 @@ public sealed class CauldronTests
         Assert.Equal(2, game.FindAll("Recipes/List/Crafting Recipe 1/Made").Concat(game.FindAll("Recipes/List/Crafting Recipe 2/Made"))
             .Count(made => made.IsActiveInHierarchy));
 
-        game.Press(Control.Escape).WaitFor<MainState>();
+        // A phone has no Esc: the panel's own close button ends the feature as Esc does.
+        if (isMobile)
+            game.Screen.Click("InventoryCraftingView/Card/Close");
+        else
+            game.Press(Control.Escape);
+        game.WaitFor<MainState>();
         Assert.False(game.Screen.Shows("InventoryCraftingView/Card"));
         Assert.False(game.Screen.Shows("FeatureView/Hint"));
     }
