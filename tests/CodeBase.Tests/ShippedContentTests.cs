@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
+using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.Levels;
+using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.Scopes;
+using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
 using CodeBase.ResourceManagement.Data;
 using CodeBase.SceneManagement;
@@ -33,8 +36,12 @@ public sealed class ShippedContentTests
         ["InnLogic"] = CheckIn,
         ["LakesideLogic"] = game =>
         {
+            // The way to the lake is walked in play, once the Inn has started.
             CheckIn(game);
-            game.World.Scenes.Find<GameplaySceneScope>()!.Container.Resolve<ISceneLoader>().LoadScene(1, entranceID: 0);
+            var inn = game.World.Scenes.Find<GameplaySceneScope>()!.Container;
+            game.RunUntil(() => inn.Resolve<IStateMachine>().CurrentState is PrepareSceneState, 30f);
+            game.RunUntil(() => inn.Resolve<IStateMachine>().CurrentState is MainState, 30f);
+            inn.Resolve<ISceneLoader>().LoadScene(1, entranceID: 0);
             WaitForLevel(game, "LakesideLogic");
         },
     };

@@ -1,7 +1,7 @@
 namespace CodeBase.GameplayFeatures;
 
 /// <summary>A mini-game, played with one of its components at a time.</summary>
-public interface IFeatureSystem<in T> where T : SceneComponent, ICompletableFeature<T>
+public interface IFeatureSystem<in T> where T : SceneComponent
 {
     /// <summary>Begins the game with the component's tuning and shows the game's panel, if it has one.</summary>
     void Start(T component);

@@ -6,6 +6,7 @@ using CodeBase.Inventory.Spawn;
 using CodeBase.Inventory.Storage;
 using CodeBase.Inventory.UI;
 using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Data;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.Utility.Extensions;
 using CodeBase.Utility.Logging;
@@ -71,10 +72,11 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
     /// <param name="owner">The content whose detaching takes these items away again.</param>
     public async Task SpawnAvailableItemsAsync(IReadOnlyList<ItemSpawnPoint> points, object? owner, CancellationToken cancellationToken)
     {
+        // All icons at once: loaded one after another, the level would start a frame later for each item of the catalog.
+        await PreloadIcons(cancellationToken);
         foreach (var config in _database.AllItems)
         {
             cancellationToken.ThrowIfCancellationRequested();
-            await PreloadItem(config, cancellationToken);
             if (_collectedWorldItemIds.Contains(config.ItemID) || _storage.HasItem(config.ItemID) || _spawnedConfigs.Contains(config))
                 continue;
             if (points.Where(point => point.IsAlive && point.Data.ItemID == config.ItemID).RandomItem(_layoutRandom.Random) is not { } chosen)
@@ -128,14 +130,24 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
     }
 
     // Every look, not just the player's: a trade can hand over any of them, and a slot must draw it at once.
-    private async Task PreloadItem(ItemConfig config, CancellationToken cancellationToken)
+    private Task PreloadIcons(CancellationToken cancellationToken)
     {
-        foreach (var variant in config.Variants)
+        List<Task> loads = [];
+        HashSet<string> started = [];
+        foreach (var config in _database.AllItems)
         {
-            if (!_cache.Icons.ContainsKey(variant.SpriteId.Value))
-                _cache.Icons[variant.SpriteId.Value] = await _assetService.LoadAsync<Sprite>(variant.SpriteId, cancellationToken);
+            foreach (var variant in config.Variants)
+            {
+                if (!_cache.Icons.ContainsKey(variant.SpriteId.Value) && started.Add(variant.SpriteId.Value))
+                    loads.Add(LoadIcon(variant.SpriteId, cancellationToken));
+            }
         }
+
+        return Wait.All(loads);
     }
+
+    private async Task LoadIcon(SpriteId spriteId, CancellationToken cancellationToken) =>
+        _cache.Icons[spriteId.Value] = await _assetService.LoadAsync<Sprite>(spriteId, cancellationToken);
 
     private void RegisterItem(Item item)
     {

@@ -68,8 +68,8 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
-    // From a source of its own, as a click often closes the screen that was clicked.
-    internal void Play(AudioClip? sound)
+    /// <summary>A sound of the screens, from a source of their own, as a click often closes the screen that was clicked.</summary>
+    public void Play(AudioClip? sound)
     {
         if (!_speaker.IsAlive)
         {

@@ -26,6 +26,9 @@ public sealed class ItemDatabase(IAssetService assetService) : ILoadUnit
         }
     }
 
+    /// <summary>None for an id that the catalog does not have.</summary>
+    public ItemConfig? Find(string? configID) => configID is null ? null : _configs.GetValueOrDefault(configID);
+
     public ItemConfig GetItemConfig(string configID) =>
         _configs.GetValueOrDefault(configID)
         ?? throw new KeyNotFoundException($"Inventory item '{configID}' is not registered in the catalog.");
