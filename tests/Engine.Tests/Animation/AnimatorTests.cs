@@ -150,6 +150,21 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0.9f, Bone("Hips").Position.Y, 1e-4f);
     }
 
+    [Fact]
+    public void A_missing_bone_is_asked_for_each_frame_for_nothing_and_found_once_it_is_put_in_place()
+    {
+        Assert.Null(_animator.GetBone(HumanoidBone.LeftEye));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            Assert.Null(_animator.GetBone(HumanoidBone.LeftEye));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var eye = new SceneObject("LeftEye", Bone("Head"));
+
+        Assert.Same(eye.Transform, _animator.GetBone(HumanoidBone.LeftEye));
+        Assert.Same(Bone("Head"), _animator.GetBone(HumanoidBone.Head));
+    }
+
     [Theory]
     [InlineData(0.1f, 0.3f, 0.2f, 0.3f)]
     [InlineData(0f, -5f, 0f, -0.1f)]
