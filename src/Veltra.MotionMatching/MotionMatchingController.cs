@@ -214,6 +214,7 @@ public sealed partial class MotionMatchingController : SceneComponent
         ConfigureInertializer();
         _footIk = body.Find<MotionMatchingFootIk>() ?? body.Add<MotionMatchingFootIk>();
         _playback = new MotionMatchingPlayback(Transform, animator, _relay, _inertializer);
+        _playback.KeepNodesFor(_database!.Clips.Select(static clip => clip.Clip));
         RebuildNativeFeatureCache();
     }
 

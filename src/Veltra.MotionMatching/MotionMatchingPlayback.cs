@@ -127,6 +127,25 @@ public sealed class MotionMatchingPlayback
             _inertializer!.Begin(pose, inertializationDuration);
     }
 
+    /// <summary>
+    /// Makes the node of each clip for every input ahead of its first play, so that no play makes one, however long it takes a clip to
+    /// come round to an input.
+    /// </summary>
+    public void KeepNodesFor(IEnumerable<AnimationClip?> clips)
+    {
+        foreach (var clip in clips)
+        {
+            if (clip is null)
+                continue;
+
+            foreach (var nodes in _clipNodes)
+            {
+                if (!nodes.ContainsKey(clip))
+                    nodes[clip] = new ClipNode(clip);
+            }
+        }
+    }
+
     /// <summary>Lets go of the relay and hands the animator back.</summary>
     public void Destroy()
     {

@@ -138,4 +138,34 @@ public sealed class ControllerDebugTests
         Assert.Equal(0, fewest);
         Assert.NotNull(stage.Playback.CurrentSecondaryClip);
     }
+
+    [Fact]
+    public void A_clip_that_comes_round_to_an_input_of_the_playback_for_the_first_time_allocates_nothing_either()
+    {
+        // Six walks, each its own way round, played once each in turn, which puts each on one pair of inputs, and then played again
+        // out of step, so that each comes to the other pair for the first time.
+        var ways = Enumerable.Range(0, 6).Select(i => Quaternion.AroundAxis(Vector3.Up, i * 60f) * Vector3.UnitZ).ToArray();
+        var database = Motions.Database(ways.Select((way, i) => Walk($"Walk{i}", velocity: way)));
+        var tuning = new MotionMatchingProfile { MatchInterval = 0f };
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning }, template: "Rig");
+        foreach (var way in ways)
+        {
+            stage.Provider.Query = Towards(way);
+            stage.Step(4);
+        }
+
+        var fewest = long.MaxValue;
+        foreach (var walk in (int[])[1, 0, 3, 2, 5, 4])
+        {
+            stage.Provider.Query = Towards(ways[walk]);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Step(2);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal($"Walk{walk}", stage.Playing);
+        }
+
+        Assert.Equal(0, fewest);
+
+        static MotionMatchingQuery Towards(Vector3 way) => Motions.Query(velocity: way, velocityWeight: 1f, intent: MotionIntent.Stop);
+    }
 }
