@@ -64,6 +64,25 @@ public sealed class MotionBakingTests : IDisposable
     }
 
     [Fact]
+    public void A_section_may_give_a_clip_its_kind_by_a_part_of_its_files_path()
+    {
+        MotionAnimationModule module = new()
+        {
+            Sections = [new() { PathContains = "/standing/", Kind = MotionClipKind.Idle, ClipSet = "Still" }, new() { NameContains = "." }],
+        };
+        var recipe = new MotionDatabaseRecipe { Body = "Toy", Module = module };
+        var body = _world.Assets.Load<Template>("Toy").Instantiate();
+        var turn = Turn();
+        var database = new MotionDatabaseBuilder(
+            body, recipe, asset => new SourceLocation(asset == turn ? "content/standing/Toy.Turn.glb" : "content/Toy.Glide.glb"))
+            .Build([Glide(1f), turn]);
+
+        Assert.Equal(
+            [(MotionClipKind.Unknown, null), (MotionClipKind.Idle, "Still")],
+            database.Clips.Select(clip => (clip.Kind, clip.ClipSet)));
+    }
+
+    [Fact]
     public void A_baked_database_reads_back_as_it_was_written()
     {
         var recipe = new MotionDatabaseRecipe { Body = "Toy", Module = _world.Assets.Load<MotionAnimationModule>("Toys") };

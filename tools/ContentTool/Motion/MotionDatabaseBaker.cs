@@ -26,8 +26,10 @@ internal sealed class MotionDatabaseBaker : IBaker
             ?? throw new ContentException(location, $"There is no clip '{id}'.")).ToList();
         var body = Source(assets.Store, recipe.Body, "Template", null)
             ?? throw new ContentException(location, $"There is no template '{recipe.Body}'.");
+        // A section may match a clip by its file's path, which the file's bytes do not tell.
+        var paths = clips.Select(static source => source is ContentFile file ? file.Name : ((ContentNode)source).Location.File).ToList();
         var store = assets.Store;
-        return new BakeJob(recipe.Name, location, (recipe, clips, body), output => Bake(store, recipe.Name, output));
+        return new BakeJob(recipe.Name, location, (recipe, clips, paths, body), output => Bake(store, recipe.Name, output));
     });
 
     /// <summary>What a clip or template is read from: its file, or else its declaration of that kind.</summary>

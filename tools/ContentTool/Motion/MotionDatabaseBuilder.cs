@@ -70,7 +70,7 @@ internal sealed class MotionDatabaseBuilder(SceneObject body, MotionDatabaseReci
     {
         if (clip.Length is not (> 0f and < 600f))
             throw new ContentException(locate(clip), $"Clip '{clip.Name}' lasts {clip.Length} s, where one lasts up to ten minutes.");
-        if (!recipe.Module.TryGetSettings(clip, null, out var section))
+        if (!recipe.Module.TryGetSettings(clip, locate(clip).File, out var section))
             throw new ContentException(locate(recipe.Module), $"No section gives clip '{clip.Name}' a kind.");
 
         var events = Events(clip);
