@@ -13,7 +13,7 @@ namespace Veltra.MotionMatching;
 public sealed partial class MotionMatchingController : SceneComponent
 {
     /// <summary>Seconds: the shortest match and switch intervals, whatever the tuning says.</summary>
-    private const float MinInterval = 0.02f;
+    public const float MinInterval = 0.02f;
 
     /// <summary>Seconds, for a clip that claims to last no time.</summary>
     private const float MinClipLength = 0.0001f;
