@@ -35,7 +35,7 @@ public sealed partial class MotionMatchingController : SceneComponent
     private AnimationClip? _endedActionClip;
     private float _nextMatchTime, _nextSwitchTime;
     private bool _isFit;
-    private (MotionMatchingDatabase?, MotionMatchingProfile?) _unfitWarned;
+    private (MotionMatchingDatabase?, MotionMatchingProfile?, string?) _unfitWarned;
 
     /// <summary>
     /// The baked frames to match against. Setting it while enabled configures the inertializer's extra bones anew, rebuilds the job
@@ -291,22 +291,25 @@ public sealed partial class MotionMatchingController : SceneComponent
     }
 
     /// <summary>
-    /// Warns once, by the character's name, of all that makes the database or profile unfit; an unfit one is never searched, so that
-    /// a cost that is no number never reaches a bone.
+    /// Warns once, by the character's name, of all that makes the database, the profile or the provider's tuning unfit; an unfit one is
+    /// never searched, so that a cost that is no number never reaches a bone, nor leaves the body unposed.
     /// </summary>
     private bool CheckFitness()
     {
         if (_database is null)
             return false;
 
-        var faults = _database.FindFaults().Concat(Profile?.FindFaults() ?? []).ToList();
+        // A provider that shares the controller's profile would only say the same again.
+        var faults = _database.FindFaults().Concat(Profile?.FindFaults() ?? [])
+            .Concat((_queryProvider as MotionQueryProvider)?.FindFaults() ?? []).Distinct().ToList();
         if (faults.Count == 0)
             return true;
 
         // Enabled again, as after every talk, with the same input, it has been told already.
-        if (_unfitWarned != (_database, Profile))
-            World.Log.Warning($"{Name} stands still, as its motion matching is unfit: {string.Join(" ", faults)}", this);
-        _unfitWarned = (_database, Profile);
+        var warning = $"{Name} stands still, as its motion matching is unfit: {string.Join(" ", faults)}";
+        if (_unfitWarned != (_database, Profile, warning))
+            World.Log.Warning(warning, this);
+        _unfitWarned = (_database, Profile, warning);
         return false;
     }
 
