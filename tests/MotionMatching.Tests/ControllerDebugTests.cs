@@ -61,9 +61,9 @@ public sealed class ControllerDebugTests
 
     [Theory]
     [InlineData(false, true, false)]
-    [InlineData(true, false, false)]
+    [InlineData(true, false, true)]
     [InlineData(true, true, true)]
-    public void The_overlay_writes_a_line_a_field_only_while_the_controller_and_the_worlds_overlay_are_both_on(
+    public void The_overlay_writes_a_line_a_field_while_the_controller_asks_for_it_whether_or_not_the_worlds_overlay_was_on(
         bool controllerOn, bool overlayOn, bool drawn)
     {
         using var stage = new ControllerStage(new MotionMatchingController { Database = Motions.Database(Walk()), DrawDebugOverlay = controllerOn });
@@ -74,6 +74,7 @@ public sealed class ControllerDebugTests
 
         var texts = overlay.Texts.ToList();
 
+        Assert.Equal(overlayOn || controllerOn, overlay.Enabled);
         if (!drawn)
         {
             Assert.Empty(texts);
@@ -93,7 +94,6 @@ public sealed class ControllerDebugTests
     public void The_overlay_writes_a_dash_for_each_value_of_a_result_that_was_not_found()
     {
         using var stage = new ControllerStage(new MotionMatchingController { Database = Motions.Database(Walk()), DrawDebugOverlay = true });
-        stage.World.Get<DebugOverlay>().Enabled = true;
         stage.Provider.PreferredClipKind = MotionClipKind.Idle;
 
         stage.Step();
