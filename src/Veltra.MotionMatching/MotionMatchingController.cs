@@ -213,7 +213,8 @@ public sealed partial class MotionMatchingController : SceneComponent
         _inertializer = UseInertialization ? body.Find<MotionMatchingInertializer>() ?? body.Add<MotionMatchingInertializer>() : null;
         ConfigureInertializer();
         _footIk = body.Find<MotionMatchingFootIk>() ?? body.Add<MotionMatchingFootIk>();
-        _playback = new MotionMatchingPlayback(Transform, animator, _relay, _inertializer);
+        // The first play shows its frame at once, but the body comes to it from where it stood, as into any later frame.
+        _playback = new MotionMatchingPlayback(Transform, animator, _relay, _inertializer, BlendDuration);
         _playback.KeepNodesFor(_database!.Clips.Select(static clip => clip.Clip));
         RebuildNativeFeatureCache();
     }

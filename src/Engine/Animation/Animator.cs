@@ -125,7 +125,7 @@ public sealed class Animator : SceneComponent, IPhased
 
         var blend = _blend ??= new PoseBlend(Body ?? Transform, Avatar);
         (Graphs is [.., var graph] ? graph.Source : ControllerNode).Advance(blend, deltaTime * Speed, 1f);
-        var (move, yaw) = blend.Write();
+        var (move, yaw) = blend.Write(deltaTime * Speed);
         MoveRoot(Transform.Rotation * move, Quaternion.FromEuler(0f, yaw, 0f));
         if (IkPass is not null && IsHumanoid)
             (_ik ??= new HumanoidIk(this)).Run(IkPass);
@@ -136,6 +136,9 @@ public sealed class Animator : SceneComponent, IPhased
             EventRaised?.Invoke(passed);
         }
     }
+
+    /// <summary>From the pose that the body has now, over the time; nothing for a body that this has never posed.</summary>
+    internal void FadeFromCurrentPose(float seconds) => _blend?.FadeFromCurrent(seconds);
 
     void IPhased.RunPhase() => Advance(Time.Delta);
 
