@@ -124,15 +124,16 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
     }
 
     /// <summary>
-    /// Near the end and still asked to go fast, it stops; at the end, or stopped, it stands, but for a character that still walks
-    /// faster than a stop allows, which stops, however small the padding that would have had it stop on the way.
+    /// Near the end and still asked to go fast, it stops; at the end, or stopped, it stands, but for a character that has not stood since
+    /// and still walks faster than a stop allows, which stops, however small the padding that would have had it stop on the way.
     /// </summary>
     private MotionIntent ResolveIntent(bool atDestination)
     {
         if (atDestination || ShouldStop())
         {
             LastMoveDirection = Vector3.Zero;
-            var walks = HasUsableAgent && _ownVelocity.Length() > Turning.StopSpeedThreshold;
+            // Once it stands it stays standing, whatever a fading stop still carries it on by.
+            var walks = HasUsableAgent && LastIntent != MotionIntent.Idle && _ownVelocity.Length() > Turning.StopSpeedThreshold;
             return !atDestination || walks ? MotionIntent.Stop : MotionIntent.Idle;
         }
 

@@ -116,10 +116,17 @@ public sealed class ProviderTests : IDisposable
         AssertNear(new(0f, 0f, 1.2f), stop.DesiredVelocity);
         Assert.All(stop.DesiredFuturePositions!, point => Assert.Equal(Vector3.Zero, point));
 
-        // Once the stop has brought it to rest, it stands.
+        // Once the stop has brought it to rest, it stands, and a stop that still carries it on a little does not start again.
         _world.Step(9);
         var still = provider.BuildQuery(Context);
         Assert.Equal((MotionIntent.Idle, Vector3.Zero), (still.Intent, still.DesiredVelocity));
+        for (var frame = 0; frame < 9; frame++)
+        {
+            _character.Transform.Position += new Vector3(0f, 0f, 0.6f / 60f);
+            _world.Step();
+        }
+
+        Assert.Equal(MotionIntent.Idle, provider.BuildQuery(Context).Intent);
     }
 
     [Fact]
