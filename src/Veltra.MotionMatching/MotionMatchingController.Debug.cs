@@ -26,10 +26,10 @@ public sealed partial class MotionMatchingController
     /// <summary>
     /// Writes what the controller last did over the screen, through the world's <see cref="DebugOverlay"/>, which it switches on for
     /// that, and leaves on. Its text is made again only when something it shows has changed, which is once a search at most but for a
-    /// body's fading offset.
+    /// body's fading offset. On unless a character's authoring says otherwise, as a character in the making is best seen with it.
     /// </summary>
     [Authored]
-    public bool DrawDebugOverlay { get; set; }
+    public bool DrawDebugOverlay { get; set; } = true;
 
     /// <summary>The type of the query provider, or "none".</summary>
     public string DebugProvider { get; private set; } = "none";

@@ -37,6 +37,9 @@ public sealed partial class MotionMatchingController : SceneComponent
     private bool _isFit;
     private (MotionMatchingDatabase?, MotionMatchingProfile?, string?) _unfitWarned;
 
+    // What it last refused to run without, so that being enabled again, as after every talk, does not say it again.
+    private string? _refusal;
+
     /// <summary>
     /// The baked frames to match against. Setting it while enabled configures the inertializer's extra bones anew, rebuilds the job
     /// back-end's cache and checks the new database, so that one swapped in at run time is warned of as one loaded with the scene.
@@ -202,6 +205,7 @@ public sealed partial class MotionMatchingController : SceneComponent
             return;
         }
 
+        _refusal = null;
         _isFit = CheckFitness();
         if (!_isFit)
             return;
@@ -284,10 +288,12 @@ public sealed partial class MotionMatchingController : SceneComponent
         UpdateDebugFields();
     }
 
-    /// <summary>Disables this, as without its animator or provider there is nothing it can do.</summary>
+    /// <summary>Disables this, as without its animator or provider there is nothing it can do, and says why once.</summary>
     private void Refuse(LogLevel level, string message)
     {
-        World.Log.Write(level, "", message, this);
+        if (_refusal != message)
+            World.Log.Write(level, "", message, this);
+        _refusal = message;
         Enabled = false;
     }
 

@@ -182,6 +182,9 @@ public sealed class ControllerActionTests
     {
         using var stage = new ControllerStage(new MotionMatchingController { Database = WalkAndWave() }, withProvider: false);
 
+        // Enabled again, as a talk ends, it refuses again without saying so again.
+        stage.Step(5);
+        stage.Controller.Enabled = true;
         stage.Step(5);
 
         var warning = Assert.Single(stage.Log);

@@ -116,7 +116,7 @@ public sealed class ControllerDebugTests
             UseActiveFootLock = true,
             UseLateralRootWarp = true,
         };
-        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning }, template: "Rig");
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning, DrawDebugOverlay = false }, template: "Rig");
         var queries = new[] { Vector3.UnitZ, Vector3.UnitX }.Select(velocity => Motions.Query(
             velocity: velocity, velocityWeight: 1f, pose: Standing, poseWeight: 1f, speedRange: true, speed: 1.2f, speedTolerance: 1f,
             intent: MotionIntent.Stop)).ToArray();
@@ -147,7 +147,7 @@ public sealed class ControllerDebugTests
         var ways = Enumerable.Range(0, 6).Select(i => Quaternion.AroundAxis(Vector3.Up, i * 60f) * Vector3.UnitZ).ToArray();
         var database = Motions.Database(ways.Select((way, i) => Walk($"Walk{i}", velocity: way)));
         var tuning = new MotionMatchingProfile { MatchInterval = 0f };
-        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning }, template: "Rig");
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning, DrawDebugOverlay = false }, template: "Rig");
         foreach (var way in ways)
         {
             stage.Provider.Query = Towards(way);

@@ -13,10 +13,17 @@ internal sealed class MotionDatabaseBaker : IBaker
     // After the characters, whose clips it samples.
     public int Stage => 1;
 
+    // The package's data model as well as its sampler: a database is written from its records and read back by them.
     public IReadOnlyList<string> Code =>
     [
-        "tools/ContentTool/Motion", "tools/ContentTool/Baking/AuthoredText.cs", "src/Veltra.MotionMatching/MotionPoseSampler.cs",
-        "src/Engine/Animation",
+        "tools/ContentTool/Motion", "tools/ContentTool/Baking/AuthoredText.cs", "src/Engine/Animation",
+        .. new[]
+        {
+            "MotionAnimationModule", "MotionClipData", "MotionClipKind", "MotionClipTag", "MotionEventMarker", "MotionEventTrack",
+            "MotionEventType", "MotionFeatureFrame", "MotionFeatureScales", "MotionFlatFeatureData", "MotionFrameIndex",
+            "MotionMatchingDatabase", "MotionMatchingProfile", "MotionPoseCalibration", "MotionPoseFeature", "MotionPoseSampler",
+            "MotionPoseWeights", "MotionTagTrack", "MotionTrajectoryProfile",
+        }.Select(static name => $"src/Veltra.MotionMatching/{name}.cs"),
     ];
 
     public IEnumerable<BakeJob> Plan(AssetLibrary assets) => assets.LoadAll<MotionDatabaseRecipe>().Select(recipe =>
