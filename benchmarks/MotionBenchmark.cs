@@ -67,7 +67,7 @@ internal static class MotionBenchmark
         var profile = world.Assets.Load<MotionMatchingProfile>("Blogger");
         var trajectory = world.Assets.Load<MotionTrajectoryProfile>("Blogger");
         blogger.Add(new AgentMotionQueryProvider { Profile = profile, TrajectoryProfile = trajectory });
-        var controller = blogger.Add(new MotionMatchingController { Database = database, Profile = profile });
+        var controller = blogger.Add(new MotionMatchingController { Database = database, Profile = profile, DrawDebugOverlay = false });
         world.Step();
 
         // Warmed up until the database has kept the candidate lists that strolling asks for, which it makes once each, and then a

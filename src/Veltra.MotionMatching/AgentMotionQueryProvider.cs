@@ -6,7 +6,8 @@ namespace Veltra.MotionMatching;
 /// The query source of a character that walks with a navigation agent: the agent plans the path and root motion moves the character.
 /// It decides from the agent's path and desired velocity whether to stand, start, move, pivot, turn on the spot or stop, predicts the
 /// root's way along the path at the database's future times, and smooths that between searches. It keeps the agent's own position on
-/// the animated character, and the character on the mesh's height. A stopped agent stands, as one at its destination does.
+/// the animated character, and the character on the mesh's height. A stopped agent stands, as one at its destination does, but that
+/// a character that still walks when its agent arrives or is stopped stops first, from the velocity it has.
 /// </summary>
 public sealed class AgentMotionQueryProvider : MotionQueryProvider
 {
@@ -15,6 +16,8 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
     private NavAgent? _agent;
     private Vector3[]? _smoothedPositions;
     private float[]? _smoothedFacings;
+    private Vector3 _queriedAt, _ownVelocity;
+    private float _queriedTime = float.NaN;
 
     /// <summary>Turn and path tuning shared with other characters; when it is assigned, <see cref="Trajectory"/> is not read.</summary>
     [Authored]
@@ -43,9 +46,12 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
 
     public override MotionMatchingQuery BuildQuery(MotionMatchingContext context)
     {
+        MeasureOwnVelocity();
         var atDestination = IsAtDestination();
-        var direction = atDestination ? Vector3.Zero : _agent!.DesiredVelocity;
-        var intent = ResolveIntent();
+        var intent = ResolveIntent(atDestination);
+        // Halting where it is, it asks for the way it goes, so that a stop is found that sets out from there and comes to rest.
+        var halts = atDestination && intent == MotionIntent.Stop;
+        var direction = halts ? _ownVelocity : atDestination ? Vector3.Zero : _agent!.DesiredVelocity;
         var turnsInPlace = intent == MotionIntent.TurnInPlace;
         var (velocity, turnAngle) = turnsInPlace
             ? (Vector3.Zero, CalculateStableTurnAngle(direction))
@@ -54,8 +60,8 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
         Remember(context, intent, velocity, angularVelocity);
 
         var times = context.FutureTrajectoryTimes;
-        var (positions, facings) = turnsInPlace
-            ? (BuildZeroTrajectory(times), BuildFutureFacingAngles(times, angularVelocity))
+        var (positions, facings) = turnsInPlace || halts
+            ? (BuildZeroTrajectory(times), BuildFutureFacingAngles(times, halts ? 0f : angularVelocity))
             : BuildPathTrajectory(times, velocity.Length());
         SmoothFutureTrajectory(positions, facings);
         return Query(context, intent, velocity, angularVelocity, turnAngle, positions, facings, hasSpeedRange: !atDestination);
@@ -117,12 +123,18 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
             Transform.Position = Transform.Position with { Y = height };
     }
 
-    private MotionIntent ResolveIntent()
+    /// <summary>
+    /// Near the end and still asked to go fast, it stops; at the end, or stopped, it stands, but for a character that has not stood since
+    /// and still walks faster than a stop allows, which stops, however small the padding that would have had it stop on the way.
+    /// </summary>
+    private MotionIntent ResolveIntent(bool atDestination)
     {
-        if (IsAtDestination() || ShouldStop())
+        if (atDestination || ShouldStop())
         {
             LastMoveDirection = Vector3.Zero;
-            return IsAtDestination() ? MotionIntent.Idle : MotionIntent.Stop;
+            // Once it stands it stays standing, whatever a fading stop still carries it on by.
+            var walks = HasUsableAgent && LastIntent != MotionIntent.Idle && _ownVelocity.Length() > Turning.StopSpeedThreshold;
+            return !atDestination || walks ? MotionIntent.Stop : MotionIntent.Idle;
         }
 
         var direction = _agent!.DesiredVelocity.Flat;
@@ -132,6 +144,15 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
             : MotionIntent.Move;
         LastMoveDirection = direction.LengthSquared() > MinDirection ? direction.Normalized : Vector3.Zero;
         return intent;
+    }
+
+    /// <summary>How fast the character itself has gone since the query before, on the level; still at the first.</summary>
+    private void MeasureOwnVelocity()
+    {
+        var (now, place) = (Time.Now, Transform.Position);
+        var elapsed = now - _queriedTime;
+        _ownVelocity = elapsed > 0f ? (place - _queriedAt).Flat / elapsed : Vector3.Zero;
+        (_queriedAt, _queriedTime) = (place, now);
     }
 
     private bool ShouldTurnInPlace(Vector3 direction) =>

@@ -24,11 +24,12 @@ public sealed partial class MotionMatchingController
     private bool _overlayDirty = true;
 
     /// <summary>
-    /// Writes what the controller last did over the screen, while the world's <see cref="DebugOverlay"/> is on too. Its text is made
-    /// again only when something it shows has changed, which is once a search at most but for a body's fading offset.
+    /// Writes what the controller last did over the screen, through the world's <see cref="DebugOverlay"/>, which it switches on for
+    /// that, and leaves on. Its text is made again only when something it shows has changed, which is once a search at most but for a
+    /// body's fading offset. On unless a character's authoring says otherwise, as a character in the making is best seen with it.
     /// </summary>
     [Authored]
-    public bool DrawDebugOverlay { get; set; }
+    public bool DrawDebugOverlay { get; set; } = true;
 
     /// <summary>The type of the query provider, or "none".</summary>
     public string DebugProvider { get; private set; } = "none";
@@ -115,12 +116,15 @@ public sealed partial class MotionMatchingController
 
     /// <summary>
     /// The panel, as the overlay draws from the bottom left: a dark box, then a line a field. Nothing is asked of the overlay, nor
-    /// made for it, unless both it and <see cref="DrawDebugOverlay"/> are on.
+    /// made for it, unless <see cref="DrawDebugOverlay"/> is on.
     /// </summary>
     private void DrawDebugOverlayIfAsked()
     {
-        if (!DrawDebugOverlay || World.Get<DebugOverlay>() is not { Enabled: true } overlay)
+        if (!DrawDebugOverlay)
             return;
+
+        var overlay = World.Get<DebugOverlay>();
+        overlay.Enabled = true;
 
         if (_overlayDirty)
             (_overlayLines, _overlayDirty) = (WriteOverlayLines(), false);

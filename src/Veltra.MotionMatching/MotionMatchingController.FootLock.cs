@@ -137,11 +137,6 @@ public sealed partial class MotionMatchingController
             return;
         }
 
-        state.ContactTime += deltaTime;
-        state.GraceTime = MathF.Max(ActiveFootLockGraceTime, 0f);
-        if (state.ContactTime < MathF.Max(ActiveFootLockMinContactTime, 0f))
-            return;
-
         var position = foot.Position;
         if (!float.IsFinite(position.X + position.Y + position.Z))
         {
@@ -149,20 +144,30 @@ public sealed partial class MotionMatchingController
             return;
         }
 
-        if (!state.Active)
-            (state.Position, state.Active, state.Weight) = (position, true, 0f);
-
+        // A pin that is letting go, as the foot has strayed from it or its grace ran out in the air, goes on letting go in every frame
+        // until it is gone, and only then is the foot pinned anew: held while a new contact settles, it would drag the foot's next
+        // step back toward the old one.
         var maxDistance = ActiveFootLockMaxDistance;
-        if (Vector3.DistanceSquared(position, state.Position) > maxDistance * maxDistance)
+        var strayed = state.Active && Vector3.DistanceSquared(position, state.Position) > maxDistance * maxDistance;
+        var lettingGo = strayed || state.Active && !(state.GraceTime > 0f);
+        state.ContactTime += deltaTime;
+        state.GraceTime = MathF.Max(ActiveFootLockGraceTime, 0f);
+        if (lettingGo)
         {
             state.Weight = Maths.MoveTowards(state.Weight, 0f, ActiveFootLockReleaseSpeed * deltaTime);
             if (!(state.Weight > MinFootLockWeight))
-                state.Position = position;
+                (state.Active, state.Weight) = (false, 0f);
+            else
+                state.GraceTime = 0f;
+            return;
         }
-        else
-        {
-            state.Weight = Maths.MoveTowards(state.Weight, Maths.Clamp01(ActiveFootLockWeight), ActiveFootLockEngageSpeed * deltaTime);
-        }
+
+        if (state.ContactTime < MathF.Max(ActiveFootLockMinContactTime, 0f))
+            return;
+
+        if (!state.Active)
+            (state.Position, state.Active, state.Weight) = (position, true, 0f);
+        state.Weight = Maths.MoveTowards(state.Weight, Maths.Clamp01(ActiveFootLockWeight), ActiveFootLockEngageSpeed * deltaTime);
 
         if (!float.IsFinite(state.Weight))
             ReleaseFootLock(ref state);

@@ -13,7 +13,7 @@ namespace Veltra.MotionMatching;
 public sealed partial class MotionMatchingController : SceneComponent
 {
     /// <summary>Seconds: the shortest match and switch intervals, whatever the tuning says.</summary>
-    private const float MinInterval = 0.02f;
+    public const float MinInterval = 0.02f;
 
     /// <summary>Seconds, for a clip that claims to last no time.</summary>
     private const float MinClipLength = 0.0001f;
@@ -35,7 +35,10 @@ public sealed partial class MotionMatchingController : SceneComponent
     private AnimationClip? _endedActionClip;
     private float _nextMatchTime, _nextSwitchTime;
     private bool _isFit;
-    private (MotionMatchingDatabase?, MotionMatchingProfile?) _unfitWarned;
+    private (MotionMatchingDatabase?, MotionMatchingProfile?, string?) _unfitWarned;
+
+    // What it last refused to run without, so that being enabled again, as after every talk, does not say it again.
+    private string? _refusal;
 
     /// <summary>
     /// The baked frames to match against. Setting it while enabled configures the inertializer's extra bones anew, rebuilds the job
@@ -202,6 +205,7 @@ public sealed partial class MotionMatchingController : SceneComponent
             return;
         }
 
+        _refusal = null;
         _isFit = CheckFitness();
         if (!_isFit)
             return;
@@ -213,7 +217,9 @@ public sealed partial class MotionMatchingController : SceneComponent
         _inertializer = UseInertialization ? body.Find<MotionMatchingInertializer>() ?? body.Add<MotionMatchingInertializer>() : null;
         ConfigureInertializer();
         _footIk = body.Find<MotionMatchingFootIk>() ?? body.Add<MotionMatchingFootIk>();
-        _playback = new MotionMatchingPlayback(Transform, animator, _relay, _inertializer);
+        // The first play shows its frame at once, but the body comes to it from where it stood, as into any later frame.
+        _playback = new MotionMatchingPlayback(Transform, animator, _relay, _inertializer, BlendDuration);
+        _playback.KeepNodesFor(_database!.Clips.Select(static clip => clip.Clip));
         RebuildNativeFeatureCache();
     }
 
@@ -282,30 +288,35 @@ public sealed partial class MotionMatchingController : SceneComponent
         UpdateDebugFields();
     }
 
-    /// <summary>Disables this, as without its animator or provider there is nothing it can do.</summary>
+    /// <summary>Disables this, as without its animator or provider there is nothing it can do, and says why once.</summary>
     private void Refuse(LogLevel level, string message)
     {
-        World.Log.Write(level, "", message, this);
+        if (_refusal != message)
+            World.Log.Write(level, "", message, this);
+        _refusal = message;
         Enabled = false;
     }
 
     /// <summary>
-    /// Warns once, by the character's name, of all that makes the database or profile unfit; an unfit one is never searched, so that
-    /// a cost that is no number never reaches a bone.
+    /// Warns once, by the character's name, of all that makes the database, the profile or the provider's tuning unfit; an unfit one is
+    /// never searched, so that a cost that is no number never reaches a bone, nor leaves the body unposed.
     /// </summary>
     private bool CheckFitness()
     {
         if (_database is null)
             return false;
 
-        var faults = _database.FindFaults().Concat(Profile?.FindFaults() ?? []).ToList();
+        // A provider that shares the controller's profile would only say the same again.
+        var faults = _database.FindFaults().Concat(Profile?.FindFaults() ?? [])
+            .Concat((_queryProvider as MotionQueryProvider)?.FindFaults() ?? []).Distinct().ToList();
         if (faults.Count == 0)
             return true;
 
         // Enabled again, as after every talk, with the same input, it has been told already.
-        if (_unfitWarned != (_database, Profile))
-            World.Log.Warning($"{Name} stands still, as its motion matching is unfit: {string.Join(" ", faults)}", this);
-        _unfitWarned = (_database, Profile);
+        var warning = $"{Name} stands still, as its motion matching is unfit: {string.Join(" ", faults)}";
+        if (_unfitWarned != (_database, Profile, warning))
+            World.Log.Warning(warning, this);
+        _unfitWarned = (_database, Profile, warning);
         return false;
     }
 

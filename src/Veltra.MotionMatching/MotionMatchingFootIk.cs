@@ -17,6 +17,9 @@ public sealed class MotionMatchingFootIk : SceneComponent
 
     public void Clear() => (_left.Weight, _right.Weight) = (0f, 0f);
 
+    /// <summary>How firmly each foot is pinned, 0 to 1, in the IK pass that has been or comes next.</summary>
+    public (float Left, float Right) Weights => (_left.Weight, _right.Weight);
+
     protected override void OnCreated() => _animator = Find<Animator>();
 
     protected override void OnEnabled() => _animator?.IkPass += Reach;

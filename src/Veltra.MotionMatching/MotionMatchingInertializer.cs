@@ -11,6 +11,7 @@ public sealed class MotionMatchingInertializer : SceneComponent
     private const float MinOffsetSquared = 1e-6f;
 
     private Transform? _hips, _leftFoot, _rightFoot;
+    private MotionMatchingFootIk? _footIk;
     private Transform?[] _extraBones = [];
     private BonePositions _previousPose, _offsets;
     private float _duration, _elapsed;
@@ -154,8 +155,15 @@ public sealed class MotionMatchingInertializer : SceneComponent
             return;
 
         var share = 1f - Maths.Clamp01(_elapsed / _duration);
+        // A foot that the foot IK pins has been put on its pin, and fading it from where it was would draw it off again, across the floor.
+        // The controller adds the foot IK after this, so it is looked for when first needed.
+        _footIk = _footIk.IfAlive() ?? Find<MotionMatchingFootIk>();
+        var (leftPinned, rightPinned) = _footIk?.Weights ?? (0f, 0f);
         for (var i = 0; i < _bones.Length; i++)
-            _targets[i] = _bones[i].IfAlive() is { } bone ? bone.Position + OffsetOf(i) * share : default;
+        {
+            var pinned = i switch { 1 => leftPinned, 2 => rightPinned, _ => 0f };
+            _targets[i] = _bones[i].IfAlive() is { } bone ? bone.Position + OffsetOf(i) * (share * (1f - pinned)) : default;
+        }
 
         // Moving a bone moves the bones below it, so each takes its own target only after its ancestors have taken theirs.
         foreach (var i in _writeOrder)

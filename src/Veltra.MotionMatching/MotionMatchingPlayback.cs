@@ -31,7 +31,11 @@ public sealed class MotionMatchingPlayback
 
     /// <param name="root">What root motion moves: the controller's own object.</param>
     /// <param name="inertializer">None leaves switches to the crossfade alone.</param>
-    public MotionMatchingPlayback(Transform root, Animator animator, RootMotionRelay relay, MotionMatchingInertializer? inertializer)
+    /// <param name="fadeIn">
+    /// Seconds over which the body goes from the pose that something else left it in, as a talk does, into the first frame played.
+    /// </param>
+    public MotionMatchingPlayback(
+        Transform root, Animator animator, RootMotionRelay relay, MotionMatchingInertializer? inertializer, float fadeIn = 0f)
     {
         (_root, _relay, _inertializer) = (root, relay, inertializer);
         animator.ApplyRootMotion = true;
@@ -40,7 +44,7 @@ public sealed class MotionMatchingPlayback
         // The animator advances its graph by the game's scaled time, so the graph's time does too.
         _mixer = new MixerNode(InputCount, normalisesWeights: true);
         _graph = new PlaybackGraph(_root.Name + " Motion Matching", animator, _mixer);
-        _graph.Play();
+        _graph.Play(fadeIn);
     }
 
     public bool SuppressRootMotionOnLoop { get; } = true;
@@ -125,6 +129,25 @@ public sealed class MotionMatchingPlayback
 
         if (captured)
             _inertializer!.Begin(pose, inertializationDuration);
+    }
+
+    /// <summary>
+    /// Makes the node of each clip for every input ahead of its first play, so that no play makes one, however long it takes a clip to
+    /// come round to an input.
+    /// </summary>
+    public void KeepNodesFor(IEnumerable<AnimationClip?> clips)
+    {
+        foreach (var clip in clips)
+        {
+            if (clip is null)
+                continue;
+
+            foreach (var nodes in _clipNodes)
+            {
+                if (!nodes.ContainsKey(clip))
+                    nodes[clip] = new ClipNode(clip);
+            }
+        }
     }
 
     /// <summary>Lets go of the relay and hands the animator back.</summary>

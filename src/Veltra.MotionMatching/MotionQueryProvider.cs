@@ -71,6 +71,12 @@ public abstract class MotionQueryProvider : SceneComponent, IMotionQueryProvider
 
     public abstract MotionMatchingQuery BuildQuery(MotionMatchingContext context);
 
+    /// <summary>
+    /// What makes the weights or the turns in force unfit, each said as a sentence; nothing when both are sound. The controller warns of
+    /// these as of its own, and keeps the character still.
+    /// </summary>
+    public IEnumerable<string> FindFaults() => Weights.FindFaults().Concat(Turning.FindFaults());
+
     protected override void OnCreated() => Animator ??= SceneObject.FindInChildren<Animator>();
 
     /// <summary>

@@ -125,6 +125,44 @@ public sealed class CharacterTests : IDisposable
     }
 
     [Fact]
+    public void The_Blogger_standing_by_motion_matching_waves_once_when_asked_with_his_feet_where_they_stood()
+    {
+        var root = new SceneObject("Blogger");
+        var body = _world.Assets.Load<Template>("Blogger").Instantiate(root.Transform).Get<Animator>();
+        var profile = _world.Assets.Load<MotionMatchingProfile>("Blogger");
+        root.Add(new DebugMotionQueryProvider { MoveVector = Vector3.Zero, Profile = profile });
+        var database = _world.Assets.Load<MotionMatchingDatabase>("Blogger");
+        var controller = root.Add(new MotionMatchingController { Database = database, Profile = profile });
+        List<string> cues = [];
+        controller.MotionEventNameTriggered.Raised += cues.Add;
+        var feet = new[] { HumanoidBone.LeftFoot, HumanoidBone.RightFoot }.Select(bone => body.GetBone(bone)!).ToArray();
+        Run(1f);
+        Assert.Equal("Blogger.Idle", controller.LastResult.Clip?.Name);
+        var stood = feet.Select(foot => foot.Position).ToArray();
+
+        Assert.True(controller.RequestAction(MotionClipTag.OneShot));
+        var (frames, moved, waving) = (0, 0f, new HashSet<string?>());
+        do
+        {
+            _world.Step();
+            frames++;
+            if (controller.IsActionActive)
+                waving.Add(controller.LastResult.Clip?.Name);
+            moved = MathF.Max(moved, feet.Zip(stood).Max(pair => (pair.First.Position - pair.Second).Flat.Length()));
+        }
+        while (controller.IsActionActive && frames < 600);
+
+        // Matching takes over at 0.92 of the wave's 2.4 s, past its cue that it is done, and does not wave again.
+        Assert.Equal(["Blogger.Wave"], waving);
+        Assert.InRange(frames / 60f, 2.1f, 2.3f);
+        Assert.Equal(["Wave", "WaveDone"], cues);
+        Assert.InRange(moved, 0f, 0.02f);
+        Run(3f);
+        Assert.NotEqual("Blogger.Wave", controller.LastResult.Clip?.Name);
+        Assert.Equal(["Wave", "WaveDone"], cues);
+    }
+
+    [Fact]
     public void Each_foot_finds_its_own_step()
     {
         var animator = Spawn("Handyman");

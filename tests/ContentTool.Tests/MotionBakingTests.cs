@@ -63,6 +63,45 @@ public sealed class MotionBakingTests : IDisposable
         Assert.Equal(61, database.FlatFeatures.FrameCount);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.3f)]
+    [InlineData(0.1f, 0.6f)]
+    [InlineData(0f, 0.6f)]
+    public void A_frame_has_the_pose_velocities_that_a_live_query_reads_over_the_match_interval_before_it(float interval, float speed)
+    {
+        // The left foot stands still for half a second, then steps forward at 0.6 m/s: 0.6 s in, a query 0.2 s before saw it 6 cm
+        // back, where one 0.1 s before, or as soon as a search may come, saw it already on its way.
+        var module = _world.Assets.Load<MotionAnimationModule>("Toys");
+        var recipe = new MotionDatabaseRecipe { Body = "Toy", Module = module, Profile = new() { MatchInterval = interval } };
+        var body = _world.Assets.Load<Template>("Toy").Instantiate();
+        Vector3[] keys = [.. Enumerable.Range(0, 61).Select(i => new Vector3(0f, 0f, MathF.Max(i - 30, 0) * 0.01f))];
+        var step = new AnimationClip(1f, loops: false, [new BoneTrack("LeftFoot", keys, [], [])]) { Name = "Toy.Step" };
+
+        var database = new MotionDatabaseBuilder(body, recipe, _world.Assets.LocationOf).Build([step]);
+
+        AssertNear(new Vector3(0f, 0f, speed), database.Frames[18].Pose.LeftFootVelocity);
+        AssertNear(Vector3.Zero, database.Frames[0].Pose.LeftFootVelocity);
+    }
+
+    [Fact]
+    public void A_section_may_give_a_clip_its_kind_by_a_part_of_its_files_path()
+    {
+        MotionAnimationModule module = new()
+        {
+            Sections = [new() { PathContains = "/standing/", Kind = MotionClipKind.Idle, ClipSet = "Still" }, new() { NameContains = "." }],
+        };
+        var recipe = new MotionDatabaseRecipe { Body = "Toy", Module = module };
+        var body = _world.Assets.Load<Template>("Toy").Instantiate();
+        var turn = Turn();
+        var database = new MotionDatabaseBuilder(
+            body, recipe, asset => new SourceLocation(asset == turn ? "content/standing/Toy.Turn.glb" : "content/Toy.Glide.glb"))
+            .Build([Glide(1f), turn]);
+
+        Assert.Equal(
+            [(MotionClipKind.Unknown, null), (MotionClipKind.Idle, "Still")],
+            database.Clips.Select(clip => (clip.Kind, clip.ClipSet)));
+    }
+
     [Fact]
     public void A_baked_database_reads_back_as_it_was_written()
     {

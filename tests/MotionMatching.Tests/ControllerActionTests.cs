@@ -144,20 +144,22 @@ public sealed class ControllerActionTests
         Assert.True(stage.Playback.CurrentNormalizedTime < 0.5f);
     }
 
-    public static TheoryData<string, MotionMatchingDatabase, MotionMatchingProfile?> UnfitInput => new()
+    public static TheoryData<string, MotionMatchingDatabase, MotionMatchingProfile?, MotionMatchingProfile?> UnfitInput => new()
     {
-        { "no frames", new MotionMatchingDatabase { Clips = [Motions.Clip()] }, null },
-        { "lasts no time", Motions.Database((Motions.Clip(length: 0f), [Motions.Frame(time: 0f)])), null },
-        { "poseWeight is NaN", WalkAndWave(), new MotionMatchingProfile { PoseWeight = float.NaN } },
-        { "velocityWeight is -1", WalkAndWave(), new MotionMatchingProfile { VelocityWeight = -1f } },
+        { "no frames", new MotionMatchingDatabase { Clips = [Motions.Clip()] }, null, null },
+        { "lasts no time", Motions.Database((Motions.Clip(length: 0f), [Motions.Frame(time: 0f)])), null, null },
+        { "poseWeight is NaN", WalkAndWave(), new MotionMatchingProfile { PoseWeight = float.NaN }, null },
+        { "velocityWeight is -1", WalkAndWave(), new MotionMatchingProfile { VelocityWeight = -1f }, null },
+        { "trajectoryWeight is NaN", WalkAndWave(), null, new MotionMatchingProfile { TrajectoryWeight = float.NaN } },
     };
 
     [Theory]
     [MemberData(nameof(UnfitInput))]
-    public void An_unfit_database_or_profile_is_warned_of_once_by_the_character_and_leaves_it_standing(
-        string fault, MotionMatchingDatabase database, MotionMatchingProfile? profile)
+    public void An_unfit_database_profile_or_providers_profile_is_warned_of_once_by_the_character_and_leaves_it_standing(
+        string fault, MotionMatchingDatabase database, MotionMatchingProfile? profile, MotionMatchingProfile? providerProfile)
     {
-        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Profile = profile });
+        var provider = providerProfile is null ? null : new DebugMotionQueryProvider { Profile = providerProfile };
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Profile = profile }, provider: provider);
 
         // Enabled again, as a talk ends, it says nothing more, and it never takes the body's own animation from it.
         stage.Step(30);
@@ -180,6 +182,9 @@ public sealed class ControllerActionTests
     {
         using var stage = new ControllerStage(new MotionMatchingController { Database = WalkAndWave() }, withProvider: false);
 
+        // Enabled again, as a talk ends, it refuses again without saying so again.
+        stage.Step(5);
+        stage.Controller.Enabled = true;
         stage.Step(5);
 
         var warning = Assert.Single(stage.Log);

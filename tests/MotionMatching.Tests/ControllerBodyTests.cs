@@ -100,6 +100,41 @@ public sealed class ControllerBodyTests
     }
 
     [Fact]
+    public void A_foot_put_down_again_while_its_pin_lets_go_is_pinned_anew_where_it_comes_down()
+    {
+        // Down until 0.3 s, up for a tenth, down again: its pin, let go of in the air, must not hold it back where the last step was.
+        var database = Motions.Database(
+            (Motions.Clip(name: "Step"),
+            [
+                .. Enumerable.Range(0, 10).Select(i => Motions.Frame(time: i / 10f) with
+                {
+                    Pose = new MotionPoseFeature { LeftFootContact = i != 3 },
+                }),
+            ]));
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = Locking }, template: "Rig");
+        var controller = stage.Controller;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            stage.Character.Transform.Position += new Vector3(0.005f, 0f, 0f);
+            stage.Step();
+        }
+
+        var (first, lifted) = (controller.LeftFootLock.Position, 0);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var before = controller.LeftFootLock;
+            stage.Character.Transform.Position += new Vector3(0.005f, 0f, 0f);
+            stage.Step();
+            lifted += controller.LeftFootLock.GraceTime < 0.08f ? 1 : 0;
+            Assert.True(controller.LeftFootLock.Position == before.Position || !before.Active);
+        }
+
+        Assert.True(lifted > 0);
+        Assert.Equal(1f, controller.LeftFootLock.Weight);
+        Assert.True(controller.LeftFootLock.Position.X - first.X > 0.05f);
+    }
+
+    [Fact]
     public void A_foot_that_strays_beyond_the_lock_distance_lets_go_and_is_pinned_again_where_it_is()
     {
         var tuning = new MotionMatchingProfile

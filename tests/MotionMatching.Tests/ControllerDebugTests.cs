@@ -61,9 +61,9 @@ public sealed class ControllerDebugTests
 
     [Theory]
     [InlineData(false, true, false)]
-    [InlineData(true, false, false)]
+    [InlineData(true, false, true)]
     [InlineData(true, true, true)]
-    public void The_overlay_writes_a_line_a_field_only_while_the_controller_and_the_worlds_overlay_are_both_on(
+    public void The_overlay_writes_a_line_a_field_while_the_controller_asks_for_it_whether_or_not_the_worlds_overlay_was_on(
         bool controllerOn, bool overlayOn, bool drawn)
     {
         using var stage = new ControllerStage(new MotionMatchingController { Database = Motions.Database(Walk()), DrawDebugOverlay = controllerOn });
@@ -74,6 +74,7 @@ public sealed class ControllerDebugTests
 
         var texts = overlay.Texts.ToList();
 
+        Assert.Equal(overlayOn || controllerOn, overlay.Enabled);
         if (!drawn)
         {
             Assert.Empty(texts);
@@ -93,7 +94,6 @@ public sealed class ControllerDebugTests
     public void The_overlay_writes_a_dash_for_each_value_of_a_result_that_was_not_found()
     {
         using var stage = new ControllerStage(new MotionMatchingController { Database = Motions.Database(Walk()), DrawDebugOverlay = true });
-        stage.World.Get<DebugOverlay>().Enabled = true;
         stage.Provider.PreferredClipKind = MotionClipKind.Idle;
 
         stage.Step();
@@ -116,7 +116,7 @@ public sealed class ControllerDebugTests
             UseActiveFootLock = true,
             UseLateralRootWarp = true,
         };
-        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning }, template: "Rig");
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning, DrawDebugOverlay = false }, template: "Rig");
         var queries = new[] { Vector3.UnitZ, Vector3.UnitX }.Select(velocity => Motions.Query(
             velocity: velocity, velocityWeight: 1f, pose: Standing, poseWeight: 1f, speedRange: true, speed: 1.2f, speedTolerance: 1f,
             intent: MotionIntent.Stop)).ToArray();
@@ -137,5 +137,35 @@ public sealed class ControllerDebugTests
 
         Assert.Equal(0, fewest);
         Assert.NotNull(stage.Playback.CurrentSecondaryClip);
+    }
+
+    [Fact]
+    public void A_clip_that_comes_round_to_an_input_of_the_playback_for_the_first_time_allocates_nothing_either()
+    {
+        // Six walks, each its own way round, played once each in turn, which puts each on one pair of inputs, and then played again
+        // out of step, so that each comes to the other pair for the first time.
+        var ways = Enumerable.Range(0, 6).Select(i => Quaternion.AroundAxis(Vector3.Up, i * 60f) * Vector3.UnitZ).ToArray();
+        var database = Motions.Database(ways.Select((way, i) => Walk($"Walk{i}", velocity: way)));
+        var tuning = new MotionMatchingProfile { MatchInterval = 0f };
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning, DrawDebugOverlay = false }, template: "Rig");
+        foreach (var way in ways)
+        {
+            stage.Provider.Query = Towards(way);
+            stage.Step(4);
+        }
+
+        var fewest = long.MaxValue;
+        foreach (var walk in (int[])[1, 0, 3, 2, 5, 4])
+        {
+            stage.Provider.Query = Towards(ways[walk]);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Step(2);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal($"Walk{walk}", stage.Playing);
+        }
+
+        Assert.Equal(0, fewest);
+
+        static MotionMatchingQuery Towards(Vector3 way) => Motions.Query(velocity: way, velocityWeight: 1f, intent: MotionIntent.Stop);
     }
 }

@@ -12,11 +12,15 @@ internal sealed class ControllerStage : IDisposable
 
     /// <param name="controller">Added with its database and tuning as given, after the provider unless there is none.</param>
     /// <param name="template">One of <see cref="Motions.Humanoid"/>.</param>
-    public ControllerStage(MotionMatchingController controller, bool withProvider = true, string template = "Character")
+    /// <param name="provider">Added in place of the scripted one.</param>
+    public ControllerStage(
+        MotionMatchingController controller, bool withProvider = true, string template = "Character", SceneComponent? provider = null)
     {
         _world.Log.Written += Log.Add;
         Character = _world.Assets.Load<Template>(template).Instantiate();
-        if (withProvider)
+        if (provider is not null)
+            Character.Add(provider);
+        else if (withProvider)
             Provider = Character.Add<ScriptedMotionQueryProvider>();
         Controller = Character.Add(controller);
     }

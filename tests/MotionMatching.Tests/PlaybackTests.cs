@@ -206,6 +206,24 @@ public sealed class PlaybackTests : IDisposable
     }
 
     [Fact]
+    public void A_foot_that_the_foot_ik_pins_stays_on_its_pin_through_a_switch_while_the_rest_is_faded()
+    {
+        // Once Far has the body, the left foot is pinned where Far puts it; the hips and the right foot fade from before the cut.
+        var footIk = _character.Add<MotionMatchingFootIk>();
+        var captured = CutACrossfadeShort();
+        _world.Step();
+        footIk.SetFootTargets(new Vector3(2.9f, 0f, 0f), 1f, Vector3.Zero, 0f);
+
+        _playback.Tick(0f);
+        _world.Step();
+
+        var share = 1f - Frame / 0.1f;
+        Assert.Equal(new Vector3(2.9f, 0f, 0f), Bone("LeftFoot").Position, Near);
+        Assert.Equal(3f + (captured[0].X - 1f) * share, HipsX, 1e-3f);
+        Assert.Equal(3.1f + (captured[2].X - 1.1f) * share, Bone("RightFoot").Position.X, 1e-3f);
+    }
+
+    [Fact]
     public void An_extra_bone_fades_from_no_further_than_its_limit_times_its_weight()
     {
         _inertializer.ConfigureExtraBones(["Head", "", "Nowhere", "LeftFoot"]);

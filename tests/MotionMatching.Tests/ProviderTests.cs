@@ -90,6 +90,45 @@ public sealed class ProviderTests : IDisposable
         Assert.Equal(MotionClipKind.Stop, provider.PreferredClipKind);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_that_still_walks_when_its_agent_is_stopped_or_arrives_stops_from_its_velocity_and_then_stands(bool arrives)
+    {
+        // No padding at all, so that the stop near the end never comes.
+        var (agent, provider) = Walker(new MotionTrajectoryProfile { StopDistancePadding = 0f, SmoothPathPrediction = false });
+        agent.StoppingDistance = 0.3f;
+        provider.SetDestination(new(0f, 0f, arrives ? 1.2f : 8f));
+        provider.BuildQuery(Context);
+        var queries = new List<MotionMatchingQuery>();
+        for (var frame = 1; frame <= 90 && queries.Count == 0; frame++)
+        {
+            // Root motion carries the character on at 1.2 m/s.
+            _character.Transform.Position += new Vector3(0f, 0f, 1.2f / 60f);
+            _world.Step();
+            agent.IsStopped |= !arrives && frame == 30;
+            if (frame % 9 == 0 && provider.BuildQuery(Context) is { Intent: not MotionIntent.Move } query)
+                queries.Add(query);
+        }
+
+        var stop = Assert.Single(queries);
+        Assert.Equal((MotionIntent.Stop, MotionClipKind.Stop, false), (stop.Intent, provider.PreferredClipKind, stop.HasSpeedRange));
+        AssertNear(new(0f, 0f, 1.2f), stop.DesiredVelocity);
+        Assert.All(stop.DesiredFuturePositions!, point => Assert.Equal(Vector3.Zero, point));
+
+        // Once the stop has brought it to rest, it stands, and a stop that still carries it on a little does not start again.
+        _world.Step(9);
+        var still = provider.BuildQuery(Context);
+        Assert.Equal((MotionIntent.Idle, Vector3.Zero), (still.Intent, still.DesiredVelocity));
+        for (var frame = 0; frame < 9; frame++)
+        {
+            _character.Transform.Position += new Vector3(0f, 0f, 0.6f / 60f);
+            _world.Step();
+        }
+
+        Assert.Equal(MotionIntent.Idle, provider.BuildQuery(Context).Intent);
+    }
+
     [Fact]
     public void A_goal_behind_turns_the_character_on_the_spot_and_a_goal_straight_behind_keeps_the_side_while_the_hold_lasts()
     {

@@ -5,7 +5,13 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : SceneComponent, IPhased
 {
-    private readonly Transform?[] _bones = new Transform?[Enum.GetValues<HumanoidBone>().Length];
+    private static readonly string[] BoneNames = NameBones();
+
+    private readonly Transform?[] _bones = new Transform?[BoneNames.Length];
+
+    // The bones that the body lacked when last looked for, while no object in the world has changed its parent since.
+    private readonly bool[] _missing = new bool[BoneNames.Length];
+    private int _missingAtHierarchy;
     private PoseBlend? _blend;
     private HumanoidIk? _ik;
 
@@ -52,9 +58,32 @@ public sealed class Animator : SceneComponent, IPhased
 
     internal List<PlaybackGraph> Graphs { get; } = [];
 
-    /// <summary>Null when the body is no humanoid or lacks that bone.</summary>
-    public Transform? GetBone(HumanoidBone bone) =>
-        IsHumanoid ? _bones[(int)bone] = _bones[(int)bone].IfAlive() ?? (Body ?? Transform).FindDescendant(bone.ToString()) : null;
+    /// <summary>
+    /// Null when the body is no humanoid or lacks that bone. A bone that is missing is looked for again only once an object somewhere
+    /// has changed its parent, as a body put together later does, so that asking for it each frame costs nothing.
+    /// </summary>
+    public Transform? GetBone(HumanoidBone bone)
+    {
+        var index = (int)bone;
+        if (!IsHumanoid || (uint)index >= (uint)_bones.Length)
+            return null;
+        if (_bones[index].IfAlive() is { } found)
+            return found;
+
+        var hierarchy = World.Scenes.HierarchyVersion;
+        if (hierarchy != _missingAtHierarchy)
+        {
+            Array.Clear(_missing);
+            _missingAtHierarchy = hierarchy;
+        }
+
+        if (_missing[index])
+            return null;
+
+        found = (Body ?? Transform).FindDescendant(BoneNames[index]);
+        (_bones[index], _missing[index]) = (found, found is null);
+        return found;
+    }
 
     public float GetFloat(string name) => ControllerNode.Get(name);
 
@@ -85,6 +114,7 @@ public sealed class Animator : SceneComponent, IPhased
         _blend?.Write();
         _blend = null;
         Array.Clear(_bones);
+        Array.Clear(_missing);
     }
 
     /// <summary>Plays on and poses the body. The engine calls it in every frame; with 0 it only poses.</summary>
@@ -95,7 +125,7 @@ public sealed class Animator : SceneComponent, IPhased
 
         var blend = _blend ??= new PoseBlend(Body ?? Transform, Avatar);
         (Graphs is [.., var graph] ? graph.Source : ControllerNode).Advance(blend, deltaTime * Speed, 1f);
-        var (move, yaw) = blend.Write();
+        var (move, yaw) = blend.Write(deltaTime * Speed);
         MoveRoot(Transform.Rotation * move, Quaternion.FromEuler(0f, yaw, 0f));
         if (IkPass is not null && IsHumanoid)
             (_ik ??= new HumanoidIk(this)).Run(IkPass);
@@ -107,11 +137,22 @@ public sealed class Animator : SceneComponent, IPhased
         }
     }
 
+    /// <summary>From the pose that the body has now, over the time; nothing for a body that this has never posed.</summary>
+    internal void FadeFromCurrentPose(float seconds) => _blend?.FadeFromCurrent(seconds);
+
     void IPhased.RunPhase() => Advance(Time.Delta);
 
     protected override void OnEnabled() => World.Get<PhaseRoster<Animator>>().Members.Add(this);
 
     protected override void OnDisabled() => World.Get<PhaseRoster<Animator>>().Members.Remove(this);
+
+    private static string[] NameBones()
+    {
+        var names = new string[Enum.GetValues<HumanoidBone>().Length];
+        foreach (var bone in Enum.GetValues<HumanoidBone>())
+            names[(int)bone] = bone.ToString();
+        return names;
+    }
 
     private void MoveRoot(Vector3 move, Quaternion turn)
     {

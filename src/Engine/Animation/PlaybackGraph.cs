@@ -11,10 +11,12 @@ public sealed class PlaybackGraph(string name, Animator animator, PlaybackNode s
 
     public bool IsPlaying => Animator.Graphs.Contains(this);
 
-    public void Play()
+    /// <param name="fadeSeconds">The body goes from the pose that it has into the graph's over this time, rather than at once.</param>
+    public void Play(float fadeSeconds = 0f)
     {
         Stop();
         Animator.Graphs.Add(this);
+        Animator.FadeFromCurrentPose(fadeSeconds);
     }
 
     /// <summary>Hands the animator back. Nodes hold nothing that needs freeing.</summary>

@@ -15,6 +15,11 @@ internal sealed class PoseBlend
     private Vector3 _rootMove;
     private float _rootYaw;
 
+    // The local poses that the bones had when a fade began, one for each slot bound by then, and how far the fade has gone.
+    private BonePose[] _fadeFrom = [];
+    private int _fadeCount;
+    private float _fadeElapsed, _fadeDuration;
+
     public PoseBlend(Transform root, HumanoidAvatar? avatar)
     {
         (_root, _avatar, _hipsHeight) = (root, avatar, avatar?.HipsHeight ?? 0f);
@@ -53,23 +58,64 @@ internal sealed class PoseBlend
             AddStretch(clip, start - loop * clip.Length, end - loop * clip.Length, weight);
     }
 
-    /// <summary>Writes the pose and starts afresh. What the weights leave unfilled is the rest pose.</summary>
-    /// <returns>The root's step, in its own space.</returns>
-    public (Vector3 Move, float Yaw) Write()
+    /// <summary>
+    /// Has the bones go from where they stand now into what the writes give over <paramref name="seconds"/>, as when another takes over
+    /// a body that something else has posed; none, or no time, ends a fade.
+    /// </summary>
+    public void FadeFromCurrent(float seconds)
     {
-        foreach (ref var slot in CollectionsMarshal.AsSpan(_slots))
+        _fadeCount = 0;
+        if (!(seconds > 0f) || !float.IsFinite(seconds))
+            return;
+
+        if (_fadeFrom.Length < _slots.Count)
+            _fadeFrom = new BonePose[_slots.Count];
+        for (var i = 0; i < _slots.Count; i++)
         {
+            var target = _slots[i].Target;
+            _fadeFrom[i] = new BonePose(target.LocalPosition, target.LocalRotation, target.LocalScale);
+        }
+
+        (_fadeCount, _fadeElapsed, _fadeDuration) = (_slots.Count, 0f, seconds);
+    }
+
+    /// <summary>Writes the pose and starts afresh. What the weights leave unfilled is the rest pose.</summary>
+    /// <param name="deltaTime">Seconds that a fade goes on by.</param>
+    /// <returns>The root's step, in its own space.</returns>
+    public (Vector3 Move, float Yaw) Write(float deltaTime = 0f)
+    {
+        var share = 1f;
+        if (_fadeCount > 0)
+        {
+            _fadeElapsed += MathF.Max(deltaTime, 0f);
+            share = Maths.Clamp01(_fadeElapsed / _fadeDuration);
+        }
+
+        var slots = CollectionsMarshal.AsSpan(_slots);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            ref var slot = ref slots[i];
+            var fades = i < _fadeCount && share < 1f;
             if (slot.Moves)
             {
                 var turn = Quaternion.Normalize(slot.Turn + Quaternion.Identity * MathF.Max(0f, 1f - slot.TurnWeight));
-                slot.Target.SetLocalPose(slot.Rest.Position + slot.Move, slot.Rest.Rotation * turn);
+                var (position, rotation) = (slot.Rest.Position + slot.Move, slot.Rest.Rotation * turn);
+                if (fades)
+                    (position, rotation) = (Maths.Lerp(_fadeFrom[i].Position, position, share), Maths.Slerp(_fadeFrom[i].Rotation, rotation, share));
+                slot.Target.SetLocalPose(position, rotation);
             }
 
             if (slot.Scales)
-                slot.Target.LocalScale = slot.Scale + slot.Rest.Scale * MathF.Max(0f, 1f - slot.ScaleWeight);
+            {
+                var scale = slot.Scale + slot.Rest.Scale * MathF.Max(0f, 1f - slot.ScaleWeight);
+                slot.Target.LocalScale = fades ? Maths.Lerp(_fadeFrom[i].Scale, scale, share) : scale;
+            }
 
             (slot.Move, slot.Turn, slot.TurnWeight, slot.Scale, slot.ScaleWeight) = (default, default, 0f, default, 0f);
         }
+
+        if (share >= 1f)
+            _fadeCount = 0;
 
         var step = (_rootMove, _rootYaw);
         (_rootMove, _rootYaw) = (Vector3.Zero, 0f);

@@ -26,6 +26,11 @@ public sealed class SceneList
     /// <summary>The objects marked to survive scene loads.</summary>
     public Scene Survivors { get; } = new("Survivors");
 
+    /// <summary>Differs whenever an object of the world has been given another parent, or none, since it was last read.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void NoteNewParent() => HierarchyVersion++;
+
     public bool TrySetActive(Scene scene)
     {
         if (!_loaded.Contains(scene))

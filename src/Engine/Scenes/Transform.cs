@@ -153,6 +153,7 @@ public sealed class Transform : SceneComponent
         Detach();
         Parent = parent;
         parent?._children.Add(this);
+        World.Scenes.NoteNewParent();
         MarkStale();
         if (keepWorldPose)
         {

@@ -151,6 +151,40 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.2f, 20f, 0f)]
+    public void A_graph_that_takes_over_with_a_fade_brings_the_body_from_the_pose_that_it_had(float fade, float halfway, float after)
+    {
+        // The nod leaves the head turned 40 degrees; the stand has nothing of the head, which goes back to its rest.
+        new PlaybackGraph("Nod", _animator, new ClipNode(Clip("Nod"))).Play();
+        Run(0.6f);
+        Assert.Equal(40f, Quaternion.Angle(Bone("Head").LocalRotation, Quaternion.Identity), 0.5f);
+
+        new PlaybackGraph("Stand", _animator, new ClipNode(Clip("Stand"))).Play(fade);
+
+        Run(0.1f);
+        Assert.Equal(halfway, Quaternion.Angle(Bone("Head").LocalRotation, Quaternion.Identity), 1f);
+        Run(0.15f);
+        Assert.Equal(after, Quaternion.Angle(Bone("Head").LocalRotation, Quaternion.Identity), 0.5f);
+        Assert.Equal(0.9f, Bone("Hips").Position.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void A_missing_bone_is_asked_for_each_frame_for_nothing_and_found_once_it_is_put_in_place()
+    {
+        Assert.Null(_animator.GetBone(HumanoidBone.LeftEye));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            Assert.Null(_animator.GetBone(HumanoidBone.LeftEye));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var eye = new SceneObject("LeftEye", Bone("Head"));
+
+        Assert.Same(eye.Transform, _animator.GetBone(HumanoidBone.LeftEye));
+        Assert.Same(Bone("Head"), _animator.GetBone(HumanoidBone.Head));
+    }
+
+    [Theory]
     [InlineData(0.1f, 0.3f, 0.2f, 0.3f)]
     [InlineData(0f, -5f, 0f, -0.1f)]
     [InlineData(0f, 0.9f, 0f, 0.9f)]

@@ -13,10 +13,17 @@ internal sealed class MotionDatabaseBaker : IBaker
     // After the characters, whose clips it samples.
     public int Stage => 1;
 
+    // The package's data model as well as its sampler: a database is written from its records and read back by them.
     public IReadOnlyList<string> Code =>
     [
-        "tools/ContentTool/Motion", "tools/ContentTool/Baking/AuthoredText.cs", "src/Veltra.MotionMatching/MotionPoseSampler.cs",
-        "src/Engine/Animation",
+        "tools/ContentTool/Motion", "tools/ContentTool/Baking/AuthoredText.cs", "src/Engine/Animation",
+        .. new[]
+        {
+            "MotionAnimationModule", "MotionClipData", "MotionClipKind", "MotionClipTag", "MotionEventMarker", "MotionEventTrack",
+            "MotionEventType", "MotionFeatureFrame", "MotionFeatureScales", "MotionFlatFeatureData", "MotionFrameIndex",
+            "MotionMatchingDatabase", "MotionMatchingProfile", "MotionPoseCalibration", "MotionPoseFeature", "MotionPoseSampler",
+            "MotionPoseWeights", "MotionTagTrack", "MotionTrajectoryProfile",
+        }.Select(static name => $"src/Veltra.MotionMatching/{name}.cs"),
     ];
 
     public IEnumerable<BakeJob> Plan(AssetLibrary assets) => assets.LoadAll<MotionDatabaseRecipe>().Select(recipe =>
@@ -26,8 +33,10 @@ internal sealed class MotionDatabaseBaker : IBaker
             ?? throw new ContentException(location, $"There is no clip '{id}'.")).ToList();
         var body = Source(assets.Store, recipe.Body, "Template", null)
             ?? throw new ContentException(location, $"There is no template '{recipe.Body}'.");
+        // A section may match a clip by its file's path, which the file's bytes do not tell.
+        var paths = clips.Select(static source => source is ContentFile file ? file.Name : ((ContentNode)source).Location.File).ToList();
         var store = assets.Store;
-        return new BakeJob(recipe.Name, location, (recipe, clips, body), output => Bake(store, recipe.Name, output));
+        return new BakeJob(recipe.Name, location, (recipe, clips, paths, body), output => Bake(store, recipe.Name, output));
     });
 
     /// <summary>What a clip or template is read from: its file, or else its declaration of that kind.</summary>

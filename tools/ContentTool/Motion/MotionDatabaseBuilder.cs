@@ -12,9 +12,16 @@ namespace ContentTool.Motion;
 /// <param name="locate">Where an asset was read from, for a mistake in it.</param>
 internal sealed class MotionDatabaseBuilder(SceneObject body, MotionDatabaseRecipe recipe, Func<Asset, SourceLocation> locate)
 {
+    /// <summary>Seconds: a clip shorter than this has no time to move in.</summary>
+    private const float MinVelocityInterval = 0.0001f;
+
     private readonly Animator _animator = body.Find<Animator>() ?? body.Add<Animator>();
     private readonly List<MotionClipData> _clips = [];
     private readonly List<MotionFeatureFrame> _frames = [];
+
+    // Seconds between the searches of a live query, as the controller makes them.
+    private readonly float _velocityInterval =
+        MathF.Max((recipe.Profile ?? new MotionMatchingProfile()).MatchInterval, MotionMatchingController.MinInterval);
 
     private float Step => 1f / recipe.SampleRate;
 
@@ -70,7 +77,7 @@ internal sealed class MotionDatabaseBuilder(SceneObject body, MotionDatabaseReci
     {
         if (clip.Length is not (> 0f and < 600f))
             throw new ContentException(locate(clip), $"Clip '{clip.Name}' lasts {clip.Length} s, where one lasts up to ten minutes.");
-        if (!recipe.Module.TryGetSettings(clip, null, out var section))
+        if (!recipe.Module.TryGetSettings(clip, locate(clip).File, out var section))
             throw new ContentException(locate(recipe.Module), $"No section gives clip '{clip.Name}' a kind.");
 
         var events = Events(clip);
@@ -158,13 +165,18 @@ internal sealed class MotionDatabaseBuilder(SceneObject body, MotionDatabaseReci
         };
     }
 
-    // Velocities are taken over the step before, as a live query takes them over the time since its last one; the first frame of a clip
-    // that does not loop has no step before, and takes the one after.
+    // Velocities are taken over the match interval before the frame, as a live query takes them over the time since its last one; near
+    // the start of a clip that does not loop, where there is no interval before, over its first one.
     private MotionPoseFeature Pose(AnimationClip clip, float time)
     {
         var now = PoseAt(clip, time);
-        var (from, to) = clip.Loops || time >= Step ? (PoseAt(clip, time - Step), now) : (now, PoseAt(clip, time + Step));
-        var moving = MotionPoseSampler.WithVelocitiesFromPrevious(to, from, Step);
+        var interval = _velocityInterval;
+        var from = clip.Loops ? time - interval : MathF.Max(time - interval, 0f);
+        var to = clip.Loops ? time : MathF.Min(from + interval, clip.Length);
+        if (!(to - from > MinVelocityInterval))
+            return MotionPoseSampler.WithInferredFootContacts(now);
+
+        var moving = MotionPoseSampler.WithVelocitiesFromPrevious(to == time ? now : PoseAt(clip, to), PoseAt(clip, from), to - from);
         return MotionPoseSampler.WithInferredFootContacts(now with
         {
             HipsVelocity = moving.HipsVelocity,

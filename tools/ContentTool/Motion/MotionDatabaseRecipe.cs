@@ -25,6 +25,12 @@ internal sealed class MotionDatabaseRecipe : ConfigAsset
     /// <summary>Markers besides the clips' own, such as the moment a one-shot has done what it is for.</summary>
     public MotionEventTrack? EventTrack { get; init; }
 
+    /// <summary>
+    /// The tuning that the character searches with: a live query takes its pose's velocities over the time since the query before, its
+    /// match interval, and so does each frame baked. Without one, the default tuning's.
+    /// </summary>
+    public MotionMatchingProfile? Profile { get; init; }
+
     /// <summary>Bones compared besides the hips and feet.</summary>
     public string[] MatchBoneNames { get; init; } = [];
 
