@@ -1,3 +1,4 @@
+using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PC;
 using CodeBase.GameplayFeatures.PipePuzzle;
@@ -18,6 +19,7 @@ public static class GameplayFeaturesContainerExtensions
     {
         builder.RegisterCoreFeatures();
         builder.RegisterObjectInspectionFeature();
+        builder.RegisterCraftingFeature();
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
         builder.RegisterPipePuzzleFeature();
@@ -33,6 +35,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterObjectInspectionFeature(this ContainerBuilder builder) =>
         builder.Register<ObjectInspectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<LookActionsListener>();
+
+    private static void RegisterCraftingFeature(this ContainerBuilder builder) =>
+        builder.Register<CraftingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
 
     private static void RegisterReadingFeature(this ContainerBuilder builder) =>
         builder.Register<ReadingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
