@@ -36,8 +36,11 @@ public static class GameplayFeaturesContainerExtensions
     private static void RegisterObjectInspectionFeature(this ContainerBuilder builder) =>
         builder.Register<ObjectInspectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<LookActionsListener>();
 
-    private static void RegisterCraftingFeature(this ContainerBuilder builder) =>
+    private static void RegisterCraftingFeature(this ContainerBuilder builder)
+    {
+        builder.Register<CombineReceiptHandlerViewProxy>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<CraftingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
+    }
 
     private static void RegisterReadingFeature(this ContainerBuilder builder) =>
         builder.Register<ReadingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
