@@ -388,8 +388,10 @@ public sealed class CraftingTests
         Assert.True(part.IsActive && part.Transform.Position != part.StartPosition);
         run.Game.Press(Control.Escape);
         run.WaitFor<MainState>();
+
         input.SetButton(Control.MouseLeft, false);
         run.Game.Run(0.5f);
+        Assert.IsType<MainState>(run.State);
 
         Assert.Equal((false, false, false), (part.IsActive, part.IsCrafted, part.IsReset));
         Assert.Equal(part.StartPosition, part.Transform.Position);
@@ -397,7 +399,10 @@ public sealed class CraftingTests
         Assert.Null(system.Component);
     }
 
-    /// <summary>The pointer's travel since the last frame is a distance already: it turned the view faster the slower the game ran.</summary>
+    /// <summary>
+    /// The pointer's travel since the last frame is a distance already: it turned the view faster the slower the game ran. And a press
+    /// turned it by the whole way from wherever the pointer was before.
+    /// </summary>
     [Theory]
     [InlineData(60)]
     [InlineData(20)]
@@ -408,9 +413,11 @@ public sealed class CraftingTests
         var input = run.Game.World.Get<InputSystem>();
         Start(run);
 
+        // The press lands far from where the pointer was, as a finger does; that is no drag.
         var empty = Camera.Main!.WorldToScreen(new Vector3(0f, 1f, -0.35f)).AsVector2();
-        input.MoveMouse(empty);
+        input.MoveMouse(empty + new Vector2(-300f, 200f));
         run.Game.Run(0.05f);
+        input.MoveMouse(empty);
         input.SetButton(Control.MouseLeft, true);
         run.Game.World.Step(1f / framesPerSecond);
         for (var step = 1; step <= 6; step++)

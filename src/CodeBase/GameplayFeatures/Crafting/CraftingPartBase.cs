@@ -19,6 +19,15 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
     /// <summary>Seconds that a part takes to glide back to where it started.</summary>
     public float ResetDuration { get; init; } = 0.3f;
 
+    /// <summary>Taken up by the pointer.</summary>
+    public AuthoredEvent PickedEvent { get; init; } = new();
+
+    /// <summary>Put in place for good, before the station hears of it.</summary>
+    public AuthoredEvent PlacedEvent { get; init; } = new();
+
+    /// <summary>Sent on its way home.</summary>
+    public AuthoredEvent ReturnedEvent { get; init; } = new();
+
     /// <summary>The pose in the world that it had when it was made, to which it goes back.</summary>
     public Vector3 StartPosition { get; private set; }
 
@@ -50,6 +59,7 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
 
         IsActive = true;
         SetSocketActive(true);
+        PickedEvent.Invoke();
         OnStart();
     }
 
@@ -67,6 +77,7 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
         IsActive = false;
         IsCrafted = true;
         SetSocketActive(false);
+        PlacedEvent.Invoke();
         OnCompleted?.Invoke(this);
     }
 
@@ -97,6 +108,7 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
 
         IsReset = true;
         SetSocketActive(false);
+        ReturnedEvent.Invoke();
         _glide = StartRoutine(Glide);
         if (!_glide.IsRunning)
             PutHome();

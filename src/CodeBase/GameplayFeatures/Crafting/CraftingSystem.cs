@@ -114,7 +114,8 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
             station.UpdateDrag(hit);
     }
 
-    public bool CanRotateCamera() => _isRotatingCamera && HasPointer && Component?.CameraPivot.IsAlive == true;
+    /// <summary>Not in the frame of the press, whose travel is the way to where it landed, as a finger's is, and no drag.</summary>
+    public bool CanRotateCamera() => _isRotatingCamera && HasPointer && !PointerDownThisFrame && Component?.CameraPivot.IsAlive == true;
 
     /// <summary>
     /// Turns the pivot by how far the pointer travelled since the last frame. That is a distance already, so the frame's time plays no

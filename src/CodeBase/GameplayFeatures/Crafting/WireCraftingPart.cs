@@ -13,6 +13,12 @@ public sealed class WireCraftingPart : CraftingPartBase
 
     public IReadOnlyList<CraftingPartSocket?> WrongSockets { get; init; } = [];
 
+    /// <summary>Let go on a wrong socket, where it now hangs.</summary>
+    public AuthoredEvent HookedEvent { get; init; } = new();
+
+    /// <summary>Let go where no socket is, and sprung back.</summary>
+    public AuthoredEvent SprungEvent { get; init; } = new();
+
     public IEnumerable<CraftingPartSocket> GetWrongSockets() => WrongSockets.OfType<CraftingPartSocket>().Where(socket => socket.IsAlive);
 
     /// <summary>Where the free end is.</summary>
@@ -65,11 +71,13 @@ public sealed class WireCraftingPart : CraftingPartBase
             if (IsNearPoint(socket.Position, end))
             {
                 SetEnd(line, socket.Position);
+                HookedEvent.Invoke();
                 return;
             }
         }
 
         SetEnd(line, Transform.Position);
+        SprungEvent.Invoke();
     }
 
     private static void SetEnd(LineRenderer line, Vector3 end)
