@@ -3,7 +3,9 @@ using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Crafting;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -87,6 +89,29 @@ public sealed class WorkbenchTests
         game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.5f);
         game.Press(Control.Escape).WaitFor<MainState>().Wait(0.3f);
         Assert.False(game.Screen.Shows("CombineReceiptHandlerView/Card"));
+    }
+
+    /// <summary>The mixing panel stands beside the can, never over it or over the jugs, in every window and either language.</summary>
+    [Theory]
+    [InlineData("en", 0, 1024, 768)]
+    [InlineData("es", 2, 1280, 720)]
+    [InlineData("es", 0, 2560, 1080)]
+    public void The_mixing_panel_stands_clear_of_the_can_and_the_jugs_in_every_window_and_language(string language, int quality, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language }).Given(Shortcuts.Settings(language == "es" ? 1 : 0, quality));
+        Display.Current.Resize(width, height);
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.6f);
+        var card = game.Find("CombineReceiptHandlerView/Card").Get<UiRect>().ScreenArea;
+        foreach (var thing in (string[])["Mouth", "Petrol", "Oil"])
+        {
+            var seen = ScreenOf(game.Find(PathOf(thing)).Transform.Position);
+            Assert.False(card.Contains(seen), $"The panel covers the {thing} in {width}x{height}.");
+            Assert.True(seen.X > 0f && seen.Y > 0f && seen.X < width && seen.Y < height, $"The {thing} is off the screen in {width}x{height}.");
+        }
+
+        Assert.True(card.Min.X >= 0f && card.Max.X <= width && card.Min.Y >= 0f && card.Max.Y <= height, $"The panel leaves the screen: {card}.");
+        Pour(game, "Oil");
+        game.Shot($"fuel-{language}-{quality}-{width}");
     }
 
     private static CraftingPartBase Part(Playthrough game, string name) => game.Find(PathOf(name)).Get<CraftingPartBase>();
