@@ -261,6 +261,21 @@ public sealed class CraftingTests
         Assert.Equal("won", bench.Heard());
     }
 
+    [Fact]
+    public void A_recipe_of_no_pours_is_warned_of_once_and_sends_every_jug_home_untaken()
+    {
+        using var bench = new BenchStage(Mix("proportions: [0, -1]", showFor: 0f));
+        for (var start = 0; start < 2; start++)
+        {
+            bench.Station.SetActive(true);
+            Assert.False(bench.Pour("Petrol"));
+            Assert.Equal((Vector3.Zero, true), (bench.Part("Petrol").Transform.Position, bench.Part("Petrol").CanDrag));
+            bench.Station.SetActive(false);
+        }
+
+        Assert.Single(bench.Game.Notes, note => note.Level == LogLevel.Warning && note.Message.Contains("no pours", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("Parallel", 0.4f, 0.6f)]
     [InlineData("Sequential", 0.6f, 0.8f)]

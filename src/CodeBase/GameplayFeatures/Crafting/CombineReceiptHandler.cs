@@ -61,6 +61,8 @@ public sealed class CombineReceiptHandler : BaseHandler, ICombineCraftingPartRec
             World.Log.Warning($"The recipe of {SceneObject.Path} asks for no pours at all, so no mix can ever be right.", this);
         }
 
+        // The panel is shared, so it is given this recipe's total afresh.
+        _view?.SetSliderMaxValue(MaxTotal);
         SubscribeView();
         ResetState(invokeEvent: false);
         _view?.Show();

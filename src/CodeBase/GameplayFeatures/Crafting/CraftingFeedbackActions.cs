@@ -24,11 +24,15 @@ public abstract class CraftingFeedbackAction : SceneComponent
 /// <summary>Pulls a trigger of an animator, and lets it play a while.</summary>
 public sealed class CraftingAnimatorFeedbackAction : CraftingFeedbackAction
 {
-    public Animator? Animator { get; init; }
+    /// <summary>Unless authored, the one on this object.</summary>
+    [Authored]
+    public Animator? Animator { get; set; }
 
     public string TriggerName { get; init; } = "";
 
     public float Duration { get; init; } = 0.3f;
+
+    protected override void OnAuthored() => Animator ??= Find<Animator>();
 
     protected override Task PlayInternal(CancellationToken token)
     {
@@ -41,7 +45,9 @@ public sealed class CraftingAnimatorFeedbackAction : CraftingFeedbackAction
 /// <summary>Plays a sound, over whatever its source is playing, and waits for it if asked to.</summary>
 public sealed class CraftingAudioFeedbackAction : CraftingFeedbackAction
 {
-    public AudioSource? AudioSource { get; init; }
+    /// <summary>Unless authored, the one on this object.</summary>
+    [Authored]
+    public AudioSource? AudioSource { get; set; }
 
     public AudioClip? Clip { get; init; }
 
@@ -52,6 +58,8 @@ public sealed class CraftingAudioFeedbackAction : CraftingFeedbackAction
     /// <summary>The sound's length at its source's pitch; a pitch of nothing counts as a hundredth.</summary>
     public float GetDuration() =>
         (Clip ?? AudioSource.IfAlive()?.Clip) is { } clip ? clip.Length / MathF.Max(MathF.Abs(AudioSource.IfAlive()?.Pitch ?? 1f), 0.01f) : 0f;
+
+    protected override void OnAuthored() => AudioSource ??= Find<AudioSource>();
 
     protected override Task PlayInternal(CancellationToken token)
     {
@@ -84,7 +92,11 @@ public sealed class CraftingTimedFeedbackAction : CraftingFeedbackAction
 /// <summary>Plays a tween sequence through.</summary>
 public sealed class CraftingTweenSequenceFeedbackAction : CraftingFeedbackAction
 {
-    public TweenSequenceComponent? Sequence { get; init; }
+    /// <summary>Unless authored, the one on this object.</summary>
+    [Authored]
+    public TweenSequenceComponent? Sequence { get; set; }
+
+    protected override void OnAuthored() => Sequence ??= Find<TweenSequenceComponent>();
 
     protected override Task PlayInternal(CancellationToken token) => Sequence.IfAlive()?.Play(token) ?? Task.CompletedTask;
 }
