@@ -1,16 +1,20 @@
 using CodeBase.Bootstrap;
+using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.Inventory.Storage;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Utility;
 using Engine.Assets;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 
 namespace Benchmarks;
 
 /// <summary>
-/// What the small games cost: laying out a board, and a frame while games' panels stand open and the player thinks, beside a cauldron
-/// that boils.
+/// What the small games cost: laying out a board, a frame of dragging a piece about the garage's workbench, and a frame while games'
+/// panels stand open beside a cauldron that boils and a piece is dragged.
 /// </summary>
 internal static class GamesBenchmark
 {
@@ -26,18 +30,31 @@ internal static class GamesBenchmark
         var board = new PipePuzzleBoard();
         Measure.Report("games.pipe_generate_us", Measure.Microseconds(200, _ => board.Generate(settings)));
 
+        var bench = new BenchDrag(world);
+        world.Step();
+        bench.TakeUp();
+        var frame = 0;
+        Measure.Report("games.craft_frame_us", Measure.Microseconds(600, _ => bench.Drag(frame++)));
+
         var view = world.Assets.Load<Template>(nameof(PipePuzzleView)).Instantiate().Get<PipePuzzleView>();
         board.Generate(new PipePuzzleComponent { Columns = 5, Rows = 4 });
         view.Construct(board.Columns, board.Rows, board.CellStates);
         view.Show();
         ShowCraftingPanel(world);
         BoilACauldron(world);
-        for (var frame = 0; frame < IdleFrames; frame++)
+        for (var i = 0; i < IdleFrames; i++)
+        {
+            bench.Drag(frame++);
             world.Step();
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < IdleFrames; frame++)
+        for (var i = 0; i < IdleFrames; i++)
+        {
+            bench.Drag(frame++);
             world.Step();
+        }
+
         Measure.Report("games.frame_alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames);
     }
 
@@ -57,5 +74,46 @@ internal static class GamesBenchmark
         var surface = new SceneObject("Brew").Add(new MeshRenderer { Mesh = Primitives.Sheet(new Vector2(0.6f)), Material = world.Assets.Load<Material>("CauldronBrew") });
         var cauldron = new SceneObject("Cauldron").Add(new CauldronCraftingEffects { SurfaceRenderer = surface, IngredientVisuals = [new SceneObject("Thrown").Add(new SpriteRenderer())] });
         cauldron.StartBoiling();
+    }
+
+    /// <summary>The distributor on the workbench, seen from its own view, with the rotor held and moved round in a ring by the mouse.</summary>
+    private sealed class BenchDrag : IMainCamera, IPlatformDetector
+    {
+        private readonly CraftingSystem _system;
+        private readonly CraftingPartBase _rotor;
+        private Vector2 _held;
+
+        public BenchDrag(World world)
+        {
+            var station = world.Assets.Load<Template>("InnWorkbench").Instantiate().Transform.FindChild("Distributor")!.SceneObject;
+            var view = station.Transform.FindChild("Pivot/View")!;
+            Camera = new SceneObject("Eye").Add(new Camera());
+            Camera.Transform.SetPose(view.Position, Quaternion.LookAlong(station.Transform.FindChild("Pivot")!.Position - view.Position));
+            _rotor = station.Transform.FindChild("Loose/Rotor")!.SceneObject.Get<CraftingPartBase>();
+            _system = new CraftingSystem(this, this, null!);
+            _system.Start(station.Get<CraftingComponent>());
+        }
+
+        public Camera Camera { get; }
+
+        public bool IsMobile => false;
+
+        public void TakeUp()
+        {
+            _held = Camera.WorldToScreen(_rotor.Transform.TransformPoint(_rotor.Get<Engine.Physics.BoxCollider>().Center)).AsVector2();
+            _system.OnPointerPos(new InputContext(InputPhase.Performed, _held, Control.MousePosition));
+            _system.OnHasPointer(new InputContext(InputPhase.Performed, Vector2.UnitX, Control.MouseLeft));
+            _system.Tick(1f / 60f);
+            if (!_rotor.IsActive)
+                throw new InvalidOperationException("The rotor could not be taken up.");
+        }
+
+        public void Drag(int frame)
+        {
+            var angle = frame * 0.05f;
+            var at = _held + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 60f;
+            _system.OnPointerPos(new InputContext(InputPhase.Performed, at, Control.MousePosition));
+            _system.Tick(1f / 60f);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PC;
@@ -19,6 +20,7 @@ public static class GameplayFeaturesContainerExtensions
     {
         builder.RegisterCoreFeatures();
         builder.RegisterObjectInspectionFeature();
+        builder.RegisterCraftingFeature();
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
@@ -35,6 +37,12 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterObjectInspectionFeature(this ContainerBuilder builder) =>
         builder.Register<ObjectInspectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<LookActionsListener>();
+
+    private static void RegisterCraftingFeature(this ContainerBuilder builder)
+    {
+        builder.Register<CombineReceiptHandlerViewProxy>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<CraftingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
+    }
 
     private static void RegisterInventoryCraftingFeature(this ContainerBuilder builder) =>
         builder.Register<InventoryCraftingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

@@ -3,10 +3,11 @@ using Engine.UI;
 namespace CodeBase.Interactive;
 
 /// <summary>Something in the world that the player can click.</summary>
-public sealed class InteractiveComponent : SceneComponent, IClickReceiver
+public sealed class InteractiveComponent : SceneComponent, IClickReceiver, IPressReceiver
 {
     private readonly List<IInteractionGuard> _guards = [];
     private IInteractionHandler? _handler;
+    private bool _pressedWhenUsable;
 
     public event Action<InteractiveComponent>? OnInteracted;
 
@@ -44,7 +45,21 @@ public sealed class InteractiveComponent : SceneComponent, IClickReceiver
         TryInteract();
     }
 
-    public void ReceiveClick(PointerEvent pointer) => TryInteract();
+    /// <summary>
+    /// Only a press made while it could be used: one made inside a small game, whose things are often this one's children, and let go
+    /// after the game was left with Esc, does not start it again.
+    /// </summary>
+    public void ReceiveClick(PointerEvent pointer)
+    {
+        if (_pressedWhenUsable)
+            TryInteract();
+    }
+
+    void IPressReceiver.ReceivePress(PointerEvent pointer) => _pressedWhenUsable = CanInteract;
+
+    void IPressReceiver.ReceiveRelease(PointerEvent pointer)
+    {
+    }
 
     private void TryInteract()
     {

@@ -28,6 +28,13 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// What the first collider along a ray belongs to: the nearest <typeparamref name="T"/> on its object or above it, as a pointer picks a
+    /// part of a thing by any of its pieces. Null when the ray meets nothing, or meets something that is no such part.
+    /// </summary>
+    public T? PickInParents<T>(Ray ray, float maxDistance, LayerMask mask, bool hitTriggers = true) where T : class =>
+        Raycast(ray, out var hit, maxDistance, mask, hitTriggers) ? hit.Collider.SceneObject.FindInParents<T>() : null;
+
     /// <summary>Whether anything lies between two points.</summary>
     public bool IsBlocked(Vector3 from, Vector3 to, LayerMask mask, bool hitTriggers = true) =>
         Raycast(new Ray(from, to - from), out _, Vector3.Distance(from, to), mask, hitTriggers);

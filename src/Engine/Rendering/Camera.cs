@@ -99,6 +99,19 @@ public sealed class Camera : SceneComponent
     /// <inheritdoc cref="ViewportRay"/>
     public Ray ScreenRay(Vector2 point) => ViewportRay(point / PixelSize);
 
+    /// <summary>
+    /// Where the ray through a point of the screen meets a plane in front of the camera, as a thing dragged in the world follows the
+    /// pointer over that plane. False when the ray runs along the plane or meets it only behind where it starts.
+    /// </summary>
+    public bool TryScreenPointOnPlane(Vector2 point, Plane plane, out Vector3 hit)
+    {
+        var ray = ScreenRay(point);
+        var approach = Vector3.Dot(plane.Normal, ray.Direction);
+        var distance = MathF.Abs(approach) > 1e-6f ? -Plane.DotCoordinate(plane, ray.Origin) / approach : 0f;
+        hit = distance > 0f ? ray.PointAt(distance) : default;
+        return distance > 0f;
+    }
+
     /// <summary>Draws into <see cref="Target"/> now, enabled or not. Enabled cameras draw every frame by themselves.</summary>
     public void Render()
     {

@@ -74,4 +74,19 @@ public sealed class QueryTests : PhysicsFixture
             return byRay;
         }
     }
+
+    [Fact]
+    public void A_pick_finds_the_nearest_part_above_the_piece_it_hits_and_nothing_without_one()
+    {
+        var part = At(new(0, 1, 3), "Part").Add(new ContactLog());
+        var piece = Box(new(0, 1, 3), Vector3.One);
+        piece.Transform.SetParent(part.Transform);
+        var loose = Box(new(0, 1, 8), new(4, 4, 1));
+
+        Assert.Same(part, World.Physics.PickInParents<ContactLog>(Ahead, 10, LayerMask.All));
+        Assert.Null(World.Physics.PickInParents<ContactLog>(Ahead, 2, LayerMask.All));
+        piece.Enabled = false;
+        Assert.Null(World.Physics.PickInParents<ContactLog>(Ahead, 10, LayerMask.All));
+        Assert.Same(loose, World.Physics.PickInParents<BoxCollider>(Ahead, 10, LayerMask.All));
+    }
 }

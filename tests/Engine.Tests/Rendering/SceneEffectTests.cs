@@ -29,6 +29,36 @@ public sealed class SceneEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_point_of_the_screen_lands_on_a_plane_ahead_and_nowhere_on_one_behind_or_along_the_view()
+    {
+        var camera = new SceneObject("Camera").Add(new Camera());
+        camera.Transform.SetPose(new(0f, 2f, -4f), Quaternion.FromEuler(30f, 0f, 0f));
+        Display.Current.Resize(1280, 720);
+        var point = new Vector3(0.5f, 0.3f, 1f);
+        var pixel = camera.WorldToScreen(point).AsVector2();
+
+        Assert.True(camera.TryScreenPointOnPlane(pixel, new Plane(Vector3.UnitZ, -1f), out var hit));
+        Assert.InRange(Vector3.Distance(point, hit), 0f, 1e-3f);
+        Assert.False(camera.TryScreenPointOnPlane(pixel, new Plane(Vector3.UnitZ, 5f), out _), "behind the camera");
+        camera.Transform.Rotation = Quaternion.Identity;
+        Assert.False(camera.TryScreenPointOnPlane(new(640f, 360f), new Plane(Vector3.UnitY, -2f), out _), "along the view");
+    }
+
+    [Fact]
+    public void A_pointer_turn_keeps_its_pitch_within_bounds_and_shows_its_yaw_within_bounds_while_it_keeps_all_of_it()
+    {
+        var turn = new PointerTurn(yawLimit: 80f, pitchLimit: 60f);
+        turn.Turn(new(100f, 0f), 12f);
+        Assert.Equal(20f, turn.Yaw, 3);
+        turn.Turn(new(1000f, 1000f), 12f);
+        Assert.Equal((220f, 80f, -60f), (MathF.Round(turn.Yaw), turn.ShownYaw, turn.Pitch));
+        turn.Turn(new(-500f, 0f), 12f);
+        Assert.Equal(80f, turn.ShownYaw, 3);
+        var expected = Quaternion.FromEuler(-60f, 80f, 0f);
+        Assert.InRange(Quaternion.Angle(expected, turn.Rotation), 0f, 0.01f);
+    }
+
+    [Fact]
     public void A_burst_switches_its_object_off_only_when_its_children_are_done_too()
     {
         var burst = new SceneObject("Burst");

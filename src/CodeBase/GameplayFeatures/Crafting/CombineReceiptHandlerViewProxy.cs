@@ -1,0 +1,28 @@
+using CodeBase.ResourceManagement;
+using CodeBase.Utility.UI;
+
+namespace CodeBase.GameplayFeatures.Crafting;
+
+/// <summary>The mixing panel, loaded hidden with each level and shared by its stations; it does nothing before it is loaded.</summary>
+public sealed class CombineReceiptHandlerViewProxy(IAssetService assetService) : ViewProxy<CombineReceiptHandlerView>(assetService), IDisposable
+{
+    public event Action? OnReset;
+
+    public override void Show() => LiveView?.Show();
+
+    public override void Hide() => LiveView?.Hide();
+
+    public void SetValue(int index, float value) => LiveView?.SetValue(index, value);
+
+    public void SetSliderMaxValue(int maxTotal) => LiveView?.SetSliderMaxValue(maxTotal);
+
+    public void Reset() => OnReset?.Invoke();
+
+    public void Dispose() => LiveView?.OnReset -= Reset;
+
+    protected override void OnLoaded()
+    {
+        base.OnLoaded();
+        View.OnReset += Reset;
+    }
+}

@@ -1,0 +1,150 @@
+using CodeBase.Flow.Interfaces;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Input.Listeners;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.Utility;
+using Engine.Injection;
+using Engine.Physics;
+
+namespace CodeBase.GameplayFeatures.Crafting;
+
+/// <summary>
+/// Plays a crafting station with the pointer: a press on a part that may be dragged takes it up and it follows the pointer over its
+/// plane until let go; a press where no part is turns the station's view instead, until let go. The game ends once the station is
+/// crafted. The view's angles are kept from one game to the next.
+/// </summary>
+public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IResolver resolver)
+    : PointerListener(platformDetector), ITick, IGraphContext, IFeatureSystem<CraftingComponent>
+{
+    private const float PickReach = 50f;
+    private const float YawLimit = 80f;
+    private const float PitchLimit = 60f;
+
+    private CraftingComponent? _craftingComponent;
+    private bool _isRotatingCamera;
+    private PointerTurn _turn = new(YawLimit, PitchLimit);
+
+    /// <summary>Told of each station that is crafted under this system.</summary>
+    public Action<CraftingComponent>? OnCompleted { get; set; }
+
+    /// <summary>The station being played, if any.</summary>
+    public CraftingComponent? Component => _craftingComponent.IfAlive();
+
+    public float Yaw => _turn.Yaw;
+
+    public float Pitch => _turn.Pitch;
+
+    public bool IsRotatingCamera => _isRotatingCamera;
+
+    public void Start(CraftingComponent component)
+    {
+        if (Component is not null || !component.IsAlive)
+            return;
+
+        foreach (var handler in component.Handlers)
+            InjectHandler(handler);
+
+        _craftingComponent = component;
+        _isRotatingCamera = false;
+        component.SetActive(true);
+    }
+
+    public void Stop() => End();
+
+    /// <summary>Leaves the station as it is, without a win; nothing happens when no game runs.</summary>
+    public void End()
+    {
+        if (Component is { } station)
+        {
+            station.ForceEndDragging();
+            station.SetActive(false);
+        }
+
+        _isRotatingCamera = false;
+        _craftingComponent = null;
+    }
+
+    public void Tick(float deltaTime)
+    {
+        UpdatePointerState();
+        if (Component is not { } station)
+            return;
+
+        if (PointerDownThisFrame && !IsPointerOverUIObject())
+            HandlePointerDown();
+        if (PointerUpThisFrame)
+            HandlePointerUp();
+
+        if (station.HasActivePart)
+            UpdatePartDragging();
+        else if (CanRotateCamera())
+            UpdateCameraRotation(deltaTime);
+
+        if (station.IsCrafted)
+            CompleteCurrentCrafting();
+    }
+
+    public void HandlePointerDown()
+    {
+        if (!TryStartDrag())
+            _isRotatingCamera = true;
+    }
+
+    public void HandlePointerUp()
+    {
+        Component?.EndDragging();
+        _isRotatingCamera = false;
+    }
+
+    public bool TryStartDrag()
+    {
+        if (Component is not { } station || mainCamera.Camera.IfAlive() is not { } camera)
+            return false;
+
+        var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PointerPosition), PickReach, LayerMask.All);
+        return part is not null && station.TryStartDrag(part, PointerPosition, camera);
+    }
+
+    public void UpdatePartDragging()
+    {
+        if (Component is not { CurrentPart: { } part } station || mainCamera.Camera.IfAlive() is not { } camera)
+            return;
+
+        if (station.TryGetDragPlane(part, out var plane) && camera.TryScreenPointOnPlane(PointerPosition, plane, out var hit))
+            station.UpdateDrag(hit);
+    }
+
+    /// <summary>Not in the frame of the press, whose travel is the way to where it landed, as a finger's is, and no drag.</summary>
+    public bool CanRotateCamera() => _isRotatingCamera && HasPointer && !PointerDownThisFrame && Component?.CameraPivot.IsAlive == true;
+
+    /// <summary>
+    /// Turns the pivot by how far the pointer travelled since the last frame. That is a distance already, so the frame's time plays no
+    /// part in it: a drag turns the view as far however fast the game runs.
+    /// </summary>
+    public void UpdateCameraRotation(float deltaTime)
+    {
+        if (Component?.CameraPivot.IfAlive() is not { } pivot)
+            return;
+
+        _turn.Turn(PointerDelta, Component.RotateSpeed);
+        pivot.Rotation = _turn.Rotation;
+    }
+
+    public void CompleteCurrentCrafting()
+    {
+        if (Component is not { } station)
+            return;
+
+        station.Complete();
+        if (_craftingComponent == station)
+            _craftingComponent = null;
+        _isRotatingCamera = false;
+        OnCompleted?.Invoke(station);
+    }
+
+    public void InjectHandler(BaseHandler? handler)
+    {
+        if (handler.IsAlive)
+            resolver.Inject(handler);
+    }
+}

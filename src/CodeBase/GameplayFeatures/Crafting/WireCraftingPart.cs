@@ -1,0 +1,89 @@
+using Engine.Rendering;
+
+namespace CodeBase.GameplayFeatures.Crafting;
+
+/// <summary>
+/// A wire whose start stays put and whose free end is dragged. Let go on its own socket it is connected; on a wrong one it hangs there,
+/// not counted, until it is dragged again; anywhere else it springs back.
+/// </summary>
+public sealed class WireCraftingPart : CraftingPartBase
+{
+    /// <summary>Point 0 is the wire's fixed start and point 1 its free end.</summary>
+    public LineRenderer? LineRenderer { get; init; }
+
+    public IReadOnlyList<CraftingPartSocket?> WrongSockets { get; init; } = [];
+
+    /// <summary>Let go on a wrong socket, where it now hangs.</summary>
+    public AuthoredEvent HookedEvent { get; init; } = new();
+
+    /// <summary>Let go where no socket is, and sprung back.</summary>
+    public AuthoredEvent SprungEvent { get; init; } = new();
+
+    public IEnumerable<CraftingPartSocket> GetWrongSockets() => WrongSockets.OfType<CraftingPartSocket>().Where(socket => socket.IsAlive);
+
+    /// <summary>Where the free end is.</summary>
+    public Vector3 End => LineRenderer.IfAlive() is { Points: [_, var end, ..] } ? end : Transform.Position;
+
+    public override void UpdatePosition(Vector3 worldPosition)
+    {
+        if (IsReset || IsCrafted || LineRenderer.IfAlive() is not { } line)
+            return;
+
+        SetEnd(line, worldPosition);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (LineRenderer.IfAlive() is { } line)
+        {
+            line.Points.Clear();
+            line.Points.Add(Transform.Position);
+            line.Points.Add(Transform.Position);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        foreach (var socket in GetWrongSockets())
+            socket.SetActive(true);
+    }
+
+    protected override void OnEnd()
+    {
+        if (IsReset || IsCrafted || LineRenderer.IfAlive() is not { } line)
+            return;
+
+        SetSocketActive(false);
+        foreach (var socket in GetWrongSockets())
+            socket.SetActive(false);
+
+        var end = End;
+        if (IsNearSocket(end))
+        {
+            SetEnd(line, SocketPos);
+            Complete();
+            return;
+        }
+
+        foreach (var socket in GetWrongSockets())
+        {
+            if (IsNearPoint(socket.Position, end))
+            {
+                SetEnd(line, socket.Position);
+                HookedEvent.Invoke();
+                return;
+            }
+        }
+
+        SetEnd(line, Transform.Position);
+        SprungEvent.Invoke();
+    }
+
+    private static void SetEnd(LineRenderer line, Vector3 end)
+    {
+        while (line.Points.Count < 2)
+            line.Points.Add(end);
+        line.Points[1] = end;
+    }
+}
