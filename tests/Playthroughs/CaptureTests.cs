@@ -40,7 +40,7 @@ public sealed class CaptureTests
         Assert.Contains("one extra life to a stay", game.Shot("no-offer").Screen.Text("Body/Spent"));
         game.Screen.Click("GoOn");
         game.WatchEnding("Permanent Guest");
-        Assert.Equal("6/7", game.Screen.Text("Number/Value"));
+        Assert.Equal("1 of 7", game.Screen.Text("Number/Value"));
 
         game.Screen.Click("Restart");
         game.WaitForLevel();
@@ -161,7 +161,7 @@ public sealed class CaptureTests
         foreach (var spot in game.World.Scenes.FindAll<HidingSpot>().Where(spot => spot.Name != "AtticHide"))
         {
             game.Player.WalkTo(spot.SceneObject).Click();
-            game.WaitFor<HidingState>().Wait(1.2f);
+            game.WaitFor<HidingState>().Wait(1.2f).Shot($"inside-{spot.Name}");
             game.World.Navigation.TryFindNearest(game.Player.Position, 3f, out var passing);
             Assert.True((passing - game.Player.Position).Flat.Length() > grasp, spot.Name);
 
