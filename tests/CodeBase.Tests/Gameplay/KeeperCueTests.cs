@@ -74,6 +74,25 @@ public sealed class KeeperCueTests
         Assert.False(IsShown(cue));
     }
 
+    // Told apart by shape before colour: what is heard points with waves from a square badge, a keeper who minds the guest with an
+    // arrowhead from a round one.
+    [Theory]
+    [InlineData(KeeperStep.Heard, true)]
+    [InlineData(KeeperStep.Busy, true)]
+    [InlineData(KeeperStep.Noticing, false)]
+    [InlineData(KeeperStep.Searching, false)]
+    [InlineData(KeeperStep.Hunting, false)]
+    public void A_sound_is_cued_in_another_shape_than_a_keeper_who_minds_the_guest(KeeperStep step, bool isSound)
+    {
+        using var run = new RunScenario();
+        var cue = run.Find<HudView>().Cues[0];
+
+        cue.Show(step, Eyes.Position, Eyes.Forward, Eyes.Position + Eyes.Forward * 5f, 0f, null);
+
+        var badge = cue.Looks[(int)step - 1].Get<Image>();
+        Assert.Equal(isSound ? ("CueWaves", "UiRounded") : ("CueArrow", "UiCircle"), (cue.Arrow.Sprite!.Name, badge.Sprite!.Name));
+    }
+
     private static Transform Eyes => Camera.Main!.Transform;
 
     private static bool IsShown(KeeperCue cue) => UiSystem.IsShown(cue.Mark.Transform);
