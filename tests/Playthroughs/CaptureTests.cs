@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
 using Engine.Input;
+using Engine.Localization;
 using Engine.Navigation;
 using Engine.Physics;
 
@@ -40,7 +41,7 @@ public sealed class CaptureTests
         Assert.Contains("one extra life to a stay", game.Shot("no-offer").Screen.Text("Body/Spent"));
         game.Screen.Click("GoOn");
         game.WatchEnding("Permanent Guest");
-        Assert.Equal("6/7", game.Screen.Text("Number/Value"));
+        Assert.Equal("1 of 7", game.Screen.Text("Number/Value"));
 
         game.Screen.Click("Restart");
         game.WaitForLevel();
@@ -75,6 +76,29 @@ public sealed class CaptureTests
         // Where the guest stands across a corner of the desk from her, she takes about half a second to come round it.
         game.WaitFor<CapturePlayerState>(seconds: 5f);
         Assert.InRange(game.World.Clock.Now - turned, grace, grace + 0.6f);
+    }
+
+    // The guest walks up to the Landlady as she gets to her feet, roused: she first notices them, turning with a word under a cue of
+    // noticing and with nobody yet after them on the status line, and turns on them only once the difficulty's notice time is up.
+    [Fact]
+    public void A_guest_who_walks_up_to_a_roused_keeper_is_noticed_before_she_turns_on_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+        game.StunLandlady().WaitUntil(() => landlady.Brain?.CurrentState != NpcStateId.Stunned, seconds: 60f);
+
+        bool IsNoticing() => landlady.Detector is { IsNoticingPlayer: true };
+        for (var tries = 0; tries < 20 && !IsNoticing() && !landlady.IsChasing; tries++)
+            game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, () => IsNoticing() || landlady.IsChasing);
+        Assert.True(IsNoticing(), "She turned on the guest without noticing them first.");
+        var noticed = game.World.Clock.Now;
+        game.Wait(0.3f).Shot("noticed");
+        Assert.True(game.Screen.Shows("Cues/Cue1/Mark/Noticing"));
+        Assert.False(game.Screen.Shows("Hunting"));
+        Assert.Contains(game.Screen.Texts, text => Enumerable.Range(1, 3).Any(line => text == new LocalizedString { Table = "Landlady", Key = $"Notice{line}" }.Text));
+
+        game.WaitUntil(() => landlady.IsChasing, seconds: 3f);
+        Assert.True(game.World.Clock.Now - noticed >= 0.95f, $"She turned on the guest {game.World.Clock.Now - noticed:F2} s after noticing them.");
     }
 
     [Fact]
@@ -161,7 +185,7 @@ public sealed class CaptureTests
         foreach (var spot in game.World.Scenes.FindAll<HidingSpot>().Where(spot => spot.Name != "AtticHide"))
         {
             game.Player.WalkTo(spot.SceneObject).Click();
-            game.WaitFor<HidingState>().Wait(1.2f);
+            game.WaitFor<HidingState>().Wait(1.2f).Shot($"inside-{spot.Name}");
             game.World.Navigation.TryFindNearest(game.Player.Position, 3f, out var passing);
             Assert.True((passing - game.Player.Position).Flat.Length() > grasp, spot.Name);
 

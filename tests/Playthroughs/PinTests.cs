@@ -151,6 +151,65 @@ public sealed class PinTests
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
     }
 
+    // Along the passage the yard is nearly as far by the kitchen as by the back hall. The pin of the fence names one of their doors and
+    // keeps to it while the guest walks to and fro, rather than changing its words each time they cross the middle.
+    [Fact]
+    public void A_pin_keeps_to_the_door_that_it_names_while_the_guest_walks_to_and_fro_between_two_ways()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Fence");
+        marker.Activate(true);
+        game.Player.WalkTo(new Vector3(12f, 0f, 8.2f));
+        game.Wait(0.5f);
+
+        var named = new List<string>();
+        for (var trip = 0; trip < 4; trip++)
+        {
+            var (from, to) = trip % 2 == 0 ? (12f, 9f) : (9f, 12f);
+            for (var step = 1; step <= 10; step++)
+            {
+                game.Player.WalkTo(new Vector3(from + (to - from) * step / 10f, 0f, 8.2f));
+                game.Wait(0.3f);
+                var text = marker.Pin!.Distance.Text;
+                var door = text[(text.IndexOf(" m", StringComparison.Ordinal) + 2)..];
+                if (named.Count == 0 || named[^1] != door)
+                    named.Add(door);
+            }
+        }
+
+        Assert.Contains("door", named[0], StringComparison.Ordinal);
+        Assert.True(named.Count <= 2, $"The pin's words changed {named.Count - 1} times: {string.Join(", then", named)}.");
+    }
+
+    // From where a guest stands to hit the lawn's bell with a berry, and from across the lawn, its pin stands over the post: neither the
+    // pin nor its distance hides the cup that they aim at.
+    [Fact]
+    public void The_pin_of_the_lawn_bell_leaves_the_bell_in_sight_to_aim_at()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.GoToTheLakeside();
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "LawnBell");
+        marker.Activate(true);
+        var cup = game.Find("Bell/Cup").Transform.Position;
+
+        foreach (var place in (ReadOnlySpan<Vector3>)[new(7f, 0f, 3f), new(3f, 0f, 12f)])
+        {
+            game.Player.WalkTo(place).LookAt(cup + Vector3.Down * 0.3f);
+            game.Wait(0.3f).Shot($"pin-bell-{place.X}");
+            var pin = marker.Pin!;
+            Assert.True(pin.IsOnTarget, $"From {place} the pin of the bell points from beside it.");
+            Assert.Matches(@"^\d+ m$", pin.Distance.Text);
+            var covers = new List<Rect> { pin.Pin.ScreenArea };
+            if (UiSystem.IsShown(pin.Distance.Transform))
+                covers.Add(UiRect.Of(pin.Distance.SceneObject).ScreenArea);
+            foreach (var depth in (ReadOnlySpan<float>)[0f, 0.3f, 0.55f])
+            {
+                var seen = Camera.Main!.WorldToViewport(cup + Vector3.Down * depth).AsVector2() * Display.Current.Size;
+                Assert.DoesNotContain(covers, area => area.Contains(seen));
+            }
+        }
+    }
+
     // In metres across the floor, from a place to the nearest leg of the way.
     private static float Apart(ReadOnlySpan<Vector3> corners, Vector3 place)
     {

@@ -42,7 +42,10 @@ public sealed class RowingBoatTests
     public void Nothing_is_lost_by_sinking_it_or_leaving_it_in_the_other_level()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
-        game.Collect("ForkSpot", "ToastingFork").TakeOut("ToastingFork").LightAtTheCampfire().Shot("campfire").TellTheBlogger(4, 2);
+        game.Collect("ForkSpot", "ToastingFork").TakeOut("ToastingFork").LightAtTheCampfire().Shot("campfire");
+
+        // He sees the marshmallow alight as he greets the guest, and offers the trade at once: the second offer is the one on fire.
+        Assert.True(game.TellTheBlogger(2).Inventory.HasItem("FuelCan"));
 
         // The motor goes off the end of the jetty, and is put back on its stand.
         var stand = game.Find(Motor).Transform.Position;

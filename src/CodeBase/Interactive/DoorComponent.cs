@@ -46,6 +46,9 @@ public sealed class DoorComponent : DualStateInteractor
             Close();
     }
 
+    /// <summary>Whether the two places lie on either side of its wall.</summary>
+    public bool Parts(Vector3 one, Vector3 other) => IsInFront(one) != IsInFront(other);
+
     /// <summary>Whether the way from <paramref name="from"/> to <paramref name="to"/> goes through its opening.</summary>
     public bool IsCrossedBy(Vector3 from, Vector3 to)
     {

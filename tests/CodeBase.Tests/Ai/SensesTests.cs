@@ -28,8 +28,15 @@ public sealed class SensesTests
         {
             inn.Post(keeper, yaw);
             inn.Place(player);
-            inn.Game.Run(0.3f);
-            Assert.True(isSeen == inn.Landlady.IsPlayerSpotted, name);
+            // Caught sight of at all, as noticing comes before seeing.
+            var sighted = false;
+            for (var frame = 0; frame < 6; frame++)
+            {
+                inn.Game.Run(0.05f);
+                sighted |= inn.Landlady.IsPlayerSpotted || inn.Landlady.Detector is { IsNoticingPlayer: true };
+            }
+
+            Assert.True(isSeen == sighted, name);
         }
     }
 

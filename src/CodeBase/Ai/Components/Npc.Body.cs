@@ -150,7 +150,7 @@ public sealed partial class Npc
     /// <summary>A chaser looks at the guest, and one who is seeing to something at that; the rest look where they go.</summary>
     private Vector3? GazeOf(NpcBrain brain)
     {
-        if (brain.CurrentState == NpcStateId.Pursuit || IsPlayerSpotted && brain.Mode == NpcMode.Aggressive)
+        if (brain.CurrentState == NpcStateId.Pursuit || (IsPlayerSpotted || Detector is { IsNoticingPlayer: true }) && brain.Mode == NpcMode.Aggressive)
             return PlayerPosition + new Vector3(0f, GuestEyes, 0f);
 
         return brain.Concern is { } concern ? concern with { Y = MathF.Max(concern.Y, Transform.Position.Y + LowestConcern) } : null;

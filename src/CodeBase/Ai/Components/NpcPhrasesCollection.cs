@@ -30,5 +30,8 @@ public sealed class NpcPhrasesCollection : SceneComponent
     /// <summary>On turning to a noise.</summary>
     public IReadOnlyList<Phrase> NoisePhrases { get; init; } = [];
 
+    /// <summary>On catching sight of the guest, before she makes them out and turns on them.</summary>
+    public IReadOnlyList<Phrase> NoticePhrases { get; init; } = [];
+
     public Phrase? RandomCapturePhrase => CapturePhrases.RandomItem();
 }

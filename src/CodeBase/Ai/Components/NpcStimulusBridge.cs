@@ -65,7 +65,8 @@ internal sealed class NpcStimulusBridge : IDisposable
 
     private void HandleTargetNear(Transform target)
     {
-        if (!PlayerDetector.IsPlayer(target) || Time.Now - _lastNearPlayerTime < NearPlayerStimulusInterval)
+        if (!PlayerDetector.IsPlayer(target) || _npc.Detector is { IsNoticingPlayer: true }
+            || Time.Now - _lastNearPlayerTime < NearPlayerStimulusInterval)
             return;
 
         _lastNearPlayerTime = Time.Now;

@@ -26,6 +26,10 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     // When it turned on the player in this chase, by sight or touch while it could catch them; NaN between chases.
     private float _turnedOnPlayerAt = float.NaN;
 
+    // When it caught sight of the player and began to notice them, and whom; NaN while it is not noticing.
+    private float _noticedAt = float.NaN;
+    private Transform? _noticed;
+
     /// <summary>Like <see cref="OnPlayerLost"/>, it comes before <see cref="IsPlayerSpotted"/> changes.</summary>
     public event Action<Transform>? OnPlayerSpotted;
 
@@ -42,6 +46,9 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     public bool IsPlayerSpotted { get; private set; }
 
+    /// <summary>It has caught sight of the player and is making them out, for the difficulty's notice time, before it sees them.</summary>
+    public bool IsNoticingPlayer => !float.IsNaN(_noticedAt);
+
     public bool IsPlayerCaught { get; private set; }
 
     public bool Stunned { get; set; }
@@ -55,7 +62,12 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     private bool MindsPlayer => _isActive && _difficulty is { NpcReactToPlayer: true };
 
-    private bool CanCatch => MindsPlayer && !IsPlayerCaught && !Stunned && Npc.Brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false };
+    private bool CanCatch => MindsPlayer && !IsPlayerCaught && !Stunned && !IsNoticingPlayer
+        && Npc.Brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false };
+
+    // One who is roused but not yet after the player notices them first; one who has been after them knows them at once.
+    private bool NoticesFirst => _difficulty is { NoticeTime: > 0f } && float.IsNaN(_turnedOnPlayerAt)
+        && Npc.Brain is { Mode: NpcMode.Aggressive, CurrentState: not (NpcStateId.Pursuit or NpcStateId.SearchLastKnownPosition or NpcStateId.InspectHidingPlace) };
 
     public void Initialize(DifficultyConfig difficulty, IPlayerLocomotion? playerLocomotion, PlayerDetectionHandler playerDetectionHandler)
     {
@@ -71,12 +83,15 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         _isActive = state;
         VisionSensor.SetScanningActive(state);
         IsPlayerSpotted &= state;
+        if (!state)
+            StopNoticing();
     }
 
     public void ResetDetector()
     {
         IsPlayerSpotted = IsPlayerCaught = false;
         _turnedOnPlayerAt = float.NaN;
+        StopNoticing();
     }
 
     /// <summary>
@@ -113,6 +128,9 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     protected override void OnUpdate()
     {
+        if (IsNoticingPlayer && (!MindsPlayer || Time.Now - _noticedAt >= _difficulty!.NoticeTime))
+            FinishNoticing();
+
         if (!CanCatch)
         {
             _turnedOnPlayerAt = float.NaN;
@@ -170,6 +188,39 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         if (!MindsPlayer || !IsPlayer(target))
             return;
 
+        if (NoticesFirst)
+        {
+            BeginNoticing(target);
+            return;
+        }
+
+        Spot(target);
+    }
+
+    private void BeginNoticing(Transform target)
+    {
+        if (IsNoticingPlayer)
+            return;
+
+        (_noticedAt, _noticed) = (Time.Now, target);
+        if (Npc.Brain is { } brain)
+            Npc.ReportHunt("notices the guest", brain.CurrentState, brain.LastTransitionReason);
+        Npc.SayFresh(Npc.PhrasesCollection?.NoticePhrases);
+    }
+
+    // The player is seen once made out, if they are still in sight: one who went meanwhile stopped the noticing then.
+    private void FinishNoticing()
+    {
+        var target = _noticed;
+        StopNoticing();
+        if (target.IfAlive() is { } seen && MindsPlayer)
+            Spot(seen);
+    }
+
+    private void StopNoticing() => (_noticedAt, _noticed) = (float.NaN, null);
+
+    private void Spot(Transform target)
+    {
         OnPlayerSpotted?.Invoke(target);
         if (!IsPlayerSpotted)
             _detectionHandler?.SendDetectionEvent();
@@ -182,6 +233,13 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     {
         if (!_isActive || !IsPlayer(target))
             return;
+
+        // Gone before she made them out: she goes on with what she was about.
+        if (IsNoticingPlayer)
+        {
+            StopNoticing();
+            return;
+        }
 
         OnPlayerLost?.Invoke(target);
         IsPlayerSpotted = false;

@@ -116,9 +116,22 @@ public sealed class EndingSystem(
         StopClock();
         var time = _persistentEndingData.Time + _unrecordedTime;
         await progressService.MarkCurrentLevelCompleted(ending.EndingIndex);
-        endingViewProxy.Construct(ending.Title, time, EndingsCount, ending.EndingIndex, ending.Icon);
+        endingViewProxy.Construct(ending.Title, time, EndingsFound(), EndingsCount, ending.Icon);
         endingViewProxy.Show();
         cursorProvider.ShowCursor();
+    }
+
+    /// <summary>Of the catalog's endings, those reached so far on any difficulty, this one included.</summary>
+    private int EndingsFound()
+    {
+        var found = 0;
+        foreach (var entry in _endingsCatalog?.Endings ?? [])
+        {
+            if (progressService.IsLevelCompletedWithEnding(entry.LevelId, entry.EndingIndex))
+                found++;
+        }
+
+        return found;
     }
 
     private void StopClock()

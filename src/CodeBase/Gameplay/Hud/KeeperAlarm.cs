@@ -19,7 +19,7 @@ public enum KeeperStep
     /// <summary>Drawn off by a lure, and not seeing the guest.</summary>
     Busy,
 
-    /// <summary>Turned to a noise or to something out of place.</summary>
+    /// <summary>Turned to a noise, to something out of place, or to the guest whom she has caught sight of.</summary>
     Noticing,
 
     /// <summary>Looking about, where the guest was last seen or on her rounds.</summary>
@@ -49,6 +49,10 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
         // One who has turned on the guest, by sight or by walking into them, catches them once her grace has passed, whatever her walk.
         if (keeper.Detector is { CatchReadiness: > 0f })
             return KeeperStep.Hunting;
+
+        // One who has caught sight of the guest and is making them out.
+        if (keeper.Detector is { IsNoticingPlayer: true })
+            return KeeperStep.Noticing;
 
         // One on her way to a decoy who sees the guest, or has passed them, turns on them there by a chase or a search.
         // One busy with a noise who sees the guest may still turn on them.

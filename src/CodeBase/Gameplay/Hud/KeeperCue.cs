@@ -1,4 +1,5 @@
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.Hud;
@@ -31,6 +32,12 @@ public sealed class KeeperCue : SceneComponent
 
     /// <summary>The arrow's colour in each of <see cref="Looks"/>.</summary>
     public required IReadOnlyList<Color> ArrowColours { get; init; }
+
+    /// <summary>
+    /// The arrow's picture in each of <see cref="Looks"/>: what is only heard points with waves of sound, and a keeper who looks for
+    /// the guest with an arrowhead, so that the two are told apart by their shape before their colour. Left out, the arrow keeps its own.
+    /// </summary>
+    public IReadOnlyList<Sprite> ArrowSprites { get; init; } = [];
 
     /// <summary>
     /// In canvas units from the crosshair, across and up: the ring is wide and low, so that the largest mark stays between the click
@@ -87,6 +94,8 @@ public sealed class KeeperCue : SceneComponent
         Mark.Transform.LocalScale = new Vector3(isHeard ? HeardScale : Maths.Lerp(SmallestScale, LargestScale, Nearness));
         Arrow.Transform.LocalEuler = new Vector3(0f, 0f, -Bearing);
         Arrow.Color = ArrowColours[(int)step - 1];
+        if (ArrowSprites.Count >= (int)step)
+            Arrow.Sprite = ArrowSprites[(int)step - 1];
         Fade.Opacity = isHeard ? HeardOpacity : Maths.Lerp(FarthestOpacity, 1f, Nearness);
         Reach.SceneObject.SetActive(readiness is > 0f and < 1f);
         Reach.FillAmount = readiness;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.GameplayFeatures;
@@ -69,7 +70,15 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // In metres across the floor: a marker this near a hiding place is on it, and needs no pointing at while the guest is inside.
     private const float HidingReach = 1f;
 
+    // In metres: a door that the pin names goes on being named, and the way through it followed, while it still stands between the
+    // guest and the target and that way is at most this much longer than the shortest. Where two ways are nearly as long, as to the
+    // yard by the kitchen or by the back hall, the shortest changes with each step across a room, and the words would change with it.
+    private const float KeptDoorSlack = 3f;
+
     private readonly NavPath _way = new();
+    private readonly NavPath _toDoor = new();
+    private readonly NavPath _fromDoor = new();
+    private readonly List<Vector3> _keptWay = new(32);
     private IMainCamera? _mainCamera;
     private FeatureService? _features;
     private HidingSystem? _hiding;
@@ -98,6 +107,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// </summary>
     [Authored("hideWithin")]
     public float HideWithin { get; init; }
+
+    /// <summary>
+    /// In metres: how far over the marked place its pin stands while the place is in sight, for a thing that the guest must see to aim
+    /// at. The way there, the distance and the floor are still the place's own.
+    /// </summary>
+    public float Lift { get; init; }
 
     /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>
     public float ViewportPadding { get; init; } = 0.02f;
@@ -172,6 +187,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             (distance, stairs) = walk;
         if (!isSeen && _lead is { } lead)
             Transform.Position = lead;
+        else if (Lift > 0f)
+            Transform.Position = target + Vector3.Up * Lift;
 
         var seen = camera.WorldToViewport(Transform.Position);
         var isInView = seen is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
@@ -213,11 +230,18 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private bool FindWay(Vector3 eyes, Vector3 target, out Vector3? next)
     {
         next = null;
-        if (!World.Navigation.CalculatePath(eyes - Vector3.Up * EyesOverFloor, target - Vector3.Up * MarkOverFloor, _way)
-            || _way.Status != NavPathStatus.Complete)
+        var (start, end) = (eyes - Vector3.Up * EyesOverFloor, target - Vector3.Up * MarkOverFloor);
+        if (!World.Navigation.CalculatePath(start, end, _way) || _way.Status != NavPathStatus.Complete)
             return false;
 
         var corners = _way.Corners;
+        var length = _way.Length;
+        if (_through.IfAlive() is { } named && named != FirstPlatedDoor(corners) && TryWayThrough(named, start, end, length + KeptDoorSlack))
+        {
+            corners = CollectionsMarshal.AsSpan(_keptWay);
+            length = _toDoor.Length + _fromDoor.Length;
+        }
+
         var (floor, stairs) = (corners[0].Y, 0);
         _through = null;
         for (var i = 1; i < corners.Length; i++)
@@ -232,8 +256,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             var (climb, run) = (to.Y - from.Y, (to - from).Flat.Length());
             if (stairs == 0 && MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(climb) >= FlightSlope * run)
             {
-                var start = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
-                (stairs, next) = (MathF.Sign(climb), next ?? Unreached(start with { Y = floor }, corners[0]));
+                var flight = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
+                (stairs, next) = (MathF.Sign(climb), next ?? Unreached(flight with { Y = floor }, corners[0]));
             }
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
@@ -241,7 +265,36 @@ public sealed class QuestMarker : AutoRegisterBehaviour
                 next ??= Unreached(to, corners[0]);
         }
 
-        _walk = (_way.Length + (target - corners[^1]).Flat.Length(), stairs);
+        _walk = (length + (target - corners[^1]).Flat.Length(), stairs);
+        return true;
+    }
+
+    private DoorComponent? FirstPlatedDoor(ReadOnlySpan<Vector3> corners)
+    {
+        for (var i = 1; i < corners.Length; i++)
+        {
+            if (FirstDoorBetween(corners[i - 1], corners[i]) is not null && FirstDoorBetween(corners[i - 1], corners[i], plated: true) is { } door)
+                return door;
+        }
+
+        return null;
+    }
+
+    /// <summary>The walk through the door, in <see cref="_keptWay"/>, if the door stands between and the walk is no longer than is given.</summary>
+    private bool TryWayThrough(DoorComponent door, Vector3 start, Vector3 end, float longest)
+    {
+        var opening = door.Transform.Position;
+        if (!door.Parts(start, end)
+            || !World.Navigation.CalculatePath(start, opening, _toDoor) || _toDoor.Status != NavPathStatus.Complete
+            || !World.Navigation.CalculatePath(opening, end, _fromDoor) || _fromDoor.Status != NavPathStatus.Complete
+            || _toDoor.Length + _fromDoor.Length > longest)
+            return false;
+
+        _keptWay.Clear();
+        foreach (var corner in _toDoor.Corners)
+            _keptWay.Add(corner);
+        foreach (var corner in _fromDoor.Corners[1..])
+            _keptWay.Add(corner);
         return true;
     }
 

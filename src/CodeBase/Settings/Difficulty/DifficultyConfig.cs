@@ -62,6 +62,13 @@ public sealed class DifficultyConfig
     /// </summary>
     public float CatchGraceTime { get; init; }
 
+    /// <summary>
+    /// Seconds for which a roused NPC who catches sight of the player only notices them, turning to them with a word, before she turns
+    /// on them: the time for a player who walks into her view, or past her within reach, to see that they are noticed and turn away.
+    /// She neither chases nor catches meanwhile, and one who is out of sight by then is not made out. 0 turns on them at once.
+    /// </summary>
+    public float NoticeTime { get; init; }
+
     /// <summary>How far an NPC sees.</summary>
     public float PlayerDetectionDistance { get; init; } = 5f;
 

@@ -17,7 +17,8 @@ public sealed class EndingView : UiPanel
 
     public required LocalizedText Description { get; init; }
 
-    public required Label EndingCountAndNumber { get; init; }
+    /// <summary>Its entry takes the arguments <c>found</c> and <c>total</c>: how many of the catalog's endings have been reached.</summary>
+    public required LocalizedText EndingsFound { get; init; }
 
     public required Label TimeText { get; init; }
 
@@ -29,10 +30,11 @@ public sealed class EndingView : UiPanel
 
     public required Button Reward { get; init; }
 
-    public void Construct(LocalizedStringWrapper localizedString, float time, int endingCount, int endingIndex, Sprite? background)
+    public void Construct(LocalizedStringWrapper localizedString, float time, int found, int total, Sprite? background)
     {
         Description.SetWrapper(localizedString);
-        EndingCountAndNumber.Text = $"{endingIndex + 1}/{endingCount}";
+        EndingsFound.SetArgument("found", found.ToString(CultureInfo.InvariantCulture));
+        EndingsFound.SetArgument("total", total.ToString(CultureInfo.InvariantCulture));
         TimeText.Text = PlayTime(time);
         if (background.IsAlive)
             (BackgroundImage.Sprite, BackgroundImage.Color) = (background, Color.White);

@@ -29,8 +29,8 @@ public sealed class EndingViewProxy(IAssetService assetService) : ILoadUnit
         _view.Hide();
     }
 
-    public void Construct(LocalizedStringWrapper localizedString, float time, int endingCount, int endingIndex, Sprite? background) =>
-        View.Construct(localizedString, time, endingCount, endingIndex, background);
+    public void Construct(LocalizedStringWrapper localizedString, float time, int found, int total, Sprite? background) =>
+        View.Construct(localizedString, time, found, total, background);
 
     public void Show() => View.Show();
 }
