@@ -91,7 +91,8 @@ public sealed class CaptureTests
         for (var tries = 0; tries < 20 && !IsNoticing() && !landlady.IsChasing; tries++)
             game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, () => IsNoticing() || landlady.IsChasing);
         Assert.True(IsNoticing(), "She turned on the guest without noticing them first.");
-        var noticed = game.World.Clock.Now;
+        // The walk looks up only between its strides, so she may have begun a little before it stopped.
+        var noticed = landlady.Detector!.NoticingSince;
         game.Wait(0.3f).Shot("noticed");
         Assert.True(game.Screen.Shows("Cues/Cue1/Mark/Noticing"));
         Assert.False(game.Screen.Shows("Hunting"));

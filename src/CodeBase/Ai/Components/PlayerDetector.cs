@@ -49,6 +49,9 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     /// <summary>It has caught sight of the player and is making them out, for the difficulty's notice time, before it sees them.</summary>
     public bool IsNoticingPlayer => !float.IsNaN(_noticedAt);
 
+    /// <summary>When it began to notice the player, by the world's clock; NaN while it is not noticing them.</summary>
+    public float NoticingSince => _noticedAt;
+
     public bool IsPlayerCaught { get; private set; }
 
     public bool Stunned { get; set; }
