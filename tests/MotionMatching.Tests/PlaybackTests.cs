@@ -14,6 +14,7 @@ public sealed class PlaybackTests : IDisposable
         AnimationClip Lean: { length: 1, loop: true, tracks: { Hips: { move: { 0: [1, 0, 0] } } } }
         AnimationClip Far: { length: 1, loop: true, tracks: { Hips: { move: { 0: [3, 0, 0] } } } }
         AnimationClip Walk: { length: 1, loop: true, tracks: { Root: { move: { 0: 0, 1: [0, 0, 1] } } } }
+        AnimationClip Stride: { length: 1.5, loop: true, tracks: { Root: { move: { 0: 0, 1.5: [0, 0, 3] } } } }
         AnimationClip Rise: { length: 1, loop: true, tracks: { Root: { move: { 0: 0, 1: [0, 1, 1] } } } }
         """ + "\n\n" + Motions.Humanoid;
 
@@ -90,6 +91,21 @@ public sealed class PlaybackTests : IDisposable
         Frames(1, blend: 0.1f);
 
         Assert.Equal(hipsX, HipsX, 1e-4f);
+    }
+
+    // Two strides out of step would each have a different foot down, and the blend drags it.
+    [Fact]
+    public void A_looping_secondary_clip_of_another_length_goes_round_in_step_with_its_primary()
+    {
+        _playback.Play(Result("Walk", time: 0.25f), Result("Stride", time: 1.2f), 0.5f, inertializationDuration: 0f, playbackSpeed: 1.2f);
+        foreach (var _ in Enumerable.Range(0, 8))
+        {
+            Frames(23, blend: 0f);
+            Assert.Equal(_playback.CurrentNormalizedTime, _playback.CurrentSecondaryNormalizedTime, 1e-3f);
+        }
+
+        Assert.Equal(1.5f, MotionMatchingPlayback.StepRate(Clip("Walk"), Clip("Stride")));
+        Assert.Equal(1f, MotionMatchingPlayback.StepRate(Clip("Walk"), null));
     }
 
     [Fact]
@@ -305,6 +321,8 @@ public sealed class PlaybackTests : IDisposable
     }
 
     private Vector3[] Positions() => [.. new[] { "Hips", "LeftFoot", "RightFoot", "Head" }.Select(name => Bone(name).Position)];
+
+    private AnimationClip Clip(string name) => _world.Assets.Load<AnimationClip>(name);
 
     private Transform Bone(string name) => _character.Transform.FindDescendant(name)!;
 }
