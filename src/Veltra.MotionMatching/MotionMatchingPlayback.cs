@@ -169,8 +169,10 @@ public sealed class MotionMatchingPlayback
                 continue;
 
             node.Time %= length;
-            // Setting a node's time gives no root motion, but the step that follows a wrap of the current source would jump.
-            if (SuppressRootMotionOnLoop && (input == _currentBaseInput || input == _currentBaseInput + 1))
+            // Setting a node's time gives no root motion, and a looping clip's next step goes on round from where it now is; but the
+            // step that follows a wrap of the current source in a clip that does not loop would jump. Skipping a looping clip's step
+            // would halt the character for a frame in every cycle and drag whichever foot is down.
+            if (SuppressRootMotionOnLoop && !node.Clip.Loops && (input == _currentBaseInput || input == _currentBaseInput + 1))
                 _suppressRootMotionFrames = Math.Max(_suppressRootMotionFrames, 1);
         }
     }

@@ -126,7 +126,7 @@ public sealed class PlaybackTests : IDisposable
     }
 
     [Fact]
-    public void Root_motion_moves_the_character_level_once_a_step_but_not_in_the_step_after_a_play_or_a_loop()
+    public void Root_motion_moves_the_character_level_once_a_step_and_on_round_a_loop_but_not_in_the_step_after_a_play()
     {
         // The clip's end comes in the 30th step, and the tick before the 31st wraps its time.
         var rise = _world.Assets.Load<AnimationClip>("Rise");
@@ -139,9 +139,9 @@ public sealed class PlaybackTests : IDisposable
         var travelled = Z(1f) - Z(0.505f + Frame) + Z(wrapped);
         Assert.Equal(new Vector3(0f, 0f, travelled), _character.Transform.Position, Near);
         Frames(1, blend: 0f);
-        Assert.Equal(travelled, _character.Transform.Position.Z, 1e-4f);
+        Assert.Equal(travelled + Z(wrapped + Frame) - Z(wrapped), _character.Transform.Position.Z, 1e-4f);
         Frames(2, blend: 0f);
-        Assert.Equal(travelled + Z(wrapped + 3f * Frame) - Z(wrapped + Frame), _character.Transform.Position.Z, 1e-4f);
+        Assert.Equal(travelled + Z(wrapped + 3f * Frame) - Z(wrapped), _character.Transform.Position.Z, 1e-4f);
     }
 
     [Theory]
