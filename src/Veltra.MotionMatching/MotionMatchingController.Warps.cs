@@ -222,7 +222,13 @@ public sealed partial class MotionMatchingController
             || !database.TryGetClip(found.Frame, out var clip) || !(MathF.Abs(clip.AverageSpeed - primarySpeed) > MinSpeed))
             return default;
 
-        weight = Neutral(Maths.Clamp01((desiredSpeed - primarySpeed) / (clip.AverageSpeed - primarySpeed)), 0f);
+        // Kept in step with the primary, a looping second clip goes at its own speed times the rate that keeps it so.
+        var secondarySpeed = clip.AverageSpeed
+            * MotionMatchingPlayback.StepRate(database.Clips[primary.Frame.ClipIndex].Clip, clip.Clip);
+        if (!(MathF.Abs(secondarySpeed - primarySpeed) > MinSpeed))
+            return default;
+
+        weight = Neutral(Maths.Clamp01((desiredSpeed - primarySpeed) / (secondarySpeed - primarySpeed)), 0f);
         return weight > 0f ? found : default;
     }
 

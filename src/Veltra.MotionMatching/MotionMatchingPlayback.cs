@@ -118,7 +118,10 @@ public sealed class MotionMatchingPlayback
         ConnectClipInput(next, primary, playbackSpeed);
         var share = secondary.IsValid ? Share(secondaryWeight) : 0f;
         if (share > 0f)
+        {
             ConnectClipInput(next + 1, secondary, playbackSpeed);
+            KeepInStep(next);
+        }
 
         SetSourceWeight(next, hadClip ? 0f : 1f, share);
         _previousBaseInput = hadClip ? _currentBaseInput : -1;
@@ -166,8 +169,10 @@ public sealed class MotionMatchingPlayback
                 continue;
 
             node.Time %= length;
-            // Setting a node's time gives no root motion, but the step that follows a wrap of the current source would jump.
-            if (SuppressRootMotionOnLoop && (input == _currentBaseInput || input == _currentBaseInput + 1))
+            // Setting a node's time gives no root motion, and a looping clip's next step goes on round from where it now is; but the
+            // step that follows a wrap of the current source in a clip that does not loop would jump. Skipping a looping clip's step
+            // would halt the character for a frame in every cycle and drag whichever foot is down.
+            if (SuppressRootMotionOnLoop && !node.Clip.Loops && (input == _currentBaseInput || input == _currentBaseInput + 1))
                 _suppressRootMotionFrames = Math.Max(_suppressRootMotionFrames, 1);
         }
     }
@@ -218,6 +223,31 @@ public sealed class MotionMatchingPlayback
         node.Speed = playbackSpeed is > MinPlaybackSpeed and < float.PositiveInfinity ? playbackSpeed : MinPlaybackSpeed;
         _clipInputs[input] = node;
         _mixer.Connect(input, node);
+    }
+
+    /// <summary>
+    /// How much faster than its primary a looping secondary clip plays so that the two go round their cycles together, each foot
+    /// down in both at once: the secondary's length over the primary's. 1 when either does not loop or has no length.
+    /// </summary>
+    public static float StepRate(AnimationClip? primary, AnimationClip? secondary) =>
+        primary is { Loops: true, Length: > 0f } && secondary is { Loops: true, Length: > 0f and var length }
+            && float.IsFinite(length / primary.Length) ? length / primary.Length : 1f;
+
+    /// <summary>
+    /// Puts a source's looping secondary clip at its primary's share of the cycle and has it keep there, as two strides blended out of
+    /// step drag the foot that only one of them has down.
+    /// </summary>
+    internal void KeepInStep(int baseInput)
+    {
+        if (_clipInputs[baseInput] is not { } primary || _clipInputs[baseInput + 1] is not { } secondary)
+            return;
+
+        var rate = StepRate(primary.Clip, secondary.Clip);
+        if (rate == 1f && !(primary.Clip.Loops && secondary.Clip.Loops))
+            return;
+
+        secondary.Time = GetNormalizedTime(baseInput) * secondary.Clip.Length;
+        secondary.Speed = primary.Speed * rate;
     }
 
     internal void SetSourceWeight(int baseInput, float sourceWeight, float secondaryWeight)

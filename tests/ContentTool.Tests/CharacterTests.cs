@@ -81,6 +81,37 @@ public sealed class CharacterTests : IDisposable
         Assert.All(slides, slide => Assert.InRange(slide, 0f, 0.02f));
     }
 
+    // The foot lock pins a foot for as long as its frames say it is down: a foot that lands late, lifts late or counts as down low in
+    // its swing is held where it should move, and let go where it should hold.
+    [Theory]
+    [InlineData("Blogger.Stroll")]
+    [InlineData("Blogger.Walk")]
+    [InlineData("Blogger.Hurry")]
+    [InlineData("Blogger.ArcLeft")]
+    [InlineData("Blogger.ArcRight")]
+    public void Each_foot_of_a_baked_walk_is_down_in_one_stretch_a_cycle_from_when_it_lands_until_it_lifts(string clipName)
+    {
+        var database = _world.Assets.Load<MotionMatchingDatabase>("Blogger");
+        var clip = database.Clips.Single(clip => clip.Name == clipName);
+        var frames = database.Frames.AsSpan(clip.FirstFrame, clip.FrameCount).ToArray();
+        var animator = Spawn("Blogger");
+        var feet = new[] { HumanoidBone.LeftFoot, HumanoidBone.RightFoot }.Select(bone => animator.GetBone(bone)!).ToArray();
+        var ankleHeight = feet[0].Position.Y;
+        foreach (var (side, contacts) in (ReadOnlySpan<(int, bool[])>)[
+            (0, [.. frames.Select(frame => frame.Pose.LeftFootContact)]), (1, [.. frames.Select(frame => frame.Pose.RightFootContact)])])
+        {
+            var landings = contacts.Where((down, i) => down && !contacts[(i + contacts.Length - 1) % contacts.Length]).Count();
+            Assert.Equal(1, landings);
+            for (var i = 0; i < frames.Length; i++)
+            {
+                clip.Clip!.Sample(animator.SceneObject, frames[i].Time);
+                // The ankle rises a little with the heel while the toes are still down.
+                var low = feet[side].Position.Y < ankleHeight + 0.02f;
+                Assert.True(!contacts[i] || low, $"{clipName}: foot {side} counts as down at {frames[i].Time:F3} s, {feet[side].Position.Y - ankleHeight:F3} m off the floor.");
+            }
+        }
+    }
+
     // A switch moves a planted foot towards the new clip's over the inertialization, which is for the foot lock to hold down, so a foot
     // counts only once the playing clip has played for a while.
     [Fact]
@@ -121,7 +152,7 @@ public sealed class CharacterTests : IDisposable
 
         Assert.Superset(new HashSet<string> { "Blogger.Idle", "Blogger.Start", "Blogger.Walk", "Blogger.TurnRight" }, played);
         Assert.True(travelled > 6f);
-        Assert.All(slides, slide => Assert.InRange(slide, 0.001f, 0.02f));
+        Assert.All(slides, slide => Assert.InRange(slide, 0f, 0.02f));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class PlaybackTests : IDisposable
         AnimationClip Lean: { length: 1, loop: true, tracks: { Hips: { move: { 0: [1, 0, 0] } } } }
         AnimationClip Far: { length: 1, loop: true, tracks: { Hips: { move: { 0: [3, 0, 0] } } } }
         AnimationClip Walk: { length: 1, loop: true, tracks: { Root: { move: { 0: 0, 1: [0, 0, 1] } } } }
+        AnimationClip Stride: { length: 1.5, loop: true, tracks: { Root: { move: { 0: 0, 1.5: [0, 0, 3] } } } }
         AnimationClip Rise: { length: 1, loop: true, tracks: { Root: { move: { 0: 0, 1: [0, 1, 1] } } } }
         """ + "\n\n" + Motions.Humanoid;
 
@@ -92,6 +93,21 @@ public sealed class PlaybackTests : IDisposable
         Assert.Equal(hipsX, HipsX, 1e-4f);
     }
 
+    // Two strides out of step would each have a different foot down, and the blend drags it.
+    [Fact]
+    public void A_looping_secondary_clip_of_another_length_goes_round_in_step_with_its_primary()
+    {
+        _playback.Play(Result("Walk", time: 0.25f), Result("Stride", time: 1.2f), 0.5f, inertializationDuration: 0f, playbackSpeed: 1.2f);
+        foreach (var _ in Enumerable.Range(0, 8))
+        {
+            Frames(23, blend: 0f);
+            Assert.Equal(_playback.CurrentNormalizedTime, _playback.CurrentSecondaryNormalizedTime, 1e-3f);
+        }
+
+        Assert.Equal(1.5f, MotionMatchingPlayback.StepRate(Clip("Walk"), Clip("Stride")));
+        Assert.Equal(1f, MotionMatchingPlayback.StepRate(Clip("Walk"), null));
+    }
+
     [Fact]
     public void Clip_times_wrap_and_a_speed_of_zero_or_none_still_plays_slowly()
     {
@@ -110,7 +126,7 @@ public sealed class PlaybackTests : IDisposable
     }
 
     [Fact]
-    public void Root_motion_moves_the_character_level_once_a_step_but_not_in_the_step_after_a_play_or_a_loop()
+    public void Root_motion_moves_the_character_level_once_a_step_and_on_round_a_loop_but_not_in_the_step_after_a_play()
     {
         // The clip's end comes in the 30th step, and the tick before the 31st wraps its time.
         var rise = _world.Assets.Load<AnimationClip>("Rise");
@@ -123,9 +139,9 @@ public sealed class PlaybackTests : IDisposable
         var travelled = Z(1f) - Z(0.505f + Frame) + Z(wrapped);
         Assert.Equal(new Vector3(0f, 0f, travelled), _character.Transform.Position, Near);
         Frames(1, blend: 0f);
-        Assert.Equal(travelled, _character.Transform.Position.Z, 1e-4f);
+        Assert.Equal(travelled + Z(wrapped + Frame) - Z(wrapped), _character.Transform.Position.Z, 1e-4f);
         Frames(2, blend: 0f);
-        Assert.Equal(travelled + Z(wrapped + 3f * Frame) - Z(wrapped + Frame), _character.Transform.Position.Z, 1e-4f);
+        Assert.Equal(travelled + Z(wrapped + 3f * Frame) - Z(wrapped), _character.Transform.Position.Z, 1e-4f);
     }
 
     [Theory]
@@ -305,6 +321,8 @@ public sealed class PlaybackTests : IDisposable
     }
 
     private Vector3[] Positions() => [.. new[] { "Hips", "LeftFoot", "RightFoot", "Head" }.Select(name => Bone(name).Position)];
+
+    private AnimationClip Clip(string name) => _world.Assets.Load<AnimationClip>(name);
 
     private Transform Bone(string name) => _character.Transform.FindDescendant(name)!;
 }
