@@ -1,3 +1,5 @@
+using CodeBase.DataStorage;
+using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
 using Engine.Assets;
 using Engine.Input;
@@ -38,5 +40,23 @@ public sealed class PauseScreenTests
         run.Game.Click("Done");
         run.WaitFor<MainState>();
         Assert.Equal(1f, pin.Opacity);
+    }
+
+    [Fact]
+    public void The_length_of_a_stay_leaves_out_the_pause_screen()
+    {
+        using var run = new RunScenario();
+        run.Game.Run(2f);
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+        run.Game.Run(30f);
+        run.Game.Click("Done");
+        run.WaitFor<MainState>();
+        run.Game.Run(1f);
+
+        run.Get<EndingSystem>().LoadGameOverCutscene();
+
+        Assert.True(run.Get<IRuntimeValueRegistry>().TryGetValue<PersistentEndingData>(PersistentEndingData.Key, out var record));
+        Assert.InRange(record.Time, 3f, 10f);
     }
 }
