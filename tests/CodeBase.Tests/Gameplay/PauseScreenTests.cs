@@ -1,8 +1,8 @@
 using CodeBase.DataStorage;
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
-using CodeBase.Inventory.Storage;
 using CodeBase.Interactive;
+using CodeBase.Inventory.Storage;
 using CodeBase.Player.PlayerComponents;
 using Engine.Assets;
 using Engine.Input;
