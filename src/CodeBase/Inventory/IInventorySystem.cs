@@ -7,6 +7,6 @@ public interface IInventorySystem
 
     event Action<Item>? OnItemDespawned;
 
-    /// <summary>Switching it off also puts away the item in hand.</summary>
-    void SetActive(bool active);
+    /// <summary>Switching it off also puts away the item in hand, unless it is to be kept, as over the pause screen.</summary>
+    void SetActive(bool active, bool keepHeld = false);
 }

@@ -90,7 +90,7 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
         }
     }
 
-    public void SetActive(bool active)
+    public void SetActive(bool active, bool keepHeld = false)
     {
         if (active)
         {
@@ -99,7 +99,8 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
         }
 
         _viewProxy.Hide();
-        _storage.Unselect();
+        if (!keepHeld)
+            _storage.Unselect();
     }
 
     public void Detach(RuntimeComponentsChange change)

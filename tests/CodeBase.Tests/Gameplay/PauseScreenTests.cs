@@ -1,4 +1,9 @@
+using CodeBase.DataStorage;
+using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
+using CodeBase.Interactive;
+using CodeBase.Inventory.Storage;
+using CodeBase.Player.PlayerComponents;
 using Engine.Assets;
 using Engine.Input;
 using Engine.UI;
@@ -38,5 +43,47 @@ public sealed class PauseScreenTests
         run.Game.Click("Done");
         run.WaitFor<MainState>();
         Assert.Equal(1f, pin.Opacity);
+    }
+
+    [Fact]
+    public void The_length_of_a_stay_leaves_out_the_pause_screen()
+    {
+        using var run = new RunScenario();
+        run.Game.Run(2f);
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+        run.Game.Run(30f);
+        run.Game.Click("Done");
+        run.WaitFor<MainState>();
+        run.Game.Run(1f);
+
+        run.Get<EndingSystem>().LoadGameOverCutscene();
+
+        Assert.True(run.Get<IRuntimeValueRegistry>().TryGetValue<PersistentEndingData>(PersistentEndingData.Key, out var record));
+        Assert.InRange(record.Time, 3f, 10f);
+    }
+
+    // The pause screen is no change of scene: what was in hand is still there, and the world answers the next click at once.
+    [Fact]
+    public void After_the_pause_screen_the_item_in_hand_is_held_and_the_world_answers_at_once()
+    {
+        using var run = new RunScenario();
+        var pockets = run.Get<InventoryStorage>();
+        pockets.AddNewItem("Hammer");
+        run.Game.Run(0.6f);
+        run.Game.Press(Control.Digit1);
+        run.Game.Run(0.1f);
+        Assert.True(pockets.HasSelectedSelectableItem);
+
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+        var wardrobe = run.Game.World.Scenes.FindAll<InteractiveComponent>()[0];
+        wardrobe.Transform.Position = run.Get<IMainCamera>().Camera.Transform.Position;
+        run.Game.Click("Done");
+        run.Game.RunUntil(() => run.State is MainState);
+        run.Game.Run(0.1f);
+
+        Assert.True(pockets.HasSelectedSelectableItem);
+        Assert.True(run.Get<IInteractionHandler>().CanInteract(wardrobe));
     }
 }

@@ -103,6 +103,12 @@ public sealed class ObjectiveTests
         Assert.Equal(panel, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
     }
 
+    private const string TwoWays = """
+        ObjectiveCatalog Test: [One, Two]
+        Chain One: { stages: { S: { A: { done: a, markers: M1 } }, T: { C: { done: c, markers: M3 } } } }
+        Chain Two: { stages: { S: { B: { done: b, markers: M2 } } } }
+        """;
+
     // Asked twice, the guest is led one way: by the hint asked for last, until it is done and the one before leads again. A step that
     // the first chain's hint carries on to does not take the lead from the second. The way the guest has set out on keeps the lead.
     [Theory]
@@ -114,16 +120,29 @@ public sealed class ObjectiveTests
     [InlineData("@One a", "M3")]
     public void Only_the_latest_open_hint_shows_its_markers(string moves, string shown)
     {
-        using var stage = new QuestStage("""
-            ObjectiveCatalog Test: [One, Two]
-            Chain One: { stages: { S: { A: { done: a, markers: M1 } }, T: { C: { done: c, markers: M3 } } } }
-            Chain Two: { stages: { S: { B: { done: b, markers: M2 } } } }
-            """);
+        using var stage = new QuestStage(TwoWays);
         Assert.Equal("A B", stage.TakeHints());
 
         stage.Play(moves);
 
         Assert.Equal(shown, string.Join(' ', stage.Guidance.VisibleMarkerIds));
+    }
+
+    // A guest who turns to another way is not left with the words of the old one: they give way, and come back only when asked for.
+    [Theory]
+    [InlineData("", "B A", "")]
+    [InlineData("@Two", "B", "A")]
+    [InlineData("@Two a", "B", "C")]
+    [InlineData("@Two @One", "", "A B")]
+    public void Hints_of_other_ways_give_way_when_the_guest_turns_to_one(string moves, string panel, string again)
+    {
+        using var stage = new QuestStage(TwoWays);
+        Assert.Equal("A B", stage.TakeHints());
+
+        stage.Play(moves);
+
+        Assert.Equal(panel, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
+        Assert.Equal(again, stage.TakeHints());
     }
 
     [Theory]

@@ -87,7 +87,7 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
 
     public IReadOnlyList<InventoryItemAmount> GetItems() => [.. _items.Select(item => new InventoryItemAmount(new(item.Key), item.Value))];
 
-    public void SetActive(bool active)
+    public void SetActive(bool active, bool keepHeld = false)
     {
     }
 

@@ -30,9 +30,10 @@ public sealed class EndingSystem(
     private EndingsCatalog? _endingsCatalog;
     private PersistentEndingData _persistentEndingData = new();
 
-    // Play time is real time, pauses included. What has been added to the record is no longer counted here.
+    // Play time is real time, the pause screen left out. What has been added to the record is no longer counted here.
     private float? _runningSince;
     private float _unrecordedTime;
+    private bool _heldByPause;
 
     public event Action? OnEnterEndingState;
 
@@ -134,8 +135,29 @@ public sealed class EndingSystem(
         return found;
     }
 
+    /// <summary>The pause screen is up: its time is not play.</summary>
+    public void HoldClock()
+    {
+        if (_runningSince is null)
+            return;
+
+        StopClock();
+        _heldByPause = true;
+    }
+
+    /// <summary>Play goes on after <see cref="HoldClock"/>; an ending reached meanwhile keeps the clock stopped.</summary>
+    public void ResumeClock()
+    {
+        if (!_heldByPause)
+            return;
+
+        _heldByPause = false;
+        _runningSince = Time.RealNow;
+    }
+
     private void StopClock()
     {
+        _heldByPause = false;
         _unrecordedTime += Time.RealNow - _runningSince ?? 0f;
         _runningSince = null;
     }

@@ -21,6 +21,15 @@ public sealed class ClickPrompt : SceneComponent
     [Authored]
     public LocalizedString? Refusal { get; init; }
 
-    public LocalizedString TextFor(IInventoryReadModel pockets) =>
-        Refusal is { } refusal && (Needs != "" && !pockets.HasItem(Needs) || NeedsHeld && !pockets.IsHoldingItem) ? refusal : Text;
+    /// <summary>A click here is never taken: <see cref="Text"/> says why, as where a keeper would hear.</summary>
+    [Authored]
+    public bool Refuses { get; init; }
+
+    public LocalizedString TextFor(IInventoryReadModel pockets) => Refusal is { } refusal && LacksWhatItNeeds(pockets) ? refusal : Text;
+
+    /// <summary>What the crosshair says is why a click will not do, and is drawn as such rather than as an action.</summary>
+    public bool RefusesFor(IInventoryReadModel pockets) => Refuses || Refusal is not null && LacksWhatItNeeds(pockets);
+
+    private bool LacksWhatItNeeds(IInventoryReadModel pockets) =>
+        Needs != "" && !pockets.HasItem(Needs) || NeedsHeld && !pockets.IsHoldingItem;
 }

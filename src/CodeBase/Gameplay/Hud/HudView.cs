@@ -69,6 +69,12 @@ public sealed class HudView : UiPanel
 
     public required Label Prompt { get; init; }
 
+    /// <summary>The mouse key beside the prompt, which goes where a click is refused, so that a refusal is not read as an action.</summary>
+    public required SceneObject Mouse { get; init; }
+
+    /// <summary>What a refusal under the crosshair is drawn in.</summary>
+    public Color RefusedPromptColor { get; init; } = Color.White;
+
     /// <summary>The prompt and its key, which swell as the prompt changes on the same thing, as a stiff lock gives way.</summary>
     public required Transform PromptRow { get; init; }
 
@@ -277,16 +283,20 @@ public sealed class HudView : UiPanel
     /// <param name="viewer">Where the guest looks from, which tells a door's sides apart.</param>
     public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer)
     {
-        var text = clickable?.Find<ClickPrompt>()?.TextFor(pockets) ?? clickable?.Find<DualStateInteractor>() switch
+        var own = clickable?.Find<ClickPrompt>();
+        var door = own is null ? clickable?.Find<DualStateInteractor>() : null;
+        var prompt = own ?? (door is { IsOpened: false } ? door.FindInChildren<ClickPrompt>() : null);
+        var text = prompt?.TextFor(pockets) ?? door switch
         {
             { IsOpened: true } => ShutPrompt,
-            { } door => door.FindInChildren<ClickPrompt>()?.TextFor(pockets)
-                ?? (door as DoorComponent)?.PromptFrom(viewer)
-                ?? (door.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
+            { } shut => (shut as DoorComponent)?.PromptFrom(viewer)
+                ?? (shut.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };
+        var refused = prompt?.RefusesFor(pockets) == true;
         Target.SetActive(clickable is not null);
         Prompt.SceneObject.SetActive(text is not null);
+        Mouse.SetActive(!refused);
         _promptColor ??= Prompt.Color;
         if (text is not null && Prompt.Entry != text)
         {
@@ -303,6 +313,6 @@ public sealed class HudView : UiPanel
 
         _aimedAt = clickable;
         PromptRow.LocalScale = new Vector3(1f + ChangingSwell * MathF.Sin(MathF.PI * _changing));
-        Prompt.Color = Color.Lerp(ChangedPromptColor, _promptColor.Value, _changing * _changing);
+        Prompt.Color = Color.Lerp(ChangedPromptColor, refused ? RefusedPromptColor : _promptColor.Value, _changing * _changing);
     }
 }

@@ -25,6 +25,11 @@ public sealed class MainState(
     private IStateMachine? _stateMachine;
     private CancellationTokenSource? _cts;
 
+    // The pause screen is a moment away from play, not a change of scene: the item in hand stays there, and on the way back the
+    // world answers the next click at once.
+    private bool _pausing;
+    private bool _backFromPause;
+
     public InputMode InputMode => InputMode.Gameplay;
 
     public void Init(IStateMachine stateMachine) => _stateMachine = stateMachine;
@@ -47,12 +52,15 @@ public sealed class MainState(
         questSystem.SetActive(true);
         boostersView.Show();
         gameplay.GraphSystem.SetActive(true);
-        return DelayedEnter(token);
+        var fromPause = _backFromPause;
+        _backFromPause = false;
+        return DelayedEnter(fromPause, token);
     }
 
     public Task Exit()
     {
         _cts?.Cancel();
+        (_backFromPause, _pausing) = (_pausing, false);
         gameplay.CursorProvider.ShowCursor();
         gameplay.UpdateSystem.Stop();
         questSystem.SetActive(false);
@@ -62,7 +70,7 @@ public sealed class MainState(
         airSupply.SetConsumptionActive(false);
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);
-        gameplay.InventorySystem.SetActive(false);
+        gameplay.InventorySystem.SetActive(false, keepHeld: _backFromPause);
         boostersView.Hide();
         if (!hidingSystem.HasActiveSession)
             gameplay.NpcHandler.SetActiveNpc(false);
@@ -76,7 +84,11 @@ public sealed class MainState(
         _cts = null;
     }
 
-    protected override void OnPause() => _stateMachine?.PauseIfCurrent(this);
+    protected override void OnPause()
+    {
+        _pausing = _stateMachine?.CurrentState == this;
+        _stateMachine?.PauseIfCurrent(this);
+    }
 
     private CancellationToken ResetCts()
     {
@@ -85,9 +97,12 @@ public sealed class MainState(
         return _cts.Token;
     }
 
-    private async Task DelayedEnter(CancellationToken token)
+    private async Task DelayedEnter(bool fromPause, CancellationToken token)
     {
-        await Wait.Seconds(EntryDelay, token);
+        if (fromPause)
+            await Wait.NextFrame(token);
+        else
+            await Wait.Seconds(EntryDelay, token);
         gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
         gameplay.NpcHandler.SetActiveNpc(true);
         gameplay.InteractiveSystem.SetActive(true);

@@ -1,12 +1,13 @@
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.Endings;
 using CodeBase.Input;
 using CodeBase.Settings.UI;
 
 namespace CodeBase.Gameplay.States;
 
-/// <summary>Stops game time and shows the settings screen until that is closed.</summary>
-public sealed class PauseState(ISettingsViewProxy settingsView, ICursorProvider cursorProvider)
+/// <summary>Stops game time and the stay's clock, and shows the settings screen until that is closed.</summary>
+public sealed class PauseState(ISettingsViewProxy settingsView, ICursorProvider cursorProvider, EndingSystem endings)
     : IState, IInputModeProvider, IConstructed, IDisposable
 {
     private IStateMachine? _stateMachine;
@@ -30,6 +31,7 @@ public sealed class PauseState(ISettingsViewProxy settingsView, ICursorProvider 
         settingsView.ShowSettings();
         cursorProvider.ShowCursor();
         Time.Scale = 0f;
+        endings.HoldClock();
         return Task.CompletedTask;
     }
 
@@ -38,6 +40,7 @@ public sealed class PauseState(ISettingsViewProxy settingsView, ICursorProvider 
         cursorProvider.HideCursor();
         settingsView.HideSettings();
         Time.Scale = _lastTimeScale;
+        endings.ResumeClock();
         return Task.CompletedTask;
     }
 

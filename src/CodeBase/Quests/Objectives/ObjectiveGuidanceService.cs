@@ -34,6 +34,9 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     // The chains whose hints the guest asked for, the latest last. A step that a chain's hint carries on to keeps the chain's place.
     private readonly List<ObjectiveChainId> _asked = [];
 
+    // The chains whose hints gave way when the guest turned to another way; their steps show no hint again until one is asked for.
+    private readonly HashSet<ObjectiveChainId> _withdrawn = [];
+
     public ObjectiveGuidanceService(ObjectiveSystem objectives)
     {
         _objectives = objectives;
@@ -72,6 +75,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
         _asked.Remove(entry.Chain.Id);
         _asked.Add(entry.Chain.Id);
+        _withdrawn.Remove(entry.Chain.Id);
         return TryUnlock(next.Id, out guidance);
     }
 
@@ -134,7 +138,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     {
         var guided = Guided.Select(entry => entry.Chain.Id).ToHashSet();
         var lost = _objectives.GetRuntimeEntries()
-            .Where(entry => entry.Snapshot.GuidanceUnlocked && !guided.Contains(entry.Chain.Id))
+            .Where(entry => entry.Snapshot.GuidanceUnlocked && !guided.Contains(entry.Chain.Id) && !_withdrawn.Contains(entry.Chain.Id))
             .Select(entry => entry.Chain.Id)
             .Distinct()
             .ToList();
@@ -153,8 +157,20 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
             .Distinct(),
     ];
 
-    // The focused way leads the panel, and with it go the pins.
-    private void OnFocusChanged(ObjectiveFocusTransition transition) => OnRefreshed();
+    // The focused way leads the panel, and with it go the pins. The hints of the other ways give way: a guest who has turned to the
+    // lake has no use for the words about a key at reception, and may ask for them again.
+    private void OnFocusChanged(ObjectiveFocusTransition transition)
+    {
+        foreach (var entry in Guided.Where(entry => entry.Chain.Id != transition.Current).ToList())
+        {
+            _objectives.TrySetGuidanceUnlocked(entry.Definition.Id, false);
+            _unlocked.Remove(entry.Definition.Id);
+            _asked.Remove(entry.Chain.Id);
+            _withdrawn.Add(entry.Chain.Id);
+        }
+
+        OnRefreshed();
+    }
 
     private void OnRefreshed()
     {
