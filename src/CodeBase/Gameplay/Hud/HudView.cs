@@ -281,19 +281,20 @@ public sealed class HudView : UiPanel
     }
 
     /// <param name="viewer">Where the guest looks from, which tells a door's sides apart.</param>
-    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer)
+    /// <param name="refusal">Why the click will not do for now, in place of what the target itself says, as a hiding place in sight.</param>
+    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer, LocalizedString? refusal = null)
     {
         var own = clickable?.Find<ClickPrompt>();
         var door = own is null ? clickable?.Find<DualStateInteractor>() : null;
         var prompt = own ?? (door is { IsOpened: false } ? door.FindInChildren<ClickPrompt>() : null);
-        var text = prompt?.TextFor(pockets) ?? door switch
+        var text = (clickable is null ? null : refusal) ?? prompt?.TextFor(pockets) ?? door switch
         {
             { IsOpened: true } => ShutPrompt,
             { } shut => (shut as DoorComponent)?.PromptFrom(viewer)
                 ?? (shut.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };
-        var refused = prompt?.RefusesFor(pockets) == true;
+        var refused = clickable is not null && refusal is not null || prompt?.RefusesFor(pockets) == true;
         Target.SetActive(clickable is not null);
         Prompt.SceneObject.SetActive(text is not null);
         Mouse.SetActive(!refused);
