@@ -64,7 +64,7 @@ public sealed class HudViewProxy(
         var isAiming = isPlaying && state is not HidingState && Display.Current.IsCursorLocked;
         view.Show();
         view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
-        view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None);
+        view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None, keeperAlarm.Clue);
 
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
         var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;
