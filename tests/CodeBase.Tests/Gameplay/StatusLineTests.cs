@@ -1,8 +1,8 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.Hud;
-using CodeBase.Player.PlayerComponents;
 using CodeBase.NoiseSystem;
+using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Ai;
 using Engine.UI;
 
