@@ -236,7 +236,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var corners = _way.Corners;
         var length = _way.Length;
-        if (_through.IfAlive() is { } named && named != FirstPlatedDoor(corners) && TryWayThrough(named, start, end, length + KeptDoorSlack))
+        if (_through.IfAlive() is { IsOpened: false } named && named != FirstPlatedDoor(corners) && TryWayThrough(named, start, end, length + KeptDoorSlack))
         {
             corners = CollectionsMarshal.AsSpan(_keptWay);
             length = _toDoor.Length + _fromDoor.Length;
@@ -298,14 +298,17 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         return true;
     }
 
-    /// <summary>Of the doors whose openings the leg goes through, the one nearest its start; with a plate, if so asked.</summary>
+    /// <summary>
+    /// Of the doors whose openings the leg goes through, the one nearest its start; if so asked, a shut one with a plate, for the pin to
+    /// name: a door that stands open is no door to go through.
+    /// </summary>
     private DoorComponent? FirstDoorBetween(Vector3 from, Vector3 to, bool plated = false)
     {
         var (doors, first, nearest) = (World.Get<LevelDoors>().Doors, (DoorComponent?)null, float.PositiveInfinity);
         foreach (var door in doors)
         {
             var along = Vector3.DistanceSquared(from, door.Transform.Position);
-            if ((!plated || door.FrontPlate is not null) && along < nearest && door.IsCrossedBy(from, to))
+            if ((!plated || door is { FrontPlate: not null, IsOpened: false }) && along < nearest && door.IsCrossedBy(from, to))
                 (first, nearest) = (door, along);
         }
 
