@@ -92,6 +92,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private Vector3? _lead;
     private (Vector3? Place, float Since)? _nextLead;
     private DoorComponent? _through;
+    private HeavyCarryItem? _load;
 
     [Authored("questID"), ShortForm, IdOf("marker", IdRole.Declares)]
     public string QuestID { get; init; } = "";
@@ -148,6 +149,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     protected override void OnEnabled()
     {
         _localTarget = Transform.LocalPosition;
+        _load = FindInParents<HeavyCarryItem>();
         (_walk, _lead, _nextLead, _through) = (null, null, null, null);
         (_wayFoundAt, _seenAt, _wayDue) = (float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
         _waySlot = World.Get<MarkerClock>().NextWaySlot(WayPeriod);
@@ -178,7 +180,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var rise = target.Y - eyes.Y;
         var storey = rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0;
         var (distance, stairs) = (Vector3.Distance(target, eyes), 0);
-        var isAtIt = distance < HideWithin || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
+        // A load in the guest's arms is where they are: its pin would only float over what lies beyond.
+        var isAtIt = distance < HideWithin || _load is { IsCarried: true } || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
 
         // In sight, the eye judges the way straight there: on one floor the walk may go round a counter to the side that a thing is
         // taken from, and would seem to lie. Out of sight, or by the stairs, the pin counts the walk.
