@@ -38,6 +38,9 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     private Alarm _last;
     private float _backToWorkUntil = float.NegativeInfinity;
 
+    /// <summary>What gave the guest away to the keeper whom the line speaks for, as last read; none while nobody looks for them.</summary>
+    public NpcClue Clue { get; private set; }
+
     /// <summary>The line speaks for the most dangerous keeper, and each keeper's cue for herself, so the two always agree.</summary>
     public static KeeperStep StepOf(Npc? keeper)
     {
@@ -84,9 +87,16 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private Alarm Worst()
     {
-        var worst = KeeperStep.None;
+        var (worst, clue) = (KeeperStep.None, NpcClue.None);
         for (var i = 0; i < npcHandler.Npc.Count && worst != KeeperStep.Hunting; i++)
-            worst = (KeeperStep)Math.Max((int)worst, (int)StepOf(npcHandler.Npc[i].IfAlive()));
+        {
+            var keeper = npcHandler.Npc[i].IfAlive();
+            var step = StepOf(keeper);
+            if (step > worst)
+                (worst, clue) = (step, keeper?.Brain?.Clue ?? NpcClue.None);
+        }
+
+        Clue = worst is KeeperStep.Hunting or KeeperStep.Searching or KeeperStep.Noticing ? clue : NpcClue.None;
 
         return worst switch
         {
