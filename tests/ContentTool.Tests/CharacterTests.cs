@@ -180,7 +180,7 @@ public sealed class CharacterTests : IDisposable
         var feet = new[] { HumanoidBone.LeftFoot, HumanoidBone.RightFoot }.Select(bone => body.GetBone(bone)!).ToArray();
         var floor = feet[0].Position.Y + 0.012f;
         var (planted, slides, last) = (new Vector3?[2], new float[2], feet.Select(foot => foot.Position).ToArray());
-        var (steps, switches) = (new List<float>(), 0);
+        var (steps, switches, travel) = (new List<float>(), 0, new List<(float Seconds, float Metres)>());
         var random = new Random(3);
         var playing = (AnimationClip?)null;
 
@@ -191,7 +191,9 @@ public sealed class CharacterTests : IDisposable
             for (var frame = 0; frame < 16 * 60; frame++)
             {
                 var deltaTime = 1f / 60f + (float)random.NextDouble() * frameTimeSpread;
+                var was = root.Transform.Position;
                 _world.Step(deltaTime);
+                travel.Add((deltaTime, (root.Transform.Position - was).Flat.Length()));
                 switches += controller.LastResult.Clip == playing ? 0 : 1;
                 playing = controller.LastResult.Clip;
                 for (var side = 0; side < 2; side++)
@@ -218,6 +220,17 @@ public sealed class CharacterTests : IDisposable
         }
 
         steps.AddRange(slides.Where((_, side) => planted[side] is not null));
+
+        // His agent asks for 1.2 m/s and his fastest clip walks at 2: no frame, nor any two seconds, carries him faster.
+        Assert.All(travel, frame => Assert.InRange(frame.Metres / frame.Seconds, 0f, 2f));
+        var (oldest, windowSeconds, windowMetres) = (0, 0f, 0f);
+        foreach (var (seconds, metres) in travel)
+        {
+            (windowSeconds, windowMetres) = (windowSeconds + seconds, windowMetres + metres);
+            for (; windowSeconds > 2f; oldest++)
+                (windowSeconds, windowMetres) = (windowSeconds - travel[oldest].Seconds, windowMetres - travel[oldest].Metres);
+            Assert.InRange(windowMetres, 0f, 3f);
+        }
         Assert.InRange(switches, 40, 200);
         Assert.True(steps.Count > 100, $"{steps.Count} steps");
         Assert.All(steps, slide => Assert.InRange(slide, 0f, 0.025f));
