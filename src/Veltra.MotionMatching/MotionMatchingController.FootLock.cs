@@ -46,8 +46,8 @@ public sealed partial class MotionMatchingController
     public Vector3 VisualRootOffset => _visualRootOffsetActive ? _visualRootOffset : Vector3.Zero;
 
     /// <summary>
-    /// After animation: the body back at its place under the character, then the jump of a switch faded out of it, then the planted
-    /// feet pinned, none of which runs for an animator on the character's own object, whose place root motion owns; then the overlay.
+    /// After animation: the body back at its place under the character, then the jump of a switch faded out of it and out of its bones,
+    /// then the planted feet pinned, none of which runs for an animator on the character's own object, whose place root motion owns; then the overlay.
     /// </summary>
     protected override void OnLateUpdate()
     {
@@ -59,6 +59,9 @@ public sealed partial class MotionMatchingController
             var height = float.IsFinite(VisualHeightOffset) ? VisualHeightOffset : 0f;
             animator.Transform.LocalPosition = _animatorInitialLocalPosition + new Vector3(0f, height, 0f);
             UpdateVisualRootInertialization(animator.Transform);
+            // A foot is pinned where it is drawn, with what is left of a switch's jump: pinned where its clip alone puts it, it would
+            // leap there from where the jump still holds it.
+            _inertializer?.Fade();
             UpdateActiveFootLock();
         }
 
