@@ -150,12 +150,18 @@ public sealed partial class OfficeSafeTests
     [Fact]
     public void Esc_at_the_keypad_wipes_what_was_typed_and_leaves_the_door_shut_and_the_guest_free()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer);
         StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
-        Press(game, "Key1", "Key2");
-        Assert.Equal("12", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+
+        // The number keys press the keypad's keys, and take nothing out of the item bar while it is up.
+        Press(game, "Key1");
+        game.Press(Control.Digit2, Control.Digit1).Wait(0.1f);
+        Assert.Equal("121", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        Assert.False(game.Inventory.IsHoldingItem);
 
         game.Press(Control.Escape).WaitFor<MainState>();
+        game.TakeOut("Hammer");
+        Assert.True(game.Inventory.IsHoldingItem, "Away from the keypad the number keys pick from the item bar again.");
 
         Assert.Equal("", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
         Assert.False(game.Knows("OfficeUnlocked"));
