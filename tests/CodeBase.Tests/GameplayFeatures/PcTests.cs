@@ -108,6 +108,17 @@ public sealed class PcTests
         values.TryGetValue(PcSystem.PasswordKey, out string? password);
         TypeAndSend(run.Game, password!);
 
+        // The application that the login opens is marked as the one open, as one chosen by its button is, until its window closes.
+        run.Game.Run(0.1f);
+        Assert.Equal(["Delivery"], Chosen(run));
+        run.Game.Click("Apps/Chat");
+        run.Game.Run(0.1f);
+        Assert.Equal(["Chat"], Chosen(run));
+        run.Game.Click("Chat/Bar/Close");
+        run.Game.Run(0.1f);
+        Assert.Empty(Chosen(run));
+        run.Game.Click("Apps/Delivery");
+
         run.Game.Click("Delivery/Body/Order");
         run.Game.Click("Delivery/Body/Order");
         Assert.Equal("Van booked", Assert.Single(run.Game.Shown<Label>("Delivery/Body/Order")).Text);
@@ -189,6 +200,9 @@ public sealed class PcTests
         run.WaitFor<FeatureState>();
         return run;
     }
+
+    private static string[] Chosen(RunScenario run) =>
+        [.. run.Game.Shown<Image>().Where(mark => mark.Name == "Chosen" && mark.SceneObject.IsActiveInHierarchy).Select(mark => mark.Transform.Parent!.SceneObject.Name)];
 
     private static void TypeAndSend(TestWorld game, string text)
     {
