@@ -92,8 +92,8 @@ public sealed class WorkbenchTests
             Assert.InRange(Vector2.Distance(ScreenOf(wire.End), pointer), 0f, 3f);
         }
 
-        game.Hands.PointerUp();
-        game.Wait(0.3f);
+        game.Shot($"{lead}-held-over-{post}{(byFinger ? "-by-finger" : "")}").Hands.PointerUp();
+        game.Wait(0.3f).Shot($"{lead}-let-go-over-{post}{(byFinger ? "-by-finger" : "")}");
 
         Assert.Equal(connects, wire.IsCrafted);
         Assert.True(connects || Vector3.Distance(wire.End, game.Find(PathOf(post)).Transform.Position) < 1e-4f, $"The {lead} does not hang on the {post}.");
