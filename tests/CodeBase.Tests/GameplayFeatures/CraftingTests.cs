@@ -180,6 +180,40 @@ public sealed class CraftingTests
         Assert.Equal(Vector3.Zero, wire.LineRenderer!.Points[0]);
     }
 
+    [Fact]
+    public void A_held_wire_shows_its_wrong_sockets_but_not_one_that_another_wire_is_already_connected_to()
+    {
+        using var bench = new BenchStage("""
+            Template Bench:
+              CraftingComponent: { craftingParts: [Red, Black] }
+              children:
+                Eye: { position: [0, 5, 0], rotation: [90, 0, 0], Camera: {} }
+                Red: { extends: Lead, WireCraftingPart: { socket: RedPost, wrongSockets: [BlackPost], lineRenderer: . } }
+                Black: { extends: Lead, position: [0, 0, 1], WireCraftingPart: { socket: BlackPost, wrongSockets: [RedPost], lineRenderer: . } }
+                RedPost: { extends: Post, position: [1, 0, 0] }
+                BlackPost: { extends: Post, position: [1, 0, 1] }
+
+            Template Lead:
+              BoxCollider: { size: 0.1 }
+              LineRenderer: {}
+
+            Template Post:
+              CraftingPartSocket: { socketPosition: Marker }
+              children: { Marker: { active: false } }
+            """);
+        bench.Station.SetActive(true);
+        bench.Drag("Red", new(0.5f, 0f, 0f));
+        Assert.True(bench.MarkerShown("RedPost") && bench.MarkerShown("BlackPost"), "The held wire shows its own post and its wrong one.");
+        bench.Station.EndDragging();
+
+        bench.Drag("Black", new(1f, 0f, 1f));
+        bench.Station.EndDragging();
+        Assert.True(bench.Part("Black").IsCrafted);
+        bench.Drag("Red", new(0.5f, 0f, 0f));
+        Assert.True(bench.MarkerShown("RedPost"), "The held wire shows its own post.");
+        Assert.False(bench.MarkerShown("BlackPost"), "The post of a connected wire glows as a wrong one.");
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f, true, 0f, 0f, 1f)]
     [InlineData(0f, 2f, 0f, true, 0f, 0f, 1f)]
