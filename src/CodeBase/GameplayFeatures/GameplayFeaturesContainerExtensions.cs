@@ -1,4 +1,5 @@
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
@@ -25,6 +26,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
+        builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
         builder.RegisterPcFeature();
@@ -54,6 +56,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterTimerFeature(this ContainerBuilder builder) =>
         builder.Register<TimerFeatureSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterFloorTilesFeature(this ContainerBuilder builder) =>
+        builder.Register<TileSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterHeavyItemCollectionFeature(this ContainerBuilder builder) =>
         builder.Register<HeavyItemCollectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
