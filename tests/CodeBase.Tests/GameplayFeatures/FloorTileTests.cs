@@ -1,4 +1,6 @@
+using CodeBase.DataStorage;
 using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.Player;
 using CodeBase.Player.Carry;
@@ -9,7 +11,7 @@ namespace CodeBase.Tests.GameplayFeatures;
 public sealed class FloorTileTests
 {
     private const string Tiles = """
-        FloorTileComponent: { tiles: [A, B, C], requiredStandTime: 2, activationTarget: {0}, requireOrder: {1}, requireSpecificHeavyItemPlacement: true }
+        FloorTileComponent: { tiles: [A, B, C], requiredStandTime: 2, activationTarget: {0}, requireOrder: {1}, requireSpecificHeavyItemPlacement: true, solutionKeys: [First, Second] }
         children:
           A: { position: [4, 0, 0], BoxCollider: { isTrigger: true, size: [1.4, 0.4, 1.4] }, MeshRenderer: {}, FloorTile: { targetRenderer: ., expectedHeavyItem: CrateA, idleColor: [0, 0, 0], activeColor: [0, 1, 0] } }
           B: { position: [8, 0, 0], BoxCollider: { isTrigger: true, size: [1.4, 0.4, 1.4] }, FloorTile: { expectedHeavyItem: CrateB } }
@@ -28,6 +30,9 @@ public sealed class FloorTileTests
         var resets = 0;
         puzzle.ResetEvent.Raised += () => resets++;
         Assert.Equal(["A", "B", "C"], order.Select(tile => tile.Name).Order());
+        var registry = run.Get<IRuntimeValueRegistry>();
+        var published = ((string[])["First", "Second"]).Select(key => registry.TryGetValue(key, out FeatureSolution answer) ? answer.Value : null);
+        Assert.Equal(order.Take(2).Select(tile => (object)("ABC".IndexOf(tile.Name, StringComparison.Ordinal) + 1)), published);
 
         Stand(run, order[0], 1.5f);
         Stand(run, null, 0.2f);

@@ -1,5 +1,8 @@
+using System.Globalization;
+using CodeBase.DataStorage;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Gameplay.Levels;
+using Engine.Assets;
 using Engine.Audio;
 
 namespace CodeBase.GameplayFeatures.FloorTiles;
@@ -30,6 +33,13 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
     [Authored("requireSpecificHeavyItemPlacement")]
     public bool SpecificHeavyItemPlacement { get; init; }
 
+    /// <summary>
+    /// Where the order is published for the level's hints to show: under the first key, the number from 1 of the tile in <see cref="Tiles"/>
+    /// that comes first, and so on.
+    /// </summary>
+    [IdOf("solution", IdRole.Sets)]
+    public IReadOnlyList<string> SolutionKeys { get; init; } = [];
+
     /// <summary>Raised when a wrong tile, or a load taken off its own, puts every tile back.</summary>
     public AuthoredEvent ResetEvent { get; init; } = new();
 
@@ -55,10 +65,15 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
 
     /// <summary>The order comes from the level's layout, as a combination does, so that drawing it leaves the keepers' draws alone.</summary>
     [Inject]
-    public void Init(LevelLayoutRandom layoutRandom)
+    public void Init(LevelLayoutRandom layoutRandom, IRuntimeValueRegistry registry)
     {
         if (!_isShuffled)
             Shuffle(layoutRandom.Random);
+        for (var step = 0; step < SolutionKeys.Count && step < _sequence.Count; step++)
+        {
+            var number = Tiles.ToList().IndexOf(_sequence[step]) + 1;
+            registry.SetValue(SolutionKeys[step], new FeatureSolution(SolutionKeys[step], number, number.ToString(CultureInfo.InvariantCulture)));
+        }
     }
 
     public void ResetAll()
