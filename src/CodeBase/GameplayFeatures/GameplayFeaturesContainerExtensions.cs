@@ -1,4 +1,6 @@
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.FloorTiles;
+using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PC;
@@ -24,6 +26,8 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
+        builder.RegisterFloorTilesFeature();
+        builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
@@ -52,6 +56,12 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterTimerFeature(this ContainerBuilder builder) =>
         builder.Register<TimerFeatureSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterFloorTilesFeature(this ContainerBuilder builder) =>
+        builder.Register<TileSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterHeavyItemCollectionFeature(this ContainerBuilder builder) =>
+        builder.Register<HeavyItemCollectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
