@@ -156,7 +156,7 @@ public sealed class PromptTests
         Assert.DoesNotContain(game.Screen.Texts, text => text.Contains("First, the kettle"));
 
         game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
-        Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Screen.Text("Prompt"));
+        Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Shot("padlock-by-key").Screen.Text("Prompt"));
         // The key does it, and a click would not: the mouse beside it would say otherwise.
         Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
