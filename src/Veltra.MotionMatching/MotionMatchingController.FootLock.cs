@@ -7,8 +7,10 @@ public sealed partial class MotionMatchingController
     /// <summary>Square metres: a smaller jump of the body at a switch is not worth fading.</summary>
     private const float MinVisualRootOffsetSquared = 1e-6f;
 
-    /// <summary>Metres: how high a foot that a pin lets go of during a switch's fade is lifted, halfway through its step.</summary>
-    private const float MaxStepLift = 0.1f;
+    /// <summary>
+    /// Metres: a foot that a pin steps to its clip's place is lifted, halfway through, by half the way left, within these bounds.
+    /// </summary>
+    private const float MinStepLift = 0.03f, MaxStepLift = 0.1f;
 
     /// <summary>A foot lock weighs nothing from here down.</summary>
     private const float MinFootLockWeight = 1e-4f;
@@ -220,7 +222,7 @@ public sealed partial class MotionMatchingController
         }
 
         var from = state.StepFrom;
-        var lift = MaxStepLift * MathF.Sin(MathF.PI * t);
+        var lift = Maths.Clamp((clipPosition - from).Flat.Length() * 0.5f, MinStepLift, MaxStepLift) * MathF.Sin(MathF.PI * t);
         state.Position = Vector3.Lerp(from, clipPosition, t * t * (3f - (2f * t))) + new Vector3(0f, lift, 0f);
     }
 
