@@ -376,6 +376,7 @@ public sealed partial class MotionMatchingController : SceneComponent
         in MotionMatchResult result, in MotionMatchResult secondary, float secondaryWeight, float inertializationDuration, float speed)
     {
         CaptureVisualRootBeforeSwitch();
+        _switchFadeLeft = float.IsFinite(inertializationDuration) ? MathF.Max(inertializationDuration, 0f) : 0f;
         _playback!.Play(result, secondary, secondaryWeight, inertializationDuration, speed);
         _eventClipIndex = result.Frame.ClipIndex;
         _eventTime = float.IsFinite(result.Frame.Time) ? MathF.Max(result.Frame.Time, 0f) : 0f;

@@ -160,9 +160,12 @@ public sealed class CharacterTests : IDisposable
     // His own agent and tuning walk him round posts to places in turn, standing at each, so that he starts, walks, curves, turns on the
     // spot and stops, and every switch counts: a foot is planted from when it comes to rest on the floor until it lifts off it again.
     [Theory]
-    [InlineData(0f)]
-    [InlineData(1f / 40f)]
-    public void The_Blogger_on_his_way_keeps_each_planted_foot_where_it_came_to_rest_through_every_switch(float frameTimeSpread)
+    [InlineData(60f, 0f)]
+    [InlineData(60f, 1f / 40f)]
+    [InlineData(30f, 0f)]
+    [InlineData(20f, 0f)]
+    public void The_Blogger_on_his_way_keeps_each_planted_foot_where_it_came_to_rest_through_every_switch(
+        float framesPerSecond, float frameTimeSpread)
     {
         new SceneObject("Floor").Add(new BoxCollider { Size = new(40f, 1f, 40f) }).Transform.Position = new(0f, -0.5f, 0f);
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(2.5f, 5f), (6f, 6f), (-3f, -2f), (4f, -1f)])
@@ -188,9 +191,9 @@ public sealed class CharacterTests : IDisposable
         foreach (var place in places)
         {
             provider.SetDestination(place);
-            for (var frame = 0; frame < 16 * 60; frame++)
+            for (var frame = 0; frame < 16 * framesPerSecond; frame++)
             {
-                var deltaTime = 1f / 60f + (float)random.NextDouble() * frameTimeSpread;
+                var deltaTime = 1f / framesPerSecond + (float)random.NextDouble() * frameTimeSpread;
                 var was = root.Transform.Position;
                 _world.Step(deltaTime);
                 travel.Add((deltaTime, (root.Transform.Position - was).Flat.Length()));
@@ -212,7 +215,8 @@ public sealed class CharacterTests : IDisposable
                         (planted[side], slides[side]) = (position, 0f);
                 }
 
-                if (frame > 120 && (root.Transform.Position - place).Flat.Length() < 0.5f && playing?.Name == "Blogger.Idle")
+                var hasArrived = (root.Transform.Position - place).Flat.Length() < 0.5f && playing?.Name == "Blogger.Idle";
+                if (frame > 2f * framesPerSecond && hasArrived)
                     break;
             }
 
@@ -233,7 +237,7 @@ public sealed class CharacterTests : IDisposable
         }
         Assert.InRange(switches, 40, 200);
         Assert.True(steps.Count > 100, $"{steps.Count} steps");
-        Assert.All(steps, slide => Assert.InRange(slide, 0f, 0.025f));
+        Assert.InRange(steps.Max(), 0f, 0.02f);
     }
 
     [Fact]
