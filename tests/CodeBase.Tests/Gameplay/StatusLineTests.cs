@@ -38,8 +38,12 @@ public sealed class StatusLineTests
         inn.Find<NpcDecoy>("Decoy").DrawAttention();
         Assert.Equal(Alarm.Busy, ReadFor(inn, alarm, 0.5f)[^1]);
 
+        // She is made out only by one who stays in her sight for the notice time, so the guest keeps ahead of her until then.
         inn.Place(KeeperScenario.Lobby);
-        ReadWhile(inn, alarm, () => !inn.Landlady.IsPlayerSpotted, seconds: 5f);
+        ReadWhile(inn, alarm, () => !inn.Landlady.Detector!.IsNoticingPlayer, seconds: 5f);
+        for (var end = Time.Now + 4f; !inn.Landlady.IsPlayerSpotted && Time.Now < end; inn.Game.World.Step())
+            inn.Place(inn.Landlady.Transform.Position + inn.Landlady.Transform.Forward.Flat.Normalized * 2f);
+        Assert.True(inn.Landlady.IsPlayerSpotted);
         inn.Place(KeeperScenario.Bedroom);
         var lines = ReadWhile(inn, alarm, () => inn.State == NpcStateId.InspectDecoy, seconds: 10f);
 
@@ -68,6 +72,33 @@ public sealed class StatusLineTests
         Assert.Single(inn.Catches);
         Assert.Contains(told, frame => frame.Readiness > 0.5f);
         Assert.All(told.Where(frame => frame.Readiness > 0f), frame => Assert.Equal(Alarm.Hunting, frame.Line));
+    }
+
+    // The guest waits by the lure with their back to the way she comes. From the first cue that is more than a lure (her noticing,
+    // her closing in or her chase) the line never calls her busy, and the catch comes no sooner than a glance every few seconds
+    // would see that cue.
+    [Fact]
+    public void A_keeper_who_sees_to_a_lure_and_comes_up_behind_the_guest_is_told_at_once_and_in_time()
+    {
+        using var inn = new KeeperScenario(difficulty: 1);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Place(new Vector3(11.6f, 0f, 3.2f), yaw: 0f);
+        inn.Find<NpcDecoy>("Decoy").DrawAttention();
+
+        var firstCue = float.NaN;
+        var told = new List<(KeeperStep Step, Alarm Line)>();
+        for (var end = Time.Now + 60f; inn.Catches.Count == 0 && Time.Now < end; inn.Game.World.Step())
+        {
+            var step = KeeperAlarm.StepOf(inn.Landlady);
+            if (step >= KeeperStep.Noticing && float.IsNaN(firstCue))
+                firstCue = Time.Now;
+            told.Add((step, alarm.Read()));
+        }
+
+        Assert.Single(inn.Catches);
+        Assert.Contains(told, frame => frame.Line == Alarm.Busy);
+        Assert.All(told.Where(frame => frame.Step >= KeeperStep.Noticing), frame => Assert.NotEqual(Alarm.Busy, frame.Line));
+        Assert.True(Time.Now - firstCue >= 3f, $"Caught {Time.Now - firstCue:F2} s after the first cue.");
     }
 
     // The line says what gave the guest away: a noise sends her to look about, and sight of the guest then puts her after them.
