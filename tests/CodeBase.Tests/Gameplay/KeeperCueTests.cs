@@ -23,7 +23,7 @@ public sealed class KeeperCueTests
         keeper.RequestState(NpcStateId.Patrol);
 
         Stand(keeper, Eyes.Position + Eyes.Forward.Flat.Normalized * 6f);
-        run.Game.RunUntil(() => keeper.Brain!.CurrentState == NpcStateId.Pursuit, seconds: 3f);
+        run.Game.RunUntil(() => keeper.Brain!.CurrentState == NpcStateId.Pursuit, seconds: 2f);
 
         Assert.True(IsShown(cue));
         Assert.Equal(KeeperStep.Hunting, cue.Step);

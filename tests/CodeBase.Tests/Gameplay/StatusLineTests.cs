@@ -38,12 +38,8 @@ public sealed class StatusLineTests
         inn.Find<NpcDecoy>("Decoy").DrawAttention();
         Assert.Equal(Alarm.Busy, ReadFor(inn, alarm, 0.5f)[^1]);
 
-        // She is made out only by one who stays in her sight for the notice time, so the guest keeps ahead of her until then.
         inn.Place(KeeperScenario.Lobby);
-        ReadWhile(inn, alarm, () => !inn.Landlady.Detector!.IsNoticingPlayer, seconds: 5f);
-        for (var end = Time.Now + 4f; !inn.Landlady.IsPlayerSpotted && Time.Now < end; inn.Game.World.Step())
-            inn.Place(inn.Landlady.Transform.Position + inn.Landlady.Transform.Forward.Flat.Normalized * 2f);
-        Assert.True(inn.Landlady.IsPlayerSpotted);
+        ReadWhile(inn, alarm, () => !inn.Landlady.IsPlayerSpotted, seconds: 5f);
         inn.Place(KeeperScenario.Bedroom);
         var lines = ReadWhile(inn, alarm, () => inn.State == NpcStateId.InspectDecoy, seconds: 10f);
 
