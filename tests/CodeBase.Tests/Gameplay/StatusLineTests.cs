@@ -70,6 +70,33 @@ public sealed class StatusLineTests
         Assert.All(told.Where(frame => frame.Readiness > 0f), frame => Assert.Equal(Alarm.Hunting, frame.Line));
     }
 
+    // The guest waits by the lure with their back to the way she comes. From the first cue that is more than a lure (her noticing,
+    // her closing in or her chase) the line never calls her busy, and the catch comes no sooner than a glance every few seconds
+    // would see that cue.
+    [Fact]
+    public void A_keeper_who_sees_to_a_lure_and_comes_up_behind_the_guest_is_told_at_once_and_in_time()
+    {
+        using var inn = new KeeperScenario(difficulty: 1);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Place(new Vector3(11.6f, 0f, 3.2f), yaw: 0f);
+        inn.Find<NpcDecoy>("Decoy").DrawAttention();
+
+        var firstCue = float.NaN;
+        var told = new List<(KeeperStep Step, Alarm Line)>();
+        for (var end = Time.Now + 60f; inn.Catches.Count == 0 && Time.Now < end; inn.Game.World.Step())
+        {
+            var step = KeeperAlarm.StepOf(inn.Landlady);
+            if (step >= KeeperStep.Noticing && float.IsNaN(firstCue))
+                firstCue = Time.Now;
+            told.Add((step, alarm.Read()));
+        }
+
+        Assert.Single(inn.Catches);
+        Assert.Contains(told, frame => frame.Line == Alarm.Busy);
+        Assert.All(told.Where(frame => frame.Step >= KeeperStep.Noticing), frame => Assert.NotEqual(Alarm.Busy, frame.Line));
+        Assert.True(Time.Now - firstCue >= 3f, $"Caught {Time.Now - firstCue:F2} s after the first cue.");
+    }
+
     // The line says what gave the guest away: a noise sends her to look about, and sight of the guest then puts her after them.
     [Theory]
     [InlineData(NoiseType.Undefined, NpcClue.Noise)]

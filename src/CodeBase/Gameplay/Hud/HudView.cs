@@ -98,6 +98,14 @@ public sealed class HudView : UiPanel
 
     public required SceneObject BackToWork { get; init; }
 
+    /// <summary>A red glow along the edges of the view while a keeper is after the guest, pulsing, so that a glance tells it.</summary>
+    public required OpacityGroup ChaseTint { get; init; }
+
+    /// <summary>Pulses of the glow in a second, and the least of its opacity over a pulse.</summary>
+    public float ChasePulseRate { get; init; } = 1.2f;
+
+    public float ChasePulseLow { get; init; } = 0.45f;
+
     /// <summary>The searching line with a `{clue}`.</summary>
     public required LocalizedString SearchingClue { get; init; }
 
@@ -184,6 +192,9 @@ public sealed class HudView : UiPanel
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
         BackToWork.SetActive(alarm == Alarm.BackToWork);
+        ChaseTint.SceneObject.SetActive(alarm == Alarm.Hunting);
+        if (alarm == Alarm.Hunting)
+            ChaseTint.Opacity = Maths.Lerp(ChasePulseLow, 1f, 0.5f + 0.5f * MathF.Cos(Time.Now * ChasePulseRate * MathF.Tau));
     }
 
     // The line's own words, or those words with the clue after them.

@@ -35,6 +35,9 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     /// <summary>Seconds, long enough to read the line at a glance.</summary>
     public const float BackToWorkTime = 3f;
 
+    /// <summary>Metres: a lured keeper this near the guest is no longer told to be busy, as she could turn on them at a touch.</summary>
+    public const float CloseInDistance = 4f;
+
     private Alarm _last;
     private float _backToWorkUntil = float.NegativeInfinity;
 
@@ -63,12 +66,18 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
             && (keeper.IsPlayerSpotted || brain.HasPassedPlayer && !keeper.IsPlayerHidden))
             return KeeperStep.Hunting;
         if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !keeper.IsPlayerSpotted)
-            return KeeperStep.Busy;
+            return IsCloseEnoughToTurn(keeper, brain) ? KeeperStep.Noticing : KeeperStep.Busy;
         if (brain.Mode != NpcMode.Aggressive)
             return KeeperStep.None;
 
         return brain.CurrentState is NpcStateId.InspectNoise or NpcStateId.InspectAnomaly ? KeeperStep.Noticing : KeeperStep.Searching;
     }
+
+    // One who is done heading for a lure may turn on a guest whom she walks into, or who is within reach as she turns round: within a
+    // few strides of them she is no longer told to be busy, whether she is closing in or they are coming up to her.
+    private static bool IsCloseEnoughToTurn(Npc keeper, NpcBrain brain) =>
+        brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false } && !keeper.IsPlayerHidden && keeper.Detector is { } detector
+        && Vector3.Distance(keeper.Transform.Position.Flat, detector.PlayerPosition.Flat) <= CloseInDistance;
 
     /// <summary>Once a frame while the guest plays: the line also tells them when a roused keeper is back at work.</summary>
     public Alarm Read()
