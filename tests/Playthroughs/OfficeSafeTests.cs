@@ -155,6 +155,41 @@ public sealed partial class OfficeSafeTests
         Assert.Equal((shown + 2) % 10, wheel.GetValue());
     }
 
+    /// <summary>The hint stands above the safe's lid and a line said at the rattled handle below the handle, in every window and language.</summary>
+    [Theory]
+    [InlineData("en", 1024, 768)]
+    [InlineData("es", 1024, 768)]
+    [InlineData("en", 2560, 1080)]
+    [InlineData("es", 2560, 1080)]
+    public void The_hint_and_what_the_guest_says_leave_the_safe_s_lid_wheels_and_handle_in_sight_in_every_window_and_language(
+        string language, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, 0)).Given(Shortcuts.OfficeKey);
+        Display.Current.Resize(width, height);
+        game.Use("Doors/OfficeDoor");
+        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
+        var handle = game.Find("OfficeSafe/Safe/Door/Handle").Transform;
+        game.Hands.Click(Camera.Main!.WorldToScreen(handle.Position + handle.Parent!.Forward * 0.04f).AsVector2());
+        game.Wait(0.3f).Shot($"safe-framed-{language}-{width}x{height}");
+
+        var (hint, said) = (game.Find("FeatureView/Hint").Get<UiRect>().ScreenArea, game.Find("MessageView/Line").Get<UiRect>().ScreenArea);
+        Assert.True(game.Screen.Shows("FeatureView/Hint") && game.Screen.Shows("MessageView/Line"));
+        var safe = game.Find("OfficeSafe/Safe").Transform;
+        (string What, Vector3 At)[] marks =
+        [
+            ("the lid's left corner", new(-.37f, .99f, .31f)), ("the lid's right corner", new(.37f, .99f, .31f)),
+            ("the wheels' top left", new(-.21f, .76f, .35f)), ("the wheels' bottom right", new(.21f, .58f, .35f)),
+            ("the handle's foot", new(0f, .3f, .37f)),
+        ];
+        foreach (var (what, at) in marks)
+        {
+            var seen = Camera.Main.WorldToScreen(safe.TransformPoint(at)).AsVector2();
+            Assert.True(seen.X > 0f && seen.Y > 0f && seen.X < width && seen.Y < height, $"{what} is off the screen in {width}x{height}.");
+            Assert.False(hint.Contains(seen) || said.Contains(seen), $"{what} is covered in {language}, {width}x{height}.");
+        }
+    }
+
     [Fact]
     public void The_code_on_the_passage_console_opens_the_office_s_back_door_by_its_keypad_without_the_office_key()
     {
