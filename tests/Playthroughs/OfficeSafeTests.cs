@@ -54,6 +54,27 @@ public sealed partial class OfficeSafeTests
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
 
+    /// <summary>The card high on the notice board is read from across the room at the first click, as a note is read up close.</summary>
+    [Theory]
+    [InlineData("en", 1024, 768)]
+    [InlineData("es", 2560, 1080)]
+    public void The_card_on_the_board_opens_to_be_read_at_the_first_click_from_across_the_room(string language, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, 0)).Given(Shortcuts.OfficeKey);
+        Display.Current.Resize(width, height);
+        game.Use("Doors/OfficeBackDoor").Player.WalkTo(new Vector3(17.5f, 0f, 10.9f)).LookAt("OfficeSafe/SafeCard");
+        Assert.InRange(Vector3.Distance(game.Player.Eyes.Position, game.Find("OfficeSafe/SafeCard").Transform.Position), 2f, 3f);
+        game.Wait(0.1f).Shot($"safe-card-afar-{language}").Player.Click();
+        game.WaitFor<FeatureState>(0.5f).Wait(0.3f).Shot($"safe-card-read-{language}-{width}x{height}");
+
+        Assert.Equal(game.Screen.Text("OfficeSafe/SafeCard/Writing/Line"), game.Screen.Text("ReadingView/Card/Text"));
+        Assert.Equal(game.Screen.Text("OfficeSafe/SafeCard/Writing/Caption"), game.Screen.Text("ReadingView/Card/Title"));
+        game.Press(Control.Escape).WaitFor<MainState>();
+        Assert.False(game.Screen.Shows("ReadingView/Card"));
+        Assert.False(game.Screen.IsCursorFree);
+    }
+
     [Fact]
     public void The_note_lies_in_the_drawer_that_the_run_draws_and_another_drawer_opens_empty()
     {
