@@ -79,6 +79,7 @@ public sealed class TerminalTests
         var gap = 32f * Math.Min(width / 1920f, height / 1080f);
         Assert.True(said.Max.X + gap < leave.X || said.Min.Y > leave.Max.Y + gap, $"The line ends {leave.X - said.Max.X:F0} px from the Esc key in {width}x{height}.");
         Assert.True(said.Min.X > 0f && said.Max.X < width);
+        Assert.False(said.Overlaps(game.Find("PcView/Card").Get<UiRect>().ScreenArea), "The line lies over the terminal's card.");
     }
 
     [Theory]
