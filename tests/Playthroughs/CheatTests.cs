@@ -170,6 +170,27 @@ public sealed class CheatTests
         Assert.Equal((true, false), (game.Player.Position.Y < 6f, game.Screen.IsCursorFree));
     }
 
+    /// <summary>Clicks reach the office keypad and its keys while flying and after landing, from a panel opened in play.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_office_keypad_answers_clicks_in_flight_and_after_landing(bool landed)
+    {
+        using var game = StartWithCheats();
+        game.Player.WalkTo(new Vector3(14.1f, 0f, 13.1f)).LookAt("OfficeSafe/OfficeKeypad");
+        game.Press(F1).Screen.Click("FreeFlight");
+        if (landed)
+            game.Wait(0.5f).Press(F1).Screen.Click("FreeFlight").Click("Panel/Card/Close");
+        Assert.Equal((!landed, false), (game.Read<CheatFreeFlightService>().IsActive, game.Screen.IsCursorFree));
+
+        game.Wait(0.5f).Player.Click();
+        game.WaitFor<CodeBase.GameplayFeatures.FeatureState>(1f).Wait(0.5f);
+        var key = game.Find("OfficeSafe/OfficeKeypad/Key1").Transform;
+        game.Hands.Click(Engine.Rendering.Camera.Main!.WorldToScreen(key.Position + key.Forward * 0.04f).AsVector2());
+        Assert.Equal("1", game.Wait(0.2f).Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        game.Press(Escape).WaitFor<MainState>();
+    }
+
     [Fact]
     public void Closing_the_panel_leaves_a_tutorial_card_its_cursor()
     {

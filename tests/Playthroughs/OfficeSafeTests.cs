@@ -54,6 +54,27 @@ public sealed partial class OfficeSafeTests
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
 
+    /// <summary>The card high on the notice board is read from across the room at the first click, as a note is read up close.</summary>
+    [Theory]
+    [InlineData("en", 1024, 768)]
+    [InlineData("es", 2560, 1080)]
+    public void The_card_on_the_board_opens_to_be_read_at_the_first_click_from_across_the_room(string language, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, 0)).Given(Shortcuts.OfficeKey);
+        Display.Current.Resize(width, height);
+        game.Use("Doors/OfficeBackDoor").Player.WalkTo(new Vector3(17.5f, 0f, 10.9f)).LookAt("OfficeSafe/SafeCard");
+        Assert.InRange(Vector3.Distance(game.Player.Eyes.Position, game.Find("OfficeSafe/SafeCard").Transform.Position), 2f, 3f);
+        game.Wait(0.1f).Shot($"safe-card-afar-{language}").Player.Click();
+        game.WaitFor<FeatureState>(0.5f).Wait(0.3f).Shot($"safe-card-read-{language}-{width}x{height}");
+
+        Assert.Equal(game.Screen.Text("OfficeSafe/SafeCard/Writing/Line"), game.Screen.Text("ReadingView/Card/Text"));
+        Assert.Equal(game.Screen.Text("OfficeSafe/SafeCard/Writing/Caption"), game.Screen.Text("ReadingView/Card/Title"));
+        game.Press(Control.Escape).WaitFor<MainState>();
+        Assert.False(game.Screen.Shows("ReadingView/Card"));
+        Assert.False(game.Screen.IsCursorFree);
+    }
+
     [Fact]
     public void The_note_lies_in_the_drawer_that_the_run_draws_and_another_drawer_opens_empty()
     {
@@ -153,6 +174,41 @@ public sealed partial class OfficeSafeTests
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
         StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
         Assert.Equal((shown + 2) % 10, wheel.GetValue());
+    }
+
+    /// <summary>The hint stands above the safe's lid and a line said at the rattled handle below the handle, in every window and language.</summary>
+    [Theory]
+    [InlineData("en", 1024, 768)]
+    [InlineData("es", 1024, 768)]
+    [InlineData("en", 2560, 1080)]
+    [InlineData("es", 2560, 1080)]
+    public void The_hint_and_what_the_guest_says_leave_the_safe_s_lid_wheels_and_handle_in_sight_in_every_window_and_language(
+        string language, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, 0)).Given(Shortcuts.OfficeKey);
+        Display.Current.Resize(width, height);
+        game.Use("Doors/OfficeDoor");
+        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
+        var handle = game.Find("OfficeSafe/Safe/Door/Handle").Transform;
+        game.Hands.Click(Camera.Main!.WorldToScreen(handle.Position + handle.Parent!.Forward * 0.04f).AsVector2());
+        game.Wait(0.3f).Shot($"safe-framed-{language}-{width}x{height}");
+
+        var (hint, said) = (game.Find("FeatureView/Hint").Get<UiRect>().ScreenArea, game.Find("MessageView/Line").Get<UiRect>().ScreenArea);
+        Assert.True(game.Screen.Shows("FeatureView/Hint") && game.Screen.Shows("MessageView/Line"));
+        var safe = game.Find("OfficeSafe/Safe").Transform;
+        (string What, Vector3 At)[] marks =
+        [
+            ("the lid's left corner", new(-.37f, .99f, .31f)), ("the lid's right corner", new(.37f, .99f, .31f)),
+            ("the wheels' top left", new(-.21f, .76f, .35f)), ("the wheels' bottom right", new(.21f, .58f, .35f)),
+            ("the handle's foot", new(0f, .3f, .37f)),
+        ];
+        foreach (var (what, at) in marks)
+        {
+            var seen = Camera.Main.WorldToScreen(safe.TransformPoint(at)).AsVector2();
+            Assert.True(seen.X > 0f && seen.Y > 0f && seen.X < width && seen.Y < height, $"{what} is off the screen in {width}x{height}.");
+            Assert.False(hint.Contains(seen) || said.Contains(seen), $"{what} is covered in {language}, {width}x{height}.");
+        }
     }
 
     [Fact]

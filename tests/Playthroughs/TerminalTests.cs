@@ -2,6 +2,7 @@ using CodeBase.Dialog;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using Engine.Input;
+using Engine.Platform;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -52,6 +53,33 @@ public sealed class TerminalTests
         game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel();
         Assert.NotNull(game.Find("BloggerAway").Get<Bystander>());
         Assert.DoesNotContain(game.World.Scenes.FindAll<Bystander>(), blogger => blogger.Name == "Blogger");
+    }
+
+    /// <summary>A long line said at the terminal breaks before it comes near the way out and its Esc, in every window and language.</summary>
+    [Theory]
+    [InlineData("en", 1024, 768)]
+    [InlineData("es", 1024, 768)]
+    [InlineData("es", 2560, 1080)]
+    public void What_the_guest_says_at_the_terminal_keeps_clear_of_the_way_out_in_every_window_and_language(string language, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, 0)).Given(Shortcuts.OfficeKey);
+        Display.Current.Resize(width, height);
+        game.Use("Doors/OfficeBackDoor").Use("Terminal/Note").WaitFor<FeatureState>();
+        var password = game.Wait(0.3f).Screen.Text("ReadingView/Card/Extra");
+        game.Press(Control.Escape).WaitFor<MainState>();
+        game.Use("Terminal/Computer").WaitFor<FeatureState>();
+        LogIn(game, password);
+        game.Screen.Click("Delivery/Body/Order");
+        game.WaitUntil(() => game.Screen.Shows("MessageView/Line"), 3f);
+        game.Wait(0.3f).Shot($"terminal-said-{language}-{width}x{height}");
+
+        var said = game.Find("MessageView/Line").Get<UiRect>().ScreenArea;
+        var leave = game.Find("FeatureView/Leave/Key").Get<UiRect>().ScreenArea;
+        var gap = 32f * Math.Min(width / 1920f, height / 1080f);
+        Assert.True(said.Max.X + gap < leave.X || said.Min.Y > leave.Max.Y + gap, $"The line ends {leave.X - said.Max.X:F0} px from the Esc key in {width}x{height}.");
+        Assert.True(said.Min.X > 0f && said.Max.X < width);
+        Assert.False(said.Overlaps(game.Find("PcView/Card").Get<UiRect>().ScreenArea), "The line lies over the terminal's card.");
     }
 
     [Theory]

@@ -49,6 +49,9 @@ public sealed class UiRect : SceneComponent
     /// <summary>A bound on fitting the content.</summary>
     public Vector2 MinSize { get; init; }
 
+    /// <summary>The other bound on fitting the content, where it is not zero: text that wraps breaks its lines to keep within it.</summary>
+    public Vector2 MaxSize { get; init; }
+
     /// <summary>This rectangle's share of the space left over in a <see cref="Stack"/>.</summary>
     public float Grow { get; init; }
 
@@ -128,7 +131,7 @@ public sealed class UiRect : SceneComponent
                 size = MathF.Max(size, content.Measure(axis));
         }
 
-        return size;
+        return MaxSize[axis] > 0f ? MathF.Min(size, MaxSize[axis]) : size;
     }
 
     /// <summary>Takes a span of the parent, counted from the parent's bottom left corner, and lays out the children in it.</summary>

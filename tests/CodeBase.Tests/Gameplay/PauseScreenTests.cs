@@ -19,10 +19,11 @@ public sealed class PauseScreenTests
         run.Game.Press(Control.P);
         run.WaitFor<PauseState>();
 
+        // Both keys that pause are named, as in the list of controls beside it.
         Assert.Equal(
-            ("Paused", "Time stands still at the inn until you press Resume or Esc.", "Resume"),
+            ("Paused", "Time stands still at the inn until you press Resume or Esc. In play, Esc or P pauses.", "Resume", "Esc / P"),
             (run.Game.Shown<Label>("Card/Title")[0].Text, run.Game.Shown<Label>("PauseNote")[0].Text,
-                run.Game.Shown<Label>("Done")[0].Text));
+                run.Game.Shown<Label>("Done")[0].Text, run.Game.Shown<Label>("Controls/Pause/Key")[0].Text));
 
         run.Game.Click("Done");
         run.WaitFor<MainState>();

@@ -113,10 +113,16 @@ public sealed class LayoutTests : UiFixture
                 Plain: { UiRect: { anchor: Center }, Label: { text: AAVV } }
                 Tall: { UiRect: [200, 0], Label: { text: Breakfast is compulsory, size: 32 } }
                 Tight: { UiRect: [300, 40], Label: { text: Breakfast is compulsory, size: 32 } }
+                Short: { UiRect: { anchor: Center, maxSize: [200, 0] }, Label: { text: Tea, size: 32 } }
+                Capped: { UiRect: { anchor: Center, maxSize: [200, 0] }, Label: { text: Breakfast is compulsory, size: 32 } }
             """);
 
         Assert.True(AreaOf("Kerned").Width < AreaOf("Plain").Width - 1f);
         Assert.Equal((80f, 32f), (AreaOf("Tall").Height, The<Label>("Tall").FittedSize));
         Assert.InRange(The<Label>("Tight").FittedSize, 20f, 28f);
+
+        // Fitted to its words up to a bound, past which it breaks its lines at its full size rather than shrink.
+        Assert.True(AreaOf("Short").Width < 100f);
+        Assert.Equal((200f, 80f, 32f), (AreaOf("Capped").Width, AreaOf("Capped").Height, The<Label>("Capped").FittedSize));
     }
 }
