@@ -99,6 +99,33 @@ public sealed class WorkbenchTests
         Assert.True(connects || Vector3.Distance(wire.End, game.Find(PathOf(post)).Transform.Position) < 1e-4f, $"The {lead} does not hang on the {post}.");
     }
 
+    /// <summary>A jug taken up rode some 80 px from the pointer that held it; it is carried by where it was taken hold of.</summary>
+    [Theory]
+    [InlineData("Petrol", false, 1024, 768)]
+    [InlineData("Oil", true, 1024, 768)]
+    [InlineData("Oil", false, 2560, 1080)]
+    [InlineData("Petrol", true, 2560, 1080)]
+    public void A_jug_is_carried_under_the_pointer_or_finger_that_holds_it(string jug, bool byFinger, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byFinger });
+        Display.Current.Resize(width, height);
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.6f);
+        var part = Part(game, jug);
+        var (from, to) = (ScreenOf(SeenAt(part)), ScreenOf(game.Find(PathOf("Mouth")).Transform.Position));
+        game.Hands.PointerDown(from);
+        game.Step();
+        for (var step = 1; step <= 12; step++)
+        {
+            var pointer = Vector2.Lerp(from, to, step / 12f);
+            game.Hands.MovePointer(pointer);
+            Assert.InRange(Vector2.Distance(ScreenOf(SeenAt(part)), pointer), 0f, 3f);
+        }
+
+        game.Shot($"{jug}-held-over-the-can-{width}{(byFinger ? "-by-finger" : "")}").Hands.PointerUp();
+        game.Wait(1.6f);
+        Assert.Equal(1, game.Find("Workbench/Fuel").Get<CombineReceiptHandler>().CurrentTotal);
+    }
+
     [Fact]
     public void Esc_in_the_middle_of_a_drag_leaves_the_bench_with_nothing_in_the_air_and_nothing_on_the_screen()
     {

@@ -323,7 +323,7 @@ public sealed class CraftingTests
         bench.Drag("Petrol", petrol.SocketPos);
         bench.Station.EndDragging();
         Assert.Equal("poured", bench.Heard());
-        Assert.False(bench.Station.TryStartDrag(petrol, camera.WorldToScreen(petrol.Transform.Position).AsVector2(), camera));
+        Assert.False(bench.Station.TryStartDrag(petrol, camera));
         bench.Game.Run(stillShowing);
         Assert.True(petrol.IsReset && !petrol.CanDrag && petrol.Transform.Position != Vector3.Zero, "It is still showing its pour.");
         bench.Game.Run(home - stillShowing + 0.35f);
@@ -466,7 +466,7 @@ public sealed class CraftingTests
 
         Start(run);
         var part = probe.CraftingParts[0]!;
-        Assert.True(probe.TryStartDrag(part, Camera.Main!.WorldToScreen(part.Transform.Position).AsVector2(), Camera.Main));
+        Assert.True(probe.TryStartDrag(part, Camera.Main));
         part.UpdatePosition(part.SocketPos);
         probe.EndDragging();
         Assert.True(part.IsCrafted);
@@ -654,7 +654,7 @@ public sealed class CraftingTests
         {
             var part = Part(name);
             var camera = Root.FindInChildren<Camera>()!;
-            Assert.True(Station.TryStartDrag(part, camera.WorldToScreen(part.Transform.Position).AsVector2(), camera), $"{name} could not be taken up.");
+            Assert.True(Station.TryStartDrag(part, camera), $"{name} could not be taken up.");
             part.UpdatePosition(to);
         }
 

@@ -107,7 +107,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
             return false;
 
         var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PointerPosition), PickReach, LayerMask.All);
-        return part is not null && station.TryStartDrag(part, PointerPosition, camera);
+        return part is not null && station.TryStartDrag(part, camera);
     }
 
     public void UpdatePartDragging()
@@ -115,7 +115,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (Component is not { CurrentPart: { } part } station || mainCamera.Camera.IfAlive() is not { } camera)
             return;
 
-        if (station.TryGetDragPlane(part, out var plane) && camera.TryScreenPointOnPlane(PointerPosition, plane, out var hit))
+        if (station.TryGetGripPlane(part, out var plane) && camera.TryScreenPointOnPlane(PointerPosition, plane, out var hit))
             station.UpdateDrag(hit);
     }
 
