@@ -126,6 +126,46 @@ public sealed class WorkbenchTests
         Assert.Equal(1, game.Find("Workbench/Fuel").Get<CombineReceiptHandler>().CurrentTotal);
     }
 
+    /// <summary>
+    /// The coil's lead, further from the view than the plug's, took a press only nearer its terminal. In each direction round the drawn
+    /// terminal, a press as far out as the red lead still takes the red lead takes the black one too.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_coils_lead_takes_a_press_from_as_far_round_its_terminal_as_the_plugs_lead(int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        Display.Current.Resize(width, height);
+        game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.6f);
+        Drag(game, "Rotor", "RotorPlace");
+        Drag(game, "Cap", "CapPlace");
+        var (coil, plug) = (Part(game, "CoilLead"), Part(game, "PlugLead"));
+        var reaches = "";
+        for (var angle = 0; angle < 360; angle += 45)
+        {
+            var (sin, cos) = MathF.SinCos(angle * Maths.DegreesToRadians);
+            var direction = new Vector2(cos, sin);
+            var (plugReach, coilReach) = (Reach(game, plug, direction), Reach(game, coil, direction));
+            reaches += $"{angle}: {coilReach} px against {plugReach}; ";
+            game.Hands.PointerDown(ScreenOf(coil.Transform.Position) + direction * (plugReach - 1));
+            game.Step();
+            Assert.True(coil.IsActive, $"A press {plugReach - 1} px from the coil's terminal at {angle} degrees misses its lead in {width}x{height}: {reaches}");
+            game.Hands.PointerUp();
+            game.Wait(0.4f);
+        }
+
+    }
+
+    // How many pixels out from the drawn terminal, in one direction, a press still picks its lead.
+    private static int Reach(Playthrough game, CraftingPartBase lead, Vector2 direction)
+    {
+        var (centre, reach) = (ScreenOf(lead.Transform.Position), 0);
+        while (reach < 300 && game.World.Physics.PickInParents<CraftingPartBase>(Camera.Main!.ScreenRay(centre + direction * (reach + 1)), 50f, LayerMask.All) == lead)
+            reach++;
+        return reach;
+    }
+
     [Fact]
     public void Esc_in_the_middle_of_a_drag_leaves_the_bench_with_nothing_in_the_air_and_nothing_on_the_screen()
     {
