@@ -54,6 +54,11 @@ public sealed class WorkbenchTests
         game.Shot("distributor-cap");
         Assert.True(Part(game, "Rotor").IsCrafted && Part(game, "Cap").IsCrafted);
 
+        // Seated, the rotor's arm is within the cap that covers it; it poked out through the side.
+        var (cap, rotor) = (Extent(Part(game, "Cap"), Part(game, "Cap")), Extent(Part(game, "Rotor"), Part(game, "Cap")));
+        Assert.True(rotor.Min.X > cap.Min.X && rotor.Min.Z > cap.Min.Z && rotor.Max.X < cap.Max.X && rotor.Max.Z < cap.Max.Z && rotor.Max.Y < cap.Max.Y,
+            $"The rotor {rotor} pokes out of the cap {cap}.");
+
         // The red lead hangs on the middle post, not counted, until it is taken to its own.
         Drag(game, "PlugLead", "CentrePost");
         Assert.False(Part(game, "PlugLead").IsCrafted);
@@ -214,6 +219,17 @@ public sealed class WorkbenchTests
         Assert.True(card.Min.X >= 0f && card.Max.X <= width && card.Min.Y >= 0f && card.Max.Y <= height, $"The panel leaves the screen: {card}.");
         Pour(game, "Oil");
         game.Shot($"fuel-{language}-{quality}-{width}");
+    }
+
+    /// <summary>Where a thing is drawn, in the axes of another.</summary>
+    private static Bounds Extent(SceneComponent thing, SceneComponent frame)
+    {
+        var corners = thing.SceneObject.FindAllInChildren<Renderer>().SelectMany(renderer =>
+            Enumerable.Range(0, 8).Select(i => renderer.Transform.TransformPoint(new Vector3(
+                (i & 1) == 0 ? renderer.LocalBounds.Min.X : renderer.LocalBounds.Max.X,
+                (i & 2) == 0 ? renderer.LocalBounds.Min.Y : renderer.LocalBounds.Max.Y,
+                (i & 4) == 0 ? renderer.LocalBounds.Min.Z : renderer.LocalBounds.Max.Z)))).Select(frame.Transform.InverseTransformPoint).ToList();
+        return new Bounds(corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
     }
 
     private static CraftingPartBase Part(Playthrough game, string name) => game.Find(PathOf(name)).Get<CraftingPartBase>();
