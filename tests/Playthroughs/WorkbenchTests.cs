@@ -171,6 +171,37 @@ public sealed class WorkbenchTests
         return reach;
     }
 
+    /// <summary>
+    /// A finger that was turning the bench when its game ended went on to turn the guest's look: it turns nothing until it is lifted,
+    /// and the next swipe looks about as ever.
+    /// </summary>
+    [Fact]
+    public void A_finger_held_as_the_bench_is_left_turns_nothing_until_it_is_lifted()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true });
+        game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f);
+        var from = new Vector2(900f, 420f);
+        game.Hands.PointerDown(from);
+        for (var step = 1; step <= 5; step++)
+            game.Hands.MovePointer(from + new Vector2(0f, 12f * step));
+
+        // The game ends beneath the finger, as a won one does.
+        var keys = game.World.Get<InputSystem>();
+        keys.SetButton(Control.Escape, true);
+        game.Step();
+        keys.SetButton(Control.Escape, false);
+        game.WaitFor<MainState>().Wait(0.5f);
+        var look = game.Player.Eyes.Euler;
+        for (var step = 6; step <= 30; step++)
+            game.Hands.MovePointer(from + new Vector2(-8f * step, 12f * step));
+        game.Shot("bench-left-under-a-finger");
+        Assert.Equal(look, game.Player.Eyes.Euler);
+
+        game.Hands.PointerUp();
+        game.Player.LookAt(game.Player.Eyes.Position + new Vector3(1f, 0f, 0f));
+        Assert.NotEqual(look, game.Player.Eyes.Euler);
+    }
+
     [Fact]
     public void Esc_in_the_middle_of_a_drag_leaves_the_bench_with_nothing_in_the_air_and_nothing_on_the_screen()
     {
