@@ -1,6 +1,7 @@
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.Player.PlayerComponents;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Platform;
@@ -42,6 +43,7 @@ public sealed class WorkbenchTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
         game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f).Shot("distributor");
+        var look = (game.Player.Eyes.Euler, 0);
 
         // The cap cannot go on before the rotor: the drag turns the bench instead, and the guest turns it back.
         Drag(game, "Cap", "CapPlace");
@@ -64,8 +66,9 @@ public sealed class WorkbenchTests
         Assert.False(Part(game, "PlugLead").IsCrafted);
         Drag(game, "CoilLead", "CentrePost");
         Drag(game, "PlugLead", "SidePost");
-        game.WaitFor<MainState>().Shot("distributor-made");
+        game.WaitFor<MainState>().Wait(1f).Shot("distributor-made");
         Assert.True(game.Knows("VanPartMade"));
+        Assert.Equal(look.Item1, game.Player.Eyes.Euler);
         Assert.True(game.Find("Workbench/Distributor/Done").IsActiveInHierarchy);
     }
 
@@ -200,6 +203,43 @@ public sealed class WorkbenchTests
         game.Hands.PointerUp();
         game.Player.LookAt(game.Player.Eyes.Position + new Vector3(1f, 0f, 0f));
         Assert.NotEqual(look, game.Player.Eyes.Euler);
+    }
+
+    /// <summary>The guest looks where they looked before the bench, however it was left, by mouse or by finger, after turning it.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_look_comes_back_to_where_it_was_when_the_fuel_is_left_or_mixed(bool byFinger, bool mixed)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byFinger });
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.5f);
+        var (look, seen) = (game.Player.Eyes.Euler, game.Read<IMainCamera>().Camera);
+        var from = new Vector2(900f, 300f);
+        game.Hands.PointerDown(from);
+        for (var step = 1; step <= 8; step++)
+            game.Hands.MovePointer(from + new Vector2(-10f * step, 15f * step));
+        game.Hands.PointerUp();
+        game.Wait(0.2f);
+        if (mixed)
+        {
+            foreach (var jug in "Petrol Oil Petrol Petrol".Split(' '))
+                Pour(game, jug);
+        }
+        else if (byFinger)
+        {
+            game.Screen.Click("FeatureView/Leave");
+        }
+        else
+        {
+            game.Press(Control.Escape);
+        }
+
+        game.WaitFor<MainState>().Wait(1f).Shot($"fuel-{(mixed ? "mixed" : "left")}-look{(byFinger ? "-by-finger" : "")}");
+        Assert.Equal(mixed, game.Knows("VanFuelMixed"));
+        Assert.True(Vector3.Distance(look, game.Player.Eyes.Euler) < 0.01f, $"The look went from {look} to {game.Player.Eyes.Euler}.");
+        Assert.True(Quaternion.Dot(game.Player.Eyes.Rotation, seen!.Transform.Rotation) > 0.9999f, "The view is not where the guest looks.");
     }
 
     [Fact]
