@@ -45,6 +45,24 @@ public sealed class CauldronTests
         Assert.False(game.Screen.Shows("FeatureView/Hint"));
     }
 
+    /// <summary>"Leave it" under the card ends the feature as Esc does, by mouse and by finger, with nothing taken from the pockets.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leave_it_closes_the_cauldron_as_Esc_does(bool isMobile)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = isMobile });
+        game.Use("DiningFruit");
+        OpenTheCauldron(game);
+        Drag(game, "Apple", cell: 0);
+        game.Shot(isMobile ? "cauldron-leave-by-finger" : "cauldron-leave").Screen.Click("FeatureView/Leave");
+        game.WaitFor<MainState>(3f).Wait(0.3f);
+
+        Assert.Equal(1, game.Inventory.GetItemCount("Apple"));
+        Assert.False(game.Screen.Shows("InventoryCraftingView/Card"));
+        Assert.False(game.Screen.Shows("FeatureView/Leave"));
+    }
+
     [Fact]
     public void Esc_in_the_middle_of_a_drag_leaves_the_cauldron_with_every_item_in_the_pockets()
     {

@@ -4,6 +4,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Selectable;
 using CodeBase.Inventory.Subsystems;
+using CodeBase.Inventory.UI;
 using CodeBase.Messages;
 using CodeBase.Other;
 using CodeBase.Utility.Localization;
@@ -31,6 +32,24 @@ public sealed class ItemTests
         game.Player.WalkTo(new Vector3(x, 0f, z)).LookAt(new Vector3(aimX, aimY, aimZ));
         game.Wait(0.1f).Shot($"prompt-{what}");
         Assert.Equal(prompt, game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : null);
+    }
+
+    /// <summary>Two apples in the bar looked like one: a stack of more than one shows its count in its slot.</summary>
+    [Fact]
+    public void A_stack_in_the_item_bar_shows_how_many_it_holds()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        string CountOnTheBar() => game.World.Scenes.FindAll<InventorySlotView>()
+            .Where(slot => slot.Preview.SceneObject.IsActiveInHierarchy && slot.Count is not null)
+            .Select(slot => slot.Count!.Text).SingleOrDefault(text => text != "") ?? "";
+
+        game.Use("DiningFruit").Wait(1f);
+        Assert.Equal((1, ""), (game.Inventory.GetItemCount("Apple"), CountOnTheBar()));
+        game.Use("DiningFruit").Wait(1f).Shot("two-apples-in-the-bar");
+        Assert.Equal((2, "2"), (game.Inventory.GetItemCount("Apple"), CountOnTheBar()));
+        Assert.Contains("2", game.Screen.Texts);
+        game.Use("DiningFruit").Wait(1f);
+        Assert.Equal("3", CountOnTheBar());
     }
 
     // Lying flat on the desk, the key is seen edge on from the hall, and only its marker shows where it is.

@@ -1,6 +1,7 @@
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.Player.PlayerComponents;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Platform;
@@ -42,6 +43,7 @@ public sealed class WorkbenchTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
         game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f).Shot("distributor");
+        var look = (game.Player.Eyes.Euler, 0);
 
         // The cap cannot go on before the rotor: the drag turns the bench instead, and the guest turns it back.
         Drag(game, "Cap", "CapPlace");
@@ -54,13 +56,19 @@ public sealed class WorkbenchTests
         game.Shot("distributor-cap");
         Assert.True(Part(game, "Rotor").IsCrafted && Part(game, "Cap").IsCrafted);
 
+        // Seated, the rotor's arm is within the cap that covers it; it poked out through the side.
+        var (cap, rotor) = (Extent(Part(game, "Cap"), Part(game, "Cap")), Extent(Part(game, "Rotor"), Part(game, "Cap")));
+        Assert.True(rotor.Min.X > cap.Min.X && rotor.Min.Z > cap.Min.Z && rotor.Max.X < cap.Max.X && rotor.Max.Z < cap.Max.Z && rotor.Max.Y < cap.Max.Y,
+            $"The rotor {rotor} pokes out of the cap {cap}.");
+
         // The red lead hangs on the middle post, not counted, until it is taken to its own.
         Drag(game, "PlugLead", "CentrePost");
         Assert.False(Part(game, "PlugLead").IsCrafted);
         Drag(game, "CoilLead", "CentrePost");
         Drag(game, "PlugLead", "SidePost");
-        game.WaitFor<MainState>().Shot("distributor-made");
+        game.WaitFor<MainState>().Wait(1f).Shot("distributor-made");
         Assert.True(game.Knows("VanPartMade"));
+        Assert.Equal(look.Item1, game.Player.Eyes.Euler);
         Assert.True(game.Find("Workbench/Distributor/Done").IsActiveInHierarchy);
     }
 
@@ -97,6 +105,141 @@ public sealed class WorkbenchTests
 
         Assert.Equal(connects, wire.IsCrafted);
         Assert.True(connects || Vector3.Distance(wire.End, game.Find(PathOf(post)).Transform.Position) < 1e-4f, $"The {lead} does not hang on the {post}.");
+    }
+
+    /// <summary>A jug taken up rode some 80 px from the pointer that held it; it is carried by where it was taken hold of.</summary>
+    [Theory]
+    [InlineData("Petrol", false, 1024, 768)]
+    [InlineData("Oil", true, 1024, 768)]
+    [InlineData("Oil", false, 2560, 1080)]
+    [InlineData("Petrol", true, 2560, 1080)]
+    public void A_jug_is_carried_under_the_pointer_or_finger_that_holds_it(string jug, bool byFinger, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byFinger });
+        Display.Current.Resize(width, height);
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.6f);
+        var part = Part(game, jug);
+        var (from, to) = (ScreenOf(SeenAt(part)), ScreenOf(game.Find(PathOf("Mouth")).Transform.Position));
+        game.Hands.PointerDown(from);
+        game.Step();
+        for (var step = 1; step <= 12; step++)
+        {
+            var pointer = Vector2.Lerp(from, to, step / 12f);
+            game.Hands.MovePointer(pointer);
+            Assert.InRange(Vector2.Distance(ScreenOf(SeenAt(part)), pointer), 0f, 3f);
+        }
+
+        game.Shot($"{jug}-held-over-the-can-{width}{(byFinger ? "-by-finger" : "")}").Hands.PointerUp();
+        game.Wait(1.6f);
+        Assert.Equal(1, game.Find("Workbench/Fuel").Get<CombineReceiptHandler>().CurrentTotal);
+    }
+
+    /// <summary>
+    /// The coil's lead, further from the view than the plug's, took a press only nearer its terminal. In each direction round the drawn
+    /// terminal, a press as far out as the red lead still takes the red lead takes the black one too.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_coils_lead_takes_a_press_from_as_far_round_its_terminal_as_the_plugs_lead(int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        Display.Current.Resize(width, height);
+        game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.6f);
+        Drag(game, "Rotor", "RotorPlace");
+        Drag(game, "Cap", "CapPlace");
+        var (coil, plug) = (Part(game, "CoilLead"), Part(game, "PlugLead"));
+        var reaches = "";
+        for (var angle = 0; angle < 360; angle += 45)
+        {
+            var (sin, cos) = MathF.SinCos(angle * Maths.DegreesToRadians);
+            var direction = new Vector2(cos, sin);
+            var (plugReach, coilReach) = (Reach(game, plug, direction), Reach(game, coil, direction));
+            reaches += $"{angle}: {coilReach} px against {plugReach}; ";
+            game.Hands.PointerDown(ScreenOf(coil.Transform.Position) + direction * (plugReach - 1));
+            game.Step();
+            Assert.True(coil.IsActive, $"A press {plugReach - 1} px from the coil's terminal at {angle} degrees misses its lead in {width}x{height}: {reaches}");
+            game.Hands.PointerUp();
+            game.Wait(0.4f);
+        }
+
+    }
+
+    // How many pixels out from the drawn terminal, in one direction, a press still picks its lead.
+    private static int Reach(Playthrough game, CraftingPartBase lead, Vector2 direction)
+    {
+        var (centre, reach) = (ScreenOf(lead.Transform.Position), 0);
+        while (reach < 300 && game.World.Physics.PickInParents<CraftingPartBase>(Camera.Main!.ScreenRay(centre + direction * (reach + 1)), 50f, LayerMask.All) == lead)
+            reach++;
+        return reach;
+    }
+
+    /// <summary>
+    /// A finger that was turning the bench when its game ended went on to turn the guest's look: it turns nothing until it is lifted,
+    /// and the next swipe looks about as ever.
+    /// </summary>
+    [Fact]
+    public void A_finger_held_as_the_bench_is_left_turns_nothing_until_it_is_lifted()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true });
+        game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f);
+        var from = new Vector2(900f, 420f);
+        game.Hands.PointerDown(from);
+        for (var step = 1; step <= 5; step++)
+            game.Hands.MovePointer(from + new Vector2(0f, 12f * step));
+
+        // The game ends beneath the finger, as a won one does.
+        var keys = game.World.Get<InputSystem>();
+        keys.SetButton(Control.Escape, true);
+        game.Step();
+        keys.SetButton(Control.Escape, false);
+        game.WaitFor<MainState>().Wait(0.5f);
+        var look = game.Player.Eyes.Euler;
+        for (var step = 6; step <= 30; step++)
+            game.Hands.MovePointer(from + new Vector2(-8f * step, 12f * step));
+        game.Shot("bench-left-under-a-finger");
+        Assert.Equal(look, game.Player.Eyes.Euler);
+
+        game.Hands.PointerUp();
+        game.Player.LookAt(game.Player.Eyes.Position + new Vector3(1f, 0f, 0f));
+        Assert.NotEqual(look, game.Player.Eyes.Euler);
+    }
+
+    /// <summary>The guest looks where they looked before the bench, however it was left, by mouse or by finger, after turning it.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_look_comes_back_to_where_it_was_when_the_fuel_is_left_or_mixed(bool byFinger, bool mixed)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byFinger });
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.5f);
+        var (look, seen) = (game.Player.Eyes.Euler, game.Read<IMainCamera>().Camera);
+        var from = new Vector2(900f, 300f);
+        game.Hands.PointerDown(from);
+        for (var step = 1; step <= 8; step++)
+            game.Hands.MovePointer(from + new Vector2(-10f * step, 15f * step));
+        game.Hands.PointerUp();
+        game.Wait(0.2f);
+        if (mixed)
+        {
+            foreach (var jug in "Petrol Oil Petrol Petrol".Split(' '))
+                Pour(game, jug);
+        }
+        else if (byFinger)
+        {
+            game.Screen.Click("FeatureView/Leave");
+        }
+        else
+        {
+            game.Press(Control.Escape);
+        }
+
+        game.WaitFor<MainState>().Wait(1f).Shot($"fuel-{(mixed ? "mixed" : "left")}-look{(byFinger ? "-by-finger" : "")}");
+        Assert.Equal(mixed, game.Knows("VanFuelMixed"));
+        Assert.True(Vector3.Distance(look, game.Player.Eyes.Euler) < 0.01f, $"The look went from {look} to {game.Player.Eyes.Euler}.");
+        Assert.True(Quaternion.Dot(game.Player.Eyes.Rotation, seen!.Transform.Rotation) > 0.9999f, "The view is not where the guest looks.");
     }
 
     [Fact]
@@ -147,6 +290,17 @@ public sealed class WorkbenchTests
         Assert.True(card.Min.X >= 0f && card.Max.X <= width && card.Min.Y >= 0f && card.Max.Y <= height, $"The panel leaves the screen: {card}.");
         Pour(game, "Oil");
         game.Shot($"fuel-{language}-{quality}-{width}");
+    }
+
+    /// <summary>Where a thing is drawn, in the axes of another.</summary>
+    private static Bounds Extent(SceneComponent thing, SceneComponent frame)
+    {
+        var corners = thing.SceneObject.FindAllInChildren<Renderer>().SelectMany(renderer =>
+            Enumerable.Range(0, 8).Select(i => renderer.Transform.TransformPoint(new Vector3(
+                (i & 1) == 0 ? renderer.LocalBounds.Min.X : renderer.LocalBounds.Max.X,
+                (i & 2) == 0 ? renderer.LocalBounds.Min.Y : renderer.LocalBounds.Max.Y,
+                (i & 4) == 0 ? renderer.LocalBounds.Min.Z : renderer.LocalBounds.Max.Z)))).Select(frame.Transform.InverseTransformPoint).ToList();
+        return new Bounds(corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
     }
 
     private static CraftingPartBase Part(Playthrough game, string name) => game.Find(PathOf(name)).Get<CraftingPartBase>();

@@ -323,7 +323,7 @@ public sealed class CraftingTests
         bench.Drag("Petrol", petrol.SocketPos);
         bench.Station.EndDragging();
         Assert.Equal("poured", bench.Heard());
-        Assert.False(bench.Station.TryStartDrag(petrol, camera.WorldToScreen(petrol.Transform.Position).AsVector2(), camera));
+        Assert.False(bench.Station.TryStartDrag(petrol, camera));
         bench.Game.Run(stillShowing);
         Assert.True(petrol.IsReset && !petrol.CanDrag && petrol.Transform.Position != Vector3.Zero, "It is still showing its pour.");
         bench.Game.Run(home - stillShowing + 0.35f);
@@ -466,7 +466,7 @@ public sealed class CraftingTests
 
         Start(run);
         var part = probe.CraftingParts[0]!;
-        Assert.True(probe.TryStartDrag(part, Camera.Main!.WorldToScreen(part.Transform.Position).AsVector2(), Camera.Main));
+        Assert.True(probe.TryStartDrag(part, Camera.Main));
         part.UpdatePosition(part.SocketPos);
         probe.EndDragging();
         Assert.True(part.IsCrafted);
@@ -535,6 +535,47 @@ public sealed class CraftingTests
         Assert.Equal(24f, run.Get<CraftingSystem>().Yaw, 0.01f);
         Assert.Equal(24f, probe.CameraPivot!.Rotation.Euler.Y, 0.1f);
         Assert.False(probe.CraftingParts[0]!.IsActive);
+    }
+
+    /// <summary>A drag where no part is turned the view, and the turn stayed after the game, left or won, and in the next game.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_views_turn_ends_with_its_game(bool won)
+    {
+        using var run = new RunScenario(Played, probe: Station);
+        var (probe, system) = (run.Find<CraftingComponent>(), run.Get<CraftingSystem>());
+        var input = run.Game.World.Get<InputSystem>();
+        var pivot = probe.CameraPivot!;
+        var asAuthored = pivot.Rotation;
+        Start(run);
+
+        var camera = Camera.Main!;
+        var empty = camera.WorldToScreen(new Vector3(0f, 1f, -0.35f)).AsVector2();
+        PressAndDrag(run, empty, empty + new Vector2(120f, -60f), steps: 6, () => { });
+        input.SetButton(Control.MouseLeft, false);
+        run.Game.Run(0.05f);
+        Assert.NotEqual(0f, system.Yaw);
+        if (won)
+        {
+            var part = probe.CraftingParts[0]!;
+            PressAndDrag(run, camera.WorldToScreen(part.Transform.Position).AsVector2(), camera.WorldToScreen(part.SocketPos).AsVector2(), steps: 10, () => { });
+            input.SetButton(Control.MouseLeft, false);
+        }
+        else
+        {
+            run.Game.Press(Control.Escape);
+        }
+
+        run.WaitFor<MainState>();
+        Assert.Equal([won ? "won" : "left"], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
+        Assert.Equal((0f, 0f), (system.Yaw, system.Pitch));
+        Assert.True(Quaternion.Dot(asAuthored, pivot.Rotation) > 0.99999f, $"The view stays turned to {pivot.Rotation.Euler}.");
+        if (!won)
+        {
+            Start(run);
+            Assert.True(Quaternion.Dot(asAuthored, pivot.Rotation) > 0.99999f, "The next game starts turned.");
+        }
     }
 
     [Theory]
@@ -613,7 +654,7 @@ public sealed class CraftingTests
         {
             var part = Part(name);
             var camera = Root.FindInChildren<Camera>()!;
-            Assert.True(Station.TryStartDrag(part, camera.WorldToScreen(part.Transform.Position).AsVector2(), camera), $"{name} could not be taken up.");
+            Assert.True(Station.TryStartDrag(part, camera), $"{name} could not be taken up.");
             part.UpdatePosition(to);
         }
 

@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace CodeBase.GameplayFeatures.Crafting;
@@ -12,7 +13,7 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
 
     private readonly List<CraftingPartBase> _parts = [];
     private CraftingPartBase? _currentPart;
-    private Vector3 _offset;
+    private Vector3 _grip;
     private bool _warnedOfSockets;
 
     public event Action<CraftingComponent>? OnCompleted;
@@ -92,8 +93,11 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
             StartSegment(0);
     }
 
-    /// <summary>Takes up a part under the pointer, if it may be dragged now; a drag that was going on ends first.</summary>
-    public bool TryStartDrag(CraftingPartBase? part, Vector2 pointerPosition, Camera? camera)
+    /// <summary>
+    /// Takes up a part under the pointer, if it may be dragged now; a drag that was going on ends first. The pointer holds it by the
+    /// middle of what is drawn of it, which stays under the pointer for as long as it is held.
+    /// </summary>
+    public bool TryStartDrag(CraftingPartBase? part, Camera? camera)
     {
         if (!IsActive || !part.IsAlive || !camera.IsAlive || !IsKnownPart(part) || !part.CanDrag)
             return false;
@@ -101,11 +105,12 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
         ForceEndDragging();
         _currentPart = part;
         part.StartDrag();
-        _offset = CalculatePointerOffset(part, pointerPosition, camera);
+        _grip = GripOf(part) - part.HeldPosition;
         return true;
     }
 
-    public void UpdateDrag(Vector3 worldPosition) => CurrentPart?.UpdatePosition(worldPosition + _offset);
+    /// <summary>Moves the part held so that the point of it that the pointer holds is at <paramref name="gripPosition"/>.</summary>
+    public void UpdateDrag(Vector3 gripPosition) => CurrentPart?.UpdatePosition(gripPosition - _grip);
 
     public void EndDragging()
     {
@@ -113,7 +118,7 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
             part.EndDrag();
 
         _currentPart = null;
-        _offset = Vector3.Zero;
+        _grip = Vector3.Zero;
     }
 
     public void ForceEndDragging() => EndDragging();
@@ -125,6 +130,20 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
     /// </summary>
     public bool TryGetDragPlane(CraftingPartBase part, out Plane plane) =>
         UseCustomDragPlane ? TryGetCustomDragPlane(out plane) : TryGetAutoDragPlane(part, out plane);
+
+    /// <summary>
+    /// The plane over which the pointer carries the point of the held part that it holds: the part's drag plane, moved along its
+    /// normal by as far as that point stands from the part's own place, so that the part itself rides its drag plane.
+    /// </summary>
+    public bool TryGetGripPlane(CraftingPartBase part, out Plane plane)
+    {
+        if (!TryGetDragPlane(part, out plane))
+            return false;
+
+        var grip = part == CurrentPart ? _grip : Vector3.Zero;
+        plane = new Plane(plane.Normal, plane.D - Vector3.Dot(plane.Normal, grip));
+        return true;
+    }
 
     /// <summary>Finishes the game and tells of the win.</summary>
     public void Complete()
@@ -248,14 +267,9 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
         }
     }
 
-    private Vector3 CalculatePointerOffset(CraftingPartBase part, Vector2 pointerPosition, Camera camera)
-    {
-        if (!TryGetDragPlane(part, out var plane) || !camera.TryScreenPointOnPlane(pointerPosition, plane, out var hit))
-            return Vector3.Zero;
-
-        var offset = part.Transform.Position - hit;
-        return offset - plane.Normal * Vector3.Dot(offset, plane.Normal);
-    }
+    // The middle of the part's collider, which is where it is drawn and taken hold of; a part with none is held by its own place.
+    private static Vector3 GripOf(CraftingPartBase part) =>
+        part is WireCraftingPart ? part.HeldPosition : part.FindInChildren<Collider>()?.Bounds.Center ?? part.HeldPosition;
 
     private bool TryGetCustomDragPlane(out Plane plane)
     {

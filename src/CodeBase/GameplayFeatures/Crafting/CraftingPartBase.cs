@@ -50,6 +50,9 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
 
     public Quaternion SocketRot => Socket.IfAlive()?.Rotation ?? Transform.Rotation;
 
+    /// <summary>What a drag moves: the part's own place, unless its kind moves something else.</summary>
+    public virtual Vector3 HeldPosition => Transform.Position;
+
     public abstract void UpdatePosition(Vector3 worldPosition);
 
     public void StartDrag()

@@ -11,7 +11,8 @@ namespace CodeBase.GameplayFeatures.Crafting;
 /// <summary>
 /// Plays a crafting station with the pointer: a press on a part that may be dragged takes it up and it follows the pointer over its
 /// plane until let go; a press where no part is turns the station's view instead, until let go. The game ends once the station is
-/// crafted. The view's angles are kept from one game to the next.
+/// crafted. A turn lasts only as long as its game: however the game ends, the view is put back as it was found, and the next game
+/// starts from there.
 /// </summary>
 public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IResolver resolver)
     : PointerListener(platformDetector), ITick, IGraphContext, IFeatureSystem<CraftingComponent>
@@ -23,6 +24,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
     private CraftingComponent? _craftingComponent;
     private bool _isRotatingCamera;
     private PointerTurn _turn = new(YawLimit, PitchLimit);
+    private (Transform Pivot, Quaternion Rotation)? _pivotAsFound;
 
     /// <summary>Told of each station that is crafted under this system.</summary>
     public Action<CraftingComponent>? OnCompleted { get; set; }
@@ -46,6 +48,8 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
         _craftingComponent = component;
         _isRotatingCamera = false;
+        _turn = new PointerTurn(YawLimit, PitchLimit);
+        _pivotAsFound = component.CameraPivot.IfAlive() is { } pivot ? (pivot, pivot.Rotation) : null;
         component.SetActive(true);
     }
 
@@ -62,6 +66,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
         _isRotatingCamera = false;
         _craftingComponent = null;
+        PutPivotBack();
     }
 
     public void Tick(float deltaTime)
@@ -102,7 +107,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
             return false;
 
         var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PointerPosition), PickReach, LayerMask.All);
-        return part is not null && station.TryStartDrag(part, PointerPosition, camera);
+        return part is not null && station.TryStartDrag(part, camera);
     }
 
     public void UpdatePartDragging()
@@ -110,7 +115,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (Component is not { CurrentPart: { } part } station || mainCamera.Camera.IfAlive() is not { } camera)
             return;
 
-        if (station.TryGetDragPlane(part, out var plane) && camera.TryScreenPointOnPlane(PointerPosition, plane, out var hit))
+        if (station.TryGetGripPlane(part, out var plane) && camera.TryScreenPointOnPlane(PointerPosition, plane, out var hit))
             station.UpdateDrag(hit);
     }
 
@@ -139,6 +144,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (_craftingComponent == station)
             _craftingComponent = null;
         _isRotatingCamera = false;
+        PutPivotBack();
         OnCompleted?.Invoke(station);
     }
 
@@ -146,5 +152,13 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
     {
         if (handler.IsAlive)
             resolver.Inject(handler);
+    }
+
+    private void PutPivotBack()
+    {
+        if (_pivotAsFound is ({ IsAlive: true } pivot, var rotation))
+            pivot.Rotation = rotation;
+        _pivotAsFound = null;
+        _turn = new PointerTurn(YawLimit, PitchLimit);
     }
 }

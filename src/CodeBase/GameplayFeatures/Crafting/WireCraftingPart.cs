@@ -24,6 +24,8 @@ public sealed class WireCraftingPart : CraftingPartBase
     /// <summary>Where the free end is.</summary>
     public Vector3 End => LineRenderer.IfAlive() is { Points: [_, var end, ..] } ? end : Transform.Position;
 
+    public override Vector3 HeldPosition => End;
+
     public override void UpdatePosition(Vector3 worldPosition)
     {
         if (IsReset || IsCrafted || LineRenderer.IfAlive() is not { } line)

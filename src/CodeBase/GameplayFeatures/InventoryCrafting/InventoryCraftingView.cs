@@ -10,7 +10,7 @@ namespace CodeBase.GameplayFeatures.InventoryCrafting;
 /// The crafting panel: the inventory to drag from, four cells to drop into, the station's recipes, the result to be made and the
 /// craft, reset and close buttons. It only draws what the system gives it and tells of what the player does.
 /// </summary>
-public sealed class InventoryCraftingView : UiPanel, IDropReceiver
+public sealed class InventoryCraftingView : UiPanel
 {
     private const float GlideTime = 0.22f;
 
@@ -215,7 +215,7 @@ public sealed class InventoryCraftingView : UiPanel, IDropReceiver
 
     public void Drag(PointerEvent pointer) => _draggedInventoryView.IfAlive()?.MoveVisual(pointer);
 
-    /// <summary>Comes before the end of the drag.</summary>
+    /// <summary>Told by the card's drop target, before the end of the drag.</summary>
     public void ReceiveDrop(PointerEvent pointer)
     {
         if (_draggedItem is not null && IngredientDropArea is { } area && area.Contains(pointer.Position))

@@ -15,6 +15,7 @@ public abstract class LookActionsListener(IPlatformDetector platformDetector, IM
     private const float StickGain = 18f;
 
     private bool _touch0IsLook = true;
+    private bool _touch0IsOurs = true;
 
     /// <summary>Within <see cref="OnLook(Vector2)"/>: what to multiply the vector by, in place of the frame time.</summary>
     protected float LookSeconds { get; private set; }
@@ -26,6 +27,12 @@ public abstract class LookActionsListener(IPlatformDetector platformDetector, IM
     /// a button and must not swing the view behind it.
     /// </summary>
     protected virtual bool LooksWithFreeCursor => false;
+
+    /// <summary>
+    /// Whether a finger put down now is one to look with. One put down while the view is not this listener's to turn, as in a small
+    /// game, turns nothing until it is lifted, even once the view is, so that a drag that ended a game does not go on to swing it.
+    /// </summary>
+    protected virtual bool TakesNewTouches => true;
 
     public override void OnLook(InputContext context)
     {
@@ -41,7 +48,7 @@ public abstract class LookActionsListener(IPlatformDetector platformDetector, IM
 
     public override void OnTouch0Delta(InputContext context)
     {
-        if (platformDetector.IsMobile && _touch0IsLook)
+        if (platformDetector.IsMobile && _touch0IsLook && _touch0IsOurs)
             Look(context);
     }
 
@@ -51,10 +58,13 @@ public abstract class LookActionsListener(IPlatformDetector platformDetector, IM
             Look(context);
     }
 
+    // Only a finger's press starts the pointer's action; one still held when the action comes back after a pause or a game does not.
     public override void OnHasPointer(InputContext context)
     {
         if (!platformDetector.IsMobile)
             HasPointer = !context.IsCanceled;
+        else if (context.IsStarted)
+            _touch0IsOurs = TakesNewTouches;
     }
 
     /// <summary>

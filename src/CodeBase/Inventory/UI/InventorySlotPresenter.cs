@@ -29,7 +29,7 @@ internal sealed class InventorySlotPresenter : IDisposable
         if (slot.IsEmpty)
             _view.ItemRemoved();
         else
-            _view.ItemAdded(_cache.GetSprite(slot.ItemConfig.GetSpriteId(slot.VariantID)));
+            _view.ItemAdded(_cache.GetSprite(slot.ItemConfig.GetSpriteId(slot.VariantID)), slot.ItemCount);
 
         if (slot.IsSelected)
             _view.Select();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -16,13 +17,21 @@ public sealed class InventorySlotView : SceneComponent, IClickReceiver
     /// <summary>Names the key that selects it.</summary>
     public Label? Key { get; init; }
 
-    public void ItemAdded(Sprite sprite)
+    /// <summary>How many of the item the slot holds, shown only for a stack of more than one, as the crafting panel shows it.</summary>
+    public Label? Count { get; init; }
+
+    public void ItemAdded(Sprite sprite, int count)
     {
         Preview.Sprite = sprite;
         Preview.SceneObject.SetActive(true);
+        Count?.Text = count >= 2 ? count.ToString(CultureInfo.InvariantCulture) : "";
     }
 
-    public void ItemRemoved() => Preview.SceneObject.SetActive(false);
+    public void ItemRemoved()
+    {
+        Preview.SceneObject.SetActive(false);
+        Count?.Text = "";
+    }
 
     public void Select() => Selection.SetActive(true);
 

@@ -54,6 +54,8 @@ public sealed class CameraLook(IInputSettingsService inputSettingsService, IPlat
 
     public void Dispose() => StopLookAt();
 
+    protected override bool TakesNewTouches => _isActive && _playerCamera.IsAlive && _playerCamera.IsLive;
+
     protected override void OnLook(Vector2 lookVector)
     {
         if (!_isActive || _lookAtCts is not null || !_playerCamera.IsAlive || !_playerCamera.IsLive)
