@@ -537,47 +537,6 @@ public sealed class CraftingTests
         Assert.False(probe.CraftingParts[0]!.IsActive);
     }
 
-    /// <summary>A drag where no part is turned the view, and the turn stayed after the game, left or won, and in the next game.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_views_turn_ends_with_its_game(bool won)
-    {
-        using var run = new RunScenario(Played, probe: Station);
-        var (probe, system) = (run.Find<CraftingComponent>(), run.Get<CraftingSystem>());
-        var input = run.Game.World.Get<InputSystem>();
-        var pivot = probe.CameraPivot!;
-        var asAuthored = pivot.Rotation;
-        Start(run);
-
-        var camera = Camera.Main!;
-        var empty = camera.WorldToScreen(new Vector3(0f, 1f, -0.35f)).AsVector2();
-        PressAndDrag(run, empty, empty + new Vector2(120f, -60f), steps: 6, () => { });
-        input.SetButton(Control.MouseLeft, false);
-        run.Game.Run(0.05f);
-        Assert.NotEqual(0f, system.Yaw);
-        if (won)
-        {
-            var part = probe.CraftingParts[0]!;
-            PressAndDrag(run, camera.WorldToScreen(part.Transform.Position).AsVector2(), camera.WorldToScreen(part.SocketPos).AsVector2(), steps: 10, () => { });
-            input.SetButton(Control.MouseLeft, false);
-        }
-        else
-        {
-            run.Game.Press(Control.Escape);
-        }
-
-        run.WaitFor<MainState>();
-        Assert.Equal([won ? "won" : "left"], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
-        Assert.Equal((0f, 0f), (system.Yaw, system.Pitch));
-        Assert.True(Quaternion.Dot(asAuthored, pivot.Rotation) > 0.99999f, $"The view stays turned to {pivot.Rotation.Euler}.");
-        if (!won)
-        {
-            Start(run);
-            Assert.True(Quaternion.Dot(asAuthored, pivot.Rotation) > 0.99999f, "The next game starts turned.");
-        }
-    }
-
     [Theory]
     [InlineData("SimpleCraftingPart: { socket: Socket }", "proportions: [1]", "")]
     [InlineData("SimpleCraftingPart: {}", "proportions: [1]", "8:9 The crafting part 'Level/Bench/Part' has no socket")]

@@ -11,8 +11,7 @@ namespace CodeBase.GameplayFeatures.Crafting;
 /// <summary>
 /// Plays a crafting station with the pointer: a press on a part that may be dragged takes it up and it follows the pointer over its
 /// plane until let go; a press where no part is turns the station's view instead, until let go. The game ends once the station is
-/// crafted. A turn lasts only as long as its game: however the game ends, the view is put back as it was found, and the next game
-/// starts from there.
+/// crafted. The view's angles are kept from one game to the next.
 /// </summary>
 public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IResolver resolver)
     : PointerListener(platformDetector), ITick, IGraphContext, IFeatureSystem<CraftingComponent>
@@ -24,7 +23,6 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
     private CraftingComponent? _craftingComponent;
     private bool _isRotatingCamera;
     private PointerTurn _turn = new(YawLimit, PitchLimit);
-    private (Transform Pivot, Quaternion Rotation)? _pivotAsFound;
 
     /// <summary>Told of each station that is crafted under this system.</summary>
     public Action<CraftingComponent>? OnCompleted { get; set; }
@@ -48,8 +46,6 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
         _craftingComponent = component;
         _isRotatingCamera = false;
-        _turn = new PointerTurn(YawLimit, PitchLimit);
-        _pivotAsFound = component.CameraPivot.IfAlive() is { } pivot ? (pivot, pivot.Rotation) : null;
         component.SetActive(true);
     }
 
@@ -66,7 +62,6 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
         _isRotatingCamera = false;
         _craftingComponent = null;
-        PutPivotBack();
     }
 
     public void Tick(float deltaTime)
@@ -144,7 +139,6 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (_craftingComponent == station)
             _craftingComponent = null;
         _isRotatingCamera = false;
-        PutPivotBack();
         OnCompleted?.Invoke(station);
     }
 
@@ -152,13 +146,5 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
     {
         if (handler.IsAlive)
             resolver.Inject(handler);
-    }
-
-    private void PutPivotBack()
-    {
-        if (_pivotAsFound is ({ IsAlive: true } pivot, var rotation))
-            pivot.Rotation = rotation;
-        _pivotAsFound = null;
-        _turn = new PointerTurn(YawLimit, PitchLimit);
     }
 }
