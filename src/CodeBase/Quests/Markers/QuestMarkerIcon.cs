@@ -1,7 +1,7 @@
+using CodeBase.Utility.UI;
 using Engine.Localization;
 using Engine.Platform;
 using Engine.Rendering;
-using CodeBase.Utility.UI;
 using Engine.UI;
 
 namespace CodeBase.Quests.Markers;
