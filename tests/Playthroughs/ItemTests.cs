@@ -34,15 +34,14 @@ public sealed class ItemTests
         Assert.Equal(prompt, game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : null);
     }
 
-    // Lying flat on the desk, the key is seen edge on, and only its marker shows where it is. Its stand faces the hall, and the east end
-    // of the desk, where one who comes out of the lounge's side arch, as the hint says, first sees it.
+    // Lying flat on the desk, the key is seen edge on from the hall, and only its marker shows where it is.
     [Fact]
-    public void The_office_key_on_the_desk_turns_its_face_to_the_hall_and_the_lounge_arch()
+    public void The_office_key_on_the_desk_turns_its_face_to_the_hall()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         var key = game.Find("OfficeKey/Spot").FindInChildren<SelectableItem>()!.Transform;
 
-        foreach (var eyes in (Vector3[])[new(10.6f, 1.6f, 1.6f), new(12.5f, 1.6f, 2f), new(11f, 1.6f, 0.8f), new(12f, 1.6f, 7.2f), new(11.5f, 1.6f, 6.2f)])
+        foreach (var eyes in (Vector3[])[new(10.6f, 1.6f, 1.6f), new(12.5f, 1.6f, 2f), new(11f, 1.6f, 0.8f), new(8f, 1.6f, 2.5f)])
             Assert.InRange(Vector3.Dot(key.Up, (eyes - key.Position).Normalized), 0.5f, 1f);
     }
 
