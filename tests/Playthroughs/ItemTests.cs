@@ -1,6 +1,7 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.States;
+using CodeBase.Interactive;
 using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Selectable;
 using CodeBase.Inventory.Subsystems;
@@ -73,6 +74,14 @@ public sealed class ItemTests
         game.Player.Click();
         game.Wait(1f).Player.LookAt("BedroomDoor/Leaf");
         Assert.Contains("Shut the door", game.Wait(0.2f).Shot("door-open").Screen.Texts);
+
+        // Aimed across the open doorway, at the corridor's far wall, a click shuts it too.
+        var door = game.Find("Doors/BedroomDoor").Get<DoorComponent>();
+        game.Player.LookAt(door.Transform.Position + Vector3.Up * 1.3f + door.Transform.Right * 0.2f);
+        Assert.Equal("Shut the door", game.Wait(0.2f).Shot("doorway-open").Screen.Text("Prompt"));
+        game.Player.Click();
+        game.Wait(1f);
+        Assert.False(door.IsOpened);
     }
 
     [Fact]

@@ -56,8 +56,15 @@ public sealed class DoorComponent : DualStateInteractor
         if (before >= 0f == after >= 0f)
             return false;
 
-        var crossing = from + (to - from) * (before / (before - after)) - Transform.Position;
+        var crossing = from + (to - from) * CrossingAlong(from, to) - Transform.Position;
         return MathF.Abs(Vector3.Dot(crossing, Transform.Right)) <= OpeningHalfWidth && crossing.Y is > -OpeningHeight and < OpeningHeight;
+    }
+
+    /// <summary>How far from <paramref name="from"/> toward <paramref name="to"/>, as a share of the way, it meets the door's plane.</summary>
+    public float CrossingAlong(Vector3 from, Vector3 to)
+    {
+        var (before, after) = (Ahead(from), Ahead(to));
+        return before == after ? 0f : before / (before - after);
     }
 
     protected override void OnEnabled()

@@ -1,3 +1,5 @@
+using Engine.Localization;
+
 namespace Engine.Rendering;
 
 public enum BlendMode
@@ -39,6 +41,12 @@ public sealed class Material : ConfigAsset
     [Authored]
     public Texture? Texture { get => Properties.GetTexture(BaseMap); set => Properties.SetTexture(BaseMap, value); }
 
+    /// <summary>
+    /// A texture for each language, as <c>Sheet</c> stands for <c>Sheet.es</c>, for what is painted with words: it takes the place of
+    /// <see cref="Texture"/> in the language chosen when the material is next drawn, and again whenever the language changes.
+    /// </summary>
+    public LocalizedAsset<Texture>? LocalizedTexture { get; init; }
+
     /// <summary>How often the texture repeats in one unit of texture coordinates.</summary>
     public Vector2 Tiling
     {
@@ -70,6 +78,9 @@ public sealed class Material : ConfigAsset
 
     internal bool IsBlended => Blend >= BlendMode.Alpha;
 
+    // The language whose texture was last put in, with a flag, as a world may have no languages at all.
+    private (bool IsSet, Locale? Locale) _textureLanguage;
+
 #pragma warning disable IDE0051 // Only the loader reads and sets these, by reflection.
     [Authored]
     private Dictionary<string, float> Floats { get => []; set => SetAll(value, Properties.SetFloat); }
@@ -87,9 +98,27 @@ public sealed class Material : ConfigAsset
     /// <summary>A material that starts like this one and can be changed without touching it.</summary>
     public Material Copy()
     {
-        var copy = new Material { Name = Name, Shader = Shader, ShaderId = ShaderId, Blend = Blend, DoubleSided = DoubleSided };
+        var copy = new Material
+        {
+            Name = Name,
+            Shader = Shader,
+            ShaderId = ShaderId,
+            Blend = Blend,
+            DoubleSided = DoubleSided,
+            LocalizedTexture = LocalizedTexture,
+        };
         copy.Properties.CopyFrom(Properties);
         return copy;
+    }
+
+    /// <summary>Puts the texture of the language chosen in <see cref="Texture"/>, once for each change of language.</summary>
+    internal void FollowLanguage(Translator translator)
+    {
+        if (LocalizedTexture is null || _textureLanguage.IsSet && _textureLanguage.Locale == translator.Selected)
+            return;
+
+        _textureLanguage = (true, translator.Selected);
+        Texture = LocalizedTexture.Load();
     }
 
     private static void SetAll<T>(Dictionary<string, T> values, Action<string, T> set)

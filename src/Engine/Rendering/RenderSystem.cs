@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.Platform;
 
 namespace Engine.Rendering;
@@ -90,6 +91,9 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
             return main;
         }
     }
+
+    /// <summary>Chooses the textures of the materials that are painted with words.</summary>
+    internal Translator Translator => field ??= _world.Get<Translator>();
 
     static RenderSystem IWorldSystem<RenderSystem>.Create(World world) => new(world);
 

@@ -192,6 +192,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
 
     private void Enqueue(in DrawItem item, in Bounds bounds, Layer layer)
     {
+        item.Material.FollowLanguage(system.Translator);
         var distance = Vector3.Distance(Eye, bounds.Center);
         if (IsForeground(layer))
             view.Foreground.Add(item, item.Material.IsBlended ? -distance : float.MinValue);

@@ -3,8 +3,10 @@ using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.Hud;
 using CodeBase.Gameplay.States;
+using CodeBase.Quests.Markers;
 using CodeBase.Settings.Difficulty;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -53,6 +55,7 @@ public sealed class KeeperCueTests
         Assert.Equal(KeeperStep.Hunting, cue.Step);
     }
 
+    // On the side toward her, and on the bottom edge for one behind, though the pockets there may push it along that edge.
     [Theory]
     [InlineData(90f, 1f, 0f)]
     [InlineData(180f, 0f, -1f)]
@@ -66,14 +69,62 @@ public sealed class KeeperCueTests
 
         Stand(keeper, Eyes.Position + way * 15f);
         run.Game.Run(0.05f);
-        var (far, farScale) = (cue.Mark.Position, cue.Mark.Transform.LocalScale.X);
+        var farScale = cue.Mark.Transform.LocalScale.X;
         Stand(keeper, Eyes.Position + way * 3f);
         run.Game.Run(0.05f);
 
         Assert.True(IsShown(cue));
-        Assert.True(Vector2.Distance(new Vector2(right, up), Vector2.Normalize(far)) < 0.05f, $"The cue is at {far}.");
+        var edge = Screen / 2f - new Vector2(cue.Clearance);
+        var place = cue.Mark.Position;
+        Assert.True(right != 0f ? MathF.Abs(place.X - right * edge.X) < 1f : MathF.Abs(place.Y - up * edge.Y) < 1f, $"The cue is at {place}.");
         Assert.True(cue.Mark.Transform.LocalScale.X > farScale * 1.3f, $"{cue.Mark.Transform.LocalScale.X} is hardly more than {farScale}.");
         Assert.True(cue.Fade.Opacity > 0.9f);
+    }
+
+    // From the squarest window to the widest, all the way round the guest: always at the edge, never over the crosshair and the prompt
+    // under it, nor over a panel such as the pockets, and the marks of two keepers side by side never over each other.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void A_cue_keeps_to_the_edge_of_the_view_clear_of_the_prompt_the_panels_and_the_other_cues(int width, int height)
+    {
+        using var run = new RunScenario(probe: "children: { Second: { extends: LandladyKeeper, position: [0, 0, -12] } }");
+        Display.Current.Resize(width, height);
+        var keepers = run.Get<NpcHandler>().Npc;
+        var cues = run.Find<HudView>().Cues;
+        foreach (var keeper in keepers)
+            keeper.RequestState(NpcStateId.Pursuit);
+        var middle = Rect.Between(new Vector2(-260f, -160f), new Vector2(260f, 60f));
+
+        for (var turn = -180f; turn < 180f; turn += 30f)
+        {
+            var way = Quaternion.FromEuler(0f, turn, 0f) * Eyes.Forward.Flat.Normalized;
+            Stand(keepers[0], Eyes.Position + way * 3f);
+            Stand(keepers[1], Eyes.Position + Quaternion.FromEuler(0f, 10f, 0f) * way * 6f);
+            run.Game.Run(0.05f);
+
+            var panels = run.Game.World.Get<MarkerClock>().PanelAreas;
+            Assert.NotEmpty(panels);
+            var reach = Screen / 2f;
+            foreach (var cue in cues.Take(2))
+            {
+                var (box, at) = (cue.Covers, $"{cue.SceneObject.Name} at {turn} degrees in {width}x{height}: {cue.Covers}");
+                Assert.True(IsShown(cue), at);
+                Assert.True(box.Min.X >= -reach.X && box.Min.Y >= -reach.Y && box.Max.X <= reach.X && box.Max.Y <= reach.Y, at);
+                var fromEdge = MathF.Min(reach.X - MathF.Abs(cue.Mark.Position.X), reach.Y - MathF.Abs(cue.Mark.Position.Y));
+                Assert.True(MathF.Abs(fromEdge - cue.Clearance) < 1f, at);
+                Assert.False(box.Overlaps(middle), at);
+                Assert.DoesNotContain(panels, panel => panel.Overlaps(box));
+            }
+
+            Assert.False(cues[0].Covers.Overlaps(cues[1].Covers), $"{turn} degrees in {width}x{height}");
+            if (MathF.Abs(turn) < 40f)
+                Assert.True(cues[0].Mark.Position.Y > 0f, $"{turn} degrees: {cues[0].Mark.Position}");
+            if (MathF.Abs(turn) > 140f)
+                Assert.True(cues[0].Mark.Position.Y < 0f, $"{turn} degrees: {cues[0].Mark.Position}");
+        }
     }
 
     [Fact]
@@ -117,6 +168,8 @@ public sealed class KeeperCueTests
     }
 
     private static Transform Eyes => Camera.Main!.Transform;
+
+    private static Vector2 Screen => Display.Current.Size / Canvas.ScreenScale;
 
     private static bool IsShown(KeeperCue cue) => UiSystem.IsShown(cue.Mark.Transform);
 

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Desktop;
+using Engine.Localization;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -53,6 +54,26 @@ public sealed class DrawingTests : IDisposable
 
         Assert.Equal(textures - 1, _host.Resources.Textures);
         AssertNear(Green, At(picture, new(-1f, 0f, 8f)));
+    }
+
+    // The staff doors' plates are painted with words: a sheet for each language, put in as the material is drawn, and again as the
+    // language changes, for what is drawn and for a copy of it alike.
+    [Fact]
+    public void A_material_painted_with_words_is_drawn_with_the_sheet_of_the_language_chosen_and_changes_with_it()
+    {
+        var (translator, plates) = (_world.Get<Translator>(), _world.Assets.Load<Material>("DoorSigns"));
+        var copy = plates.Copy();
+        Place(new(-1f, 0f, 5f)).Add(new MeshRenderer { Mesh = Primitives.Box(Vector3.One), Material = plates });
+        Place(new(1f, 0f, 5f)).Add(new MeshRenderer { Mesh = Primitives.Box(Vector3.One), Material = copy });
+
+        _host.Capture();
+        Assert.Equal(("DoorSignSheet.en", "DoorSignSheet.en"), (plates.Texture?.Name, copy.Texture?.Name));
+        translator.Selected = translator.Locales.Single(locale => locale.Code == "es");
+        _host.Capture();
+        Assert.Equal(("DoorSignSheet.es", "DoorSignSheet.es"), (plates.Texture?.Name, copy.Texture?.Name));
+        translator.Selected = translator.Locales[0];
+        _host.Capture();
+        Assert.Equal("DoorSignSheet.en", plates.Texture?.Name);
     }
 
     [Fact]

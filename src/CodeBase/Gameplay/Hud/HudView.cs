@@ -62,6 +62,8 @@ public sealed class HudView : UiPanel
     private readonly Dictionary<string, string> _countdownArguments = new() { ["seconds"] = "" };
     private readonly Dictionary<string, string> _clueArguments = new() { ["clue"] = "" };
     private readonly Dictionary<SceneObject, LocalizedString?> _plainLines = [];
+    private readonly List<Rect> _cueObstacles = [];
+    private readonly List<KeeperCue> _cueOrder = [];
     private int _countdownSeconds = -1;
     private LocalizedString? _countdownLine;
 
@@ -231,6 +233,32 @@ public sealed class HudView : UiPanel
             var (at, ahead) = (eyes?.Transform.Position ?? default, eyes?.Transform.Forward ?? default);
             Cues[i].Show(step, at, ahead, keeper?.Transform.Position ?? default, readiness, name);
         }
+
+        // On the edge, clear of the panels, of the pins and of each other: the nearest keeper's first, so hers is the one that moves least.
+        var clock = World.Get<MarkerClock>();
+        _cueObstacles.Clear();
+        _cueObstacles.AddRange(clock.PanelAreas);
+        foreach (var pin in clock.Pins)
+        {
+            _cueObstacles.Add(pin.Covers);
+            if (pin.LabelArea is { } label)
+                _cueObstacles.Add(label);
+        }
+
+        _cueOrder.Clear();
+        for (var i = 0; i < Cues.Count; i++)
+        {
+            if (Cues[i].Step == KeeperStep.None)
+                continue;
+
+            _cueOrder.Add(Cues[i]);
+            for (var j = _cueOrder.Count - 1; j > 0 && _cueOrder[j].Nearness > _cueOrder[j - 1].Nearness; j--)
+                (_cueOrder[j], _cueOrder[j - 1]) = (_cueOrder[j - 1], _cueOrder[j]);
+        }
+
+        var screen = Display.Current.Size / Canvas.ScreenScale;
+        foreach (var cue in _cueOrder)
+            cue.Settle(screen, _cueObstacles);
     }
 
     // With the sound on, her steps through a door or round a corner are what warn the guest that she may come through it; the cue

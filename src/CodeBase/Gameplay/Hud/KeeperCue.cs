@@ -1,3 +1,4 @@
+using CodeBase.Utility.UI;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
@@ -5,13 +6,16 @@ using Engine.UI;
 namespace CodeBase.Gameplay.Hud;
 
 /// <summary>
-/// A mark on a ring round the crosshair toward one roused keeper, or one heard walking out of sight, wherever she is: at the top when
-/// she is ahead, at the bottom when she is behind. Its look says what she is about, and a roused one's grows and darkens as she comes
-/// closer. While one who has just turned on the
-/// guest cannot catch them yet, a ring fills round it, full when she can.
+/// A mark at the edge of the view toward one roused keeper, or one heard walking out of sight, wherever she is: on the top edge when
+/// she is ahead, on a side when she is beside the guest, on the bottom edge when she is behind. It slides along the edge clear of the
+/// click prompt, the pins and the panels. Its look says what she is about, and a roused one's grows and darkens as she comes closer.
+/// While one who has just turned on the guest cannot catch them yet, a ring fills round it, full when she can.
 /// </summary>
 public sealed class KeeperCue : SceneComponent
 {
+    // Up the screen for a keeper ahead, to the right for one on the right.
+    private Vector2 _way;
+
     /// <summary>Goes round the ring, and is scaled by nearness.</summary>
     public required UiRect Mark { get; init; }
 
@@ -39,11 +43,11 @@ public sealed class KeeperCue : SceneComponent
     /// </summary>
     public IReadOnlyList<Sprite> ArrowSprites { get; init; } = [];
 
-    /// <summary>
-    /// In canvas units from the crosshair, across and up: the ring is wide and low, so that the largest mark stays between the click
-    /// prompt under the crosshair and the subtitle under that.
-    /// </summary>
-    public Vector2 Radii { get; init; } = new(270f, 150f);
+    /// <summary>In canvas units: how far the middle of the mark keeps from the edge of the view, so that the largest is seen whole.</summary>
+    public float Clearance { get; init; } = 104f;
+
+    /// <summary>In canvas units: half the width of the mark at its own size, its arrow's reach whichever way it points.</summary>
+    public float ArrowReach { get; init; } = 84f;
 
     /// <summary>In metres: a keeper this near, about two strides from a catch, is drawn at the largest.</summary>
     public float Near { get; init; } = 2.5f;
@@ -64,6 +68,9 @@ public sealed class KeeperCue : SceneComponent
     public float HeardScale { get; init; } = 0.9f;
 
     public KeeperStep Step { get; private set; }
+
+    /// <summary>In canvas units from the middle of the screen, as last placed; empty while hidden.</summary>
+    public Rect Covers { get; private set; }
 
     /// <summary>Degrees from straight ahead, positive to the right, as last shown.</summary>
     public float Bearing { get; private set; }
@@ -89,7 +96,7 @@ public sealed class KeeperCue : SceneComponent
         var bearing = MathF.Atan2(Vector3.Dot(toward, right), Vector3.Dot(toward, ahead));
         (Bearing, Nearness) = (bearing * Maths.RadiansToDegrees, 1f - Maths.InverseLerp(Near, Far, toward.Length()));
 
-        Mark.Position = new Vector2(MathF.Sin(bearing), MathF.Cos(bearing)) * Radii;
+        _way = new Vector2(MathF.Sin(bearing), MathF.Cos(bearing));
         var isHeard = step == KeeperStep.Heard;
         Mark.Transform.LocalScale = new Vector3(isHeard ? HeardScale : Maths.Lerp(SmallestScale, LargestScale, Nearness));
         Arrow.Transform.LocalEuler = new Vector3(0f, 0f, -Bearing);
@@ -102,5 +109,28 @@ public sealed class KeeperCue : SceneComponent
         Who.SceneObject.SetActive(step == KeeperStep.Busy && name is not null);
         if (step == KeeperStep.Busy && name is not null)
             Who.Text = name.Text;
+    }
+
+    /// <summary>
+    /// Puts a shown mark on the edge toward its keeper, or as near there along the edge as <paramref name="obstacles"/>, in canvas units
+    /// from the middle of the screen, leave room; then adds what it covers to them, so that the next keeper's mark keeps off it.
+    /// </summary>
+    public void Settle(Vector2 screen, List<Rect> obstacles)
+    {
+        if (Step == KeeperStep.None)
+        {
+            Covers = default;
+            return;
+        }
+
+        var half = new Vector2(ArrowReach * Mark.Transform.LocalScale.X);
+        if (Who.SceneObject.IsActiveSelf)
+            half.X = MathF.Max(half.X, UiRect.Of(Who.SceneObject).Size.X / 2f * Mark.Transform.LocalScale.X);
+        var edge = ScreenEdge.Inside(screen, Clearance);
+        var toward = edge.Toward(_way);
+        var place = edge.NearestClear(toward, ArrowReach / 2f, half, obstacles) ?? toward;
+        Mark.Position = place;
+        Covers = Rect.Between(place - half, place + half);
+        obstacles.Add(Covers);
     }
 }

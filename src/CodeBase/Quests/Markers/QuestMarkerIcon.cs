@@ -1,3 +1,4 @@
+using CodeBase.Utility.UI;
 using Engine.Localization;
 using Engine.Platform;
 using Engine.Rendering;
@@ -189,52 +190,8 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// For what is out of view: the nearest clear place along the edge from the target, either way round, for a pin moved in from the
     /// edge would seem to stand on something in view. Null where the whole edge is taken, as by a crowd of pins.
     /// </summary>
-    private Vector2? AlongTheEdge(List<Rect> obstacles)
-    {
-        var size = _bounds.High - _bounds.Low;
-        var perimeter = 2f * (size.X + size.Y);
-        var step = PointingReach / 2f;
-        if (!(perimeter > 0f))
-            return IsClear(Box(_target, onTarget: false), obstacles) ? _target : null;
-
-        var start = AroundTheEdge(_target);
-        for (var moved = 0f; moved <= perimeter / 2f; moved += step)
-        {
-            foreach (var way in (ReadOnlySpan<float>)[1f, -1f])
-            {
-                var place = OnTheEdge(start + way * moved);
-                if (IsClear(Box(place, onTarget: false), obstacles))
-                    return place;
-            }
-        }
-
-        return null;
-
-        // How far round the edge a place on it is: from the low corner along the low side, up the high side, back along the top.
-        float AroundTheEdge(Vector2 place)
-        {
-            var from = place - _bounds.Low;
-            if (place.Y <= _bounds.Low.Y)
-                return from.X;
-            if (place.X >= _bounds.High.X)
-                return size.X + from.Y;
-            if (place.Y >= _bounds.High.Y)
-                return size.X + size.Y + (size.X - from.X);
-            return 2f * size.X + size.Y + (size.Y - from.Y);
-        }
-
-        Vector2 OnTheEdge(float around)
-        {
-            around = ((around % perimeter) + perimeter) % perimeter;
-            if (around < size.X)
-                return _bounds.Low + new Vector2(around, 0f);
-            if ((around -= size.X) < size.Y)
-                return new Vector2(_bounds.High.X, _bounds.Low.Y + around);
-            if ((around -= size.Y) < size.X)
-                return new Vector2(_bounds.High.X - around, _bounds.High.Y);
-            return new Vector2(_bounds.Low.X, _bounds.High.Y - (around - size.X));
-        }
-    }
+    private Vector2? AlongTheEdge(List<Rect> obstacles) =>
+        new ScreenEdge(_bounds.Low, _bounds.High).NearestClear(_target, PointingReach / 2f, new Vector2(PointingReach), obstacles);
 
     /// <summary>The cheapest clear place on the squares round the target, out to where no farther one could be cheaper.</summary>
     private Vector2? InTheCrowd(List<Rect> obstacles)
