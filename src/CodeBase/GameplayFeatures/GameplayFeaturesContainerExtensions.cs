@@ -1,3 +1,4 @@
+using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
@@ -24,6 +25,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
+        builder.RegisterCarFeature();
         builder.RegisterPipePuzzleFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
@@ -52,6 +54,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterTimerFeature(this ContainerBuilder builder) =>
         builder.Register<TimerFeatureSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterCarFeature(this ContainerBuilder builder) =>
+        builder.Register<CarControlSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

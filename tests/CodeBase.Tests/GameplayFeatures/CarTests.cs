@@ -1,0 +1,144 @@
+using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.GameplayFeatures.Car;
+using CodeBase.Tests.Gameplay;
+using Engine.Input;
+
+namespace CodeBase.Tests.GameplayFeatures;
+
+public sealed class CarTests
+{
+    // A small car on the probe, standing on the test floor at the origin's side.
+    private const string Car = """
+        position: [0, .6, -12]
+        RigidBody: { mass: 1200 }
+        BoxCollider: { size: [1.8, .8, 3.6], center: [0, .5, 0] }
+        CarComponent: { rb: ., frontLeft: FL, frontRight: FR, rearLeft: RL, rearRight: RR, frontLeftVisual: FLModel, maxSpeed: MAX }
+        children:
+          FL: { position: [-.8, 0, 1.2], WheelCollider: {} }
+          FR: { position: [.8, 0, 1.2], WheelCollider: {} }
+          RL: { position: [-.8, 0, -1.2], WheelCollider: {} }
+          RR: { position: [.8, 0, -1.2], WheelCollider: {} }
+          FLModel: {}
+        """;
+
+    [Fact]
+    public void A_driven_car_keeps_to_its_speed_brakes_when_let_go_and_is_put_back_by_the_sit_action()
+    {
+        using var run = Scenario("ManualStartEvent -> StartCarDriving");
+        var (system, car) = (run.Get<CarControlSystem>(), run.Find<CarComponent>());
+        run.Game.Run(1);
+        var start = car.Transform.Position;
+
+        Probe(run).ManualStart();
+        system.Input = new Vector2(0, 1);
+        run.Game.Run(1.5f);
+        Assert.True(system.IsActive);
+        Assert.InRange(car.Rb.Velocity.Flat.Length(), 4f, 5.01f);
+        Assert.True(car.Transform.Position.Z > start.Z + 4);
+        Assert.All(car.Wheels, wheel => Assert.Equal(0, wheel!.BrakeTorque));
+        Assert.Equal(1500, car.RearLeft!.MotorTorque);
+        Assert.True(Vector3.Distance(car.FrontLeft!.Pose.Position, car.FrontLeftVisual!.Position) < 1e-4f);
+
+        system.Input = Vector2.Zero;
+        run.Game.Run(0.1f);
+        Assert.All(car.Wheels, wheel => Assert.Equal(900, wheel!.BrakeTorque, 0.01f));
+
+        system.Input = new Vector2(1, 0.005f);
+        run.Game.Run(0.1f);
+        Assert.Equal(30, car.FrontRight!.SteerAngle);
+        Assert.Equal(900, car.FrontRight.BrakeTorque, 0.01f);
+
+        run.Game.World.Get<InputSystem>().Tap(Control.C);
+        run.Game.Run(0.1f);
+        Assert.Equal(start.X, car.Transform.Position.X, 0.05f);
+        Assert.Equal(start.Z, car.Transform.Position.Z, 0.05f);
+        Assert.InRange(car.Rb.Velocity.Length(), 0, 0.5f);
+
+        system.Stop();
+        Assert.False(system.IsActive);
+        Assert.All(car.Wheels, wheel => Assert.Equal(3000, wheel!.BrakeTorque));
+    }
+
+    [Theory]
+    [InlineData(4f, false)]
+    [InlineData(6f, true)]
+    public void Full_throttle_and_full_steering_drift_only_above_five_metres_a_second(float speed, bool drifts)
+    {
+        using var run = Scenario("ManualStartEvent -> StartCarDriving", maxSpeed: 10);
+        var (system, car) = (run.Get<CarControlSystem>(), run.Find<CarComponent>());
+        run.Game.Run(1);
+        Probe(run).ManualStart();
+        system.Input = new Vector2(1, 1);
+        run.Game.Run(0.05f);
+
+        car.Rb.Velocity = new Vector3(0, 0, speed);
+        system.Tick(0.001f);
+        system.Tick(0.001f);
+
+        Assert.Equal(drifts, system.IsDrifting);
+        Assert.Equal(drifts ? 0.5f : 1.2f, car.RearRight!.SidewaysStiffness);
+        Assert.Equal(drifts ? 39f : 30f, car.FrontLeft!.SteerAngle, 0.01f);
+    }
+
+    [Fact]
+    public void A_car_that_falls_or_drives_into_water_is_put_back()
+    {
+        using var run = Scenario(
+            "ManualStartEvent -> StartCarDriving",
+            more: "Pond: { position: [-10, .5, 10], BoxCollider: { size: [6, 1, 6], isTrigger: true }, PlayerWaterVolume: {} }");
+        var (system, car) = (run.Get<CarControlSystem>(), run.Find<CarComponent>());
+        run.Game.Run(1);
+        var start = car.Transform.Position;
+        Probe(run).ManualStart();
+
+        car.Rb.Transform.Position = new Vector3(-10, 0.6f, 10);
+        run.Game.Run(0.1f);
+        Assert.Equal(start.Z, car.Transform.Position.Z, 0.1f);
+
+        car.Rb.Transform.Position = new Vector3(0, -20, 30);
+        run.Game.Run(0.1f);
+        Assert.Equal(start.Z, car.Transform.Position.Z, 0.1f);
+        Assert.True(system.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f, WheelFacingAxis.PositiveX, 0f, -1f)]
+    [InlineData(1f, 0f, WheelFacingAxis.PositiveX, 1f, 0f)]
+    [InlineData(-1f, 0f, WheelFacingAxis.PositiveX, -1f, 0f)]
+    [InlineData(0f, -1f, WheelFacingAxis.NegativeX, 0f, 1f)]
+    [InlineData(1f, 0f, WheelFacingAxis.NegativeX, -1f, 0f)]
+    public void A_shock_absorber_turns_its_facing_axis_onto_its_wheel_below_or_beside_it(
+        float x, float y, WheelFacingAxis axis, float facingX, float facingY)
+    {
+        var turn = SuspensionShockVisual.Facing(new Vector3(x, y, 0.3f), axis);
+
+        var along = turn * Vector3.UnitX;
+        Assert.Equal(facingX, along.X, 0.001f);
+        Assert.Equal(facingY, along.Y, 0.001f);
+        Assert.Equal(1f, (turn * Vector3.UnitZ).Z, 0.001f);
+    }
+
+    [Fact]
+    public void A_shock_absorber_in_a_scene_swings_to_point_at_its_wheel()
+    {
+        using var run = Scenario(
+            "ManualStartEvent -> Once",
+            probeChildren: "Shock: { position: [-.8, .4, 1.2], SuspensionShockVisual: { wheel: ../FL, angleLerpSpeed: 1000 } }");
+        run.Game.Run(1);
+        var (shock, wheel) = (run.Find<SuspensionShockVisual>(), run.Find<CarComponent>().FrontLeft!);
+
+        var towards = Vector3.Normalize((wheel.Pose.Position - shock.Transform.Position) with { Z = 0 });
+        Assert.True(Vector3.Dot(shock.Transform.Right, towards) > 0.99f, $"{shock.Transform.Right} against {towards}");
+    }
+
+    private static ManualStartFlowComponent Probe(RunScenario run) =>
+        run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");
+
+    private static RunScenario Scenario(string flow, float maxSpeed = 5, string more = "", string probeChildren = "")
+    {
+        var car = Car.Replace("MAX", maxSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (probeChildren != "")
+            car += $"\n  {probeChildren}";
+        return new RunScenario(flow, probe: car, level: more);
+    }
+}
