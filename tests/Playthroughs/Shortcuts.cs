@@ -80,6 +80,10 @@ internal static class Shortcuts
             game.Read<ICameraLook>().SetRotation(Quaternion.LookAlong(lookAt - game.Player.Eyes.Position));
         });
 
+    public static Shortcut GatesOpen { get; } = new(
+        "TerminalTests.The_guest_logs_in_by_the_note_under_the_keyboard_opens_the_garage_gates_and_sends_the_Blogger_off books the van",
+        game => game.Read<CodeBase.Quests.QuestSystem>().SetFact("VanBooked", true));
+
     /// <summary>The language and quality that the settings screen chooses, at once.</summary>
     public static Shortcut Settings(int language, int quality) => new(
         "MainMenuTests.Settings_take_effect_at_once_by_mouse_and_by_keyboard chooses both on the settings screen",
