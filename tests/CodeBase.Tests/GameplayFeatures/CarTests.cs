@@ -1,7 +1,10 @@
+using CodeBase.Cosmetics;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.Tests.Gameplay;
+using Engine.Assets;
 using Engine.Input;
+using Engine.Physics;
 
 namespace CodeBase.Tests.GameplayFeatures;
 
@@ -129,6 +132,44 @@ public sealed class CarTests
 
         var towards = Vector3.Normalize((wheel.Pose.Position - shock.Transform.Position) with { Z = 0 });
         Assert.True(Vector3.Dot(shock.Transform.Right, towards) > 0.99f, $"{shock.Transform.Right} against {towards}");
+    }
+
+    [Fact]
+    public void A_second_look_takes_the_place_of_the_first_and_its_suspension_comes_on_two_seconds_later()
+    {
+        using var game = new TestWorld();
+        var body = new SceneObject("Car").Add(new RigidBody { IsKinematic = true });
+        var car = body.SceneObject.Add(new CarComponent { Rb = body });
+        var owner = car.SceneObject.Add(new CarSkinOwner { OwnerId = "Van", SkinConfigId = new("VanLooks"), CarComponent = car });
+        var template = game.World.Assets.Load<Template>("GreenVan");
+        var first = template.Instantiate().Get<CarSkinVariant>();
+        game.Await(owner.ApplyVariant(first, CancellationToken.None));
+        var second = game.World.Assets.Load<Template>("NavyVan").Instantiate().Get<CarSkinVariant>();
+        game.Await(owner.ApplyVariant(second, CancellationToken.None));
+        game.Run(0.1f);
+
+        Assert.False(first.IsAlive);
+        Assert.Same(second.SceneObject, owner.CurrentInstance);
+        Assert.Same(second.FrontLeft, car.FrontLeft);
+        Assert.Same(second.RearRightVisual, car.RearRightVisual);
+        Assert.All(second.SuspensionShockVisuals, shock => Assert.False(shock!.Enabled));
+        game.Run(1.8f);
+        Assert.All(second.SpringVisuals, spring => Assert.False(spring!.Enabled));
+        game.Run(0.3f);
+        Assert.All(second.SpringVisuals, spring => Assert.True(spring!.Enabled));
+        Assert.All(second.SuspensionShockVisuals, shock => Assert.True(shock!.Enabled));
+    }
+
+    [Fact]
+    public void A_look_of_another_kind_or_an_owner_without_a_car_is_reported_and_changes_nothing()
+    {
+        using var game = new TestWorld();
+        var owner = new SceneObject("Car").Add(new CarSkinOwner { OwnerId = "Van", SkinConfigId = new("VanLooks") });
+        var cat = game.World.Assets.Load<Template>("ChinaCat").Instantiate().Get<SkinVariant>();
+        game.Await(owner.ApplyVariant(cat, CancellationToken.None));
+        game.Await(owner.ApplyVariant(game.World.Assets.Load<Template>("GreenVan").Instantiate().Get<CarSkinVariant>(), CancellationToken.None));
+
+        Assert.Equal(["SkinVariant is not CarSkinVariant", "CarSkinOwner has no CarComponent reference."], game.TakeErrors().Select(entry => entry.Message));
     }
 
     private static ManualStartFlowComponent Probe(RunScenario run) =>
