@@ -78,7 +78,12 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
             return;
 
         car.SetBrakes(car.BrakeTorque);
-        car.EngineAudio.IfAlive()?.Volume = 0f;
+        if (car.EngineAudio.IsAlive)
+        {
+            car.EngineAudio.Stop();
+            car.EngineAudio.Volume = 0f;
+        }
+
         if (wasActive)
             SetDriverDown(car);
     }
