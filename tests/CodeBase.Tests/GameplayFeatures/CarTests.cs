@@ -172,6 +172,26 @@ public sealed class CarTests
         Assert.Equal(["SkinVariant is not CarSkinVariant", "CarSkinOwner has no CarComponent reference."], game.TakeErrors().Select(entry => entry.Message));
     }
 
+    [Theory]
+    [InlineData("Car", 1)]
+    [InlineData("", 0)]
+    public void A_car_trigger_hears_only_a_collider_tagged_as_a_car(string tag, int heard)
+    {
+        using var game = new TestWorld();
+        var trigger = new SceneObject("Gate").Add(new BoxCollider { Size = new(4, 2, 1), IsTrigger = true }).SceneObject.Add(new CarTrigger());
+        var count = 0;
+        trigger.OnCarDetected.Raised += () => count++;
+        var car = new SceneObject("Van") { Tag = tag }.Add(new BoxCollider { Size = new(1.8f, 1.5f, 4.6f) });
+        car.SceneObject.Add(new RigidBody { IsKinematic = true });
+        car.Transform.Position = new Vector3(0, 0, -10);
+        game.Run(0.1f);
+
+        car.Transform.Position = Vector3.Zero;
+        game.Run(0.2f);
+
+        Assert.Equal(heard, count);
+    }
+
     private static ManualStartFlowComponent Probe(RunScenario run) =>
         run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");
 
