@@ -16,9 +16,9 @@ public sealed class VanTests
         game.Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.GatesOpen).Wait(3f);
         var van = game.Find("Van").Get<CarComponent>();
         var (start, system) = (van.Transform.Position, game.Read<CarControlSystem>());
-        game.Wait(0.5f).Shot($"van-garage-{language}-q{quality}");
-
-        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.8f).Shot($"van-at-the-wheel-{language}-q{quality}");
+        game.Player.WalkTo("Van/Door");
+        game.Wait(0.3f).Shot($"van-garage-{language}-q{quality}").Player.Click();
+        game.WaitFor<FeatureState>().Wait(0.8f).Shot($"van-at-the-wheel-{language}-q{quality}");
         Assert.True(system.IsActive);
         Assert.True(game.Screen.Shows("CarControlView/Keys"));
         Assert.True(game.Screen.Shows("FeatureView/Leave"));
