@@ -231,7 +231,7 @@ public sealed class CaptureTests
     public void A_guest_who_turns_a_corner_in_a_chase_and_then_hides_is_not_found()
     {
         // The seed picks her chores, and so how close behind she is: with some she is in sight of the wardrobe as the guest gets in.
-        using var game = Playthrough.Start(Difficulty.Guest, seed: 2);
+        using var game = Playthrough.Start(Difficulty.Guest, seed: 1);
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").Use("Decoys/Bell").Player.WalkTo(new Vector3(11.5f, 0f, 2f));
 

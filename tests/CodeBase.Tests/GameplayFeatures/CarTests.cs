@@ -4,6 +4,8 @@ using CodeBase.GameplayFeatures.Car;
 using CodeBase.Tests.Gameplay;
 using Engine.Assets;
 using Engine.Input;
+using Engine.Navigation;
+using Engine.Navigation.Baking;
 using Engine.Physics;
 
 namespace CodeBase.Tests.GameplayFeatures;
@@ -100,6 +102,30 @@ public sealed class CarTests
 
         car.Rb.Transform.Position = new Vector3(0, -20, 30);
         run.Game.Run(0.1f);
+        Assert.Equal(start.Z, car.Transform.Position.Z, 0.1f);
+        Assert.True(system.IsActive);
+    }
+
+    [Fact]
+    public void A_car_left_off_the_walkable_ground_for_a_second_is_put_back()
+    {
+        using var run = Scenario("ManualStartEvent -> StartCarDriving");
+        var (system, car) = (run.Get<CarControlSystem>(), run.Find<CarComponent>());
+        var walkable = new SceneObject("Walkable").Add(new BoxCollider { Size = new(12, 1, 12) });
+        walkable.Transform.Position = new Vector3(0, -0.5f, -12);
+        run.Game.World.Navigation.Mesh = NavMeshBaker.Bake(NavMeshBaker.Collect([walkable]), [new Vector3(0, 0, -12)], new NavBakeSettings());
+        run.Game.Run(1);
+        var start = car.Transform.Position;
+        Probe(run).ManualStart();
+
+        car.Rb.Transform.Position = new Vector3(-3, 0.6f, -15);
+        run.Game.Run(1.5f);
+        Assert.Equal(-15, car.Transform.Position.Z, 0.2f);
+
+        car.Rb.Transform.Position = new Vector3(0, 0.6f, 8);
+        run.Game.Run(0.5f);
+        Assert.Equal(8, car.Transform.Position.Z, 0.2f);
+        run.Game.Run(1f);
         Assert.Equal(start.Z, car.Transform.Position.Z, 0.1f);
         Assert.True(system.IsActive);
     }
