@@ -87,18 +87,29 @@ public sealed class CaptureTests
         var landlady = game.Keeper("Landlady");
         game.StunLandlady().WaitUntil(() => landlady.Brain?.CurrentState != NpcStateId.Stunned, seconds: 60f);
 
+        // The guest steps into her way, not to where she is, and stays in it: seen at the edge of her sight as she goes on with her
+        // rounds, they would be out of it again before she had made them out, whenever her rounds take her past them.
+        Vector3 Ahead() => landlady.Transform.Position + landlady.Transform.Forward.Flat.Normalized * 2f;
         bool IsNoticing() => landlady.Detector is { IsNoticingPlayer: true };
         for (var tries = 0; tries < 20 && !IsNoticing() && !landlady.IsChasing; tries++)
-            game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, () => IsNoticing() || landlady.IsChasing);
+            game.Wait(0.2f).Player.WalkTo(Ahead(), () => IsNoticing() || landlady.IsChasing);
         Assert.True(IsNoticing(), "She turned on the guest without noticing them first.");
         // The walk looks up only between its strides, so she may have begun a little before it stopped.
         var noticed = landlady.Detector!.NoticingSince;
-        game.Wait(0.3f).Shot("noticed");
+        void StayInHerWay(Func<bool> until)
+        {
+            for (var steps = 0; steps < 30 && !until(); steps++)
+                game.Player.WalkTo(Ahead(), until);
+        }
+
+        StayInHerWay(() => game.World.Clock.Now - noticed >= 0.3f || !IsNoticing());
+        game.WaitUntil(() => game.World.Clock.Now - noticed >= 0.3f, seconds: 0.5f).Shot("noticed");
         Assert.True(game.Screen.Shows("Cues/Cue1/Mark/Noticing"));
         Assert.False(game.Screen.Shows("Hunting"));
         Assert.Contains(game.Screen.Texts, text => Enumerable.Range(1, 3).Any(line => text == new LocalizedString { Table = "Landlady", Key = $"Notice{line}" }.Text));
 
-        game.WaitUntil(() => landlady.IsChasing, seconds: 3f);
+        StayInHerWay(() => landlady.IsChasing || game.World.Clock.Now - noticed >= 3f);
+        Assert.True(landlady.IsChasing, "She never turned on the guest.");
         Assert.True(game.World.Clock.Now - noticed >= 0.95f, $"She turned on the guest {game.World.Clock.Now - noticed:F2} s after noticing them.");
     }
 
