@@ -51,6 +51,7 @@ public sealed class ContentCheckTests : IDisposable
           - { targetType: Npc, ownerId: Handyman, skinConfigId: HandymanLooks }
           - { targetType: Item, itemId: Flashlite }
           - { targetType: SkinOwner, ownerId: Cat, skinConfigId: CatLooks }
+          - { targetType: SkinOwner, ownerId: Van, skinConfigId: VanLooks }
         UnlockConfig MisspeltUnlocks:
           - contentId: cosmetic:Landlady:Nightgownn
             stages: { alternatives: { type: LevelEndingDifficulty, requiredLevel: Innn, requiredEndingIndex: 2 } }
