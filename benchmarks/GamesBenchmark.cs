@@ -1,4 +1,5 @@
 using CodeBase.Bootstrap;
+using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.InventoryCrafting;
@@ -8,6 +9,7 @@ using CodeBase.Player;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Utility;
 using Engine.Assets;
+using Engine.Injection;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
@@ -32,7 +34,7 @@ internal static class GamesBenchmark
         var board = new PipePuzzleBoard();
         Measure.Report("games.pipe_generate_us", Measure.Microseconds(200, _ => board.Generate(settings)));
 
-        var bench = new BenchDrag(world);
+        using var bench = new BenchDrag(world);
         world.Step();
         bench.TakeUp();
         var frame = 0;
@@ -114,9 +116,13 @@ internal static class GamesBenchmark
         public void SetPlayerCameraRotation(Quaternion rotation) { }
     }
 
-    /// <summary>The distributor on the workbench, seen from its own view, with the rotor held and moved round in a ring by the mouse.</summary>
-    private sealed class BenchDrag : IMainCamera, IPlatformDetector
+    /// <summary>
+    /// The distributor on the workbench, seen from its own view, with the rotor held and moved round in a ring by the mouse. The game
+    /// is built by the level's own registration of the small games, so it has what it has in a level.
+    /// </summary>
+    private sealed class BenchDrag : IMainCamera, IPlatformDetector, IDisposable
     {
+        private readonly Container _container;
         private readonly CraftingSystem _system;
         private readonly CraftingPartBase _rotor;
         private Vector2 _held;
@@ -128,7 +134,12 @@ internal static class GamesBenchmark
             Camera = new SceneObject("Eye").Add(new Camera());
             Camera.Transform.SetPose(view.Position, Quaternion.LookAlong(station.Transform.FindChild("Pivot")!.Position - view.Position));
             _rotor = station.Transform.FindChild("Loose/Rotor")!.SceneObject.Get<CraftingPartBase>();
-            _system = new CraftingSystem(this, this, null!);
+            _container = new Container(builder =>
+            {
+                builder.RegisterInstance(this).As<IMainCamera>().As<IPlatformDetector>();
+                builder.RegisterGameplayFeatures();
+            });
+            _system = _container.Resolve<CraftingSystem>();
             _system.Start(station.Get<CraftingComponent>());
         }
 
@@ -140,6 +151,7 @@ internal static class GamesBenchmark
         {
             _held = Camera.WorldToScreen(_rotor.Transform.TransformPoint(_rotor.Get<Engine.Physics.BoxCollider>().Center)).AsVector2();
             _system.OnPointerPos(new InputContext(InputPhase.Performed, _held, Control.MousePosition));
+            _system.OnHasPointer(new InputContext(InputPhase.Started, Vector2.UnitX, Control.MouseLeft));
             _system.OnHasPointer(new InputContext(InputPhase.Performed, Vector2.UnitX, Control.MouseLeft));
             _system.Tick(1f / 60f);
             if (!_rotor.IsActive)
@@ -153,5 +165,7 @@ internal static class GamesBenchmark
             _system.OnPointerPos(new InputContext(InputPhase.Performed, at, Control.MousePosition));
             _system.Tick(1f / 60f);
         }
+
+        public void Dispose() => _container.Dispose();
     }
 }

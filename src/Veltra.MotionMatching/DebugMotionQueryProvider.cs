@@ -45,7 +45,7 @@ public sealed class DebugMotionQueryProvider : MotionQueryProvider
     {
         var idle = IsIdleQuery;
         var direction = idle ? Vector3.Zero : GetWorldDirection();
-        var intent = ResolveIntent(direction);
+        var intent = ResolveIntent(idle, direction);
         var turnsInPlace = intent == MotionIntent.TurnInPlace;
         var (velocity, turnAngle) = turnsInPlace
             ? (Vector3.Zero, CalculateStableTurnAngle(direction))
@@ -70,9 +70,10 @@ public sealed class DebugMotionQueryProvider : MotionQueryProvider
     }
 
     /// <param name="direction">Zero for an idle query.</param>
-    private MotionIntent ResolveIntent(Vector3 direction)
+    // A move vector that is long enough but points up or down moves the character nowhere, and is still a move, not a stand.
+    private MotionIntent ResolveIntent(bool idle, Vector3 direction)
     {
-        if (direction == Vector3.Zero)
+        if (idle)
         {
             LastMoveDirection = Vector3.Zero;
             return MotionIntent.Idle;
@@ -80,7 +81,8 @@ public sealed class DebugMotionQueryProvider : MotionQueryProvider
 
         var intent = LastIntent == MotionIntent.Idle ? MotionIntent.Start
             : ShouldPivot(direction) ? MotionIntent.Pivot
-            : MoveVectorIsWorldSpace && MathF.Abs(CalculateStableTurnAngle(direction)) >= Turning.TurnInPlaceAngle ? MotionIntent.TurnInPlace
+            : MoveVectorIsWorldSpace && direction != Vector3.Zero
+                && MathF.Abs(CalculateStableTurnAngle(direction)) >= Turning.TurnInPlaceAngle ? MotionIntent.TurnInPlace
             : MotionIntent.Move;
         LastMoveDirection = direction;
         return intent;

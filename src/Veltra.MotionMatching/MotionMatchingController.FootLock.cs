@@ -7,6 +7,11 @@ public sealed partial class MotionMatchingController
     /// <summary>Square metres: a smaller jump of the body at a switch is not worth fading.</summary>
     private const float MinVisualRootOffsetSquared = 1e-6f;
 
+    /// <summary>
+    /// Metres: a foot that a pin steps to its clip's place is lifted, halfway through, by half the way left, within these bounds.
+    /// </summary>
+    private const float MinStepLift = 0.03f, MaxStepLift = 0.1f;
+
     /// <summary>A foot lock weighs nothing from here down.</summary>
     private const float MinFootLockWeight = 1e-4f;
 
@@ -14,7 +19,7 @@ public sealed partial class MotionMatchingController
     private FootLockState _leftFootLock, _rightFootLock;
     private Vector3 _animatorInitialLocalPosition;
     private Vector3 _previousAnimatorWorldPosition, _visualRootOffset;
-    private float _visualRootOffsetElapsed;
+    private float _visualRootOffsetElapsed, _switchFadeLeft;
     private bool _pendingVisualRootOffset, _visualRootOffsetActive;
 
     /// <summary>Metres that the body stands above, or below, where its animator was placed; one that is no number counts as 0.</summary>
@@ -46,8 +51,8 @@ public sealed partial class MotionMatchingController
     public Vector3 VisualRootOffset => _visualRootOffsetActive ? _visualRootOffset : Vector3.Zero;
 
     /// <summary>
-    /// After animation: the body back at its place under the character, then the jump of a switch faded out of it, then the planted
-    /// feet pinned, none of which runs for an animator on the character's own object, whose place root motion owns; then the overlay.
+    /// After animation: the body back at its place under the character, then the jump of a switch faded out of it and out of its bones,
+    /// then the planted feet pinned, none of which runs for an animator on the character's own object, whose place root motion owns; then the overlay.
     /// </summary>
     protected override void OnLateUpdate()
     {
@@ -59,8 +64,13 @@ public sealed partial class MotionMatchingController
             var height = float.IsFinite(VisualHeightOffset) ? VisualHeightOffset : 0f;
             animator.Transform.LocalPosition = _animatorInitialLocalPosition + new Vector3(0f, height, 0f);
             UpdateVisualRootInertialization(animator.Transform);
+            // A foot is pinned where it is drawn, with what is left of a switch's jump: pinned where its clip alone puts it, it would
+            // leap there from where the jump still holds it.
+            _inertializer?.Fade();
             UpdateActiveFootLock();
         }
+
+        _switchFadeLeft = MathF.Max(_switchFadeLeft - World.Clock.Delta, 0f);
 
         DrawDebugOverlayIfAsked();
     }
@@ -121,6 +131,13 @@ public sealed partial class MotionMatchingController
     private void UpdateFootLock(Transform foot, bool hasContact, ref FootLockState state)
     {
         var deltaTime = World.Clock.Delta;
+        if (state.Stepping)
+        {
+            state.ContactTime = hasContact ? state.ContactTime + deltaTime : 0f;
+            Step(foot.Position, deltaTime, ref state);
+            return;
+        }
+
         if (!hasContact)
         {
             state.ContactTime = 0f;
@@ -131,9 +148,7 @@ public sealed partial class MotionMatchingController
             if (state.GraceTime > 0f)
                 return;
 
-            state.Weight = Maths.MoveTowards(state.Weight, 0f, ActiveFootLockReleaseSpeed * deltaTime);
-            if (!(state.Weight > MinFootLockWeight))
-                (state.Active, state.Weight) = (false, 0f);
+            BeginStep(foot.Position, deltaTime, ref state);
             return;
         }
 
@@ -154,11 +169,7 @@ public sealed partial class MotionMatchingController
         state.GraceTime = MathF.Max(ActiveFootLockGraceTime, 0f);
         if (lettingGo)
         {
-            state.Weight = Maths.MoveTowards(state.Weight, 0f, ActiveFootLockReleaseSpeed * deltaTime);
-            if (!(state.Weight > MinFootLockWeight))
-                (state.Active, state.Weight) = (false, 0f);
-            else
-                state.GraceTime = 0f;
+            BeginStep(position, deltaTime, ref state);
             return;
         }
 
@@ -173,6 +184,48 @@ public sealed partial class MotionMatchingController
             ReleaseFootLock(ref state);
     }
 
+    /// <summary>
+    /// Lets a pin go. Within a step the pin fades by its weight at the release speed. During a switch's fade it steps the foot instead,
+    /// over what is left of the fade: a switch that lands mid-stride may have the new clip hold that foot low and far off, and a pin
+    /// faded there by its weight would drag the foot along the floor to it.
+    /// </summary>
+    private void BeginStep(Vector3 clipPosition, float deltaTime, ref FootLockState state)
+    {
+        var release = 1f / MathF.Max(ActiveFootLockReleaseSpeed, 1f);
+        if (!(_switchFadeLeft > release))
+        {
+            state.Weight = Maths.MoveTowards(state.Weight, 0f, ActiveFootLockReleaseSpeed * deltaTime);
+            if (!(state.Weight > MinFootLockWeight))
+                (state.Active, state.Weight) = (false, 0f);
+            else
+                state.GraceTime = 0f;
+            return;
+        }
+
+        (state.Stepping, state.StepFrom, state.StepTime, state.GraceTime) = (true, state.Position, 0f, 0f);
+        state.StepDuration = MathF.Max(release, _switchFadeLeft);
+        Step(clipPosition, deltaTime, ref state);
+    }
+
+    /// <summary>
+    /// Carries the pin from where it held the foot to where the clip puts it now, the foot lifted clear of the floor before it travels
+    /// and set down there at the end; then the pin is gone and the foot is its clip's.
+    /// </summary>
+    private void Step(Vector3 clipPosition, float deltaTime, ref FootLockState state)
+    {
+        state.StepTime += deltaTime;
+        var t = Maths.Clamp01(state.StepTime / MathF.Max(state.StepDuration, 1e-4f));
+        if (!(t < 1f) || !float.IsFinite(clipPosition.X + clipPosition.Y + clipPosition.Z))
+        {
+            (state.Stepping, state.Active, state.Weight, state.Position) = (false, false, 0f, clipPosition);
+            return;
+        }
+
+        var from = state.StepFrom;
+        var lift = Maths.Clamp((clipPosition - from).Flat.Length() * 0.5f, MinStepLift, MaxStepLift) * MathF.Sin(MathF.PI * t);
+        state.Position = Vector3.Lerp(from, clipPosition, t * t * (3f - (2f * t))) + new Vector3(0f, lift, 0f);
+    }
+
     /// <summary>Both feet left to their clips; the pins stay where they were, unused.</summary>
     private void ReleaseFootLocks()
     {
@@ -182,7 +235,7 @@ public sealed partial class MotionMatchingController
     }
 
     private static void ReleaseFootLock(ref FootLockState state) =>
-        (state.Active, state.Weight, state.ContactTime, state.GraceTime) = (false, 0f, 0f, 0f);
+        (state.Active, state.Weight, state.ContactTime, state.GraceTime, state.Stepping) = (false, 0f, 0f, 0f, false);
 
     private void FindFeet(Animator animator)
     {
@@ -206,5 +259,17 @@ public sealed partial class MotionMatchingController
 
         /// <summary>Seconds left before a lost contact begins to let the pin go.</summary>
         public float GraceTime { get; set; }
+
+        /// <summary>The pin is carrying the foot, clear of the floor, from where it held it to where its clip puts it.</summary>
+        public bool Stepping { get; set; }
+
+        /// <summary>In the world: where the pin held the foot when its step began.</summary>
+        public Vector3 StepFrom { get; set; }
+
+        /// <summary>Seconds into the step.</summary>
+        public float StepTime { get; set; }
+
+        /// <summary>Seconds that the step lasts.</summary>
+        public float StepDuration { get; set; }
     }
 }

@@ -5,6 +5,9 @@ public sealed partial class MotionMatchingController
     /// <summary>Metres a second, below which a clip or a wish counts as standing, and no speed can be matched to it.</summary>
     private const float MinSpeed = 0.0001f;
 
+    /// <summary>Clips that pass through a speed on their way to or from standing, which no walk keeps in step with.</summary>
+    private const MotionClipTag NoSecondClip = MotionClipTag.Start | MotionClipTag.Stop;
+
     private float _lastPlaybackSpeed = 1f, _lastLongitudinalWarp = 1f, _lastLateralWarpVelocity, _lastSecondaryWeight;
 
     public bool ScalePlaybackSpeed => Settings.ScalePlaybackSpeed;
@@ -206,7 +209,9 @@ public sealed partial class MotionMatchingController
         var (min, max) = primarySpeed > desiredSpeed
             ? (MathF.Max(desiredSpeed - padding, 0f), primarySpeed - MinSpeed)
             : (primarySpeed + MinSpeed, desiredSpeed + padding);
-        var loose = query.WithoutSpeedRange();
+        // Only a walk of its own keeps in step with a walk: a start or a stop that passes through the speed is no second clip. The job
+        // back-end leaves tags alone, so what it finds is looked at again.
+        var loose = query.WithoutSpeedRange().AlsoExcluding(NoSecondClip);
         var database = _database!;
         var found = default(MotionMatchResult);
         var byJob = UseJobSearch && MotionJobMatcher.TryFindBestBlendFrame(
@@ -218,8 +223,8 @@ public sealed partial class MotionMatchingController
                 database, loose, MotionClipKind.Locomotion, min, max, primary.Frame, BlendMaxPhaseDelta, BlendReferencePoseWeight);
         }
 
-        if (!found.IsValid || found.Frame.ClipIndex == primary.Frame.ClipIndex
-            || !database.TryGetClip(found.Frame, out var clip) || !(MathF.Abs(clip.AverageSpeed - primarySpeed) > MinSpeed))
+        if (!found.IsValid || found.Frame.ClipIndex == primary.Frame.ClipIndex || !database.TryGetClip(found.Frame, out var clip)
+            || MotionMatcher.HasAnyTag(found.Frame, clip, NoSecondClip) || !(MathF.Abs(clip.AverageSpeed - primarySpeed) > MinSpeed))
             return default;
 
         // Kept in step with the primary, a looping second clip goes at its own speed times the rate that keeps it so.

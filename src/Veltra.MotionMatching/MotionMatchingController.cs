@@ -220,7 +220,22 @@ public sealed partial class MotionMatchingController : SceneComponent
         // The first play shows its frame at once, but the body comes to it from where it stood, as into any later frame.
         _playback = new MotionMatchingPlayback(Transform, animator, _relay, _inertializer, BlendDuration);
         _playback.KeepNodesFor(_database!.Clips.Select(static clip => clip.Clip));
+        KeepSearchLists(_database);
         RebuildNativeFeatureCache();
+    }
+
+    /// <summary>
+    /// The database makes the list of candidates that a search asks for on first use: made now, for each kind and the tags and clip
+    /// set of the tuning, as a start or a pivot asks, so that the first stop well into a stroll allocates nothing.
+    /// </summary>
+    private void KeepSearchLists(MotionMatchingDatabase database)
+    {
+        var (excluded, clipSet) = (Settings.ExcludedTags, Settings.RequiredClipSet);
+        foreach (var kind in Enum.GetValues<MotionClipKind>())
+        {
+            foreach (var required in (ReadOnlySpan<MotionClipTag>)[MotionClipTag.None, MotionClipTag.Start, MotionClipTag.Pivot])
+                database.GetFrameIndices(kind, excluded, clipSet, required);
+        }
     }
 
     /// <summary>
@@ -361,6 +376,7 @@ public sealed partial class MotionMatchingController : SceneComponent
         in MotionMatchResult result, in MotionMatchResult secondary, float secondaryWeight, float inertializationDuration, float speed)
     {
         CaptureVisualRootBeforeSwitch();
+        _switchFadeLeft = float.IsFinite(inertializationDuration) ? MathF.Max(inertializationDuration, 0f) : 0f;
         _playback!.Play(result, secondary, secondaryWeight, inertializationDuration, speed);
         _eventClipIndex = result.Frame.ClipIndex;
         _eventTime = float.IsFinite(result.Frame.Time) ? MathF.Max(result.Frame.Time, 0f) : 0f;

@@ -16,6 +16,7 @@ public sealed class MotionMatchingInertializer : SceneComponent
     private BonePositions _previousPose, _offsets;
     private float _duration, _elapsed;
     private bool _pendingInitialization, _active;
+    private long _fadedFrame = -1;
     private float _extraBoneOffsetWeight = 1f, _maxExtraBoneOffset = 0.35f;
     private float[]? _extraBoneOffsetWeights, _maxExtraBoneOffsets;
 
@@ -146,19 +147,29 @@ public sealed class MotionMatchingInertializer : SceneComponent
         OrderBones();
     }
 
-    /// <summary>Runs after the animation step has posed the new clip.</summary>
-    protected override void OnLateUpdate()
+    /// <summary>Runs after the animation step has posed the new clip, unless the controller has faded this frame's pose already.</summary>
+    protected override void OnLateUpdate() => Fade();
+
+    /// <summary>
+    /// Adds what is left of the jump to this frame's pose, once a frame: the controller calls it before it pins the feet, so that a foot
+    /// is pinned where it is drawn. A foot that the last IK pass put on its pin is left there, by the share of it that the pin gave.
+    /// </summary>
+    public void Fade()
     {
+        var frame = World.Clock.Frame;
+        if (frame == _fadedFrame)
+            return;
+
+        _fadedFrame = frame;
         if (_pendingInitialization)
             InitializeOffsets();
         if (!_active)
             return;
 
         var share = 1f - Maths.Clamp01(_elapsed / _duration);
-        // A foot that the foot IK pins has been put on its pin, and fading it from where it was would draw it off again, across the floor.
         // The controller adds the foot IK after this, so it is looked for when first needed.
         _footIk = _footIk.IfAlive() ?? Find<MotionMatchingFootIk>();
-        var (leftPinned, rightPinned) = _footIk?.Weights ?? (0f, 0f);
+        var (leftPinned, rightPinned) = _footIk?.ReachedWeights ?? (0f, 0f);
         for (var i = 0; i < _bones.Length; i++)
         {
             var pinned = i switch { 1 => leftPinned, 2 => rightPinned, _ => 0f };

@@ -14,6 +14,7 @@ public sealed class MotionMatchingPlayback
     private const float MinDeltaTime = 0.0001f;
 
     private readonly Transform _root;
+    private readonly Animator _animator;
     private readonly RootMotionRelay _relay;
     private readonly MotionMatchingInertializer? _inertializer;
     private readonly PlaybackGraph _graph;
@@ -37,7 +38,7 @@ public sealed class MotionMatchingPlayback
     public MotionMatchingPlayback(
         Transform root, Animator animator, RootMotionRelay relay, MotionMatchingInertializer? inertializer, float fadeIn = 0f)
     {
-        (_root, _relay, _inertializer) = (root, relay, inertializer);
+        (_root, _animator, _relay, _inertializer) = (root, animator, relay, inertializer);
         animator.ApplyRootMotion = true;
         _relay.RootMotionApplied += ApplyRootMotion;
 
@@ -135,8 +136,8 @@ public sealed class MotionMatchingPlayback
     }
 
     /// <summary>
-    /// Makes the node of each clip for every input ahead of its first play, so that no play makes one, however long it takes a clip to
-    /// come round to an input.
+    /// Makes the node of each clip for every input, and has the animator find the bones it moves, ahead of its first play, so that no
+    /// play allocates, however long it takes a clip to come round to an input or to the body.
     /// </summary>
     public void KeepNodesFor(IEnumerable<AnimationClip?> clips)
     {
@@ -145,6 +146,7 @@ public sealed class MotionMatchingPlayback
             if (clip is null)
                 continue;
 
+            _animator.Prepare(clip);
             foreach (var nodes in _clipNodes)
             {
                 if (!nodes.ContainsKey(clip))

@@ -122,10 +122,15 @@ public readonly struct MotionMatchingQuery(
 
     public MotionMatchingQuery WithoutRequiredTags() => Rebuild(HasSpeedRange, MotionClipTag.None);
 
-    private MotionMatchingQuery Rebuild(bool hasSpeedRange, MotionClipTag requiredTags) => new(
+    /// <summary>A copy that rejects these tags as well as its own.</summary>
+    internal MotionMatchingQuery AlsoExcluding(MotionClipTag tags) => Rebuild(HasSpeedRange, RequiredTags, ExcludedTags | tags);
+
+    private MotionMatchingQuery Rebuild(bool hasSpeedRange, MotionClipTag requiredTags) => Rebuild(hasSpeedRange, requiredTags, ExcludedTags);
+
+    private MotionMatchingQuery Rebuild(bool hasSpeedRange, MotionClipTag requiredTags, MotionClipTag excludedTags) => new(
         DesiredVelocity, DesiredAngularVelocity, DesiredFuturePositions, DesiredFutureFacingAngles, CurrentPose, HasCurrentPose,
         VelocityWeight, AngularVelocityWeight, TrajectoryWeight, TrajectoryFacingWeight, PoseWeight, CurrentClipIndex,
         CurrentNormalizedTime, HasContinuity, ClipSwitchPenalty, PhaseWeight, hasSpeedRange, DesiredSpeed, SpeedTolerance,
-        ClipSpeedWeight, PoseWeights, ExcludedTags, RequiredClipSet, DesiredTurnDirection, TurnDirectionMismatchPenalty,
+        ClipSpeedWeight, PoseWeights, excludedTags, RequiredClipSet, DesiredTurnDirection, TurnDirectionMismatchPenalty,
         DesiredTurnAngle, TurnCoverageWeight, MinEntryTime, MinExitTime, Intent, requiredTags);
 }

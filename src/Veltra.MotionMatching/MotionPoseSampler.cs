@@ -55,6 +55,23 @@ public static class MotionPoseSampler
         });
     }
 
+    /// <summary>
+    /// The pose with its feet's contacts told by one short step, from <paramref name="before"/> to <paramref name="after"/>: a frame of
+    /// animation for a live character, a step of the bake for a baked frame. Over a longer time, such as the match interval, a foot that
+    /// has just landed would still count as falling, one that has just lifted as down, and one low in its swing as down too.
+    /// </summary>
+    public static MotionPoseFeature WithFootContactsOverStep(
+        in MotionPoseFeature pose, in MotionPoseFeature before, in MotionPoseFeature after, float stepSeconds)
+    {
+        var dt = MathF.Max(stepSeconds, MinDeltaTime);
+        var stepping = WithInferredFootContacts(after with
+        {
+            LeftFootVelocity = (after.LeftFootPosition - before.LeftFootPosition) / dt,
+            RightFootVelocity = (after.RightFootPosition - before.RightFootPosition) / dt,
+        });
+        return pose with { LeftFootContact = stepping.LeftFootContact, RightFootContact = stepping.RightFootContact };
+    }
+
     /// <summary>A foot is planted when it is within a few centimetres of the lower foot and hardly rising or falling.</summary>
     public static MotionPoseFeature WithInferredFootContacts(in MotionPoseFeature pose)
     {

@@ -25,6 +25,11 @@ public abstract class MotionQueryProvider : SceneComponent, IMotionQueryProvider
     private MotionPoseFeature _previousPose;
     private float _previousPoseTime;
     private bool _hasPreviousPose;
+
+    // The pose after each of the last two animation steps, and when each was read, for its feet's contacts.
+    private MotionPoseFeature _lastStepPose, _stepPoseBefore;
+    private float _lastStepTime, _stepTimeBefore;
+    private int _stepPoses;
     private string[]? _currentMatchBoneNames;
     private int _lockedTurnDirection;
     private float _lockedTurnDirectionUntil;
@@ -78,6 +83,19 @@ public abstract class MotionQueryProvider : SceneComponent, IMotionQueryProvider
     public IEnumerable<string> FindFaults() => Weights.FindFaults().Concat(Turning.FindFaults());
 
     protected override void OnCreated() => Animator ??= SceneObject.FindInChildren<Animator>();
+
+    /// <summary>After each animation step: the feet where it put them, so that a query tells their contacts over one step, as a bake does.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (!MotionPoseSampler.TrySample(Transform, Animator, null, out var sample))
+        {
+            _stepPoses = 0;
+            return;
+        }
+
+        (_stepPoseBefore, _stepTimeBefore) = (_lastStepPose, _lastStepTime);
+        (_lastStepPose, _lastStepTime, _stepPoses) = (sample, Time.Now, Math.Min(_stepPoses + 1, 2));
+    }
 
     /// <summary>
     /// The signed angle in degrees from the character's facing to a direction, positive to the right. A goal within the dead zone of
@@ -158,6 +176,8 @@ public abstract class MotionQueryProvider : SceneComponent, IMotionQueryProvider
         pose = _hasPreviousPose
             ? MotionPoseSampler.WithVelocitiesFromPrevious(sample, _previousPose, MathF.Max(now - _previousPoseTime, 0.0001f))
             : MotionPoseSampler.WithInferredFootContacts(sample);
+        if (_stepPoses == 2 && _lastStepTime > _stepTimeBefore)
+            pose = MotionPoseSampler.WithFootContactsOverStep(pose, _stepPoseBefore, _lastStepPose, _lastStepTime - _stepTimeBefore);
         (_previousPose, _previousPoseTime, _hasPreviousPose) = (sample, now, true);
         return true;
     }

@@ -2,6 +2,8 @@ using ContentTool.Baking;
 using ContentTool.Characters;
 using Engine.Animation;
 using Engine.Assets;
+using Engine.Navigation;
+using Engine.Navigation.Baking;
 using Engine.Physics;
 using Veltra.MotionMatching;
 
@@ -153,6 +155,89 @@ public sealed class CharacterTests : IDisposable
         Assert.Superset(new HashSet<string> { "Blogger.Idle", "Blogger.Start", "Blogger.Walk", "Blogger.TurnRight" }, played);
         Assert.True(travelled > 6f);
         Assert.All(slides, slide => Assert.InRange(slide, 0f, 0.02f));
+    }
+
+    // His own agent and tuning walk him round posts to places in turn, standing at each, so that he starts, walks, curves, turns on the
+    // spot and stops, and every switch counts: a foot is planted from when it comes to rest on the floor until it lifts off it again.
+    [Theory]
+    [InlineData(60f, 0f)]
+    [InlineData(60f, 1f / 40f)]
+    [InlineData(30f, 0f)]
+    [InlineData(20f, 0f)]
+    public void The_Blogger_on_his_way_keeps_each_planted_foot_where_it_came_to_rest_through_every_switch(
+        float framesPerSecond, float frameTimeSpread)
+    {
+        new SceneObject("Floor").Add(new BoxCollider { Size = new(40f, 1f, 40f) }).Transform.Position = new(0f, -0.5f, 0f);
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(2.5f, 5f), (6f, 6f), (-3f, -2f), (4f, -1f)])
+            new SceneObject("Post").Add(new BoxCollider { Size = new(1.5f, 2f, 1.5f) }).Transform.Position = new(x, 1f, z);
+        var scenery = NavMeshBaker.Collect(_world.Scenes.FindAll<Collider>());
+        _world.Navigation.Mesh = NavMesh.Read(NavMeshBaker.Bake(scenery, [Vector3.Zero], new NavBakeSettings()).ToBytes());
+        var root = new SceneObject("Blogger");
+        var body = _world.Assets.Load<Template>("Blogger").Instantiate(root.Transform).Get<Animator>();
+        var profile = _world.Assets.Load<MotionMatchingProfile>("Blogger");
+        root.Add(new NavAgent { Radius = 0.3f, Speed = 1.2f, TurnSpeed = 360f, Acceleration = 4f, StoppingDistance = 0.3f });
+        var provider = root.Add(
+            new AgentMotionQueryProvider { Profile = profile, Trajectory = _world.Assets.Load<MotionTrajectoryProfile>("Blogger") });
+        var controller = root.Add(
+            new MotionMatchingController { Database = _world.Assets.Load<MotionMatchingDatabase>("Blogger"), Profile = profile });
+        var feet = new[] { HumanoidBone.LeftFoot, HumanoidBone.RightFoot }.Select(bone => body.GetBone(bone)!).ToArray();
+        var floor = feet[0].Position.Y + 0.012f;
+        var (planted, slides, last) = (new Vector3?[2], new float[2], feet.Select(foot => foot.Position).ToArray());
+        var (steps, switches, travel) = (new List<float>(), 0, new List<(float Seconds, float Metres)>());
+        var random = new Random(3);
+        var playing = (AnimationClip?)null;
+
+        Vector3[] places = [new(0f, 0f, 9f), new(8f, 0f, 9f), new(8f, 0f, 1f), new(0f, 0f, -5f), new(-6f, 0f, 1f), new(0f, 0f, 0f), new(5f, 0f, 5f)];
+        foreach (var place in places)
+        {
+            provider.SetDestination(place);
+            for (var frame = 0; frame < 16 * framesPerSecond; frame++)
+            {
+                var deltaTime = 1f / framesPerSecond + (float)random.NextDouble() * frameTimeSpread;
+                var was = root.Transform.Position;
+                _world.Step(deltaTime);
+                travel.Add((deltaTime, (root.Transform.Position - was).Flat.Length()));
+                switches += controller.LastResult.Clip == playing ? 0 : 1;
+                playing = controller.LastResult.Clip;
+                for (var side = 0; side < 2; side++)
+                {
+                    var (position, isLow) = (feet[side].Position, feet[side].Position.Y < floor);
+                    var isAtRest = isLow && (position - last[side]).Flat.Length() / deltaTime < 0.25f;
+                    last[side] = position;
+                    if (planted[side] is { } rest && isLow)
+                        slides[side] = MathF.Max(slides[side], (position - rest).Flat.Length());
+                    else if (planted[side] is not null)
+                    {
+                        steps.Add(slides[side]);
+                        planted[side] = null;
+                    }
+                    else if (isAtRest)
+                        (planted[side], slides[side]) = (position, 0f);
+                }
+
+                var hasArrived = (root.Transform.Position - place).Flat.Length() < 0.5f && playing?.Name == "Blogger.Idle";
+                if (frame > 2f * framesPerSecond && hasArrived)
+                    break;
+            }
+
+            Assert.InRange((root.Transform.Position - place).Flat.Length(), 0f, 0.6f);
+        }
+
+        steps.AddRange(slides.Where((_, side) => planted[side] is not null));
+
+        // His agent asks for 1.2 m/s and his fastest clip walks at 2: no frame, nor any two seconds, carries him faster.
+        Assert.All(travel, frame => Assert.InRange(frame.Metres / frame.Seconds, 0f, 2f));
+        var (oldest, windowSeconds, windowMetres) = (0, 0f, 0f);
+        foreach (var (seconds, metres) in travel)
+        {
+            (windowSeconds, windowMetres) = (windowSeconds + seconds, windowMetres + metres);
+            for (; windowSeconds > 2f; oldest++)
+                (windowSeconds, windowMetres) = (windowSeconds - travel[oldest].Seconds, windowMetres - travel[oldest].Metres);
+            Assert.InRange(windowMetres, 0f, 3f);
+        }
+        Assert.InRange(switches, 40, 200);
+        Assert.True(steps.Count > 100, $"{steps.Count} steps");
+        Assert.InRange(steps.Max(), 0f, 0.02f);
     }
 
     [Fact]

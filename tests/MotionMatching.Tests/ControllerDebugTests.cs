@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.UI;
 using Veltra.MotionMatching;
 
@@ -167,5 +168,27 @@ public sealed class ControllerDebugTests
         Assert.Equal(0, fewest);
 
         static MotionMatchingQuery Towards(Vector3 way) => Motions.Query(velocity: way, velocityWeight: 1f, intent: MotionIntent.Stop);
+    }
+
+    [Fact]
+    public void A_clip_that_the_body_has_never_played_allocates_nothing_when_it_first_comes_up_well_into_a_walk()
+    {
+        // The stop moves the hips, so that the body has bones to find for it, and it is asked for only after the walk has gone on a while.
+        var database = Motions.Database(Walk("Walk"), Walk("Stop", velocity: -Vector3.UnitZ));
+        database.Clips[1] = database.Clips[1] with
+        {
+            Clip = new AnimationClip(1f, loops: false, [new BoneTrack("Hips", [new(0f, 0.9f, 0f)], [], [])]) { Name = "Stop" },
+        };
+        var tuning = new MotionMatchingProfile { MatchInterval = 0f };
+        using var stage = new ControllerStage(new MotionMatchingController { Database = database, Tuning = tuning, DrawDebugOverlay = false }, template: "Rig");
+        stage.Provider.Query = Motions.Query(velocity: Vector3.UnitZ, velocityWeight: 1f, intent: MotionIntent.Stop);
+        stage.Step(30);
+
+        stage.Provider.Query = Motions.Query(velocity: -Vector3.UnitZ, velocityWeight: 1f, intent: MotionIntent.Stop);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Step(2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Stop", stage.Playing);
     }
 }

@@ -197,6 +197,26 @@ public sealed class ControllerWarpTests
     }
 
     [Theory]
+    [InlineData(false, "Slow")]
+    [InlineData(true, null)]
+    public void A_start_or_a_stop_as_slow_as_a_walk_is_never_blended_in_as_its_second_clip(bool byJob, string? second)
+    {
+        // Listed before the slow walk and as good a match, a start or a stop would be found first; the job back-end, which leaves tags
+        // alone, finds one, and the walk plays alone.
+        var (start, startFrames) = Walk("Start", 1.4f, length: 1.2f);
+        var (stop, stopFrames) = Walk("Stop", 1.4f, length: 1.2f);
+        var database = Motions.Database(
+            [Walk("Fast", 2f), (start with { Tags = MotionClipTag.Start }, startFrames), (stop with { Tags = MotionClipTag.Stop }, stopFrames),
+                Walk("Slow", 1.4f, length: 1.2f)],
+            flat: byJob);
+        using var stage = Stage(database, new MotionMatchingProfile { UseJobSearch = byJob }, Wish(1.6f));
+
+        stage.Step();
+
+        Assert.Equal(("Fast", second), (stage.Playing, stage.Playback.CurrentSecondaryClip?.Name));
+    }
+
+    [Theory]
     [InlineData(2f, true, true)]
     [InlineData(1.4f, false, true)]
     [InlineData(1.4f, true, false)]

@@ -59,6 +59,21 @@ public sealed class DebugProviderTests : IDisposable
         Assert.True(_provider.Speed >= 0f && _provider.MoveVector.IsAllFinite);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_vector_straight_up_is_a_move_that_goes_nowhere_rather_than_a_stand(bool worldSpace)
+    {
+        (_provider.MoveVector, _provider.MoveVectorIsWorldSpace) = (new(0f, 3f, 0f), worldSpace);
+
+        var query = _provider.BuildQuery(Context);
+
+        Assert.Equal((MotionIntent.Move, MotionClipKind.Locomotion), (query.Intent, _provider.PreferredClipKind));
+        Assert.Equal((Vector3.Zero, 0f, 0f), (query.DesiredVelocity, query.DesiredAngularVelocity, query.DesiredSpeed));
+        Assert.True(query.HasSpeedRange);
+        Assert.Equal(MotionIntent.Move, _provider.BuildQuery(Context).Intent);
+    }
+
     [Fact]
     public void A_world_space_vector_behind_the_character_turns_it_on_the_spot_at_the_fastest_rate()
     {

@@ -240,6 +240,30 @@ public sealed class PlaybackTests : IDisposable
     }
 
     [Fact]
+    public void A_foot_whose_pin_no_ik_pass_has_reached_yet_is_faded_as_it_is_drawn()
+    {
+        // The pin is set after this frame's IK pass, as the controller's foot lock sets it: the foot is drawn where its clip and the
+        // fade put it, and only the next pass puts it on its pin.
+        var footIk = _character.Add<MotionMatchingFootIk>();
+        var captured = CutACrossfadeShort();
+        _world.Step();
+        var pin = new Vector3(2.9f, 0f, 0f);
+        void PinLate(HumanoidIk ik) => footIk.SetFootTargets(pin, 1f, Vector3.Zero, 0f);
+        _animator.IkPass += PinLate;
+
+        _playback.Tick(0f);
+        _world.Step();
+        _animator.IkPass -= PinLate;
+
+        var share = 1f - Frame / 0.1f;
+        Assert.Equal((0f, 0f), footIk.ReachedWeights);
+        Assert.Equal(2.9f + (captured[1].X - 0.9f) * share, Bone("LeftFoot").Position.X, 1e-3f);
+        _world.Step();
+        Assert.Equal((1f, 0f), footIk.ReachedWeights);
+        Assert.Equal(pin, Bone("LeftFoot").Position, Near);
+    }
+
+    [Fact]
     public void An_extra_bone_fades_from_no_further_than_its_limit_times_its_weight()
     {
         _inertializer.ConfigureExtraBones(["Head", "", "Nowhere", "LeftFoot"]);

@@ -255,6 +255,32 @@ public sealed class ProviderTests : IDisposable
         Assert.False(MotionPoseSampler.TrySample(null, null, null, out _));
     }
 
+    [Fact]
+    public void A_live_foot_is_down_by_how_it_moved_over_the_last_frame_by_the_rule_that_a_baked_one_is()
+    {
+        var provider = _character.Add(new DebugMotionQueryProvider());
+        var foot = _character.Transform.FindDescendant("RightFoot")!;
+        _world.Step();
+        Assert.True(provider.BuildQuery(Context).CurrentPose.RightFootContact);
+        for (var frame = 0; frame < 8; frame++)
+            _world.Step(1f / 60f);
+
+        // A centimetre up in the last frame is 0.6 m/s, though it is under 0.1 m/s over the time since the query before.
+        foot.Position += new Vector3(0f, 0.01f, 0f);
+        _world.Step(1f / 60f);
+        var lifting = provider.BuildQuery(Context).CurrentPose;
+        Assert.False(lifting.RightFootContact);
+        Assert.InRange(lifting.RightFootVelocity.Y, 0.05f, 0.1f);
+
+        _world.Step(1f / 60f);
+        Assert.True(provider.BuildQuery(Context).CurrentPose.RightFootContact);
+
+        // The bake tells a frame's contacts by the same rule over one step of its own.
+        var baked = MotionPoseSampler.WithFootContactsOverStep(
+            default, default, new MotionPoseFeature { RightFootPosition = new(0f, 0.01f, 0f) }, 1f / 60f);
+        Assert.Equal((true, false), (baked.LeftFootContact, baked.RightFootContact));
+    }
+
     private static readonly IEqualityComparer<float> Rounded = EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < 0.01f, _ => 0);
 
     private (NavAgent Agent, AgentMotionQueryProvider Provider) Walker(MotionTrajectoryProfile? trajectory = null)

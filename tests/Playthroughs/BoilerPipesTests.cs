@@ -32,14 +32,22 @@ public sealed class BoilerPipesTests
         game.WaitUntil(() => game.Keeper("Handyman").Brain!.CurrentState == NpcStateId.InspectDecoy, 60f, "the Handyman at the boiler");
     }
 
-    /// <summary>Inside a small game the pause key only leaves it; the pause screen is one press further.</summary>
+    /// <summary>Esc leaves a small game; the pause key leaves it for the pause screen, and closing that gives the guest back.</summary>
     [Theory]
     [InlineData(Control.Escape)]
     [InlineData(Control.P)]
     public void Esc_or_the_pause_key_leaves_the_pipes_as_they_are_with_the_guest_free_and_nothing_left_on_screen(Control key)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
-        game.Use("BoilerPipes/Board").WaitFor<FeatureState>().Press(key).WaitFor<MainState>();
+        game.Use("BoilerPipes/Board").WaitFor<FeatureState>().Press(key);
+        if (key == Control.P)
+        {
+            game.WaitFor<PauseState>();
+            Assert.False(game.Screen.Shows("PipePuzzleView/Card"), "The pause screen stands alone, the pipes left behind it.");
+            game.Press(Control.Escape);
+        }
+
+        game.WaitFor<MainState>();
 
         Assert.False(game.Screen.Shows("PipePuzzleView/Card"));
         Assert.False(game.Screen.Shows("FeatureView/Hint"));

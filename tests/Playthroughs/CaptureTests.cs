@@ -252,16 +252,20 @@ public sealed class CaptureTests
         Assert.Equal(3, game.Lives);
     }
 
-    // On Lodger she gives chase on the way to the kettle; on Guest she would pass the guest by.
+    // On Lodger she gives chase on the way to the kettle; on Guest she would pass the guest by. She would see them get in and find them
+    // there, so the wardrobe says so and takes nobody in; once caught, the guest can hide again.
     [Fact]
-    public void A_guest_who_hides_in_plain_sight_is_pulled_out_and_can_hide_there_again()
+    public void A_guest_in_plain_sight_is_told_she_would_see_them_hide_and_can_hide_again_after_the_catch()
     {
         using var game = Playthrough.Start(Difficulty.Lodger);
 
         game.Player.WalkTo("Patrol/InPassage");
         game.Use("Decoys/Kettle").Player.WalkTo("PassageHide/Outside").LookAt("PassageHide/LeftDoor");
-        game.WaitUntil(() => game.Keeper("Landlady").IsChasing).Player.Click();
-        game.WaitFor<HidingState>().WaitFor<CapturePlayerState>().Wait(0.5f).Shot("found");
+        game.WaitUntil(() => game.Keeper("Landlady").IsChasing).Wait(0.1f).Shot("seen-hiding");
+        Assert.Equal("She would see you get in", game.Screen.Text("Prompt"));
+        Assert.False(game.Screen.Shows("Mouse"));
+        game.Player.Click();
+        game.WaitFor<CapturePlayerState>().Wait(0.5f).Shot("found");
         Assert.False(game.Screen.Shows("StepOut"));
 
         game.WaitFor<MainState>().Player.WalkTo("DiningHide").Click();

@@ -53,7 +53,7 @@ public sealed class ItemTests
         Assert.Contains("Open", game.Wait(0.2f).Screen.Texts);
         game.Player.Click();
         game.Wait(1f).Player.LookAt("BedroomDoor/Leaf");
-        Assert.Contains("Shut", game.Wait(0.2f).Shot("door-open").Screen.Texts);
+        Assert.Contains("Shut the door", game.Wait(0.2f).Shot("door-open").Screen.Texts);
     }
 
     [Fact]

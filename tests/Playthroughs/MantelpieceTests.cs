@@ -3,9 +3,11 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.StatuePuzzle;
+using CodeBase.Player.Camera;
 using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
+using Engine.Physics;
 
 namespace Playthroughs;
 
@@ -150,6 +152,36 @@ public sealed class MantelpieceTests
         game.Shot($"{keepsake.Name}-turned").Press(Control.Escape).WaitFor<MainState>().Wait(0.6f);
         Assert.True(Vector3.Distance(resting, keepsake.Transform.Position) < 1e-4f);
         Assert.False(game.Screen.Shows("ObjectInspectionView/Plate") || game.Screen.Shows("FeatureView/Hint"));
+    }
+
+    /// <summary>The flashlight lies a hand's breadth from the music box on the corridor console, and once took the aim meant for it.</summary>
+    [Fact]
+    public void Wherever_the_music_box_is_aimed_at_from_around_the_console_it_is_the_music_box_that_is_picked()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var box = game.Find("Keepsakes/MusicBox");
+        var (bounds, mask) = (box.Get<BoxCollider>().Bounds, game.World.Scenes.Find<LockedCursorRaycaster>()!.LayerMask);
+        Vector3[] parts = [.. from x in new[] { -0.35f, 0f, 0.35f } from z in new[] { -0.35f, 0f, 0.35f } select bounds.Center + bounds.Size * new Vector3(x, 0.4f, z)];
+        List<string> taken = [];
+        for (var yaw = 0f; yaw < 360f; yaw += 20f)
+        {
+            foreach (var away in new[] { 0.7f, 1.2f })
+            {
+                var around = bounds.Center + Quaternion.FromEuler(0f, yaw, 0f) * new Vector3(0f, -0.85f, away);
+                if (!game.World.Navigation.TryFindNearest(around, 0.3f, out var standing))
+                    continue;
+
+                var eyes = standing + Vector3.Up * 1.6f;
+                foreach (var part in parts)
+                {
+                    if (game.World.Physics.Raycast(new Ray(eyes, Vector3.Normalize(part - eyes)), out var hit, 3f, mask)
+                        && !hit.Collider.Transform.IsWithin(box.Transform) && hit.Collider.SceneObject.Path.Contains("Flashlight", StringComparison.Ordinal))
+                        taken.Add($"from {yaw:F0}° {away} m away, at {part - bounds.Center}: {hit.Collider.SceneObject.Path}");
+                }
+            }
+        }
+
+        Assert.True(taken.Count == 0, string.Join("\n", taken));
     }
 
     private static bool FacesTheEye(Playthrough game, SceneObject held) => Facing(game, held) > 0f;

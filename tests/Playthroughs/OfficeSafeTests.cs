@@ -5,6 +5,7 @@ using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.CombinationLock;
 using CodeBase.Interactive;
 using Engine.Input;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -63,6 +64,15 @@ public sealed partial class OfficeSafeTests
             game.Use("Doors/OfficeBackDoor");
             var under = DrawerUnderThePicture(game);
             drawn.Add(under);
+
+            // The right drawer opened on the heels of an empty one: the line about that one is gone by the time this one is open.
+            if (seed == 1)
+            {
+                game.Use($"OfficeSafe/SafeChest/{Drawers.First(drawer => drawer != under)}").Wait(0.15f);
+                game.Player.LookAt($"OfficeSafe/SafeChest/{under}").Click();
+                Assert.DoesNotContain("Empty. Not this one.", game.Wait(1f).Screen.Texts);
+            }
+
             if (seed > 0)
                 continue;
 
@@ -81,6 +91,36 @@ public sealed partial class OfficeSafeTests
         }
 
         Assert.True(drawn.Distinct().Count() > 1, $"Every run hung the picture over {drawn[0]}.");
+    }
+
+    /// <summary>Hung on the wall behind the chest, the picture once stood over another drawer for one who looked from the side.</summary>
+    [Fact]
+    public void From_anywhere_in_the_office_the_cat_s_picture_stands_over_the_same_drawer()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        Assert.True(game.Read<IRuntimeValueRegistry>().TryGetValue("Safe drawer", out FeatureSolution drawn));
+        Assert.True(drawn.TryGetValue(out int marked));
+        var picture = game.Find("OfficeSafe/SafePicture").Transform.Position;
+        List<string> misread = [];
+        for (var x = 15.8f; x < 21.5f; x += 0.5f)
+        {
+            for (var z = 10f; z < 15f; z += 0.5f)
+            {
+                if (!game.World.Navigation.TryFindNearest(new Vector3(x, 0f, z), 0.1f, out var standing))
+                    continue;
+
+                // Not from so far aside that the drawers' fronts are seen edge on, and cannot be told apart at all.
+                var eyes = standing + Vector3.Up * 1.6f;
+                if (Math.Abs(Bearing(eyes, FrontOf(game, 2)) + 90f) > 75f)
+                    continue;
+
+                var seen = Enumerable.Range(1, Drawers.Length).MinBy(drawer => Math.Abs(Bearing(eyes, picture) - Bearing(eyes, FrontOf(game, drawer))));
+                if (seen != marked)
+                    misread.Add($"from ({x:F1}, {z:F1}) over drawer {seen}");
+            }
+        }
+
+        Assert.True(misread.Count == 0, $"Over drawer {marked}, but " + string.Join(", ", misread));
     }
 
     [Fact]
@@ -150,12 +190,18 @@ public sealed partial class OfficeSafeTests
     [Fact]
     public void Esc_at_the_keypad_wipes_what_was_typed_and_leaves_the_door_shut_and_the_guest_free()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer);
         StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
-        Press(game, "Key1", "Key2");
-        Assert.Equal("12", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+
+        // The number keys press the keypad's keys, and take nothing out of the item bar while it is up.
+        Press(game, "Key1");
+        game.Press(Control.Digit2, Control.Digit1).Wait(0.1f);
+        Assert.Equal("121", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        Assert.False(game.Inventory.IsHoldingItem);
 
         game.Press(Control.Escape).WaitFor<MainState>();
+        game.TakeOut("Hammer");
+        Assert.True(game.Inventory.IsHoldingItem, "Away from the keypad the number keys pick from the item bar again.");
 
         Assert.Equal("", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
         Assert.False(game.Knows("OfficeUnlocked"));
@@ -218,6 +264,13 @@ public sealed partial class OfficeSafeTests
         var picture = game.Find("OfficeSafe/SafePicture").Transform.Position.Flat;
         return Drawers.MinBy(drawer => Vector3.Distance(game.Find($"OfficeSafe/SafeChest/{drawer}").Transform.Position.Flat, picture))!;
     }
+
+    /// <summary>Degrees round from the eye, as the eye sweeps from side to side.</summary>
+    private static float Bearing(Vector3 eyes, Vector3 point) => MathF.Atan2(point.X - eyes.X, point.Z - eyes.Z) * 180f / MathF.PI;
+
+    /// <summary>The middle of the drawer's front, as it stands shut.</summary>
+    private static Vector3 FrontOf(Playthrough game, int drawer) =>
+        game.Find($"OfficeSafe/SafeChest/Drawer{drawer}").Get<BoxCollider>().Bounds.Center;
 
     /// <summary>Walks to stand square before it, as one who means to work it does, and clicks it.</summary>
     private static Playthrough StepUpTo(Playthrough game, string path, Vector3 place)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CodeBase.Interactive;
 using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
@@ -131,7 +132,7 @@ public sealed class PinTests
     }
 
     // From the passage the kettle is behind the kitchen wall, and the walk there goes through the kitchen's door: the pin says so in the
-    // words of its plate on the passage side, and says nothing of a door once the guest is through it.
+    // words of its plate on the passage side, and says nothing of a door once it stands open or the guest is through it.
     [Theory]
     [InlineData("en", "through the Kitchen door")]
     [InlineData("es", "por la puerta «Cocina»")]
@@ -145,6 +146,13 @@ public sealed class PinTests
         game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
         game.Wait(0.1f).Shot($"pin-door-{language}");
         Assert.Matches($@"^\d+ m {through}$", marker.Pin!.Distance.Text);
+
+        // A door that stands open is no door to go through.
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "KitchenDoor");
+        door.Open(withTrigger: false);
+        game.Wait(0.5f);
+        Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
+        door.Close();
 
         game.Player.WalkTo(new Vector3(5.5f, 0f, 7.5f)).LookAt(marker.Transform.Position);
         game.Wait(0.5f);

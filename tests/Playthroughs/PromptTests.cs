@@ -134,7 +134,7 @@ public sealed class PromptTests
         Assert.True(silent.Count == 0, string.Join('\n', silent));
     }
 
-    // The crosshair on the front door names the step that comes first, and on the padlock the key that breaks it; the guest asks for the
+    // The crosshair on the front door names the step that comes first, and on the padlock the key that breaks it, with no mouse; the guest asks for the
     // kettle only until it is on. The stiff lock fills a ring round the crosshair while it gives.
     [Fact]
     public void The_front_door_says_which_step_comes_first_and_shows_the_lock_giving()
@@ -156,9 +156,12 @@ public sealed class PromptTests
         Assert.DoesNotContain(game.Screen.Texts, text => text.Contains("First, the kettle"));
 
         game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
-        Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Screen.Text("Prompt"));
+        Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Shot("padlock-by-key").Screen.Text("Prompt"));
+        // The key does it, and a click would not: the mouse beside it would say otherwise.
+        Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
         Assert.Equal("Turn the brass key", game.Wait(0.1f).Screen.Text("Prompt"));
+        Assert.True(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         game.Player.Click();
         game.Wait(1.5f).Shot("front-door-giving");
         Assert.True(game.Screen.Shows("Crosshair/Progress"));

@@ -1,6 +1,7 @@
 using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
+using CodeBase.Quests.Markers;
 using Engine.Input;
 
 namespace Playthroughs;
@@ -53,8 +54,16 @@ public sealed class RowingBoatTests
         game.JumpOffTheJetty().WadeAshore().WaitUntil(() => Vector3.Distance(game.Find(Motor).Transform.Position, stand) < 0.1f);
 
         // Then it is carried out through the gate, and the fuel is left in the yard.
-        game.WaitUntil(() => game.FindAll("MotorWatch").Any(), seconds: 120f).DrawTheHandymanOff().Player.WalkTo(Motor).Click();
+        // A load in the arms has no pin of its own to float over what lies beyond.
+        var pin = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.FindInParents<HeavyCarryItem>() is not null);
+        pin.Activate(true);
+        game.WaitUntil(() => game.FindAll("MotorWatch").Any(), seconds: 120f).DrawTheHandymanOff().Player.WalkTo(Motor);
+        game.Wait(0.5f);
+        Assert.True(pin.Pin is { IsActiveAndEnabled: true });
+        game.Player.Click();
         Assert.True(IsCarrying(game));
+        game.Wait(0.5f).Shot("carrying-no-pin");
+        Assert.False(pin.Pin is { IsActiveAndEnabled: true });
         Assert.False(IsCarrying(game.GoToTheInn()));
         game.TakeOut("FuelCan").Player.Press(Control.G);
         Assert.False(game.Wait(0.5f).Inventory.HasItem("FuelCan"));

@@ -90,7 +90,7 @@ public sealed class StoryTests
     [InlineData("1 2 5")]
     [InlineData("3 1 3 2 3 3 3 4 5")]
     [InlineData("4 2 4 3 4 1")]
-    public void A_pause_at_any_line_ends_the_conversation_and_it_can_be_begun_again(string choices)
+    public void The_pause_key_at_any_line_skips_it_and_at_the_choices_leaves_and_the_talk_can_be_begun_again(string choices)
     {
         using var game = MeetTheBlogger(withCake: true);
         var isOver = false;
@@ -105,8 +105,12 @@ public sealed class StoryTests
                 isOver = game.Wait(0.2f).State is not DialogState;
             }
 
-            if (!isOver)
+            // It skips a line as a click does, and leaves the talk once the choices are on screen.
+            for (var presses = 0; presses < 12 && game.State is DialogState; presses++)
+            {
                 game.Hands.Press(Control.Escape);
+                game.Wait(0.2f);
+            }
             game.WaitFor<MainState>().Player.LookAt("Level/Blogger");
             Assert.False(game.Screen.IsCursorFree || game.Screen.Shows("Line/Next"));
             Assert.NotEqual(game.Inventory.HasItem("Cake"), game.Inventory.HasItem("FuelCan"));

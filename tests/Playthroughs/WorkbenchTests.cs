@@ -64,6 +64,41 @@ public sealed class WorkbenchTests
         Assert.True(game.Find("Workbench/Distributor/Done").IsActiveInHierarchy);
     }
 
+    /// <summary>
+    /// A lead is let go where the pointer shows its post, not steered by where its end is drawn, and its end is drawn under the pointer
+    /// or finger all the way there.
+    /// </summary>
+    [Theory]
+    [InlineData("CoilLead", "SidePost", false, false)]
+    [InlineData("CoilLead", "CentrePost", true, false)]
+    [InlineData("PlugLead", "CentrePost", false, false)]
+    [InlineData("PlugLead", "SidePost", true, false)]
+    [InlineData("CoilLead", "CentrePost", true, true)]
+    [InlineData("CoilLead", "SidePost", false, true)]
+    public void A_lead_let_go_with_the_pointer_over_a_post_connects_only_to_its_own(string lead, string post, bool connects, bool byFinger)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byFinger });
+        game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f);
+        Drag(game, "Rotor", "RotorPlace");
+        Drag(game, "Cap", "CapPlace");
+        var wire = (WireCraftingPart)Part(game, lead);
+        var (from, to) = (ScreenOf(SeenAt(wire)), ScreenOf(game.Find(PathOf(post)).Transform.Position));
+        game.Hands.PointerDown(from);
+        game.Step();
+        for (var step = 1; step <= 12; step++)
+        {
+            var pointer = Vector2.Lerp(from, to, step / 12f);
+            game.Hands.MovePointer(pointer);
+            Assert.InRange(Vector2.Distance(ScreenOf(wire.End), pointer), 0f, 3f);
+        }
+
+        game.Shot($"{lead}-held-over-{post}{(byFinger ? "-by-finger" : "")}").Hands.PointerUp();
+        game.Wait(0.3f).Shot($"{lead}-let-go-over-{post}{(byFinger ? "-by-finger" : "")}");
+
+        Assert.Equal(connects, wire.IsCrafted);
+        Assert.True(connects || Vector3.Distance(wire.End, game.Find(PathOf(post)).Transform.Position) < 1e-4f, $"The {lead} does not hang on the {post}.");
+    }
+
     [Fact]
     public void Esc_in_the_middle_of_a_drag_leaves_the_bench_with_nothing_in_the_air_and_nothing_on_the_screen()
     {

@@ -33,6 +33,10 @@ public sealed class NpcHandler(
 
     public bool IsConstructed { get; set; }
 
+    /// <summary>A keeper who would see the player get into a hiding place now, if any.</summary>
+    public HidingWitness? WitnessOfHiding =>
+        _npcs.Select(static npc => npc.IfAlive()?.Find<HidingWitness>()).FirstOrDefault(static witness => witness?.SeesPlayerHide == true);
+
     /// <summary>As last switched.</summary>
     public bool IsActive { get; private set; }
 

@@ -7,7 +7,8 @@ using CodeBase.Utility.Logging;
 namespace CodeBase.Dialog;
 
 /// <summary>
-/// Holds the player still while a line is on screen. Pausing, or any state that covers this one, abandons the conversation.
+/// Holds the player still while a line is on screen. The pause key skips the line, as a click does, and leaves the talk at its choices;
+/// any state that covers this one abandons the conversation.
 /// </summary>
 public sealed class DialogState(DialogSystem dialogSystem) : PauseActionsListener, IState, IInputModeProvider
 {
@@ -52,7 +53,7 @@ public sealed class DialogState(DialogSystem dialogSystem) : PauseActionsListene
     protected override void OnPause()
     {
         if (IsInState)
-            dialogSystem.ForceEnd();
+            dialogSystem.Skip();
     }
 
     private async Task Leave(IStateMachine stateMachine)

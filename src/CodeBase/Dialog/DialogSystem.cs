@@ -65,6 +65,18 @@ public sealed class DialogSystem(DialogViewProxy view, IPlayerMessageSource play
             Advance(_currentNode, _selectedPlayerChoiceIndex == NoChoice ? selectedIndex : _selectedPlayerChoiceIndex);
     }
 
+    /// <summary>What the cancel key does: it skips the line on screen, as its click does, and ends the talk only at the choices.</summary>
+    public void Skip()
+    {
+        if (!IsRunning)
+            return;
+
+        if (view.IsOffering)
+            ForceEnd();
+        else
+            SelectNextPhrase(0);
+    }
+
     public void ForceEnd()
     {
         view.Hide();

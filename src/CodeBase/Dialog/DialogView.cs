@@ -12,6 +12,9 @@ public sealed class DialogView : UiPanel
     private readonly List<LocalizedButton> _buttons = [];
     private Action<int>? _selectNextPhrase;
 
+    // The place of the choice last taken in this talk, where the keys' focus comes back to when choices are offered again.
+    private int _lastTaken;
+
     public required LocalizedText Phrase { get; init; }
 
     public required LocalizedText Actor { get; init; }
@@ -25,6 +28,9 @@ public sealed class DialogView : UiPanel
 
     /// <summary>Copied for each choice.</summary>
     public required LocalizedButton PlayerChoiceBtn { get; init; }
+
+    /// <summary>Whether the player's choices are on screen, rather than a line.</summary>
+    public bool IsOffering => PlayerChoicesPlace.IsActiveSelf;
 
     public void SetAction(Action<int>? selectNextPhrase) => _selectNextPhrase = selectNextPhrase;
 
@@ -50,6 +56,7 @@ public sealed class DialogView : UiPanel
         }
 
         PlayerChoicesPlace.SetActive(shown > 0);
+        Find<FocusGroup>()?.First = _lastTaken < shown ? _buttons[_lastTaken].Get<Button>() : null;
     }
 
     public void ClearChoices()
@@ -61,6 +68,7 @@ public sealed class DialogView : UiPanel
 
     public override void Hide()
     {
+        _lastTaken = 0;
         ClearChoices();
         ShowLine(false);
         base.Hide();
@@ -80,7 +88,12 @@ public sealed class DialogView : UiPanel
         {
             _buttons.Add(PlayerChoiceBtn.SceneObject.Instantiate(PlayerChoicesPlace.Transform).Get<LocalizedButton>());
             _buttons[place].Name = UniversalDialogFlowPorts.Choice(place);
-            _buttons[place].OnClicked += button => _selectNextPhrase?.Invoke(button.GetIndex());
+            var taken = place;
+            _buttons[place].OnClicked += button =>
+            {
+                _lastTaken = taken;
+                _selectNextPhrase?.Invoke(button.GetIndex());
+            };
         }
 
         _buttons[place].SceneObject.SetActive(true);

@@ -14,6 +14,8 @@ public sealed class DialogViewProxy(IAssetService assetService) : ViewProxy<Dial
 
     public void ShowChoices(IReadOnlyList<PlayerChoice> choices) => LiveView?.ShowChoices(choices);
 
+    public bool IsOffering => LiveView?.IsOffering == true;
+
     public void ClearChoices() => LiveView?.ClearChoices();
 
     public override void Show() => LiveView?.Show();

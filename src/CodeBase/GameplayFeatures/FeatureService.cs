@@ -1,5 +1,6 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Input.Listeners;
+using Engine.Input;
 
 namespace CodeBase.GameplayFeatures;
 
@@ -13,6 +14,7 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     private FeatureComponent? _next;
     private bool _isCompleted;
     private bool _isLeaving;
+    private bool _isPausing;
     private CancellationTokenRegistration _destruction;
 
     /// <summary>True asks for the feature state, false for it to be left.</summary>
@@ -85,8 +87,28 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
         }
     }
 
-    /// <summary>Inside a feature the pause action only cancels it.</summary>
-    protected override void OnPause() => CancelFeature();
+    /// <summary>
+    /// True once, after a feature was left by the pause action: the pause screen is then due, so that the key is never found to do
+    /// nothing but close the game.
+    /// </summary>
+    public bool TakePauseRequest()
+    {
+        var isPausing = _isPausing;
+        _isPausing = false;
+        return isPausing;
+    }
+
+    /// <summary>The pause action cancels the feature; Esc leaves it, any other pause key also asks for the pause screen.</summary>
+    protected override void OnPause(Control control)
+    {
+        if (Component is null)
+            return;
+
+        _isPausing = control != Control.Escape;
+        CancelFeature();
+    }
+
+    protected override void OnPause() => OnPause(Control.None);
 
     private void Leave()
     {

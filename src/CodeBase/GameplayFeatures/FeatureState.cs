@@ -63,8 +63,11 @@ public sealed class FeatureState(
         messages.SetLow(false);
 
         // A feature started as this one was being left has taken its place, and may have asked for this state before it was left.
+        var isPausing = featureService.TakePauseRequest();
         if (featureService.Component is not null)
             ChangeState(true);
+        else if (isPausing)
+            _stateMachine?.Switch<PauseState>(true);
         return Task.CompletedTask;
     }
 

@@ -1,5 +1,7 @@
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.FloorTiles;
+using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PC;
@@ -26,6 +28,8 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
         builder.RegisterCarFeature();
+        builder.RegisterFloorTilesFeature();
+        builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
@@ -57,6 +61,12 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterCarFeature(this ContainerBuilder builder) =>
         builder.Register<CarControlSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
+
+    private static void RegisterFloorTilesFeature(this ContainerBuilder builder) =>
+        builder.Register<TileSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterHeavyItemCollectionFeature(this ContainerBuilder builder) =>
+        builder.Register<HeavyItemCollectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

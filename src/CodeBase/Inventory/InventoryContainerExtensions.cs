@@ -1,3 +1,4 @@
+using CodeBase.Input;
 using CodeBase.Input.Listeners;
 using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Storage;
@@ -15,6 +16,7 @@ public static class InventoryContainerExtensions
         Single<InventoryViewProxy>();
         Single<ItemFactory>();
         Single<SelectableItemsHandler>();
+        Single<NumberKeys>();
         Single<InventoryStorage>().As<NumberActionsListener>();
         Single<InventoryWorldDropService>();
         Single<DropInputHandler>();

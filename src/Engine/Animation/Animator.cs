@@ -117,6 +117,12 @@ public sealed class Animator : SceneComponent, IPhased
         Array.Clear(_missing);
     }
 
+    /// <summary>
+    /// Finds the bones that the clip moves now, as its first play would, so that playing it later allocates nothing; for one that plays
+    /// the clip only after a while, as a character may keep a rare clip for a rare moment.
+    /// </summary>
+    public void Prepare(AnimationClip clip) => (_blend ??= new PoseBlend(Body ?? Transform, Avatar)).Prepare(clip);
+
     /// <summary>Plays on and poses the body. The engine calls it in every frame; with 0 it only poses.</summary>
     public void Advance(float deltaTime)
     {

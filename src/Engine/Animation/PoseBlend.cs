@@ -165,6 +165,9 @@ internal sealed class PoseBlend
         }
     }
 
+    /// <summary>Binds the clip's tracks to their bones ahead of its first play.</summary>
+    public void Prepare(AnimationClip clip) => SlotsOf(clip);
+
     private int[] SlotsOf(AnimationClip clip)
     {
         if (!_slotsOfTracks.TryGetValue(clip, out var indices))

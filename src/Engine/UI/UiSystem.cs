@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Input;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -39,21 +40,24 @@ public sealed class UiSystem : IWorldSystem<UiSystem>, IOverlaySource
         Canvas? space = null;
         UiNode? focused = null;
         var fromWorld = Begin(list, space);
+
+        // A field that takes the keys wears the ring too, so that it is plain why a key does nothing else.
+        var wearer = (_world.Get<InputSystem>().Typist as TextField)?.Rect ?? _events?.Focused?.Rect;
         foreach (var node in Nodes)
         {
             if (node.Space != space)
                 fromWorld = Begin(list, space = node.Space);
             if (node.Tint.A > 0f && node.Rect.IsAlive)
                 DrawGraphics(node.Rect.SceneObject, PainterFor(list, node, fromWorld));
-            if (node.Rect == _events?.Focused?.Rect)
+            if (node.Rect == wearer)
                 focused = node;
         }
 
         // Last, or the widget's neighbours would cover it.
-        if (focused is { } wearer && Theme.FocusRing is { } ring)
+        if (focused is { } ringed && Theme.FocusRing is { } ring)
         {
-            var (area, reach) = (wearer.Rect.LaidOutArea, new Vector2(FocusRingReach));
-            PainterFor(list, wearer, Begin(list, wearer.Space))
+            var (area, reach) = (ringed.Rect.LaidOutArea, new Vector2(FocusRingReach));
+            PainterFor(list, ringed, Begin(list, ringed.Space))
                 .Sliced(new OverlayPaint(ring.Texture), ring, Rect.Between(area.Min - reach, area.Max + reach), Color.White);
         }
 

@@ -10,6 +10,27 @@ namespace CodeBase.Tests.Ai;
 
 public sealed class InspectionTests
 {
+    // Seen getting in, the guest is found there: while she sees them the crosshair on a hiding place says so, and a moment after.
+    [Fact]
+    public void A_keeper_who_sees_the_guest_would_see_them_hide_until_a_moment_after_she_loses_them()
+    {
+        using var inn = new KeeperScenario();
+        var witness = inn.Landlady.Find<HidingWitness>()!;
+        witness.Enabled = true;
+        Assert.Null(inn.Roster.WitnessOfHiding);
+
+        inn.Place(KeeperScenario.Lobby);
+        inn.Game.RunUntil(() => inn.Landlady.IsPlayerSpotted);
+        Assert.Same(witness, inn.Roster.WitnessOfHiding);
+        Assert.Equal("She would see you get in", witness.WouldSee!.Text);
+
+        inn.Place(KeeperScenario.Bedroom);
+        inn.Game.RunUntil(() => !inn.Landlady.IsPlayerSpotted);
+        Assert.Same(witness, inn.Roster.WitnessOfHiding);
+        inn.Game.Run(witness.Memory + 0.1f);
+        Assert.Null(inn.Roster.WitnessOfHiding);
+    }
+
     [Fact]
     public void A_keeper_who_hears_a_noise_beside_her_turns_her_head_to_it_until_she_gives_up()
     {

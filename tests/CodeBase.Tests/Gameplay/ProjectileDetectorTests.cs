@@ -1,5 +1,7 @@
 using CodeBase.Gameplay.Components;
+using CodeBase.Other;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace CodeBase.Tests.Gameplay;
 
@@ -24,5 +26,27 @@ public sealed class ProjectileDetectorTests
         detector.OnTriggerEntered(berry.Add<SphereCollider>());
 
         Assert.Equal(isReported, reported);
+    }
+
+    // A berry that a target takes shows its hit there and leaves no blot when it bursts; one that meets only a wall leaves the blot.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_berry_shows_a_hit_or_a_miss_by_a_sign_of_its_own(bool isTaken)
+    {
+        using var game = new TestWorld();
+        var (hit, blot) = (new SceneObject("Hit").Add<ParticleEmitter>(), new SceneObject("Blot").Add<ParticleEmitter>());
+        hit.SceneObject.SetActive(false);
+        blot.SceneObject.SetActive(false);
+        var shot = new SceneObject("Berry") { Tag = "Projectile" };
+        shot.Add<RigidBody>().Velocity = Vector3.Back * 5f;
+        var berry = shot.Add(new Berry { HitSign = hit, Blot = blot });
+        var wall = new SceneObject("Wall").Add<BoxCollider>();
+
+        if (isTaken)
+            new SceneObject("Target").Add<ProjectileDetector>().OnTriggerEntered(shot.Add<SphereCollider>());
+        berry.OnCollided(new Collision(wall, Vector3.Zero, Vector3.Forward, 5f));
+
+        Assert.Equal((isTaken, !isTaken), (hit.SceneObject.IsActiveSelf, blot.SceneObject.IsActiveSelf));
     }
 }

@@ -1,8 +1,10 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.Hud;
+using CodeBase.NoiseSystem;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Ai;
+using Engine.UI;
 
 namespace CodeBase.Tests.Gameplay;
 
@@ -66,6 +68,71 @@ public sealed class StatusLineTests
         Assert.Single(inn.Catches);
         Assert.Contains(told, frame => frame.Readiness > 0.5f);
         Assert.All(told.Where(frame => frame.Readiness > 0f), frame => Assert.Equal(Alarm.Hunting, frame.Line));
+    }
+
+    // The guest waits by the lure with their back to the way she comes. From the first cue that is more than a lure (her noticing,
+    // her closing in or her chase) the line never calls her busy, and the catch comes no sooner than a glance every few seconds
+    // would see that cue.
+    [Fact]
+    public void A_keeper_who_sees_to_a_lure_and_comes_up_behind_the_guest_is_told_at_once_and_in_time()
+    {
+        using var inn = new KeeperScenario(difficulty: 1);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Place(new Vector3(11.6f, 0f, 3.2f), yaw: 0f);
+        inn.Find<NpcDecoy>("Decoy").DrawAttention();
+
+        var firstCue = float.NaN;
+        var told = new List<(KeeperStep Step, Alarm Line)>();
+        for (var end = Time.Now + 60f; inn.Catches.Count == 0 && Time.Now < end; inn.Game.World.Step())
+        {
+            var step = KeeperAlarm.StepOf(inn.Landlady);
+            if (step >= KeeperStep.Noticing && float.IsNaN(firstCue))
+                firstCue = Time.Now;
+            told.Add((step, alarm.Read()));
+        }
+
+        Assert.Single(inn.Catches);
+        Assert.Contains(told, frame => frame.Line == Alarm.Busy);
+        Assert.All(told.Where(frame => frame.Step >= KeeperStep.Noticing), frame => Assert.NotEqual(Alarm.Busy, frame.Line));
+        Assert.True(Time.Now - firstCue >= 3f, $"Caught {Time.Now - firstCue:F2} s after the first cue.");
+    }
+
+    // The line says what gave the guest away: a noise sends her to look about, and sight of the guest then puts her after them.
+    [Theory]
+    [InlineData(NoiseType.Undefined, NpcClue.Noise)]
+    [InlineData(NoiseType.Door, NpcClue.Door)]
+    [InlineData(NoiseType.Player, NpcClue.Heard)]
+    public void The_line_names_what_gave_the_guest_away(NoiseType noise, NpcClue heard)
+    {
+        using var inn = new KeeperScenario(difficulty: 2);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Post(new Vector3(13f, 0f, 8.2f), yaw: 270f);
+        inn.Game.Run(0.2f);
+        Assert.Equal((Alarm.Searching, NpcClue.None), (alarm.Read(), alarm.Clue));
+
+        inn.MakeNoise(new Vector3(12f, 0.3f, 8.2f), noise);
+        inn.Game.RunUntil(() => inn.Landlady.Brain!.Clue != NpcClue.None);
+        Assert.NotEqual(Alarm.None, alarm.Read());
+        Assert.Equal(heard, alarm.Clue);
+
+        inn.Place(new Vector3(11f, 0f, 8.2f), yaw: 90f);
+        inn.Game.RunUntil(() => inn.Landlady.IsPlayerSpotted);
+        Assert.Equal((Alarm.Hunting, NpcClue.Seen), (alarm.Read(), alarm.Clue));
+    }
+
+    [Fact]
+    public void The_line_tells_a_clue_in_a_few_words_and_goes_back_to_its_own_without_one()
+    {
+        using var run = new RunScenario();
+        var hud = run.Game.World.Scenes.Find<HudView>()!;
+        var hunting = hud.Hunting.Find<Label>()!;
+
+        hud.SetAlarm(Alarm.Hunting, NpcClue.Seen);
+        Assert.Equal("They are after you: you were seen!", hunting.Text);
+        hud.SetAlarm(Alarm.Searching, NpcClue.StaffDoor);
+        Assert.Equal("A keeper is on the prowl: a staff door stood open", hud.Searching.Find<Label>()!.Text);
+        hud.SetAlarm(Alarm.Hunting);
+        Assert.Equal("They are after you!", hunting.Text);
     }
 
     /// <summary>Steps while the condition holds, reading the line each frame as the HUD does.</summary>

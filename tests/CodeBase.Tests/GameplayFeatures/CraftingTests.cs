@@ -5,6 +5,7 @@ using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.Tests.Gameplay;
 using Engine.Assets;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace CodeBase.Tests.GameplayFeatures;
@@ -179,6 +180,40 @@ public sealed class CraftingTests
         Assert.Equal(Vector3.Zero, wire.LineRenderer!.Points[0]);
     }
 
+    [Fact]
+    public void A_held_wire_shows_its_wrong_sockets_but_not_one_that_another_wire_is_already_connected_to()
+    {
+        using var bench = new BenchStage("""
+            Template Bench:
+              CraftingComponent: { craftingParts: [Red, Black] }
+              children:
+                Eye: { position: [0, 5, 0], rotation: [90, 0, 0], Camera: {} }
+                Red: { extends: Lead, WireCraftingPart: { socket: RedPost, wrongSockets: [BlackPost], lineRenderer: . } }
+                Black: { extends: Lead, position: [0, 0, 1], WireCraftingPart: { socket: BlackPost, wrongSockets: [RedPost], lineRenderer: . } }
+                RedPost: { extends: Post, position: [1, 0, 0] }
+                BlackPost: { extends: Post, position: [1, 0, 1] }
+
+            Template Lead:
+              BoxCollider: { size: 0.1 }
+              LineRenderer: {}
+
+            Template Post:
+              CraftingPartSocket: { socketPosition: Marker }
+              children: { Marker: { active: false } }
+            """);
+        bench.Station.SetActive(true);
+        bench.Drag("Red", new(0.5f, 0f, 0f));
+        Assert.True(bench.MarkerShown("RedPost") && bench.MarkerShown("BlackPost"), "The held wire shows its own post and its wrong one.");
+        bench.Station.EndDragging();
+
+        bench.Drag("Black", new(1f, 0f, 1f));
+        bench.Station.EndDragging();
+        Assert.True(bench.Part("Black").IsCrafted);
+        bench.Drag("Red", new(0.5f, 0f, 0f));
+        Assert.True(bench.MarkerShown("RedPost"), "The held wire shows its own post.");
+        Assert.False(bench.MarkerShown("BlackPost"), "The post of a connected wire glows as a wrong one.");
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f, true, 0f, 0f, 1f)]
     [InlineData(0f, 2f, 0f, true, 0f, 0f, 1f)]
@@ -295,6 +330,41 @@ public sealed class CraftingTests
         Assert.Equal((Vector3.Zero, true), (petrol.Transform.Position, petrol.CanDrag));
     }
 
+    /// <summary>
+    /// A can switched off while it shows a pour, by itself or with the rest of the station when its game is left, is home at once and
+    /// ready to pour again; the pour it was showing was taken and stays counted, and the show it was cut from sends it nowhere later.
+    /// </summary>
+    [Theory]
+    [InlineData("can")]
+    [InlineData("game")]
+    public void A_can_switched_off_in_the_middle_of_its_pour_is_home_at_once_and_its_pour_still_counts(string switchedOff)
+    {
+        using var bench = new BenchStage(Mix("proportions: [3, 1]"));
+        var (handler, petrol) = (bench.Root.Get<CombineReceiptHandler>(), bench.Part("Petrol"));
+        bench.Station.SetActive(true);
+        bench.Drag("Petrol", petrol.SocketPos + new Vector3(0f, 0.1f, 0f));
+        bench.Station.EndDragging();
+        bench.Game.Run(0.2f);
+        Assert.True(petrol.IsReset && petrol.Transform.Position != petrol.StartPosition, "It is still showing its pour.");
+
+        if (switchedOff == "can")
+            petrol.SceneObject.SetActive(false);
+        else
+            bench.Station.SetActive(false);
+        Assert.Equal((petrol.StartPosition, false), (petrol.Transform.Position, petrol.IsReset));
+        Assert.Equal((1, 1), (handler.PoursOf((CombineCraftingPart)petrol), handler.CurrentTotal));
+
+        if (switchedOff == "can")
+            petrol.SceneObject.SetActive(true);
+        else
+            bench.Station.SetActive(true);
+        bench.Game.Run(1f);
+        Assert.Equal((petrol.StartPosition, false), (petrol.Transform.Position, petrol.IsReset));
+        Assert.Equal("poured", bench.Heard());
+        Assert.True(bench.Pour("Petrol"), "It pours again.");
+        Assert.Equal(switchedOff == "can" ? 2 : 1, handler.PoursOf((CombineCraftingPart)petrol));
+    }
+
     /// <summary>Every station of a level shares one mixing panel, so a handler hears its reset button only while its own game runs.</summary>
     [Fact]
     public void Only_the_mix_being_played_is_emptied_by_the_panels_reset_button()
@@ -344,16 +414,7 @@ public sealed class CraftingTests
 
         var camera = Camera.Main!;
         var (from, to) = (camera.WorldToScreen(part.Transform.Position).AsVector2(), camera.WorldToScreen(part.SocketPos).AsVector2());
-        input.MoveMouse(from);
-        run.Game.Run(0.05f);
-        input.SetButton(Control.MouseLeft, true);
-        run.Game.Run(1f / 60f);
-        for (var step = 1; step <= 10; step++)
-        {
-            input.MoveMouse(Vector2.Lerp(from, to, step / 10f));
-            run.Game.Run(1f / 60f);
-            Assert.True(part.IsActive, "The part stays in hand all the way.");
-        }
+        PressAndDrag(run, from, to, steps: 10, () => Assert.True(part.IsActive, "The part stays in hand all the way."));
 
         input.SetButton(Control.MouseLeft, false);
         run.WaitFor<MainState>();
@@ -361,6 +422,34 @@ public sealed class CraftingTests
         Assert.Equal(["won"], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
         Assert.Null(system.Component);
         system.Stop();
+    }
+
+    /// <summary>
+    /// The pointer's action performs on its release as well as on its press. Heard as a press, the release picked up whatever lay under
+    /// the pointer before the held part was let go: here a lid between the view and the socket, taken up and sent home for nothing.
+    /// </summary>
+    [Fact]
+    public void A_drag_let_go_over_its_socket_drops_the_part_there_and_picks_up_nothing_on_the_way()
+    {
+        const string lid = "\n  Lid: { position: [0.15, 1.6, -0.6], BoxCollider: { size: 0.12 }, SimpleCraftingPart: { socket: LidSocket } }\n"
+            + "  LidSocket: { position: [0, 1, 0.3], CraftingPartSocket: {} }";
+        using var run = new RunScenario(Played, probe: Station.Replace("craftingParts: [Part]", "craftingParts: [Part, Lid]") + lid);
+        var probe = run.Find<CraftingComponent>();
+        var (part, lidPart) = (probe.CraftingParts[0]!, probe.CraftingParts[1]!);
+        var input = run.Game.World.Get<InputSystem>();
+        Start(run);
+
+        var camera = Camera.Main!;
+        var (from, to) = (camera.WorldToScreen(part.Transform.Position).AsVector2(), camera.WorldToScreen(part.SocketPos).AsVector2());
+        Assert.Same(lidPart, World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(to), 50f, LayerMask.All));
+        PressAndDrag(run, from, to, steps: 5, () => { });
+
+        input.SetButton(Control.MouseLeft, false);
+        run.Game.Run(1f / 60f);
+        Assert.Equal((true, false, false), (part.IsCrafted, lidPart.IsActive, lidPart.IsReset));
+        Assert.Equal(lidPart.StartPosition, lidPart.Transform.Position);
+        Assert.False(probe.HasActivePart);
+        run.Get<CraftingSystem>().Stop();
     }
 
     [Fact]
@@ -473,6 +562,22 @@ public sealed class CraftingTests
 
         var found = string.Join(" ", mistakes.Select(found => $"{found.Location.Line}:{found.Location.Column} {found.Message}"));
         Assert.True(mistake == "" ? found == "" : found.StartsWith(mistake, StringComparison.Ordinal), found);
+    }
+
+    /// <summary>Presses the mouse at one point and moves it to another in even steps, a frame each, still held.</summary>
+    private static void PressAndDrag(RunScenario run, Vector2 from, Vector2 to, int steps, Action eachStep)
+    {
+        var input = run.Game.World.Get<InputSystem>();
+        input.MoveMouse(from);
+        run.Game.Run(0.05f);
+        input.SetButton(Control.MouseLeft, true);
+        run.Game.Run(1f / 60f);
+        for (var step = 1; step <= steps; step++)
+        {
+            input.MoveMouse(Vector2.Lerp(from, to, step / (float)steps));
+            run.Game.Run(1f / 60f);
+            eachStep();
+        }
     }
 
     private static void Start(RunScenario run)

@@ -60,6 +60,27 @@ public sealed class FeatureTests
         AssertWalks(run);
     }
 
+    // Esc leaves a feature; the pause key used to leave it the same way, and a player found neither the game nor the pause screen.
+    [Fact]
+    public void The_pause_key_in_a_feature_cancels_it_and_opens_the_pause_screen_and_closing_that_gives_the_world_back()
+    {
+        using var run = new RunScenario($"ManualStartEvent -> StartFeature, {Reports}", probe: Feature);
+        Probe(run).ManualStart();
+        run.WaitFor<FeatureState>();
+
+        run.Game.Press(Control.P);
+        run.WaitFor<PauseState>();
+        Assert.Equal(["left"], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
+        Assert.Null(run.Get<FeatureService>().Component);
+        Assert.Empty(run.Game.Shown<Label>("Hint/Text"));
+
+        run.Game.Click("Done");
+        run.WaitFor<MainState>();
+        run.Game.Run(0.6f);
+        Assert.IsType<MainState>(run.State);
+        AssertWalks(run);
+    }
+
     // A spoken line is said beneath a small game's panel rather than over its middle, and where it was once the game is left.
     private static Vector2 LinePosition(RunScenario run) =>
         run.Game.World.Scenes.Find<ToastView>()!.MessageText.SceneObject.Get<UiRect>()!.Position;

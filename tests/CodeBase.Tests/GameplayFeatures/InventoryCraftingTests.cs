@@ -146,11 +146,17 @@ public sealed class InventoryCraftingTests
         Assert.Empty(game.Shown<Label>("Result/Refusal"));
     }
 
-    [Fact]
-    public void A_recipe_of_an_item_not_in_the_catalog_is_warned_of_once_and_the_station_still_brews()
+    /// <summary>
+    /// A recipe that cannot be made is never made, and the station brews the rest; but it still counts as one that the cells make, so
+    /// a grid that it shares with another makes neither, as it would were the catalog whole.
+    /// </summary>
+    [Theory]
+    [InlineData("{ itemID: Apple }, { itemID: Teacup }, { itemID: Teacup }", 1)]
+    [InlineData("{ itemID: Apple }, { itemID: Teacup }", 0)]
+    public void A_recipe_of_an_item_not_in_the_catalog_is_warned_of_once_and_the_station_brews_the_rest(string moonCells, int brewed)
     {
         using var run = StationWith(
-            Recipes.Replace("recipes:", "recipes:\n    - { recipeID: Moon, resultItemID: Moonbeam, variants: { cells: [{ itemID: Apple }, { itemID: Teacup }] } }"),
+            Recipes.Replace("recipes:", $"recipes:\n    - {{ recipeID: Moon, resultItemID: Moonbeam, variants: {{ cells: [{moonCells}] }} }}"),
             "Teacup",
             "Apple");
         var game = run.Game;
@@ -164,7 +170,7 @@ public sealed class InventoryCraftingTests
         game.Click("Card/Body/Result/Craft");
 
         Assert.Single(game.Notes, note => note.Level == LogLevel.Warning && note.Message.Contains("Moonbeam", StringComparison.Ordinal));
-        Assert.Equal(1, run.Get<IInventoryReadModel>().GetItemCount("AppleTea"));
+        Assert.Equal(brewed, run.Get<IInventoryReadModel>().GetItemCount("AppleTea"));
     }
 
     [Fact]

@@ -73,6 +73,7 @@ public sealed class PcTests
     public void A_rewarded_ad_logs_in_only_when_it_is_watched_to_the_end(bool watched)
     {
         using var run = OpenTerminal(isMobile: true);
+        Assert.Single(run.Game.Shown<Image>("Buttons/Ad/Icon"));
         run.Game.Click("Buttons/Ad");
         var ad = run.Find<MediationManager>();
         Assert.False(ad.IsReady);
@@ -86,6 +87,16 @@ public sealed class PcTests
         Assert.IsType<FeatureState>(run.State);
     }
 
+    // Where there is no touch screen the ad's icon is hidden, and its words once stayed off to one side of the room it left.
+    [Fact]
+    public void Without_its_touch_screen_icon_the_rewarded_login_has_its_words_in_the_middle()
+    {
+        using var run = OpenTerminal();
+        Assert.Empty(run.Game.Shown<Image>("Buttons/Ad/Icon"));
+        var (button, words) = (Assert.Single(run.Game.Shown<Button>("Buttons/Ad")), Assert.Single(run.Game.Shown<Label>("Buttons/Ad/Text")));
+        Assert.Equal(button.Rect.ScreenArea.Center.X, words.Rect.ScreenArea.Center.X, 1f);
+    }
+
     [Fact]
     public void The_applications_tell_the_level_once_and_say_so_and_the_combination_shows_once_a_lock_stores_it()
     {
@@ -96,6 +107,17 @@ public sealed class PcTests
         values.Subscribe<bool>(PcSystem.BloggerDistractedKey, _ => calls++);
         values.TryGetValue(PcSystem.PasswordKey, out string? password);
         TypeAndSend(run.Game, password!);
+
+        // The application that the login opens is marked as the one open, as one chosen by its button is, until its window closes.
+        run.Game.Run(0.1f);
+        Assert.Equal(["Delivery"], Chosen(run));
+        run.Game.Click("Apps/Chat");
+        run.Game.Run(0.1f);
+        Assert.Equal(["Chat"], Chosen(run));
+        run.Game.Click("Chat/Bar/Close");
+        run.Game.Run(0.1f);
+        Assert.Empty(Chosen(run));
+        run.Game.Click("Apps/Delivery");
 
         run.Game.Click("Delivery/Body/Order");
         run.Game.Click("Delivery/Body/Order");
@@ -119,16 +141,22 @@ public sealed class PcTests
     {
         using var run = OpenTerminal();
         run.Game.World.Get<InputSystem>().Type("pP");
+        Assert.Empty(run.Game.Shown<Label>("Message/Leave"));
         run.Game.Press(Control.P, Control.Escape);
         Assert.IsType<FeatureState>(run.State);
         Assert.Equal("pP", run.Find<PcView>().UnlockScreen!.InputField!.Text);
 
+        // Nothing else on the screen changed at the first Esc, so a line says what the next one does.
+        run.Game.Run(0.1f);
+        Assert.Equal("Esc now leaves the terminal", Assert.Single(run.Game.Shown<Label>("Message/Leave")).Text);
         run.Game.Press(Control.Escape);
         run.WaitFor<MainState>();
         Assert.Empty(run.Game.Shown<UiRect>("PcView/Card"));
 
         Probe(run).ManualStart();
         run.WaitFor<FeatureState>();
+        run.Game.Run(0.1f);
+        Assert.Empty(run.Game.Shown<Label>("Message/Leave"));
         run.Game.Click("Card/Close");
         run.WaitFor<MainState>();
         Assert.Empty(run.Game.Shown<UiRect>("PcView/Card"));
@@ -172,6 +200,9 @@ public sealed class PcTests
         run.WaitFor<FeatureState>();
         return run;
     }
+
+    private static string[] Chosen(RunScenario run) =>
+        [.. run.Game.Shown<Image>().Where(mark => mark.Name == "Chosen" && mark.SceneObject.IsActiveInHierarchy).Select(mark => mark.Transform.Parent!.SceneObject.Name)];
 
     private static void TypeAndSend(TestWorld game, string text)
     {

@@ -16,6 +16,7 @@ public sealed class MarkerTests : IDisposable
         ObjectiveCatalog Test: Main
         Chain Main: { stages: { S: { Open: { done: open, markers: [Gate, { target: Key, when: not has Key }] } } } }
         Template LeftPanel: { Canvas: 4, children: { Panel: { UiRect: { anchor: Left, size: [400, 300] }, KeptClearOfMarkers: {} } } }
+        Template BottomPanel: { Canvas: 4, children: { Panel: { UiRect: { anchor: Bottom, size: [4000, 500] }, KeptClearOfMarkers: {} } } }
         Template TestKey: { Item: Key, children: { Pin: { extends: Marker, QuestMarker: { markerType: Item, itemID: Key } } } }
         Scene TestLevel:
           Eye: { Camera: { priority: 99 }, ComponentsRegistry: {} }
@@ -97,6 +98,25 @@ public sealed class MarkerTests : IDisposable
         panel.SetActive(false);
         _stage.Game.Run(0.1f);
         Assert.Equal(new Vector2(edge, 0f), pin.Position);
+    }
+
+    // Behind the guest the pin points down from the bottom edge, where a panel as wide as the screen stands: moved up over it,
+    // the pin would stand among what is in view, as though it marked that.
+    [Fact]
+    public void A_marker_out_of_view_whose_edge_is_taken_by_a_panel_keeps_to_the_edge_beside_it()
+    {
+        using var level = LoadLevel();
+        var panel = _stage.Game.World.Assets.Load<Template>("BottomPanel").Instantiate();
+        Gate.Transform.Position = new Vector3(0f, 0f, -5f);
+        _stage.TakeHints();
+        _stage.Game.Run(0.1f);
+
+        var icon = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0];
+        var area = UiRect.Of(panel.FindInChildren<KeptClearOfMarkers>()!.SceneObject).ScreenArea;
+        var (pin, reach) = (icon.Pin.Position, Display.Current.Size / Canvas.ScreenScale / 2f - new Vector2(icon.Clearance));
+        Assert.False(icon.IsOnTarget);
+        Assert.True(area.Intersection(UiRect.Of(icon.Pin.SceneObject).ScreenArea) is { Width: <= 0f } or { Height: <= 0f }, $"The pin at {pin} is on the panel at {area}.");
+        Assert.True(MathF.Abs(MathF.Abs(pin.X) - reach.X) < 0.5f || MathF.Abs(MathF.Abs(pin.Y) - reach.Y) < 0.5f, $"The pin at {pin} has left the edge, {reach} from the middle.");
     }
 
     [Fact]

@@ -146,6 +146,23 @@ public sealed class StoryTests : IDisposable
         Assert.Equal("Like and subscribe!", _test.World.Scenes.Find<DialogView>()!.Phrase.StringEvent!.Text);
     }
 
+    // The pause key in a talk is read as "enough of this line", as a click on it is, and not as the end of all that is still to be said.
+    [Fact]
+    public void The_pause_key_skips_the_line_of_a_conversation_as_a_click_does()
+    {
+        Perform("ManualStartEvent -> NpcPhrase(Blogger/Hello, lipSync=Talker) -> NpcPhrase(Blogger/Bye, lipSync=Talker, isLast=true)");
+        _test.Run(0.2f);
+
+        _test.Press(Control.Escape);
+        _test.Run(0.3f);
+        Assert.IsType<DialogState>(State);
+        Assert.Equal("Like and subscribe!", _test.World.Scenes.Find<DialogView>()!.Phrase.StringEvent!.Text);
+
+        _test.Press(Control.Escape);
+        _test.Run(1f);
+        Assert.IsType<MainState>(State);
+    }
+
     [Theory]
     [InlineData("NpcPhrase(Blogger/Hello, lipSync=Talker)", 1)]
     [InlineData("NpcPhrase(Blogger/Hello, lipSync=Talker, isLast=true)", 0)]

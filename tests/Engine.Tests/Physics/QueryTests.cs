@@ -1,4 +1,5 @@
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Tests.Physics;
 
@@ -22,6 +23,34 @@ public sealed class QueryTests : PhysicsFixture
             Assert.False(World.Physics.Raycast(new Ray(new(0, 1, 2.5f), Vector3.Forward), out _, 10, LayerMask.All));
             Assert.False(World.Physics.Raycast(new Ray(Ahead.Origin, Vector3.Zero), out _, 10, LayerMask.All));
             collider.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void The_closest_point_of_a_turned_shape_is_on_its_surface_and_a_point_inside_a_solid_is_its_own()
+    {
+        var diagonal = 3f - MathF.Sqrt(2f);
+        var shapes = new Collider[]
+        {
+            new BoxCollider { Size = new(2, 2, 2) },
+            new MeshCollider { Mesh = Primitives.Box(new(2, 2, 2)), IsConvex = true },
+            new MeshCollider { Mesh = Primitives.Box(new(2, 2, 2)) },
+            new CapsuleCollider { Radius = 1, Height = 4 },
+        };
+
+        foreach (var shape in shapes)
+        {
+            var thing = At(new(0, 1, 3)).Add(shape);
+            thing.Transform.Euler = shape is CapsuleCollider ? new(0, 0, 90) : new(0, 45, 0);
+
+            // Off a corner for the boxes, off the side for the capsule lying along X.
+            AssertNear(new(0, 1, shape is CapsuleCollider ? 2 : diagonal), shape.ClosestPoint(new(0, 1, 0)), 1e-3f);
+            AssertNear(shape is CapsuleCollider ? new(2, 1, 3) : new(0, 2, 3), shape.ClosestPoint(shape is CapsuleCollider ? new(5, 1, 3) : new(0, 4, 3)), 1e-3f);
+
+            // A shell has no inside: from its middle, the nearest point is the middle of a face.
+            var fromMiddle = shape.ClosestPoint(new(0, 1, 3));
+            Assert.Equal(shape is MeshCollider { IsConvex: false } ? 1f : 0f, Vector3.Distance(new(0, 1, 3), fromMiddle), 1e-3f);
+            shape.Enabled = false;
         }
     }
 

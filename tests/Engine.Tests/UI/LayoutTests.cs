@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -18,6 +19,40 @@ public sealed class LayoutTests : UiFixture
         Step();
 
         Assert.Equal(new Rect(x, y, w, h), AreaOf("Box"));
+    }
+
+    [Fact]
+    public void A_canvas_in_the_world_keeps_its_own_size_and_place_whatever_the_screen_and_is_drawn_on_its_plane()
+    {
+        Open("""
+            Sign:
+              position: [2, 1.5, 4]
+              scale: 0.01
+              Canvas: { inWorld: true }
+              UiRect: { size: [200, 100] }
+              children: { Count: { Image: {}, UiRect: { anchor: TopLeft, size: [50, 20] } } }
+            Screen: { Canvas: 0, children: { Bar: { Image: {}, UiRect: [100, 10] } } }
+            """);
+        var sign = The<Canvas>("Sign");
+        sign.Transform.Euler = new Vector3(0, 30, 0);
+        Display.Current.Resize(2560, 1080);
+        Step();
+
+        Assert.Equal(new Vector3(0.01f), sign.Transform.LocalScale);
+        Assert.Equal(new Vector3(2, 1.5f, 4), sign.Transform.Position);
+        Assert.Equal(new Vector3(-100f, 50f, 0f), The<UiRect>("Count").Transform.LocalPosition);
+
+        var list = new DrawList();
+        ((IOverlaySource)World.Get<UiSystem>()).Draw(list.Overlay);
+        var planes = list.Overlay.Batches.ToArray().Select(batch => batch.Plane).ToList();
+        Assert.Contains(null, planes);
+        Assert.Contains(planes, plane => plane is { } on && on.ToWorld == sign.Transform.Matrix);
+
+        sign.Enabled = false;
+        Step();
+        list = new DrawList();
+        ((IOverlaySource)World.Get<UiSystem>()).Draw(list.Overlay);
+        Assert.All(list.Overlay.Batches.ToArray(), batch => Assert.Null(batch.Plane));
     }
 
     [Fact]

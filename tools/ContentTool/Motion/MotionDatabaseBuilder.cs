@@ -167,14 +167,13 @@ internal sealed class MotionDatabaseBuilder(SceneObject body, MotionDatabaseReci
 
     // Velocities are taken over the match interval before the frame, as a live query takes them over the time since its last one; near
     // the start of a clip that does not loop, where there is no interval before, over its first one. Its feet's contacts are told by how
-    // they move over the step before alone (or the one after, at the start of a clip that does not loop): over the interval, a foot that
-    // has just landed would still count as falling, one that has just lifted as down, and one that comes down low from its swing too.
+    // they move over the step before alone (or the one after, at the start of a clip that does not loop), by the rule that a live query
+    // tells its own by over the last frame.
     private MotionPoseFeature Pose(AnimationClip clip, float time)
     {
         var now = PoseAt(clip, time);
         var (before, after) = clip.Loops || time >= Step ? (PoseAt(clip, time - Step), now) : (now, PoseAt(clip, time + Step));
-        var stepping = MotionPoseSampler.WithVelocitiesFromPrevious(after, before, Step);
-        now = now with { LeftFootContact = stepping.LeftFootContact, RightFootContact = stepping.RightFootContact };
+        now = MotionPoseSampler.WithFootContactsOverStep(now, before, after, Step);
         var interval = _velocityInterval;
         var from = clip.Loops ? time - interval : MathF.Max(time - interval, 0f);
         var to = clip.Loops ? time : MathF.Min(from + interval, clip.Length);

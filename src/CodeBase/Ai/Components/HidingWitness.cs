@@ -1,3 +1,5 @@
+using Engine.Localization;
+
 namespace CodeBase.Ai.Components;
 
 /// <summary>Makes hiding fair: its NPC watches only the hiding place that the player was seen getting into.</summary>
@@ -13,11 +15,19 @@ public sealed class HidingWitness : SceneComponent
     /// <summary>How many seconds after slipping out of sight the player is still seen to hide.</summary>
     public float Memory { get; init; } = 0.6f;
 
+    /// <summary>What the crosshair says on a hiding place while this NPC would see the player get in.</summary>
+    public LocalizedString? WouldSee { get; init; }
+
+    /// <summary>Were the player to hide now, this NPC would watch the place, and find them there.</summary>
+    public bool SeesPlayerHide => IsActiveAndEnabled && (IsSeeing || Time.Now - _lastSeenTime <= Memory);
+
+    private bool IsSeeing => Detector.IsPlayerSpotted && Detector.Npc.Brain is not { IsHeadingForDecoy: true };
+
     protected override void OnCreated() => (_known, Watched.HidingPlaces) = (Watched.HidingPlaces, []);
 
     protected override void OnUpdate()
     {
-        if (Detector.IsPlayerSpotted && Detector.Npc.Brain is not { IsHeadingForDecoy: true })
+        if (IsSeeing)
             _lastSeenTime = Time.Now;
         if (Watched.HasOccupied)
             return;

@@ -62,6 +62,9 @@ public sealed partial class NpcBrain
 
     public string? LastTransitionReason { get; set; }
 
+    /// <summary>What last gave the guest away to it since it was roused; none once it is back at work.</summary>
+    public NpcClue Clue { get; private set; }
+
     /// <summary>The latest transitions, oldest first.</summary>
     public IReadOnlyCollection<NpcStateTransitionRecord> History => _history;
 
@@ -96,6 +99,8 @@ public sealed partial class NpcBrain
             return;
 
         _context.Mode = mode;
+        if (mode == NpcMode.Friendly)
+            Clue = NpcClue.None;
         if (_context.EnableDebugLogs)
             Log.Ai.I($"{_context.Npc.Name} turns {mode}: {reason}");
         OnModeChanged?.Invoke(previous, mode);
@@ -104,6 +109,7 @@ public sealed partial class NpcBrain
     public void StartNoiseInspection(NpcStimulus stimulus)
     {
         BeginStart(NpcMode.Aggressive, nameof(StartNoiseInspection));
+        Notice(stimulus);
         (_context.NoisePosition, _context.NoiseStimulusType) = (stimulus.Position, stimulus.Type);
         FinishStart(NpcStateId.InspectNoise, stimulus.Reason);
     }
@@ -118,6 +124,7 @@ public sealed partial class NpcBrain
     public void StartAnomalyInspection(NpcStimulus stimulus)
     {
         BeginStart(NpcMode.Aggressive, nameof(StartAnomalyInspection));
+        Notice(stimulus);
         _context.CurrentAnomaly = stimulus.Source as Anomaly;
         FinishStart(NpcStateId.InspectAnomaly, stimulus.Reason);
     }
@@ -125,6 +132,7 @@ public sealed partial class NpcBrain
     public void StartHidingPlaceInspection(NpcStimulus stimulus)
     {
         BeginStart(NpcMode.Aggressive, nameof(StartHidingPlaceInspection));
+        Notice(stimulus);
         _context.CurrentHidingPlace = stimulus.Source as HidingPlace;
         FinishStart(NpcStateId.InspectHidingPlace, stimulus.Reason);
     }
@@ -148,7 +156,12 @@ public sealed partial class NpcBrain
         FinishStart(NpcStateId.MovingToWorkPoint, nameof(StartFriendlyWork));
     }
 
-    public void StartPursuit(string reason) => ForceState(NpcStateId.Pursuit, reason);
+    public void StartPursuit(string reason)
+    {
+        if (Enum.TryParse<NpcStimulusType>(reason, out var type))
+            Notice(new NpcStimulus(type, default, null));
+        ForceState(NpcStateId.Pursuit, reason);
+    }
 
     /// <param name="broadcast">Whether to call the others, as opposed to answering their call.</param>
     public void StartPatrolTogether(bool broadcast)
@@ -190,8 +203,12 @@ public sealed partial class NpcBrain
     {
         while (_stimuli.TryDequeue(out var stimulus))
         {
-            if (_current.CanBeInterruptedBy(stimulus))
-                TransitionTo(StateFor(stimulus.Type), stimulus.Reason);
+            if (!_current.CanBeInterruptedBy(stimulus))
+                continue;
+
+            if (StateFor(stimulus.Type) is not (NpcStateId.Working or NpcStateId.None or NpcStateId.CaptureReset))
+                Notice(stimulus);
+            TransitionTo(StateFor(stimulus.Type), stimulus.Reason);
         }
 
         _current.Tick(_context, deltaTime);
@@ -215,6 +232,8 @@ public sealed partial class NpcBrain
         NpcStimulusType.SystemDisabled => NpcStateId.None,
         _ => Mode == NpcMode.Friendly ? NpcStateId.Working : NpcStateId.Patrol,
     };
+
+    private void Notice(NpcStimulus stimulus) => Clue = stimulus.Clue ?? Clue;
 
     private void BeginStart(NpcMode mode, string reason)
     {

@@ -1,3 +1,5 @@
+using CodeBase.Ai.Components;
+
 namespace CodeBase.Ai.Fsm;
 
 public enum NpcStimulusType
@@ -16,6 +18,18 @@ public enum NpcStimulusType
     SystemEnabled = 11,
     SystemDisabled = 12,
     DoorNoise = 13,
+}
+
+/// <summary>What gave the guest away to a roused NPC, as far as it knows.</summary>
+public enum NpcClue
+{
+    None,
+    Seen,
+    Heard,
+    Noise,
+    Door,
+    StaffDoor,
+    OutOfPlace,
 }
 
 /// <summary>Something that an NPC has noticed, or that the game has done to it.</summary>
@@ -44,6 +58,17 @@ public readonly struct NpcStimulus(
 
     public static bool IsPlayerReactionStimulus(NpcStimulusType type) =>
         type is >= NpcStimulusType.PlayerVisible and <= NpcStimulusType.HidingPlaceSeen;
+
+    /// <summary>What it tells of the guest, or null for one that tells nothing new, as a lure or the game's own.</summary>
+    public NpcClue? Clue => Type switch
+    {
+        NpcStimulusType.PlayerVisible or NpcStimulusType.HidingPlaceSeen => NpcClue.Seen,
+        NpcStimulusType.PlayerFootstepSound or NpcStimulusType.PlayerNoise => NpcClue.Heard,
+        NpcStimulusType.Noise => NpcClue.Noise,
+        NpcStimulusType.DoorNoise => NpcClue.Door,
+        NpcStimulusType.Anomaly => Source is DoorAnomaly ? NpcClue.StaffDoor : NpcClue.OutOfPlace,
+        _ => null,
+    };
 
     public override string ToString() => $"{Type} priority={Priority} source={Source?.Name ?? "null"} position={Position}";
 }

@@ -1,3 +1,4 @@
+using CodeBase.Other;
 using Engine.Physics;
 
 namespace CodeBase.Gameplay.Components;
@@ -23,8 +24,11 @@ public class ProjectileDetector : SceneComponent, ITriggerListener
     {
         if (other.SceneObject.Tag != ProjectileTag || other.Body is not { } body || body.Velocity.LengthSquared() < MinSpeedSquared)
             return;
-        if (Vector3.Angle(-body.Velocity.Normalized, WorldDirection) <= MaxAngle)
-            OnProjectileDetected(other);
+        if (Vector3.Angle(-body.Velocity.Normalized, WorldDirection) > MaxAngle)
+            return;
+
+        other.Find<Berry>()?.Strike();
+        OnProjectileDetected(other);
     }
 
     protected virtual void OnProjectileDetected(Collider projectile) => OnDetected?.Invoke(this);

@@ -25,6 +25,10 @@ public sealed class ClickPrompt : SceneComponent
     [Authored]
     public bool Refuses { get; init; }
 
+    /// <summary>The words name a key that does it, and a click only tries it: the crosshair shows the key alone, with no mouse.</summary>
+    [Authored]
+    public bool ByKey { get; init; }
+
     public LocalizedString TextFor(IInventoryReadModel pockets) => Refusal is { } refusal && LacksWhatItNeeds(pockets) ? refusal : Text;
 
     /// <summary>What the crosshair says is why a click will not do, and is drawn as such rather than as an action.</summary>

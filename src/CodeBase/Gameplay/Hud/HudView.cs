@@ -1,5 +1,6 @@
 using System.Globalization;
 using CodeBase.Ai.Components;
+using CodeBase.Ai.Fsm;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
 using CodeBase.Quests.Markers;
@@ -59,6 +60,8 @@ public sealed class HudView : UiPanel
 
     // The whole seconds and the line last written in the countdown, so that its text is made anew only when they change.
     private readonly Dictionary<string, string> _countdownArguments = new() { ["seconds"] = "" };
+    private readonly Dictionary<string, string> _clueArguments = new() { ["clue"] = "" };
+    private readonly Dictionary<SceneObject, LocalizedString?> _plainLines = [];
     private int _countdownSeconds = -1;
     private LocalizedString? _countdownLine;
 
@@ -94,6 +97,23 @@ public sealed class HudView : UiPanel
     public required SceneObject Hunting { get; init; }
 
     public required SceneObject BackToWork { get; init; }
+
+    /// <summary>A red glow along the edges of the view while a keeper is after the guest, pulsing, so that a glance tells it.</summary>
+    public required OpacityGroup ChaseTint { get; init; }
+
+    /// <summary>Pulses of the glow in a second, and the least of its opacity over a pulse.</summary>
+    public float ChasePulseRate { get; init; } = 1.2f;
+
+    public float ChasePulseLow { get; init; } = 0.45f;
+
+    /// <summary>The searching line with a `{clue}`.</summary>
+    public required LocalizedString SearchingClue { get; init; }
+
+    /// <summary>The hunting line with a `{clue}`.</summary>
+    public required LocalizedString HuntingClue { get; init; }
+
+    /// <summary>A few words for each clue but none, in the order of <see cref="NpcClue"/>.</summary>
+    public IReadOnlyList<LocalizedString> Clues { get; init; } = [];
 
     /// <summary>The cue of each keeper on the roster, in its order; a level with more keepers than cues gives the last ones none.</summary>
     public required IReadOnlyList<KeeperCue> Cues { get; init; }
@@ -162,12 +182,37 @@ public sealed class HudView : UiPanel
         }
     }
 
-    public void SetAlarm(Alarm alarm)
+    /// <param name="clue">What gave the guest away, told on the line of a keeper who looks for them or is after them.</param>
+    public void SetAlarm(Alarm alarm, NpcClue clue = NpcClue.None)
     {
+        if (alarm is Alarm.Searching or Alarm.Hunting)
+            TellClue(alarm == Alarm.Searching ? Searching : Hunting, alarm == Alarm.Searching ? SearchingClue : HuntingClue, clue);
+
         Busy.SetActive(alarm == Alarm.Busy);
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
         BackToWork.SetActive(alarm == Alarm.BackToWork);
+        ChaseTint.SceneObject.SetActive(alarm == Alarm.Hunting);
+        if (alarm == Alarm.Hunting)
+            ChaseTint.Opacity = Maths.Lerp(ChasePulseLow, 1f, 0.5f + 0.5f * MathF.Cos(Time.Now * ChasePulseRate * MathF.Tau));
+    }
+
+    // The line's own words, or those words with the clue after them.
+    private void TellClue(SceneObject line, LocalizedString withClue, NpcClue clue)
+    {
+        if (line.Find<Label>() is not { } label)
+            return;
+
+        _plainLines.TryAdd(line, label.Entry);
+        var told = clue == NpcClue.None || (int)clue > Clues.Count ? _plainLines[line] : withClue;
+        if (told == withClue)
+        {
+            _clueArguments["clue"] = Clues[(int)clue - 1].Text;
+            withClue.Arguments = _clueArguments;
+        }
+
+        if (label.Entry != told)
+            label.Entry = told;
     }
 
     /// <summary>
@@ -281,22 +326,23 @@ public sealed class HudView : UiPanel
     }
 
     /// <param name="viewer">Where the guest looks from, which tells a door's sides apart.</param>
-    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer)
+    /// <param name="refusal">Why the click will not do for now, in place of what the target itself says, as a hiding place in sight.</param>
+    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer, LocalizedString? refusal = null)
     {
         var own = clickable?.Find<ClickPrompt>();
         var door = own is null ? clickable?.Find<DualStateInteractor>() : null;
         var prompt = own ?? (door is { IsOpened: false } ? door.FindInChildren<ClickPrompt>() : null);
-        var text = prompt?.TextFor(pockets) ?? door switch
+        var text = (clickable is null ? null : refusal) ?? prompt?.TextFor(pockets) ?? door switch
         {
             { IsOpened: true } => ShutPrompt,
             { } shut => (shut as DoorComponent)?.PromptFrom(viewer)
                 ?? (shut.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };
-        var refused = prompt?.RefusesFor(pockets) == true;
+        var refused = clickable is not null && refusal is not null || prompt?.RefusesFor(pockets) == true;
         Target.SetActive(clickable is not null);
         Prompt.SceneObject.SetActive(text is not null);
-        Mouse.SetActive(!refused);
+        Mouse.SetActive(!refused && prompt?.ByKey != true);
         _promptColor ??= Prompt.Color;
         if (text is not null && Prompt.Entry != text)
         {

@@ -41,6 +41,8 @@ public sealed class HudViewProxy(
     // Metres above a noisemaker's middle at which its countdown is pinned.
     private const float CountdownRise = 0.3f;
 
+    private readonly LocalizedString _seenHiding = new() { Table = "Hud", Key = "SeenHiding" };
+
     // Made once: a keeper's name goes by the voice of her lines.
     private Func<Npc, LocalizedString?>? _nameOf;
 
@@ -62,7 +64,7 @@ public sealed class HudViewProxy(
         var isAiming = isPlaying && state is not HidingState && Display.Current.IsCursorLocked;
         view.Show();
         view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
-        view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None);
+        view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None, keeperAlarm.Clue);
 
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
         var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;
@@ -72,8 +74,13 @@ public sealed class HudViewProxy(
         view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         view.SetCrouched(locomotion.IsSitting);
         view.SetProgress(isAiming ? progress.Fraction : null);
-        view.SetTarget(isAiming ? ClickableAhead() : null, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero);
+        var ahead = isAiming ? ClickableAhead() : null;
+        view.SetTarget(ahead, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero, RefusalFor(ahead));
     }
+
+    // A hiding place that a keeper would see the guest get into: she would find them there.
+    private LocalizedString? RefusalFor(SceneComponent? ahead) =>
+        ahead?.Find<HidingSpot>() is not null && npcHandler.WitnessOfHiding is { } witness ? witness.WouldSee ?? _seenHiding : null;
 
     private void ShowCountdown(HudView view, Camera? camera)
     {

@@ -35,8 +35,14 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     /// <summary>Seconds, long enough to read the line at a glance.</summary>
     public const float BackToWorkTime = 3f;
 
+    /// <summary>Metres: a lured keeper this near the guest is no longer told to be busy, as she could turn on them at a touch.</summary>
+    public const float CloseInDistance = 4f;
+
     private Alarm _last;
     private float _backToWorkUntil = float.NegativeInfinity;
+
+    /// <summary>What gave the guest away to the keeper whom the line speaks for, as last read; none while nobody looks for them.</summary>
+    public NpcClue Clue { get; private set; }
 
     /// <summary>The line speaks for the most dangerous keeper, and each keeper's cue for herself, so the two always agree.</summary>
     public static KeeperStep StepOf(Npc? keeper)
@@ -60,12 +66,18 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
             && (keeper.IsPlayerSpotted || brain.HasPassedPlayer && !keeper.IsPlayerHidden))
             return KeeperStep.Hunting;
         if (brain.CurrentState is NpcStateId.InspectDecoy or NpcStateId.Distracted && !keeper.IsPlayerSpotted)
-            return KeeperStep.Busy;
+            return IsCloseEnoughToTurn(keeper, brain) ? KeeperStep.Noticing : KeeperStep.Busy;
         if (brain.Mode != NpcMode.Aggressive)
             return KeeperStep.None;
 
         return brain.CurrentState is NpcStateId.InspectNoise or NpcStateId.InspectAnomaly ? KeeperStep.Noticing : KeeperStep.Searching;
     }
+
+    // One who is done heading for a lure may turn on a guest whom she walks into, or who is within reach as she turns round: within a
+    // few strides of them she is no longer told to be busy, whether she is closing in or they are coming up to her.
+    private static bool IsCloseEnoughToTurn(Npc keeper, NpcBrain brain) =>
+        brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false } && !keeper.IsPlayerHidden && keeper.Detector is { } detector
+        && Vector3.Distance(keeper.Transform.Position.Flat, detector.PlayerPosition.Flat) <= CloseInDistance;
 
     /// <summary>Once a frame while the guest plays: the line also tells them when a roused keeper is back at work.</summary>
     public Alarm Read()
@@ -84,9 +96,16 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private Alarm Worst()
     {
-        var worst = KeeperStep.None;
+        var (worst, clue) = (KeeperStep.None, NpcClue.None);
         for (var i = 0; i < npcHandler.Npc.Count && worst != KeeperStep.Hunting; i++)
-            worst = (KeeperStep)Math.Max((int)worst, (int)StepOf(npcHandler.Npc[i].IfAlive()));
+        {
+            var keeper = npcHandler.Npc[i].IfAlive();
+            var step = StepOf(keeper);
+            if (step > worst)
+                (worst, clue) = (step, keeper?.Brain?.Clue ?? NpcClue.None);
+        }
+
+        Clue = worst is KeeperStep.Hunting or KeeperStep.Searching or KeeperStep.Noticing ? clue : NpcClue.None;
 
         return worst switch
         {

@@ -1,3 +1,5 @@
+using CodeBase.Ai;
+using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Gameplay.Hiding;
 
@@ -7,6 +9,19 @@ namespace CodeBase.Gameplay.Nodes;
 public sealed class RuntimeHideNode : ComponentActionNode<HidingSpot>
 {
     protected override void Run(HidingSpot spot) => FindSystem<HidingSystem>()?.Hide(spot);
+}
+
+/// <summary>
+/// Goes by True while a keeper would see the player get into a hiding place, and so find them there: the crosshair then says so, and
+/// the click should hide nobody.
+/// </summary>
+[FlowOutputs(True, False)]
+public sealed class RuntimeIsSeenHidingNode : UniversalFlowNode
+{
+    [Output]
+    public bool Value => FindSystem<NpcHandler>()?.WitnessOfHiding is not null;
+
+    public override void OnFlow(UniversalFlowExecutionContext context, string inputPort) => Branch(Value);
 }
 
 /// <summary>Ends the hiding, whichever spot it is in.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CodeBase.Input;
 using CodeBase.Utility.Localization;
 using Engine.UI;
 
@@ -19,7 +20,8 @@ public sealed class DigitalLockPart : LockPart
 /// combination's length until a delete key makes room. A wrong entry shows <see cref="WrongText"/> until a delete key, or for
 /// <see cref="WrongTime"/>, after which it is wiped; a right one shows <see cref="OpenText"/>, which stays after the lock is ended, as the
 /// keypad has done its work. With an <see cref="OpenHold"/> the win waits that long, keys and all still, for the answer to be read up
-/// close; the feature it runs in counts as won from the right entry on, so that leaving it then keeps the opening.
+/// close; the feature it runs in counts as won from the right entry on, so that leaving it then keeps the opening. While it is started the
+/// number keys press its keys, and pick nothing from the item bar.
 /// </summary>
 public sealed class DigitalLockComponent : LockComponent
 {
@@ -29,6 +31,7 @@ public sealed class DigitalLockComponent : LockComponent
     private Routine? _openHeld;
     private bool _isOpen;
     private FeatureService? _features;
+    private NumberKeys? _numberKeys;
 
     /// <summary>Clears the entry; it works only if it is listed among the parts as well.</summary>
     public LockPart? DeleteAll { get; init; }
@@ -63,7 +66,7 @@ public sealed class DigitalLockComponent : LockComponent
     public string CurrentInput => _currentInput;
 
     [Inject]
-    public void Watch(FeatureService features) => _features = features;
+    public void Watch(FeatureService features, NumberKeys numberKeys) => (_features, _numberKeys) = (features, numberKeys);
 
     protected override void HandleInteraction(LockPart part, int value)
     {
@@ -96,14 +99,37 @@ public sealed class DigitalLockComponent : LockComponent
         UpdateDisplay();
     }
 
-    protected override void OnStartLock() => ClearInput();
+    protected override void OnStartLock()
+    {
+        ClearInput();
+        _numberKeys?.Take(PressKeyOf);
+    }
 
     // Ended while the right entry is held up, it is won now: the hold only shows the opening.
     protected override void OnEndLock()
     {
+        _numberKeys?.GiveBack(PressKeyOf);
         EndHold();
         if (!_isOpen)
             ClearInput();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _numberKeys?.GiveBack(PressKeyOf);
+    }
+
+    private void PressKeyOf(int number)
+    {
+        foreach (var part in LockParts)
+        {
+            if (part.IfAlive() is DigitalLockPart key && key != DeleteAll && key != DeleteOne && key.Value == number)
+            {
+                key.Press();
+                return;
+            }
+        }
     }
 
     private void ShowOpen()

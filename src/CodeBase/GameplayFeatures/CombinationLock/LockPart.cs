@@ -23,7 +23,14 @@ public abstract class LockPart : SceneComponent, IClickReceiver
 
     public void ReceiveClick(PointerEvent pointer)
     {
-        if (pointer.IsPrimary && _active && CanInteract())
+        if (pointer.IsPrimary)
+            Press();
+    }
+
+    /// <summary>As a click on it does, for a key of the keyboard that stands for it.</summary>
+    public void Press()
+    {
+        if (_active && CanInteract())
             OnInteracted?.Invoke(this, GetValue());
     }
 

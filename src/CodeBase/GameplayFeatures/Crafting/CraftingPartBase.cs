@@ -76,7 +76,7 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
     {
         IsActive = false;
         IsCrafted = true;
-        SetSocketActive(false);
+        Socket.IfAlive()?.Take();
         PlacedEvent.Invoke();
         OnCompleted?.Invoke(this);
     }

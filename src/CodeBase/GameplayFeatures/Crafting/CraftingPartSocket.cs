@@ -10,5 +10,14 @@ public sealed class CraftingPartSocket : SceneComponent
 
     public Quaternion Rotation => SocketPosition.IfAlive()?.Rotation ?? Transform.Rotation;
 
+    /// <summary>A part has been put here for good, so no other part's drag shows it as a place to go.</summary>
+    public bool IsTaken { get; private set; }
+
     public void SetActive(bool active) => SocketPosition.IfAlive()?.SceneObject.SetActive(active);
+
+    public void Take()
+    {
+        IsTaken = true;
+        SetActive(false);
+    }
 }

@@ -43,10 +43,11 @@ public sealed class WireCraftingPart : CraftingPartBase
         }
     }
 
+    // A wrong socket that another part has already been put on is not shown: it is no longer a place where anything goes.
     protected override void OnStart()
     {
         foreach (var socket in GetWrongSockets())
-            socket.SetActive(true);
+            socket.SetActive(!socket.IsTaken);
     }
 
     protected override void OnEnd()

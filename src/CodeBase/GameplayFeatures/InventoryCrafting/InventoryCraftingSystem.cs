@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Inventory;
 using CodeBase.Inventory.Configs;
@@ -32,7 +33,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
     private readonly List<InventoryCraftingItemViewData> _inventoryViewData = [];
     private readonly List<InventoryCraftingCellViewData> _gridViewData = new(GridSize);
     private readonly List<InventoryCraftingRecipeViewData> _recipeViewData = [];
-    private readonly List<CraftingRecipeConfig?> _usableRecipes = [];
+    private readonly HashSet<CraftingRecipeConfig> _usableRecipes = [];
     private readonly List<InventoryItemAmount> _required = [];
     private readonly List<InventoryItemAmount> _consumed = [];
     private readonly HashSet<InventoryCraftingComponent> _warnedStations = [];
@@ -134,7 +135,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
     /// <summary>From the panel's craft button. The cells are kept: those whose units were used up empty themselves.</summary>
     public void Craft()
     {
-        if (!_isActive || Component is not { } station || !CraftingRecipeMatcher.TryMatch(_usableRecipes, _grid, out var match))
+        if (!_isActive || Component is not { } station || !TryMatchUsable(station, out var match))
             return;
 
         BuildExchange(match);
@@ -215,14 +216,23 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
             Refresh();
     }
 
-    // A recipe that names an item the catalog lacks could never be traded for: it is left out, and said once for each station.
+    /// <summary>
+    /// The one recipe of the station that the cells make, if it can be made. A recipe that cannot still counts among those the cells
+    /// make, so that a grid that it and another both make stays as ambiguous as it would be were the catalog whole.
+    /// </summary>
+    private bool TryMatchUsable(InventoryCraftingComponent station, [NotNullWhen(true)] out CraftingRecipeMatch? match) =>
+        CraftingRecipeMatcher.TryMatch(station.Recipes, _grid, out match) && _usableRecipes.Contains(match.Recipe);
+
+    // A recipe that names an item the catalog lacks could never be traded for: it is never made, and said once for each station.
     private void FindUsableRecipes(InventoryCraftingComponent station)
     {
         _usableRecipes.Clear();
         string? unknown = null;
         foreach (var recipe in station.Recipes)
         {
-            if (recipe is not null && UnknownItemOf(recipe) is { } missing)
+            if (recipe is null)
+                continue;
+            if (UnknownItemOf(recipe) is { } missing)
                 unknown ??= missing;
             else
                 _usableRecipes.Add(recipe);
@@ -338,7 +348,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
 
     private void RenderCraftState()
     {
-        if (CraftingRecipeMatcher.TryMatch(_usableRecipes, _grid, out var match))
+        if (Component is { } station && TryMatchUsable(station, out var match))
         {
             var result = new InventoryItemData(match.Recipe.ResultItemID!, Blank(match.Recipe.ResultVariantID));
             _view.IfAlive()?.SetCraftState(true, GetSprite(result));

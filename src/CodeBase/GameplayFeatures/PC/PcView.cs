@@ -32,6 +32,9 @@ public sealed class PcView : UiPanel
 
     public Button? ChatButton { get; init; }
 
+    /// <summary>The name of the child of each application's button that is shown while its window is open.</summary>
+    public string ChosenMark { get; init; } = "";
+
     public Button? CloseButton { get; init; }
 
     public DesktopView? DesktopView { get; init; }
@@ -184,6 +187,20 @@ public sealed class PcView : UiPanel
         ChatPanel.OnDistractBlogger -= DistractBlogger;
         UnlockScreen.OnTryLogin -= TryLogin;
         UnlockScreen.OnRewardLogin -= RewardLogin;
+    }
+
+    // Whichever way a window opened or closed, by its button, by the login or by its own close button.
+    protected override void OnUpdate()
+    {
+        if (!IsWhole || ChosenMark.Length == 0)
+            return;
+
+        Mark(DeliveryButton, DeliveryPanel);
+        Mark(PasswordButton, PasswordPanel);
+        Mark(ChatButton, ChatPanel);
+
+        void Mark(Button button, UiPanel window) =>
+            button.Transform.FindChild(ChosenMark)?.SceneObject.SetActive(window.SceneObject.IsActiveSelf);
     }
 
     // The desktop stays behind whichever application is open, so that another can be chosen.

@@ -1,4 +1,5 @@
 using CodeBase.Utility.UI;
+using Engine.Platform;
 using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.PC;
@@ -6,7 +7,7 @@ namespace CodeBase.GameplayFeatures.PC;
 /// <summary>
 /// The login: a password typed and sent by the button or Enter, or a rewarded ad watched in its place. The field takes the keys as
 /// soon as the login shows, so that a first letter is typed rather than heard as an action; Esc leaves the field, and a second Esc
-/// the terminal. A wrong password is cleared from the field, which goes on taking the keys.
+/// the terminal, which a line says once the field is left. A wrong password is cleared from the field, which goes on taking the keys.
 /// </summary>
 public sealed class UnlockScreen : UiPanel
 {
@@ -26,6 +27,9 @@ public sealed class UnlockScreen : UiPanel
     /// </summary>
     public SceneObject? InvalidMessage { get; init; }
 
+    /// <summary>Says that Esc now leaves the terminal, while the field takes no keys; it may share the wrong password's room.</summary>
+    public SceneObject? LeaveNote { get; init; }
+
     public override void Show()
     {
         base.Show();
@@ -42,6 +46,17 @@ public sealed class UnlockScreen : UiPanel
         }
 
         InvalidMessage?.SetActive(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (LeaveNote is null)
+            return;
+
+        var isLeft = !Application.Current.IsMobile && InputField.IsAlive && !InputField.IsTyping;
+        if (isLeft && !LeaveNote.IsActiveSelf)
+            InvalidMessage?.SetActive(false);
+        LeaveNote.SetActive(isLeft);
     }
 
     /// <summary>The names of the parts that it lacks.</summary>

@@ -8,8 +8,11 @@ public abstract class PauseActionsListener : GameInputActions.IGlobalActions
     public void OnPause(InputContext context)
     {
         if (context.IsPerformed)
-            OnPause();
+            OnPause(context.Control);
     }
 
     protected abstract void OnPause();
+
+    /// <summary>Esc is one of the pause action's keys, and where leaving and pausing differ it is the one that leaves.</summary>
+    protected virtual void OnPause(Control control) => OnPause();
 }

@@ -20,7 +20,6 @@ public abstract class PointerListener(IPlatformDetector platformDetector) : Game
 
     protected Vector2 PointerDelta { get; private set; }
 
-    /// <summary>Also true in the tick after a release, because the action performs then too.</summary>
     protected bool PointerDownThisFrame { get; private set; }
 
     protected bool PointerUpThisFrame { get; private set; }
@@ -31,9 +30,10 @@ public abstract class PointerListener(IPlatformDetector platformDetector) : Game
             PointerPosition = context.Value;
     }
 
+    // The action performs on the release as well as on the press; only its start is a press.
     public override void OnHasPointer(InputContext context)
     {
-        if (context.IsPerformed)
+        if (context.IsStarted)
             (HasPointer, _pressedThisFrame) = (true, true);
         if (context.IsCanceled)
             (HasPointer, _releasedThisFrame) = (false, true);

@@ -70,6 +70,9 @@ public sealed partial class InventoryStorage
 
     protected override void OnNumberButtonPerformed(int number)
     {
+        if (numberKeys.Offer(number))
+            return;
+
         if (number == SlotCount + 1)
             RewardedAddSlot();
         else

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CodeBase.Ad;
 using CodeBase.Flow.Interfaces;
+using CodeBase.Input;
 using CodeBase.Input.Listeners;
 using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Nodes;
@@ -23,7 +24,8 @@ public sealed partial class InventoryStorage(
     InventoryViewProxy viewProxy,
     IRewardedAdHandler rewardedAdHandler,
     ItemFactory itemFactory,
-    IPlayerMovementModeSwitcher movementModeSwitcher)
+    IPlayerMovementModeSwitcher movementModeSwitcher,
+    NumberKeys numberKeys)
     : NumberActionsListener, IConstructed, IAddItemSystem, IStorageCallbacks, IRemoveItemSystem, IInventoryReadModel,
         IInventoryItemPlacementSystem, IInventoryExchangeSystem, IPlayerCarryPickupHandler, IDisposable
 {

@@ -92,6 +92,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private Vector3? _lead;
     private (Vector3? Place, float Since)? _nextLead;
     private DoorComponent? _through;
+    private HeavyCarryItem? _load;
 
     [Authored("questID"), ShortForm, IdOf("marker", IdRole.Declares)]
     public string QuestID { get; init; } = "";
@@ -148,6 +149,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     protected override void OnEnabled()
     {
         _localTarget = Transform.LocalPosition;
+        _load = FindInParents<HeavyCarryItem>();
         (_walk, _lead, _nextLead, _through) = (null, null, null, null);
         (_wayFoundAt, _seenAt, _wayDue) = (float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
         _waySlot = World.Get<MarkerClock>().NextWaySlot(WayPeriod);
@@ -178,7 +180,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var rise = target.Y - eyes.Y;
         var storey = rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0;
         var (distance, stairs) = (Vector3.Distance(target, eyes), 0);
-        var isAtIt = distance < HideWithin || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
+        // A load in the guest's arms is where they are: its pin would only float over what lies beyond.
+        var isAtIt = distance < HideWithin || _load is { IsCarried: true } || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
 
         // In sight, the eye judges the way straight there: on one floor the walk may go round a counter to the side that a thing is
         // taken from, and would seem to lie. Out of sight, or by the stairs, the pin counts the walk.
@@ -236,7 +239,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var corners = _way.Corners;
         var length = _way.Length;
-        if (_through.IfAlive() is { } named && named != FirstPlatedDoor(corners) && TryWayThrough(named, start, end, length + KeptDoorSlack))
+        if (_through.IfAlive() is { IsOpened: false } named && named != FirstPlatedDoor(corners) && TryWayThrough(named, start, end, length + KeptDoorSlack))
         {
             corners = CollectionsMarshal.AsSpan(_keptWay);
             length = _toDoor.Length + _fromDoor.Length;
@@ -298,14 +301,17 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         return true;
     }
 
-    /// <summary>Of the doors whose openings the leg goes through, the one nearest its start; with a plate, if so asked.</summary>
+    /// <summary>
+    /// Of the doors whose openings the leg goes through, the one nearest its start; if so asked, a shut one with a plate, for the pin to
+    /// name: a door that stands open is no door to go through.
+    /// </summary>
     private DoorComponent? FirstDoorBetween(Vector3 from, Vector3 to, bool plated = false)
     {
         var (doors, first, nearest) = (World.Get<LevelDoors>().Doors, (DoorComponent?)null, float.PositiveInfinity);
         foreach (var door in doors)
         {
             var along = Vector3.DistanceSquared(from, door.Transform.Position);
-            if ((!plated || door.FrontPlate is not null) && along < nearest && door.IsCrossedBy(from, to))
+            if ((!plated || door is { FrontPlate: not null, IsOpened: false }) && along < nearest && door.IsCrossedBy(from, to))
                 (first, nearest) = (door, along);
         }
 

@@ -14,12 +14,13 @@ public sealed class QuestMarkerIcon : SceneComponent
     // In canvas units: kept between a pin that stands on its target and a panel or another pin.
     private const float Gap = 6f;
 
-    // A pin on the edge that moves in from it, rather than along it, leaves the edge that says which way to turn.
-    private const float InwardCost = 2f;
-
     // Places beside what is in the way, and beside what is in the way of those, fit a pin snugly by a panel or a few pins. A crowd is
     // searched on squares round the target instead, a pin's width apart, out to this many.
     private const int Rounds = 2;
+
+    // A pin on the edge that moves in from it, rather than along it, leaves the edge that says which way to turn; it does so only
+    // where the whole edge is taken.
+    private const float InwardCost = 2f;
     private const int Rings = 12;
 
     private int _metres = -1;
@@ -29,8 +30,8 @@ public sealed class QuestMarkerIcon : SceneComponent
     private bool _isInView;
     private Vector2 _target;
     private Vector2 _heading;
-    private (Vector2 Low, Vector2 High) _bounds;
     private int _across;
+    private (Vector2 Low, Vector2 High) _bounds;
 
     public required UiRect Pin { get; init; }
 
@@ -127,7 +128,7 @@ public sealed class QuestMarkerIcon : SceneComponent
         }
 
         var onTarget = _isInView && IsClear(Box(_target, onTarget: true), obstacles);
-        var place = onTarget ? _target : ClearPlace(clock);
+        var place = onTarget ? _target : _isInView ? ClearPlace(clock) : AlongTheEdge(obstacles) ?? ClearPlace(clock);
         onTarget |= _isInView && place is null;
         Stand(place ?? _target, onTarget);
 
@@ -182,6 +183,57 @@ public sealed class QuestMarkerIcon : SceneComponent
         }
 
         return best ?? InTheCrowd(obstacles);
+    }
+
+    /// <summary>
+    /// For what is out of view: the nearest clear place along the edge from the target, either way round, for a pin moved in from the
+    /// edge would seem to stand on something in view. Null where the whole edge is taken, as by a crowd of pins.
+    /// </summary>
+    private Vector2? AlongTheEdge(List<Rect> obstacles)
+    {
+        var size = _bounds.High - _bounds.Low;
+        var perimeter = 2f * (size.X + size.Y);
+        var step = PointingReach / 2f;
+        if (!(perimeter > 0f))
+            return IsClear(Box(_target, onTarget: false), obstacles) ? _target : null;
+
+        var start = AroundTheEdge(_target);
+        for (var moved = 0f; moved <= perimeter / 2f; moved += step)
+        {
+            foreach (var way in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                var place = OnTheEdge(start + way * moved);
+                if (IsClear(Box(place, onTarget: false), obstacles))
+                    return place;
+            }
+        }
+
+        return null;
+
+        // How far round the edge a place on it is: from the low corner along the low side, up the high side, back along the top.
+        float AroundTheEdge(Vector2 place)
+        {
+            var from = place - _bounds.Low;
+            if (place.Y <= _bounds.Low.Y)
+                return from.X;
+            if (place.X >= _bounds.High.X)
+                return size.X + from.Y;
+            if (place.Y >= _bounds.High.Y)
+                return size.X + size.Y + (size.X - from.X);
+            return 2f * size.X + size.Y + (size.Y - from.Y);
+        }
+
+        Vector2 OnTheEdge(float around)
+        {
+            around = ((around % perimeter) + perimeter) % perimeter;
+            if (around < size.X)
+                return _bounds.Low + new Vector2(around, 0f);
+            if ((around -= size.X) < size.Y)
+                return new Vector2(_bounds.High.X, _bounds.Low.Y + around);
+            if ((around -= size.Y) < size.X)
+                return new Vector2(_bounds.High.X - around, _bounds.High.Y);
+            return new Vector2(_bounds.Low.X, _bounds.High.Y - (around - size.X));
+        }
     }
 
     /// <summary>The cheapest clear place on the squares round the target, out to where no farther one could be cheaper.</summary>

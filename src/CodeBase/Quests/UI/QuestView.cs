@@ -15,6 +15,12 @@ public sealed class QuestView : UiPanel
     /// <summary>The parent of each is its line, which is hidden while there is no hint for it.</summary>
     public required Label[] HintLabels { get; init; }
 
+    /// <summary>
+    /// Stands between the first hint, the one that the pins follow, and the others, shown while there are others: that each of them is
+    /// another way, and not a next step to take as well.
+    /// </summary>
+    public SceneObject? OtherWays { get; init; }
+
     public AuthoredEvent OnNewHint { get; init; } = new();
 
     /// <summary>Of the hints, the first few are shown.</summary>
@@ -26,6 +32,7 @@ public sealed class QuestView : UiPanel
             label.Transform.Parent?.SceneObject.SetActive(index < hints.Count);
         }
 
+        OtherWays?.SetActive(hints.Count > 1);
         RewardBtn.SceneObject.SetActive(offersHint);
         if (hints.Except(_hints).Any())
             OnNewHint.Invoke();

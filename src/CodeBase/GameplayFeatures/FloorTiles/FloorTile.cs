@@ -1,0 +1,126 @@
+using System.Diagnostics.CodeAnalysis;
+using CodeBase.Player.Carry;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace CodeBase.GameplayFeatures.FloorTiles;
+
+/// <summary>What holds a floor tile down.</summary>
+public enum FloorTileActivationTarget
+{
+    Player = 0,
+    HeavyCarryItem = 1,
+}
+
+/// <summary>
+/// A plate in the floor, held down by the player standing on it or by a load put down on it. It glows from its idle colour towards
+/// its active one as it is held.
+/// </summary>
+public sealed class FloorTile : SceneComponent, ITriggerListener
+{
+    public const string EmissionColor = Material.EmissionColor;
+
+    private const string PlayerTag = "Player";
+
+    private readonly Dictionary<HeavyCarryItem, int> _heavyItemContacts = [];
+    private Material? _material;
+    private float _progress;
+
+    /// <summary>Raised when the player steps on, or a load first touches it.</summary>
+    public event Action? OnEnter;
+
+    public Renderer? TargetRenderer { get; init; }
+
+    /// <summary>From the progress to the share of the active colour; straight when not given.</summary>
+    public Curve? ColorCurve { get; init; }
+
+    public Color IdleColor { get; init; } = new(0.5f, 0.5f, 0.5f);
+
+    public Color ActiveColor { get; init; } = new(0f, 1f, 0f);
+
+    /// <summary>The load that belongs here, where the puzzle asks for each load on its own tile.</summary>
+    public HeavyCarryItem? ExpectedHeavyItem { get; init; }
+
+    public bool IsPlayerInside { get; private set; }
+
+    public float Progress => _progress;
+
+    public bool IsSolved => _progress >= 1f;
+
+    public void OnTriggerEntered(Collider other)
+    {
+        if (other.SceneObject.Tag == PlayerTag)
+        {
+            IsPlayerInside = true;
+            OnEnter?.Invoke();
+            return;
+        }
+
+        if (other.FindInParents<HeavyCarryItem>() is not { } item)
+            return;
+
+        if (_heavyItemContacts.TryGetValue(item, out var count))
+        {
+            _heavyItemContacts[item] = count + 1;
+            return;
+        }
+
+        _heavyItemContacts[item] = 1;
+        OnEnter?.Invoke();
+    }
+
+    public void OnTriggerExited(Collider other)
+    {
+        if (!other.IsAlive)
+            return;
+
+        if (other.SceneObject.Tag == PlayerTag)
+        {
+            IsPlayerInside = false;
+            return;
+        }
+
+        if (other.FindInParents<HeavyCarryItem>() is not { } item || !_heavyItemContacts.TryGetValue(item, out var count))
+            return;
+
+        if (count < 2)
+            _heavyItemContacts.Remove(item);
+        else
+            _heavyItemContacts[item] = count - 1;
+    }
+
+    public void SetProgress(float progress)
+    {
+        _progress = progress;
+        _material?.Emission = Color.LerpUnclamped(IdleColor, ActiveColor, Maths.Clamp01(ColorCurve?.Evaluate(progress) ?? progress));
+    }
+
+    public void ResetTile() => SetProgress(0f);
+
+    public bool HasActiveTarget(FloorTileActivationTarget target) => HasRequiredTarget(target, specific: false);
+
+    public bool HasRequiredTarget(FloorTileActivationTarget target, bool specific) =>
+        target == FloorTileActivationTarget.HeavyCarryItem ? TryGetHeavyItem(specific, out _) : IsPlayerInside;
+
+    /// <summary>A load lying on the tile, not carried; with <paramref name="specific"/>, only the one that belongs here.</summary>
+    public bool TryGetHeavyItem(bool specific, [NotNullWhen(true)] out HeavyCarryItem? item)
+    {
+        foreach (var (candidate, count) in _heavyItemContacts)
+        {
+            if (count > 0 && candidate.IsAlive && !candidate.IsCarried && (!specific || candidate == ExpectedHeavyItem))
+            {
+                item = candidate;
+                return true;
+            }
+        }
+
+        item = null;
+        return false;
+    }
+
+    protected override void OnCreated()
+    {
+        _material = TargetRenderer.IfAlive()?.OwnMaterial;
+        SetProgress(0f);
+    }
+}

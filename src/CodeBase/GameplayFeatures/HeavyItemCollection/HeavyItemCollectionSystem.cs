@@ -1,0 +1,108 @@
+using CodeBase.Flow.Interfaces;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Player.Carry;
+using CodeBase.Player.PlayerComponents;
+
+namespace CodeBase.GameplayFeatures.HeavyItemCollection;
+
+/// <summary>
+/// Runs deliveries played in the world, several at once. Each is looked at again whenever its zone's contents change, and in every
+/// frame while the player carries a load, and the frame after it is put down.
+/// </summary>
+public sealed class HeavyItemCollectionSystem(IPlayerCarryService carryService, IMainCamera mainCamera)
+    : IFeatureSystem<HeavyItemCollectionComponent>, ITick, IGraphContext
+{
+    private readonly List<HeavyItemCollectionComponent> _components = [];
+    private readonly HashSet<HeavyItemCollectionZone> _subscribedZones = [];
+    private readonly List<HeavyCarryItem> _matchingItems = [];
+    private bool _wasCarryingHeavyItem;
+
+    public IReadOnlyList<HeavyItemCollectionComponent> Components => _components;
+
+    public void Start(HeavyItemCollectionComponent component)
+    {
+        if (!component.IsAlive)
+            return;
+
+        component.SetWorldSpaceUiTarget(mainCamera.Camera.IfAlive()?.Transform);
+        if (!_components.Contains(component))
+        {
+            _components.Add(component);
+            if (component.Zone.IfAlive() is { } zone && _subscribedZones.Add(zone))
+                zone.ContentsChanged += EvaluateAll;
+        }
+
+        component.ResetCollection();
+        Evaluate(component);
+    }
+
+    /// <summary>Ends every delivery. What is stored stays in its slots, and counts again at the next start.</summary>
+    public void Stop()
+    {
+        foreach (var zone in _subscribedZones)
+            zone.ContentsChanged -= EvaluateAll;
+        foreach (var component in _components)
+            component.IfAlive()?.ResetCollection();
+        _components.Clear();
+        _subscribedZones.Clear();
+        _matchingItems.Clear();
+        _wasCarryingHeavyItem = false;
+    }
+
+    public void Tick(float deltaTime)
+    {
+        if (_components.Count == 0)
+            return;
+
+        var isCarrying = carryService.HasCarriedItem;
+        if (!isCarrying && !_wasCarryingHeavyItem)
+            return;
+
+        _wasCarryingHeavyItem = isCarrying;
+        EvaluateAll();
+    }
+
+    private void EvaluateAll()
+    {
+        var index = 0;
+        while (index < _components.Count)
+        {
+            var component = _components[index];
+            if (!component.IsAlive)
+            {
+                _components.RemoveAt(index);
+                continue;
+            }
+
+            Evaluate(component);
+            if (index < _components.Count && _components[index] == component)
+                index++;
+        }
+    }
+
+    private void Evaluate(HeavyItemCollectionComponent component)
+    {
+        component.UpdateWorldSpaceUi(carryService.CurrentItem);
+        if (component.IsCompleted)
+            return;
+
+        _matchingItems.Clear();
+        if (component.Zone.IfAlive() is { } zone)
+        {
+            foreach (var contact in zone.Contacts)
+            {
+                if (contact.ContactsCount > 0 && contact.Item.IsAlive && !(component.RequireItemsToBeDropped && contact.Item.IsCarried))
+                    _matchingItems.Add(contact.Item);
+            }
+        }
+
+        foreach (var item in _matchingItems)
+            component.TryStoreHeavyItem(item);
+        _matchingItems.Clear();
+
+        var count = component.HeavyItemsCount;
+        component.SetProgress(count);
+        if (count >= component.RequiredCount)
+            component.Complete();
+    }
+}
