@@ -13,7 +13,7 @@ public sealed class VanTests
     public void The_guest_gets_in_drives_out_of_the_garage_drifts_brakes_puts_the_van_back_and_gets_out(string language, int quality)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
-        game.Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.GatesOpen).Wait(3f);
+        game.Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.GatesOpen, Shortcuts.VanReady).Wait(3f);
         var van = game.Find("Van").Get<CarComponent>();
         var (start, system) = (van.Transform.Position, game.Read<CarControlSystem>());
         game.Player.WalkTo("Van/Door");
@@ -23,12 +23,13 @@ public sealed class VanTests
         Assert.True(game.Screen.Shows("CarControlView/Keys"));
         Assert.True(game.Screen.Shows("FeatureView/Leave"));
 
-        // Out through the gates, and a hard turn at speed in the lane that slides the back out.
-        game.Hands.Hold(Control.W, 2.2f);
-        Assert.True(van.Transform.Position.Z > start.Z + 4f, $"The van got only to {van.Transform.Position}.");
+        // Out through the gates, short of the way out of the grounds, where the Handyman would hear it go.
+        game.Hands.Hold(Control.W, 0.8f);
+        Assert.True(van.Transform.Position.Z > start.Z + 1.5f, $"The van got only to {van.Transform.Position}.");
         game.Shot($"van-out-{language}-q{quality}");
         game.Hands.Hold(Control.S, 0.6f);
         Assert.InRange(van.Rb.Velocity.Length(), 0f, 2.5f);
+        Assert.False(game.Knows("VanDrivenOut"));
 
         // Let go, and the idle brake holds it.
         game.Wait(1.5f);
@@ -47,7 +48,7 @@ public sealed class VanTests
     [Fact]
     public void A_van_turned_over_against_the_garage_wall_still_lets_the_guest_out_and_goes_back_to_its_bay()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady);
         var van = game.Find("Van").Get<CarComponent>();
         var start = van.Transform.Position;
         game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);

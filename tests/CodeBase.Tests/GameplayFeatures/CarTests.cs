@@ -64,6 +64,27 @@ public sealed class CarTests
         Assert.All(car.Wheels, wheel => Assert.Equal(3000, wheel!.BrakeTorque));
     }
 
+    [Fact]
+    public void A_graph_takes_the_driver_out_and_puts_the_car_back_where_it_stood_braked()
+    {
+        using var run = Scenario("ManualStartEvent -> StopCarDriving -> PutCarBack(component=.)");
+        var (system, car) = (run.Get<CarControlSystem>(), run.Find<CarComponent>());
+        run.Game.Run(1);
+        var start = car.Transform.Position;
+        system.Start(car);
+        system.Input = new Vector2(0.4f, 1);
+        run.Game.Run(1.5f);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) > 3f);
+
+        Probe(run).ManualStart();
+        run.Game.Run(0.1f);
+        Assert.False(system.IsActive);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.1f, $"The car is at {car.Transform.Position}, not back at {start}.");
+        Assert.All(car.Wheels, wheel => Assert.Equal(3000, wheel!.BrakeTorque));
+        run.Game.Run(1);
+        Assert.InRange(car.Rb.Velocity.Length(), 0, 0.3f);
+    }
+
     [Theory]
     [InlineData(4f, false)]
     [InlineData(6f, true)]

@@ -69,7 +69,10 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
         component.SetBrakes(0f);
     }
 
-    public void Stop()
+    public void Stop() => Stop(setDriverDown: true);
+
+    /// <summary>Ends the drive; without <paramref name="setDriverDown"/> the driver stays where they got in, as for a car that leaves for good.</summary>
+    public void Stop(bool setDriverDown)
     {
         _view.IfAlive()?.Hide();
         var wasActive = _isActive;
@@ -84,7 +87,7 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
             car.EngineAudio.Volume = 0f;
         }
 
-        if (wasActive)
+        if (wasActive && setDriverDown)
             SetDriverDown(car);
     }
 

@@ -8,8 +8,21 @@ public sealed class RuntimeStartCarDrivingNode : ComponentActionNode<CarComponen
     protected override void Run(CarComponent component) => FindSystem<CarControlSystem>()?.Start(component);
 }
 
-/// <summary>Takes the driver out of the car, which is left braked where it stands.</summary>
+/// <summary>Takes the driver out of the car, which is left braked where it stands, and sets them down beside it unless told not to.</summary>
 public sealed class RuntimeStopCarDrivingNode : SystemActionNode<CarControlSystem>
 {
-    protected override void Run(CarControlSystem system) => system.Stop();
+    [Input]
+    public bool SetDriverDown { get; init; } = true;
+
+    protected override void Run(CarControlSystem system) => system.Stop(Read(SetDriverDown));
+}
+
+/// <summary>Puts the car back where it stood when the level was made, at rest and braked, wherever it has been driven.</summary>
+public sealed class RuntimePutCarBackNode : ComponentActionNode<CarComponent>
+{
+    protected override void Run(CarComponent component)
+    {
+        component.SetBrakes(component.BrakeTorque);
+        component.ResetPosition();
+    }
 }
