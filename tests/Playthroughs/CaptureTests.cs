@@ -18,7 +18,8 @@ public sealed class CaptureTests
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         var room = game.Player.Position;
-        game.Shot("room").ProvokeLandlady().Wait(0.1f).Shot("hunted");
+        // Waiting for her in the reception, so that she is sure to catch the guest there, whenever she happens to get up.
+        game.Shot("room").AwaitChase().Wait(0.1f).Shot("hunted");
         Assert.True(game.Screen.Shows("Hunting"));
 
         game.WaitFor<CapturePlayerState>().Wait(1f).Shot("caught");
@@ -64,7 +65,11 @@ public sealed class CaptureTests
         var landlady = game.Keeper("Landlady");
 
         game.ProvokeLandlady();
-        var turned = landlady.Brain!.History.Last(change => change.To == NpcStateId.Pursuit).Time;
+
+        // Her grace runs from when she made the guest out, which may be a frame or two before she sets off after them.
+        var pursuit = landlady.Brain!.History.Last(change => change.To == NpcStateId.Pursuit).Time;
+        var turned = grace > 0f ? game.World.Clock.Now - landlady.Detector!.CatchReadiness * grace : pursuit;
+        Assert.InRange(pursuit - turned, -0.05f, 0.2f);
         var distance = Vector3.Distance(game.Player.Position.Flat, landlady.Transform.Position.Flat);
         if (grace > 0f)
         {

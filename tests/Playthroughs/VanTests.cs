@@ -27,7 +27,8 @@ public sealed class VanTests
         game.Hands.Hold(Control.W, 0.8f);
         Assert.True(van.Transform.Position.Z > start.Z + 1.5f, $"The van got only to {van.Transform.Position}.");
         game.Shot($"van-out-{language}-q{quality}");
-        game.Hands.Hold(Control.S, 0.6f);
+        // Out past the lane, on the open track, the brakes alone stop it.
+        game.Hands.Hold(Control.S, 1.2f);
         Assert.InRange(van.Rb.Velocity.Length(), 0f, 2.5f);
         Assert.False(game.Knows("VanDrivenOut"));
 
