@@ -90,7 +90,7 @@ public sealed class VanEndTests
         Assert.False(game.Read<CarControlSystem>().IsActive);
     }
 
-    /// <summary>At the wheel, straight out through the gates to the lane.</summary>
+    /// <summary>At the wheel: out through the gates and the lane onto the track, and round to the right towards the road.</summary>
     internal static Playthrough DriveOut(Playthrough game, Func<bool>? until = null)
     {
         // Beside the driver's door, where a guest steps up to it.
@@ -99,10 +99,29 @@ public sealed class VanEndTests
         game.Wait(0.1f).Player.Click();
         game.WaitFor<FeatureState>().Wait(0.8f).Shot("van-ready");
         Assert.True(game.Read<CarControlSystem>().IsActive);
+        var van = game.Find("Van").Get<CarComponent>();
+        var body = van.Transform;
         until ??= () => game.Knows("VanDrivenOut");
+        // At a walking pace, as in a yard: out through the lane onto the track, and hard over to the right, round towards the road.
+        void Ease(params Control[] keys)
+        {
+            if (van.Rb.Velocity.Length() < 2.5f)
+                game.Hands.HoldTogether(0.2f, [Control.W, .. keys]);
+            else if (keys.Length > 0)
+                game.Hands.HoldTogether(0.2f, keys);
+            else
+                game.Wait(0.2f);
+        }
+
+        for (var steps = 0; steps < 60 && !until() && body.Position.Z < 37f; steps++)
+            Ease();
+        game.Shot("van-on-the-track");
+        for (var steps = 0; steps < 60 && !until() && body.Forward.X < 0.9f; steps++)
+            Ease(Control.D);
+
         for (var pushes = 0; pushes < 12 && !until(); pushes++)
-            game.Hands.Hold(Control.W, 0.5f);
-        Assert.True(until(), "The van never got out to the lane.");
+            game.Hands.Hold(Control.W, 0.3f);
+        Assert.True(until(), $"The van never got out, and stands at {body.Position}, facing {body.Forward}.");
         return game;
     }
 

@@ -23,9 +23,9 @@ public sealed class VanTests
         Assert.True(game.Screen.Shows("CarControlView/Keys"));
         Assert.True(game.Screen.Shows("FeatureView/Leave"));
 
-        // Out through the gates, short of the way out of the grounds, where the Handyman would hear it go.
-        game.Hands.Hold(Control.W, 0.8f);
-        Assert.True(van.Transform.Position.Z > start.Z + 1.5f, $"The van got only to {van.Transform.Position}.");
+        // Out through the gates and the lane, short of the way out of the grounds, where the Handyman would hear it go.
+        game.Hands.Hold(Control.W, 2.2f);
+        Assert.True(van.Transform.Position.Z > start.Z + 4f, $"The van got only to {van.Transform.Position}.");
         game.Shot($"van-out-{language}-q{quality}");
         // Out past the lane, on the open track, the brakes alone stop it.
         game.Hands.Hold(Control.S, 1.2f);

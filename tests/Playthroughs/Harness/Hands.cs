@@ -22,6 +22,10 @@ public abstract class Hands(Playthrough game)
     /// <summary>Holds a key down for so many seconds; on a phone, the on-screen button that stands for it.</summary>
     public abstract void Hold(Control key, float seconds);
 
+    /// <summary>Holds several keys down together for so many seconds, as a driver holds the throttle and the wheel over.</summary>
+    public virtual void HoldTogether(float seconds, params Control[] keys) =>
+        game.Fail("Only a keyboard holds keys together; on a phone, hold one button at a time.");
+
     /// <summary>Holds the mouse button or a finger down, by default in the middle of the screen.</summary>
     public abstract void PointerDown(Vector2? point = null);
 
