@@ -43,10 +43,13 @@ public sealed class VanEndTests
         game.WatchEnding("The Van");
     }
 
-    [Fact]
-    public void The_draught_in_the_Handymans_flask_puts_him_to_sleep_by_the_woodpile_and_the_van_leaves_under_his_nose()
+    [Theory]
+    [InlineData("en", 2)]
+    [InlineData("es", 0)]
+    public void The_draught_in_the_Handymans_flask_puts_him_to_sleep_by_the_woodpile_and_the_van_leaves_under_his_nose(string language, int quality)
     {
-        using var game = Playthrough.Start().Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.VanReady, Shortcuts.GatesOpen);
         CauldronTests.BrewTheSleepingDraught(game);
 
         // While he chops beside it he would see it done.
@@ -62,9 +65,9 @@ public sealed class VanEndTests
         game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
         Assert.Equal(NpcStateId.Distracted, brain.CurrentState);
         game.Player.LookAt(handyman.SceneObject);
-        game.Shot("handyman-asleep");
+        game.Shot($"handyman-asleep-{language}-q{quality}");
         DriveOut(game);
-        game.WatchEnding("The Van");
+        game.WatchEnding(language == "es" ? "La furgoneta" : "The Van");
     }
 
     [Fact]
