@@ -15,8 +15,14 @@ public sealed class VanEndTests
     public void A_careful_guest_readies_the_van_draws_the_Handyman_off_to_the_boiler_and_drives_out()
     {
         using var game = Playthrough.Start();
-        var lives = game.Lives;
 
+        LeaveByVan(game);
+    }
+
+    /// <summary>Readies the van, sends the Handyman down to the boiler, and drives out with every life.</summary>
+    internal static void LeaveByVan(Playthrough game)
+    {
+        var lives = game.Lives;
         // The office by its back door, the van's booking on the computer, and the van's key from the safe.
         OfficeSafeTests.UnlockTheOfficeByTheKeypad(game).Player.WalkTo("OfficeWork");
         TerminalTests.BookTheVan(game);

@@ -27,6 +27,13 @@ internal sealed class MouseAndKeys(Playthrough game) : Hands(game)
         Game.Step();
     }
 
+    public override void Scroll(Vector2 point, float notches)
+    {
+        Input.MoveMouse(point);
+        Input.Scroll(new Vector2(0f, notches));
+        Game.Step();
+    }
+
     public override void PointerDown(Vector2? point = null)
     {
         Input.MoveMouse(point ?? ScreenCenter);
