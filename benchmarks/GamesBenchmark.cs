@@ -1,9 +1,11 @@
 using CodeBase.Bootstrap;
 using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.Inventory.Storage;
+using CodeBase.Player;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Utility;
 using Engine.Assets;
@@ -15,8 +17,8 @@ using Engine.Rendering;
 namespace Benchmarks;
 
 /// <summary>
-/// What the small games cost: laying out a board, a frame of dragging a piece about the garage's workbench, and a frame while games'
-/// panels stand open beside a cauldron that boils and a piece is dragged.
+/// What the small games cost: laying out a board, a frame of dragging a piece about the garage's workbench, a frame while games'
+/// panels stand open beside a cauldron that boils and a piece is dragged, and a fixed step of the van driven round the yard.
 /// </summary>
 internal static class GamesBenchmark
 {
@@ -58,6 +60,33 @@ internal static class GamesBenchmark
         }
 
         Measure.Report("games.frame_alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames);
+        MeasureVan(content);
+    }
+
+    /// <summary>The van on the inn's grounds, among all their colliders, driven in a ring in the yard: its step and the world's.</summary>
+    private static void MeasureVan(ContentStore content)
+    {
+        using var world = new World(seed: 1).WithContent(content);
+        world.Assets.Load<Template>("Inn").Instantiate();
+        var van = world.Assets.Load<Template>("InnVan").Instantiate().Get<CarComponent>();
+        van.Transform.SetPose(new Vector3(10, 0, 27), Quaternion.AroundAxis(Vector3.UnitY, 180f));
+        var system = new CarControlSystem(null!, new NoDriver());
+        world.Step(Clock.FixedDelta);
+        system.Start(van);
+        system.Input = new Vector2(0.4f, 1f);
+        var start = van.Transform.Position;
+        for (var i = 0; i < 100; i++)
+            Step(world, system);
+        if (Vector3.Distance(start, van.Transform.Position) < 3f || !van.FrontLeft!.IsGrounded)
+            throw new InvalidOperationException($"The van did not drive: it is at {van.Transform.Position}.");
+
+        Measure.Report("games.car_step_us", Measure.Microseconds(1500, _ => Step(world, system)));
+
+        static void Step(World world, CarControlSystem system)
+        {
+            system.Tick(Clock.FixedDelta);
+            world.Step(Clock.FixedDelta);
+        }
     }
 
     private static void ShowCraftingPanel(World world)
@@ -76,6 +105,15 @@ internal static class GamesBenchmark
         var surface = new SceneObject("Brew").Add(new MeshRenderer { Mesh = Primitives.Sheet(new Vector2(0.6f)), Material = world.Assets.Load<Material>("CauldronBrew") });
         var cauldron = new SceneObject("Cauldron").Add(new CauldronCraftingEffects { SurfaceRenderer = surface, IngredientVisuals = [new SceneObject("Thrown").Add(new SpriteRenderer())] });
         cauldron.StartBoiling();
+    }
+
+    private sealed class NoDriver : IPlayerHandler
+    {
+        public void SetPlayerPositionAndRotation(Vector3 position, Quaternion rotation) { }
+
+        public void SetPlayerCameraTargetPositionAndRotation(Vector3 position, Quaternion rotation) { }
+
+        public void SetPlayerCameraRotation(Quaternion rotation) { }
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ public sealed class NavigationBakingTests : IDisposable
     [Theory]
     [InlineData("NavModifier: {}", true)]
     [InlineData("tag: Wardrobe", false)]
+    [InlineData("RigidBody: { isKinematic: true }", true)]
+    [InlineData("RigidBody: { isKinematic: true }, NavModifier: { role: Obstacle }", false)]
+    [InlineData("RigidBody: {}, NavModifier: { role: Obstacle }", true)]
     public void A_place_behind_a_door_can_be_walked_to_and_one_behind_furniture_is_reported(string blocker, bool isReachable)
     {
         Directory.CreateDirectory(Path.Combine(_root, "src/Engine/Navigation"));

@@ -58,6 +58,19 @@ public sealed class BoilerPipesTests
         Assert.True(game.Screen.Shows("PipePuzzleView/Card"));
     }
 
+    /// <summary>Goes down to the board and joins its pipes by clicks, as the first test does.</summary>
+    internal static Playthrough MendThePipes(Playthrough game)
+    {
+        game.Use("BoilerPipes/Board").WaitFor<FeatureState>().Wait(0.3f);
+        foreach (var (index, turns) in Solve(game.Read<PipePuzzleSystem>().Board.CellStates))
+        {
+            for (var i = 0; i < turns; i++)
+                game.Hands.Click(game.World.Scenes.FindAll<PipePuzzleSegmentView>()[index].Get<UiRect>().ScreenArea.Center);
+        }
+
+        return game.WaitFor<MainState>();
+    }
+
     /// <summary>What a player works out from the pipes as drawn: a way of turns from the drop to the flame, as clicks on each cell.</summary>
     private static List<(int Index, int Turns)> Solve(IReadOnlyList<PipePuzzleCellState> cells)
     {

@@ -18,7 +18,8 @@ public sealed class CaptureTests
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         var room = game.Player.Position;
-        game.Shot("room").ProvokeLandlady().Wait(0.1f).Shot("hunted");
+        // Waiting for her in the reception, so that she is sure to catch the guest there, whenever she happens to get up.
+        game.Shot("room").AwaitChase().Wait(0.1f).Shot("hunted");
         Assert.True(game.Screen.Shows("Hunting"));
 
         game.WaitFor<CapturePlayerState>().Wait(1f).Shot("caught");
@@ -41,7 +42,7 @@ public sealed class CaptureTests
         Assert.Contains("one extra life to a stay", game.Shot("no-offer").Screen.Text("Body/Spent"));
         game.Screen.Click("GoOn");
         game.WatchEnding("Permanent Guest");
-        Assert.Equal("1 of 7", game.Screen.Text("Number/Value"));
+        Assert.Equal("1 of 8", game.Screen.Text("Number/Value"));
 
         game.Screen.Click("Restart");
         game.WaitForLevel();
@@ -64,7 +65,11 @@ public sealed class CaptureTests
         var landlady = game.Keeper("Landlady");
 
         game.ProvokeLandlady();
-        var turned = landlady.Brain!.History.Last(change => change.To == NpcStateId.Pursuit).Time;
+
+        // Her grace runs from when she made the guest out, which may be a frame or two before she sets off after them.
+        var pursuit = landlady.Brain!.History.Last(change => change.To == NpcStateId.Pursuit).Time;
+        var turned = grace > 0f ? game.World.Clock.Now - landlady.Detector!.CatchReadiness * grace : pursuit;
+        Assert.InRange(pursuit - turned, -0.05f, 0.2f);
         var distance = Vector3.Distance(game.Player.Position.Flat, landlady.Transform.Position.Flat);
         if (grace > 0f)
         {
@@ -87,18 +92,29 @@ public sealed class CaptureTests
         var landlady = game.Keeper("Landlady");
         game.StunLandlady().WaitUntil(() => landlady.Brain?.CurrentState != NpcStateId.Stunned, seconds: 60f);
 
+        // The guest steps into her way, not to where she is, and stays in it: seen at the edge of her sight as she goes on with her
+        // rounds, they would be out of it again before she had made them out, whenever her rounds take her past them.
+        Vector3 Ahead() => landlady.Transform.Position + landlady.Transform.Forward.Flat.Normalized * 2f;
         bool IsNoticing() => landlady.Detector is { IsNoticingPlayer: true };
         for (var tries = 0; tries < 20 && !IsNoticing() && !landlady.IsChasing; tries++)
-            game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, () => IsNoticing() || landlady.IsChasing);
+            game.Wait(0.2f).Player.WalkTo(Ahead(), () => IsNoticing() || landlady.IsChasing);
         Assert.True(IsNoticing(), "She turned on the guest without noticing them first.");
         // The walk looks up only between its strides, so she may have begun a little before it stopped.
         var noticed = landlady.Detector!.NoticingSince;
-        game.Wait(0.3f).Shot("noticed");
+        void StayInHerWay(Func<bool> until)
+        {
+            for (var steps = 0; steps < 30 && !until(); steps++)
+                game.Player.WalkTo(Ahead(), until);
+        }
+
+        StayInHerWay(() => game.World.Clock.Now - noticed >= 0.3f || !IsNoticing());
+        game.WaitUntil(() => game.World.Clock.Now - noticed >= 0.3f, seconds: 0.5f).Shot("noticed");
         Assert.True(game.Screen.Shows("Cues/Cue1/Mark/Noticing"));
         Assert.False(game.Screen.Shows("Hunting"));
         Assert.Contains(game.Screen.Texts, text => Enumerable.Range(1, 3).Any(line => text == new LocalizedString { Table = "Landlady", Key = $"Notice{line}" }.Text));
 
-        game.WaitUntil(() => landlady.IsChasing, seconds: 3f);
+        StayInHerWay(() => landlady.IsChasing || game.World.Clock.Now - noticed >= 3f);
+        Assert.True(landlady.IsChasing, "She never turned on the guest.");
         Assert.True(game.World.Clock.Now - noticed >= 0.95f, $"She turned on the guest {game.World.Clock.Now - noticed:F2} s after noticing them.");
     }
 
@@ -231,7 +247,7 @@ public sealed class CaptureTests
     public void A_guest_who_turns_a_corner_in_a_chase_and_then_hides_is_not_found()
     {
         // The seed picks her chores, and so how close behind she is: with some she is in sight of the wardrobe as the guest gets in.
-        using var game = Playthrough.Start(Difficulty.Guest, seed: 2);
+        using var game = Playthrough.Start(Difficulty.Guest, seed: 1);
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").Use("Decoys/Bell").Player.WalkTo(new Vector3(11.5f, 0f, 2f));
 

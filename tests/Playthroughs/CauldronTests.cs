@@ -135,6 +135,22 @@ public sealed class CauldronTests
         Display.Current.Resize(1280, 720);
     }
 
+    /// <summary>Fetches a teacup, an apple and the valerian, and brews the sleeping draught of them, as the first test does.</summary>
+    internal static Playthrough BrewTheSleepingDraught(Playthrough game)
+    {
+        game.Use("TeacupSpot").Use("DiningFruit").Use("Cauldron/ValerianSpot");
+        OpenTheCauldron(game);
+        Drag(game, "Teacup", cell: 0);
+        Drag(game, "Valerian", cell: 3);
+        game.Screen.Click("Card/Body/Result/Craft");
+        game.Wait(0.5f);
+        Drag(game, "ValerianTea", cell: 1);
+        Drag(game, "Apple", cell: 2);
+        game.Screen.Click("Card/Body/Result/Craft");
+        Assert.True(game.Inventory.HasItem("SleepingDraught"));
+        return game.Press(Control.Escape).WaitFor<MainState>();
+    }
+
     private static Playthrough OpenTheCauldron(Playthrough game) => game.Use("Cauldron/Cauldron").WaitFor<FeatureState>().Wait(0.5f);
 
     private static UiRect EntryOf(Playthrough game, string item) => UiRect.Of(game.World.Scenes.FindAll<InventoryCraftingItemView>()

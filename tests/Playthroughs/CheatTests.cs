@@ -23,6 +23,7 @@ public sealed class CheatTests
             RoofsTests.LeaveOverTheRoofs,
             Mischief.StayForGood,
             ChoreTests.BecomeEmployeeOfTheMonth,
+            VanEndTests.LeaveByVan,
         ];
 
         List<bool> offered = [];
@@ -40,7 +41,7 @@ public sealed class CheatTests
                 game = game.Relaunch();
             }
 
-            Assert.Equal([false, false, false, false, false, true], offered);
+            Assert.Equal([false, false, false, false, false, false, true], offered);
             Assert.True(game.CheckIn().Screen.Shows("Opener/Open"));
         }
         finally
@@ -226,7 +227,12 @@ public sealed class CheatTests
         var first = Playthrough.Launch(new Setup { IsNewcomer = isNewcomer });
         first.Screen.Click("Endings");
         while (first.FindAll("Reveal").Any())
+        {
+            // The last row of cards is further down the list.
+            for (var notches = 0; notches < 12 && !first.Screen.CanClick("Reveal"); notches++)
+                first.Hands.Scroll(Hands.ScreenCenter, -1f);
             first.Screen.Click("Reveal");
+        }
 
         var game = first.Relaunch();
         game.Screen.Click("Settings").Click("Cheats/Switch").Click("Done");

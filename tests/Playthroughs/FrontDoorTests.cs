@@ -61,6 +61,10 @@ public sealed class FrontDoorTests
 
         game.Player.WalkTo(new Vector3(12.5f, 0f, 8.3f), () => game.Lives < lives);
         game.WaitUntil(() => game.Lives < lives || landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 9f }, 30f);
+
+        // She may make the guest out a frame after she sets off for the music; one who is after them then is left to catch them.
+        if (game.Wait(0.2f).Lives == lives && landlady.IsChasing)
+            game.WaitUntil(() => game.Lives < lives, 10f);
         if (game.Lives == lives)
             game.HideIn("PassageHide").WaitForCalm();
 

@@ -24,7 +24,8 @@ public sealed class LookTests
         Assert.Equal("LandladyNightgown", game.World.Scenes.Find<MenuSkin>()!.CurrentInstance?.Name);
 
         game.Screen.Click("OtherLooks").WaitFor("CosmeticSelectorView/Card/Close");
-        game.Press(DownArrow, DownArrow, RightArrow, Enter, DownArrow, Enter, Escape);
+        // The ginger cat, then past the vans below it to the button.
+        game.Press(DownArrow, DownArrow, RightArrow, Enter, DownArrow, DownArrow, Enter, Escape);
         Assert.False(game.Screen.Shows("CosmeticPreviewUI"));
         AssertDressed(game.CheckIn().Shot("look-cat"));
 

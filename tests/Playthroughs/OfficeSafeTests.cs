@@ -275,6 +275,19 @@ public sealed partial class OfficeSafeTests
         Assert.Equal("OPEN", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
     }
 
+    /// <summary>Reads the code on the passage console and keys it in at the office's back door, as the keypad's test does.</summary>
+    internal static Playthrough UnlockTheOfficeByTheKeypad(Playthrough game)
+    {
+        game.Player.WalkTo(new Vector3(9.6f, 0f, 8.4f)).LookAt("OfficeSafe/DoorCard");
+        var code = DigitsIn(game.Screen.Text("OfficeSafe/DoorCard/Writing/Digits"));
+        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
+        foreach (var digit in code)
+            Press(game, $"Key{digit}");
+        game.WaitFor<MainState>();
+        Assert.True(game.Knows("OfficeUnlocked"));
+        return game.Use("Doors/OfficeBackDoor");
+    }
+
     /// <summary>The lock's view has come up to it: two neighbouring parts stand far enough apart on the screen to be told apart at a glance.</summary>
     private static void AssertUpClose(Playthrough game, string part, string neighbour)
     {

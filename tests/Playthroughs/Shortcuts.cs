@@ -80,6 +80,21 @@ internal static class Shortcuts
             game.Read<ICameraLook>().SetRotation(Quaternion.LookAlong(lookAt - game.Player.Eyes.Position));
         });
 
+    public static Shortcut GatesOpen { get; } = new(
+        "TerminalTests.The_guest_logs_in_by_the_note_under_the_keyboard_opens_the_garage_gates_and_sends_the_Blogger_off books the van",
+        game => game.Read<CodeBase.Quests.QuestSystem>().SetFact("VanBooked", true));
+
+    /// <summary>The van made fit to leave: its key in the pocket, its fuel mixed, its distributor made and its battery and wheel stowed.</summary>
+    public static Shortcut VanReady { get; } = new(
+        "VanEndTests.A_careful_guest_readies_the_van_draws_the_Handyman_off_to_the_boiler_and_drives_out readies it on the way",
+        game =>
+        {
+            game.Inventory.AddNewItem("VanKey");
+            var quests = game.Read<CodeBase.Quests.QuestSystem>();
+            foreach (var fact in (string[])["VanFuelMixed", "VanPartMade", "VanPartsStowed"])
+                quests.SetFact(fact, true);
+        });
+
     /// <summary>The language and quality that the settings screen chooses, at once.</summary>
     public static Shortcut Settings(int language, int quality) => new(
         "MainMenuTests.Settings_take_effect_at_once_by_mouse_and_by_keyboard chooses both on the settings screen",

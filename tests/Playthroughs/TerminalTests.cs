@@ -116,6 +116,20 @@ public sealed class TerminalTests
         Assert.False(game.Screen.Shows("FeatureView/Hint"));
     }
 
+    /// <summary>From the office: reads the note under the keyboard, logs in by it and books the van, as the first test does.</summary>
+    internal static Playthrough BookTheVan(Playthrough game)
+    {
+        game.Use("Terminal/Note").WaitFor<FeatureState>();
+        var password = game.Wait(0.3f).Screen.Text("ReadingView/Card/Extra");
+        game.Press(Control.Escape).WaitFor<MainState>();
+        game.Use("Terminal/Computer").WaitFor<FeatureState>();
+        LogIn(game, password);
+        game.Screen.Click("Delivery/Body/Order");
+        game.WaitUntil(() => game.Knows("VanBooked"), 3f);
+        game.Screen.Click("PcView/Card/Close");
+        return game.WaitFor<MainState>();
+    }
+
     private static void LogIn(Playthrough game, string password)
     {
         game.Screen.Click("Unlock/Field");

@@ -303,6 +303,23 @@ public sealed class WorkbenchTests
         return new Bounds(corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
     }
 
+    /// <summary>Mixes the fuel as the note says and puts the distributor together, as the tests above do.</summary>
+    internal static Playthrough MakeTheVanFit(Playthrough game)
+    {
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.5f);
+        foreach (var jug in "Petrol Oil Petrol Petrol".Split(' '))
+            Pour(game, jug);
+        game.WaitFor<MainState>();
+        game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f);
+        Drag(game, "Rotor", "RotorPlace");
+        Drag(game, "Cap", "CapPlace");
+        Drag(game, "CoilLead", "CentrePost");
+        Drag(game, "PlugLead", "SidePost");
+        game.WaitFor<MainState>();
+        Assert.True(game.Knows("VanFuelMixed") && game.Knows("VanPartMade"));
+        return game;
+    }
+
     private static CraftingPartBase Part(Playthrough game, string name) => game.Find(PathOf(name)).Get<CraftingPartBase>();
 
     private static string PathOf(string name) => name is "Petrol" or "Oil" or "Mouth" ? $"Workbench/Fuel/{name}" : $"Workbench/Distributor/Loose/{name}";

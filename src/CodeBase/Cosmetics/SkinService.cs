@@ -18,11 +18,9 @@ public sealed class SkinService(
 {
     public int Order => 300;
 
-    public async Task ApplyAll(CancellationToken cancellationToken)
-    {
-        foreach (var owner in componentsRegistry.Get<SkinOwner>().ToList().Where(owner => owner.IsAlive))
-            await Apply(owner, cancellationToken);
-    }
+    // All owners at once: dressed one after another, the level would start a frame later for each of them.
+    public Task ApplyAll(CancellationToken cancellationToken) =>
+        Wait.All(componentsRegistry.Get<SkinOwner>().ToList().Where(owner => owner.IsAlive).Select(owner => Apply(owner, cancellationToken)));
 
     /// <summary>A look goes with the owner that wears it.</summary>
     public void Detach(RuntimeComponentsChange change) { }

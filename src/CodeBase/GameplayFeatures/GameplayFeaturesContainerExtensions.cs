@@ -1,3 +1,4 @@
+using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
@@ -26,6 +27,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
+        builder.RegisterCarFeature();
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
@@ -56,6 +58,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterTimerFeature(this ContainerBuilder builder) =>
         builder.Register<TimerFeatureSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterCarFeature(this ContainerBuilder builder) =>
+        builder.Register<CarControlSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
 
     private static void RegisterFloorTilesFeature(this ContainerBuilder builder) =>
         builder.Register<TileSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

@@ -52,6 +52,13 @@ public sealed class VirtualCamera : SceneComponent
     [Authored]
     public LayerMask ClearanceMask { get; init; } = LayerMask.All;
 
+    /// <summary>
+    /// A point that is kept in sight: a collider of <see cref="ClearanceMask"/> between it and the view brings the view in along that
+    /// line, short of the collider, as a camera that follows a car comes in off a wall behind it.
+    /// </summary>
+    [Authored]
+    public Transform? KeepInSight { get; set; }
+
     /// <summary>The view as it is now, noise included.</summary>
     public CameraState State
     {
@@ -64,7 +71,7 @@ public sealed class VirtualCamera : SceneComponent
                 rotation = LookAt == Follow ? LookAt.Rotation : Quaternion.LookAlong(LookAt.Position - position);
 
             Find<NoiseChannel>()?.Shake(ref position, ref rotation);
-            return new CameraState(KeptClear(position, rotation), rotation, FieldOfView);
+            return new CameraState(KeptClear(InSight(position), rotation), rotation, FieldOfView);
         }
     }
 
@@ -80,6 +87,21 @@ public sealed class VirtualCamera : SceneComponent
         return World.Physics.SweepSphere(
             new Ray(back, forward), radius, out var hit, MaxPullBack + radius, ClearanceMask, hitTriggers: false)
             ? back + forward * Maths.Clamp(hit.Distance - radius, 0f, MaxPullBack)
+            : position;
+    }
+
+    // What the point stands inside does not count, so that it may be within the body that carries the camera.
+    private Vector3 InSight(Vector3 position)
+    {
+        const float radius = 0.2f;
+        if (!KeepInSight.IsAlive)
+            return position;
+
+        var (from, way) = (KeepInSight.Position, position - KeepInSight.Position);
+        var length = way.Length();
+        return length > radius && World.Physics.SweepSphere(
+            new Ray(from, way), radius, out var hit, length, ClearanceMask, hitTriggers: false)
+            ? from + way / length * hit.Distance
             : position;
     }
 

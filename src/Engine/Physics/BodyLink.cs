@@ -37,6 +37,9 @@ internal sealed class BodyLink
 
     public Vector3 VelocityBeforeStep { get; private set; }
 
+    /// <summary>Where the solver has the transform's origin, which the transform shows only at the end of a step.</summary>
+    public (Vector3 Position, Quaternion Rotation) Pose => _current;
+
     public Vector3 LastMove => _current.Position - _previous.Position;
 
     public bool IsSleeping => Simulated is not { IsActive: true } && !_wasPushed;

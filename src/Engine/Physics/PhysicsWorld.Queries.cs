@@ -13,11 +13,15 @@ public sealed partial class PhysicsWorld
     private QueryFilter _filter;
 
     /// <summary>The first collider along a ray, not counting one that the ray starts in.</summary>
-    public bool Raycast(Ray ray, out RayHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true)
+    public bool Raycast(Ray ray, out RayHit hit, float maxDistance, LayerMask mask, bool hitTriggers = true) =>
+        Raycast(ray, out hit, maxDistance, mask, hitTriggers, except: null);
+
+    /// <summary>The same, passing through the colliders of one body.</summary>
+    internal bool Raycast(Ray ray, out RayHit hit, float maxDistance, LayerMask mask, bool hitTriggers, RigidBody? except)
     {
         Refresh();
         hit = default;
-        _filter = new QueryFilter(mask, hitTriggers);
+        _filter = new QueryFilter(mask, hitTriggers, except);
         var (tree, reach) = (Solver.DynamicTree, MathF.Min(maxDistance, float.MaxValue));
         if (ray.Direction == Vector3.Zero
             || !tree.RayCast(ray.Origin, ray.Direction, reach, _rayFilter, null, out var proxy, out var normal, out var at)
@@ -99,9 +103,11 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    private readonly record struct QueryFilter(LayerMask Mask, bool HitTriggers)
+    private readonly record struct QueryFilter(LayerMask Mask, bool HitTriggers, RigidBody? Except = null)
     {
-        public bool Accepts(Collider collider) => Mask.Contains(collider.SceneObject.Layer) && (HitTriggers || !collider.IsTrigger);
+        public bool Accepts(Collider collider) =>
+            Mask.Contains(collider.SceneObject.Layer) && (HitTriggers || !collider.IsTrigger)
+            && (Except is null || collider.Link.Body != Except);
     }
 
     private readonly struct ShapeSink(List<ColliderShape> shapes) : ISink<IDynamicTreeProxy>

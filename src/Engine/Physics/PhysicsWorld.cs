@@ -53,6 +53,8 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
 
     internal List<BodyLink> FreeBodies { get; } = [];
 
+    internal List<WheelCollider> Wheels { get; } = [];
+
     public static PhysicsWorld Create(World world) => new(world);
 
     /// <summary>Colliders on this layer and on the others will neither block nor notice each other. Queries are not affected.</summary>
@@ -122,9 +124,28 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
 
         foreach (var body in FreeBodies)
             body.BeginStep();
+        StepWheels(Clock.FixedDelta);
         Solver.Step(Clock.FixedDelta, multiThread: false);
         foreach (var body in FreeBodies)
             body.EndStep();
+    }
+
+    private void StepWheels(float deltaTime)
+    {
+        const int gripPasses = 4;
+        if (Wheels.Count == 0)
+            return;
+
+        foreach (var wheel in Wheels)
+            wheel.Suspend(deltaTime);
+        for (var pass = 0; pass < gripPasses; pass++)
+        {
+            foreach (var wheel in Wheels)
+                wheel.Grip(deltaTime);
+        }
+
+        foreach (var wheel in Wheels)
+            wheel.Settle(deltaTime);
     }
 
     private void Interpolate()

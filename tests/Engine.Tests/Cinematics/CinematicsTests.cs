@@ -83,6 +83,24 @@ public sealed class CinematicsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-4f, -3f)]      // beyond the view
+    [InlineData(-2f, -1.75f)]   // between: the view comes in short of it
+    [InlineData(-1f, -0.75f)]
+    [InlineData(1f, -3f)]       // in front of the point, not between
+    public void A_view_that_keeps_a_point_in_sight_comes_in_off_a_wall_between_them(float wallAt, float eyeAt)
+    {
+        var wall = new SceneObject("Wall").Add(new BoxCollider { Size = new(4, 4, 0.1f) });
+        wall.Transform.Position = new(0, 0, wallAt);
+        var car = new SceneObject("Car").Add(new BoxCollider { Size = new(1, 1, 1) });
+        var eyes = new SceneObject("Eyes").Add(new VirtualCamera { KeepInSight = car.Transform, BlendTime = 0f });
+        eyes.Transform.Position = new(0, 0, -3);
+
+        Run(0.1f);
+
+        Assert.Equal(eyeAt, _brain.Transform.Position.Z, 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.01f, 6)]
     [InlineData(1f, 6)]

@@ -22,6 +22,13 @@ public abstract class Hands(Playthrough game)
     /// <summary>Holds a key down for so many seconds; on a phone, the on-screen button that stands for it.</summary>
     public abstract void Hold(Control key, float seconds);
 
+    /// <summary>Turns the mouse wheel over a point by so many notches, up for more than nought.</summary>
+    public virtual void Scroll(Vector2 point, float notches) => game.Fail("Only a mouse has a wheel; on a phone, drag instead.");
+
+    /// <summary>Holds several keys down together for so many seconds, as a driver holds the throttle and the wheel over.</summary>
+    public virtual void HoldTogether(float seconds, params Control[] keys) =>
+        game.Fail("Only a keyboard holds keys together; on a phone, hold one button at a time.");
+
     /// <summary>Holds the mouse button or a finger down, by default in the middle of the screen.</summary>
     public abstract void PointerDown(Vector2? point = null);
 

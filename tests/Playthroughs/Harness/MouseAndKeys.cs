@@ -17,6 +17,23 @@ internal sealed class MouseAndKeys(Playthrough game) : Hands(game)
         Set(key, false);
     }
 
+    public override void HoldTogether(float seconds, params Control[] keys)
+    {
+        foreach (var key in keys)
+            Input.SetButton(key, true);
+        Game.Wait(seconds);
+        foreach (var key in keys)
+            Input.SetButton(key, false);
+        Game.Step();
+    }
+
+    public override void Scroll(Vector2 point, float notches)
+    {
+        Input.MoveMouse(point);
+        Input.Scroll(new Vector2(0f, notches));
+        Game.Step();
+    }
+
     public override void PointerDown(Vector2? point = null)
     {
         Input.MoveMouse(point ?? ScreenCenter);

@@ -27,6 +27,9 @@ public sealed class Screen(Playthrough game)
         return widget!;
     }
 
+    /// <summary>Whether a pointer can reach the widget now, as <see cref="WaitFor"/> waits for.</summary>
+    public bool CanClick(string path) => IsCursorFree && Shown(path).Any(IsOnTop);
+
     public Screen Click(string path)
     {
         game.Hands.Click(CenterOf(WaitFor(path)));

@@ -32,8 +32,10 @@ public static class NavMeshBaker
         return new NavMesh(polygons, portals);
     }
 
+    // A body that moves only when it is driven, such as a parked vehicle, is scenery where it stands when a modifier says what it is.
     private static bool IsScenery(Collider collider) =>
-        collider is { Enabled: true, IsTrigger: false, Body: null } && RoleOf(collider) != NavRole.Ignored
+        collider is { Enabled: true, IsTrigger: false } && RoleOf(collider) != NavRole.Ignored
+        && (collider.Body is not { } body || (body.IsKinematic && collider.FindInParents<NavModifier>() is not null))
         && collider.FindInParents<CharacterController>() is null && collider.FindInParents<NavAgent>() is null;
 
     private static NavRole RoleOf(Collider collider) => collider.FindInParents<NavModifier>()?.Role ?? NavRole.Ground;

@@ -1,0 +1,224 @@
+using CodeBase.Flow.Interfaces;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Input.Listeners;
+using CodeBase.Player;
+using CodeBase.Player.Movement;
+using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Loading;
+using Engine.Navigation;
+using Engine.Physics;
+
+namespace CodeBase.GameplayFeatures.Car;
+
+/// <summary>
+/// Drives a car by the movement input: throttle on the rear wheels, steering on the front ones, a brake that holds it when the stick is
+/// let go, a drift when the wheel is turned hard at speed, a cap on its speed over the ground and a damper on its spin. The sit action
+/// puts it back where it stood. A car driven into water or off the walkable ground is put back too, and the driver is set down beside
+/// it on leaving, where there is room, or else left where they got in.
+/// </summary>
+public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler playerHandler)
+    : PlayerActionsListener, IFeatureSystem<CarComponent>, ITick, ILoadUnit, IGraphContext
+{
+    private const float DriftSteer = 0.6f;
+    private const float DriftThrottle = 0.2f;
+    private const float DriftSpeed = 5f;
+    private const float IdleBrakeShare = 0.3f;
+    private const float StrayTime = 1f;
+
+    // Where a driver may step out, in the car's axes, the driver's side first.
+    private static readonly Vector3[] Exits = [new(-1.6f, 0f, 0.6f), new(1.6f, 0f, 0.6f), new(0f, 0f, -3.4f), new(0f, 0f, 3.4f)];
+
+    private readonly Collider[] _found = new Collider[8];
+    private CarControlView? _view;
+    private CarComponent? _car;
+    private bool _isActive;
+    private bool _isDrifting;
+    private float _strayTime;
+    private Vector2? _input;
+
+    public bool IsLoaded { get; set; }
+
+    public bool IsActive => _isActive;
+
+    public bool IsDrifting => _isDrifting;
+
+    /// <summary>The car being driven, or the last one.</summary>
+    public CarComponent? Car => _car.IfAlive();
+
+    /// <summary>Steering and throttle; a test may set them in place of the stick.</summary>
+    public Vector2 Input
+    {
+        get => _input ?? MoveDirection;
+        set => _input = value;
+    }
+
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
+        _view = await assetService.InstantiateAsync<CarControlView>(nameof(CarControlView), null, cancellationToken);
+        _view.Hide();
+    }
+
+    public void Start(CarComponent component)
+    {
+        if (!component.IsAlive)
+            return;
+
+        (_car, _isActive, _isDrifting, _strayTime) = (component, true, false, 0f);
+        _view.IfAlive()?.Show();
+        component.OnStart();
+        component.SetBrakes(0f);
+    }
+
+    public void Stop() => Stop(setDriverDown: true);
+
+    /// <summary>Ends the drive; without <paramref name="setDriverDown"/> the driver stays where they got in, as for a car that leaves for good.</summary>
+    public void Stop(bool setDriverDown)
+    {
+        _view.IfAlive()?.Hide();
+        var wasActive = _isActive;
+        _isActive = false;
+        if (Car is not { } car)
+            return;
+
+        car.SetBrakes(car.BrakeTorque);
+        if (car.EngineAudio.IsAlive)
+        {
+            car.EngineAudio.Stop();
+            car.EngineAudio.Volume = 0f;
+        }
+
+        if (wasActive && setDriverDown)
+            SetDriverDown(car);
+    }
+
+    public void Tick(float deltaTime)
+    {
+        if (!_isActive || Car is not { } car || !car.Rb.IsAlive)
+            return;
+
+        if (IsAdrift(car, deltaTime))
+        {
+            PutBack(car);
+            return;
+        }
+
+        Drive(car, Input, deltaTime);
+    }
+
+    protected override void Sit()
+    {
+        if (_isActive && Car is { } car)
+            PutBack(car);
+    }
+
+    private static void PutBack(CarComponent car)
+    {
+        car.SetBrakes(car.BrakeTorque);
+        car.ResetPosition();
+    }
+
+    private void Drive(CarComponent car, Vector2 input, float deltaTime)
+    {
+        var (steer, throttle) = (input.X, input.Y);
+        var rb = car.Rb;
+
+        foreach (var wheel in (ReadOnlySpan<WheelCollider?>)[car.RearLeft, car.RearRight])
+            wheel.IfAlive()?.MotorTorque = car.MotorTorque * throttle;
+        if (!Maths.Approximately(throttle, 0f))
+            car.SetBrakes(0f);
+
+        var steerAngle = car.MaxSteerAngle * steer * (_isDrifting ? car.DriftSteerMultiplier : 1f);
+        foreach (var wheel in (ReadOnlySpan<WheelCollider?>)[car.FrontLeft, car.FrontRight])
+            wheel.IfAlive()?.SteerAngle = steerAngle;
+
+        var velocity = rb.Velocity;
+        _isDrifting = MathF.Abs(steer) > DriftSteer && throttle > DriftThrottle && velocity.Length() > DriftSpeed;
+        foreach (var wheel in (ReadOnlySpan<WheelCollider?>)[car.RearLeft, car.RearRight])
+            wheel.IfAlive()?.SidewaysStiffness = _isDrifting ? car.DriftSideFriction : car.NormalSideFriction;
+
+        if (MathF.Abs(throttle) < 0.01f)
+            car.SetBrakes(IdleBrakeShare * car.BrakeTorque);
+
+        var vertical = Vector3.UnitY * velocity.Y;
+        var horizontal = velocity - vertical;
+        if (horizontal.Length() > car.MaxSpeed)
+            rb.Velocity = vertical + horizontal.Normalized * car.MaxSpeed;
+
+        // Damping the spin about the world's up, as an acceleration, whatever the car weighs.
+        var yawRate = rb.AngularVelocity.Y;
+        var damping = car.YawStabilization * (_isDrifting ? car.DriftYawMultiplier : 1f);
+        rb.AngularVelocity -= Vector3.UnitY * (yawRate * damping * deltaTime);
+
+        Sound(car, MathF.Abs(throttle), rb.Velocity.Length(), deltaTime);
+    }
+
+    private static void Sound(CarComponent car, float throttle, float speed, float deltaTime)
+    {
+        if (!car.EngineAudio.IsAlive)
+            return;
+
+        var audio = car.EngineAudio;
+        var share = car.MaxSpeed > 0f ? Maths.Clamp01(speed / car.MaxSpeed) : 0f;
+        var volume = car.MaxVolume * MathF.Max(0.7f * share, 0.5f * throttle);
+        audio.Volume = Maths.LerpUnclamped(audio.Volume, volume, Maths.Clamp01(car.VolumeSmooth * deltaTime));
+        var pitch = car.IdlePitch + Maths.Clamp01(MathF.Max(throttle, share)) * (car.MaxPitch - car.IdlePitch);
+        audio.Pitch = Maths.LerpUnclamped(audio.Pitch, pitch, Maths.Clamp01(5f * deltaTime));
+        if (!audio.IsPlaying && audio.Clip is not null)
+            audio.Play();
+    }
+
+    // In water, or for a while where nobody could walk, or fallen far below where it stood.
+    private bool IsAdrift(CarComponent car, float deltaTime)
+    {
+        var position = car.Rb.Transform.Position;
+        if (position.Y < car.StartPosition.Y - 5f || IsInWater(car))
+            return true;
+
+        var world = car.World;
+        var isStray = world.Navigation.Mesh is not null && !world.Navigation.TryFindNearest(position, 2.5f, out _);
+        _strayTime = isStray ? _strayTime + deltaTime : 0f;
+        return _strayTime > StrayTime;
+    }
+
+    private bool IsInWater(CarComponent car)
+    {
+        var found = _found;
+        var count = car.World.Physics.OverlapSphere(car.Rb.Transform.Position, 0.5f, found, LayerMask.All);
+        for (var i = 0; i < count; i++)
+        {
+            if (found[i].FindInParents<PlayerWaterVolume>() is not null)
+                return true;
+        }
+
+        return false;
+    }
+
+    private void SetDriverDown(CarComponent car)
+    {
+        var world = car.World;
+        var transform = car.Rb.Transform;
+        var facing = Quaternion.LookAlong(transform.Forward.Flat == Vector3.Zero ? Vector3.UnitZ : transform.Forward.Flat);
+        foreach (var exit in Exits)
+        {
+            var guess = transform.Position + facing * exit;
+            if (world.Navigation.Mesh is not null && world.Navigation.TryFindNearest(guess, 1f, out var spot) && IsClear(world, spot))
+            {
+                playerHandler.SetPlayerPositionAndRotation(spot, facing);
+                return;
+            }
+        }
+    }
+
+    private bool IsClear(World world, Vector3 feet)
+    {
+        var found = _found;
+        var count = world.Physics.OverlapSphere(feet + Vector3.UnitY * 0.9f, 0.35f, found, LayerMask.All, hitTriggers: false);
+        for (var i = 0; i < count; i++)
+        {
+            if (found[i] is not CharacterController)
+                return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,170 @@
+using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Car;
+using Engine.Input;
+
+namespace Playthroughs;
+
+public sealed class VanEndTests
+{
+    private static readonly string[] Plates = ["Moss", "Mustard", "Plum"];
+
+    [Fact]
+    public void A_careful_guest_readies_the_van_draws_the_Handyman_off_to_the_boiler_and_drives_out()
+    {
+        using var game = Playthrough.Start();
+
+        LeaveByVan(game);
+    }
+
+    /// <summary>Readies the van, sends the Handyman down to the boiler, and drives out with every life.</summary>
+    internal static void LeaveByVan(Playthrough game)
+    {
+        var lives = game.Lives;
+        // The office by its back door, the van's booking on the computer, and the van's key from the safe.
+        OfficeSafeTests.UnlockTheOfficeByTheKeypad(game).Player.WalkTo("OfficeWork");
+        TerminalTests.BookTheVan(game);
+        OfficeSafeTests.Open(game, OfficeSafeTests.ReadTheNoteInTheDrawer(game));
+        game.Player.WalkTo(Assert.Single(game.Lying("VanKey")).Transform.Parent!.SceneObject).Click();
+        game.WaitUntil(() => game.Inventory.HasItem("VanKey"), 2f);
+
+        // Not ready yet: the door says what the van still lacks, and the guest sits at the wheel going nowhere.
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.3f).Shot("van-no-fuel");
+        Assert.Contains("The tank's dry. It wants mixed fuel.", game.Screen.Texts);
+        Assert.False(game.Read<CarControlSystem>().IsActive);
+        game.Press(Control.Escape).WaitFor<MainState>();
+
+        WorkbenchTests.MakeTheVanFit(game);
+        StowTheParts(game);
+
+        // He goes down to the roaring boiler, and the way is clear while he sees to it.
+        BoilerPipesTests.MendThePipes(game);
+        game.WaitUntil(() => game.Keeper("Handyman").Brain!.CurrentState == NpcStateId.InspectDecoy, 60f, "the Handyman at the boiler");
+        Assert.True(game.Knows("HandymanAtBoiler"));
+        DriveOut(game);
+
+        Assert.Equal(lives, game.Lives);
+        game.WatchEnding("The Van");
+    }
+
+    [Theory]
+    [InlineData("en", 2)]
+    [InlineData("es", 0)]
+    public void The_draught_in_the_Handymans_flask_puts_him_to_sleep_by_the_woodpile_and_the_van_leaves_under_his_nose(string language, int quality)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.VanReady, Shortcuts.GatesOpen);
+        CauldronTests.BrewTheSleepingDraught(game);
+
+        // While he chops beside it he would see it done.
+        game.WaitForWork("Handyman", "Woodpile").Use("Flask/FlaskWatch").Shot("flask-watched");
+        Assert.True(game.Inventory.HasItem("SleepingDraught"));
+        var brain = game.Keeper("Handyman").Brain!;
+        var handyman = game.Keeper("Handyman");
+        game.WaitUntil(() => brain.CurrentWorkPoint?.Name != "Woodpile" && Vector3.Distance(handyman.Transform.Position, game.Find("Flask").Transform.Position) > 6f,
+            120f, "the Handyman off to another job");
+        game.Use("Flask/Spot");
+        Assert.False(game.Inventory.HasItem("SleepingDraught"));
+
+        game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
+        Assert.Equal(NpcStateId.Distracted, brain.CurrentState);
+        game.Player.LookAt(handyman.SceneObject);
+        game.Shot($"handyman-asleep-{language}-q{quality}");
+        DriveOut(game);
+        game.WatchEnding(language == "es" ? "La furgoneta" : "The Van");
+    }
+
+    [Fact]
+    public void A_guest_who_drives_out_while_the_Handyman_is_at_work_is_caught_and_the_van_goes_back_to_its_bay()
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        var (lives, van) = (game.Lives, game.Find("Van").Get<CarComponent>());
+        var bay = van.Transform.Position;
+
+        // Once the van has been tried, the hints lead with drawing him off, by either way.
+        game.Use("Van/Door").WaitFor<FeatureState>().Press(Control.Escape).WaitFor<MainState>();
+        game.Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First") && game.Screen.Text("Panel/First") != "", seconds: 40f).Wait(0.5f).Shot("van-hints");
+        Assert.StartsWith("Send the Handyman off", game.Screen.Text("Panel/First"), StringComparison.Ordinal);
+        Assert.Contains("Cauldron", game.Pointed());
+        Assert.Contains("BoilerPipes", game.Pointed());
+
+        DriveOut(game, until: () => game.State is CapturePlayerState);
+        game.WaitFor<CapturePlayerState>().WaitFor<MainState>(seconds: 40f);
+        Assert.Equal(lives - 1, game.Lives);
+        Assert.False(game.Knows("VanDrivenOut"));
+        Assert.True(Vector3.Distance(bay, van.Transform.Position) < 0.3f, $"The van is at {van.Transform.Position}, not in its bay.");
+        Assert.False(game.Read<CarControlSystem>().IsActive);
+    }
+
+    /// <summary>At the wheel: out through the gates and the lane onto the track, and round to the right towards the road.</summary>
+    internal static Playthrough DriveOut(Playthrough game, Func<bool>? until = null)
+    {
+        // Beside the driver's door, where a guest steps up to it.
+        var door = game.Find("Van/Door").Transform.Position;
+        game.Player.WalkTo(new Vector3(door.X - 0.8f, 0f, door.Z)).LookAt("Van/Door");
+        game.Wait(0.1f).Player.Click();
+        game.WaitFor<FeatureState>().Wait(0.8f).Shot("van-ready");
+        Assert.True(game.Read<CarControlSystem>().IsActive);
+        var van = game.Find("Van").Get<CarComponent>();
+        var body = van.Transform;
+        until ??= () => game.Knows("VanDrivenOut");
+        // At a walking pace, as in a yard: out through the lane onto the track, and hard over to the right, round towards the road.
+        void Ease(params Control[] keys)
+        {
+            if (van.Rb.Velocity.Length() < 2.5f)
+                game.Hands.HoldTogether(0.2f, [Control.W, .. keys]);
+            else if (keys.Length > 0)
+                game.Hands.HoldTogether(0.2f, keys);
+            else
+                game.Wait(0.2f);
+        }
+
+        for (var steps = 0; steps < 60 && !until() && body.Position.Z < 37f; steps++)
+            Ease();
+        game.Shot("van-on-the-track");
+        for (var steps = 0; steps < 60 && !until() && body.Forward.X < 0.9f; steps++)
+            Ease(Control.D);
+
+        for (var pushes = 0; pushes < 12 && !until(); pushes++)
+            game.Hands.Hold(Control.W, 0.3f);
+        Assert.True(until(), $"The van never got out, and stands at {body.Position}, facing {body.Forward}.");
+        return game;
+    }
+
+    /// <summary>From the yard: the plates in the slate's order, then the wheel from the bin and the battery from the shed to the bay.</summary>
+    private static void StowTheParts(Playthrough game)
+    {
+        game.Player.WalkTo("Loads/Slate/Board");
+        // Onto each from the south and off it again, as a step along the row would come down on its neighbours.
+        foreach (var plate in PlatesInTheSlatesOrder(game))
+        {
+            var on = game.Find($"Loads/Plates/{plate}").Transform.Position;
+            game.Player.WalkTo(on + Vector3.Back * 1.2f).WalkTo(on);
+            game.Wait(2.2f).Player.WalkTo(on + Vector3.Back * 1.2f);
+        }
+
+        game.WaitUntil(() => game.Knows("YardBinOpen"), 3f).Wait(1f).Shot("bin-open");
+
+        foreach (var load in (string[])["Wheel", "Battery"])
+        {
+            game.Use($"Loads/{load}");
+            var bay = game.Find("Loads/Bay").Transform.Position;
+            game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f);
+            game.Shot($"carried-{load}").Player.Press(Control.G);
+            game.Wait(1.5f);
+        }
+
+        game.WaitUntil(() => game.Knows("VanPartsStowed"), 3f);
+    }
+
+    /// <summary>The plates, as the chalked numbers stand over the slate's squares, one to a plate in the plates' row.</summary>
+    private static string[] PlatesInTheSlatesOrder(Playthrough game)
+    {
+        var squares = game.Find("Loads/First").Get<PositionSolutionHint>().Placements.Select(square => square.Position).ToArray();
+        return [.. ((string[])["First", "Second", "Third"]).Select(number => game.Find($"Loads/{number}").Transform.Position)
+            .Select(at => Plates[Enumerable.Range(0, squares.Length).MinBy(square => Vector3.Distance(squares[square], at))])];
+    }
+}

@@ -1,0 +1,66 @@
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Car;
+using Engine.Input;
+
+namespace Playthroughs;
+
+public sealed class VanTests
+{
+    [Theory]
+    [InlineData("en", 2)]
+    [InlineData("es", 0)]
+    public void The_guest_gets_in_drives_out_of_the_garage_drifts_brakes_puts_the_van_back_and_gets_out(string language, int quality)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        game.Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.GatesOpen, Shortcuts.VanReady).Wait(3f);
+        var van = game.Find("Van").Get<CarComponent>();
+        var (start, system) = (van.Transform.Position, game.Read<CarControlSystem>());
+        game.Player.WalkTo("Van/Door");
+        game.Wait(0.3f).Shot($"van-garage-{language}-q{quality}").Player.Click();
+        game.WaitFor<FeatureState>().Wait(0.8f).Shot($"van-at-the-wheel-{language}-q{quality}");
+        Assert.True(system.IsActive);
+        Assert.True(game.Screen.Shows("CarControlView/Keys"));
+        Assert.True(game.Screen.Shows("FeatureView/Leave"));
+
+        // Out through the gates and the lane, short of the way out of the grounds, where the Handyman would hear it go.
+        game.Hands.Hold(Control.W, 2.2f);
+        Assert.True(van.Transform.Position.Z > start.Z + 4f, $"The van got only to {van.Transform.Position}.");
+        game.Shot($"van-out-{language}-q{quality}");
+        // Out past the lane, on the open track, the brakes alone stop it.
+        game.Hands.Hold(Control.S, 1.2f);
+        Assert.InRange(van.Rb.Velocity.Length(), 0f, 2.5f);
+        Assert.False(game.Knows("VanDrivenOut"));
+
+        // Let go, and the idle brake holds it.
+        game.Wait(1.5f);
+        Assert.InRange(van.Rb.Velocity.Length(), 0f, 0.3f);
+
+        // C, the sit key, puts it back in its bay.
+        game.Press(Control.C).Wait(0.5f);
+        Assert.True(Vector3.Distance(start, van.Transform.Position) < 0.2f, $"The van is at {van.Transform.Position}, not back at {start}.");
+
+        game.Press(Control.Escape).WaitFor<MainState>().Wait(0.3f).Shot($"van-got-out-{language}-q{quality}");
+        Assert.False(system.IsActive);
+        Assert.False(game.Screen.Shows("CarControlView/Keys"));
+        Assert.True(Vector3.Distance(game.Player.Position, van.Transform.Position) < 4.5f);
+    }
+
+    [Fact]
+    public void A_van_turned_over_against_the_garage_wall_still_lets_the_guest_out_and_goes_back_to_its_bay()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady);
+        var van = game.Find("Van").Get<CarComponent>();
+        var start = van.Transform.Position;
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
+
+        // On its side, hard against the west wall, where no door opens onto the floor.
+        van.Rb.Transform.SetPose(new Vector3(16f, 1f, 27f), Quaternion.AroundAxis(Vector3.UnitZ, 90f));
+        game.Wait(2f);
+        game.Press(Control.C).Wait(0.5f);
+        Assert.True(Vector3.Distance(start, van.Transform.Position) < 0.2f);
+
+        game.Press(Control.Escape).WaitFor<MainState>();
+        Assert.True(game.Player.Position.Y < 0.5f, $"The guest came out at {game.Player.Position}.");
+    }
+}
