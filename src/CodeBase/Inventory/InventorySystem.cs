@@ -74,16 +74,23 @@ public sealed class InventorySystem : IInventorySystem, ILoadUnit, IRuntimeCompo
     {
         // All icons at once: loaded one after another, the level would start a frame later for each item of the catalog.
         await PreloadIcons(cancellationToken);
+        List<(ItemConfig Config, ItemSpawnPoint Point)> chosen = [];
         foreach (var config in _database.AllItems)
         {
             cancellationToken.ThrowIfCancellationRequested();
             if (_collectedWorldItemIds.Contains(config.ItemID) || _storage.HasItem(config.ItemID) || _spawnedConfigs.Contains(config))
                 continue;
-            if (points.Where(point => point.IsAlive && point.Data.ItemID == config.ItemID).RandomItem(_layoutRandom.Random) is not { } chosen)
-                continue;
+            if (points.Where(point => point.IsAlive && point.Data.ItemID == config.ItemID).RandomItem(_layoutRandom.Random) is { } point)
+                chosen.Add((config, point));
+        }
 
-            var item = await _itemFactory.SpawnItem(config, chosen, cancellationToken);
+        // All together, as the icons are: made one after another, the level would start a frame later for each item it has.
+        await Wait.All(chosen.Select(pair => Spawn(pair.Config, pair.Point)));
+
+        async Task Spawn(ItemConfig config, ItemSpawnPoint point)
+        {
             _spawnedConfigs.Add(config);
+            var item = await _itemFactory.SpawnItem(config, point, cancellationToken);
             _sceneSpawnedItems.Add(item);
             if (owner is not null)
                 _ownedItems.Add(new SceneOwnedItem(owner, config, item));
