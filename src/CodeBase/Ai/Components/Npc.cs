@@ -238,8 +238,11 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
 
     private void HandleModeChanged(NpcMode previous, NpcMode current)
     {
-        if (current == NpcMode.Aggressive)
-            OnBecameAggressive?.Invoke();
+        if (current != NpcMode.Aggressive)
+            return;
+
+        Detector?.Rouse();
+        OnBecameAggressive?.Invoke();
     }
 
     private void Trace(string message)
