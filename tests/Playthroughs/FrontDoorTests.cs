@@ -288,19 +288,19 @@ public sealed class FrontDoorTests
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
-        game.WaitUntil(() => game.Lives == 2, 4f).WaitFor<MainState>(60f).Wait(5f);
+        game.WaitUntil(() => game.Lives == 2, 8f).WaitFor<MainState>(60f).Wait(5f);
 
         game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"));
         game.Screen.Click("CutsceneHud/Bars/Skip").WaitFor("Restart");
         Assert.Contains("Front Door", game.Screen.Texts);
     }
 
-    // Caught while the key turns, the guest comes round to a door that has given with the key in it, and a line and the door itself
-    // say that it is open to leave by.
+    // Caught while the key turns, the guest comes round to a door that has given with the key in it, and the hint, a line and the
+    // door itself say that it is open to leave by.
     [Fact]
     public void A_guest_caught_while_the_brass_key_turns_is_told_that_the_front_door_is_unlocked()
     {
-        using var game = Playthrough.Start().Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        using var game = Playthrough.Start().Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
@@ -308,8 +308,10 @@ public sealed class FrontDoorTests
         Assert.False(game.Knows("FrontDoorUnlocked"));
 
         game.WaitUntil(() => game.Lives == 2, 10f).WaitFor<MainState>(60f);
-        game.WaitUntil(() => game.Screen.Texts.Contains("My brass key is in the front door, and it gives by itself. Out that way!"), 10f);
-        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Shot("key-in-door");
+        game.WaitUntil(() => game.Screen.Texts.Contains("My brass key is in the front door: it turns by itself. Out that way!"), 10f);
+        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First"), 10f).Shot("key-in-door");
+        Assert.Equal("The brass key has turned in the front door: it is unlocked. Check out!", game.Screen.Text("Panel/First"));
         game.Player.WalkTo("FrontDoorWay/FrontDoor").LookAt("FrontDoorWay/FrontDoor");
         Assert.Contains("Unlocked: check out", game.Wait(0.3f).Shot("door-unlocked").Screen.Texts);
     }

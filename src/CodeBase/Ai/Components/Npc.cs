@@ -238,11 +238,8 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
 
     private void HandleModeChanged(NpcMode previous, NpcMode current)
     {
-        if (current != NpcMode.Aggressive)
-            return;
-
-        Detector?.Rouse();
-        OnBecameAggressive?.Invoke();
+        if (current == NpcMode.Aggressive)
+            OnBecameAggressive?.Invoke();
     }
 
     private void Trace(string message)

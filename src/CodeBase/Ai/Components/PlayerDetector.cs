@@ -94,8 +94,8 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     }
 
     /// <summary>
-    /// As its NPC is roused: a guest whom it has had in sight at work, and so never had to make out, is made out now like one who has
-    /// just come into sight, so that a racket made in a keeper's view is not a chase at once.
+    /// As its NPC turns to a noise: a guest whom it has had in sight at work, and so never had to make out, is made out now like one
+    /// who has just come into sight, so that a racket made in a keeper's view is not a chase at once.
     /// </summary>
     public void Rouse()
     {
