@@ -146,6 +146,27 @@ public sealed class CaptureTests
         Assert.InRange(game.World.Clock.Now - warned, 2.5f, 10f);
     }
 
+    // She comes to the racket on the prowl and finds the guest turning the key: as any roused keeper, she is shown spotting them for
+    // all her notice time and then after them for all her grace, enough for a glance every few seconds to see one of them.
+    [Fact]
+    public void A_keeper_who_finds_the_guest_at_a_racket_is_shown_noticing_them_and_then_after_them_before_she_catches_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
+        game.WaitUntil(() => game.Screen.Shows("Noticed") || game.Screen.Shows("Hunting") || game.State is CapturePlayerState, 10f);
+        Assert.True(game.Shot("racket-spotted").Screen.Shows("Noticed"));
+        var noticed = game.World.Clock.Now;
+        game.WaitUntil(() => game.Screen.Shows("Hunting") || game.State is CapturePlayerState, 5f);
+        var hunted = game.World.Clock.Now;
+        game.Shot("racket-after-you").WaitFor<CapturePlayerState>(seconds: 10f);
+
+        Assert.InRange(hunted - noticed, 1.4f, 5f);
+        Assert.InRange(game.World.Clock.Now - noticed, 3.9f, 12f);
+    }
+
     [Fact]
     public void The_catch_caption_stays_long_enough_to_read_and_over_the_blackout_no_loading_card_takes_its_place()
     {

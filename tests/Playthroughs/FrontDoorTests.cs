@@ -1,4 +1,5 @@
 using CodeBase.Ai.Fsm;
+using CodeBase.Environment;
 using CodeBase.Gameplay.States;
 using Engine.Input;
 
@@ -158,10 +159,56 @@ public sealed class FrontDoorTests
         game.Player.WalkTo(new Vector3(16.2f, 0f, 4.5f));
         var landlady = game.Keeper("Landlady");
         game.WaitUntil(() => landlady.IsPlayerSpotted || game.Lives < lives, 45f);
-        Assert.Contains("They are after you!", game.Wait(0.1f).Screen.Texts);
+        Assert.True(game.Wait(0.1f).Screen.Shows("Hunting"));
         game.WaitUntil(() => game.Lives < lives, 45f);
         Assert.Contains(game.Notes, note => note.Message.StartsWith("Landlady catches the guest in Pursuit", StringComparison.Ordinal)
             && note.Message.Contains("after a decoy called", StringComparison.Ordinal));
+    }
+
+    // Done with the music, she comes back while the guest is out with the key: the line says that she is coming back, then that she
+    // has spotted them for all her notice time, then that she is after them for all her grace, and the card names where she caught
+    // them.
+    [Fact]
+    public void A_guest_in_her_way_back_from_the_gramophone_sees_her_coming_notice_them_and_turn_on_them_before_the_catch()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var (landlady, lives) = (game.Keeper("Landlady"), game.Lives);
+        game.HideIn("LoungeHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.2f }, 40f);
+        game.Wait(2f).ComeOut().Use("OfficeKey/Spot").Player.Press(Control.C);
+        game.Player.WalkTo(new Vector3(12.5f, 0f, 8.2f)).LookAt(new Vector3(16f, 1.5f, 8.2f));
+
+        game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.2f);
+        Assert.Contains("A keeper is coming back from the noise", game.Shot("coming-back").Screen.Texts);
+
+        // Her look round on the way is at random: the guest steps into it if she does not come by.
+        var (noticed, cued) = (float.NaN, false);
+        bool IsHunted()
+        {
+            if (game.Screen.Shows("Noticed") && landlady.Detector!.IsNoticingPlayer)
+                (noticed, cued) = (landlady.Detector.NoticingSince, game.Screen.Shows("Cues/Cue1/Mark/Noticing"));
+            return game.Screen.Shows("Hunting") || game.Lives < lives;
+        }
+
+        // Once she notices them, the guest stands still to see what she does.
+        bool IsNoticing() => landlady.Detector!.IsNoticingPlayer;
+        for (var tries = 0; tries < 30 && !IsHunted(); tries++)
+        {
+            game.Wait(0.1f).Player.WalkTo(landlady.Transform.Position, () => IsNoticing() || IsHunted());
+            game.WaitUntil(() => IsHunted() || !IsNoticing(), 3f);
+        }
+
+        var hunted = game.World.Clock.Now;
+        Assert.True(cued);
+        Assert.Equal(lives, game.Shot("after-you").Lives);
+        Assert.InRange(hunted - noticed, 1.4f, 3f);
+
+        // Standing still, the guest is caught once her grace is over, and the card names where.
+        game.WaitUntil(() => game.Screen.Shows("CatchCaptionView/Plate/Line") || !game.Screen.Shows("Hunting"), 10f);
+        if (game.Screen.Shows("CatchCaptionView/Plate/Line"))
+        {
+            Assert.InRange(game.World.Clock.Now - hunted, 2.4f, 10f);
+            Assert.Equal($"The Landlady caught you {PlaceNames.Around(game.Player.Position)!.Text}", game.Shot("caught").Screen.Text("CatchCaptionView/Plate/Line"));
+        }
     }
 
     // Stepping out and pausing each switch the keepers off for a moment, which must not end what she is doing.
@@ -245,11 +292,50 @@ public sealed class FrontDoorTests
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
-        game.WaitUntil(() => game.Lives == 2, 4f).WaitFor<MainState>(60f).Wait(5f);
+        game.WaitUntil(() => game.Lives == 2, 8f).WaitFor<MainState>(60f).Wait(5f);
 
         game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"));
         game.Screen.Click("CutsceneHud/Bars/Skip").WaitFor("Restart");
         Assert.Contains("Front Door", game.Screen.Texts);
+    }
+
+    // Caught while the key turns, the guest comes round to a door that has given with the key in it, and the hint, a line and the
+    // door itself say that it is open to leave by.
+    [Fact]
+    public void A_guest_caught_while_the_brass_key_turns_is_told_that_the_front_door_is_unlocked()
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
+        Assert.True(game.Knows("BrassKeyInLock"));
+        Assert.False(game.Knows("FrontDoorUnlocked"));
+
+        game.WaitUntil(() => game.Lives == 2, 10f).WaitFor<MainState>(60f);
+        game.WaitUntil(() => game.Screen.Texts.Contains("My brass key is in the front door: it turns by itself. Out that way!"), 10f);
+        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First"), 10f).Shot("key-in-door");
+        Assert.Equal("The brass key has turned in the front door: it is unlocked. Check out!", game.Screen.Text("Panel/First"));
+        game.Player.WalkTo("FrontDoorWay/FrontDoor").LookAt("FrontDoorWay/FrontDoor");
+        Assert.Contains("Unlocked: check out", game.Wait(0.3f).Shot("door-unlocked").Screen.Texts);
+    }
+
+    // Gone from the house mid-turn, the guest comes back to a door that the key has turned, never to a locked one with the key gone
+    // from the pockets.
+    [Fact]
+    public void A_guest_who_leaves_the_inn_while_the_brass_key_turns_comes_back_to_an_unlocked_front_door()
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").Wait(0.5f);
+        Assert.True(game.Knows("BrassKeyInLock"));
+        Assert.False(game.Knows("FrontDoorUnlocked"));
+
+        game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().GoToTheInn();
+        Assert.True(game.Knows("FrontDoorUnlocked"));
+        game.Player.WalkTo("FrontDoorWay/FrontDoor").LookAt("FrontDoorWay/FrontDoor");
+        Assert.Contains("Unlocked: check out", game.Wait(0.3f).Shot("door-unlocked-after-leaving").Screen.Texts);
     }
 
     // She comes to the kettle by the passage or the dining room, so until she has set off the way is by the pantry to the back hall.

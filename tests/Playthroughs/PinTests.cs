@@ -115,6 +115,24 @@ public sealed class PinTests
         Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
     }
 
+    // Crouched by the office door, the desk hides the safe: its pin stands on it all the same, never on a turn of the walk round the
+    // desk, where it floated over the wardrobe beyond and read as that.
+    [Theory]
+    [InlineData(15.7f, 10.2f)]
+    [InlineData(16.2f, 10.4f)]
+    public void A_pin_in_the_room_stands_on_what_it_marks_when_furniture_hides_it(float x, float z)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Safe");
+        marker.Activate(true);
+        var safe = game.Find("OfficeSafe/Safe").Transform.Position;
+
+        game.Player.Press(Control.C);
+        game.Given(Shortcuts.CarriedTo(new Vector3(x, 0f, z), safe + Vector3.Up * 0.6f)).Wait(1.5f).Shot($"pin-safe-{x}-{z}");
+
+        Assert.True(Vector3.Distance(marker.Transform.Position.Flat, safe.Flat) < 0.5f, $"The pin stands at {marker.Transform.Position}, the guest at {game.Player.Position}.");
+    }
+
     // Inside the wardrobe that it marks, its pin would stand in the guest's face, telling them to go where they are.
     [Fact]
     public void The_pin_of_a_hiding_place_hides_while_the_guest_is_in_it()

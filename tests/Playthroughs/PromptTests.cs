@@ -77,7 +77,7 @@ public sealed class PromptTests
 
     // The hatch is overhead, so the guest looks up at it from beside the ladder's foot, as a player does.
     [Theory]
-    [InlineData("LakeGate/Lock", null, "GateKey", "Locked", "Unlock the gate")]
+    [InlineData("LakeGate/Lock", null, "GateKey", "Padlocked: it needs its key", "Unlock the gate")]
     [InlineData("Hatch/Pull", "AtticLadder", "AtticHook", "Too high to reach by hand", "Open the hatch")]
     [InlineData("Doors/OfficeDoor", null, "OfficeKey", "Locked", "Unlock the office")]
     public void What_needs_an_item_says_so_on_the_crosshair_until_it_is_in_the_pocket(

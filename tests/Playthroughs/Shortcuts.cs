@@ -4,6 +4,7 @@ using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.Tasks;
 using CodeBase.Player.Camera;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.Quests;
 using CodeBase.Quests.Markers;
 using CodeBase.Settings;
 using Engine.Assets;
@@ -21,6 +22,10 @@ internal static class Shortcuts
 
     public static Shortcut Hammer { get; } =
         InPocket("Hammer", because: "FrontDoorTests.A_careful_guest_leaves_by_the_front_door fetches it from the Handyman's shed");
+
+    public static Shortcut OfficeOpened { get; } = new(
+        "FrontDoorTests.A_careful_guest_leaves_by_the_front_door unlocks it with the key from reception",
+        game => game.Read<QuestSystem>().SetFact("OfficeUnlocked", true));
 
     public static Shortcut AtticHook { get; } =
         InPocket("AtticHook", because: "RoofsTests.Sheets_and_a_hook_lead_over_the_roofs takes it while the Handyman is drawn off");

@@ -12,7 +12,10 @@ public sealed class HuntTests
         using var inn = new KeeperScenario();
         inn.Place(KeeperScenario.Lobby);
         inn.MakeNoise(KeeperScenario.Lobby);
-        inn.WaitFor(NpcStateId.Pursuit, seconds: 1f);
+
+        // She has had the player in sight at her work, and makes them out first as she turns to the noise, afresh each time that her
+        // walk to it turns her from them.
+        inn.WaitFor(NpcStateId.Pursuit, seconds: 6f);
         Assert.Equal("Pursuit", inn.Music);
         Assert.StartsWith("Spotted", inn.Line);
 

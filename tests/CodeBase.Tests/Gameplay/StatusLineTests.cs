@@ -20,8 +20,9 @@ public sealed class StatusLineTests
         var lines = ReadWhile(inn, alarm, () => inn.State == NpcStateId.InspectDecoy, seconds: 30f);
         Assert.Equal([Alarm.Busy], lines.Distinct());
 
+        // Done with it, she looks about on her way back to work, and is told as coming back, not as roused by the guest.
         lines = ReadWhile(inn, alarm, () => inn.Landlady.Brain!.Mode == NpcMode.Aggressive, seconds: 60f);
-        Assert.Equal([Alarm.Searching], lines.Distinct());
+        Assert.Equal([Alarm.Returning], lines.Distinct());
 
         lines = ReadFor(inn, alarm, KeeperAlarm.BackToWorkTime + 0.1f);
         Assert.Equal([Alarm.BackToWork, Alarm.None], lines.Distinct());

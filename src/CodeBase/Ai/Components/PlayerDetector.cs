@@ -30,6 +30,9 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     private float _noticedAt = float.NaN;
     private Transform? _noticed;
 
+    // Whom it sees, while it sees them.
+    private Transform? _seen;
+
     /// <summary>Like <see cref="OnPlayerLost"/>, it comes before <see cref="IsPlayerSpotted"/> changes.</summary>
     public event Action<Transform>? OnPlayerSpotted;
 
@@ -88,6 +91,19 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         IsPlayerSpotted &= state;
         if (!state)
             StopNoticing();
+    }
+
+    /// <summary>
+    /// As its NPC turns to a noise: a guest whom it has had in sight at work, and so never had to make out, is made out now like one
+    /// who has just come into sight, so that a racket made in a keeper's view is not a chase at once.
+    /// </summary>
+    public void Rouse()
+    {
+        if (!IsPlayerSpotted || !float.IsNaN(_turnedOnPlayerAt) || _difficulty is not { NoticeTime: > 0f } || _seen.IfAlive() is not { } seen)
+            return;
+
+        IsPlayerSpotted = false;
+        BeginNoticing(seen);
     }
 
     public void ResetDetector()
@@ -224,6 +240,7 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     private void Spot(Transform target)
     {
+        _seen = target;
         OnPlayerSpotted?.Invoke(target);
         if (!IsPlayerSpotted)
             _detectionHandler?.SendDetectionEvent();

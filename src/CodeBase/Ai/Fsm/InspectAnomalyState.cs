@@ -9,8 +9,13 @@ internal sealed class InspectAnomalyState() : ErrandState(NpcStateId.InspectAnom
 
     protected override void ForgetPoint(NpcStateContext context) => context.CurrentAnomaly = null;
 
-    protected override bool IsCalledAway(NpcStateContext context, bool isEntering) =>
-        TryPursue(context, isEntering ? "Player visible before anomaly inspection" : "Player visible during anomaly inspection");
+    protected override bool IsCalledAway(NpcStateContext context, bool isEntering)
+    {
+        // Roused by what she found, she makes out a guest whom she had in sight at work before she gives chase.
+        if (isEntering)
+            context.Npc.Detector?.Rouse();
+        return TryPursue(context, isEntering ? "Player visible before anomaly inspection" : "Player visible during anomaly inspection");
+    }
 
     protected override void MoveOn(NpcStateContext context) => context.RequestTransition(NpcStateId.Patrol, "Anomaly inspection finished");
 

@@ -8,6 +8,7 @@ internal sealed class InspectNoiseState() : NpcState(NpcStateId.InspectNoise, 40
     protected override void OnEnter(NpcStateContext context)
     {
         _approach.Reset();
+        context.Npc.Detector?.Rouse();
         if (TryPursue(context, "Player visible before noise inspection"))
             return;
 

@@ -32,6 +32,7 @@ public sealed partial class NpcBrain
 
     private INpcState _current;
     private NpcStateId _handedOffFrom;
+    private bool _isBackFromLure;
 
     public NpcBrain(NpcStateContext context) => (_context, _current) = (context, _states[NpcStateId.Working]);
 
@@ -61,6 +62,9 @@ public sealed partial class NpcBrain
     };
 
     public string? LastTransitionReason { get; set; }
+
+    /// <summary>Done with a lure, and looking about on her way back to work, until she turns to anything else.</summary>
+    public bool IsComingBack => _isBackFromLure && CurrentState is NpcStateId.Patrol or NpcStateId.PatrolTogether && Mode == NpcMode.Aggressive;
 
     /// <summary>What last gave the guest away to it since it was roused; none once it is back at work.</summary>
     public NpcClue Clue { get; private set; }
@@ -260,6 +264,10 @@ public sealed partial class NpcBrain
     private void Switch(NpcStateId target, string? reason)
     {
         var from = CurrentState;
+        // A handoff to the flow keeps what she was about, as the state that takes over carries it on.
+        if (target != NpcStateId.None)
+            _isBackFromLure = target is NpcStateId.Patrol or NpcStateId.PatrolTogether
+                && (from is NpcStateId.InspectDecoy or NpcStateId.Distracted || _isBackFromLure && from == NpcStateId.None && _handedOffFrom is NpcStateId.Patrol or NpcStateId.PatrolTogether);
         _current.Exit(_context);
         _current = _states[target];
         RecordTransition(from, target, reason);

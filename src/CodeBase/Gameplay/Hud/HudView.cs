@@ -24,6 +24,12 @@ public enum Alarm
     Hunting,
     /// <summary>For a moment after the last roused keeper has gone back to work.</summary>
     BackToWork,
+
+    /// <summary>A keeper is done with a lure and on her way back to work, looking about as she goes.</summary>
+    Returning,
+
+    /// <summary>A keeper has caught sight of the guest and is making them out: the moment to get out of her sight.</summary>
+    Noticed,
 }
 
 /// <summary>The crosshair, the lives, the alarm and the keys.</summary>
@@ -99,6 +105,10 @@ public sealed class HudView : UiPanel
     public required SceneObject Hunting { get; init; }
 
     public required SceneObject BackToWork { get; init; }
+
+    public required SceneObject Returning { get; init; }
+
+    public required SceneObject Noticed { get; init; }
 
     /// <summary>A red glow along the edges of the view while a keeper is after the guest, pulsing, so that a glance tells it.</summary>
     public required OpacityGroup ChaseTint { get; init; }
@@ -194,6 +204,8 @@ public sealed class HudView : UiPanel
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
         BackToWork.SetActive(alarm == Alarm.BackToWork);
+        Returning.SetActive(alarm == Alarm.Returning);
+        Noticed.SetActive(alarm == Alarm.Noticed);
         ChaseTint.SceneObject.SetActive(alarm == Alarm.Hunting);
         if (alarm == Alarm.Hunting)
             ChaseTint.Opacity = Maths.Lerp(ChasePulseLow, 1f, 0.5f + 0.5f * MathF.Cos(Time.Now * ChasePulseRate * MathF.Tau));

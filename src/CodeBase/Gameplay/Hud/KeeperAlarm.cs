@@ -83,7 +83,7 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     public Alarm Read()
     {
         var alarm = Worst();
-        if (alarm == Alarm.None && _last is Alarm.Busy or Alarm.Searching)
+        if (alarm == Alarm.None && _last is Alarm.Busy or Alarm.Searching or Alarm.Returning or Alarm.Noticed)
             _backToWorkUntil = Time.Now + BackToWorkTime;
         else if (alarm != Alarm.None)
             _backToWorkUntil = float.NegativeInfinity;
@@ -96,23 +96,38 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private Alarm Worst()
     {
-        var (worst, clue) = (KeeperStep.None, NpcClue.None);
-        for (var i = 0; i < npcHandler.Npc.Count && worst != KeeperStep.Hunting; i++)
+        var (worst, clue) = (Alarm.None, NpcClue.None);
+        for (var i = 0; i < npcHandler.Npc.Count && worst != Alarm.Hunting; i++)
         {
             var keeper = npcHandler.Npc[i].IfAlive();
-            var step = StepOf(keeper);
-            if (step > worst)
-                (worst, clue) = (step, keeper?.Brain?.Clue ?? NpcClue.None);
+            var alarm = AlarmOf(keeper, StepOf(keeper));
+            if (Rank(alarm) > Rank(worst))
+                (worst, clue) = (alarm, keeper?.Brain?.Clue ?? NpcClue.None);
         }
 
-        Clue = worst is KeeperStep.Hunting or KeeperStep.Searching or KeeperStep.Noticing ? clue : NpcClue.None;
-
-        return worst switch
-        {
-            KeeperStep.Hunting => Alarm.Hunting,
-            KeeperStep.Searching or KeeperStep.Noticing => Alarm.Searching,
-            KeeperStep.Busy => Alarm.Busy,
-            _ => Alarm.None,
-        };
+        Clue = worst is Alarm.Hunting or Alarm.Searching ? clue : NpcClue.None;
+        return worst;
     }
+
+    // One who is making the guest out is told apart from one who only looks about, and one on her way back from a lure from one
+    // roused by the guest.
+    private static Alarm AlarmOf(Npc? keeper, KeeperStep step) => step switch
+    {
+        KeeperStep.Hunting => Alarm.Hunting,
+        KeeperStep.Noticing when keeper is { Detector.IsNoticingPlayer: true } => Alarm.Noticed,
+        KeeperStep.Searching when keeper?.Brain is { IsComingBack: true } => Alarm.Returning,
+        KeeperStep.Searching or KeeperStep.Noticing => Alarm.Searching,
+        KeeperStep.Busy => Alarm.Busy,
+        _ => Alarm.None,
+    };
+
+    private static int Rank(Alarm alarm) => alarm switch
+    {
+        Alarm.Hunting => 5,
+        Alarm.Noticed => 4,
+        Alarm.Searching => 3,
+        Alarm.Returning => 2,
+        Alarm.Busy => 1,
+        _ => 0,
+    };
 }

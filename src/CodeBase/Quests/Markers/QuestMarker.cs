@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using CodeBase.Environment;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.GameplayFeatures;
@@ -246,6 +247,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         }
 
         var (floor, stairs) = (corners[0].Y, 0);
+        var isWithinRoom = true;
         _through = null;
         for (var i = 1; i < corners.Length; i++)
         {
@@ -254,6 +256,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             {
                 _through ??= FirstDoorBetween(from, to, plated: true);
                 next ??= Unreached(door.Transform.Position, corners[0]);
+                isWithinRoom = false;
             }
 
             var (climb, run) = (to.Y - from.Y, (to - from).Flat.Length());
@@ -268,9 +271,17 @@ public sealed class QuestMarker : AutoRegisterBehaviour
                 next ??= Unreached(to, corners[0]);
         }
 
+        // A turn round the furniture of the room that the guest stands in leads nowhere: a pin on it floats over whatever stands
+        // beyond, and reads as that, so it stands on the thing itself, hidden behind a chair or not.
+        if (isWithinRoom && stairs == 0 && IsOneRoom(start, end))
+            next = null;
+
         _walk = (length + (target - corners[^1]).Flat.Length(), stairs);
         return true;
     }
+
+    private static bool IsOneRoom(Vector3 from, Vector3 to) =>
+        PlaceNames.Around(from) is { } room && ReferenceEquals(room, PlaceNames.Around(to));
 
     private DoorComponent? FirstPlatedDoor(ReadOnlySpan<Vector3> corners)
     {
