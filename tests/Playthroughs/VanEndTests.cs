@@ -125,11 +125,25 @@ public sealed class VanEndTests
         for (var steps = 0; steps < 60 && !until() && body.Position.Z < 37f; steps++)
             Ease();
         game.Shot("van-on-the-track");
-        for (var steps = 0; steps < 60 && !until() && body.Forward.X < 0.9f; steps++)
-            Ease(Control.D);
 
-        for (var pushes = 0; pushes < 12 && !until(); pushes++)
-            game.Hands.Hold(Control.W, 0.3f);
+        // Then steered by eye, as a driver does, at a point beyond the way out: to the right (towards +X from +Z) or the left as the
+        // point lies, and straight on once it is within a few degrees ahead; nosed into the track's edge, backed off it on the
+        // other lock, as in a turn in three.
+        var beyond = game.Find("WayOut").Transform.Position + new Vector3(3f, 0f, 0f);
+        for (var (steps, stalled) = (0, 0); steps < 90 && !until(); steps++)
+        {
+            var ahead = Vector3.Normalize(new Vector3(beyond.X - body.Position.X, 0f, beyond.Z - body.Position.Z));
+            var forward = Vector3.Normalize(new Vector3(body.Forward.X, 0f, body.Forward.Z));
+            var across = Vector3.Dot(ahead, new Vector3(forward.Z, 0f, -forward.X));
+            Ease(across > 0.12f ? [Control.D] : across < -0.12f ? [Control.A] : []);
+            stalled = van.Rb.Velocity.Length() < 0.3f ? stalled + 1 : 0;
+            if (stalled < 3)
+                continue;
+            game.Hands.HoldTogether(1.2f, [Control.S, across > 0f ? Control.A : Control.D]);
+            game.Hands.HoldTogether(0.6f, [Control.S]);
+            stalled = 0;
+        }
+
         Assert.True(until(), $"The van never got out, and stands at {body.Position}, facing {body.Forward}.");
         return game;
     }
