@@ -7,6 +7,7 @@ using CodeBase.GameplayFeatures.PC;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
 using CodeBase.GameplayFeatures.Timer;
+using CodeBase.GameplayFeatures.TracePath;
 using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input.Listeners;
 using Engine.Injection;
@@ -29,6 +30,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
+        builder.RegisterTracePathFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
     }
@@ -65,6 +67,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterTracePathFeature(this ContainerBuilder builder) =>
+        builder.Register<TracePathSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
 
     private static void RegisterPcFeature(this ContainerBuilder builder) =>
         builder.Register<PcSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
