@@ -1,3 +1,5 @@
+using CodeBase.GameplayFeatures.BarTiming;
+using CodeBase.GameplayFeatures.CircleTiming;
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
@@ -30,6 +32,8 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
+        builder.RegisterBarTimingFeature();
+        builder.RegisterCircleTimingFeature();
         builder.RegisterTracePathFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
@@ -67,6 +71,12 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterBarTimingFeature(this ContainerBuilder builder) =>
+        builder.Register<BarTimingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
+
+    private static void RegisterCircleTimingFeature(this ContainerBuilder builder) =>
+        builder.Register<CircleTimingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
 
     private static void RegisterTracePathFeature(this ContainerBuilder builder) =>
         builder.Register<TracePathSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
