@@ -75,16 +75,28 @@ public sealed class CircleTimingSystem(IPlatformDetector platformDetector, IAsse
         View?.SetMarkerAngle(_markerAngleDegrees);
     }
 
-    protected override void Tap(CircleTimingComponent component)
+    /// <summary>
+    /// The first point still unsolved that the marker is within the tolerance of, either side and edges included, or −1 for none.
+    /// </summary>
+    public static int FindTappedPoint(IReadOnlyList<float> pointAngles, IReadOnlySet<int> solved, float markerDegrees, float toleranceDegrees)
     {
-        for (var i = 0; i < _pointAngles.Count; i++)
+        for (var i = 0; i < pointAngles.Count; i++)
         {
             // A tap just before a point counts as much as one just after it.
-            if (_solvedPoints.Contains(i) || CircleAngles.Distance(_pointAngles[i], _markerAngleDegrees) > component.HitToleranceDegrees)
-                continue;
+            if (!solved.Contains(i) && CircleAngles.Distance(pointAngles[i], markerDegrees) <= toleranceDegrees)
+                return i;
+        }
 
-            _solvedPoints.Add(i);
-            View?.SetPointSolved(i, component.HideSolvedPoints);
+        return -1;
+    }
+
+    protected override void Tap(CircleTimingComponent component)
+    {
+        var tapped = FindTappedPoint(_pointAngles, _solvedPoints, _markerAngleDegrees, component.HitToleranceDegrees);
+        if (tapped >= 0)
+        {
+            _solvedPoints.Add(tapped);
+            View?.SetPointSolved(tapped, component.HideSolvedPoints);
             component.Hit();
             if (_solvedPoints.Count == _pointAngles.Count)
             {
