@@ -3,6 +3,8 @@ using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.BarTiming;
 using CodeBase.GameplayFeatures.CircleTiming;
 using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -75,6 +77,38 @@ public sealed class CampTimingTests
         }
 
         Assert.False(game.Knows("CampLanternLit") || game.Knows("CampTrunkOpen"));
+    }
+
+    /// <summary>The three panels at the camp stand whole on the screen, clear of the hint and the way out, in every window.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void The_camp_panels_fit_every_window_in_either_language(string language)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, quality: 2)).GoToTheLakeside();
+        foreach (var (thing, card) in new[]
+        {
+            ("Sketchbook/Book", "TracePathView/Card"), ("CampTiming/Lantern", "CircleTimingView/Card"), ("CampTiming/Trunk", "BarTimingView/Card"),
+        })
+        {
+            game.Use(thing).WaitFor<FeatureState>();
+            foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
+            {
+                Display.Current.Resize(width, height);
+                game.Wait(0.2f).Shot($"{card.Split('/')[0]}-{language}-{width}");
+                var area = UiRect.Of(game.Find(card)).ScreenArea;
+                Assert.True(area.Min is { X: >= 0f, Y: >= 0f } && area.Max.X <= width && area.Max.Y <= height, $"{card} at {area} leaves a {width}x{height} window.");
+                foreach (var other in (string[])["FeatureView/Hint", "FeatureView/Leave"])
+                {
+                    var both = UiRect.Of(game.Find(other)).ScreenArea.Intersection(area);
+                    Assert.True(both.Width * both.Height == 0f, $"{other} lies on {card} in a {width}x{height} window.");
+                }
+            }
+
+            Display.Current.Resize(1280, 720);
+            game.Press(Control.Escape).WaitFor<MainState>();
+        }
     }
 
     /// <summary>Clicks as the spark comes up to a mark still dark, a few degrees short of it.</summary>
