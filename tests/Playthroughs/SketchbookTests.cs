@@ -53,6 +53,26 @@ public sealed class SketchbookTests
     }
 
     [Fact]
+    public void On_a_phone_the_pencil_is_drawn_by_a_finger_and_lifting_it_starts_the_sketch_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true }).GoToTheLakeside();
+        game.Use(Book).WaitFor<FeatureState>().Wait(0.3f);
+        var line = Line(game);
+        var grip = Grab(game);
+        Trace(game, grip, line[0], line[1]);
+        game.Hands.PointerUp();
+        Assert.False(game.Read<TracePathSystem>().IsTracing);
+
+        grip = Grab(game);
+        for (var i = 0; i + 1 < line.Count; i++)
+            Trace(game, grip, line[i], line[i + 1]);
+        Trace(game, grip, line[^1], line[^1] + Vector2.Normalize(line[^1] - line[^2]) * 8f);
+        game.Hands.PointerUp();
+        game.WaitFor<MainState>().Wait(0.3f).Shot("traced-by-finger");
+        Assert.True(game.Knows("StarSketch"));
+    }
+
+    [Fact]
     public void Esc_puts_the_sketchbook_down_with_nothing_won_and_nothing_left_on_screen()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
