@@ -1,4 +1,6 @@
+using CodeBase.GameplayFeatures.BarTiming;
 using CodeBase.GameplayFeatures.Car;
+using CodeBase.GameplayFeatures.CircleTiming;
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
@@ -8,6 +10,7 @@ using CodeBase.GameplayFeatures.PC;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
 using CodeBase.GameplayFeatures.Timer;
+using CodeBase.GameplayFeatures.TracePath;
 using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input.Listeners;
 using Engine.Injection;
@@ -31,6 +34,9 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
+        builder.RegisterBarTimingFeature();
+        builder.RegisterCircleTimingFeature();
+        builder.RegisterTracePathFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
     }
@@ -70,6 +76,15 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterBarTimingFeature(this ContainerBuilder builder) =>
+        builder.Register<BarTimingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
+
+    private static void RegisterCircleTimingFeature(this ContainerBuilder builder) =>
+        builder.Register<CircleTimingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
+
+    private static void RegisterTracePathFeature(this ContainerBuilder builder) =>
+        builder.Register<TracePathSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
 
     private static void RegisterPcFeature(this ContainerBuilder builder) =>
         builder.Register<PcSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

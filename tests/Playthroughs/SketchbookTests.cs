@@ -1,0 +1,124 @@
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.TracePath;
+using Engine.Input;
+using Engine.UI;
+
+namespace Playthroughs;
+
+public sealed class SketchbookTests
+{
+    private const string Book = "Sketchbook/Book";
+
+    [Fact]
+    public void A_guest_who_slips_off_the_line_starts_the_star_again_then_traces_the_tent_and_wins_a_star_and_his_cake()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        game.Use(Book).WaitFor<FeatureState>().Wait(0.3f).Shot("sketchbook");
+        Assert.True(game.Screen.Shows("TracePathView/Card/Page") && game.Screen.Shows("FeatureView/Hint"));
+        Assert.False(game.Screen.Shows("Pages/Previous"), "The first sketch has none before it.");
+
+        // Off the line halfway along the first stroke: the pencil goes back to the start, and the star is not drawn.
+        var line = Line(game);
+        var grip = Grab(game);
+        Trace(game, grip, line[0], line[0] + (line[1] - line[0]) * 0.5f);
+        game.Hands.MovePointer(line[0] + (line[1] - line[0]) * 0.5f + grip + new Vector2(0f, -120f));
+        game.Wait(0.1f).Shot("slipped");
+        game.Hands.PointerUp();
+        Assert.False(game.Read<TracePathSystem>().IsTracing);
+        Assert.Equal(line[0], PencilPoint(game), new PointsNear(2f));
+
+        game.Screen.Click("Pages/Next");
+        game.Wait(0.2f).Shot("tent");
+        Assert.False(game.Screen.Shows("Pages/Next"), "The tent is the last sketch.");
+        line = Line(game);
+        grip = Grab(game);
+        for (var i = 0; i + 1 < line.Count; i++)
+        {
+            Trace(game, grip, line[i], line[i + 1]);
+            if (i == 2)
+                game.Shot("tracing");
+        }
+
+        Assert.True(game.Read<TracePathSystem>().IsTracing, "The pencil is still on the line at its end.");
+        // A hand runs on a little past the end.
+        Trace(game, grip, line[^1], line[^1] + Vector2.Normalize(line[^1] - line[^2]) * 8f);
+        game.Hands.PointerUp();
+
+        game.WaitFor<MainState>().Wait(0.5f).Shot("traced");
+        Assert.False(game.Screen.Shows("TracePathView/Card"));
+        Assert.True(game.Knows("StarSketch"));
+        Assert.True(game.Inventory.HasItem("Cake"));
+        Assert.Equal(1, game.Find(Book).Get<TracePathComponent>().CompletedVariantIndex);
+    }
+
+    [Fact]
+    public void On_a_phone_the_pencil_is_drawn_by_a_finger_and_lifting_it_starts_the_sketch_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true }).GoToTheLakeside();
+        game.Use(Book).WaitFor<FeatureState>().Wait(0.3f);
+        var line = Line(game);
+        var grip = Grab(game);
+        Trace(game, grip, line[0], line[1]);
+        game.Hands.PointerUp();
+        Assert.False(game.Read<TracePathSystem>().IsTracing);
+
+        grip = Grab(game);
+        for (var i = 0; i + 1 < line.Count; i++)
+            Trace(game, grip, line[i], line[i + 1]);
+        Trace(game, grip, line[^1], line[^1] + Vector2.Normalize(line[^1] - line[^2]) * 8f);
+        game.Hands.PointerUp();
+        game.WaitFor<MainState>().Wait(0.3f).Shot("traced-by-finger");
+        Assert.True(game.Knows("StarSketch"));
+    }
+
+    [Fact]
+    public void Esc_puts_the_sketchbook_down_with_nothing_won_and_nothing_left_on_screen()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        game.Use(Book).WaitFor<FeatureState>().Press(Control.Escape).WaitFor<MainState>().Wait(0.3f);
+
+        Assert.False(game.Screen.Shows("TracePathView/Card"));
+        Assert.False(game.Screen.Shows("FeatureView/Hint"));
+        Assert.False(game.Knows("StarSketch"));
+        game.Use(Book).WaitFor<FeatureState>();
+        Assert.True(game.Screen.Shows("TracePathView/Card"));
+    }
+
+    /// <summary>The dotted line of the sketch on show, on the screen.</summary>
+    private static List<Vector2> Line(Playthrough game)
+    {
+        var drawing = game.Find("TracePathView/Card/Page/Drawing").Get<UiRect>();
+        return [.. game.Read<TracePathSystem>().RuntimePathPoints.Select(drawing.ToScreen)];
+    }
+
+    /// <summary>Takes hold of the pencil by its middle; gives where the hand is from its point.</summary>
+    private static Vector2 Grab(Playthrough game)
+    {
+        var middle = game.Find("Line/TracingTool").Get<UiRect>().ScreenArea.Center;
+        game.Hands.PointerDown(middle);
+        return middle - PencilPoint(game);
+    }
+
+    // Its point, at the middle of its lower end.
+    private static Vector2 PencilPoint(Playthrough game)
+    {
+        var area = game.Find("Line/TracingTool").Get<UiRect>().ScreenArea;
+        return new Vector2(area.Center.X, area.Y);
+    }
+
+    /// <summary>Draws the pencil's point from one point to another, a little at a time, holding the button down.</summary>
+    private static void Trace(Playthrough game, Vector2 grip, Vector2 from, Vector2 to)
+    {
+        var steps = (int)MathF.Ceiling(Vector2.Distance(from, to) / 12f);
+        for (var step = 1; step <= steps; step++)
+            game.Hands.MovePointer(Vector2.Lerp(from, to, step / (float)steps) + grip);
+    }
+
+    private sealed class PointsNear(float within) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= within;
+
+        public int GetHashCode(Vector2 point) => 0;
+    }
+}
