@@ -153,11 +153,11 @@ public sealed partial class OfficeSafeTests
         var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
         var shown = wheel.GetValue();
 
-        // The second click comes while the wheel still turns from the first, and counts.
+        // The second click comes while the wheel still turns from the first, and is refused.
         game.Hands.Click(FaceOf(wheel));
         game.Wait(0.1f);
         Turn(game, wheel);
-        Assert.Equal((shown + 2) % 10, wheel.GetValue());
+        Assert.Equal((shown + 1) % 10, wheel.GetValue());
         var handle = game.Find("OfficeSafe/Safe/Door/Handle").Transform;
         game.Hands.Click(Camera.Main!.WorldToScreen(handle.Position + handle.Parent!.Forward * 0.04f).AsVector2());
         game.Wait(0.3f).Shot("safe-handle-rattled");
@@ -173,7 +173,7 @@ public sealed partial class OfficeSafeTests
         game.Player.WalkTo("OfficeWork");
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
         StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
-        Assert.Equal((shown + 2) % 10, wheel.GetValue());
+        Assert.Equal((shown + 1) % 10, wheel.GetValue());
     }
 
     /// <summary>The hint stands above the safe's lid and a line said at the rattled handle below the handle, in every window and language.</summary>
@@ -225,7 +225,10 @@ public sealed partial class OfficeSafeTests
             Press(game, $"Key{digit}");
         var display = game.Find("OfficeSafe/OfficeKeypad/Display/Text").Get<Label>();
         Assert.Equal(("WRONG", true), (game.Shot("keypad-wrong").Screen.Text("OfficeSafe/OfficeKeypad/Display"), display.Color.R > display.Color.G));
-        game.WaitUntil(() => game.Screen.Text("OfficeSafe/OfficeKeypad/Display") == "", 2f);
+        game.Wait(2f);
+        Assert.Equal("WRONG", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        Press(game, "KeyClear");
+        Assert.Equal("", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
         foreach (var digit in code[..^1])
             Press(game, $"Key{digit}");
         Assert.True(display.Color.G > display.Color.R, "Digits being typed are in the display's own green.");
@@ -237,7 +240,7 @@ public sealed partial class OfficeSafeTests
         Assert.True(game.State is FeatureState && game.Screen.Text("OfficeSafe/OfficeKeypad/Display") == "OPEN");
         game.WaitFor<MainState>().Wait(0.5f);
         Assert.True(game.Knows("OfficeUnlocked"));
-        Assert.Equal("OPEN", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        Assert.Equal("", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
         Assert.True(Vector3.Distance(Camera.Main!.Transform.Position, game.Player.Eyes.Position) < 0.05f, "The view is back at the eyes.");
         Assert.False(game.Inventory.HasItem("OfficeKey"));
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
@@ -272,7 +275,7 @@ public sealed partial class OfficeSafeTests
         Press(game, [.. code!.Select(digit => $"Key{digit}")]);
         game.Press(Control.Escape).WaitFor<MainState>(0.3f);
         Assert.True(game.Knows("OfficeUnlocked"));
-        Assert.Equal("OPEN", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
+        Assert.Equal("", game.Screen.Text("OfficeSafe/OfficeKeypad/Display"));
     }
 
     /// <summary>Reads the code on the passage console and keys it in at the office's back door, as the keypad's test does.</summary>

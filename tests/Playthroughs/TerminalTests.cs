@@ -32,11 +32,11 @@ public sealed class TerminalTests
         game.WaitUntil(() => game.Screen.Texts.Any(text => text.StartsWith("The van's booked", StringComparison.Ordinal)), 3f);
         Assert.True(game.Find("MessageView").Get<Canvas>().SortOrder > game.Find("PcView").Get<Canvas>().SortOrder);
         Assert.Equal("Van booked", game.Shot("booked").Screen.Text("Delivery/Body/Order"));
-        Assert.False(game.Find("Delivery/Body/Order").Get<Button>().IsUsable);
+        Assert.True(game.Find("Delivery/Body/Order").Get<Button>().IsUsable, "The van can be booked again.");
         game.Screen.Click("Apps/Chat").Click("Chat/Body/Reply");
         game.Wait(0.3f);
         Assert.Equal("Reply sent", game.Screen.Text("Chat/Body/Reply"));
-        Assert.False(game.Find("Chat/Body/Reply").Get<Button>().IsUsable);
+        Assert.True(game.Find("Chat/Body/Reply").Get<Button>().IsUsable, "The reply can be sent again.");
         game.Screen.Click("Apps/Passwords");
         // The back door's keypad, whose code the card on the passage console gives too.
         Assert.Equal(game.Screen.Text("OfficeSafe/DoorCard/Writing/Digits"), game.Shot("passwords").Screen.Text("Passwords/Body/Code/Text"));

@@ -6,14 +6,14 @@ namespace CodeBase.GameplayFeatures;
 
 /// <summary>
 /// Holds the level's one active modal feature. It only asks for the feature state; the component hears how the feature ended once that
-/// state has been left.
+/// state has been left, or at once when another feature takes its place.
 /// </summary>
 public sealed class FeatureService : PauseActionsListener, IGraphContext
 {
     private FeatureComponent? _component;
-    private FeatureComponent? _next;
     private bool _isCompleted;
     private bool _isLeaving;
+    private int _staleExits;
     private bool _isPausing;
     private CancellationTokenRegistration _destruction;
 
@@ -23,21 +23,18 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     /// <summary>Null when none is active; a destroyed component counts as none.</summary>
     public FeatureComponent? Component => _component.IfAlive();
 
+    /// <summary>
+    /// Makes <paramref name="component"/> the feature. One that was active hears how it ended first, before the new one starts, so that
+    /// what it stops on its end is never the new feature's game; a feature that its end starts in turn is ended too, and told so.
+    /// </summary>
     public void FeatureStarted(FeatureComponent component)
     {
-        // "Complete A, start B" in one flow: A's leave is on its way and will clean up A, after which B is the feature.
-        if (_isLeaving && Component is { } ending && ending != component)
-        {
-            if (_next.IfAlive() is { } skipped && skipped != component)
-                skipped.StopFeature();
-            _next = component;
-            component.StartFeature();
-            OnChangeState?.Invoke(true);
-            return;
-        }
+        // "Complete A, start B" in one flow, or A gone: the leave on its way was A's, and the exit it brings must not end B.
+        if (_isLeaving)
+            (_isLeaving, _staleExits) = (false, _staleExits + 1);
 
-        if (Component is { } active && active != component)
-            Cleanup();
+        while (Component is { } active && active != component)
+            Tell(active);
 
         (_isCompleted, _component) = (false, component);
         WatchDestruction(component);
@@ -62,29 +59,20 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     }
 
     /// <summary>
-    /// Called as the feature state is left: tells the component how its feature ended. A feature started while this one was being
-    /// left takes its place.
+    /// Called as the feature state is left: tells the component how its feature ended. The exit of a leave whose feature has been
+    /// replaced since does nothing.
     /// </summary>
     public void Cleanup()
     {
-        var next = _next.IfAlive();
-        (_next, _isLeaving) = (null, false);
-        if (Component is { } component)
+        if (_staleExits > 0)
         {
-            _component = null;
-            _destruction.Dispose();
-            if (_isCompleted)
-                component.CompleteFeature();
-            else
-                component.StopFeature();
-            _isCompleted = false;
+            _staleExits--;
+            return;
         }
 
-        if (next is not null)
-        {
-            _component = next;
-            WatchDestruction(next);
-        }
+        _isLeaving = false;
+        if (Component is { } component)
+            Tell(component);
     }
 
     /// <summary>
@@ -109,6 +97,18 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     }
 
     protected override void OnPause() => OnPause(Control.None);
+
+    // The slot is empty before the word goes out, so that a feature started on hearing it takes the slot.
+    private void Tell(FeatureComponent component)
+    {
+        var completed = _isCompleted;
+        (_component, _isCompleted) = (null, false);
+        _destruction.Dispose();
+        if (completed)
+            component.CompleteFeature();
+        else
+            component.StopFeature();
+    }
 
     private void Leave()
     {

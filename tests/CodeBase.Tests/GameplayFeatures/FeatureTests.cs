@@ -136,6 +136,60 @@ public sealed class FeatureTests
         AssertWalks(run);
     }
 
+    /// <summary>
+    /// However the feature before it ends, in the same flow or a frame before, a feature that takes its place runs on until it is left
+    /// itself; the one before hears how it ended before the new one starts, and one started on hearing it is ended and told so.
+    /// </summary>
+    [Theory]
+    [InlineData("complete A, start B", "A start, A won, B start")]
+    [InlineData("cancel A, start B", "A start, A left, B start")]
+    [InlineData("A gone, start B a frame on", "A start, B start")]
+    [InlineData("A's win starts C, start B", "A start, A won, C start, C left, B start")]
+    public void A_feature_that_takes_the_place_of_an_ending_one_runs_until_it_is_left(string how, string heard)
+    {
+        using var run = new RunScenario(
+            probe: "children: { A: { FeatureComponent: {} }, B: { FeatureComponent: {} }, C: { FeatureComponent: {} } }");
+        var service = run.Get<FeatureService>();
+        var features = "ABC".ToDictionary(name => name, name => Probe(run).Transform.FindChild(name.ToString())!.SceneObject.Get<FeatureComponent>());
+        var told = new List<string>();
+        foreach (var (name, feature) in features)
+        {
+            feature.OnStart += _ => told.Add($"{name} start");
+            feature.OnComplete += _ => told.Add($"{name} won");
+            feature.OnCancel += _ => told.Add($"{name} left");
+        }
+
+        if (how.StartsWith("A's win", StringComparison.Ordinal))
+            features['A'].OnComplete += _ => service.FeatureStarted(features['C']);
+        service.FeatureStarted(features['A']);
+        run.WaitFor<FeatureState>();
+
+        switch (how)
+        {
+            case "cancel A, start B":
+                service.CancelFeature();
+                break;
+            case "A gone, start B a frame on":
+                features['A'].Remove();
+                run.Game.Run(1f / 60f);
+                break;
+            default:
+                service.CompleteFeature();
+                break;
+        }
+
+        service.FeatureStarted(features['B']);
+        run.Game.Run(1f);
+
+        Assert.Equal(heard, string.Join(", ", told));
+        Assert.Same(features['B'], service.Component);
+        Assert.IsType<FeatureState>(run.State);
+        run.Game.Press(Control.Escape);
+        run.WaitFor<MainState>();
+        Assert.Equal("B left", told[^1]);
+        Assert.Null(service.Component);
+    }
+
     private static void AssertWalks(RunScenario run)
     {
         var (body, input) = (run.Get<IPlayerLocomotion>().CharacterTransform, run.Game.World.Get<InputSystem>());

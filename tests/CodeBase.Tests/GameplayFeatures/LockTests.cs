@@ -112,22 +112,23 @@ public sealed class LockTests
             Click(stage, key);
 
         Assert.Equal((shown, wins, wrong), (stage["Display"].Get<Label>().Text, won, buzzes));
-        var right = keypad.CurrentInput == "1234";
+        stage.Run(2f);
+        Assert.Equal(shown, keypad.CurrentInput);
         keypad.EndLock();
         Click(stage, "K1");
-        Assert.Equal(right ? shown : "", stage["Display"].Get<Label>().Text);
+        Assert.Equal(("", ""), (stage["Display"].Get<Label>().Text, keypad.CurrentInput));
     }
 
     /// <summary>
-    /// A wrong entry says so in red until a delete key or its time is up, and then the display is the entry again in its own colour;
-    /// a right one says so, and still does once the lock is put away.
+    /// A wrong entry says so in red for as long as it stands, until a delete key, and then the display is the entry again in its own
+    /// colour; a right one says so until the lock is put away, which clears it.
     /// </summary>
     [Fact]
-    public void A_keypad_s_display_answers_a_wrong_entry_for_a_while_and_a_right_one_for_good()
+    public void A_keypad_s_display_answers_a_wrong_entry_until_a_delete_and_a_right_one_until_the_lock_ends()
     {
         using var stage = new GraphStage(
             "DigitalLockComponent: { passwords: [{ combination: [1, 2] }], key: Code, lockParts: [K1, K2, K9, B], deleteOne: B, displayText: Display, "
-            + "wrongText: Safe/KeypadWrong, openText: Safe/KeypadOpen, wrongColor: ff0000, openColor: 00ff00, wrongTime: 1 }\n"
+            + "wrongText: Safe/KeypadWrong, openText: Safe/KeypadOpen, wrongColor: ff0000, openColor: 00ff00 }\n"
             + "children: { " + Keys.Replace("Display: { Label: {} }", "Display: { Label: { color: 0000ff } }", StringComparison.Ordinal) + " }");
         var keypad = stage.Object.Get<DigitalLockComponent>();
         var display = stage["Display"].Get<Label>();
@@ -141,23 +142,23 @@ public sealed class LockTests
         Click(stage, "B");
         Assert.Equal(("1", blue), (display.Text, display.Color));
         Click(stage, "K9");
-        stage.Run(0.5f);
-        Assert.Equal("WRONG", display.Text);
-        stage.Run(0.6f);
+        stage.Run(5f);
+        Assert.Equal(("WRONG", red, "19"), (display.Text, display.Color, keypad.CurrentInput));
+        Click(stage, "B");
+        Click(stage, "B");
         Assert.Equal(("", "", blue), (display.Text, keypad.CurrentInput, display.Color));
 
         Click(stage, "K1");
         Click(stage, "K2");
-        keypad.EndLock();
         stage.Run(1.5f);
         Assert.Equal(("OPEN", green), (display.Text, display.Color));
-        keypad.StartLock();
-        Assert.Equal(("", blue), (display.Text, display.Color));
+        keypad.EndLock();
+        Assert.Equal(("", "", blue), (display.Text, keypad.CurrentInput, display.Color));
     }
 
     /// <summary>
-    /// Each wheel goes round 0 to 9, and a click during its fifth of a second of turning counts too; the handle only rattles, and only
-    /// while the wheels are wrong.
+    /// Each wheel goes round 0 to 9, and a click during its fifth of a second of turning is refused: the wheel raises no interaction,
+    /// which is what sounds. The handle opens a lock whose wheels are right and rattles at wrong ones.
     /// </summary>
     [Theory]
     [InlineData(3, true)]
@@ -184,10 +185,8 @@ public sealed class LockTests
         parts[0].ReceiveClick(Primary);
         stage.Run(0.1f);
         parts[0].ReceiveClick(Primary);
-        Assert.Equal(((first + 2) % 10, 2, true), (parts[0].GetValue(), turns, parts[0].IsRotating));
+        Assert.Equal(((first + 1) % 10, 1, true), (parts[0].GetValue(), turns, parts[0].IsRotating));
         stage.Run(0.15f);
-        Assert.True(parts[0].IsRotating, "The second click turns the wheel on afresh from where it stood.");
-        stage.Run(0.1f);
         Assert.False(parts[0].IsRotating);
         Assert.Equal(1f, MathF.Abs(Quaternion.Dot(parts[0].Transform.LocalRotation, Quaternion.FromEuler(-36 * parts[0].GetValue(), 0, 0))), 3);
 
@@ -201,9 +200,30 @@ public sealed class LockTests
             }
         }
 
-        Assert.Equal(opens ? 1 : 0, won);
+        var wonByWheels = won;
         stage["H"].Get<MechanicalLockHandle>().ReceiveClick(Primary);
-        Assert.Equal((opens ? 1 : 0, opens ? 0 : 1), (won, rattles));
+        Assert.Equal((opens ? wonByWheels + 1 : 0, opens ? 0 : 1), (won, rattles));
+    }
+
+    /// <summary>A run may draw the combination itself as where the wheels start: the handle alone then opens the lock.</summary>
+    [Fact]
+    public void A_wheel_lock_that_starts_right_opens_at_its_handle()
+    {
+        using var stage = new GraphStage(
+            """
+            MechanicalLockComponent: { passwords: [{ combination: [4, 2] }], key: Safe, lockParts: [W1, W2, H], handle: H }
+            children: { W1: { MechanicalLockPart: { values: [{ value: 4 }] } }, W2: { MechanicalLockPart: { values: [{ value: 2 }] } }, H: { MechanicalLockHandle: {} } }
+            """);
+        var safe = stage.Object.Get<MechanicalLockComponent>();
+        var (won, rattles) = (0, 0);
+        safe.OnCompleted += _ => won++;
+        safe.WrongEvent.Raised += () => rattles++;
+        safe.Init(stage.Values, new LevelLayoutRandom());
+        safe.StartLock();
+
+        stage["H"].Get<MechanicalLockHandle>().ReceiveClick(Primary);
+
+        Assert.Equal((1, 0), (won, rattles));
     }
 
     [Fact]

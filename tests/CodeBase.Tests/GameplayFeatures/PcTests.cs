@@ -98,7 +98,7 @@ public sealed class PcTests
     }
 
     [Fact]
-    public void The_applications_tell_the_level_once_and_say_so_and_the_combination_shows_once_a_lock_stores_it()
+    public void The_applications_tell_the_level_at_every_use_and_say_so_and_the_combination_shows_once_a_lock_stores_it()
     {
         using var run = OpenTerminal();
         var values = run.Get<IRuntimeValueRegistry>();
@@ -124,13 +124,15 @@ public sealed class PcTests
         Assert.Equal("Van booked", Assert.Single(run.Game.Shown<Label>("Delivery/Body/Order")).Text);
         run.Game.Click("Apps/Chat");
         run.Game.Click("Chat/Body/Reply");
+        run.Game.Click("Chat/Body/Reply");
+        Assert.Equal("Reply sent", Assert.Single(run.Game.Shown<Label>("Chat/Body/Reply")).Text);
         run.Game.Click("Apps/Passwords");
         Assert.Equal("Nothing saved yet", Assert.Single(run.Game.Shown<Label>("Passwords/Body/Code/Text")).Text);
         values.SetValue<List<int>>(PcSystem.DoorPasswordListKey, [4, 0, 7, 1]);
         Assert.Equal("4071", Assert.Single(run.Game.Shown<Label>("Passwords/Body/Code/Text")).Text);
 
-        // The second click found the button done and switched off.
-        Assert.Equal((1, 1), (orders, calls));
+        // The second click found the button saying what was done, and did it again.
+        Assert.Equal((2, 2), (orders, calls));
         run.Game.Click("Passwords/Bar/Close");
         Assert.Empty(run.Game.Shown<Label>("Passwords/Body/Code/Text"));
         Assert.Single(run.Game.Shown<Button>("Apps/Delivery"));

@@ -115,6 +115,42 @@ public sealed class PipePuzzleTests
         Assert.Null(system.Component);
     }
 
+    /// <summary>
+    /// A puzzle put away while its joined board is held up tells no win, and the next puzzle, started in that moment, stays up; a
+    /// component tells of its win once, however often it is completed.
+    /// </summary>
+    [Fact]
+    public void A_puzzle_destroyed_while_its_joined_board_is_held_up_leaves_the_next_one_alone()
+    {
+        using var run = new RunScenario(probe: "children: { A: { PipePuzzleComponent: { columns: 4, rows: 3 } }, B: { PipePuzzleComponent: { columns: 3, rows: 3 } } }");
+        var (system, game) = (run.Get<PipePuzzleSystem>(), run.Game);
+        var (a, b) = (Probe(run).Transform.FindChild("A")!.SceneObject, Probe(run).Transform.FindChild("B")!.SceneObject.Get<PipePuzzleComponent>());
+        var (aWins, bWins) = (0, 0);
+        a.Get<PipePuzzleComponent>().OnCompleted += _ => aWins++;
+        b.OnCompleted += _ => bWins++;
+        system.Start(a.Get<PipePuzzleComponent>());
+        game.Run(0.1f);
+        for (var i = 0; i < 12 && !system.Board.IsFinishConnected; i++)
+        {
+            for (var turn = 0; turn < 4 && system.Board.Rotation(i) != 0 && !system.Board.IsFinishConnected; turn++)
+                system.RotateSegment(i);
+        }
+
+        Assert.True(system.Board.IsFinishConnected);
+        game.Run(0.3f);
+        Assert.Equal(12, game.Shown<PipePuzzleSegmentView>().Count);
+        a.Destroy();
+        game.Run(0.1f);
+        system.Start(b);
+        game.Run(1.5f);
+
+        Assert.Equal((0, 0, 9), (aWins, bWins, game.Shown<PipePuzzleSegmentView>().Count));
+        Assert.Same(b, system.Component);
+        b.Complete();
+        b.Complete();
+        Assert.Equal((true, 1), (b.IsCompleted, bWins));
+    }
+
     [Fact]
     public void Each_click_swings_a_piece_a_quarter_turn_clockwise_and_no_further_whatever_its_shape()
     {

@@ -5,6 +5,7 @@ using CodeBase.GameplayFeatures.Reading;
 using CodeBase.GameplayFeatures.Timer;
 using CodeBase.Tests.Flow;
 using CodeBase.Tests.Gameplay;
+using Engine.Assets;
 using Engine.UI;
 
 namespace CodeBase.Tests.GameplayFeatures;
@@ -69,6 +70,24 @@ public sealed class ReadingTests
 
         Assert.Equal(warned == "" ? [] : [warned], stage.Game.Notes.Where(n => n.Level == LogLevel.Warning).Select(n => n.Message));
         Assert.Equal(warned == "", note.AdditionalText.GetLocalizedString().Text.Contains("456"));
+    }
+
+    [Theory]
+    [InlineData("DoorPasswordString", null)]
+    [InlineData("Safe", null)]
+    [InlineData("DoorPassword", "Nothing sets the solution 'DoorPassword'.")]
+    public void The_check_finds_a_note_that_waits_for_a_value_nothing_publishes(string key, string? mistake)
+    {
+        var mistakes = ContentCheck.Run(ContentStore.FromText(
+            $$"""
+            LocaleList: { en: English }
+            Scene Level:
+              Note: { ReadingComponent: {}, NoteValueHint: { valueKey: {{key}} } }
+              Safe: { MechanicalLockComponent: { passwords: [{ combination: [1] }], key: Safe } }
+            """,
+            typeof(NoteValueHint).Assembly)).Select(found => found.Message).Where(message => message.Contains("solution", StringComparison.Ordinal));
+
+        Assert.Equal(mistake is null ? [] : [mistake], mistakes.Select(message => message.Split(". ", 2)[0] + "."));
     }
 
     private static ManualStartFlowComponent Probe(RunScenario run) =>

@@ -75,6 +75,9 @@ public sealed class StatuePuzzleTests
     [InlineData("P: { StatuePuzzleComponent: { slots: [A] }, children: { A: { StatuePuzzleSlotComponent: {} } } }",
         "The pedestal 'Level/P/A' has no correctItemId, so its puzzle can never be done.")]
     [InlineData("A: { StatuePuzzleSlotComponent: { correctItemId: Apple } }", "No puzzle lists the pedestal 'Level/A' among its slots.")]
+    [InlineData("P: { StatuePuzzleComponent: { slots: [A] }, children: { A: { StatuePuzzleSlotComponent: { correctItemId: Apple, allowedItemIds: [Teacup, Flashlight] } } } }",
+        "The pedestal 'Level/P/A' takes only Teacup, Flashlight, not its correctItemId 'Apple', so its puzzle can never be done.")]
+    [InlineData("P: { StatuePuzzleComponent: { slots: [A] }, children: { A: { StatuePuzzleSlotComponent: { correctItemId: Apple, allowedItemIds: [Teacup, Apple] } } } }", "")]
     public void The_check_finds_a_pedestal_that_could_never_be_right(string objects, string mistake)
     {
         using var world = new World().WithContent(ContentStore.FromText(

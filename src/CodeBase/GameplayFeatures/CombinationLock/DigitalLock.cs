@@ -17,9 +17,8 @@ public sealed class DigitalLockPart : LockPart
 
 /// <summary>
 /// A keypad: what is typed is compared with the combination as text, so that a key of 12 types two digits. Typing stops at the
-/// combination's length until a delete key makes room. A wrong entry shows <see cref="WrongText"/> until a delete key, or for
-/// <see cref="WrongTime"/>, after which it is wiped; a right one shows <see cref="OpenText"/>, which stays after the lock is ended, as the
-/// keypad has done its work. With an <see cref="OpenHold"/> the win waits that long, keys and all still, for the answer to be read up
+/// combination's length until a delete key makes room. A wrong entry stands, showing <see cref="WrongText"/>, until a delete key; a
+/// right one shows <see cref="OpenText"/> until the lock is ended, which clears the entry as starting it does. With an <see cref="OpenHold"/> the win waits that long, keys and all still, for the answer to be read up
 /// close; the feature it runs in counts as won from the right entry on, so that leaving it then keeps the opening. While it is started the
 /// number keys press its keys, and pick nothing from the item bar.
 /// </summary>
@@ -27,9 +26,7 @@ public sealed class DigitalLockComponent : LockComponent
 {
     private string _currentInput = "";
     private Color? _typingColor;
-    private Routine? _wrongShown;
     private Routine? _openHeld;
-    private bool _isOpen;
     private FeatureService? _features;
     private NumberKeys? _numberKeys;
 
@@ -48,9 +45,6 @@ public sealed class DigitalLockComponent : LockComponent
     public LocalizedStringWrapper WrongText { get; init; } = new();
 
     public Color WrongColor { get; init; } = new(0.9f, 0.25f, 0.2f);
-
-    /// <summary>Seconds that a wrong entry's answer stays before the display clears for the next try.</summary>
-    public float WrongTime { get; init; } = 1.2f;
 
     /// <summary>Shown in <see cref="OpenColor"/> once the right entry is in; unset keeps the entry.</summary>
     public LocalizedStringWrapper OpenText { get; init; } = new();
@@ -110,8 +104,7 @@ public sealed class DigitalLockComponent : LockComponent
     {
         _numberKeys?.GiveBack(PressKeyOf);
         EndHold();
-        if (!_isOpen)
-            ClearInput();
+        ClearInput();
     }
 
     protected override void OnDestroyed()
@@ -134,7 +127,6 @@ public sealed class DigitalLockComponent : LockComponent
 
     private void ShowOpen()
     {
-        _isOpen = true;
         Show(OpenText, OpenColor);
         OpenEvent.Invoke();
         if (OpenHold <= 0f)
@@ -173,11 +165,6 @@ public sealed class DigitalLockComponent : LockComponent
     {
         Show(WrongText, WrongColor);
         WrongEvent.Invoke();
-        _wrongShown = StartRoutine(async token =>
-        {
-            await Wait.Seconds(WrongTime, token);
-            ClearInput();
-        });
     }
 
     private void Show(LocalizedStringWrapper answer, Color color)
@@ -200,8 +187,6 @@ public sealed class DigitalLockComponent : LockComponent
     // Back to the entry as typed, which ends a wrong or an open answer.
     private void UpdateDisplay()
     {
-        _isOpen = false;
-        _wrongShown?.Stop();
         if (DisplayText.IfAlive() is not { } display)
             return;
 

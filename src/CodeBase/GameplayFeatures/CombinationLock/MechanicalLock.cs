@@ -11,8 +11,7 @@ public sealed class LockValue
 
 /// <summary>
 /// A wheel that a click turns on to its next value, in a fifth of a second. It starts at a value of its own choosing. A click while it
-/// turns counts too: the wheel goes on from where it stands to the value after, so that no quick click is lost, and its value is always
-/// the one that it is turning to.
+/// turns is refused, without a sound; its value is the one that it is turning to.
 /// </summary>
 public sealed class MechanicalLockPart : LockPart
 {
@@ -21,8 +20,6 @@ public sealed class MechanicalLockPart : LockPart
     private bool _rotating;
     private LockValue? _currentValue;
     private int _currentValueIndex;
-    private Quaternion _turnFrom;
-    private float _turned;
 
     public IReadOnlyList<LockValue> Values { get; init; } = [];
 
@@ -30,15 +27,11 @@ public sealed class MechanicalLockPart : LockPart
 
     public override bool CanInteract()
     {
-        if (Values.Count == 0)
+        if (_rotating || Values.Count == 0)
             return false;
 
         _currentValueIndex = (_currentValueIndex + 1) % Values.Count;
         _currentValue = Values[_currentValueIndex];
-        (_turnFrom, _turned) = (Transform.LocalRotation, 0f);
-        if (_rotating)
-            return true;
-
         _rotating = true;
         if (!StartRoutine(Turn).IsRunning)
             (Transform.LocalRotation, _rotating) = (Quaternion.FromEuler(_currentValue.Rotation), false);
@@ -70,17 +63,18 @@ public sealed class MechanicalLockPart : LockPart
         Transform.LocalRotation = Quaternion.FromEuler(_currentValue.Rotation);
     }
 
-    // A click on the way starts the turn afresh from where the wheel stands, to the value after.
     private async Task Turn(CancellationToken token)
     {
+        var from = Transform.LocalRotation;
+        var turned = 0f;
         try
         {
-            while (_turned < RotationTime)
+            while (turned < RotationTime)
             {
                 await Wait.NextFrame(token);
-                _turned += Time.Delta;
+                turned += Time.Delta;
                 var to = Quaternion.FromEuler(_currentValue!.Rotation);
-                Transform.LocalRotation = Quaternion.Lerp(_turnFrom, to, Maths.Clamp01(_turned / RotationTime)); // Lerp normalises
+                Transform.LocalRotation = Quaternion.Lerp(from, to, Maths.Clamp01(turned / RotationTime)); // Lerp normalises
             }
         }
         finally
@@ -102,8 +96,9 @@ public sealed class MechanicalLockHandle : LockPart
 }
 
 /// <summary>
-/// Wheels in the order of the combination: it opens when each of the first wheels shows its digit. Spare wheels are ignored. A
-/// <see cref="Handle"/> tried while the wheels are wrong raises <see cref="WrongEvent"/> and does nothing else.
+/// Wheels in the order of the combination: it opens at a click of any of its parts when each of the first wheels shows its digit, so
+/// also at a try of the <see cref="Handle"/> when the wheels happen to start right. Spare wheels are ignored. A handle tried while the
+/// wheels are wrong raises <see cref="WrongEvent"/> and does nothing else.
 /// </summary>
 public sealed class MechanicalLockComponent : LockComponent
 {
@@ -119,20 +114,13 @@ public sealed class MechanicalLockComponent : LockComponent
             wheel.StandAtRandom(LayoutRandom ?? World.Random);
     }
 
-    // At the click, with the wheel's new value, while it is still turning. The right wheels open it by themselves, so a handle tried
-    // then finds it open already.
+    // At the click, with the wheel's new value, while it is still turning.
     protected override void HandleInteraction(LockPart part, int value)
     {
-        var isRight = IsSetRight();
-        if (part == Handle)
-        {
-            if (!isRight)
-                WrongEvent.Invoke();
-        }
-        else if (isRight)
-        {
+        if (IsSetRight())
             Complete();
-        }
+        else if (part == Handle)
+            WrongEvent.Invoke();
     }
 
     private bool IsSetRight()

@@ -9,16 +9,15 @@ public abstract class PcWindowView : UiPanel
 {
     public Button? CloseButton { get; init; }
 
-    /// <summary>What the action button says once its work is done, when it takes no more clicks.</summary>
+    /// <summary>What the action button says once its work has been done; it still does it again at a click.</summary>
     public LocalizedStringWrapper DoneText { get; init; } = new();
 
-    /// <summary>The work is done: the action button says so, switched off. Without a <see cref="DoneText"/> it stays as it was.</summary>
+    /// <summary>The work has been done: the action button says so, and works on. Without a <see cref="DoneText"/> it stays as it was.</summary>
     public void ShowDone()
     {
         if (ActionButton is not { } button || !DoneText.IsConfigured)
             return;
 
-        button.Interactable = false;
         button.Find<Label>()?.Entry = DoneText.GetLocalizedString();
     }
 

@@ -66,12 +66,18 @@ public sealed class PipePuzzleComponent : SceneComponent, ICompletableFeature<Pi
         CompleteEvent.Invoke();
     }
 
-    /// <summary>Tells of the win, joining the pipes first if they are not yet.</summary>
+    /// <summary>Joins the pipes and tells of the win; nothing when they are joined already.</summary>
     public void Complete()
     {
+        if (IsCompleted)
+            return;
+
         Join();
-        OnCompleted?.Invoke(this);
+        TellWon();
     }
+
+    /// <summary>Tells of the win of pipes joined already, as at the end of the joined board's hold.</summary>
+    internal void TellWon() => OnCompleted?.Invoke(this);
 
     private Vector2Int ClampCell(Vector2Int cell) =>
         new(Math.Clamp(cell.X, 0, Math.Max(0, Columns - 1)), Math.Clamp(cell.Y, 0, Math.Max(0, Rows - 1)));

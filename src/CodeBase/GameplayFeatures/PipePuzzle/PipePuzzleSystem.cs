@@ -7,7 +7,8 @@ namespace CodeBase.GameplayFeatures.PipePuzzle;
 /// <summary>
 /// Plays a pipe puzzle on its panel: a click turns a piece, and the puzzle is won once water can run from start to finish. The joined
 /// board is held up a moment before the win is told; a feature left or a stop in that moment tells it at once, so that the board never
-/// outlasts its feature and the win is never lost.
+/// outlasts its feature and the win is never lost. A puzzle put away in that moment ends the hold without a win, so that nothing of it
+/// reaches a game started after it.
 /// </summary>
 public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService featureService)
     : ILoadUnit, IGraphContext, IFeatureSystem<PipePuzzleComponent>
@@ -50,10 +51,15 @@ public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService 
     /// <summary>Leaves the component as it is, won or not; a joined board that is being held up is won now.</summary>
     public void Stop()
     {
-        if (_hold is { IsRunning: true } && Component is { } joined)
+        if (_hold is { IsRunning: true })
         {
-            EndHold(joined);
-            return;
+            if (Component is { } joined)
+            {
+                EndHold(joined);
+                return;
+            }
+
+            DropHold();
         }
 
         if (_view.IsAlive)
@@ -108,8 +114,18 @@ public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService 
 
     private async Task Hold(PipePuzzleComponent component, CancellationToken token)
     {
-        await Wait.Seconds(component.SolvedHold, token);
-        EndHold(component);
+        var clock = World.Current.Clock;
+        var due = clock.Now + component.SolvedHold;
+        await Wait.Until(() => clock.Now >= due || !component.IsAlive, token);
+        if (component.IsAlive)
+        {
+            EndHold(component);
+        }
+        else
+        {
+            DropHold();
+            Stop();
+        }
     }
 
     // Esc or the pause action in the held moment: the win comes before the feature is left, so that it ends completed.
@@ -121,16 +137,23 @@ public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService 
 
     private void EndHold(PipePuzzleComponent component)
     {
-        featureService.OnChangeState -= LeaveHold;
-        _hold?.Stop();
-        _hold = null;
+        DropHold();
         Win(component);
     }
 
+    private void DropHold()
+    {
+        featureService.OnChangeState -= LeaveHold;
+        var hold = _hold;
+        _hold = null;
+        hold?.Stop();
+    }
+
+    // The pipes are joined already, by the click that joined them.
     private void Win(PipePuzzleComponent component)
     {
         _component = null;
         _view.IfAlive()?.Hide();
-        component.Complete();
+        component.TellWon();
     }
 }

@@ -1,5 +1,6 @@
 using CodeBase.DataStorage;
 using CodeBase.Flow.AutoRegistry;
+using Engine.Assets;
 
 namespace CodeBase.GameplayFeatures.Reading;
 
@@ -15,7 +16,7 @@ public sealed class NoteValueHint : AutoRegisterBehaviour
     private string? _subscribedKey;
     private bool _warned;
 
-    [Authored("valueKey")]
+    [Authored("valueKey"), IdOf("solution", IdRole.Reads)]
     public string ValueKey { get; init; } = "";
 
     /// <summary>Unless authored, the note on this object.</summary>
