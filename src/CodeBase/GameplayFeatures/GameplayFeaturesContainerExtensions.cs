@@ -6,6 +6,7 @@ using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PC;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
+using CodeBase.GameplayFeatures.SpearThrow;
 using CodeBase.GameplayFeatures.Timer;
 using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input.Listeners;
@@ -29,6 +30,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
+        builder.RegisterSpearThrowFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
     }
@@ -65,6 +67,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterSpearThrowFeature(this ContainerBuilder builder) =>
+        builder.Register<SpearThrowSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<GameplayActionsListener>();
 
     private static void RegisterPcFeature(this ContainerBuilder builder) =>
         builder.Register<PcSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

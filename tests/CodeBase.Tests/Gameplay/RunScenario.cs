@@ -43,10 +43,11 @@ public sealed class RunScenario : IDisposable
     /// <param name="flow">Lines for the graph of the object Probe, which has a manual start.</param>
     /// <param name="isMobile">Only there does an ad take any time.</param>
     /// <param name="probe">More of Probe, as lines of its map, such as a component or children.</param>
-    public RunScenario(string flow = "ManualStartEvent -> Once", bool isMobile = false, string probe = "")
+    /// <param name="nodes">Named nodes of the graph, as the entries of a map, for a node whose outputs the flow mentions twice.</param>
+    public RunScenario(string flow = "ManualStartEvent -> Once", bool isMobile = false, string probe = "", string nodes = "")
     {
         var more = string.Concat(probe.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => $"\n        {line}"));
-        Game = new TestWorld($"{Content}{more}\n        Flow: {{ flow: [{flow}] }}");
+        Game = new TestWorld($"{Content}{more}\n        Flow: {{ nodes: {{ {nodes} }}, flow: [{flow}] }}");
         Game.World.Get<Application>().IsMobile = isMobile;
         Preferences.Current.Set(TutorialData.Key, """{"tutorialCompleted":true}""");
         Game.Boot().Root.Resolve<ILevelSessionService>().StartSession("Inn", 1);
