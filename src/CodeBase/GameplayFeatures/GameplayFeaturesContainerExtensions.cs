@@ -1,5 +1,6 @@
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.FloorTiles;
+using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
@@ -23,6 +24,7 @@ public static class GameplayFeaturesContainerExtensions
     {
         builder.RegisterCoreFeatures();
         builder.RegisterObjectInspectionFeature();
+        builder.RegisterFootballFeature();
         builder.RegisterCraftingFeature();
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
@@ -43,6 +45,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterObjectInspectionFeature(this ContainerBuilder builder) =>
         builder.Register<ObjectInspectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<LookActionsListener>();
+
+    private static void RegisterFootballFeature(this ContainerBuilder builder) =>
+        builder.Register<FootballSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
 
     private static void RegisterCraftingFeature(this ContainerBuilder builder)
     {
