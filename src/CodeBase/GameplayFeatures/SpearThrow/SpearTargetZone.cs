@@ -5,6 +5,7 @@ namespace CodeBase.GameplayFeatures.SpearThrow;
 /// <summary>A scored ring or board of the target wall, and the point on it that the opponent aims for.</summary>
 public sealed class SpearTargetZone : SceneComponent
 {
+    /// <summary>Unless authored, the collider on the zone's own object.</summary>
     [Authored]
     public Collider? ZoneCollider { get; set; }
 
@@ -24,6 +25,8 @@ public sealed class SpearTargetZone : SceneComponent
     public AuthoredEvent PlayerHitEvent { get; init; } = new();
 
     public AuthoredEvent NpcHitEvent { get; init; } = new();
+
+    protected override void OnAuthored() => ZoneCollider ??= Find<Collider>();
 
     public bool IsConfigured => ZoneCollider.IsAlive && AimPoint.IsAlive && ContainsPoint(AimPoint.Position, 0.001f);
 
