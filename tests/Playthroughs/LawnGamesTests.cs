@@ -48,10 +48,13 @@ public sealed class LawnGamesTests
         Assert.False(game.Knows("StarSpear"));
     }
 
-    [Fact]
-    public void Penalties_are_lost_by_kicking_wide_and_won_by_swiping_through_the_hoop()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Penalties_are_lost_by_kicking_wide_and_won_by_swiping_through_the_hoop(bool byTouch)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byTouch })
+            .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
         var system = game.Read<FootballSystem>();
         var pitch = game.Find("Pitch/Crate").Get<FootballComponent>();
 
@@ -85,6 +88,25 @@ public sealed class LawnGamesTests
         game.WaitFor<MainState>().Shot("penalties-won");
         Assert.True(game.Knows("StarFootball"));
         Assert.False(game.Screen.Shows("FootballView/Card"));
+    }
+
+    /// <summary>On a touch screen the panel's stick steers and its button throws; a tap on the screen throws nothing.</summary>
+    [Fact]
+    public void On_a_touch_screen_the_spear_is_thrown_by_the_panels_button_and_not_by_a_tap()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true })
+            .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var system = game.Read<SpearThrowSystem>();
+        game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>().Wait(0.6f).Shot("spear-touch");
+        Assert.True(game.Screen.Shows("SpearThrowView/Mobile/Throw") && game.Screen.Shows("SpearThrowView/Mobile/Stick"));
+        game.Hands.Click(new Vector2(Hands.ScreenCenter.X, Hands.ScreenCenter.Y * 1.3f));
+        game.Wait(0.3f);
+        Assert.Equal(SpearThrowSystem.TurnState.PlayerTurn, system.State);
+        game.Screen.Click("SpearThrowView/Mobile/Throw");
+        game.WaitUntil(() => system.State is SpearThrowSystem.TurnState.Flight or SpearThrowSystem.TurnState.NpcWindup, 2f);
+        game.Screen.Click("FeatureView/Leave");
+        game.WaitFor<MainState>();
+        Assert.False(game.Screen.Shows("SpearThrowView/Mobile/Throw"));
     }
 
     // Steers the sight with the keys onto the bull, or to the top left corner of its area, and clicks, for each of the three throws.

@@ -53,6 +53,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
     {
         _view = await assetService.InstantiateAsync<SpearThrowView>(nameof(SpearThrowView), null, cancellationToken);
         _view.Hide();
+        _view.ThrowClicked += () => _throwRequested = Component is not null;
     }
 
     public void Start(SpearThrowComponent component)
@@ -139,7 +140,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
     public override void OnMove(InputContext context) => _movement = context.IsCanceled ? Vector2.Zero : context.Value;
 
-    // On a touch screen the throw comes from the panel's own button, which acts as a gamepad's.
+    // On a touch screen the throw comes from the panel's own button.
     public override void OnHasPointer(InputContext context)
     {
         if (Component is not null && context.IsPerformed && context.Device is InputDevice.Mouse or InputDevice.Gamepad)

@@ -16,11 +16,20 @@ public sealed class SpearThrowView : UiPanel
     [Authored]
     public UiRect? Reticle { get; set; }
 
+    /// <summary>
+    /// The touch controls' throw. A finger already holds the pointer's action when it presses a button that stands in for the
+    /// gamepad's, so the button throws by its own click.
+    /// </summary>
+    [Authored]
+    public Button? ThrowButton { get; set; }
+
     [Authored]
     public Label? PlayerScore { get; set; }
 
     [Authored]
     public Label? NpcScore { get; set; }
+
+    public event Action? ThrowClicked;
 
     public bool IsConfigured => LeftStick.IsAlive && MobileControls.IsAlive && Reticle.IsAlive && PlayerScore.IsAlive && NpcScore.IsAlive;
 
@@ -47,6 +56,12 @@ public sealed class SpearThrowView : UiPanel
     public void SetMobileControlsVisible(bool visible) => MobileControls.IfAlive()?.SetActive(visible);
 
     public void ResetMovement() => LeftStick.IfAlive()?.Release();
+
+    protected override void OnCreated()
+    {
+        if (ThrowButton.IsAlive)
+            ThrowButton.Clicked += () => ThrowClicked?.Invoke();
+    }
 
     public override void Hide()
     {
