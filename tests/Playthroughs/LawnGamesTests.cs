@@ -173,7 +173,7 @@ public sealed class LawnGamesTests
             game.Wait(0.03f);
         }
 
-        game.Hands.PointerUp();
+        game.Shot("swiping").Hands.PointerUp();
         game.Wait(0.1f);
     }
 }
