@@ -3,12 +3,14 @@ using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.CircleTiming;
 using CodeBase.GameplayFeatures.Crafting;
 using CodeBase.GameplayFeatures.FloorTiles;
+using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PC;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
+using CodeBase.GameplayFeatures.SpearThrow;
 using CodeBase.GameplayFeatures.Timer;
 using CodeBase.GameplayFeatures.TracePath;
 using CodeBase.GameplayFeatures.UI;
@@ -26,6 +28,7 @@ public static class GameplayFeaturesContainerExtensions
     {
         builder.RegisterCoreFeatures();
         builder.RegisterObjectInspectionFeature();
+        builder.RegisterFootballFeature();
         builder.RegisterCraftingFeature();
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
@@ -37,6 +40,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterBarTimingFeature();
         builder.RegisterCircleTimingFeature();
         builder.RegisterTracePathFeature();
+        builder.RegisterSpearThrowFeature();
         builder.RegisterPcFeature();
         builder.RegisterFeatureStates();
     }
@@ -49,6 +53,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterObjectInspectionFeature(this ContainerBuilder builder) =>
         builder.Register<ObjectInspectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<LookActionsListener>();
+
+    private static void RegisterFootballFeature(this ContainerBuilder builder) =>
+        builder.Register<FootballSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
 
     private static void RegisterCraftingFeature(this ContainerBuilder builder)
     {
@@ -85,6 +92,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterTracePathFeature(this ContainerBuilder builder) =>
         builder.Register<TracePathSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PointerListener>();
+
+    private static void RegisterSpearThrowFeature(this ContainerBuilder builder) =>
+        builder.Register<SpearThrowSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<GameplayActionsListener>();
 
     private static void RegisterPcFeature(this ContainerBuilder builder) =>
         builder.Register<PcSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

@@ -16,6 +16,10 @@ public sealed class LineRenderer : Renderer
     [Authored]
     public Color? EndColor { get; set; }
 
+    /// <summary>Draws a round dot of the line's width at each point, and nothing between them.</summary>
+    [Authored]
+    public bool Dotted { get; set; }
+
     public override Bounds Bounds
     {
         get
@@ -31,6 +35,12 @@ public sealed class LineRenderer : Renderer
 
     internal override void Submit(ViewBuilder view, in Bounds bounds)
     {
+        if (Dotted)
+        {
+            SubmitDots(view, bounds);
+            return;
+        }
+
         var first = view.Stream.Count;
         (StreamVertex Left, StreamVertex Right) before = default;
         for (var i = 0; i < Points.Count; i++)
@@ -45,6 +55,31 @@ public sealed class LineRenderer : Renderer
             if (i > 0)
                 view.Stream.AddQuad(before.Right, before.Left, left, right);
             before = (left, right);
+        }
+
+        view.AddStreamed(this, first, bounds);
+    }
+
+    // Each dot is a disc of eight sides turned to the eye.
+    private void SubmitDots(ViewBuilder view, in Bounds bounds)
+    {
+        const int sides = 8;
+        var first = view.Stream.Count;
+        for (var i = 0; i < Points.Count; i++)
+        {
+            var point = Points[i];
+            var toEye = (view.Eye - point).Normalized;
+            var side = Vector3.Cross(MathF.Abs(toEye.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY, toEye).Normalized * (Width / 2f);
+            var up = Vector3.Cross(toEye, side);
+            var color = Color.Lerp(Color, EndColor ?? Color, i / MathF.Max(Points.Count - 1, 1f));
+            var centre = new StreamVertex(point, new Vector2(0.5f, 0.5f), color);
+            for (var k = 0; k < sides; k++)
+            {
+                var (a, b) = (MathF.Tau * k / sides, MathF.Tau * (k + 1) / sides);
+                var from = point + (side * MathF.Cos(a)) + (up * MathF.Sin(a));
+                var to = point + (side * MathF.Cos(b)) + (up * MathF.Sin(b));
+                view.Stream.AddTriangle(centre, new StreamVertex(to, new Vector2(0.5f, 0.5f), color), new StreamVertex(from, new Vector2(0.5f, 0.5f), color));
+            }
         }
 
         view.AddStreamed(this, first, bounds);

@@ -43,12 +43,13 @@ public sealed class RunScenario : IDisposable
     /// <param name="flow">Lines for the graph of the object Probe, which has a manual start.</param>
     /// <param name="isMobile">Only there does an ad take any time.</param>
     /// <param name="probe">More of Probe, as lines of its map, such as a component or children.</param>
+    /// <param name="nodes">Named nodes of the graph, as the entries of a map, for a node whose outputs the flow mentions twice.</param>
     /// <param name="level">More objects beside Probe, as lines of the level's children.</param>
-    public RunScenario(string flow = "ManualStartEvent -> Once", bool isMobile = false, string probe = "", string level = "")
+    public RunScenario(string flow = "ManualStartEvent -> Once", bool isMobile = false, string probe = "", string nodes = "", string level = "")
     {
         var more = string.Concat(probe.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => $"\n        {line}"));
         var besides = string.Concat(level.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => $"\n      {line}"));
-        Game = new TestWorld($"{Content}{more}\n        Flow: {{ flow: [{flow}] }}{besides}");
+        Game = new TestWorld($"{Content}{more}\n        Flow: {{ nodes: {{ {nodes} }}, flow: [{flow}] }}{besides}");
         Game.World.Get<Application>().IsMobile = isMobile;
         Preferences.Current.Set(TutorialData.Key, """{"tutorialCompleted":true}""");
         Game.Boot().Root.Resolve<ILevelSessionService>().StartSession("Inn", 1);

@@ -246,6 +246,17 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_dotted_line_draws_a_round_dot_at_each_point_facing_the_eye_and_nothing_between()
+    {
+        Place(default).Add(new LineRenderer { Points = [new(-2f, 0f, 8f), new(0f, 0f, 8f), new(2f, 1f, 6f)], Width = 0.6f, Color = Blue, Dotted = true });
+
+        var picture = _host.Capture();
+
+        Assert.All([new Vector3(-2f, 0f, 8f), new(0f, 0f, 8f), new(2f, 1f, 6f), new(0.2f, 0.2f, 8f)], point => AssertNear(Blue, At(picture, point)));
+        Assert.All([new Vector3(-1f, 0f, 8f), new(1f, 0.5f, 7f), new(0.27f, 0.27f, 8f)], point => AssertNear(Color.Black, At(picture, point)));
+    }
+
+    [Fact]
     public void A_picture_from_a_file_lets_go_of_its_pixels_once_drawn_unless_it_was_changed()
     {
         var file = new Texture(1, 1, [0, 255, 0, 255]).ToPng();

@@ -1,0 +1,234 @@
+using CodeBase.Flow.Interfaces;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Input.Listeners;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Loading;
+using CodeBase.Utility;
+
+namespace CodeBase.GameplayFeatures.Football;
+
+/// <summary>
+/// Penalty kicks by swipe: a held pointer aims and draws the arc, letting go kicks. Each kick costs one attempt; enough goals within
+/// the attempts win, and running out of them loses. Stopping the game cancels whatever attempt is being readied or kicked.
+/// </summary>
+public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService)
+    : PointerListener(platformDetector), IFeatureSystem<FootballComponent>, ITick, ILoadUnit, IGraphContext
+{
+    /// <summary>Pixels that a swipe must go before it aims anywhere but straight ahead, squared.</summary>
+    private const float LeastSwipeSquared = 400f;
+
+    private FootballView? _view;
+    private FootballComponent? _component;
+    private CancellationTokenSource? _attempt;
+    private bool _wasPointer;
+    private bool _held;
+    private Vector2 _startPoint;
+    private Vector2 _currentPoint;
+    private float _horizontalAngleDeg;
+    private float _swipeYNormalized;
+    private bool _isReset;
+    private bool _kickAttempting;
+    private bool _isOver;
+
+    /// <summary>Told when the attempts run out short of the goals wanted.</summary>
+    public Action<FootballComponent>? OnLose { get; set; }
+
+    public bool IsLoaded { get; set; }
+
+    public FootballComponent? Component => _component.IfAlive();
+
+    public int CurrentAttempts { get; private set; }
+
+    public int CurrentGoals { get; private set; }
+
+    public float HorizontalAngleDeg => _horizontalAngleDeg;
+
+    public float SwipeYNormalized => _swipeYNormalized;
+
+    public bool IsReady => Component is { ReadyToKick: true } && !_isReset && !_kickAttempting && !_isOver;
+
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
+        _view = await assetService.InstantiateAsync<FootballView>(nameof(FootballView), null, cancellationToken);
+        _view.Hide();
+        _view.SetActiveNextAttemptBtn(true);
+        _view.OnReset += Reset;
+    }
+
+    public void Start(FootballComponent component)
+    {
+        Stop();
+        if (!component.IsAlive)
+            return;
+
+        _component = component;
+        _attempt = new CancellationTokenSource();
+        (CurrentAttempts, CurrentGoals, _isOver) = (Math.Max(0, component.Attempts), 0, false);
+        component.OnGoal += Scored;
+        component.OnMiss += Missed;
+        _view?.SetAttemptsCount(CurrentAttempts);
+        _view?.SetGoalsCount(component.Goals, 0);
+        _view?.Show();
+        _isReset = true;
+        NextAttempt();
+    }
+
+    public void Stop()
+    {
+        _attempt?.Cancel();
+        _attempt?.Dispose();
+        _attempt = null;
+        if (Component is { } component)
+        {
+            component.OnGoal -= Scored;
+            component.OnMiss -= Missed;
+            component.Hide();
+        }
+
+        _view.IfAlive()?.Hide();
+        _component = null;
+        ClearSwipe();
+        (_isReset, _kickAttempting) = (false, false);
+    }
+
+    public void Tick(float deltaTime)
+    {
+        UpdatePointerState();
+        if (PointerDownThisFrame)
+            _held = true;
+
+        var released = PointerUpThisFrame;
+        if (released)
+            _held = false;
+        if (!IsReady || IsPointerOverUIObject())
+            return;
+
+        if (_held)
+        {
+            _currentPoint = PointerPosition;
+            if (!_wasPointer)
+                (_startPoint, _wasPointer) = (_currentPoint, true);
+            CalculateTrajectory();
+        }
+        else if (_wasPointer)
+        {
+            HandleKick();
+        }
+    }
+
+    /// <summary>Half the screen's width to the side aims 45° that way; half its height up or down is the steepest kick.</summary>
+    public void CalculateTrajectory()
+    {
+        var swipe = _startPoint - _currentPoint;
+        var screen = mainCamera.Camera.IsAlive ? mainCamera.Camera.PixelSize : new Vector2(1920, 1080);
+        if (swipe.LengthSquared() < LeastSwipeSquared)
+        {
+            (_horizontalAngleDeg, _swipeYNormalized) = (0f, 0f);
+        }
+        else
+        {
+            _horizontalAngleDeg = 45f * Math.Clamp((_currentPoint.X - _startPoint.X) / (screen.X / 2f), -1f, 1f);
+            _swipeYNormalized = Math.Clamp(MathF.Abs(swipe.Y) / (screen.Y / 2f), 0f, 1f);
+        }
+
+        Component?.ShowTrajectory(_horizontalAngleDeg, _swipeYNormalized);
+    }
+
+    public void HandleKick()
+    {
+        _kickAttempting = true;
+        Kick(_attempt?.Token ?? CancellationToken.None).Forget();
+    }
+
+    /// <summary>The next-attempt button: readies the next kick, or loses when none is left. Only a kick costs an attempt.</summary>
+    public void Reset()
+    {
+        if (Component is not { } component || _isOver)
+            return;
+
+        _isReset = true;
+        _wasPointer = false;
+        component.Pause();
+        ClearSwipe();
+        component.HideGoalTransform();
+        _view?.SetAttemptsCount(CurrentAttempts);
+        if (CurrentAttempts > 0)
+            NextAttempt();
+        else
+            Lose(component);
+    }
+
+    public void NextAttempt() => Ready(_attempt?.Token ?? CancellationToken.None).Forget();
+
+    private async Task Ready(CancellationToken token)
+    {
+        if (Component is not { } component)
+            return;
+
+        try
+        {
+            await component.Play(token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        (_isReset, _kickAttempting) = (false, false);
+    }
+
+    private async Task Kick(CancellationToken token)
+    {
+        try
+        {
+            await Wait.Frames(2, token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (_isReset || Component is not { } component)
+            return;
+
+        _wasPointer = false;
+        CurrentAttempts = Math.Max(0, CurrentAttempts - 1);
+        _view?.SetAttemptsCount(CurrentAttempts);
+        component.KickBall();
+        (_horizontalAngleDeg, _swipeYNormalized) = (0f, 0f);
+    }
+
+    private void Scored()
+    {
+        if (Component is not { } component || _isOver)
+            return;
+
+        CurrentGoals++;
+        _view?.SetGoalsCount(component.Goals, CurrentGoals);
+        if (CurrentGoals >= component.Goals)
+        {
+            _isOver = true;
+            component.Complete();
+        }
+        else if (CurrentAttempts == 0)
+        {
+            Lose(component);
+        }
+    }
+
+    private void Missed()
+    {
+        if (Component is { } component && !_isOver && CurrentAttempts == 0)
+            Lose(component);
+    }
+
+    private void Lose(FootballComponent component)
+    {
+        _isOver = true;
+        OnLose?.Invoke(component);
+    }
+
+    private void ClearSwipe() =>
+        (_startPoint, _currentPoint, _horizontalAngleDeg, _swipeYNormalized, _wasPointer) = (Vector2.Zero, Vector2.Zero, 0f, 0f, false);
+}

@@ -1,0 +1,179 @@
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Football;
+using CodeBase.GameplayFeatures.SpearThrow;
+using CodeBase.Player.PlayerComponents;
+using Engine.Input;
+
+namespace Playthroughs;
+
+/// <summary>The lawn's spear duel and penalties, played by keys, mouse and swipes.</summary>
+public sealed class LawnGamesTests
+{
+
+    [Fact]
+    public void The_spear_duel_is_lost_by_throwing_wide_and_won_by_steering_the_sight_onto_the_bull()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var (duel, system) = (game.Find("SpearRange/Line/Rack").Get<SpearThrowComponent>(), game.Read<SpearThrowSystem>());
+
+        game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>().Wait(0.6f).Shot("spear-duel");
+        Assert.True(game.Screen.Shows("SpearThrowView/Scores") && game.Screen.Shows("SpearThrowView/Reticle"));
+        PlayTheDuel(game, system, onTheBull: false);
+        game.WaitFor<MainState>();
+        Assert.NotEqual(SpearThrowResult.PlayerWin, duel.Result);
+        Assert.False(game.Knows("StarSpear"));
+        Assert.False(game.Screen.Shows("SpearThrowView/Scores"));
+
+        game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>();
+        PlayTheDuel(game, system, onTheBull: true);
+        game.WaitFor<MainState>().Shot("spear-won");
+        Assert.Equal((SpearThrowResult.PlayerWin, 15), (duel.Result, duel.PlayerScore));
+        Assert.True(game.Knows("StarSpear"));
+        Assert.False(game.Screen.Shows("SpearThrowView/Scores"));
+        Assert.DoesNotContain(duel.ThrownSpears, spear => spear.IsAlive);
+    }
+
+    [Fact]
+    public void Esc_leaves_the_spear_duel_mid_throw_with_nothing_left_on_the_wall_or_the_screen()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var (duel, system) = (game.Find("SpearRange/Line/Rack").Get<SpearThrowComponent>(), game.Read<SpearThrowSystem>());
+        game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>().Wait(0.6f);
+        game.Hands.Click(Hands.ScreenCenter);
+        game.WaitUntil(() => system.State == SpearThrowSystem.TurnState.NpcWindup, 6f).Press(Control.Escape).WaitFor<MainState>();
+        Assert.Null(system.Component);
+        Assert.Empty(duel.ThrownSpears);
+        Assert.False(game.Screen.Shows("SpearThrowView/Scores") || game.Screen.Shows("SpearThrowView/Reticle"));
+        Assert.False(game.Knows("StarSpear"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Penalties_are_lost_by_kicking_wide_and_won_by_swiping_through_the_hoop(bool byTouch)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byTouch })
+            .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var system = game.Read<FootballSystem>();
+        var pitch = game.Find("Pitch/Crate").Get<FootballComponent>();
+
+        game.Use("Pitch/Crate").WaitFor<FeatureState>();
+        Assert.True(game.Wait(1.2f).Shot("penalties").Screen.Shows("FootballView/Card"));
+        for (var kick = 0; kick < 5; kick++)
+        {
+            game.WaitUntil(() => system.IsReady, 3f);
+            Swipe(game, sideways: 0.9f, up: 0.2f);
+            game.Wait(1.5f);
+            if (kick < 4)
+                game.Screen.Click("FootballView/Card/Next");
+        }
+
+        game.WaitFor<MainState>();
+        Assert.Equal(0, system.CurrentGoals);
+        Assert.False(game.Knows("StarFootball"));
+        Assert.False(game.Screen.Shows("FootballView/Card"));
+
+        game.Use("Pitch/Crate").WaitFor<FeatureState>();
+        for (var kick = 0; kick < 5 && game.State is FeatureState; kick++)
+        {
+            game.WaitUntil(() => system.IsReady, 3f);
+            var (sideways, up) = AimAtTheHoop(game, pitch);
+            Swipe(game, sideways, up);
+            game.Wait(1.5f).Shot($"kick-{kick}");
+            if (game.State is FeatureState && system.CurrentGoals < 3)
+                game.Screen.Click("FootballView/Card/Next");
+        }
+
+        game.WaitFor<MainState>().Shot("penalties-won");
+        Assert.True(game.Knows("StarFootball"));
+        Assert.False(game.Screen.Shows("FootballView/Card"));
+    }
+
+    /// <summary>On a touch screen the panel's stick steers and its button throws; a tap on the screen throws nothing.</summary>
+    [Fact]
+    public void On_a_touch_screen_the_spear_is_thrown_by_the_panels_button_and_not_by_a_tap()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true })
+            .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var system = game.Read<SpearThrowSystem>();
+        game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>().Wait(0.6f).Shot("spear-touch");
+        Assert.True(game.Screen.Shows("SpearThrowView/Mobile/Throw") && game.Screen.Shows("SpearThrowView/Mobile/Stick"));
+        game.Hands.Click(new Vector2(Hands.ScreenCenter.X, Hands.ScreenCenter.Y * 1.3f));
+        game.Wait(0.3f);
+        Assert.Equal(SpearThrowSystem.TurnState.PlayerTurn, system.State);
+        game.Screen.Click("SpearThrowView/Mobile/Throw");
+        game.WaitUntil(() => system.State is SpearThrowSystem.TurnState.Flight or SpearThrowSystem.TurnState.NpcWindup, 2f);
+        game.Screen.Click("FeatureView/Leave");
+        game.WaitFor<MainState>();
+        Assert.False(game.Screen.Shows("SpearThrowView/Mobile/Throw"));
+    }
+
+    // Steers the sight with the keys onto the bull, or to the top left corner of its area, and clicks, for each of the three throws.
+    private static void PlayTheDuel(Playthrough game, SpearThrowSystem system, bool onTheBull)
+    {
+        var duel = system.Component!;
+        for (var exchange = 0; exchange < 3; exchange++)
+        {
+            game.WaitUntil(() => system.State == SpearThrowSystem.TurnState.PlayerTurn, 8f);
+            var bull = game.Find("SpearRange/Wall/Bull/Aim").Transform.Position + new Vector3(0, 0, (exchange - 1) * 0.13f);
+            // A frame of the keys moves the sight about 0.01; nearer than that, its drift brings it on, or it is steered again.
+            for (var step = 0; step < 600; step++)
+            {
+                var seen = game.Read<IMainCamera>().Camera.WorldToViewport(bull);
+                var target = onTheBull ? new Vector2(seen.X, seen.Y) : new Vector2(0.2f, 0.8f);
+                var off = target - duel.ReticleViewportPosition;
+                if (off.Length() < (onTheBull ? 0.004f : 0.02f))
+                    break;
+
+                if (off.Length() < 0.012f)
+                    game.Step();
+                else if (MathF.Abs(off.X) > MathF.Abs(off.Y))
+                    game.Hands.Hold(off.X > 0 ? Control.D : Control.A, 0.01f);
+                else
+                    game.Hands.Hold(off.Y > 0 ? Control.W : Control.S, 0.01f);
+            }
+
+            game.Hands.Click(new Vector2(Hands.ScreenCenter.X, Hands.ScreenCenter.Y * 1.3f));
+            game.WaitUntil(() => system.State != SpearThrowSystem.TurnState.PlayerTurn, 2f);
+            game.WaitUntil(() => system.State != SpearThrowSystem.TurnState.Flight, 6f);
+        }
+    }
+
+    /// <summary>The swipe's sideways share of half the screen and its height's share of half the screen that pass the ball through the hoop.</summary>
+    private static (float Sideways, float Up) AimAtTheHoop(Playthrough game, FootballComponent pitch)
+    {
+        var ball = pitch.Ball!.Transform.Position;
+        var hoop = pitch.GoalTransform!.Position;
+        var angle = MathF.Atan2(hoop.X - ball.X, hoop.Z - ball.Z) * 180f / MathF.PI;
+        var (best, bestMiss) = (0f, float.MaxValue);
+        for (var up = 0f; up <= 1f; up += 0.01f)
+        {
+            pitch.ShowTrajectory(angle, up);
+            var v = pitch.Velocity;
+            var t = (hoop.Z - ball.Z) / v.Z;
+            var height = ball.Y + (v.Y * t) + (pitch.CustomGravity * t * t / 2f);
+            if (MathF.Abs(height - hoop.Y) < bestMiss)
+                (best, bestMiss) = (up, MathF.Abs(height - hoop.Y));
+        }
+
+        return (angle / 45f, best);
+    }
+
+    // Presses below the middle of the screen and swipes up by a share of half its height and aside by a share of half its width.
+    private static void Swipe(Playthrough game, float sideways, float up)
+    {
+        var size = Hands.ScreenCenter * 2f;
+        var from = new Vector2(size.X / 2f, size.Y * 0.3f);
+        var to = from + new Vector2(sideways * size.X / 2f, up * size.Y / 2f);
+        game.Hands.PointerDown(from);
+        for (var step = 1; step <= 8; step++)
+        {
+            game.Hands.MovePointer(Vector2.Lerp(from, to, step / 8f));
+            game.Wait(0.03f);
+        }
+
+        game.Shot("swiping").Hands.PointerUp();
+        game.Wait(0.1f);
+    }
+}
