@@ -65,6 +65,7 @@ public sealed class CaptureTests
         var landlady = game.Keeper("Landlady");
 
         game.ProvokeLandlady();
+        var stand = game.Player.Position;
 
         // Her grace runs from when she made the guest out, which may be a frame or two before she sets off after them.
         var pursuit = landlady.Brain!.History.Last(change => change.To == NpcStateId.Pursuit).Time;
@@ -81,6 +82,8 @@ public sealed class CaptureTests
         // Where the guest stands across a corner of the desk from her, she takes about half a second to come round it.
         game.WaitFor<CapturePlayerState>(seconds: 5f);
         Assert.InRange(game.World.Clock.Now - turned, grace, grace + 0.6f);
+        // She comes up to them and no closer: a guest is never shoved about by one who has not yet caught them.
+        Assert.InRange(Vector3.Distance(stand.Flat, game.Player.Position.Flat), 0f, 0.05f);
     }
 
     // The guest walks up to the Landlady as she gets to her feet, roused: she first notices them, turning with a word under a cue of

@@ -8,6 +8,11 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
     // Seconds for which a chaser says nothing more after a remark: longer than any of them, so that none cuts the last one short.
     private const float RemarkGap = 5f;
 
+    // From her feet to the guest's: clear of their bodies, which touch at 0.57 m, and well within her reach, so that she comes up to a
+    // guest who stands still and waits out her grace there, rather than walking on into them and shoving them across the room.
+    private const float StandOff = 0.8f;
+
+    private float _stoppingDistance;
     private float _sinceRemark;
     private bool _sawSinceRemark;
 
@@ -19,6 +24,7 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
             context.PursuitLostTime = context.LostDelay - context.PursuitSightingAge;
         else
             NoteSighting(context);
+        _stoppingDistance = npc.Agent.StoppingDistance;
         npc.BeginChase(context.SprintSpeed);
         (_sinceRemark, _sawSinceRemark) = (0f, false);
         npc.Detector?.OnPlayerCaught += HandlePlayerCaught;
@@ -28,7 +34,13 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
     protected override void OnTick(NpcStateContext context, float deltaTime)
     {
         var npc = context.Npc;
-        npc.Movement.SetDestination(npc.PlayerPosition);
+        // Once her grace has run she may walk into them, so that she catches a guest whom she stands over but cannot see.
+        var isWaiting = npc.Detector is { CatchReadiness: < 1f };
+        npc.Agent.StoppingDistance = isWaiting ? MathF.Max(_stoppingDistance, StandOff) : _stoppingDistance;
+        if (!isWaiting || Vector3.Distance(npc.Transform.Position, npc.PlayerPosition) > StandOff)
+            npc.Movement.SetDestination(npc.PlayerPosition);
+        else
+            npc.Agent.ResetPath();
         if (context.IsPlayerCaptured)
         {
             context.BackgroundMusicService.PlayMainMusic();
@@ -48,6 +60,7 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
     {
         context.Npc.Movement.Cleanup();
         context.Npc.SetAgentSpeed(context.WalkSpeed);
+        context.Npc.Agent.StoppingDistance = _stoppingDistance;
         context.Npc.Detector?.OnPlayerCaught -= HandlePlayerCaught;
     }
 
