@@ -6,6 +6,18 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
     /// <summary>How far from the mesh the ends of a path, and an agent that is switched on, may be.</summary>
     public const float SnapDistance = 3;
 
+    // The room that a path found for no agent in particular keeps from a box.
+    private const float WalkerRadius = 0.3f;
+
+    // Boxes count on the floor that they stand on, as agents do.
+    private const float Storey = 1.5f;
+
+    // How far a corner of the way round a box may be from the mesh: the mesh's border is where a walker's middle may go.
+    private const float CornerSlack = 0.05f;
+
+    // Boxes standing together bend a path a few times over; the bends stop there, and agents step round the rest.
+    private const int MostBends = 8;
+
     private NavigationWorld(World world) => world.On(FramePhase.Navigation, () => Step(world.Clock.Delta));
 
     /// <summary>Set by the level's <see cref="NavSurface"/>.</summary>
@@ -39,18 +51,35 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
         path.Clear();
-        return TryLocate(from, SnapDistance, out var start) && CalculatePathFrom(start, to, path);
+        return TryLocate(from, SnapDistance, out var start) && CalculatePathFrom(start, to, path, WalkerRadius);
     }
 
-    /// <summary>Leaves the path as it was when there is none.</summary>
-    internal bool CalculatePathFrom(NavPoint start, Vector3 to, NavPath path)
+    /// <summary>Leaves the path as it was when there is none. It keeps a radius clear of the boxes that stand in its way.</summary>
+    internal bool CalculatePathFrom(NavPoint start, Vector3 to, NavPath path, float radius)
     {
         if (Query is null || !TryLocate(to, SnapDistance, out var end))
             return false;
 
-        Query.FindPath(start, end, path);
+        FindPath(Query, start, end, path, radius);
         return true;
     }
+
+    /// <summary>The path over the mesh, bent round the boxes that stand across it where the mesh leaves room.</summary>
+    internal void FindPath(NavQuery query, NavPoint start, NavPoint end, NavPath path, float radius)
+    {
+        query.FindPath(start, end, path);
+        for (var (i, bends) = (0, 0); i + 1 < path.Count && bends < MostBends;)
+        {
+            if (Blocking(path[i].Position, path[i + 1].Position, radius) is { } box && TryGoRound(query, box, path, i, radius))
+                bends++;
+            else
+                i++;
+        }
+    }
+
+    /// <summary>Whether the straight way between two points stays on the mesh and keeps a radius clear of every box.</summary>
+    internal bool CanWalkStraight(NavQuery query, NavPoint from, NavPoint to, float radius) =>
+        Blocking(from.Position, to.Position, radius) is null && query.CanWalkStraight(from, to);
 
     internal bool TryLocate(Vector3 position, float maxDistance, out NavPoint point)
     {
@@ -59,6 +88,60 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
         return Mesh is { } mesh && (mesh.TryFindNearest(position, MathF.Min(maxDistance, 0.25f), out point)
             || mesh.TryFindNearest(position, maxDistance, out point));
     }
+
+    private NavObstacle? Blocking(Vector3 from, Vector3 to, float radius)
+    {
+        foreach (var obstacle in Obstacles)
+        {
+            if (obstacle.IsBox && MathF.Abs(obstacle.Transform.Position.Y - from.Y) < Storey && obstacle.Blocks(from, to, radius + obstacle.Radius))
+                return obstacle;
+        }
+
+        return null;
+    }
+
+    // The shortest way from a corner of the path to the next along the sides of a box, from one of its corners on round it one way or
+    // the other, every stretch of it on the mesh and clear of the box. False, and the path as it was, when the mesh leaves no room.
+    private bool TryGoRound(NavQuery query, NavObstacle box, NavPath path, int index, float radius)
+    {
+        var room = radius + box.Radius;
+        Span<NavPoint> corners = stackalloc NavPoint[4];
+        Span<bool> isOnMesh = stackalloc bool[4];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var at = box.Corner(corner, room);
+            isOnMesh[corner] = TryLocate(at, SnapDistance, out corners[corner]) && (corners[corner].Position - at).Flat.Length() <= CornerSlack;
+        }
+
+        var (from, to) = (path[index], path[index + 1]);
+        var (best, bestFirst, bestWay, bestCount) = (float.PositiveInfinity, 0, 0, 0);
+        for (var first = 0; first < 4; first++)
+        {
+            foreach (var way in (ReadOnlySpan<int>)[1, 3])
+            {
+                var (length, last) = (0f, from);
+                for (var count = 1; count <= 3; count++)
+                {
+                    var corner = (first + (count - 1) * way) % 4;
+                    if (!isOnMesh[corner] || !IsClearOf(query, box, last, corners[corner], room))
+                        break;
+
+                    length += Vector3.Distance(last.Position, corners[corner].Position);
+                    last = corners[corner];
+                    var total = length + Vector3.Distance(last.Position, to.Position);
+                    if (total < best && IsClearOf(query, box, last, to, room))
+                        (best, bestFirst, bestWay, bestCount) = (total, first, way, count);
+                }
+            }
+        }
+
+        for (var count = 0; count < bestCount; count++)
+            path.Insert(index + 1 + count, corners[(bestFirst + count * bestWay) % 4]);
+        return bestCount > 0;
+    }
+
+    private static bool IsClearOf(NavQuery query, NavObstacle box, NavPoint from, NavPoint to, float room) =>
+        !box.Blocks(from.Position, to.Position, room) && query.CanWalkStraight(from, to);
 
     private void Step(float deltaTime)
     {
