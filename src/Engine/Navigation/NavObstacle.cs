@@ -34,10 +34,17 @@ public sealed class NavObstacle : SceneComponent
         return at + right * x + forward * z;
     }
 
+    /// <summary>
+    /// The room that a way between two points can keep from the box: the room asked for, or less where an end stands nearer to it than
+    /// that, as a way to a door in the box's side does. Below zero when an end is in the box itself.
+    /// </summary>
+    internal float RoomBetween(Vector3 from, Vector3 to, float room) =>
+        MathF.Min(room, MathF.Min((NearestTo(from) - from).Flat.Length(), (NearestTo(to) - to).Flat.Length()) - Clearance);
+
     /// <summary>Whether the straight way between two points passes through the box grown by a room, from outside it.</summary>
     internal bool Blocks(Vector3 from, Vector3 to, float room)
     {
-        if (!IsBox)
+        if (!IsBox || room < 0)
             return false;
 
         var half = Size / 2 + new Vector2(room);
@@ -67,6 +74,28 @@ public sealed class NavObstacle : SceneComponent
         }
 
         return true;
+    }
+
+    /// <summary>Whether a point lies inside the box grown by a room.</summary>
+    internal bool Contains(Vector3 position, float room)
+    {
+        var (local, half) = (Local(position), Size / 2 + new Vector2(room));
+        return IsBox && MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y;
+    }
+
+    /// <summary>The point just outside one side of the box grown by a room, across from a point inside it: left, right, back, front.</summary>
+    internal Vector3 Beside(Vector3 position, int side, float room)
+    {
+        var (right, forward) = Axes();
+        var (local, half) = (Local(position), Size / 2 + new Vector2(room + Clearance));
+        local = (side & 3) switch
+        {
+            0 => local with { X = -half.X },
+            1 => local with { X = half.X },
+            2 => local with { Y = -half.Y },
+            _ => local with { Y = half.Y },
+        };
+        return Transform.Position + right * local.X + forward * local.Y;
     }
 
     /// <summary>A corner of the box grown by a room, counted round it from its back left.</summary>

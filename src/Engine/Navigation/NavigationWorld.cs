@@ -60,7 +60,10 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
         if (Query is null || !TryLocate(to, SnapDistance, out var end))
             return false;
 
+        var isUnder = TryStepOutOfBoxes(ref end, radius);
         FindPath(Query, start, end, path, radius);
+        if (isUnder)
+            path.Status = NavPathStatus.Partial;
         return true;
     }
 
@@ -70,7 +73,7 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
         query.FindPath(start, end, path);
         for (var (i, bends) = (0, 0); i + 1 < path.Count && bends < MostBends;)
         {
-            if (Blocking(path[i].Position, path[i + 1].Position, radius) is { } box && TryGoRound(query, box, path, i, radius))
+            if (Blocking(path[i].Position, path[i + 1].Position, radius) is var (box, room) && TryGoRound(query, box, path, i, room, radius + box.Radius))
                 bends++;
             else
                 i++;
@@ -89,27 +92,60 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
             || mesh.TryFindNearest(position, maxDistance, out point));
     }
 
-    private NavObstacle? Blocking(Vector3 from, Vector3 to, float radius)
+    // A walker comes no nearer to a box than the room, as to a wall: an end nearer than that is moved out beside it, to the nearest of
+    // its sides that the mesh holds. True when the end was under the box, which cannot be walked to while it stands there.
+    private bool TryStepOutOfBoxes(ref NavPoint end, float radius)
+    {
+        foreach (var box in Obstacles)
+        {
+            var room = radius + box.Radius;
+            if (!box.IsBox || MathF.Abs(box.Transform.Position.Y - end.Position.Y) >= Storey || !box.Contains(end.Position, room))
+                continue;
+
+            var (inside, best, least) = (end.Position, end, float.PositiveInfinity);
+            for (var side = 0; side < 4; side++)
+            {
+                var at = box.Beside(inside, side, room);
+                var distance = (at - inside).Flat.Length();
+                if (distance < least && TryLocate(at, SnapDistance, out var beside) && (beside.Position - at).Flat.Length() <= CornerSlack)
+                    (best, least) = (beside, distance);
+            }
+
+            var isUnder = box.Contains(end.Position, 0);
+            end = best;
+            return isUnder;
+        }
+
+        return false;
+    }
+
+    // The first box in the way, and the room that the way can keep from it.
+    private (NavObstacle Box, float Room)? Blocking(Vector3 from, Vector3 to, float radius)
     {
         foreach (var obstacle in Obstacles)
         {
-            if (obstacle.IsBox && MathF.Abs(obstacle.Transform.Position.Y - from.Y) < Storey && obstacle.Blocks(from, to, radius + obstacle.Radius))
-                return obstacle;
+            if (!obstacle.IsBox || MathF.Abs(obstacle.Transform.Position.Y - from.Y) >= Storey)
+                continue;
+
+            var room = obstacle.RoomBetween(from, to, radius + obstacle.Radius);
+            if (obstacle.Blocks(from, to, room))
+                return (obstacle, room);
         }
 
         return null;
     }
 
     // The shortest way from a corner of the path to the next along the sides of a box, from one of its corners on round it one way or
-    // the other, every stretch of it on the mesh and clear of the box. False, and the path as it was, when the mesh leaves no room.
-    private bool TryGoRound(NavQuery query, NavObstacle box, NavPath path, int index, float radius)
+    // the other, every stretch of it on the mesh and clear of the box by the room that its ends leave. The corners keep the whole room,
+    // so that a walker who set out close beside the box steps away from it first. False, and the path as it was, when the mesh leaves
+    // no room.
+    private bool TryGoRound(NavQuery query, NavObstacle box, NavPath path, int index, float room, float cornerRoom)
     {
-        var room = radius + box.Radius;
         Span<NavPoint> corners = stackalloc NavPoint[4];
         Span<bool> isOnMesh = stackalloc bool[4];
         for (var corner = 0; corner < 4; corner++)
         {
-            var at = box.Corner(corner, room);
+            var at = box.Corner(corner, cornerRoom);
             isOnMesh[corner] = TryLocate(at, SnapDistance, out corners[corner]) && (corners[corner].Position - at).Flat.Length() <= CornerSlack;
         }
 

@@ -216,6 +216,19 @@ public sealed class NavigationTests : PhysicsFixture
 
         AssertNear(to, agent.NextPosition, 0.11f);
 
+        // The floor under it is out of reach while it stands there: a way there ends beside it.
+        Assert.True(World.Navigation.CalculatePath(from, van.Transform.Position, _path));
+        Assert.Equal(isThere ? NavPathStatus.Partial : NavPathStatus.Complete, _path.Status);
+        Assert.Equal(isThere, Vector3.Distance(van.NearestTo(_path.Corners[^1]), _path.Corners[^1]) > 0.39f);
+
+        // But a place close beside it, as at a door in its side, is walked to round it, as near as a wall would let a walker come.
+        var door = van.Transform.Position + van.Transform.Right * 1.1f;
+        Assert.True(World.Navigation.CalculatePath(van.Transform.Position - van.Transform.Right * 2.5f, door, _path));
+        Assert.Equal(NavPathStatus.Complete, _path.Status);
+        Assert.InRange(Vector3.Distance(door, _path.Corners[^1]), 0f, isThere ? 0.3f : 0.01f);
+        for (var corner = 1; corner < _path.Corners.Length; corner++)
+            Assert.True(!isThere || !van.Blocks(_path.Corners[corner - 1], _path.Corners[corner], 0.35f), $"Through the box after corner {corner - 1}");
+
         // Driven across the way after the walker set out, it is walked round too.
         van.Enabled = true;
         van.Transform.Position = new(-4, 0, 2);
