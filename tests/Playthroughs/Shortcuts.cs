@@ -100,6 +100,17 @@ internal static class Shortcuts
                 quests.SetFact(fact, true);
         });
 
+    /// <summary>The van's navy look, unlocked by its advert and chosen, and put on every van in the level.</summary>
+    public static Shortcut NavyVan { get; } = new(
+        "LookTests.A_look_is_previewed_unlocked_and_worn_in_the_level_and_after_a_relaunch unlocks and chooses a look as the menu does",
+        game =>
+        {
+            var unlocks = game.Read<CodeBase.ContentUnlock.IUnlockService>();
+            unlocks.IncrementCounter(unlocks.GetProgressKey("cosmetic:Van:Navy"), 1).Forget();
+            game.Read<CodeBase.Progress.IProgressService>().SelectVariant("Van", "Navy").Forget();
+            game.Read<CodeBase.Cosmetics.ISkinService>().ApplyAll(CancellationToken.None).Forget();
+        });
+
     /// <summary>The language and quality that the settings screen chooses, at once.</summary>
     public static Shortcut Settings(int language, int quality) => new(
         "MainMenuTests.Settings_take_effect_at_once_by_mouse_and_by_keyboard chooses both on the settings screen",

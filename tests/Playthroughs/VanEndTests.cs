@@ -1,4 +1,5 @@
 using CodeBase.Ai.Fsm;
+using CodeBase.Cosmetics;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
@@ -56,6 +57,10 @@ public sealed class VanEndTests
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language })
             .Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.VanReady, Shortcuts.GatesOpen);
+        var look = language == "es" ? "NavyVan" : "GreenVan";
+        if (language == "es")
+            game.Given(Shortcuts.NavyVan).Wait(0.2f);
+        Assert.Equal(look, game.Find("Van").Get<SkinOwner>().CurrentInstance?.Name);
         CauldronTests.BrewTheSleepingDraught(game);
 
         // While he chops beside it he would see it done.
@@ -73,6 +78,12 @@ public sealed class VanEndTests
         game.Player.LookAt(handyman.SceneObject);
         game.Shot($"handyman-asleep-{language}-q{quality}");
         DriveOut(game);
+
+        // The van that leaves in the cutscene wears the guest's chosen look, as the one driven out did, and is off along the road
+        // from beyond the way out, where the van had got to, not back in its bay.
+        var rolling = game.Find("Finale/Stage/Rolling");
+        Assert.Equal(look, rolling.Get<SkinOwner>().CurrentInstance?.Name);
+        Assert.True(rolling.Transform.Position.X > game.Find("WayOut").Transform.Position.X, $"The van sets off from {rolling.Transform.Position}.");
         game.WatchEnding(language == "es" ? "La furgoneta" : "The Van");
     }
 
@@ -122,13 +133,14 @@ public sealed class VanEndTests
                 game.Wait(0.2f);
         }
 
-        for (var steps = 0; steps < 60 && !until() && body.Position.Z < 37f; steps++)
+        // Its tail out of the gates, onto the track.
+        for (var steps = 0; steps < 60 && !until() && body.Position.Z < 34.2f; steps++)
             Ease();
         game.Shot("van-on-the-track");
 
         // Then steered by eye, as a driver does, at a point beyond the way out: to the right (towards +X from +Z) or the left as the
-        // point lies, and straight on once it is within a few degrees ahead; nosed into the track's edge, backed off it on the
-        // other lock, as in a turn in three.
+        // point lies, and straight on once it is within a few degrees ahead. The track leaves room to come round in one sweep, with
+        // no backing off its edge.
         var beyond = game.Find("WayOut").Transform.Position + new Vector3(3f, 0f, 0f);
         for (var (steps, stalled) = (0, 0); steps < 90 && !until(); steps++)
         {
@@ -139,9 +151,10 @@ public sealed class VanEndTests
             stalled = van.Rb.Velocity.Length() < 0.3f ? stalled + 1 : 0;
             if (stalled < 3)
                 continue;
-            game.Hands.HoldTogether(1.2f, [Control.S, across > 0f ? Control.A : Control.D]);
-            game.Hands.HoldTogether(0.6f, [Control.S]);
-            stalled = 0;
+
+            // Stopped only by a catch, which puts it back in its bay, never against the track's edge.
+            game.Wait(1f);
+            Assert.True(until(), $"The van stuck at {body.Position}, facing {body.Forward}.");
         }
 
         Assert.True(until(), $"The van never got out, and stands at {body.Position}, facing {body.Forward}.");

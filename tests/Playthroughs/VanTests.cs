@@ -2,6 +2,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
 using Engine.Input;
+using Engine.Navigation;
 
 namespace Playthroughs;
 
@@ -62,5 +63,47 @@ public sealed class VanTests
 
         game.Press(Control.Escape).WaitFor<MainState>();
         Assert.True(game.Player.Position.Y < 0.5f, $"The guest came out at {game.Player.Position}.");
+    }
+
+    /// <summary>
+    /// A walker of a keeper's size sent from the bench end of the garage to the gates: round the van where it stands, and, once it has
+    /// gone, as the ending takes it, straight across the empty bay.
+    /// </summary>
+    [Fact]
+    public void Keepers_find_their_way_round_the_van_in_its_bay_and_across_the_bay_once_it_has_gone()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var van = game.Find("Van");
+        var box = van.Get<NavObstacle>();
+        var bay = van.Transform.Position;
+        var (from, to) = (bay with { Z = bay.Z - 3.4f }, bay with { Z = bay.Z + 2.9f });
+
+        Walk(game, from, to, box);
+        van.SetActive(false);
+        var straight = Walk(game, to, from, null);
+        Assert.True(straight < Vector3.Distance(from, to) + 0.2f, $"Across the empty bay the walk took {straight} m.");
+    }
+
+    // The distance walked, never into the box when there is one, which has to be walked round.
+    private static float Walk(Playthrough game, Vector3 from, Vector3 to, NavObstacle? box)
+    {
+        var walker = new SceneObject("Walker");
+        walker.Transform.Position = from;
+        var agent = walker.Add(new NavAgent { Radius = 0.22f });
+        Assert.True(agent.SetDestination(to));
+        var (walked, last) = (0f, agent.NextPosition);
+        for (var frame = 0; frame < 900 && agent.HasPath; frame++)
+        {
+            game.Step();
+            (walked, last) = (walked + Vector3.Distance(last, agent.NextPosition), agent.NextPosition);
+            if (box is not null)
+                Assert.True((box.NearestTo(last) - last).Flat.Length() > 0.25f, $"The walker went into the van at {last}.");
+        }
+
+        Assert.True(Vector3.Distance(to, agent.NextPosition) < 0.3f, $"The walker stopped at {agent.NextPosition}, short of {to}.");
+        if (box is not null)
+            Assert.True(walked > Vector3.Distance(from, to) + 1f, $"Round the van the walk took only {walked} m.");
+        walker.Destroy();
+        return walked;
     }
 }

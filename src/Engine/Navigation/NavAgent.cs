@@ -97,13 +97,13 @@ public sealed class NavAgent : SceneComponent, INavPlace
     private float CruisingSpeed => MathF.Min(Speed, 0.2f + MathF.Sqrt(Acceleration * MathF.Max(0, RemainingDistance - StoppingDistance)));
 
     /// <summary>False, and nothing changes, when the agent is not on the mesh or the destination is nowhere near it.</summary>
-    public bool SetDestination(Vector3 destination) => IsOnMesh && World.Navigation.CalculatePathFrom(_point, destination, _path);
+    public bool SetDestination(Vector3 destination) => IsOnMesh && World.Navigation.CalculatePathFrom(_point, destination, _path, Radius);
 
     /// <summary>A path from here, without taking it. True when there is one, complete or partial.</summary>
     public bool CalculatePath(Vector3 destination, NavPath path)
     {
         path.Clear();
-        return IsOnMesh && World.Navigation.CalculatePathFrom(_point, destination, path);
+        return IsOnMesh && World.Navigation.CalculatePathFrom(_point, destination, path, Radius);
     }
 
     public void ResetPath() => _path.Clear();
@@ -180,13 +180,15 @@ public sealed class NavAgent : SceneComponent, INavPlace
             return;
 
         _path[0] = point;
-        while (_path.Count > 2 && (ToCorner.LengthSquared() < 1e-8f || query.CanWalkStraight(point, _path[2])))
+        var navigation = World.Navigation;
+        while (_path.Count > 2 && (ToCorner.LengthSquared() < 1e-8f || navigation.CanWalkStraight(query, point, _path[2], Radius)))
             _path.RemoveAt(1);
 
-        if (!query.CanWalkStraight(point, _path[1]))
+        // Off the mesh, or a box moved across the way.
+        if (!navigation.CanWalkStraight(query, point, _path[1], Radius))
         {
             var status = _path.Status;
-            query.FindPath(point, _path[_path.Count - 1], _path);
+            navigation.FindPath(query, point, _path[_path.Count - 1], _path, Radius);
             _path.Status = status;
         }
     }
@@ -211,9 +213,10 @@ public sealed class NavAgent : SceneComponent, INavPlace
                 swerve += SwerveFrom(offset, other.Radius, heading, right);
         }
 
+        // Paths are found round boxes, along whose sides a swerve would only take an agent off its way.
         foreach (var obstacle in World.Navigation.Obstacles)
         {
-            if (IsNeighbour(obstacle, out var offset))
+            if (!obstacle.IsBox && IsNeighbour(obstacle, out var offset))
                 swerve += SwerveFrom(offset, obstacle.Radius, heading, right);
         }
 
@@ -294,7 +297,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
 
             var (toward, room) = (offset.Normalized, Radius + obstacle.Radius);
             var approach = Vector3.Dot(step, toward);
-            if (approach <= 0 || (offset - step).Length() >= room || (obstacle.Transform.Position - Destination).Flat.Length() < room)
+            if (approach <= 0 || (offset - step).Length() >= room || (obstacle.NearestTo(Destination) - Destination).Flat.Length() < room)
                 continue;
 
             var aside = step - toward * approach;
@@ -317,7 +320,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
 
     private bool IsNeighbour(NavObstacle obstacle, out Vector3 offset)
     {
-        var at = obstacle.Transform.Position;
+        var at = obstacle.NearestTo(_point.Position);
         offset = (at - _point.Position).Flat;
         return MathF.Abs(at.Y - _point.Position.Y) < Storey;
     }

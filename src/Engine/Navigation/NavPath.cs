@@ -54,6 +54,12 @@ public sealed class NavPath
         _polygons.Add(corner.Polygon);
     }
 
+    internal void Insert(int index, NavPoint corner)
+    {
+        _corners.Insert(index, corner.Position);
+        _polygons.Insert(index, corner.Polygon);
+    }
+
     internal void RemoveAt(int index)
     {
         _corners.RemoveAt(index);

@@ -188,6 +188,63 @@ public sealed class NavigationTests : PhysicsFixture
         Assert.False(agent.HasPath, $"Stuck at {agent.NextPosition}");
     }
 
+    /// <summary>A van-sized box parked across the hall, straight or turned, or driven off; and one that drives across a walker's way.</summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(60f, true)]
+    [InlineData(0f, false)]
+    public void A_path_bends_round_a_box_that_stands_across_it_and_runs_straight_once_it_has_gone(float turn, bool isThere)
+    {
+        Bake();
+        var van = At(new(-4, 0, -4)).Add(new NavObstacle { Size = new(1.8f, 4.6f), Radius = 0.1f });
+        van.Transform.Rotation = Quaternion.AroundAxis(Vector3.UnitY, 90f + turn);
+        van.Enabled = isThere;
+        var (from, to) = (new Vector3(-4, 0, -7.2f), new Vector3(-4, 0, -0.8f));
+
+        Assert.True(World.Navigation.CalculatePath(from, to, _path));
+        Assert.Equal(isThere, _path.Corners.Length > 2);
+        for (var corner = 1; corner < _path.Corners.Length; corner++)
+            Assert.True(!isThere || !van.Blocks(_path.Corners[corner - 1], _path.Corners[corner], 0.4f), $"Through the box after corner {corner - 1}");
+        var agent = At(from).Add<NavAgent>();
+        Assert.True(agent.SetDestination(to));
+        for (var frame = 0; frame < 600 && agent.HasPath; frame++)
+        {
+            World.Step();
+            if (isThere)
+                Assert.True(Vector3.Distance(agent.NextPosition, van.NearestTo(agent.NextPosition)) >= 0.39f, $"Into the box at {agent.NextPosition}");
+        }
+
+        AssertNear(to, agent.NextPosition, 0.11f);
+
+        // The floor under it is out of reach while it stands there: a way there ends beside it.
+        Assert.True(World.Navigation.CalculatePath(from, van.Transform.Position, _path));
+        Assert.Equal(isThere ? NavPathStatus.Partial : NavPathStatus.Complete, _path.Status);
+        Assert.Equal(isThere, Vector3.Distance(van.NearestTo(_path.Corners[^1]), _path.Corners[^1]) > 0.39f);
+
+        // But a place close beside it, as at a door in its side, is walked to round it, as near as a wall would let a walker come.
+        var door = van.Transform.Position + van.Transform.Right * 1.1f;
+        Assert.True(World.Navigation.CalculatePath(van.Transform.Position - van.Transform.Right * 2.5f, door, _path));
+        Assert.Equal(NavPathStatus.Complete, _path.Status);
+        Assert.InRange(Vector3.Distance(door, _path.Corners[^1]), 0f, isThere ? 0.3f : 0.01f);
+        for (var corner = 1; corner < _path.Corners.Length; corner++)
+            Assert.True(!isThere || !van.Blocks(_path.Corners[corner - 1], _path.Corners[corner], 0.35f), $"Through the box after corner {corner - 1}");
+
+        // Driven across the way after the walker set out, it is walked round too.
+        van.Enabled = true;
+        van.Transform.Position = new(-4, 0, 2);
+        agent.SetDestination(from);
+        for (var frame = 0; frame < 600 && agent.HasPath; frame++)
+        {
+            World.Step();
+            if (frame == 2)
+                van.Transform.Position = new(-4, 0, -4);
+            if (frame > 2)
+                Assert.True(Vector3.Distance(agent.NextPosition, van.NearestTo(agent.NextPosition)) >= 0.39f, $"Into the box at {agent.NextPosition}");
+        }
+
+        AssertNear(from, agent.NextPosition, 0.11f);
+    }
+
     private NavMesh Bake(params Vector3[] moreOrigins)
     {
         var scenery = NavMeshBaker.Collect(World.Scenes.FindAll<Collider>());

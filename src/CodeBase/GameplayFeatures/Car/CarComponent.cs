@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Navigation;
 using Engine.Physics;
 
 namespace CodeBase.GameplayFeatures.Car;
@@ -10,9 +9,6 @@ namespace CodeBase.GameplayFeatures.Car;
 /// </summary>
 public sealed class CarComponent : SceneComponent
 {
-    // Farther than a parked car settles on its springs.
-    private const float AwayDistance = 0.5f;
-
     private Vector3 _startPosition;
     private Quaternion _startRotation = Quaternion.Identity;
 
@@ -41,13 +37,6 @@ public sealed class CarComponent : SceneComponent
 
     [Authored]
     public WheelCollider? RearRight { get; set; }
-
-    /// <summary>
-    /// What keepers walk round once the car has left where it stood: there, the navigation mesh is baked round it, and an empty place
-    /// is better walked round than a car walked into.
-    /// </summary>
-    [Authored]
-    public NavObstacle? Obstacle { get; init; }
 
     [Authored]
     public Transform? FrontLeftVisual { get; set; }
@@ -131,8 +120,6 @@ public sealed class CarComponent : SceneComponent
 
     protected override void OnLateUpdate()
     {
-        if (Obstacle.IsAlive)
-            Obstacle.Enabled = Vector3.Distance(Rb.Transform.Position, _startPosition) > AwayDistance;
         Place(FrontLeft, FrontLeftVisual);
         Place(FrontRight, FrontRightVisual);
         Place(RearLeft, RearLeftVisual);
