@@ -48,8 +48,10 @@ public sealed class FiveStarsTests
     }
 
     [Theory]
+    [InlineData("en", 0, "Five Stars")]
     [InlineData("en", 2, "Five Stars")]
     [InlineData("es", 0, "Cinco estrellas")]
+    [InlineData("es", 2, "Cinco estrellas")]
     public void With_all_five_won_the_Bloggers_review_gets_the_guest_out(string language, int quality, string title)
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language })
@@ -58,7 +60,10 @@ public sealed class FiveStarsTests
         ReadTheScorecard(game, language == "es" ? "5 de 5 estrellas" : "5 of 5 stars", $"five-{language}-q{quality}");
 
         GetTheReview(game);
+        game.WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"), 10f).Wait(2.5f).Shot($"cutscene-{language}-q{quality}");
         game.WatchEnding(title);
+        game.Shot($"card-{language}-q{quality}");
+        Assert.True(game.Knows("FiveStarReview"));
     }
 
     /// <summary>With every star on his card, asks him how the guest is doing, and he writes the review.</summary>
@@ -88,6 +93,6 @@ public sealed class FiveStarsTests
         // The guest's own question is shown first, as a line.
         game.Screen.Click("Choices/Choice 5");
         game.WaitUntil(() => game.Screen.Shows("Line/Next"), 5f).Wait(0.3f).Screen.Click("Line/Next");
-        game.WaitUntil(() => game.Screen.Shows("Line/Next"), 5f).Wait(0.3f).Shot("answer");
+        game.WaitUntil(() => game.Screen.Shows("Line/Next"), 5f).Wait(0.3f).Shot($"answer-{(game.Read<ScorecardSystem>().IsFull(game.Find("FiveStars/Board").Get<ScorecardComponent>()) ? "five" : "short")}");
     }
 }
