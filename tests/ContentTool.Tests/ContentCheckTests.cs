@@ -72,7 +72,7 @@ public sealed class ContentCheckTests : IDisposable
         ("Teacupp", "Teacup", "There is no item 'Teacupp'. Did you mean 'Teacup'?"),
         ("LakeGateOpn", "LakeGateOpen", "Nothing reads the fact 'LakeGateOpn'. Did you mean 'LakeGateOpen'?"),
         ("SetOutt", "SetOut", "Nothing sets the fact 'SetOutt'. Did you mean 'SetOut'?"),
-        ("9", "6", "There is no ending '9'. Expected one of: 0, 1, 2, 3, 4, 5, 6, 7."),
+        ("9", "6", "There is no ending '9'. Expected one of: 0, 1, 2, 3, 4, 5, 6, 7, 8."),
         ("Hamer", "Hammer", "There is no item 'Hamer'. Did you mean 'Hammer'?"),
         ("Glugg", "Glug", "There is no AudioClip 'Glugg'. Did you mean 'Glug'?"),
         ("GateKeu", "GateKey", "There is no item 'GateKeu'. Did you mean 'GateKey'?"),

@@ -42,7 +42,7 @@ public sealed class CaptureTests
         Assert.Contains("one extra life to a stay", game.Shot("no-offer").Screen.Text("Body/Spent"));
         game.Screen.Click("GoOn");
         game.WatchEnding("Permanent Guest");
-        Assert.Equal("1 of 8", game.Screen.Text("Number/Value"));
+        Assert.Equal("1 of 9", game.Screen.Text("Number/Value"));
 
         game.Screen.Click("Restart");
         game.WaitForLevel();

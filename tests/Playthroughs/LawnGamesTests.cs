@@ -110,7 +110,7 @@ public sealed class LawnGamesTests
     }
 
     // Steers the sight with the keys onto the bull, or to the top left corner of its area, and clicks, for each of the three throws.
-    private static void PlayTheDuel(Playthrough game, SpearThrowSystem system, bool onTheBull)
+    internal static void PlayTheDuel(Playthrough game, SpearThrowSystem system, bool onTheBull)
     {
         var duel = system.Component!;
         for (var exchange = 0; exchange < 3; exchange++)
@@ -141,7 +141,7 @@ public sealed class LawnGamesTests
     }
 
     /// <summary>The swipe's sideways share of half the screen and its height's share of half the screen that pass the ball through the hoop.</summary>
-    private static (float Sideways, float Up) AimAtTheHoop(Playthrough game, FootballComponent pitch)
+    internal static (float Sideways, float Up) AimAtTheHoop(Playthrough game, FootballComponent pitch)
     {
         var ball = pitch.Ball!.Transform.Position;
         var hoop = pitch.GoalTransform!.Position;
@@ -161,7 +161,7 @@ public sealed class LawnGamesTests
     }
 
     // Presses below the middle of the screen and swipes up by a share of half its height and aside by a share of half its width.
-    private static void Swipe(Playthrough game, float sideways, float up)
+    internal static void Swipe(Playthrough game, float sideways, float up)
     {
         var size = Hands.ScreenCenter * 2f;
         var from = new Vector2(size.X / 2f, size.Y * 0.3f);

@@ -69,7 +69,7 @@ public sealed class RowingBoatTests
         Assert.False(game.Wait(0.5f).Inventory.HasItem("FuelCan"));
 
         game.GoToTheLakeside().DrawTheHandymanOff().Player.WalkTo(Motor).Click().WalkTo(Boat).Click();
-        game.GoToTheInn().GoToTheLakeside().TellTheBlogger(4, 5).Player.WalkTo(Boat).Click().Click();
+        game.GoToTheInn().GoToTheLakeside().TellTheBlogger(4, 6).Player.WalkTo(Boat).Click().Click();
         game.WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip")).Screen.Click("CutsceneHud/Bars/Skip");
         game.WaitForTheCard("RowingBoat");
     }
@@ -86,9 +86,9 @@ public sealed class RowingBoatTests
         game.Collect("CakeSpot", "Cake").GoToTheLakeside();
         Assert.True(game.Screen.Shows("Pin/Badge"));
 
-        game.TellTheBlogger(5);
+        game.TellTheBlogger(6);
         AskForHint("HintTrade").TellTheBlogger(4, 1).TakeOut("FuelCan").Player.Press(Control.G);
-        AskForHint("HintSpare").TellTheBlogger(4, 5).Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff();
+        AskForHint("HintSpare").TellTheBlogger(4, 6).Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff();
         AskForHint("HintMotor").Player.WalkTo(Motor).Click().WalkTo(Boat).Click();
         AskForHint("HintLeave");
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);

@@ -86,14 +86,14 @@ public sealed class SketchbookTests
     }
 
     /// <summary>The dotted line of the sketch on show, on the screen.</summary>
-    private static List<Vector2> Line(Playthrough game)
+    internal static List<Vector2> Line(Playthrough game)
     {
         var drawing = game.Find("TracePathView/Card/Page/Drawing").Get<UiRect>();
         return [.. game.Read<TracePathSystem>().RuntimePathPoints.Select(drawing.ToScreen)];
     }
 
     /// <summary>Takes hold of the pencil by its middle; gives where the hand is from its point.</summary>
-    private static Vector2 Grab(Playthrough game)
+    internal static Vector2 Grab(Playthrough game)
     {
         var middle = game.Find("Line/TracingTool").Get<UiRect>().ScreenArea.Center;
         game.Hands.PointerDown(middle);
@@ -108,7 +108,7 @@ public sealed class SketchbookTests
     }
 
     /// <summary>Draws the pencil's point from one point to another, a little at a time, holding the button down.</summary>
-    private static void Trace(Playthrough game, Vector2 grip, Vector2 from, Vector2 to)
+    internal static void Trace(Playthrough game, Vector2 grip, Vector2 from, Vector2 to)
     {
         var steps = (int)MathF.Ceiling(Vector2.Distance(from, to) / 12f);
         for (var step = 1; step <= steps; step++)

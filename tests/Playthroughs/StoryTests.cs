@@ -87,8 +87,8 @@ public sealed class StoryTests
     }
 
     [Theory]
-    [InlineData("1 2 5")]
-    [InlineData("3 1 3 2 3 3 3 4 5")]
+    [InlineData("1 2 6")]
+    [InlineData("3 1 3 2 3 3 3 4 6")]
     [InlineData("4 2 4 3 4 1")]
     public void The_pause_key_at_any_line_skips_it_and_at_the_choices_leaves_and_the_talk_can_be_begun_again(string choices)
     {

@@ -10,6 +10,7 @@ using CodeBase.GameplayFeatures.ObjectInspection;
 using CodeBase.GameplayFeatures.PC;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.GameplayFeatures.Reading;
+using CodeBase.GameplayFeatures.Scorecard;
 using CodeBase.GameplayFeatures.SpearThrow;
 using CodeBase.GameplayFeatures.Timer;
 using CodeBase.GameplayFeatures.TracePath;
@@ -32,6 +33,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterCraftingFeature();
         builder.RegisterInventoryCraftingFeature();
         builder.RegisterReadingFeature();
+        builder.RegisterScorecardFeature();
         builder.RegisterTimerFeature();
         builder.RegisterCarFeature();
         builder.RegisterFloorTilesFeature();
@@ -68,6 +70,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterReadingFeature(this ContainerBuilder builder) =>
         builder.Register<ReadingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterScorecardFeature(this ContainerBuilder builder) =>
+        builder.Register<ScorecardSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterTimerFeature(this ContainerBuilder builder) =>
         builder.Register<TimerFeatureSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

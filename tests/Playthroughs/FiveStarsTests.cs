@@ -1,0 +1,98 @@
+using CodeBase.Dialog;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Scorecard;
+using CodeBase.Quests;
+using CodeBase.Settings.Difficulty;
+using Engine.Input;
+
+namespace Playthroughs;
+
+/// <summary>The Blogger's scorecard of his five games, and the review that all five won get out of him: ending 8.</summary>
+public sealed class FiveStarsTests
+{
+    private static readonly string[] Stars = ["StarSketch", "StarSpear", "StarFootball", "StarDance", "StarFishing"];
+
+    private static readonly Shortcut AllFiveWon = new(
+        "A_guest_wins_three_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five wins the sketch, the spear "
+        + "duel and penalties; the dance duel and fishing are won by their own playthroughs",
+        game =>
+        {
+            foreach (var star in Stars)
+                game.Read<QuestSystem>().SetFact(star, true);
+        });
+
+    [Fact]
+    public void A_guest_wins_three_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        Assert.True(game.Read<IDifficultyService>().SelectedDifficulty.NpcReactToPlayer, "The keepers are on.");
+        game.GoToTheLakeside();
+        ReadTheScorecard(game, "0 of 5 stars", "none");
+
+        game.TraceTheSketch().WinTheSpearDuel().WinThePenalties();
+        // The dance duel and fishing join the run here when they land, each by its own shared step; then the scorecard reads five,
+        // and the run ends as the next test does, by GetTheReview(game) in place of the refusal below.
+        ReadTheScorecard(game, "3 of 5 stars", "three");
+        Assert.Equal([true, true, true, false, false], game.Read<ScorecardSystem>().ShownStars);
+
+        AskHowTheGuestIsDoing(game);
+        Assert.True(game.Says("Blogger", "Challenge"), "Short of five, he only throws down his challenge.");
+        game.Screen.Click("Line/Next");
+        game.WaitUntil(() => game.Screen.Shows("Choices/Choice 6"), 5f).Screen.Click("Choices/Choice 6");
+        while (game.Wait(0.3f).State is DialogState)
+            game.Screen.Click("Line/Next");
+        game.WaitFor<MainState>().Wait(1f);
+        Assert.True(game.Find("Level/Blogger").IsActiveInHierarchy, "He is still at his camp.");
+        Assert.IsType<MainState>(game.State);
+    }
+
+    [Theory]
+    [InlineData("en", 0, "Five Stars")]
+    [InlineData("en", 2, "Five Stars")]
+    [InlineData("es", 0, "Cinco estrellas")]
+    [InlineData("es", 2, "Cinco estrellas")]
+    public void With_all_five_won_the_Bloggers_review_gets_the_guest_out(string language, int quality, string title)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language: language == "es" ? 1 : 0, quality), Shortcuts.ThroughTheGate(1)).WaitForLevel()
+            .WaitFor<MainState>().Given(AllFiveWon);
+        ReadTheScorecard(game, language == "es" ? "5 de 5 estrellas" : "5 of 5 stars", $"five-{language}-q{quality}");
+
+        GetTheReview(game);
+        game.WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"), 10f).Wait(2.5f).Shot($"cutscene-{language}-q{quality}");
+        game.WatchEnding(title);
+        game.Shot($"card-{language}-q{quality}");
+        Assert.True(game.Knows("FiveStarReview"));
+    }
+
+    /// <summary>With every star on his card, asks him how the guest is doing, and he writes the review.</summary>
+    private static void GetTheReview(Playthrough game)
+    {
+        AskHowTheGuestIsDoing(game);
+        Assert.True(game.Says("Blogger", "Review"));
+        game.Shot("review").Screen.Click("Line/Next");
+    }
+
+    /// <summary>Walks to the board at the edge of his camp and reads the card, then puts it down.</summary>
+    private static void ReadTheScorecard(Playthrough game, string tally, string shot)
+    {
+        game.Use("FiveStars/Board").WaitFor<FeatureState>().Wait(0.4f).Shot($"scorecard-{shot}");
+        Assert.Equal(tally, game.Screen.Text("ScorecardView/Card/Tally"));
+        game.Press(Control.Escape).WaitFor<MainState>();
+        Assert.False(game.Screen.Shows("ScorecardView/Card"));
+    }
+
+    /// <summary>Begins a talk, reads his greeting, and asks how the guest is doing at his games; stops at his answer.</summary>
+    private static void AskHowTheGuestIsDoing(Playthrough game)
+    {
+        game.Player.WalkTo("Level/Blogger").Click();
+        game.WaitFor<DialogState>();
+        while (!game.Wait(0.3f).Screen.Shows("Choices/Choice 5"))
+            game.Screen.Click("Line/Next");
+        // The guest's own question is shown first, as a line.
+        game.Screen.Click("Choices/Choice 5");
+        game.WaitUntil(() => game.Screen.Shows("Line/Next"), 5f).Wait(0.3f).Screen.Click("Line/Next");
+        game.WaitUntil(() => game.Screen.Shows("Line/Next"), 5f).Wait(0.3f).Shot($"answer-{(game.Read<ScorecardSystem>().IsFull(game.Find("FiveStars/Board").Get<ScorecardComponent>()) ? "five" : "short")}");
+    }
+}
