@@ -2,6 +2,7 @@ using CodeBase.GameplayFeatures.BarTiming;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.CircleTiming;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
@@ -34,6 +35,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterReadingFeature();
         builder.RegisterTimerFeature();
         builder.RegisterCarFeature();
+        builder.RegisterFishingFeature();
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
@@ -74,6 +76,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterCarFeature(this ContainerBuilder builder) =>
         builder.Register<CarControlSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
+
+    private static void RegisterFishingFeature(this ContainerBuilder builder) =>
+        builder.Register<FishingControlSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
 
     private static void RegisterFloorTilesFeature(this ContainerBuilder builder) =>
         builder.Register<TileSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
