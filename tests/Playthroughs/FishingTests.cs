@@ -2,6 +2,8 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Fishing;
 using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -16,8 +18,8 @@ public sealed class FishingTests
         Assert.True(game.Screen.Shows("FishingView/Card/Drop") && game.Screen.Shows("FeatureView/Hint"));
         Assert.True(game.Says("Items", "FuelCan"), "The panel names what is still to catch.");
 
-        // Straight down where the hook rests: nothing there, and it comes back up empty.
-        game.DropTheHook().Wait(0.6f).Shot("sinking");
+        // Straight down where the hook rests, by the space bar: nothing there, and it comes back up empty.
+        game.Press(Control.Space).Wait(0.6f).Shot("sinking");
         Assert.Equal(FishingControlSystem.HookState.Dropping, system.State);
         game.DropTheHook();
         game.WaitUntil(() => system.State == FishingControlSystem.HookState.Idle, seconds: 6f);
@@ -65,5 +67,30 @@ public sealed class FishingTests
         game.SteerTheHookOver("Fishing/Water/Can").DropTheHook().WaitFor<MainState>(seconds: 8f);
         Assert.True(game.Knows("StarFishing"));
         Assert.Equal(fishing.Component!.RestPosition.Y, fishing.Component.Hook!.LocalPosition.Y);
+    }
+
+    /// <summary>The fishing card stands whole on the screen, clear of the hint and the way out, in every window, either language and quality.</summary>
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("es", 2)]
+    public void The_fishing_card_fits_every_window_in_either_language(string language, int quality)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, quality: quality), Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        game.Use("Fishing/Rod").WaitFor<FeatureState>().Wait(0.6f);
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
+        {
+            Display.Current.Resize(width, height);
+            game.Wait(0.2f).Shot($"fishing-{language}-q{quality}-{width}");
+            var area = UiRect.Of(game.Find("FishingView/Card")).ScreenArea;
+            Assert.True(area.Min is { X: >= 0f, Y: >= 0f } && area.Max.X <= width && area.Max.Y <= height, $"The card at {area} leaves a {width}x{height} window.");
+            foreach (var other in (string[])["FeatureView/Hint", "FeatureView/Leave"])
+            {
+                var both = UiRect.Of(game.Find(other)).ScreenArea.Intersection(area);
+                Assert.True(both.Width * both.Height == 0f, $"{other} lies on the card in a {width}x{height} window.");
+            }
+        }
+
+        Display.Current.Resize(1280, 720);
     }
 }
