@@ -69,6 +69,20 @@ public sealed class FishingTests
         Assert.Equal(fishing.Component!.RestPosition.Y, fishing.Component.Hook!.LocalPosition.Y);
     }
 
+    /// <summary>Once the guest has met the Blogger, fishing for the can is hinted as another way to the boat's fuel, until it is won.</summary>
+    [Fact]
+    public void Fishing_for_the_can_is_hinted_as_another_way_to_fuel()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        for (var ask = 0; ask < 6 && !game.Says("Fishing", "HintCan"); ask++)
+            game.Player.Press(Control.I);
+        game.Wait(0.5f).Shot("hint-fishing");
+        Assert.True(game.Says("Fishing", "HintCan"));
+
+        game.WinTheFishing();
+        Assert.False(game.Says("Fishing", "HintCan"));
+    }
+
     /// <summary>The fishing card stands whole on the screen, clear of the hint and the way out, in every window, either language and quality.</summary>
     [Theory]
     [InlineData("en", 0)]
