@@ -80,17 +80,12 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
         UpdateRodPivot();
     }
 
-    /// <summary>Puts the rod away where it is, with anything on the hook; with no game begun, it does nothing.</summary>
+    /// <summary>Puts the rod away where it is, with anything on the hook; with no game begun, there is nothing to put away.</summary>
     public void Stop()
     {
-        if (Component is not { } component)
-            return;
-
-        _isActive = false;
-        _state = HookState.Idle;
-        _isDragging = false;
+        (_isActive, _state, _isDragging) = (false, HookState.Idle, false);
         _view.IfAlive()?.Hide();
-        component.OnEnd();
+        Component?.OnEnd();
     }
 
     public void Tick(float deltaTime)
