@@ -2,6 +2,7 @@ using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Input;
 using HookState = CodeBase.GameplayFeatures.Fishing.FishingControlSystem.HookState;
@@ -93,11 +94,14 @@ public sealed class FishingTests
     }
 
     [Fact]
-    public void Limits_left_at_nought_hold_the_hook_where_it_is()
+    public void Limits_left_at_nought_hold_the_hook_over_the_spot_that_it_is_kept_to()
     {
-        using var world = new World();
-        var fishing = new FishingComponent { Hook = new SceneObject("Hook").Transform };
-        Assert.Equal((Vector2.Zero, Vector2.Zero), (fishing.XLimits, fishing.ZLimits));
+        using var run = Fishing(out var pond, out var system);
+        (pond.XLimits, pond.ZLimits) = (default, default);
+        Start(run, system);
+        system.Input = new Vector2(1f, 1f);
+        run.Game.Run(0.5f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), pond.Hook!.LocalPosition);
     }
 
     [Fact]
@@ -215,6 +219,26 @@ public sealed class FishingTests
         system.OnHasPointer(new InputContext(InputPhase.Canceled, Vector2.Zero, Control.MouseLeft));
         run.Game.World.Step(1f / framesPerSecond);
         Assert.Equal(new Vector3(travel.X, 1f, travel.Z), hook.LocalPosition, new Near(0.01f));
+    }
+
+    [Theory]
+    [InlineData("xLimits: [-1, 1], zLimits: [0, 2]", "")]
+    [InlineData("zLimits: [0, 2]", "The fishing spot 'Level/Spot' gives its hook no room: xLimits <0, 0> and zLimits <0, 2> are each (least, most).")]
+    [InlineData("xLimits: [1, -1], zLimits: [0, 2]", "The fishing spot 'Level/Spot' gives its hook no room: xLimits <1, -1> and zLimits <0, 2> are each (least, most).")]
+    public void The_check_finds_a_fishing_spot_whose_hook_has_no_room(string limits, string mistake)
+    {
+        using var world = new World().WithContent(ContentStore.FromText(
+            $$"""
+            LocaleList: { en: English }
+            Scene Level:
+              Spot: { FishingComponent: { hook: Hook, {{limits}} }, children: { Hook: {} } }
+            """,
+            typeof(FishingComponent).Assembly));
+        var report = new ContentReport();
+
+        new FishingCheck().Check(world, report);
+
+        Assert.Equal(mistake, string.Join(" ", report.Mistakes.Select(found => found.Message)));
     }
 
     private static RunScenario Fishing(out FishingComponent pond, out FishingControlSystem system)
