@@ -2,7 +2,6 @@ using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
-using Engine.Assets;
 using Engine.Audio;
 using Engine.Input;
 using HookState = CodeBase.GameplayFeatures.Fishing.FishingControlSystem.HookState;
@@ -225,21 +224,12 @@ public sealed class FishingTests
     [InlineData("xLimits: [-1, 1], zLimits: [0, 2]", "")]
     [InlineData("zLimits: [0, 2]", "The fishing spot 'Level/Spot' gives its hook no room: xLimits <0, 0> and zLimits <0, 2> are each (least, most).")]
     [InlineData("xLimits: [1, -1], zLimits: [0, 2]", "The fishing spot 'Level/Spot' gives its hook no room: xLimits <1, -1> and zLimits <0, 2> are each (least, most).")]
-    public void The_check_finds_a_fishing_spot_whose_hook_has_no_room(string limits, string mistake)
-    {
-        using var world = new World().WithContent(ContentStore.FromText(
-            $$"""
+    public void The_check_finds_a_fishing_spot_whose_hook_has_no_room(string limits, string mistake) =>
+        Assert.Equal(mistake, ContentChecks.MistakesIn(new FishingCheck(), $$"""
             LocaleList: { en: English }
             Scene Level:
               Spot: { FishingComponent: { hook: Hook, {{limits}} }, children: { Hook: {} } }
-            """,
-            typeof(FishingComponent).Assembly));
-        var report = new ContentReport();
-
-        new FishingCheck().Check(world, report);
-
-        Assert.Equal(mistake, string.Join(" ", report.Mistakes.Select(found => found.Message)));
-    }
+            """));
 
     private static RunScenario Fishing(out FishingComponent pond, out FishingControlSystem system)
     {
