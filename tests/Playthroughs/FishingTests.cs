@@ -86,6 +86,8 @@ public sealed class FishingTests
     /// <summary>The fishing card stands whole on the screen, clear of the hint and the way out, in every window, either language and quality.</summary>
     [Theory]
     [InlineData("en", 0)]
+    [InlineData("en", 2)]
+    [InlineData("es", 0)]
     [InlineData("es", 2)]
     public void The_fishing_card_fits_every_window_in_either_language(string language, int quality)
     {
