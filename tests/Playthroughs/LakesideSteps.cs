@@ -2,6 +2,8 @@ using CodeBase.Cutscene;
 using CodeBase.Dialog;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.Player.Movement;
 using Engine.Input;
 using Engine.Localization;
@@ -67,6 +69,59 @@ internal static class LakesideSteps
         {
             game.StandAtTheCampfire().Player.Press(Control.F);
             return game.Wait(1f);
+        }
+
+        /// <summary>
+        /// Takes the rod at the jetty's end, steers the hook over the boat's fuel can by the keys, drops it by the panel's button, and
+        /// waits for the can to come up and the game to be won.
+        /// </summary>
+        public Playthrough WinTheFishing()
+        {
+            game.Use("Fishing/Rod").WaitFor<FeatureState>().Wait(0.6f);
+            game.SteerTheHookOver("Fishing/Water/Can").DropTheHook();
+            return game.WaitFor<MainState>(seconds: 8f).Wait(0.5f);
+        }
+
+        /// <summary>Holds the movement keys until the hook hangs over a thing in the lake, by the keys or, on a phone, by a finger.</summary>
+        public Playthrough SteerTheHookOver(string path)
+        {
+            var fishing = game.Read<FishingControlSystem>().Component!;
+            var (hook, water) = (fishing.Hook!, fishing.Hook!.Parent!);
+            var target = water.InverseTransformPoint(game.Find(path).Transform.Position);
+            if (game.Setup.IsMobile)
+            {
+                var camera = game.Read<CodeBase.Player.PlayerComponents.IMainCamera>().Camera;
+                var (from, to) = (camera.WorldToScreen(hook.Position), camera.WorldToScreen(water.TransformPoint(target with { Y = hook.LocalPosition.Y })));
+                game.Hands.PointerDown(new Vector2(from.X, from.Y));
+                for (var step = 1; step <= 10; step++)
+                {
+                    var at = Vector3.Lerp(from, to, step / 10f);
+                    game.Hands.MovePointer(new Vector2(at.X, at.Y));
+                    game.Wait(0.03f);
+                }
+
+                game.Hands.PointerUp();
+                return game.Wait(0.1f);
+            }
+
+            for (var attempt = 0; attempt < 6; attempt++)
+            {
+                var away = target - hook.LocalPosition;
+                if (MathF.Abs(away.X) < 0.06f && MathF.Abs(away.Z) < 0.06f)
+                    break;
+                if (MathF.Abs(away.X) >= 0.06f)
+                    game.Hands.Hold(away.X > 0f ? Control.D : Control.A, MathF.Abs(away.X) / fishing.MoveSpeed);
+                if (MathF.Abs(away.Z) >= 0.06f)
+                    game.Hands.Hold(away.Z > 0f ? Control.W : Control.S, MathF.Abs(away.Z) / fishing.MoveSpeed);
+            }
+
+            return game.Wait(0.1f);
+        }
+
+        public Playthrough DropTheHook()
+        {
+            game.Screen.Click("FishingView/Card/Drop");
+            return game.Wait(0.1f);
         }
 
         public Playthrough JumpOffTheJetty()

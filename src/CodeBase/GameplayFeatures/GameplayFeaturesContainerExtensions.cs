@@ -2,6 +2,7 @@ using CodeBase.GameplayFeatures.BarTiming;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.CircleTiming;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
@@ -36,6 +37,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterScorecardFeature();
         builder.RegisterTimerFeature();
         builder.RegisterCarFeature();
+        builder.RegisterFishingFeature();
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
         builder.RegisterPipePuzzleFeature();
@@ -79,6 +81,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterCarFeature(this ContainerBuilder builder) =>
         builder.Register<CarControlSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
+
+    private static void RegisterFishingFeature(this ContainerBuilder builder) =>
+        builder.Register<FishingControlSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
 
     private static void RegisterFloorTilesFeature(this ContainerBuilder builder) =>
         builder.Register<TileSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

@@ -3,8 +3,12 @@ namespace Engine.Rendering;
 /// <summary>Draws a ribbon through points, turned to face the camera.</summary>
 public sealed class LineRenderer : Renderer
 {
-    /// <summary>In world space. May be changed in place.</summary>
+    /// <summary>In world space, or in the object's own with <see cref="InLocalSpace"/>. May be changed in place.</summary>
     public List<Vector3> Points { get; init; } = [];
+
+    /// <summary>The points are in the space of the line's own object, and move with it.</summary>
+    [Authored]
+    public bool InLocalSpace { get; set; }
 
     [Authored]
     public float Width { get; set; } = 0.02f;
@@ -26,7 +30,7 @@ public sealed class LineRenderer : Renderer
         {
             var bounds = Bounds.Empty;
             for (var i = 0; i < Points.Count; i++)
-                bounds = bounds.Including(Points[i]);
+                bounds = bounds.Including(PointAt(i));
             return bounds.Expanded(Width);
         }
     }
@@ -45,8 +49,8 @@ public sealed class LineRenderer : Renderer
         (StreamVertex Left, StreamVertex Right) before = default;
         for (var i = 0; i < Points.Count; i++)
         {
-            var point = Points[i];
-            var along = Points[Math.Min(i + 1, Points.Count - 1)] - Points[Math.Max(i - 1, 0)];
+            var point = PointAt(i);
+            var along = PointAt(Math.Min(i + 1, Points.Count - 1)) - PointAt(Math.Max(i - 1, 0));
             var side = Vector3.Cross(point - view.Eye, along).Normalized * (Width / 2f);
             var share = i / MathF.Max(Points.Count - 1, 1f);
             var color = Color.Lerp(Color, EndColor ?? Color, share);
@@ -67,7 +71,7 @@ public sealed class LineRenderer : Renderer
         var first = view.Stream.Count;
         for (var i = 0; i < Points.Count; i++)
         {
-            var point = Points[i];
+            var point = PointAt(i);
             var toEye = (view.Eye - point).Normalized;
             var side = Vector3.Cross(MathF.Abs(toEye.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY, toEye).Normalized * (Width / 2f);
             var up = Vector3.Cross(toEye, side);
@@ -84,4 +88,7 @@ public sealed class LineRenderer : Renderer
 
         view.AddStreamed(this, first, bounds);
     }
+
+    /// <summary>Point <paramref name="index"/> in world space.</summary>
+    public Vector3 PointAt(int index) => InLocalSpace ? Transform.TransformPoint(Points[index]) : Points[index];
 }

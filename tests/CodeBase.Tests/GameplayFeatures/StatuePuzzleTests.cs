@@ -2,7 +2,6 @@ using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.GameplayFeatures.StatuePuzzle;
 using CodeBase.Inventory.Storage;
 using CodeBase.Tests.Gameplay;
-using Engine.Assets;
 
 namespace CodeBase.Tests.GameplayFeatures;
 
@@ -78,21 +77,12 @@ public sealed class StatuePuzzleTests
     [InlineData("P: { StatuePuzzleComponent: { slots: [A] }, children: { A: { StatuePuzzleSlotComponent: { correctItemId: Apple, allowedItemIds: [Teacup, Flashlight] } } } }",
         "The pedestal 'Level/P/A' takes only Teacup, Flashlight, not its correctItemId 'Apple', so its puzzle can never be done.")]
     [InlineData("P: { StatuePuzzleComponent: { slots: [A] }, children: { A: { StatuePuzzleSlotComponent: { correctItemId: Apple, allowedItemIds: [Teacup, Apple] } } } }", "")]
-    public void The_check_finds_a_pedestal_that_could_never_be_right(string objects, string mistake)
-    {
-        using var world = new World().WithContent(ContentStore.FromText(
-            $$"""
+    public void The_check_finds_a_pedestal_that_could_never_be_right(string objects, string mistake) =>
+        Assert.Equal(mistake, ContentChecks.MistakesIn(new StatuePuzzleCheck(), $$"""
             LocaleList: { en: English }
             Scene Level:
               {{objects}}
-            """,
-            typeof(StatuePuzzleComponent).Assembly));
-        var report = new ContentReport();
-
-        new StatuePuzzleCheck().Check(world, report);
-
-        Assert.Equal(mistake, string.Join(" ", report.Mistakes.Select(found => found.Message)));
-    }
+            """));
 
     private static void Hold(RunScenario run, InventoryStorage storage, string item, string? variant = null)
     {

@@ -257,6 +257,19 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_line_in_its_own_space_is_drawn_where_its_object_stands_and_moves_with_it()
+    {
+        var holder = Place(new(0f, 2f, 8f));
+        holder.Add(new LineRenderer { InLocalSpace = true, Points = [new(-1f, 0f, 0f), new(1f, 0f, 0f)], Width = 0.3f, Color = Blue });
+        AssertNear(Blue, At(_host.Capture(), new(0f, 2f, 8f)));
+
+        holder.Transform.Position = new Vector3(0f, -2f, 8f);
+        var picture = _host.Capture();
+        AssertNear(Blue, At(picture, new(0f, -2f, 8f)));
+        AssertNear(Color.Black, At(picture, new(0f, 2f, 8f)));
+    }
+
+    [Fact]
     public void A_picture_from_a_file_lets_go_of_its_pixels_once_drawn_unless_it_was_changed()
     {
         var file = new Texture(1, 1, [0, 255, 0, 255]).ToPng();

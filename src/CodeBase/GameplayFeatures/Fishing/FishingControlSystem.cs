@@ -1,0 +1,284 @@
+using CodeBase.Flow.Interfaces;
+using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Input.Listeners;
+using CodeBase.Player.PlayerComponents;
+using CodeBase.ResourceManagement;
+using CodeBase.ResourceManagement.Loading;
+using Engine.Input;
+using Engine.UI;
+
+namespace CodeBase.GameplayFeatures.Fishing;
+
+/// <summary>
+/// Fishing: the move input steers the hook over the water, the drop button sinks it, and it rises again with whatever it touched on
+/// the way down, or from its deepest. Each thing wanted that reaches the top is struck off, and the game is won when none is left. A
+/// pointer held down on the water, a finger on a touch screen, drags the hook as far as it travels over the water.
+/// </summary>
+public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService assetService)
+    : PlayerActionsListener, IFeatureSystem<FishingComponent>, ITick, ILoadUnit, IGraphContext
+{
+    private readonly Layer _uiLayer = Layer.Named("UI");
+    private bool _isActive;
+    private HookState _state;
+    private FishingComponent? _hookComponent;
+    private float _startY;
+    private Vector3 _lineStartLocalPosition;
+    private FishingView? _view;
+    private Vector2? _input;
+    private Vector2 _pointer;
+    private bool _isDragging;
+    private Vector3? _dragPoint;
+
+    public enum HookState
+    {
+        Idle = 0,
+        Dropping = 1,
+        Returning = 2,
+    }
+
+    public bool IsLoaded { get; set; }
+
+    public bool IsActive => _isActive;
+
+    public HookState State => _state;
+
+    public FishingComponent? Component => _hookComponent.IfAlive();
+
+    /// <summary>The steering; a test may set it in place of the stick.</summary>
+    public Vector2 Input
+    {
+        get => _input ?? MoveDirection;
+        set => _input = value;
+    }
+
+    public async Task LoadAsync(CancellationToken cancellationToken)
+    {
+        _view = await assetService.InstantiateAsync<FishingView>(nameof(FishingView), null, cancellationToken);
+        _view.Hide();
+        _view.OnDrop += DropClicked;
+    }
+
+    public void Start(FishingComponent component)
+    {
+        if (!component.IsAlive || !component.Hook.IsAlive)
+            return;
+
+        _hookComponent = component;
+        _isActive = true;
+        var rest = component.RestPosition;
+        (_startY, _lineStartLocalPosition) = (rest.Y, rest);
+        _state = HookState.Idle;
+        (_isDragging, _dragPoint) = (false, null);
+        if (_view.IsAlive)
+        {
+            _view.Show();
+            _view.ShowWanted(component.RequiredTargets);
+        }
+
+        component.OnStart();
+        UpdateLine();
+        UpdateRodPivot();
+    }
+
+    /// <summary>Puts the rod away where it is, with anything on the hook; with no game begun, there is nothing to put away.</summary>
+    public void Stop()
+    {
+        (_isActive, _state, _isDragging) = (false, HookState.Idle, false);
+        _view.IfAlive()?.Hide();
+        Component?.OnEnd();
+    }
+
+    public void Tick(float deltaTime)
+    {
+        if (!_isActive || Component is not { Hook.IsAlive: true })
+            return;
+
+        switch (_state)
+        {
+            case HookState.Returning:
+                HandleReturn(deltaTime);
+                break;
+            case HookState.Dropping:
+                HandleDrop(deltaTime);
+                break;
+            default:
+                HandleMove(Input, deltaTime);
+                HandleDrag();
+                break;
+        }
+
+        UpdateLine();
+        UpdateRodPivot();
+    }
+
+    /// <summary>The drop button: sinks the hook from the surface; while it sinks or rises, nothing.</summary>
+    public void DropClicked()
+    {
+        if (!_isActive || _state != HookState.Idle || Component is not { } component)
+            return;
+
+        if (component.AudioSource.IsAlive && component.DropClip is { } clip)
+            component.AudioSource.PlayOneShot(clip);
+        _state = HookState.Dropping;
+        _isDragging = false;
+    }
+
+    public override void OnPointerPos(InputContext context)
+    {
+        if (context.IsPerformed)
+            _pointer = context.Value;
+    }
+
+    // A press on the panel's button is the button's, not a drag.
+    public override void OnHasPointer(InputContext context)
+    {
+        if (context.IsStarted)
+        {
+            _isDragging = _isActive && World.Current.Get<UiEvents>().Raycast(_pointer)?.Target.Layer != _uiLayer;
+            _dragPoint = null;
+        }
+
+        if (context.IsCanceled)
+            _isDragging = false;
+    }
+
+    private void HandleMove(Vector2 input, float deltaTime)
+    {
+        var hook = _hookComponent!.Hook!;
+        var speed = _hookComponent.MoveSpeed * deltaTime;
+        hook.LocalPosition += new Vector3(input.X * speed, 0f, input.Y * speed);
+        ClampPosition();
+    }
+
+    // The hook goes as far over the water as the pointer has since the frame before: a distance, whatever the frame's length.
+    private void HandleDrag()
+    {
+        var hook = _hookComponent!.Hook!;
+        if (!_isDragging || mainCamera.Camera is not { IsAlive: true } camera
+            || !camera.TryScreenPointOnPlane(_pointer, new Plane(Vector3.UnitY, -hook.Position.Y), out var point))
+        {
+            _dragPoint = null;
+            return;
+        }
+
+        if (_dragPoint is { } before)
+        {
+            var travel = point - before;
+            hook.LocalPosition += hook.Parent is { } parent ? parent.InverseTransformDirection(travel) / parent.Scale : travel;
+            ClampPosition();
+        }
+
+        _dragPoint = point;
+    }
+
+    private void HandleDrop(float deltaTime)
+    {
+        var component = _hookComponent!;
+        var hook = component.Hook!;
+        if (component.Detector.IfAlive()?.CurrentTarget is { } target)
+        {
+            target.OnHooked(hook);
+            _state = HookState.Returning;
+            return;
+        }
+
+        var position = hook.LocalPosition;
+        var floor = _startY - component.MaxDepth;
+        position.Y -= component.DropSpeed * deltaTime;
+        if (position.Y <= floor)
+        {
+            position.Y = floor;
+            _state = HookState.Returning;
+        }
+
+        hook.LocalPosition = position;
+        ClampPosition();
+    }
+
+    private void HandleReturn(float deltaTime)
+    {
+        var hook = _hookComponent!.Hook!;
+        var position = hook.LocalPosition;
+        position.Y += _hookComponent.DropSpeed * deltaTime;
+        if (position.Y >= _startY)
+        {
+            hook.LocalPosition = position with { Y = _startY };
+            ReleaseTargetIfAny();
+            _state = HookState.Idle;
+        }
+        else
+        {
+            hook.LocalPosition = position;
+        }
+
+        ClampPosition();
+    }
+
+    private void ClampPosition()
+    {
+        var component = _hookComponent!;
+        var hook = component.Hook!;
+        var (x, z) = (component.XLimits, component.ZLimits);
+        var position = hook.LocalPosition;
+        hook.LocalPosition = new Vector3(Math.Clamp(position.X, x.X, MathF.Max(x.X, x.Y)), position.Y, Math.Clamp(position.Z, z.X, MathF.Max(z.X, z.Y)));
+    }
+
+    // Hangs straight down to the hook from a fixed height over the place it rests.
+    private void UpdateLine()
+    {
+        var component = _hookComponent!;
+        if (!component.LineRenderer.IsAlive)
+            return;
+
+        var (hook, offset, points) = (component.Hook!.LocalPosition, component.LineStartOffset, component.LineRenderer.Points);
+        points.Clear();
+        points.Add(new Vector3(hook.X + offset.X, _lineStartLocalPosition.Y + offset.Y, hook.Z + offset.Z));
+        points.Add(hook);
+    }
+
+    // Over the hook, turned towards a point a little to the right of the eye.
+    private void UpdateRodPivot()
+    {
+        var component = _hookComponent!;
+        if (!component.FishingRodPivot.IsAlive || mainCamera.Camera is not { IsAlive: true } camera)
+            return;
+
+        var (pivot, hook, eye) = (component.FishingRodPivot, component.Hook!.Position, camera.Transform);
+        pivot.Position = new Vector3(hook.X, pivot.Position.Y, hook.Z);
+        var right = eye.Right.Flat;
+        var aim = eye.Position;
+        if (right.LengthSquared() > float.Epsilon)
+            aim += right.Normalized * component.RodLookTargetCameraRightOffset;
+        var toward = (aim - pivot.Position).Flat;
+        if (toward.LengthSquared() > float.Epsilon)
+            pivot.Rotation = Quaternion.LookAlong(toward, Vector3.UnitY);
+    }
+
+    private void ReleaseTargetIfAny()
+    {
+        var component = _hookComponent!;
+        if (component.Detector.IfAlive() is not { CurrentTarget: { } target } detector)
+            return;
+
+        if (target is HookTargetItem item && component.RequiredTargets.Contains(item))
+        {
+            component.RemoveRequiredTarget(item);
+            HandleTargetCollected(item);
+        }
+
+        target.OnReleased();
+        detector.ResetTarget();
+        _view.IfAlive()?.ShowWanted(component.RequiredTargets);
+        if (component.AllTargetsCollected)
+            OnAllTargetsCollected();
+    }
+
+    private void HandleTargetCollected(HookTargetItem item)
+    {
+        var component = _hookComponent!;
+        if (item.IsAlive && component.AudioSource.IsAlive && component.CatchClip is { } clip)
+            component.AudioSource.PlayOneShot(clip);
+    }
+
+    private void OnAllTargetsCollected() => _hookComponent!.Complete();
+}
