@@ -14,7 +14,7 @@ public sealed class FiveStarsTests
     private static readonly string[] Stars = ["StarSketch", "StarSpear", "StarFootball", "StarDance", "StarFishing"];
 
     private static readonly Shortcut AllFiveWon = new(
-        "A_guest_wins_three_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five wins the sketch, the spear "
+        "A_guest_wins_four_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five wins the sketch, the spear "
         + "duel and penalties; the dance duel and fishing are won by their own playthroughs",
         game =>
         {
@@ -23,18 +23,18 @@ public sealed class FiveStarsTests
         });
 
     [Fact]
-    public void A_guest_wins_three_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five()
+    public void A_guest_wins_four_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         Assert.True(game.Read<IDifficultyService>().SelectedDifficulty.NpcReactToPlayer, "The keepers are on.");
         game.GoToTheLakeside();
         ReadTheScorecard(game, "0 of 5 stars", "none");
 
-        game.TraceTheSketch().WinTheSpearDuel().WinThePenalties();
-        // The dance duel and fishing join the run here when they land, each by its own shared step; then the scorecard reads five,
-        // and the run ends as the next test does, by GetTheReview(game) in place of the refusal below.
-        ReadTheScorecard(game, "3 of 5 stars", "three");
-        Assert.Equal([true, true, true, false, false], game.Read<ScorecardSystem>().ShownStars);
+        game.TraceTheSketch().WinTheSpearDuel().WinThePenalties().WinTheFishing();
+        // The dance duel joins the run here when it lands, by its own shared step; then the scorecard reads five, and the run ends as
+        // the next test does, by GetTheReview(game) in place of the refusal below.
+        ReadTheScorecard(game, "4 of 5 stars", "four");
+        Assert.Equal([true, true, true, false, true], game.Read<ScorecardSystem>().ShownStars);
 
         AskHowTheGuestIsDoing(game);
         Assert.True(game.Says("Blogger", "Challenge"), "Short of five, he only throws down his challenge.");
