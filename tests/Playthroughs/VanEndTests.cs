@@ -4,6 +4,7 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
+using Engine.Cinematics;
 using Engine.Input;
 
 namespace Playthroughs;
@@ -122,6 +123,13 @@ public sealed class VanEndTests
         var van = game.Find("Van").Get<CarComponent>();
         var body = van.Transform;
         until ??= () => game.Knows("VanDrivenOut");
+        // Behind the van all the way, through the gates too, and never brought in so close by a wall that it sits on the roof.
+        var (view, aim) = (game.Find("Van/ChaseView").Get<VirtualCamera>(), game.Find("Van/ChaseAim").Transform);
+        void Watch()
+        {
+            var (distance, at) = (Vector3.Distance(view.State.Position, aim.Position), body.Position);
+            Assert.True(distance > 2f, $"The view came in to {distance:F2} m of the roof with the van at {at}.");
+        }
         // At a walking pace, as in a yard: out through the lane onto the track, and hard over to the right, round towards the road.
         void Ease(params Control[] keys)
         {
@@ -135,7 +143,10 @@ public sealed class VanEndTests
 
         // Its tail out of the gates, onto the track.
         for (var steps = 0; steps < 60 && !until() && body.Position.Z < 34.2f; steps++)
+        {
             Ease();
+            Watch();
+        }
         game.Shot("van-on-the-track");
 
         // Then steered by eye, as a driver does, at a point beyond the way out: to the right (towards +X from +Z) or the left as the
@@ -148,6 +159,7 @@ public sealed class VanEndTests
             var forward = Vector3.Normalize(new Vector3(body.Forward.X, 0f, body.Forward.Z));
             var across = Vector3.Dot(ahead, new Vector3(forward.Z, 0f, -forward.X));
             Ease(across > 0.12f ? [Control.D] : across < -0.12f ? [Control.A] : []);
+            Watch();
             stalled = van.Rb.Velocity.Length() < 0.3f ? stalled + 1 : 0;
             if (stalled < 3)
                 continue;

@@ -125,6 +125,26 @@ public sealed class StoreTests
         Assert.False(game.Shown<Button>("Body/Action")[0].Interactable);
     }
 
+    [Theory]
+    [InlineData("KeeperLooks")]
+    [InlineData("OtherLooks")]
+    public void Every_look_lies_within_the_list_clear_of_the_terms_and_the_title(string selector)
+    {
+        using var game = new TestWorld();
+        game.Boot().Click(selector);
+        game.Run(0.1f);
+        var entries = game.Shown<Button>("LookEntry");
+        Browse(game, entries.Count - 1);
+        var list = game.Shown<UiRect>("Body/Entries")[0].ScreenArea;
+        var kept = new[] { "Card/Title", "Terms/AdsLeft", "Terms/Hint", "Body/Action" }
+            .SelectMany(game.Shown<UiRect>).Select(rect => rect.ScreenArea).ToList();
+        foreach (var area in entries.Select(entry => entry.Get<UiRect>().ScreenArea))
+        {
+            Assert.True(area.Min.Y >= list.Min.Y - 0.5f && area.Max.Y <= list.Max.Y + 0.5f, $"A look at {area} runs out of the list at {list}.");
+            Assert.DoesNotContain(kept, other => other.Overlaps(area));
+        }
+    }
+
     internal static TestWorld OpenKeeperLooks(TestWorld game)
     {
         game.Boot().Click("KeeperLooks");
