@@ -180,9 +180,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var rise = target.Y - eyes.Y;
         var storey = rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0;
-        var (distance, stairs) = (Vector3.Distance(target, eyes), 0);
+        // On one floor the figure is how far the guest stands from it, across the floor: from the eyes, a drawer at the guest's knees
+        // read a metre farther than the step that it took to reach it.
+        var straight = Vector3.Distance(target, eyes);
+        var (distance, stairs) = (storey == 0 ? (target - eyes).Flat.Length() : straight, 0);
         // A load in the guest's arms is where they are: its pin would only float over what lies beyond.
-        var isAtIt = distance < HideWithin || _load is { IsCarried: true } || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
+        var isAtIt = straight < HideWithin || _load is { IsCarried: true } || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
 
         // In sight, the eye judges the way straight there: on one floor the walk may go round a counter to the side that a thing is
         // taken from, and would seem to lie. Out of sight, or by the stairs, the pin counts the walk.
