@@ -152,6 +152,28 @@ public sealed class PinTests
         }
     }
 
+    // From the foot of the stairs the office key's pin stood right over the Landlady at her desk behind it, and a guest saw her only
+    // on a close look. A pin over a keeper fades and stays on what it marks; clear of her, as from the guest's room, it is whole.
+    [Fact]
+    public void A_pin_over_a_keeper_fades_so_that_she_is_seen()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "OfficeKey");
+        marker.Activate(true);
+        game.Wait(0.5f);
+        Assert.Equal(1f, marker.Pin!.Fade!.Opacity);
+
+        var landlady = game.Find("Landlady").Transform;
+        var key = game.Find("OfficeKey/Spot").Transform.Position;
+        var behind = key + (key - landlady.Position).Flat.Normalized * 5f;
+        game.Given(Shortcuts.CarriedTo(behind with { Y = 0f }, key)).Wait(1f).Shot("pin-over-landlady");
+
+        var pin = marker.Pin!;
+        var fade = pin.Fade!;
+        Assert.True(pin.IsOnTarget, "Over the Landlady, the key's pin points from beside the key.");
+        Assert.True(fade.Opacity < 0.5f, $"The key's pin stands over the Landlady at {fade.Opacity:0.00} of its strength.");
+    }
+
     // Inside the wardrobe that it marks, its pin would stand in the guest's face, telling them to go where they are.
     [Fact]
     public void The_pin_of_a_hiding_place_hides_while_the_guest_is_in_it()
