@@ -1,10 +1,43 @@
 using CodeBase.Gameplay.Hiding;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Playthroughs;
 
 public sealed class HudTests
 {
+    // A guest who turned round in a wardrobe saw only its back and coats, and could not tell which way was out. The view from a hiding
+    // place turns only so far either way from straight out, each time the guest hides; the Step out key is the one that works, and
+    // its button goes as soon as it is pressed, rather than staying up through the way out as if it had not.
+    [Fact]
+    public void A_hidden_guest_always_looks_out_and_steps_out_by_the_key_shown()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var front = game.Find("LoungeHide").Transform.Forward;
+        float Outward() => Vector3.Dot(Camera.Main!.Transform.Forward.Flat.Normalized, front);
+
+        for (var time = 0; time < 2; time++)
+        {
+            game.HideIn("LoungeHide").Wait(0.5f);
+            Assert.True(Outward() > 0.95f, $"Hidden, the guest looks {Camera.Main!.Transform.Forward}, not out by {front}.");
+            foreach (var yaw in (ReadOnlySpan<float>)[180f, -90f, -90f])
+            {
+                game.Hands.Turn(yaw, 0f);
+                game.Wait(0.3f).Shot($"hidden-turned-{time}-{yaw}");
+                Assert.True(Outward() > 0.5f, $"Turned by {yaw} degrees, the hidden guest looks {Camera.Main!.Transform.Forward}, into the wardrobe.");
+            }
+
+            Assert.Equal("C", game.Screen.Text("HidingView/StepOut/Key"));
+            game.Player.Press(Control.C);
+            game.Wait(0.1f);
+            Assert.False(game.Screen.Shows("HidingView/StepOut"));
+            game.Wait(1f).WaitFor<CodeBase.Gameplay.States.MainState>();
+            game.Hands.Turn(180f, 0f);
+            game.Wait(0.3f);
+            Assert.True(Outward() < -0.9f, "Out of the wardrobe, the guest cannot turn round.");
+        }
+    }
+
     // The view alone says little of crouching, so the crouch key's line says how to stand, and lights.
     [Fact]
     public void The_crouch_key_says_when_the_guest_is_crouched()

@@ -53,14 +53,15 @@ public sealed class ItemTests
         Assert.Equal("3", CountOnTheBar());
     }
 
-    // Lying flat on the desk, the key is seen edge on from the hall, and only its marker shows where it is.
+    // Lying flat on the desk, the key is seen edge on, and only its marker shows where it is. Its stand faces the hall, and the east end
+    // of the desk, where one who comes from the lounge's arch to the passage, as the hint says, first sees it.
     [Fact]
-    public void The_office_key_on_the_desk_turns_its_face_to_the_hall()
+    public void The_office_key_on_the_desk_turns_its_face_to_the_hall_and_the_lounge_arch()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         var key = game.Find("OfficeKey/Spot").FindInChildren<SelectableItem>()!.Transform;
 
-        foreach (var eyes in (Vector3[])[new(10.6f, 1.6f, 1.6f), new(12.5f, 1.6f, 2f), new(11f, 1.6f, 0.8f), new(8f, 1.6f, 2.5f)])
+        foreach (var eyes in (Vector3[])[new(10.6f, 1.6f, 1.6f), new(12.5f, 1.6f, 2f), new(11f, 1.6f, 0.8f), new(12f, 1.6f, 7.2f), new(11.5f, 1.6f, 6.2f)])
             Assert.InRange(Vector3.Dot(key.Up, (eyes - key.Position).Normalized), 0.5f, 1f);
     }
 

@@ -59,7 +59,7 @@ public sealed class PinTests
     // The guest wakes upstairs, and the kettle is in the kitchen below, out of sight. Its pin stands at the next turn or door of the walk
     // there, the head of the stairs among them, and counts the whole walk down the stairs rather than the drop through the floors. It
     // holds still while the guest looks about, and moves on each time they reach it, each time nearer the kettle. Once the kettle is in
-    // sight across the kitchen's table, the pin is on it and counts the way straight there, as the eye judges it, and not the walk round.
+    // sight across the kitchen's table, the pin is on it and counts the way straight there across the floor, as the eye judges it, and not the walk round.
     [Theory]
     [InlineData("en", "down the stairs")]
     [InlineData("es", "escaleras abajo")]
@@ -109,7 +109,7 @@ public sealed class PinTests
         game.Wait(0.6f).Shot($"pin-kettle-{language}");
         Assert.True(Vector3.Distance(marker.Transform.Position, kettle) < 0.6f, $"In the kitchen the pin stands at {marker.Transform.Position}, not by the kettle at {kettle}.");
         Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
-        var (walked, straight) = (way.Length + (kettle - way.Corners[^1]).Flat.Length(), Vector3.Distance(game.Player.Eyes.Position, marker.Transform.Position));
+        var (walked, straight) = (way.Length + (kettle - way.Corners[^1]).Flat.Length(), (marker.Transform.Position - game.Player.Eyes.Position).Flat.Length());
         Assert.True(Maths.RoundToInt(walked) != Maths.RoundToInt(straight), $"The walk to the kettle, {walked} m, is no longer longer than the way straight there, {straight} m.");
         Assert.StartsWith($"{Maths.RoundToInt(straight)} m", marker.Pin!.Distance.Text);
         Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
@@ -131,6 +131,47 @@ public sealed class PinTests
         game.Given(Shortcuts.CarriedTo(new Vector3(x, 0f, z), safe + Vector3.Up * 0.6f)).Wait(1.5f).Shot($"pin-safe-{x}-{z}");
 
         Assert.True(Vector3.Distance(marker.Transform.Position.Flat, safe.Flat) < 0.5f, $"The pin stands at {marker.Transform.Position}, the guest at {game.Player.Position}.");
+    }
+
+    // The note's drawer is at the guest's knees: counted from the eyes, it read "2 m" standing at the chest and "4 m" a step back. In
+    // sight on one floor, the pin counts how far the guest stands from it across the floor.
+    [Fact]
+    public void The_pin_of_a_low_drawer_counts_from_where_the_guest_stands()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true)
+            .Single(marker => marker.MarkerID == "SafeDrawer" && marker.Transform.Parent!.SceneObject.IsActiveInHierarchy);
+        marker.Activate(true);
+        var drawer = marker.Transform.Position;
+
+        foreach (var (across, reads) in (ReadOnlySpan<(float, string)>)[(0.45f, "0 m"), (1.4f, "1 m"), (2.4f, "2 m")])
+        {
+            game.Given(Shortcuts.CarriedTo(drawer.Flat + new Vector3(across, 0f, 0f), drawer)).Wait(1f).Shot($"pin-drawer-{across}");
+            Assert.Equal(reads, marker.Pin!.Distance.Text);
+            Assert.True(marker.Pin.IsOnTarget, $"From {across} m before the chest the pin points from beside the drawer.");
+        }
+    }
+
+    // From the foot of the stairs the office key's pin stood right over the Landlady at her desk behind it, and a guest saw her only
+    // on a close look. A pin over a keeper fades and stays on what it marks; clear of her, as from the guest's room, it is whole.
+    [Fact]
+    public void A_pin_over_a_keeper_fades_so_that_she_is_seen()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "OfficeKey");
+        marker.Activate(true);
+        game.Wait(0.5f);
+        Assert.Equal(1f, marker.Pin!.Fade!.Opacity);
+
+        var landlady = game.Find("Landlady").Transform;
+        var key = game.Find("OfficeKey/Spot").Transform.Position;
+        var behind = key + (key - landlady.Position).Flat.Normalized * 5f;
+        game.Given(Shortcuts.CarriedTo(behind with { Y = 0f }, key)).Wait(1f).Shot("pin-over-landlady");
+
+        var pin = marker.Pin!;
+        var fade = pin.Fade!;
+        Assert.True(pin.IsOnTarget, "Over the Landlady, the key's pin points from beside the key.");
+        Assert.True(fade.Opacity < 0.5f, $"The key's pin stands over the Landlady at {fade.Opacity:0.00} of its strength.");
     }
 
     // Inside the wardrobe that it marks, its pin would stand in the guest's face, telling them to go where they are.

@@ -11,6 +11,10 @@ namespace CodeBase.Gameplay.Hiding;
 /// </summary>
 public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay, IQuestSystem quests) : IState, IInputModeProvider
 {
+    // In degrees either side of straight out through the front: a hidden guest may look along the slats, but not round at the
+    // inside, where they saw nothing of the room and could not tell which way was out.
+    private const float OutwardReach = 35f;
+
     private IStateMachine? _stateMachine;
 
     public InputMode InputMode => InputMode.Gameplay;
@@ -33,6 +37,8 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.UpdateSystem.Start();
         gameplay.MobileInput.Hide();
         gameplay.CameraLook.SetActive(true);
+        if (hidingSystem.Spot is { } spot)
+            gameplay.CameraLook.HoldYaw((MathF.Atan2(spot.Transform.Forward.X, spot.Transform.Forward.Z) * Maths.RadiansToDegrees, OutwardReach));
         gameplay.PlayerMovement.SetActive(false);
         gameplay.GraphSystem.SetActive(true);
         gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
@@ -49,6 +55,7 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.UpdateSystem.Stop();
         gameplay.MobileInput.Hide();
         gameplay.CameraLook.SetActive(false);
+        gameplay.CameraLook.HoldYaw(null);
         gameplay.PlayerMovement.SetActive(false);
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);

@@ -71,7 +71,9 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
         if (!_active)
             return;
 
+        // The way out takes a moment, and a button still up through it read as a key that had not worked.
         _active = false;
+        View.Hide();
         OnStopHiding?.Invoke();
     }
 

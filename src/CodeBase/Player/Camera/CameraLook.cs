@@ -19,6 +19,7 @@ public sealed class CameraLook(IInputSettingsService inputSettingsService, IPlat
     private float _xRotation;
     private float _yRotation;
     private bool _isActive;
+    private (float Yaw, float Reach)? _yawHold;
 
     public void SetPlayer(PlayerCharacter player, PlayerCamera playerCamera)
     {
@@ -52,6 +53,8 @@ public sealed class CameraLook(IInputSettingsService inputSettingsService, IPlat
         _lookAtCts = null;
     }
 
+    public void HoldYaw((float Yaw, float Reach)? hold) => _yawHold = hold;
+
     public void Dispose() => StopLookAt();
 
     protected override bool TakesNewTouches => _isActive && _playerCamera.IsAlive && _playerCamera.IsLive;
@@ -67,6 +70,9 @@ public sealed class CameraLook(IInputSettingsService inputSettingsService, IPlat
 
     private void Face(float pitch, float yaw)
     {
+        if (_yawHold is { } hold)
+            yaw = hold.Yaw + Maths.Clamp(Maths.DeltaAngle(hold.Yaw, yaw), -hold.Reach, hold.Reach);
+
         (_xRotation, _yRotation) = (pitch, yaw);
         if (!_player.IsAlive)
             return;

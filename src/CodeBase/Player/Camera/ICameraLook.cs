@@ -11,4 +11,10 @@ public interface ICameraLook
     void LookAt(Transform? target);
 
     void StopLookAt();
+
+    /// <summary>
+    /// Keeps the player's turn within <c>Reach</c> degrees either side of <c>Yaw</c>, as one hidden in a wardrobe looks out through
+    /// its slats and not at its back; null lets them turn freely again.
+    /// </summary>
+    void HoldYaw((float Yaw, float Reach)? hold);
 }

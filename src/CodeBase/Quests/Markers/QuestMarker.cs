@@ -180,9 +180,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var rise = target.Y - eyes.Y;
         var storey = rise > StoreyRise ? 1 : rise < -StoreyRise ? -1 : 0;
-        var (distance, stairs) = (Vector3.Distance(target, eyes), 0);
+        // On one floor the figure is how far the guest stands from it, across the floor: from the eyes, a drawer at the guest's knees
+        // read a metre farther than the step that it took to reach it.
+        var straight = Vector3.Distance(target, eyes);
+        var (distance, stairs) = (storey == 0 ? (target - eyes).Flat.Length() : straight, 0);
         // A load in the guest's arms is where they are: its pin would only float over what lies beyond.
-        var isAtIt = distance < HideWithin || _load is { IsCarried: true } || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
+        var isAtIt = straight < HideWithin || _load is { IsCarried: true } || _hiding?.Spot is { } spot && (spot.Transform.Position - target).Flat.Length() < HidingReach;
 
         // In sight, the eye judges the way straight there: on one floor the walk may go round a counter to the side that a thing is
         // taken from, and would seem to lie. Out of sight, or by the stairs, the pin counts the walk.
@@ -370,6 +373,42 @@ public sealed class KeptClearOfMarkers : SceneComponent
     protected override void OnDisabled() => World.Get<MarkerClock>().Panels.Remove(UiRect.Of(SceneObject));
 }
 
+/// <summary>
+/// Someone whom a pin must not hide, as a keeper at her desk behind the key that the pin marks: a pin over them fades, and stays
+/// on what it marks. It stands from its object's place up to <see cref="Height"/>.
+/// </summary>
+public sealed class SeenThroughMarkers : SceneComponent
+{
+    /// <summary>In metres.</summary>
+    public float Height { get; init; } = 1.7f;
+
+    public float Width { get; init; } = 0.6f;
+
+    protected override void OnEnabled() => World.Get<MarkerClock>().Figures.Add(this);
+
+    protected override void OnDisabled() => World.Get<MarkerClock>().Figures.Remove(this);
+
+    /// <summary>In canvas units from the middle of the screen: where it is seen, or null where any of it is behind the eyes.</summary>
+    internal Rect? Seen(Camera camera, Vector2 reach)
+    {
+        var (foot, eyes) = (Transform.Position, camera.Transform.Position);
+        var head = foot + Vector3.Up * Height;
+        var across = Vector3.Cross(Vector3.Up, (foot - eyes).Flat).Normalized * (Width / 2f);
+        var (low, high) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        foreach (var corner in (ReadOnlySpan<Vector3>)[foot - across, foot + across, head - across, head + across])
+        {
+            var seen = camera.WorldToViewport(corner);
+            if (seen.Z <= 0f)
+                return null;
+
+            var point = (seen.AsVector2() * 2f - Vector2.One) * reach;
+            (low, high) = (Vector2.Min(low, point), Vector2.Max(high, point));
+        }
+
+        return Rect.Between(low, high);
+    }
+}
+
 /// <summary>Markers are placed after the cameras have moved, or they would swim as the player looks around.</summary>
 internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 {
@@ -387,6 +426,11 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     public List<Rect> Obstacles { get; } = [];
 
     public List<Vector2> Places { get; } = [];
+
+    public List<SeenThroughMarkers> Figures { get; } = [];
+
+    /// <summary>In canvas units from the middle of the screen, like a pin's place: where the figures are seen, as of this frame.</summary>
+    public List<Rect> FigureAreas { get; } = [];
 
     private int _wayLooks;
 
@@ -419,8 +463,23 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
                 (Pins[j], Pins[j - 1]) = (Pins[j - 1], Pins[j]);
         }
 
+        MeasureFigures();
         for (var i = 0; i < Pins.Count; i++)
             Pins[i].Settle(this, i);
+    }
+
+    private void MeasureFigures()
+    {
+        FigureAreas.Clear();
+        if (Camera.Main is not { } camera)
+            return;
+
+        var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
+        foreach (var figure in Figures)
+        {
+            if (figure.Seen(camera, reach) is { } seen)
+                FigureAreas.Add(seen);
+        }
     }
 
     private void MeasurePanels()

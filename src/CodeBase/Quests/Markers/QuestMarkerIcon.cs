@@ -36,6 +36,12 @@ public sealed class QuestMarkerIcon : SceneComponent
 
     public required UiRect Pin { get; init; }
 
+    /// <summary>Fades the pin over someone whom it must not hide, so that they are seen through it.</summary>
+    public OpacityGroup? Fade { get; init; }
+
+    /// <summary>How much of the pin shows over such a one.</summary>
+    public float FadedOpacity { get; init; } = 0.3f;
+
     /// <summary>Points up when it is not turned.</summary>
     public required Transform Arrow { get; init; }
 
@@ -136,6 +142,22 @@ public sealed class QuestMarkerIcon : SceneComponent
         var labelArea = PlaceLabel(Pin.Position);
         LabelArea = onTarget && IsClear(labelArea, obstacles) ? labelArea : null;
         Distance.SceneObject.SetActive(LabelArea is not null);
+        Fade?.Opacity = IsOverFigure(clock) ? FadedOpacity : 1f;
+    }
+
+    /// <summary>
+    /// Whether the pin or its words stand over someone, before or behind what it marks: moved aside, it would point at them, and drawn
+    /// behind them, it would be lost where they stand over what it marks, as the Landlady does over the office key.
+    /// </summary>
+    private bool IsOverFigure(MarkerClock clock)
+    {
+        foreach (var area in clock.FigureAreas)
+        {
+            if (Covers.Overlaps(area) || LabelArea is { } label && label.Overlaps(area))
+                return true;
+        }
+
+        return false;
     }
 
     protected override void OnEnabled() => World.Get<MarkerClock>().Pins.Add(this);
