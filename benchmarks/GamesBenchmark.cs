@@ -1,7 +1,10 @@
 using CodeBase.Bootstrap;
+using CodeBase.Gameplay.Levels;
+using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.PipePuzzle;
 using CodeBase.Inventory.Storage;
@@ -13,12 +16,14 @@ using Engine.Injection;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
+using Playthroughs.Harness;
 
 namespace Benchmarks;
 
 /// <summary>
 /// What the small games cost: laying out a board, a frame of dragging a piece about the garage's workbench, a frame while games'
-/// panels stand open beside a cauldron that boils and a piece is dragged, and a fixed step of the van driven round the yard.
+/// panels stand open beside a cauldron that boils and a piece is dragged, a fixed step of the van driven round the yard, and a whole
+/// frame of the lakeside while a kick is aimed on the lawn.
 /// </summary>
 internal static class GamesBenchmark
 {
@@ -61,6 +66,43 @@ internal static class GamesBenchmark
 
         Measure.Report("games.frame_alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames);
         MeasureVan(content);
+        MeasureLawn();
+    }
+
+    /// <summary>
+    /// The lakeside in a run, with its keepers, the Blogger and every system of the level at work, while a swipe on the pitch is held
+    /// and moved round, so that each frame aims the kick again and draws its arc anew.
+    /// </summary>
+    private static void MeasureLawn()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Read<GameplaySceneService>().LoadScene(1, entranceID: 0);
+        game.WaitForLevel().WaitFor<MainState>();
+        var system = game.Read<FootballSystem>();
+        game.Use("Pitch/Crate").WaitFor<FeatureState>().WaitUntil(() => system.IsReady, 3f);
+        var from = new Vector2(Hands.ScreenCenter.X, Hands.ScreenCenter.Y * 0.6f);
+        game.Hands.PointerDown(from);
+        var frame = 0;
+        void Aim()
+        {
+            var angle = frame++ * 0.05f;
+            game.Hands.MovePointer(from + new Vector2(MathF.Sin(angle) * 200f, 150f + (MathF.Cos(angle) * 100f)));
+            game.Step();
+        }
+
+        for (var i = 0; i < IdleFrames; i++)
+            Aim();
+        if (system.Component is not { ReadyToKick: true } || system.SwipeYNormalized <= 0f)
+            throw new InvalidOperationException("The kick is not being aimed.");
+
+        Measure.Report("games.lawn_frame_ms", Measure.Microseconds(300, _ => Aim()) / 1000);
+
+        // The swipe held still, so that only the game's own frames are counted and not the test's hand: the arc is aimed and drawn
+        // again all the same.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < IdleFrames; i++)
+            game.Step();
+        Measure.Report("games.lawn_frame_alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames);
     }
 
     /// <summary>The van on the inn's grounds, among all their colliders, driven in a ring in the yard: its step and the world's.</summary>

@@ -4,7 +4,7 @@ using CodeBase.GameplayFeatures.BarTiming;
 using CodeBase.GameplayFeatures.CircleTiming;
 using Engine.Input;
 using Engine.Platform;
-using Engine.UI;
+using Engine.Rendering;
 
 namespace Playthroughs;
 
@@ -47,7 +47,10 @@ public sealed class CampTimingTests
         var bar = game.Read<BarTimingSystem>();
         Assert.Equal("0/3", game.Screen.Text("Body/Count"));
 
+        var sparks = game.Find("CampTiming/Trunk/Lock/Sparks").Get<ParticleEmitter>();
+        Assert.Equal(0, sparks.Count);
         Pick(game, bar);
+        Assert.True(sparks.Count > 0, "A pin that sets throws sparks off the padlock.");
         Pick(game, bar);
         Assert.Equal("2/3", game.Shot("trunk-two").Screen.Text("Body/Count"));
         game.WaitUntil(() => MathF.Abs(bar.PointerPosition01 - bar.ZoneCenter) > 0.3f, seconds: 5f);
@@ -97,13 +100,7 @@ public sealed class CampTimingTests
             {
                 Display.Current.Resize(width, height);
                 game.Wait(0.2f).Shot($"{card.Split('/')[0]}-{language}-{width}");
-                var area = UiRect.Of(game.Find(card)).ScreenArea;
-                Assert.True(area.Min is { X: >= 0f, Y: >= 0f } && area.Max.X <= width && area.Max.Y <= height, $"{card} at {area} leaves a {width}x{height} window.");
-                foreach (var other in (string[])["FeatureView/Hint", "FeatureView/Leave"])
-                {
-                    var both = UiRect.Of(game.Find(other)).ScreenArea.Intersection(area);
-                    Assert.True(both.Width * both.Height == 0f, $"{other} lies on {card} in a {width}x{height} window.");
-                }
+                game.Screen.AssertFits(card, "FeatureView/Hint", "FeatureView/Leave");
             }
 
             Display.Current.Resize(1280, 720);

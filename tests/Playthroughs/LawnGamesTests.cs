@@ -4,6 +4,8 @@ using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.SpearThrow;
 using CodeBase.Player.PlayerComponents;
 using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -88,6 +90,81 @@ public sealed class LawnGamesTests
         game.WaitFor<MainState>().Shot("penalties-won");
         Assert.True(game.Knows("StarFootball"));
         Assert.False(game.Screen.Shows("FootballView/Card"));
+    }
+
+    /// <summary>While penalties run the Blogger strolls out to the lawn and watches from the touchline, never between the spot and the goal.</summary>
+    [Fact]
+    public void The_Blogger_comes_to_watch_the_penalties_from_beside_the_pitch_and_not_in_the_balls_way()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var blogger = game.Find("Level/Blogger").Transform;
+        game.Use("Pitch/Crate").WaitFor<FeatureState>();
+        var pitch = game.Find("Pitch/Crate").Get<FootballComponent>();
+        var (spot, goal) = (pitch.BallPositionTransform!.Position, pitch.GoalTransform!.Position);
+        // The kick's way: the hoop moves up to 0.9 m aside, so a metre and a half either side of the line from the spot to the goal.
+        bool InTheWay(Vector3 at) => MathF.Abs(at.X - spot.X) < 1.5f && at.Z > spot.Z - 0.5f && at.Z < goal.Z + 0.5f;
+        game.WaitUntil(() =>
+        {
+            Assert.False(InTheWay(blogger.Position), $"The Blogger stands at {blogger.Position}, in the way of the kick.");
+            return (blogger.Position - spot).Flat.Length() < 3f;
+        }, 240f, "the Blogger to come to the pitch");
+        for (var frame = 0; frame < 600; frame++)
+        {
+            game.Step();
+            Assert.False(InTheWay(blogger.Position), $"The Blogger walks onto the pitch at {blogger.Position}.");
+        }
+
+        Assert.True(game.State is FeatureState);
+    }
+
+    /// <summary>
+    /// The lawn's two cards stand whole in every window, clear of the hint and the way out; the duel's is clear of the target wall,
+    /// and the penalties' keeps its width as the goals go up.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void The_lawn_cards_fit_every_window_clear_of_the_wall_and_hold_still_as_the_count_changes(string language)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, quality: 2), Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var wall = game.Find("SpearRange/Wall").Transform;
+        foreach (var (thing, card) in new[] { ("SpearRange/Line/Rack", "SpearThrowView/Scores"), ("Pitch/Crate", "FootballView/Card") })
+        {
+            game.Use(thing).WaitFor<FeatureState>().Wait(0.8f);
+            foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
+            {
+                Display.Current.Resize(width, height);
+                game.Wait(0.2f).Shot($"{card.Split('/')[0]}-{language}-{width}");
+                var area = game.Screen.AssertFits(card, "FeatureView/Hint", "FeatureView/Leave");
+
+                if (card.StartsWith("SpearThrowView", StringComparison.Ordinal))
+                {
+                    // The board with its posts and the beam over it.
+                    var camera = game.Read<IMainCamera>().Camera;
+                    var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+                    foreach (var corner in (ReadOnlySpan<Vector3>)[new(-1.4f, 0.3f, 0f), new(1.4f, 0.3f, 0f), new(-1.4f, 2.5f, 0f), new(1.4f, 2.5f, 0f)])
+                    {
+                        var point = camera.WorldToScreen(wall.TransformPoint(corner)).AsVector2();
+                        (low, high) = (Vector2.Min(low, point), Vector2.Max(high, point));
+                    }
+
+                    var seen = Rect.Between(low, high);
+                    Assert.False(seen.Overlaps(area), $"The scores at {area} cover the target wall at {seen} in a {width}x{height} window.");
+                }
+                else
+                {
+                    var view = game.Find("FootballView").Get<FootballView>();
+                    view.SetGoalsCount(3, 1);
+                    game.Wait(0.1f);
+                    Assert.Equal(area.Width, UiRect.Of(game.Find(card)).ScreenArea.Width, 0.5f);
+                    view.SetGoalsCount(3, 0);
+                }
+            }
+
+            Display.Current.Resize(1280, 720);
+            game.Press(Control.Escape).WaitFor<MainState>();
+        }
     }
 
     /// <summary>On a touch screen the panel's stick steers and its button throws; a tap on the screen throws nothing.</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 
 namespace Engine.Loop;
@@ -12,13 +11,13 @@ public interface IParallelJob
 /// <summary>The parallel-for.</summary>
 public static class Jobs
 {
-    /// <summary>Returns when every index is done.</summary>
+    /// <summary>Returns when every index is done. The calling thread takes batches too, and a run makes no garbage.</summary>
     public static void Run(IParallelJob job, int count, int batchSize = 64)
     {
         if (count <= batchSize)
             Execute(job, 0, count);
         else
-            Parallel.ForEach(Partitioner.Create(0, count, batchSize), range => Execute(job, range.Item1, range.Item2));
+            SharedRun.Run(job, count, Math.Max(1, batchSize));
     }
 
     /// <summary>
@@ -35,6 +34,82 @@ public static class Jobs
     {
         for (var i = start; i < end; i++)
             job.Execute(i);
+    }
+
+    /// <summary>
+    /// One parallel-for, shared by the caller and the helpers that it queues: each takes the next batch until none is left. It is put
+    /// back for another run by whichever of them is done with it last, so a helper that starts late finds nothing to do and no other
+    /// run's work.
+    /// </summary>
+    private sealed class SharedRun : IThreadPoolWorkItem
+    {
+        private static readonly Stack<SharedRun> Idle = [];
+        private readonly ManualResetEventSlim _done = new();
+        private IParallelJob? _job;
+        private int _count;
+        private int _batchSize;
+        private int _batches;
+        private int _next;
+        private int _finished;
+        private int _holders;
+        private ExceptionDispatchInfo? _error;
+
+        public static void Run(IParallelJob job, int count, int batchSize)
+        {
+            SharedRun? run;
+            lock (Idle)
+                Idle.TryPop(out run);
+            run ??= new SharedRun();
+            var batches = ((count - 1) / batchSize) + 1;
+            var helpers = Math.Min(batches, Environment.ProcessorCount) - 1;
+            (run._job, run._count, run._batchSize, run._batches) = (job, count, batchSize, batches);
+            (run._next, run._finished, run._holders, run._error) = (0, 0, helpers + 1, null);
+            run._done.Reset();
+            for (var i = 0; i < helpers; i++)
+                ThreadPool.UnsafeQueueUserWorkItem(run, preferLocal: false);
+
+            run.TakeBatches();
+            run._done.Wait();
+            var error = run._error;
+            run.Release();
+            error?.Throw();
+        }
+
+        void IThreadPoolWorkItem.Execute()
+        {
+            TakeBatches();
+            Release();
+        }
+
+        private void TakeBatches()
+        {
+            int batch;
+            while ((batch = Interlocked.Increment(ref _next) - 1) < _batches)
+            {
+                var start = batch * _batchSize;
+                try
+                {
+                    Execute(_job!, start, Math.Min(_count, start + _batchSize));
+                }
+                catch (Exception error)
+                {
+                    Interlocked.CompareExchange(ref _error, ExceptionDispatchInfo.Capture(error), null);
+                }
+
+                if (Interlocked.Increment(ref _finished) == _batches)
+                    _done.Set();
+            }
+        }
+
+        private void Release()
+        {
+            if (Interlocked.Decrement(ref _holders) != 0)
+                return;
+
+            (_job, _error) = (null, null);
+            lock (Idle)
+                Idle.Push(this);
+        }
     }
 
     internal sealed class ScheduledWork : IThreadPoolWorkItem

@@ -171,9 +171,29 @@ public sealed class Transform : SceneComponent
     public Transform? FindChild(string path)
     {
         var found = this;
-        foreach (var name in path.Split('/'))
-            found = found?._children.Find(child => child.Name == name);
+        var rest = path.AsSpan();
+        while (found is not null)
+        {
+            var slash = rest.IndexOf('/');
+            found = found.ChildNamed(slash < 0 ? rest : rest[..slash]);
+            if (slash < 0)
+                break;
+            rest = rest[(slash + 1)..];
+        }
+
         return found;
+    }
+
+    // Looked up every frame by some, so it makes no garbage.
+    private Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var child in _children)
+        {
+            if (name.Equals(child.Name, StringComparison.Ordinal))
+                return child;
+        }
+
+        return null;
     }
 
     /// <summary>The first of that name below this, depth first, active or not.</summary>

@@ -115,6 +115,19 @@ public sealed class SpearThrowTests
         var centre = duel.ReticleViewportPosition;
         duel.TickPlayerAim(new Vector2(1, 0), 0.1f);
         Assert.InRange(duel.ReticleViewportPosition.X - centre.X, 0.065f - 0.01f, 0.065f + 0.01f);
+
+        // An interval given the wrong way round, with a negative end, still holds each way of drifting for a while.
+        (duel.ReticleDriftSpeedRange, duel.ReticleDirectionChangeInterval) = (new(0.05f, 0.05f), new(0.5f, -1f));
+        duel.ResetPlayerAim();
+        var turns = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var before = duel.TargetDriftVelocity;
+            duel.TickPlayerAim(Vector2.Zero, 1f / 60f);
+            turns += duel.TargetDriftVelocity == before || duel.TargetDriftVelocity == -before ? 0 : 1;
+        }
+
+        Assert.InRange(turns, 1, 40);
     }
 
     [Fact]
@@ -212,6 +225,15 @@ public sealed class SpearThrowTests
         Start(run);
         Assert.Equal((0, 0, "", SpearThrowSystem.TurnState.PlayerTurn), (duel.PlayerScore, duel.NpcScore, duel.ScoreText.Text, system.State));
         Assert.Equal(["0", "0"], run.Game.Shown<SpearThrowView>().Single().FindAllInChildren<Label>().Where(label => label.SceneObject.Name == "Score").Select(label => label.Text));
+
+        // A duel that cannot be played is a draw at nothing, and not the win of the guest's 5 left from before.
+        system.Stop();
+        duel.TargetZones = [];
+        var ended = new List<(SpearThrowResult, int, int)>();
+        duel.OnCompleted += done => ended.Add((done.Result, done.PlayerScore, done.NpcScore));
+        system.Start(duel);
+        Assert.Equal([(SpearThrowResult.Draw, 0, 0)], ended);
+        Assert.Single(run.Game.TakeErrors());
     }
 
     [Fact]

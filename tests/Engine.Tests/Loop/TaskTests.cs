@@ -133,6 +133,28 @@ public sealed class TaskTests : IDisposable
         failing.Complete();
     }
 
+    [Fact]
+    public void A_parallel_for_does_every_index_once_in_uneven_batches_makes_little_garbage_run_after_run_and_throws_its_error()
+    {
+        var job = new Counts(new int[1000]);
+        Jobs.Run(job, 1000, batchSize: 7);
+        Assert.All(job.Results, count => Assert.Equal(1, count));
+
+        for (var i = 0; i < 2000; i++)
+            Jobs.Run(job, 1000, batchSize: 64);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2000; i++)
+            Jobs.Run(job, 1000, batchSize: 64);
+
+        // The pool's queue takes a few bytes for each helper queued, some 150 a run on sixteen cores; tasks and partitions for each run
+        // would take kilobytes.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2000 * 400);
+        Assert.All(job.Results, count => Assert.Equal(4001, count));
+        Assert.Throws<NullReferenceException>(() => Jobs.Run(new Squares(null!), 500, batchSize: 10));
+        Jobs.Run(job, 1000, batchSize: 10);
+        Assert.All(job.Results, count => Assert.Equal(4002, count));
+    }
+
     private void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
@@ -148,5 +170,10 @@ public sealed class TaskTests : IDisposable
     private sealed record Squares(int[] Results) : IParallelJob
     {
         public void Execute(int index) => Results[index] = index * index;
+    }
+
+    private sealed record Counts(int[] Results) : IParallelJob
+    {
+        public void Execute(int index) => Interlocked.Increment(ref Results[index]);
     }
 }

@@ -36,6 +36,17 @@ public sealed class Screen(Playthrough game)
         return this;
     }
 
+    /// <summary>Checks that a card stands whole in the window and shares no area with the others, and gives where it stands.</summary>
+    public Rect AssertFits(string card, params string[] others)
+    {
+        var (area, display) = (UiRect.Of(game.Find(card)).ScreenArea, game.World.Get<Display>());
+        Assert.True(area.Min is { X: >= 0f, Y: >= 0f } && area.Max.X <= display.Width && area.Max.Y <= display.Height,
+            $"{card} at {area} leaves a {display.Width}x{display.Height} window.");
+        foreach (var other in others)
+            Assert.False(UiRect.Of(game.Find(other)).ScreenArea.Overlaps(area), $"{other} lies on {card} in a {display.Width}x{display.Height} window.");
+        return area;
+    }
+
     /// <summary>Moves the focus ring to the widget with the arrow keys: to its row, and then along it.</summary>
     public Screen Focus(string path)
     {

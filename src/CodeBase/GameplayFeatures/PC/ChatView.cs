@@ -11,6 +11,8 @@ public sealed class ChatView : PcWindowView
 
     protected override Button? ActionButton => ChatButton;
 
+    public override bool IsWhole => base.IsWhole && ChatButton.IsAlive;
+
     public override IEnumerable<string> Missing() =>
         ChatButton.IsAlive ? base.Missing() : base.Missing().Append($"{Name}'s chatButton");
 

@@ -11,6 +11,8 @@ public sealed class DeliveryView : PcWindowView
 
     protected override Button? ActionButton => DeliveryButton;
 
+    public override bool IsWhole => base.IsWhole && DeliveryButton.IsAlive;
+
     public override IEnumerable<string> Missing() =>
         DeliveryButton.IsAlive ? base.Missing() : base.Missing().Append($"{Name}'s deliveryButton");
 

@@ -13,6 +13,8 @@ public sealed class PasswordView : PcWindowView
 
     public Label? PasswordText { get; init; }
 
+    public override bool IsWhole => base.IsWhole && PasswordText.IsAlive;
+
     public override IEnumerable<string> Missing() =>
         PasswordText.IsAlive ? base.Missing() : base.Missing().Append($"{Name}'s passwordText");
 

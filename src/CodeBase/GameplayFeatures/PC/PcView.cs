@@ -66,7 +66,9 @@ public sealed class PcView : UiPanel
     /// <summary>Whether it has every part that it works with; only then is it wired and shown.</summary>
     [MemberNotNullWhen(true, nameof(DeliveryButton), nameof(PasswordButton), nameof(ChatButton), nameof(DesktopView), nameof(ChatPanel),
         nameof(PasswordPanel), nameof(DeliveryPanel), nameof(UnlockScreen))]
-    public bool IsWhole => Missing().Count == 0;
+    public bool IsWhole =>
+        DeliveryButton.IsAlive && PasswordButton.IsAlive && ChatButton.IsAlive && DesktopView.IsAlive && ChatPanel.IsAlive && PasswordPanel.IsAlive
+        && DeliveryPanel.IsAlive && UnlockScreen.IsAlive && ChatPanel.IsWhole && PasswordPanel.IsWhole && DeliveryPanel.IsWhole && UnlockScreen.IsWhole;
 
     /// <summary>The login when logged out, and the delivery application when logged in.</summary>
     public void ShowPcView(bool loggedIn)

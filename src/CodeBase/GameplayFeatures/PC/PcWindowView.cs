@@ -21,6 +21,9 @@ public abstract class PcWindowView : UiPanel
         button.Find<Label>()?.Entry = DoneText.GetLocalizedString();
     }
 
+    /// <summary>Whether it has every part that it works with; asked every frame, so it makes no garbage, unlike <see cref="Missing"/>.</summary>
+    public virtual bool IsWhole => CloseButton.IsAlive;
+
     /// <summary>The names of the parts that it lacks.</summary>
     public virtual IEnumerable<string> Missing()
     {

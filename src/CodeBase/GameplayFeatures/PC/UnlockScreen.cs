@@ -59,6 +59,9 @@ public sealed class UnlockScreen : UiPanel
         LeaveNote.SetActive(isLeft);
     }
 
+    /// <summary>Whether it has every part that it works with, without the garbage of <see cref="Missing"/>.</summary>
+    public bool IsWhole => InputField.IsAlive && LoginBtn.IsAlive && RewardBtn.IsAlive;
+
     /// <summary>The names of the parts that it lacks.</summary>
     public IEnumerable<string> Missing()
     {

@@ -92,8 +92,8 @@ public sealed partial class SpearThrowComponent
         var (a, b) = (MathF.Max(0f, ReticleDriftSpeedRange.X), MathF.Max(0f, ReticleDriftSpeedRange.Y));
         var speed = random.Range(MathF.Min(a, b), MathF.Max(a, b));
         _targetDriftVelocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-        var (c, d) = (MathF.Max(0.01f, ReticleDirectionChangeInterval.X), ReticleDirectionChangeInterval.Y);
-        _driftTimeLeft = random.Range(MathF.Min(c, d), MathF.Max(c, d));
+        var (c, d) = (ReticleDirectionChangeInterval.X, ReticleDirectionChangeInterval.Y);
+        _driftTimeLeft = random.Range(MathF.Max(0.01f, MathF.Min(c, d)), MathF.Max(c, d));
     }
 
     /// <summary>Drifts the reticle and steers it by the input, a stick's or the keys' (not a pointer's travel).</summary>

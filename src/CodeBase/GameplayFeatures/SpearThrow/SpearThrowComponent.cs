@@ -177,6 +177,13 @@ public sealed partial class SpearThrowComponent : SceneComponent, ICompletableFe
         OnCompleted?.Invoke(this);
     }
 
+    /// <summary>Ends a match that could not be played as a draw at nothing, whatever an earlier match scored.</summary>
+    public void CompleteUnplayed()
+    {
+        (PlayerScore, NpcScore) = (0, 0);
+        Complete();
+    }
+
     /// <summary>Shows a zone's points, only while a match runs, so that no score outlasts its match.</summary>
     public void ShowScore(int points)
     {

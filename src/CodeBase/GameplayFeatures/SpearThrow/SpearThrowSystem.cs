@@ -65,7 +65,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
         if (!component.IsConfigured || !mainCamera.Camera.IsAlive || _view is not { IsAlive: true, IsConfigured: true })
         {
             World.Current.Log.Error(ConfigurationError, component);
-            component.Complete();
+            component.CompleteUnplayed();
             return;
         }
 
