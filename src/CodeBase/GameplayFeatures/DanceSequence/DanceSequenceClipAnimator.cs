@@ -33,6 +33,11 @@ public sealed class DanceSequenceClipAnimator : SceneComponent
 
     public bool IsReady => _clipGraph is not null && _currentClipNode is not null;
 
+    /// <summary>Input 0 plays the current clip, input 1 the one fading in.</summary>
+    public MixerNode? Mixer => _mixer;
+
+    public bool IsPlaying => _clipGraph?.IsPlaying ?? false;
+
     public AnimationClip? CurrentClip => _currentClipNode?.Clip;
 
     public AnimationClip? NextClip => _nextClipNode?.Clip;
