@@ -1,0 +1,60 @@
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.DanceSequence;
+using Engine.Audio;
+using Engine.Input;
+
+namespace Playthroughs;
+
+/// <summary>The dance duel on the lawn's west third, against the Blogger to his speaker's music.</summary>
+public sealed class DanceDuelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_dance_duel_is_lost_by_three_slips_and_won_by_answering_every_move_on_his_beat(bool byTouch)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byTouch })
+            .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var (duel, music) = (game.Find("DanceFloor/Speaker").Get<DanceSequenceComponent>(), game.Find("DanceFloor/Music").Get<AudioSource>());
+
+        game.DanceWithTheBlogger(slips: 3).Shot("dance-lost");
+        Assert.True(duel.IsLost);
+        Assert.False(game.Knows("StarDance"));
+        Assert.False(game.Screen.Shows("DanceSequenceView/Top"));
+        Assert.False(duel.NpcClipAnimator!.SceneObject.IsActiveSelf || duel.PlayerClipAnimator!.SceneObject.IsActiveSelf);
+        Assert.False(music.IsPlaying);
+
+        // His stages wait for the kick of his music; a beat found shows in the duel's flash, which only a new duel clears.
+        var beats = 0;
+        game.Use("DanceFloor/Speaker").WaitFor<FeatureState>().Wait(0.4f).Shot("dance-duel");
+        Assert.True(game.Screen.Shows("DanceSequenceView/Top") && music.IsPlaying);
+        game.WaitUntil(() => (beats += duel.DebugBeatFlashTimer > 0f ? 1 : 0) > 0 || game.State is not FeatureState, 4f);
+        if (byTouch)
+            game.Screen.Click("FeatureView/Leave");
+        else
+            game.Press(Control.Escape);
+        game.WaitFor<MainState>();
+        Assert.True(beats > 0);
+
+        game.DanceWithTheBlogger().Shot("dance-won");
+        Assert.True(duel.IsCompleted);
+        Assert.True(game.Knows("StarDance"));
+        Assert.False(game.Screen.Shows("DanceSequenceView/Top"));
+    }
+
+    [Fact]
+    public void Esc_leaves_the_duel_mid_move_with_the_music_stopped_and_nothing_left_on_the_floor_or_the_screen()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var (system, duel) = (game.Read<DanceSequenceSystem>(), game.Find("DanceFloor/Speaker").Get<DanceSequenceComponent>());
+        game.Use("DanceFloor/Speaker").WaitFor<FeatureState>();
+        game.WaitUntil(() => system.IsAcceptingInput, 5f).Press(Control.Escape).WaitFor<MainState>();
+
+        Assert.Null(system.Component);
+        Assert.False(game.Screen.Shows("DanceSequenceView/Top") || game.Screen.Shows("DanceSequenceView/Arrow/Icon"));
+        Assert.False(duel.NpcClipAnimator!.SceneObject.IsActiveSelf || duel.PlayerClipAnimator!.SceneObject.IsActiveSelf);
+        Assert.False(duel.MusicSource!.IsPlaying);
+        Assert.False(game.Knows("StarDance"));
+    }
+}
