@@ -29,6 +29,10 @@ public sealed class DanceDuelTests
         var beats = 0;
         game.Use("DanceFloor/Speaker").WaitFor<FeatureState>().Wait(0.4f).Shot("dance-duel");
         Assert.True(game.Screen.Shows("DanceSequenceView/Top") && music.IsPlaying);
+
+        // The strolling Blogger is put away while his dancing self is out, so that only one of him stands on the floor.
+        var strolling = game.Find("Blogger").Transform.FindChild("Body")!.SceneObject;
+        Assert.False(strolling.IsActiveSelf);
         game.WaitUntil(() => (beats += duel.DebugBeatFlashTimer > 0f ? 1 : 0) > 0 || game.State is not FeatureState, 4f);
         if (byTouch)
             game.Screen.Click("FeatureView/Leave");
@@ -36,6 +40,7 @@ public sealed class DanceDuelTests
             game.Press(Control.Escape);
         game.WaitFor<MainState>();
         Assert.True(beats > 0);
+        Assert.True(strolling.IsActiveSelf);
 
         game.DanceWithTheBlogger().Shot("dance-won");
         Assert.True(duel.IsCompleted);
