@@ -3,6 +3,8 @@ using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.DanceSequence;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -61,5 +63,35 @@ public sealed class DanceDuelTests
         Assert.False(duel.NpcClipAnimator!.SceneObject.IsActiveSelf || duel.PlayerClipAnimator!.SceneObject.IsActiveSelf);
         Assert.False(duel.MusicSource!.IsPlaying);
         Assert.False(game.Knows("StarDance"));
+    }
+
+    /// <summary>The duel's cards stand whole on the screen, clear of the hint and the way out, in every window, at either quality.</summary>
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("es", 2)]
+    public void The_duel_panel_fits_every_window_in_either_language(string language, int quality)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.Settings(language == "es" ? 1 : 0, quality), Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        game.Use("DanceFloor/Speaker").WaitFor<FeatureState>();
+        game.WaitUntil(() => game.Read<DanceSequenceSystem>().IsAcceptingInput, 5f);
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
+        {
+            Display.Current.Resize(width, height);
+            game.Wait(0.1f).Shot($"dance-{language}-q{quality}-{width}");
+            foreach (var card in (string[])["DanceSequenceView/Top", "DanceSequenceView/Arrow"])
+            {
+                var area = UiRect.Of(game.Find(card)).ScreenArea;
+                Assert.True(area.Min is { X: >= 0f, Y: >= 0f } && area.Max.X <= width && area.Max.Y <= height, $"{card} at {area} leaves a {width}x{height} window.");
+                foreach (var other in (string[])["FeatureView/Hint", "FeatureView/Leave"])
+                {
+                    var both = UiRect.Of(game.Find(other)).ScreenArea.Intersection(area);
+                    Assert.True(both.Width * both.Height == 0f, $"{other} lies on {card} in a {width}x{height} window.");
+                }
+            }
+        }
+
+        Display.Current.Resize(1280, 720);
+        game.Press(Control.Escape).WaitFor<MainState>();
     }
 }
