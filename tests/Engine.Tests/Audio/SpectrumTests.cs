@@ -10,8 +10,8 @@ public sealed class SpectrumTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    // A tone at the centre of a band of the 64, two seconds long.
-    private static short[] Tone(float amplitude) => [.. Enumerable.Range(0, 2 * AudioSystem.SampleRate)
+    // A tone at the centre of a band of the 64, some seconds long.
+    private static short[] Tone(float amplitude, int seconds = 2) => [.. Enumerable.Range(0, seconds * AudioSystem.SampleRate)
         .Select(i => (short)(amplitude * 32767f * MathF.Sin(2f * MathF.PI * Band * i / 128f)))];
 
     [Theory]
@@ -31,6 +31,37 @@ public sealed class SpectrumTests : IDisposable
 
         Assert.Equal(expected, bands[Band], 0.02f);
         Assert.All(bands.Where((_, band) => Math.Abs(band - Band) > 3), value => Assert.InRange(value, 0f, 0.001f + expected * 0.01f));
+    }
+
+    /// <summary>Music is read from its file as it plays; its spectrum comes from a window of its own, which moves on with the music.</summary>
+    [Fact]
+    public void A_tone_read_from_its_file_stands_in_its_band_as_it_plays_on()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, new AudioClip(Tone(0.5f, seconds: 5), 1, AudioSystem.SampleRate).ToWav());
+            var clip = AudioClip.FromWavFile(path);
+            var source = new SceneObject("Music").Add(new AudioSource { Clip = clip, PlayOnEnable = true });
+            var bands = new float[64];
+            List<float> heard = [];
+            for (var frame = 0; frame < 180; frame++)
+            {
+                _world.Step();
+                if (frame % 30 == 29)
+                {
+                    source.ReadSpectrum(bands);
+                    heard.Add(bands[Band]);
+                }
+            }
+
+            Assert.True(clip.IsStreamed);
+            Assert.All(heard, value => Assert.Equal(0.5f, value, 0.02f));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
