@@ -65,6 +65,25 @@ public sealed class DanceDuelTests
         Assert.False(game.Knows("StarDance"));
     }
 
+    /// <summary>Once he has dared the guest, the hints name his dance floor, until the duel is won.</summary>
+    [Fact]
+    public void His_dare_in_his_talk_brings_a_hint_of_the_dance_floor_that_a_won_duel_puts_away()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        game.TellTheBlogger(1, 5);
+        Assert.True(game.Knows("DanceDared"));
+
+        game.Player.Press(Control.I);
+        game.Wait(0.5f).Shot("dance-hint");
+        Assert.True(game.Says("Dance", "HintFloor"));
+
+        game.DanceWithTheBlogger();
+        game.Player.Press(Control.I);
+        game.Wait(0.5f);
+        Assert.True(game.Knows("StarDance"));
+        Assert.False(game.Says("Dance", "HintFloor"));
+    }
+
     /// <summary>The duel's cards stand whole on the screen, clear of the hint and the way out, in every window, at either quality.</summary>
     [Theory]
     [InlineData("en", 0)]
