@@ -4,6 +4,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.DanceSequence;
 using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.GameplayFeatures.PipePuzzle;
@@ -12,6 +13,7 @@ using CodeBase.Player;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Utility;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Platform;
@@ -22,8 +24,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// What the small games cost: laying out a board, a frame of dragging a piece about the garage's workbench, a frame while games'
-/// panels stand open beside a cauldron that boils and a piece is dragged, a fixed step of the van driven round the yard, and a whole
-/// frame of the lakeside while a kick is aimed on the lawn.
+/// panels stand open beside a cauldron that boils and a piece is dragged, a fixed step of the van driven round the yard, a whole
+/// frame of the lakeside while a kick is aimed on the lawn, and one test of the dance duel's music for a beat.
 /// </summary>
 internal static class GamesBenchmark
 {
@@ -67,6 +69,7 @@ internal static class GamesBenchmark
         Measure.Report("games.frame_alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames);
         MeasureVan(content);
         MeasureLawn();
+        MeasureDanceBeat(content);
     }
 
     /// <summary>
@@ -103,6 +106,28 @@ internal static class GamesBenchmark
         for (var i = 0; i < IdleFrames; i++)
             game.Step();
         Measure.Report("games.lawn_frame_alloc_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames);
+    }
+
+    /// <summary>A sample of the dance floor's music, read from its file as it plays, in 64 bands, and its energy against the average.</summary>
+    private static void MeasureDanceBeat(ContentStore content)
+    {
+        const int calls = 20000;
+        using var world = new World(seed: 1).WithContent(content);
+        var clip = world.Assets.Load<AudioClip>("MusicDance");
+        var music = new SceneObject("Music").Add(new AudioSource { Clip = clip, Loop = true, PlayOnEnable = true });
+        var duel = new SceneObject("Duel").Add(new DanceSequenceComponent { MusicSource = music });
+        var system = new DanceSequenceSystem(null!);
+        world.Step();
+        world.Step();
+        system.SampleBeat(duel, duel.SpectrumSampleInterval);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < calls; i++)
+            system.SampleBeat(duel, duel.SpectrumSampleInterval);
+        if (GC.GetAllocatedBytesForCurrentThread() != before || system.AverageSpectrumEnergy <= 0f)
+            throw new InvalidOperationException("A beat test allocated, or heard no music.");
+
+        Measure.Report("games.dance_beat_us", Measure.Microseconds(calls, _ => system.SampleBeat(duel, duel.SpectrumSampleInterval)));
     }
 
     /// <summary>The van on the inn's grounds, among all their colliders, driven in a ring in the yard: its step and the world's.</summary>

@@ -3,6 +3,7 @@ using CodeBase.Dialog;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.DanceSequence;
 using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.Player.Movement;
 using Engine.Input;
@@ -153,6 +154,61 @@ internal static class LakesideSteps
             for (var moment = 0; moment < 8; moment++)
                 game.Wait(1.8f).Shot($"ending-{ending}-{moment}");
             return game.WaitForTheCard(ending);
+        }
+
+        /// <summary>
+        /// Starts the dance duel at the Blogger's speaker and answers each of his moves: by the arrow keys, or on a touch screen by a
+        /// swipe the way of the arrow; or, <paramref name="slips"/> times, the wrong way, which with three slips loses.
+        /// </summary>
+        public Playthrough DanceWithTheBlogger(int slips = 0)
+        {
+            var system = game.Read<DanceSequenceSystem>();
+            game.Use("DanceFloor/Speaker").WaitFor<FeatureState>();
+            for (var move = 0; game.State is FeatureState && system.Component is { IsCompleted: false, IsLost: false } duel; move++)
+            {
+                game.WaitUntil(() => system.IsAcceptingInput || system.Component is not { IsCompleted: false, IsLost: false }, 5f);
+                if (!system.IsAcceptingInput)
+                    break;
+
+                var shown = duel.Sequence[system.PlayerInputIndex];
+                var answer = slips-- > 0 ? (DanceSequenceDirection)(((int)shown + 1) % 4) : shown;
+                if (move == 2)
+                    game.Shot("dance-move");
+                if (game.Setup.IsMobile)
+                    game.SwipeTowards(answer);
+                else
+                    game.Hands.Hold(answer switch
+                    {
+                        DanceSequenceDirection.Left => Control.LeftArrow,
+                        DanceSequenceDirection.Right => Control.RightArrow,
+                        DanceSequenceDirection.Up => Control.UpArrow,
+                        _ => Control.DownArrow,
+                    }, 0.1f);
+            }
+
+            return game.WaitFor<MainState>();
+        }
+
+        /// <summary>A finger drawn a fifth of the screen's height across its middle.</summary>
+        public Playthrough SwipeTowards(DanceSequenceDirection direction)
+        {
+            var from = Hands.ScreenCenter;
+            var way = direction switch
+            {
+                DanceSequenceDirection.Left => new Vector2(-1f, 0f),
+                DanceSequenceDirection.Right => new Vector2(1f, 0f),
+                DanceSequenceDirection.Up => new Vector2(0f, 1f),
+                _ => new Vector2(0f, -1f),
+            };
+            game.Hands.PointerDown(from);
+            for (var step = 1; step <= 4; step++)
+            {
+                game.Hands.MovePointer(from + way * (from.Y * 0.4f * step / 4f));
+                game.Wait(0.02f);
+            }
+
+            game.Hands.PointerUp();
+            return game.Wait(0.05f);
         }
     }
 }

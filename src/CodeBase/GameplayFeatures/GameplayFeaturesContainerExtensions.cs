@@ -2,6 +2,7 @@ using CodeBase.GameplayFeatures.BarTiming;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.CircleTiming;
 using CodeBase.GameplayFeatures.Crafting;
+using CodeBase.GameplayFeatures.DanceSequence;
 using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.GameplayFeatures.FloorTiles;
 using CodeBase.GameplayFeatures.Football;
@@ -40,6 +41,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.RegisterFishingFeature();
         builder.RegisterFloorTilesFeature();
         builder.RegisterHeavyItemCollectionFeature();
+        builder.RegisterDanceSequenceFeature();
         builder.RegisterPipePuzzleFeature();
         builder.RegisterBarTimingFeature();
         builder.RegisterCircleTimingFeature();
@@ -90,6 +92,9 @@ public static class GameplayFeaturesContainerExtensions
 
     private static void RegisterHeavyItemCollectionFeature(this ContainerBuilder builder) =>
         builder.Register<HeavyItemCollectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+
+    private static void RegisterDanceSequenceFeature(this ContainerBuilder builder) =>
+        builder.Register<DanceSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
 
     private static void RegisterPipePuzzleFeature(this ContainerBuilder builder) =>
         builder.Register<PipePuzzleSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();

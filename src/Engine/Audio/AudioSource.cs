@@ -53,6 +53,9 @@ public sealed class AudioSource : SceneComponent
             World.Audio.StartOneShot(clip, this, volume);
     }
 
+    /// <summary>The spectrum of what it plays into one channel now; see <see cref="AudioSystem.ReadSpectrum"/>.</summary>
+    public void ReadSpectrum(Span<float> bands, int channel = 0) => World.Audio.ReadSpectrum(this, channel, bands);
+
     /// <summary>Stops the one-shots too.</summary>
     public void Stop() => World.Audio.StopAll(this);
 

@@ -15,6 +15,7 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
     private readonly List<Voice> _voices = [];
     private readonly List<Voice> _starting = [];
     private readonly Stack<Voice> _spareOneShots = new(16);
+    private readonly Spectrum _spectrum = new();
 
     public int PlayingCount => _voices.Concat(_starting).Count(voice => !voice.IsOver);
 
@@ -52,6 +53,25 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
             if (MathF.Abs(sample) > Knee)
                 sample = MathF.CopySign(Knee + (1f - Knee) * MathF.Tanh((MathF.Abs(sample) - Knee) / (1f - Knee)), sample);
         }
+    }
+
+    /// <summary>
+    /// The spectrum of what a source gives one channel of the mix just now, its one-shots included, by <see cref="Spectrum"/>: zeros
+    /// for a source that plays nothing or is not heard. It follows the world's clock, so it reads the same with or without a device.
+    /// </summary>
+    /// <param name="bands">A power of two of bands, up to 1024.</param>
+    public void ReadSpectrum(AudioSource source, int channel, Span<float> bands)
+    {
+        Span<float> samples = stackalloc float[2 * Math.Clamp(bands.Length, 1, 1024)];
+        Span<float> scratch = stackalloc float[samples.Length];
+        samples.Clear();
+        foreach (var voice in _voices)
+        {
+            if (voice.Source == source)
+                voice.AddRecent(samples, channel);
+        }
+
+        _spectrum.Analyse(samples, scratch, bands);
     }
 
     internal Voice Start(Voice voice)

@@ -25,6 +25,9 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
     private short[]? _window;
     private int _windowStart;
     private int _windowFrames;
+    private short[]? _recentWindow;
+    private int _recentStart;
+    private int _recentFrames;
 
     public AudioClip Clip => clip;
 
@@ -90,6 +93,49 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
         var samples = clip.IsStreamed ? Window(frame) : clip.Held;
         var (channels, index) = (clip.Channels, clip.IsStreamed ? frame - _windowStart : frame);
         return new Vector2(samples[index * channels], samples[(index + 1) * channels - 1]) / -short.MinValue;
+    }
+
+    /// <summary>
+    /// Adds what this voice gives one channel of the mix over the last samples up to its place by the world's clock, at the mixer's
+    /// rate and at the gain that the mixer gives it. Runs on the main thread: a streamed clip is read through a window of its own.
+    /// </summary>
+    public void AddRecent(Span<float> samples, int channel)
+    {
+        var gain = channel == 0 ? _targetGain.X : _targetGain.Y;
+        var frames = clip.FrameCount;
+        if (IsOver || frames == 0 || gain < Inaudible)
+            return;
+
+        var step = (double)MathF.Max(source.Pitch, 0f) * clip.SampleRate / AudioSystem.SampleRate;
+        var end = Elapsed * clip.SampleRate;
+        var column = Math.Min(channel, clip.Channels - 1);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var at = end - (samples.Length - 1 - i) * step;
+            if (loop)
+                at = (at % frames + frames) % frames;
+            if (at < 0d || at >= frames)
+                continue;
+
+            var frame = (int)at;
+            var held = clip.IsStreamed ? RecentWindow(frame) : clip.Held;
+            var index = clip.IsStreamed ? frame - _recentStart : frame;
+            samples[i] += held[index * clip.Channels + column] / (float)-short.MinValue * gain;
+        }
+    }
+
+    private ReadOnlySpan<short> RecentWindow(int frame)
+    {
+        if (frame < _recentStart || frame >= _recentStart + _recentFrames)
+        {
+            _recentWindow ??= new short[WindowFrames * 2];
+
+            // From a little before, as the stretch asked for ends here and the next one begins a little later.
+            _recentStart = Math.Max(frame - 4096, 0);
+            _recentFrames = clip.Read(_recentStart, _recentWindow);
+        }
+
+        return _recentWindow;
     }
 
     /// <summary>The part of a streamed clip around a frame, read again only when the frame is outside it.</summary>

@@ -14,6 +14,7 @@ public sealed class DebugOverlay : IWorldSystem<DebugOverlay>, IOverlaySource
     private readonly World _world;
     private readonly List<(Vector2 Position, string Text, Color Color, float Size)> _texts = [];
     private readonly List<(Rect Area, float Fill, Color Color)> _bars = [];
+    private readonly List<(Rect Area, Color Color)> _fills = [];
 
     private DebugOverlay(World world)
     {
@@ -47,6 +48,13 @@ public sealed class DebugOverlay : IWorldSystem<DebugOverlay>, IOverlaySource
             _bars.Add((area, Math.Clamp(fill, 0f, 1f), color));
     }
 
+    /// <summary>A plain rectangle of a colour, such as a marker on a bar, drawn over the bars.</summary>
+    public void Fill(Rect area, Color color)
+    {
+        if (Enabled)
+            _fills.Add((area, color));
+    }
+
     void IOverlaySource.Draw(OverlayList list)
     {
         if (!Enabled)
@@ -59,6 +67,9 @@ public sealed class DebugOverlay : IWorldSystem<DebugOverlay>, IOverlaySource
             var inside = Rect.Between(area.Min + new Vector2(BarBorder), area.Max - new Vector2(BarBorder));
             list.AddQuad(white, inside with { Width = inside.Width * fill }, default, color);
         }
+
+        foreach (var (area, color) in _fills)
+            list.AddQuad(white, area, default, color);
 
         var typeface = _world.Get<UiSystem>().Theme.TypefaceFor(bold: true);
         var paint = new OverlayPaint(typeface.Atlas, IsDistanceField: true, Edge: 0.5f);
@@ -87,5 +98,6 @@ public sealed class DebugOverlay : IWorldSystem<DebugOverlay>, IOverlaySource
     {
         _texts.Clear();
         _bars.Clear();
+        _fills.Clear();
     }
 }
