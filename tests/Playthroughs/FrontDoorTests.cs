@@ -277,6 +277,22 @@ public sealed class FrontDoorTests
         Assert.False(game.Knows("LandladyLured"));
     }
 
+    // The office key is taken only while she is at the music. While she is, the hint and the pins send the guest to the key; once she is
+    // done with it, as after a catch, both send them back to the gramophone, and neither says that she is in the lounge.
+    [Fact]
+    public void The_hint_and_the_pins_agree_on_the_office_key_while_she_is_at_the_gramophone_and_on_the_gramophone_once_she_is_done()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        game.Player.Press(Control.I);
+        game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut().Wait(0.5f);
+        Assert.Equal("Landlady in the lounge? Take its side arch out to the office key at reception.", game.Shot("lured-hint").Screen.Text("Panel/First"));
+        Assert.Equal(["OfficeKey"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+
+        game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
+        Assert.StartsWith("She would hear the office key taken", game.Screen.Text("Panel/First"));
+        Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+    }
+
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)
     {
         var game = Playthrough.Start(difficulty, seed);
