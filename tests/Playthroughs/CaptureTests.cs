@@ -17,7 +17,7 @@ public sealed class CaptureTests
     public void A_guest_has_three_lives_and_one_extra_and_then_stays_for_good()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
-        var room = game.Player.Position;
+        var (room, facing) = (game.Player.Position, game.Player.Eyes.Euler.Y);
         // Waiting for her in the reception, so that she is sure to catch the guest there, whenever she happens to get up.
         game.Shot("room").AwaitChase().Wait(0.1f).Shot("hunted");
         Assert.True(game.Screen.Shows("Hunting"));
@@ -29,6 +29,8 @@ public sealed class CaptureTests
         Assert.Equal("Back in your room. The keepers have gone back to work.", game.Screen.Text("CatchCaptionView/Plate/Line"));
         Assert.Equal(2, game.Lives);
         Assert.InRange(Vector3.Distance(room, game.Player.Position), 0f, 0.1f);
+        // Facing into the room as at check-in, not the wall by the door whichever way the guest was turned when caught.
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(facing, game.Player.Eyes.Euler.Y)), 0f, 5f);
         Assert.True(game.Keeper("Landlady").IsWorking);
         Assert.False(game.Screen.IsCursorFree);
 

@@ -293,6 +293,25 @@ public sealed class FrontDoorTests
         Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
+    // Caught while she is at the gramophone, the guest comes round with her back at work: from the first frame the hint and the pins say
+    // to wind it again, and do not first say for a few seconds that she is in the lounge and then change their minds.
+    [Fact]
+    public void After_a_catch_while_she_is_at_the_gramophone_the_hint_and_the_pins_hold_one_step()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        game.Player.Press(Control.I);
+        game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut();
+        game.GetCaught().WaitFor<MainState>(60f);
+
+        var told = new HashSet<string>();
+        void Watch() => told.Add($"{game.Screen.Text("Panel/First")} | {string.Join(", ", game.Pointed().Where(pin => pin != "LakeGateKey").Order())}");
+        game.Stepped += Watch;
+        game.Wait(12f);
+        game.Stepped -= Watch;
+
+        Assert.Equal(["She would hear the office key taken: wind the gramophone again, and hide in the lounge wardrobe till she sees to it. | Gramophone"], told);
+    }
+
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)
     {
         var game = Playthrough.Start(difficulty, seed);
@@ -362,7 +381,7 @@ public sealed class FrontDoorTests
 
         game.Use("Decoys/Kettle");
         Assert.Equal(["BackHallHide"], game.Pointed());
-        game.WaitUntil(() => game.Knows("LandladyLured"), 40f);
+        game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
         Assert.Equal(["FrontDoor"], game.Pointed());
 
         // While the key turns in the lock, it is not to be looked for.
