@@ -141,11 +141,12 @@ public sealed class FrontDoorTests
         game.HideIn("LoungeHide").Wait(0.3f);
         Assert.Equal(["OfficeKey"], game.Pointed());
 
-        // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off.
+        // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off: the key,
+        // which she would hear taken meanwhile, is not pointed at, as the hint does not send the guest to it.
         game.WaitUntil(() => !game.Knows("LandladyLured"), 200f).Wait(0.3f);
-        Assert.Equal(["Gramophone", "OfficeKey"], game.Pointed().Order());
+        Assert.Equal(["Gramophone"], game.Pointed());
         game.WaitForCalm().ComeOut().Use("Decoys/Gramophone").Wait(0.3f);
-        Assert.Equal(["LoungeHide", "OfficeKey"], game.Pointed().Order());
+        Assert.Equal(["LoungeHide"], game.Pointed());
     }
 
     [Theory]
