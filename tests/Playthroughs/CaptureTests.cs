@@ -17,7 +17,7 @@ public sealed class CaptureTests
     public void A_guest_has_three_lives_and_one_extra_and_then_stays_for_good()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
-        var room = game.Player.Position;
+        var (room, facing) = (game.Player.Position, game.Player.Eyes.Euler.Y);
         // Waiting for her in the reception, so that she is sure to catch the guest there, whenever she happens to get up.
         game.Shot("room").AwaitChase().Wait(0.1f).Shot("hunted");
         Assert.True(game.Screen.Shows("Hunting"));
@@ -29,6 +29,8 @@ public sealed class CaptureTests
         Assert.Equal("Back in your room. The keepers have gone back to work.", game.Screen.Text("CatchCaptionView/Plate/Line"));
         Assert.Equal(2, game.Lives);
         Assert.InRange(Vector3.Distance(room, game.Player.Position), 0f, 0.1f);
+        // Facing into the room as at check-in, not the wall by the door whichever way the guest was turned when caught.
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(facing, game.Player.Eyes.Euler.Y)), 0f, 5f);
         Assert.True(game.Keeper("Landlady").IsWorking);
         Assert.False(game.Screen.IsCursorFree);
 
@@ -149,25 +151,46 @@ public sealed class CaptureTests
         Assert.InRange(game.World.Clock.Now - warned, 2.5f, 10f);
     }
 
-    // She comes to the racket on the prowl and finds the guest turning the key: as any roused keeper, she is shown spotting them for
-    // all her notice time and then after them for all her grace, enough for a glance every few seconds to see one of them.
-    [Fact]
-    public void A_keeper_who_finds_the_guest_at_a_racket_is_shown_noticing_them_and_then_after_them_before_she_catches_them()
+    // She comes to the racket on the prowl and finds the guest turning the key, as two guests found her: from the desk, from just up
+    // and off on her next job, or from the kitchen. On her way she glimpses them past the hall's posts; from the first glimpse until
+    // she catches them, every frame's line and her cue say that she has spotted them and then that she is after them, never only that a
+    // keeper is on the prowl, for all her notice time and then all her grace.
+    [Theory]
+    [InlineData("Desk", false)]
+    [InlineData("Desk", true)]
+    [InlineData("Soup", false)]
+    public void A_keeper_roused_by_the_padlock_is_told_noticing_and_then_after_the_guest_at_every_moment_before_the_catch(string job, bool isLeaving)
     {
         using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        var landlady = game.Keeper("Landlady");
 
         game.Player.WalkTo("Patrol/InReception");
-        game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
-        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
-        game.WaitUntil(() => game.Screen.Shows("Noticed") || game.Screen.Shows("Hunting") || game.State is CapturePlayerState, 10f);
-        Assert.True(game.Shot("racket-spotted").Screen.Shows("Noticed"));
-        var noticed = game.World.Clock.Now;
-        game.WaitUntil(() => game.Screen.Shows("Hunting") || game.State is CapturePlayerState, 5f);
-        var hunted = game.World.Clock.Now;
-        game.Shot("racket-after-you").WaitFor<CapturePlayerState>(seconds: 10f);
+        game.WaitForWork("Landlady", job).TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        if (isLeaving)
+            game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.Working, 200f);
 
-        Assert.InRange(hunted - noticed, 1.4f, 5f);
-        Assert.InRange(game.World.Clock.Now - noticed, 3.9f, 12f);
+        var told = new List<(double Time, bool IsAware, string Line, string Cue)>();
+        string Line() => game.Screen.Shows("Noticed") ? "Noticed" : game.Screen.Shows("Hunting") ? "Hunting" : game.Screen.Shows("Searching") ? "Searching" : "-";
+        string Cue() => game.Screen.Shows("Cues/Cue1/Mark/Noticing") ? "Noticing" : game.Screen.Shows("Cues/Cue1/Mark/Chasing") ? "Hunting" : "-";
+        void Watch()
+        {
+            if (game.State is not CapturePlayerState)
+                told.Add((game.World.Clock.Now, landlady.Detector is { IsNoticingPlayer: true } or { CatchReadiness: > 0f } || landlady.IsChasing, Line(), Cue()));
+        }
+
+        game.Stepped += Watch;
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").WaitFor<CapturePlayerState>(seconds: 30f);
+        game.Stepped -= Watch;
+
+        var first = told.FindIndex(frame => frame.IsAware || frame.Line is "Noticed" or "Hunting");
+        Assert.True(first >= 0, "She caught the guest without noticing them.");
+        var warned = told[first..];
+        var odd = warned.FirstOrDefault(frame => frame.Line is not ("Noticed" or "Hunting") || frame.Cue is not ("Noticing" or "Hunting"));
+        Assert.True(odd == default, $"At {odd.Time - warned[0].Time:F2} s into the warning the line was {odd.Line} and her cue {odd.Cue}.");
+        var hunted = warned.First(frame => frame.Line == "Hunting").Time;
+        Assert.InRange(hunted - warned[0].Time, 1.4f, 5f);
+        Assert.InRange(game.World.Clock.Now - hunted, 2.4f, 10f);
+        Assert.All(warned.Where(frame => frame.Time >= hunted), frame => Assert.Equal("Hunting", frame.Line));
     }
 
     [Fact]

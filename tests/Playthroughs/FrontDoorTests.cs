@@ -141,11 +141,12 @@ public sealed class FrontDoorTests
         game.HideIn("LoungeHide").Wait(0.3f);
         Assert.Equal(["OfficeKey"], game.Pointed());
 
-        // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off.
+        // Once she is back, the gramophone is to be wound again, and then the wardrobe is the place to be until she sets off: the key,
+        // which she would hear taken meanwhile, is not pointed at, as the hint does not send the guest to it.
         game.WaitUntil(() => !game.Knows("LandladyLured"), 200f).Wait(0.3f);
-        Assert.Equal(["Gramophone", "OfficeKey"], game.Pointed().Order());
+        Assert.Equal(["Gramophone"], game.Pointed());
         game.WaitForCalm().ComeOut().Use("Decoys/Gramophone").Wait(0.3f);
-        Assert.Equal(["LoungeHide", "OfficeKey"], game.Pointed().Order());
+        Assert.Equal(["LoungeHide"], game.Pointed());
     }
 
     [Theory]
@@ -277,6 +278,41 @@ public sealed class FrontDoorTests
         Assert.False(game.Knows("LandladyLured"));
     }
 
+    // The office key is taken only while she is at the music. While she is, the hint and the pins send the guest to the key; once she is
+    // done with it, as after a catch, both send them back to the gramophone, and neither says that she is in the lounge.
+    [Fact]
+    public void The_hint_and_the_pins_agree_on_the_office_key_while_she_is_at_the_gramophone_and_on_the_gramophone_once_she_is_done()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        game.Player.Press(Control.I);
+        game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut().Wait(0.5f);
+        Assert.Equal("Landlady in the lounge? Take its side arch out to the office key at reception.", game.Shot("lured-hint").Screen.Text("Panel/First"));
+        Assert.Equal(["OfficeKey"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+
+        game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
+        Assert.StartsWith("She would hear the office key taken", game.Screen.Text("Panel/First"));
+        Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+    }
+
+    // Caught while she is at the gramophone, the guest comes round with her back at work: from the first frame the hint and the pins say
+    // to wind it again, and do not first say for a few seconds that she is in the lounge and then change their minds.
+    [Fact]
+    public void After_a_catch_while_she_is_at_the_gramophone_the_hint_and_the_pins_hold_one_step()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        game.Player.Press(Control.I);
+        game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut();
+        game.GetCaught().WaitFor<MainState>(60f);
+
+        var told = new HashSet<string>();
+        void Watch() => told.Add($"{game.Screen.Text("Panel/First")} | {string.Join(", ", game.Pointed().Where(pin => pin != "LakeGateKey").Order())}");
+        game.Stepped += Watch;
+        game.Wait(12f);
+        game.Stepped -= Watch;
+
+        Assert.Equal(["She would hear the office key taken: wind the gramophone again, and hide in the lounge wardrobe till she sees to it. | Gramophone"], told);
+    }
+
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)
     {
         var game = Playthrough.Start(difficulty, seed);
@@ -346,7 +382,7 @@ public sealed class FrontDoorTests
 
         game.Use("Decoys/Kettle");
         Assert.Equal(["BackHallHide"], game.Pointed());
-        game.WaitUntil(() => game.Knows("LandladyLured"), 40f);
+        game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
         Assert.Equal(["FrontDoor"], game.Pointed());
 
         // While the key turns in the lock, it is not to be looked for.

@@ -40,15 +40,23 @@ internal static class Mischief
             return game.WaitUntil(() => landlady.Brain?.CurrentState == NpcStateId.Stunned, seconds: 1f);
         }
 
-        /// <summary>Stays by the stunned Landlady until she is up and gives chase.</summary>
+        /// <summary>
+        /// Stays by the stunned Landlady until she is up and gives chase: the guest keeps up with her until she notices them, and then
+        /// stands where they are, rather than walk on past her as she makes them out.
+        /// </summary>
         public Playthrough ProvokeLandlady()
         {
             var landlady = game.StunLandlady().Keeper("Landlady");
             bool IsFoundOut() => landlady.IsChasing || game.State is CapturePlayerState;
+            bool IsNoticed() => IsFoundOut() || landlady.Detector is { IsNoticingPlayer: true };
 
             game.WaitUntil(() => landlady.Brain?.CurrentState != NpcStateId.Stunned, seconds: 60f);
             for (var tries = 0; tries < 20 && !IsFoundOut(); tries++)
-                game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, IsFoundOut);
+            {
+                game.Wait(0.2f).Player.WalkTo(landlady.Transform.Position, IsNoticed);
+                game.WaitUntil(() => !IsNoticed() || IsFoundOut(), seconds: 3f);
+            }
+
             return game.WaitUntil(IsFoundOut, seconds: 1f);
         }
 

@@ -160,7 +160,7 @@ public sealed class PromptTests
         // The key does it, and a click would not: the mouse beside it would say otherwise.
         Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
-        Assert.Equal("Turn the brass key", game.Wait(0.1f).Screen.Text("Prompt"));
+        Assert.Equal("Turn the brass key: it takes a few seconds", game.Wait(0.1f).Shot("front-door-key").Screen.Text("Prompt"));
         Assert.True(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         game.Player.Click();
         game.Wait(1.5f).Shot("front-door-giving");

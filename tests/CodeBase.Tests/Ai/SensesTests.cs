@@ -33,7 +33,7 @@ public sealed class SensesTests
             for (var frame = 0; frame < 6; frame++)
             {
                 inn.Game.Run(0.05f);
-                sighted |= inn.Landlady.IsPlayerSpotted || inn.Landlady.Detector is { IsNoticingPlayer: true };
+                sighted |= inn.Landlady.IsPlayerSpotted || inn.Landlady.Detector is { IsPlayerInSight: true };
             }
 
             Assert.True(isSeen == sighted, name);

@@ -171,11 +171,15 @@ public sealed class Playthrough : IDisposable
 
     public Npc Keeper(string name) => Read<NpcHandler>().Npc.Single(npc => npc.Name == name);
 
+    /// <summary>After every frame, whatever the walkthrough is doing: for a test that watches the screen through a whole move.</summary>
+    public event Action? Stepped;
+
     public void Step()
     {
         World.Step(FrameTime);
         if (_errors.Count > 0)
             Fail(TakeErrors());
+        Stepped?.Invoke();
     }
 
     /// <summary>Lets real time pass.</summary>

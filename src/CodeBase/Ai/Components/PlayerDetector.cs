@@ -26,9 +26,11 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     // When it turned on the player in this chase, by sight or touch while it could catch them; NaN between chases.
     private float _turnedOnPlayerAt = float.NaN;
 
-    // When it caught sight of the player and began to notice them, and whom; NaN while it is not noticing.
+    // When it caught sight of the player and began to notice them, and whom; NaN while it is not noticing. Whether they are in its
+    // sight now: one lost behind a post for a moment is still being made out, and is seen if back in sight when the time is up.
     private float _noticedAt = float.NaN;
     private Transform? _noticed;
+    private bool _isNoticedInSight;
 
     // Whom it sees, while it sees them.
     private Transform? _seen;
@@ -51,6 +53,9 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     /// <summary>It has caught sight of the player and is making them out, for the difficulty's notice time, before it sees them.</summary>
     public bool IsNoticingPlayer => !float.IsNaN(_noticedAt);
+
+    /// <summary>It sees the player, or has them in sight as it makes them out; one it is noticing may have gone out of sight meanwhile.</summary>
+    public bool IsPlayerInSight => IsPlayerSpotted || IsNoticingPlayer && _isNoticedInSight;
 
     /// <summary>When it began to notice the player, by the world's clock; NaN while it is not noticing them.</summary>
     public float NoticingSince => _noticedAt;
@@ -207,6 +212,12 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         if (!MindsPlayer || !IsPlayer(target))
             return;
 
+        if (IsNoticingPlayer)
+        {
+            _isNoticedInSight = true;
+            return;
+        }
+
         if (NoticesFirst)
         {
             BeginNoticing(target);
@@ -221,18 +232,18 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         if (IsNoticingPlayer)
             return;
 
-        (_noticedAt, _noticed) = (Time.Now, target);
+        (_noticedAt, _noticed, _isNoticedInSight) = (Time.Now, target, true);
         if (Npc.Brain is { } brain)
             Npc.ReportHunt("notices the guest", brain.CurrentState, brain.LastTransitionReason);
         Npc.SayFresh(Npc.PhrasesCollection?.NoticePhrases);
     }
 
-    // The player is seen once made out, if they are still in sight: one who went meanwhile stopped the noticing then.
+    // The player is seen once made out, if they are in sight then: one who has gone is not, and she goes on with what she was about.
     private void FinishNoticing()
     {
-        var target = _noticed;
+        var (target, isInSight) = (_noticed, _isNoticedInSight);
         StopNoticing();
-        if (target.IfAlive() is { } seen && MindsPlayer)
+        if (isInSight && target.IfAlive() is { } seen && MindsPlayer)
             Spot(seen);
     }
 
@@ -254,10 +265,11 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         if (!_isActive || !IsPlayer(target))
             return;
 
-        // Gone before she made them out: she goes on with what she was about.
+        // Out of sight before she has made them out, she still looks where they were until her notice time is up, and the status line
+        // and her cue go on saying so: a guest who stepped behind a post for a moment is not told that she has lost interest.
         if (IsNoticingPlayer)
         {
-            StopNoticing();
+            _isNoticedInSight = false;
             return;
         }
 
