@@ -14,8 +14,7 @@ public sealed class FiveStarsTests
     private static readonly string[] Stars = ["StarSketch", "StarSpear", "StarFootball", "StarDance", "StarFishing"];
 
     private static readonly Shortcut AllFiveWon = new(
-        "A_guest_wins_four_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five wins the sketch, the spear "
-        + "duel and penalties; the dance duel and fishing are won by their own playthroughs",
+        "A_guest_wins_the_Bloggers_five_games_and_his_review_gets_them_out wins all five by hand",
         game =>
         {
             foreach (var star in Stars)
@@ -23,7 +22,7 @@ public sealed class FiveStarsTests
         });
 
     [Fact]
-    public void A_guest_wins_four_of_the_Bloggers_games_and_the_scorecard_says_so_but_the_review_waits_for_five()
+    public void A_guest_wins_the_Bloggers_five_games_and_his_review_gets_them_out()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         Assert.True(game.Read<IDifficultyService>().SelectedDifficulty.NpcReactToPlayer, "The keepers are on.");
@@ -31,20 +30,25 @@ public sealed class FiveStarsTests
         ReadTheScorecard(game, "0 of 5 stars", "none");
 
         game.TraceTheSketch().WinTheSpearDuel().WinThePenalties().WinTheFishing();
-        // The dance duel joins the run here when it lands, by its own shared step; then the scorecard reads five, and the run ends as
-        // the next test does, by GetTheReview(game) in place of the refusal below.
         ReadTheScorecard(game, "4 of 5 stars", "four");
         Assert.Equal([true, true, true, false, true], game.Read<ScorecardSystem>().ShownStars);
 
+        // Short of five, he only throws down his challenge, and stays at his camp.
         AskHowTheGuestIsDoing(game);
-        Assert.True(game.Says("Blogger", "Challenge"), "Short of five, he only throws down his challenge.");
+        Assert.True(game.Says("Blogger", "Challenge"));
         game.Screen.Click("Line/Next");
         game.WaitUntil(() => game.Screen.Shows("Choices/Choice 6"), 5f).Screen.Click("Choices/Choice 6");
         while (game.Wait(0.3f).State is DialogState)
             game.Screen.Click("Line/Next");
         game.WaitFor<MainState>().Wait(1f);
         Assert.True(game.Find("Level/Blogger").IsActiveInHierarchy, "He is still at his camp.");
-        Assert.IsType<MainState>(game.State);
+
+        game.DanceWithTheBlogger().WaitUntil(() => game.Knows("StarDance"), 2f);
+        ReadTheScorecard(game, "5 of 5 stars", "all");
+        GetTheReview(game);
+        game.WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"), 10f).Wait(2.5f).Shot("cutscene");
+        game.WatchEnding("Five Stars");
+        Assert.True(game.Knows("FiveStarReview"));
     }
 
     [Theory]
