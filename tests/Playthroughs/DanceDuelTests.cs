@@ -70,7 +70,7 @@ public sealed class DanceDuelTests
     public void His_dare_in_his_talk_brings_a_hint_of_the_dance_floor_that_a_won_duel_puts_away()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
-        game.TellTheBlogger(1, 5);
+        game.TellTheBlogger(1, 6);
         Assert.True(game.Knows("DanceDared"));
 
         game.Player.Press(Control.I);
