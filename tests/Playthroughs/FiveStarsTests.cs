@@ -90,7 +90,10 @@ public sealed class FiveStarsTests
     /// <summary>Begins a talk, reads his greeting, and asks how the guest is doing at his games; stops at his answer.</summary>
     private static void AskHowTheGuestIsDoing(Playthrough game)
     {
-        game.Player.WalkTo("Level/Blogger").Click();
+        // He strolls, and may stand in the spot the walk makes for: within talking reach of him is enough.
+        var blogger = game.Find("Level/Blogger");
+        game.Player.WalkTo(blogger, until: () => Vector3.Distance(game.Player.Position.Flat, blogger.Transform.Position.Flat) < 1.5f);
+        game.Player.LookAt(blogger).Click();
         game.WaitFor<DialogState>();
         while (!game.Wait(0.3f).Screen.Shows("Choices/Choice 5"))
             game.Screen.Click("Line/Next");
