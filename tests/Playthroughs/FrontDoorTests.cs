@@ -286,11 +286,11 @@ public sealed class FrontDoorTests
         using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
         game.Player.Press(Control.I);
         game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut().Wait(0.5f);
-        Assert.Equal("Landlady in the lounge? Take its side arch out to the office key at reception.", game.Shot("lured-hint").Screen.Text("Panel/First"));
+        Assert.Equal("Landlady in the lounge? Slip out by the arch at its wardrobe to the office key.", game.Shot("lured-hint").Screen.Text("Panel/First"));
         Assert.Equal(["OfficeKey"], game.Pointed().Where(pin => pin != "LakeGateKey"));
 
         game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
-        Assert.StartsWith("She would hear the office key taken", game.Screen.Text("Panel/First"));
+        Assert.StartsWith("She'd hear you", game.Screen.Text("Panel/First"));
         Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
@@ -310,7 +310,7 @@ public sealed class FrontDoorTests
         game.Wait(12f);
         game.Stepped -= Watch;
 
-        Assert.Equal(["She would hear the office key taken: wind the gramophone again, and hide in the lounge wardrobe till she sees to it. | Gramophone"], told);
+        Assert.Equal(["She'd hear you: wind the gramophone again, and hide in its wardrobe. | Gramophone"], told);
     }
 
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)
