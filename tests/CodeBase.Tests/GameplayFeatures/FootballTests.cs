@@ -152,6 +152,24 @@ public sealed class FootballTests
         Assert.Equal((0, 3), (kicked, system.CurrentAttempts));
     }
 
+    // A second press while the next kick is readied must not ready it again once the ball is away, or it could be kicked twice.
+    [Fact]
+    public void The_button_pressed_twice_readies_one_kick()
+    {
+        using var run = Kicks(out var pitch, out var system);
+        Start(run, system);
+        Kick(run, system, new Vector2(900, 300), new Vector2(1800, 300));
+        system.Reset();
+        run.Game.Run(0.6f);
+        system.Reset();
+        run.Game.RunUntil(() => system.IsReady, 2);
+
+        Swipe(run, system, new Vector2(900, 300), new Vector2(1800, 300), release: true);
+        run.Game.Run(1f);
+        Assert.Equal(1, system.CurrentAttempts);
+        Assert.False(system.IsReady, "The second press readied a kick while the ball was away.");
+    }
+
     private static RunScenario Kicks(out FootballComponent pitch, out FootballSystem system)
     {
         var run = new RunScenario(

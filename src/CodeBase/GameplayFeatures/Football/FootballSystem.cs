@@ -141,10 +141,13 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
         Kick(_attempt?.Token ?? CancellationToken.None).Forget();
     }
 
-    /// <summary>The next-attempt button: readies the next kick, or loses when none is left. Only a kick costs an attempt.</summary>
+    /// <summary>
+    /// The next-attempt button: readies the next kick, or loses when none is left. Only a kick costs an attempt. Pressed again while the
+    /// kick is readied it does nothing, so that no second readying can free the ball once it has been kicked.
+    /// </summary>
     public void Reset()
     {
-        if (Component is not { } component || _isOver)
+        if (Component is not { } component || _isOver || _isReset)
             return;
 
         _isReset = true;
