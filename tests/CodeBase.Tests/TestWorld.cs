@@ -2,6 +2,7 @@ using CodeBase.Bootstrap;
 using CodeBase.SceneManagement;
 using Engine.Assets;
 using Engine.Injection;
+using Engine.Platform;
 
 namespace CodeBase.Tests;
 
@@ -17,6 +18,7 @@ public sealed class TestWorld : IDisposable
     {
         World = new World(seed).WithContent(yaml == "" ? Content : Content.With(yaml));
         World.Log.Written += entry => (entry.Level >= LogLevel.Error ? _errors : Notes).Add(entry);
+        World.Get<Application>().IsAloneInProcess = false;
     }
 
     /// <summary>With the test's own classes registered too.</summary>

@@ -3,6 +3,7 @@ using CodeBase.ResourceManagement.PackagedAssets;
 using CodeBase.SceneManagement.Scenes;
 using CodeBase.Utility;
 using CodeBase.Utility.Logging;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace CodeBase.SceneManagement;
@@ -37,7 +38,8 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
             await load();
 
             // Loading leaves much behind, and a collector that runs seldom, as in play, would keep the room it took for good.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (Application.Current.IsAloneInProcess)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         finally
         {

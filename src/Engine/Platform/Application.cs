@@ -13,6 +13,12 @@ public sealed class Application(World world) : IWorldSystem<Application>
 
     public PlatformKind Platform => IsMobile ? PlatformKind.Android : PlatformKind.Desktop;
 
+    /// <summary>
+    /// The game is the only world in its process, so a load may collect the whole heap. A host that runs many worlds side by side
+    /// clears it before the first scene: a full collection would stop them all, once for each load of each.
+    /// </summary>
+    public bool IsAloneInProcess { get; set; } = true;
+
     public bool IsQuitting { get; private set; }
 
     static Application IWorldSystem<Application>.Create(World world) => new(world);
