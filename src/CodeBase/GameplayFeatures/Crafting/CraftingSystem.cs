@@ -96,12 +96,13 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         _isRotatingCamera = false;
     }
 
+    /// <summary>Takes up the part under the press, where the pointer went down, though it has moved on since in the same frame.</summary>
     public bool TryStartDrag()
     {
         if (Component is not { } station || mainCamera.Camera.IfAlive() is not { } camera)
             return false;
 
-        var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PointerPosition), PickReach, LayerMask.All);
+        var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PressPosition), PickReach, LayerMask.All);
         return part is not null && station.TryStartDrag(part, camera);
     }
 
