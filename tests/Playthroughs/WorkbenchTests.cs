@@ -234,7 +234,7 @@ public sealed class WorkbenchTests
     private static int Reach(Playthrough game, CraftingPartBase lead, Vector2 direction)
     {
         var (centre, reach) = (ScreenOf(lead.Transform.Position), 0);
-        while (reach < 300 && game.World.Physics.PickInParents<CraftingPartBase>(Camera.Main!.ScreenRay(centre + direction * (reach + 1)), 50f, LayerMask.All) == lead)
+        while (reach < 300 && game.World.Physics.PickInParents<CraftingPartBase>(Camera.Main!.ScreenRay(centre + direction * (reach + 1)), 50f, LayerMask.All, hitTriggers: false) == lead)
             reach++;
         return reach;
     }
