@@ -87,4 +87,25 @@ public sealed class HintTests
         Assert.Contains("The van has no distributor. Put one together at the garage workbench.", game.Screen.Texts);
         Assert.Equal(["BenchMix"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
+
+    /// <summary>
+    /// By the lake the panel went on saying to wind the inn's gramophone. There, a hint of a step done in the inn says to go back, with
+    /// its pin at the gate, and a hint asked for is one of a step done by the lake, which leads.
+    /// </summary>
+    [Fact]
+    public void By_the_lake_a_hint_names_a_step_done_there_or_says_to_go_back_to_the_inn()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        const string back = "Back to the inn by the lake gate: what is next is done there.";
+        game.Player.Press(Control.I);
+        game.GoToTheLakeside().Wait(1f);
+        Assert.Equal(back, game.Shot("lakeside-hint").Screen.Text("Panel/First"));
+        Assert.DoesNotContain("Wind the gramophone in the lounge: the Landlady comes to stop it.", game.Screen.Texts);
+        Assert.Equal(["Gramophone"], game.Pointed());
+
+        game.Player.Press(Control.I);
+        Assert.NotEqual(back, game.Wait(0.5f).Shot("lakeside-hint-asked").Screen.Text("Panel/First"));
+        Assert.Contains(back, game.Screen.Texts);
+        Assert.DoesNotContain("Gramophone", game.Pointed());
+    }
 }
