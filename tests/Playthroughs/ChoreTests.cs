@@ -29,6 +29,30 @@ public sealed class ChoreTests
         game.WatchEnding("Employee of the Month");
     }
 
+    /// <summary>
+    /// The parcels' pallet said "Put the parcel down" to empty hands, before the chore too, and the pile offered a parcel to hands
+    /// that held one: each names its click only while a click there would do it.
+    /// </summary>
+    [Fact]
+    public void The_parcel_stacks_name_their_click_only_while_a_click_would_do_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.WalkTo("Before/Drop");
+        Assert.False(game.Wait(0.2f).Shot("pallet-before-the-chore").Screen.Shows("Prompt"));
+
+        GoDownToTheCellar(game);
+        Begin(game, "Boxes");
+        game.Player.WalkTo("Before/Pile");
+        Assert.Equal("Take a parcel", game.Wait(0.2f).Screen.Text("Prompt"));
+        game.Player.Click().Click();
+        Assert.False(game.Wait(0.2f).Screen.Shows("Prompt"));
+        game.Player.WalkTo("Before/Drop");
+        Assert.Equal("Put the parcel down", game.Wait(0.2f).Shot("pallet-with-a-parcel").Screen.Text("Prompt"));
+        game.Player.Click();
+        Assert.Equal("1/3", game.Screen.Text("Drop/Sign/Counter"));
+        Assert.False(game.Wait(0.2f).Shot("pallet-empty-handed").Screen.Shows("Prompt"));
+    }
+
     [Fact]
     public void Walking_away_gives_a_chore_up_and_it_begins_afresh()
     {

@@ -1,3 +1,4 @@
+using CodeBase.Gameplay.States;
 using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.UI;
@@ -58,5 +59,53 @@ public sealed class HintTests
 
         void AssertClearOfTheBottomPanels() =>
             Assert.All(new[] { "Slots", "Keys" }.Where(game.Screen.Shows), below => Assert.Equal(0f, Area("Pin/Badge").Intersection(Area(below)).Size.X * Area("Pin/Badge").Intersection(Area(below)).Size.Y));
+    }
+
+    /// <summary>
+    /// The van's way was hinted at only once the coal bin had opened: a guest who had stood in the garage, or read the bench's note,
+    /// was sent elsewhere, and after the note the next hint was the lake gate's key. Met, the van's way is offered first, from the
+    /// bench, and the way already hinted at stays on the panel below it.
+    /// </summary>
+    [Fact]
+    public void A_guest_who_has_been_in_the_garage_is_offered_the_vans_way_from_the_bench()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        const string gramophone = "Wind the gramophone in the lounge: the Landlady comes to stop it.";
+        const string mix = "Mix the van's fuel at the garage bench, as the note there says.";
+        game.Player.Press(Control.I);
+        Assert.Equal(gramophone, game.Wait(0.5f).Screen.Text("Panel/First"));
+
+        game.Player.WalkTo("Workbench/Fuel");
+        game.Player.Press(Control.I);
+        Assert.Equal(mix, game.Wait(0.5f).Shot("garage-hint").Screen.Text("Panel/First"));
+        Assert.Contains(gramophone, game.Screen.Texts);
+        Assert.Contains("BenchMix", game.Pointed());
+
+        game.Use("Workbench/VanNote").Wait(0.5f).Press(Control.Escape).WaitFor<MainState>();
+        game.Player.Press(Control.I);
+        Assert.Equal(mix, game.Wait(0.5f).Shot("garage-note-hint").Screen.Text("Panel/First"));
+        Assert.Contains("The van has no distributor. Put one together at the garage workbench.", game.Screen.Texts);
+        Assert.Equal(["BenchMix"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+    }
+
+    /// <summary>
+    /// By the lake the panel went on saying to wind the inn's gramophone. There, a hint of a step done in the inn says to go back, with
+    /// its pin at the gate, and a hint asked for is one of a step done by the lake, which leads.
+    /// </summary>
+    [Fact]
+    public void By_the_lake_a_hint_names_a_step_done_there_or_says_to_go_back_to_the_inn()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        const string back = "Back to the inn by the lake gate: what is next is done there.";
+        game.Player.Press(Control.I);
+        game.GoToTheLakeside().Wait(1f);
+        Assert.Equal(back, game.Shot("lakeside-hint").Screen.Text("Panel/First"));
+        Assert.DoesNotContain("Wind the gramophone in the lounge: the Landlady comes to stop it.", game.Screen.Texts);
+        Assert.Equal(["Gramophone"], game.Pointed());
+
+        game.Player.Press(Control.I);
+        Assert.NotEqual(back, game.Wait(0.5f).Shot("lakeside-hint-asked").Screen.Text("Panel/First"));
+        Assert.Contains(back, game.Screen.Texts);
+        Assert.DoesNotContain("Gramophone", game.Pointed());
     }
 }

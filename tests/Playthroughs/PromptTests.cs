@@ -75,6 +75,19 @@ public sealed class PromptTests
         Assert.Equal("The Handyman is watching", game.Wait(0.1f).Shot("watched-tank").Screen.Text("Prompt"));
     }
 
+    /// <summary>The shut coal bin took the crosshair and said nothing; it says that it will not open, and a click says so too.</summary>
+    [Fact]
+    public void The_shut_coal_bin_says_on_the_crosshair_that_it_will_not_open()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Player.WalkTo("Loads/Bin/Lid/Shut/Latch");
+        Assert.Equal("Shut fast: it has no handle or lock", game.Wait(0.1f).Shot("bin-shut").Screen.Text("Prompt"));
+        Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
+        game.Player.Click();
+        Assert.Contains("It won't budge. Something else must work it.", game.Wait(0.3f).Screen.Texts);
+    }
+
     // The hatch is overhead, so the guest looks up at it from beside the ladder's foot, as a player does.
     [Theory]
     [InlineData("LakeGate/Lock", null, "GateKey", "Padlocked: it needs its key", "Unlock the gate")]

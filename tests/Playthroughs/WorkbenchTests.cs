@@ -135,6 +135,71 @@ public sealed class WorkbenchTests
     }
 
     /// <summary>
+    /// A jug counted by its foot, lifted to the mouth's height while the pointer held its middle, was let go in front of the mouth
+    /// whenever the player held what they saw of it over the mouth, the more so once the bench was turned: after a first pour no pour
+    /// took. Held as the player sees it over the mouth, for a while, every pour is taken, however the bench was turned.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(100f, 50f)]
+    [InlineData(-150f, -100f)]
+    public void Every_jug_held_over_the_cans_mouth_as_it_is_seen_pours_however_the_bench_is_turned(float acrossPixels, float downPixels)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.6f);
+        var mix = game.Find("Workbench/Fuel").Get<CombineReceiptHandler>();
+
+        // A drag on the bench beside the jugs turns it.
+        var from = new Vector2(300f, 200f);
+        game.Hands.PointerDown(from);
+        for (var step = 1; step <= 10; step++)
+            game.Hands.MovePointer(from + new Vector2(acrossPixels, downPixels) * (step / 10f));
+        game.Hands.PointerUp();
+        game.Wait(0.5f);
+
+        var pours = 0;
+        foreach (var jug in "Petrol Oil Petrol Petrol".Split(' '))
+        {
+            var part = Part(game, jug);
+            var (at, mouth) = (ScreenOf(SeenAt(part)), ScreenOf(game.Find(PathOf("Mouth")).Transform.Position));
+            game.Hands.PointerDown(at);
+            game.Step();
+            for (var step = 1; step <= 8; step++)
+                game.Hands.MovePointer(Vector2.Lerp(at, mouth, step / 8f));
+            game.Wait(2f).Hands.PointerUp();
+            game.Wait(1.6f);
+            if (++pours < 4)
+                Assert.Equal(pours, mix.CurrentTotal);
+        }
+
+        game.WaitFor<MainState>().Shot($"fuel-mixed-turned-{acrossPixels}-{downPixels}");
+        Assert.True(game.Knows("VanFuelMixed"));
+    }
+
+    /// <summary>
+    /// A quick drag moves the mouse on from the jug before the frame that hears of the press, which took up what lay under the pointer
+    /// by then and turned the bench. The press takes up what it went down on.
+    /// </summary>
+    [Fact]
+    public void A_jug_pressed_and_dragged_off_within_a_frame_is_taken_up_not_the_bench_turned()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("Workbench/Fuel").WaitFor<FeatureState>().Wait(0.6f);
+        var (petrol, mouse) = (Part(game, "Petrol"), game.World.Get<InputSystem>());
+        var (at, mouth) = (ScreenOf(SeenAt(petrol)), ScreenOf(game.Find(PathOf("Mouth")).Transform.Position));
+        mouse.MoveMouse(at);
+        game.Step();
+        mouse.SetButton(Control.MouseLeft, true);
+        mouse.MoveMouse(Vector2.Lerp(at, mouth, 0.3f), Vector2.Lerp(at, mouth, 0.3f) - at);
+        game.Step();
+        Assert.True(petrol.IsActive, "The press on the jug did not take it up.");
+        game.Hands.MovePointer(mouth);
+        game.Hands.PointerUp();
+        game.Wait(1.6f);
+        Assert.Equal((0f, 1), (game.Read<CraftingSystem>().Yaw, game.Find("Workbench/Fuel").Get<CombineReceiptHandler>().CurrentTotal));
+    }
+
+    /// <summary>
     /// The coil's lead, further from the view than the plug's, took a press only nearer its terminal. In each direction round the drawn
     /// terminal, a press as far out as the red lead still takes the red lead takes the black one too.
     /// </summary>
@@ -169,7 +234,7 @@ public sealed class WorkbenchTests
     private static int Reach(Playthrough game, CraftingPartBase lead, Vector2 direction)
     {
         var (centre, reach) = (ScreenOf(lead.Transform.Position), 0);
-        while (reach < 300 && game.World.Physics.PickInParents<CraftingPartBase>(Camera.Main!.ScreenRay(centre + direction * (reach + 1)), 50f, LayerMask.All) == lead)
+        while (reach < 300 && game.World.Physics.PickInParents<CraftingPartBase>(Camera.Main!.ScreenRay(centre + direction * (reach + 1)), 50f, LayerMask.All, hitTriggers: false) == lead)
             reach++;
         return reach;
     }

@@ -3,6 +3,7 @@ using CodeBase.Ai.Components;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.Tasks.Dragging;
 using CodeBase.Input;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
@@ -101,7 +102,7 @@ public sealed class HudViewProxy(
         return ahead?.FindInParents<IClickReceiver>() switch
         {
             InteractiveComponent { IsActiveAndEnabled: true, CanInteract: true } interactive => interactive,
-            InteractiveComponent => null,
+            InteractiveComponent or BoxContainer { IsOffering: false } => null,
             var other => (other as SceneComponent)?.Find<ClickPrompt>(),
         };
     }

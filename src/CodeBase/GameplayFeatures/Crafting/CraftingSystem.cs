@@ -96,12 +96,16 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         _isRotatingCamera = false;
     }
 
+    /// <summary>
+    /// Takes up the part under the press, where the pointer went down, though it has moved on since in the same frame. A trigger has
+    /// nothing to be seen, so one about the station, as a room's, is looked through.
+    /// </summary>
     public bool TryStartDrag()
     {
         if (Component is not { } station || mainCamera.Camera.IfAlive() is not { } camera)
             return false;
 
-        var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PointerPosition), PickReach, LayerMask.All);
+        var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PressPosition), PickReach, LayerMask.All, hitTriggers: false);
         return part is not null && station.TryStartDrag(part, camera);
     }
 

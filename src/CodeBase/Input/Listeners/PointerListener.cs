@@ -18,6 +18,9 @@ public abstract class PointerListener(IPlatformDetector platformDetector) : Game
 
     protected Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Where the pointer went down last, which a quick drag may have left before the frame that hears of the press.</summary>
+    protected Vector2 PressPosition { get; private set; }
+
     protected Vector2 PointerDelta { get; private set; }
 
     protected bool PointerDownThisFrame { get; private set; }
@@ -34,7 +37,7 @@ public abstract class PointerListener(IPlatformDetector platformDetector) : Game
     public override void OnHasPointer(InputContext context)
     {
         if (context.IsStarted)
-            (HasPointer, _pressedThisFrame) = (true, true);
+            (HasPointer, _pressedThisFrame, PressPosition) = (true, true, PointerPosition);
         if (context.IsCanceled)
             (HasPointer, _releasedThisFrame) = (false, true);
     }

@@ -8,6 +8,7 @@ using CodeBase.Player.Camera;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
 using Engine.Assets;
+using Engine.Localization;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Platform;
@@ -115,6 +116,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// at. The way there, the distance and the floor are still the place's own.
     /// </summary>
     public float Lift { get; init; }
+
+    /// <summary>
+    /// For a marker that stands at the way to another level, where the thing that it marks lies: what the hint of a step marked only
+    /// so in this level says instead of its own words, as there is nothing more of it to do here than to go there.
+    /// </summary>
+    public LocalizedString? Away { get; init; }
 
     /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>
     public float ViewportPadding { get; init; } = 0.02f;

@@ -2,25 +2,33 @@ using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.Interfaces;
 using CodeBase.GameplayFeatures;
 using CodeBase.Inventory;
+using CodeBase.Quests.Objectives;
 using CodeBase.Utility.Logging;
+using Engine.Localization;
 
 namespace CodeBase.Quests.Markers;
 
 /// <summary>Switches the markers of a level by id, those in items that come and go included.</summary>
-public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler, IDisposable
+public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler, IHintWhereabouts, IDisposable
 {
     private readonly RuntimeComponentsRegistry _componentsRegistry;
     private readonly QuestSystem _questSystem;
     private readonly IInventorySystem _inventorySystem;
     private readonly FeatureService _features;
+    private readonly ObjectiveGuidanceService _guidance;
     private readonly HashSet<QuestMarker> _markers = [];
     private readonly HashSet<string> _enabledMarkerIDs = [];
     private readonly HashSet<string> _missingMarkerWarnings = [];
 
     public SceneQuestHandler(
-        RuntimeComponentsRegistry componentsRegistry, QuestSystem questSystem, IInventorySystem inventorySystem, FeatureService features)
+        RuntimeComponentsRegistry componentsRegistry,
+        QuestSystem questSystem,
+        IInventorySystem inventorySystem,
+        FeatureService features,
+        ObjectiveGuidanceService guidance)
     {
         (_componentsRegistry, _questSystem, _inventorySystem, _features) = (componentsRegistry, questSystem, inventorySystem, features);
+        _guidance = guidance;
         inventorySystem.OnItemSpawned += RegisterMarker;
         inventorySystem.OnItemDespawned += UnregisterMarker;
         questSystem.OnChangeMarkers += SeActiveQuestMarkers;
@@ -34,7 +42,27 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
     {
         foreach (var marker in _componentsRegistry.Get<QuestMarker>())
             AddMarker(marker);
+        _guidance.Whereabouts = this;
         _questSystem.OnSceneReady();
+    }
+
+    /// <summary>The words of the way out of this level when every marker here of the ids only stands at it, else null.</summary>
+    public LocalizedString? AwayWords(IEnumerable<string> markerIds)
+    {
+        LocalizedString? away = null;
+        foreach (var id in markerIds)
+        {
+            foreach (var marker in _markers)
+            {
+                if (!marker.IsAlive || marker.MarkerID != id)
+                    continue;
+                if (marker.Away is null)
+                    return null;
+                away ??= marker.Away;
+            }
+        }
+
+        return away;
     }
 
     public void Detach(RuntimeComponentsChange change) => _markers.ExceptWith(change.Get<QuestMarker>());
@@ -84,6 +112,8 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
 
     public void Dispose()
     {
+        if (_guidance.Whereabouts == this)
+            _guidance.Whereabouts = null;
         _inventorySystem.OnItemSpawned -= RegisterMarker;
         _inventorySystem.OnItemDespawned -= UnregisterMarker;
         _questSystem.OnChangeMarkers -= SeActiveQuestMarkers;

@@ -1,9 +1,17 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Utility.Localization;
+using Engine.Localization;
 
 namespace CodeBase.Quests.Objectives;
 
 public readonly record struct ObjectiveGuidance(ObjectiveId Id, LocalizedStringWrapper? HintText);
+
+/// <summary>What a level knows of where the steps that hints speak of are done: here, or beyond its way to another level.</summary>
+public interface IHintWhereabouts
+{
+    /// <summary>The words that send the guest to the level where a step marked by these ids is done, or null for one done here.</summary>
+    LocalizedString? AwayWords(IEnumerable<string> markerIds);
+}
 
 /// <summary>Chooses the next hint for a player who is stuck, and says which markers point the way. It never changes progress.</summary>
 public interface IObjectiveGuidanceService : IGraphContext
@@ -37,6 +45,10 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     // The chains whose hints gave way when the guest turned to another way; their steps show no hint again until one is asked for.
     private readonly HashSet<ObjectiveChainId> _withdrawn = [];
 
+    // One for each of the words of a way out, so that the panel says it once for all the steps that lie that way.
+    private readonly Dictionary<(string Table, string Key), LocalizedStringWrapper> _awayTexts = [];
+    private IHintWhereabouts? _whereabouts;
+
     public ObjectiveGuidanceService(ObjectiveSystem objectives)
     {
         _objectives = objectives;
@@ -52,7 +64,29 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     public bool HasCandidate => Candidates.Any();
 
-    public IReadOnlyList<ObjectiveGuidance> OpenHints => [.. InPanelOrder(Guided).Select(entry => GuidanceOf(entry.Definition))];
+    /// <summary>
+    /// The level's, which tells the steps done in another level. Those are asked for, and lead the panel, only after the steps that can
+    /// be done here, and the panel says, once for them all, to go where they are done.
+    /// </summary>
+    public IHintWhereabouts? Whereabouts
+    {
+        get => _whereabouts;
+        set
+        {
+            _whereabouts = value;
+            OnRefreshed();
+        }
+    }
+
+    public IReadOnlyList<ObjectiveGuidance> OpenHints
+    {
+        get
+        {
+            var away = new HashSet<LocalizedStringWrapper>();
+            return [.. InPanelOrder(Guided).Select(entry => GuidanceOf(entry.Definition))
+                .Where(guidance => guidance.HintText is not { } text || !_awayTexts.ContainsValue(text) || away.Add(text))];
+        }
+    }
 
     public IReadOnlyList<string> VisibleMarkerIds { get; private set; } = [];
 
@@ -100,7 +134,8 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     }
 
     private IOrderedEnumerable<ObjectiveRuntimeEntry> InGuidanceOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries
-        .OrderBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
+        .OrderBy(entry => IsAway(entry.Definition))
+        .ThenBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
         .ThenByDescending(entry => entry.Chain.GuidancePriority)
         .ThenBy(entry => entry.GuidanceOrderKey, StringComparer.Ordinal)
         .ThenByDescending(entry => entry.Definition.GuidancePriority)
@@ -112,6 +147,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     // it, leads before another way asked for after it, so that asking again after a catch adds that way without taking the pins off.
     private IOrderedEnumerable<ObjectiveRuntimeEntry> InPanelOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries
         .OrderByDescending(IsReachable)
+        .ThenBy(entry => IsAway(entry.Definition))
         .ThenByDescending(entry => entry.Chain.Id == _objectives.FocusedChain)
         .ThenByDescending(entry => _asked.IndexOf(entry.Chain.Id))
         .ThenByDescending(entry => _unlocked.IndexOf(entry.Definition.Id));
@@ -129,8 +165,20 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         _ => false,
     };
 
-    private static ObjectiveGuidance GuidanceOf(ObjectiveDefinition objective) =>
-        new(objective.Id, objective.HintText is { IsConfigured: true } text ? text : null);
+    private ObjectiveGuidance GuidanceOf(ObjectiveDefinition objective) =>
+        new(objective.Id, AwayWordsOf(objective) is { } away ? AwayText(away) : objective.HintText is { IsConfigured: true } text ? text : null);
+
+    private bool IsAway(ObjectiveDefinition objective) => AwayWordsOf(objective) is not null;
+
+    private LocalizedString? AwayWordsOf(ObjectiveDefinition objective) =>
+        objective.GuidanceRules.Count == 0 ? null : _whereabouts?.AwayWords(objective.GuidanceRules.Select(rule => rule.TargetId));
+
+    private LocalizedStringWrapper AwayText(LocalizedString words)
+    {
+        if (!_awayTexts.TryGetValue((words.Table, words.Key), out var text))
+            _awayTexts[(words.Table, words.Key)] = text = new LocalizedStringWrapper { LocalizedString = words };
+        return text;
+    }
 
     // Once a chain's hint has been asked for, the step that comes up next shows its own, so that neither finishing a step nor
     // going back to one after a catch leaves the panel without the way on.

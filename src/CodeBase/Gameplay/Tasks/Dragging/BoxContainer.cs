@@ -17,6 +17,9 @@ public sealed class BoxContainer : SceneComponent, IClickReceiver
 
     public int BoxCount => Slots.Count(slot => !slot.IsEmpty);
 
+    /// <summary>A click here does something now: a box to be taken, or one carried to be put down. Else the crosshair names nothing.</summary>
+    public bool IsOffering { get; private set; }
+
     public void ReceiveClick(PointerEvent pointer)
     {
         if (_isActive)
@@ -26,8 +29,11 @@ public sealed class BoxContainer : SceneComponent, IClickReceiver
     internal void SetActive(bool active)
     {
         _isActive = active;
+        IsOffering &= active;
         RefreshCounter();
     }
+
+    internal void Offer(bool offering) => IsOffering = _isActive && offering;
 
     internal void Reset()
     {

@@ -32,6 +32,7 @@ public sealed class DraggingTask : TaskComponent
         EndContainer.Reset();
         StartContainer.SetActive(true);
         EndContainer.SetActive(true);
+        OfferWhatIsDue();
     }
 
     protected override void OnStop()
@@ -56,6 +57,7 @@ public sealed class DraggingTask : TaskComponent
         box.Transform.SetParent(ObjectSocket.SocketTransform);
         box.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
         _currentBox = box;
+        OfferWhatIsDue();
     }
 
     private void SetBoxToContainer()
@@ -64,7 +66,15 @@ public sealed class DraggingTask : TaskComponent
             return;
         EndContainer.Put(_currentBox);
         _currentBox = null;
+        OfferWhatIsDue();
         if (StartContainer.BoxCount == 0)
             CompleteTask();
+    }
+
+    // Empty-handed, the guest takes from the first stack; with a box, they put it on the second.
+    private void OfferWhatIsDue()
+    {
+        StartContainer.Offer(_currentBox is null && StartContainer.BoxCount > 0);
+        EndContainer.Offer(_currentBox is not null);
     }
 }
