@@ -78,7 +78,7 @@ internal static class GamesBenchmark
     /// </summary>
     private static void MeasureLawn()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer);
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsAloneInProcess = true });
         game.Read<GameplaySceneService>().LoadScene(1, entranceID: 0);
         game.WaitForLevel().WaitFor<MainState>();
         var system = game.Read<FootballSystem>();

@@ -27,7 +27,7 @@ internal static class HuntBenchmark
 
     private static (double[] Times, double BytesPerFrame) Hunt(int keepers, int frames)
     {
-        using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = 60, ExtraContent = Pairs(keepers / 2) });
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = 60, ExtraContent = Pairs(keepers / 2), IsAloneInProcess = true });
         var hunters = game.Read<NpcHandler>().Npc.ToArray();
         var quarry = new Quarry(game, hunters);
         var (times, chased, searched) = (new double[frames], new HashSet<Npc>(), new HashSet<Npc>());

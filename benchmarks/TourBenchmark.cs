@@ -26,7 +26,7 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
     {
         // Frames run as fast as they can and only the last is drawn, which leaves the authored fades and waits out.
         using var process = Process.GetCurrentProcess();
-        using var game = Playthrough.Launch();
+        using var game = Playthrough.Launch(new Setup { IsAloneInProcess = true });
         using var host = new OffscreenHost(game.World);
         game.World.Get<Display>().Resize(1280, 720);
         game.Step();

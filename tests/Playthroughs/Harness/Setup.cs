@@ -31,4 +31,7 @@ public sealed record Setup
 
     /// <summary>Has real graphics, which draw whenever the test asks; see <see cref="Playthrough.Graphics"/>.</summary>
     public bool HasGraphics { get; init; }
+
+    /// <summary>The only game in its process, as a benchmark's is, so its loads collect the heap as the shipped game's do.</summary>
+    public bool IsAloneInProcess { get; init; }
 }
