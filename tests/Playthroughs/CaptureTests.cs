@@ -58,7 +58,7 @@ public sealed class CaptureTests
     // The stunned Landlady gets up beside the guest, as a keeper comes on one from behind or through a door: the banner and her cue show
     // as she turns on them, and she can catch them only once the difficulty's grace has passed.
     [Theory]
-    [InlineData(Difficulty.Guest, 2.5f)]
+    [InlineData(Difficulty.Guest, 4f)]
     [InlineData(Difficulty.Lodger, 1f)]
     [InlineData(Difficulty.NoVacancy, 0f)]
     public void A_keeper_who_turns_on_a_guest_within_reach_catches_them_who_stand_still_only_after_the_grace(Difficulty difficulty, float grace)
@@ -148,7 +148,7 @@ public sealed class CaptureTests
         var warned = game.World.Clock.Now;
         game.Shot("padlock-warned").WaitFor<CapturePlayerState>(seconds: 10f);
 
-        Assert.InRange(game.World.Clock.Now - warned, 2.5f, 10f);
+        Assert.InRange(game.World.Clock.Now - warned, 4f, 12f);
     }
 
     // She comes to the racket on the prowl and finds the guest turning the key, as two guests found her: from the desk, from just up
@@ -189,8 +189,50 @@ public sealed class CaptureTests
         Assert.True(odd == default, $"At {odd.Time - warned[0].Time:F2} s into the warning the line was {odd.Line} and her cue {odd.Cue}.");
         var hunted = warned.First(frame => frame.Line == "Hunting").Time;
         Assert.InRange(hunted - warned[0].Time, 1.4f, 5f);
-        Assert.InRange(game.World.Clock.Now - hunted, 2.4f, 10f);
+        Assert.InRange(game.World.Clock.Now - hunted, 3.9f, 12f);
         Assert.All(warned.Where(frame => frame.Time >= hunted), frame => Assert.Equal("Hunting", frame.Line));
+    }
+
+    // As a guest found her: just through the pantry's door from the kitchen, which they have left open behind them. Coming to the
+    // kitchen, she sees the staff door open, comes to it and finds the guest there; from her first sight of them until she catches them, every frame's line and her
+    // cue say so, and her own line says that she has seen them, for her notice time and all her grace.
+    [Fact]
+    public void A_keeper_who_comes_on_a_guest_in_the_pantry_door_warns_them_at_every_moment_before_the_catch()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        var landlady = game.Keeper("Landlady");
+        game.WaitForWork("Landlady", "Desk").Player.WalkTo("Patrol/InKitchen");
+
+        var told = new List<(double Time, bool IsAware, string Line, string Cue)>();
+        var lines = new HashSet<string>();
+        string Line() => game.Screen.Shows("Noticed") ? "Noticed" : game.Screen.Shows("Hunting") ? "Hunting" : game.Screen.Shows("Searching") ? "Searching" : "-";
+        string Cue() => game.Screen.Shows("Cues/Cue1/Mark/Noticing") ? "Noticing" : game.Screen.Shows("Cues/Cue1/Mark/Chasing") ? "Hunting" : "-";
+        void Watch()
+        {
+            if (game.State is CapturePlayerState)
+                return;
+            var isAware = landlady.Detector is { IsNoticingPlayer: true } or { CatchReadiness: > 0f } || landlady.IsChasing;
+            told.Add((game.World.Clock.Now, isAware, Line(), Cue()));
+            if (isAware)
+                lines.UnionWith(game.Screen.Texts);
+        }
+
+        game.Stepped += Watch;
+        // In, between the leaf's swing and the shelves, where the door stands open at their back until she comes by for the soup.
+        game.Use("Doors/PantryDoor").Player.WalkTo(new Vector3(1f, 0f, 12.3f));
+        game.Shot("pantry-door-open").WaitFor<CapturePlayerState>(seconds: 900f);
+        game.Stepped -= Watch;
+        var caught = game.World.Clock.Now;
+        game.Wait(0.5f).Shot("pantry-caught");
+        Assert.Equal("The Landlady caught you in the pantry", game.Screen.Text("CatchCaptionView/Plate/Line"));
+
+        var first = told.FindIndex(frame => frame.IsAware || frame.Line is "Noticed" or "Hunting");
+        Assert.True(first >= 0, "She caught the guest without noticing them.");
+        var warned = told[first..];
+        var odd = warned.FirstOrDefault(frame => frame.Line is not ("Noticed" or "Hunting") || frame.Cue is not ("Noticing" or "Hunting"));
+        Assert.True(odd == default, $"At {odd.Time - warned[0].Time:F2} s into the warning the line was {odd.Line} and her cue {odd.Cue}.");
+        Assert.Contains(lines, text => Enumerable.Range(1, 3).Any(line => text == new LocalizedString { Table = "Landlady", Key = $"Notice{line}" }.Text));
+        Assert.InRange(caught - warned[0].Time, 5f, 60f);
     }
 
     [Fact]
