@@ -1,9 +1,11 @@
+using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
+using CodeBase.Utility.Localization;
 using Engine.Input;
 using Engine.Localization;
 using Engine.Navigation;
@@ -58,7 +60,7 @@ public sealed class CaptureTests
     // The stunned Landlady gets up beside the guest, as a keeper comes on one from behind or through a door: the banner and her cue show
     // as she turns on them, and she can catch them only once the difficulty's grace has passed.
     [Theory]
-    [InlineData(Difficulty.Guest, 2.5f)]
+    [InlineData(Difficulty.Guest, 4f)]
     [InlineData(Difficulty.Lodger, 1f)]
     [InlineData(Difficulty.NoVacancy, 0f)]
     public void A_keeper_who_turns_on_a_guest_within_reach_catches_them_who_stand_still_only_after_the_grace(Difficulty difficulty, float grace)
@@ -148,49 +150,106 @@ public sealed class CaptureTests
         var warned = game.World.Clock.Now;
         game.Shot("padlock-warned").WaitFor<CapturePlayerState>(seconds: 10f);
 
-        Assert.InRange(game.World.Clock.Now - warned, 2.5f, 10f);
+        Assert.InRange(game.World.Clock.Now - warned, 4f, 12f);
     }
 
-    // She comes to the racket on the prowl and finds the guest turning the key, as two guests found her: from the desk, from just up
-    // and off on her next job, or from the kitchen. On her way she glimpses them past the hall's posts; from the first glimpse until
-    // she catches them, every frame's line and her cue say that she has spotted them and then that she is after them, never only that a
-    // keeper is on the prowl, for all her notice time and then all her grace.
+    // A keeper comes to the racket on the prowl and finds the guest turning the key, as guests found them: the Landlady from the desk,
+    // from just up and off on her next job, or from the kitchen, and the Handyman from his woodpile in the yard or from the back hall.
+    // On the way she or he glimpses them past the hall's posts; from the first glimpse until the catch, every frame's line and a cue
+    // say that the guest is spotted and then that they are being hunted, never only that a keeper is on the prowl, for all the notice
+    // time and then all the grace; and the catch, which says who and where, stays up for as long as that takes to read.
     [Theory]
-    [InlineData("Desk", false)]
-    [InlineData("Desk", true)]
-    [InlineData("Soup", false)]
-    public void A_keeper_roused_by_the_padlock_is_told_noticing_and_then_after_the_guest_at_every_moment_before_the_catch(string job, bool isLeaving)
+    [InlineData("Landlady", "Desk", false)]
+    [InlineData("Landlady", "Desk", true)]
+    [InlineData("Landlady", "Soup", false)]
+    [InlineData("Handyman", "Woodpile", false)]
+    [InlineData("Handyman", "BackHall", false)]
+    public void A_keeper_roused_by_the_padlock_is_told_noticing_and_then_after_the_guest_at_every_moment_before_the_catch(string who, string job, bool isLeaving)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        var keeper = game.Keeper(who);
+        Npc[] keepers = [game.Keeper("Landlady"), game.Keeper("Handyman")];
+
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork(who, job).TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        if (isLeaving)
+            game.WaitUntil(() => keeper.Brain!.CurrentState != NpcStateId.Working, 200f);
+
+        // Each keeper's awareness apart: the other may glimpse the guest and lose them again before the one who catches them comes.
+        var told = new List<(double Time, bool[] IsAware, string Line, string Cue)>();
+        string Line() => game.Screen.Shows("Noticed") ? "Noticed" : game.Screen.Shows("Hunting") ? "Hunting" : game.Screen.Shows("Searching") ? "Searching" : "-";
+        string Cue() =>
+            game.Screen.Shows("Cues/Cue1/Mark/Noticing") || game.Screen.Shows("Cues/Cue2/Mark/Noticing") ? "Noticing"
+            : game.Screen.Shows("Cues/Cue1/Mark/Chasing") || game.Screen.Shows("Cues/Cue2/Mark/Chasing") ? "Hunting" : "-";
+        void Watch()
+        {
+            // Up to the catch, and not in the frame in which it is made, before the view has changed to it.
+            if (game.State is not CapturePlayerState && !keepers.Any(one => one.CaptureInProgress))
+                told.Add((game.World.Clock.Now, [.. keepers.Select(one => one.Detector is { IsNoticingPlayer: true } or { CatchReadiness: > 0f } || one.IsChasing)], Line(), Cue()));
+        }
+
+        game.Stepped += Watch;
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").WaitFor<CapturePlayerState>(seconds: 60f);
+        game.Stepped -= Watch;
+        var caught = game.World.Clock.Now;
+        var caption = game.Wait(0.5f).Shot($"padlock-caught-{who}-{job}-{isLeaving}").Screen.Text("CatchCaptionView/Plate/Line");
+        var reading = ReadingTime.Of($"{caption} {game.Screen.Text("CatchCaptionView/Plate/Lives")}");
+        game.WaitUntil(() => !game.Screen.Shows("CatchCaptionView/Plate/Line") || game.Screen.Text("CatchCaptionView/Plate/Line") != caption, 30f);
+
+        var catcher = Array.FindIndex(keepers, one => caption.StartsWith($"The {one.Name}", StringComparison.Ordinal));
+        // In the frame of the catch itself she may already have let go of her chase.
+        var last = told.FindLastIndex(frame => frame.IsAware[catcher]);
+        Assert.True(last >= told.Count - 3, "The guest was caught without being noticed.");
+        var warned = told[(told.FindLastIndex(last, frame => !frame.IsAware[catcher]) + 1)..];
+        var odd = warned.FirstOrDefault(frame => frame.Line is not ("Noticed" or "Hunting") || frame.Cue is not ("Noticing" or "Hunting"));
+        Assert.True(odd == default, $"At {odd.Time - warned[0].Time:F2} s into the warning the line was {odd.Line} and the cue {odd.Cue}.");
+        var hunted = warned.First(frame => frame.Line == "Hunting").Time;
+        Assert.InRange(hunted - warned[0].Time, 1.4f, 5f);
+        Assert.InRange(caught - hunted, 3.9f, 20f);
+        Assert.All(warned.Where(frame => frame.Time >= hunted), frame => Assert.Equal("Hunting", frame.Line));
+        Assert.InRange(game.World.Clock.Now - caught, reading, 30f);
+    }
+
+    // As a guest found her: just through the pantry's door from the kitchen, which they have left open behind them. Coming to the
+    // kitchen, she sees the staff door open, comes to it and finds the guest there; from her first sight of them until she catches them, every frame's line and her
+    // cue say so, and her own line says that she has seen them, for her notice time and all her grace.
+    [Fact]
+    public void A_keeper_who_comes_on_a_guest_in_the_pantry_door_warns_them_at_every_moment_before_the_catch()
     {
         using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
         var landlady = game.Keeper("Landlady");
-
-        game.Player.WalkTo("Patrol/InReception");
-        game.WaitForWork("Landlady", job).TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
-        if (isLeaving)
-            game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.Working, 200f);
+        game.WaitForWork("Landlady", "Desk").Player.WalkTo("Patrol/InKitchen");
 
         var told = new List<(double Time, bool IsAware, string Line, string Cue)>();
+        var lines = new HashSet<string>();
         string Line() => game.Screen.Shows("Noticed") ? "Noticed" : game.Screen.Shows("Hunting") ? "Hunting" : game.Screen.Shows("Searching") ? "Searching" : "-";
         string Cue() => game.Screen.Shows("Cues/Cue1/Mark/Noticing") ? "Noticing" : game.Screen.Shows("Cues/Cue1/Mark/Chasing") ? "Hunting" : "-";
         void Watch()
         {
-            if (game.State is not CapturePlayerState)
-                told.Add((game.World.Clock.Now, landlady.Detector is { IsNoticingPlayer: true } or { CatchReadiness: > 0f } || landlady.IsChasing, Line(), Cue()));
+            if (game.State is CapturePlayerState)
+                return;
+            var isAware = landlady.Detector is { IsNoticingPlayer: true } or { CatchReadiness: > 0f } || landlady.IsChasing;
+            told.Add((game.World.Clock.Now, isAware, Line(), Cue()));
+            if (isAware)
+                lines.UnionWith(game.Screen.Texts);
         }
 
         game.Stepped += Watch;
-        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").WaitFor<CapturePlayerState>(seconds: 30f);
+        // In, between the leaf's swing and the shelves, where the door stands open at their back until she comes by for the soup.
+        game.Use("Doors/PantryDoor").Player.WalkTo(new Vector3(1f, 0f, 12.3f));
+        game.Shot("pantry-door-open").WaitFor<CapturePlayerState>(seconds: 900f);
         game.Stepped -= Watch;
+        var caught = game.World.Clock.Now;
+        game.Wait(0.5f).Shot("pantry-caught");
+        Assert.Equal("The Landlady caught you in the pantry", game.Screen.Text("CatchCaptionView/Plate/Line"));
 
         var first = told.FindIndex(frame => frame.IsAware || frame.Line is "Noticed" or "Hunting");
         Assert.True(first >= 0, "She caught the guest without noticing them.");
         var warned = told[first..];
         var odd = warned.FirstOrDefault(frame => frame.Line is not ("Noticed" or "Hunting") || frame.Cue is not ("Noticing" or "Hunting"));
         Assert.True(odd == default, $"At {odd.Time - warned[0].Time:F2} s into the warning the line was {odd.Line} and her cue {odd.Cue}.");
-        var hunted = warned.First(frame => frame.Line == "Hunting").Time;
-        Assert.InRange(hunted - warned[0].Time, 1.4f, 5f);
-        Assert.InRange(game.World.Clock.Now - hunted, 2.4f, 10f);
-        Assert.All(warned.Where(frame => frame.Time >= hunted), frame => Assert.Equal("Hunting", frame.Line));
+        Assert.Contains(lines, text => Enumerable.Range(1, 3).Any(line => text == new LocalizedString { Table = "Landlady", Key = $"Notice{line}" }.Text));
+        Assert.InRange(caught - warned[0].Time, 5f, 60f);
     }
 
     [Fact]
@@ -313,7 +372,7 @@ public sealed class CaptureTests
 
         game.Player.WalkTo("Patrol/InPassage");
         game.Use("Decoys/Kettle").Player.WalkTo("PassageHide/Outside").LookAt("PassageHide/LeftDoor");
-        game.WaitUntil(() => game.Keeper("Landlady").IsChasing).Wait(0.1f).Shot("seen-hiding");
+        game.WaitUntil(() => game.Keeper("Landlady").IsChasing, 40f).Wait(0.1f).Shot("seen-hiding");
         Assert.Equal("She would see you get in", game.Screen.Text("Prompt"));
         Assert.False(game.Screen.Shows("Mouse"));
         game.Player.Click();

@@ -1,5 +1,6 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Environment;
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using Engine.Input;
 
@@ -328,7 +329,7 @@ public sealed class FrontDoorTests
         game.Player.WalkTo("Patrol/InReception");
         game.WaitForWork("Landlady", "Desk").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
-        game.WaitUntil(() => game.Lives == 2, 8f).WaitFor<MainState>(60f).Wait(5f);
+        game.WaitUntil(() => game.Lives == 2, 12f).WaitFor<CapturePlayerState>(5f).WaitFor<MainState>(60f).Wait(5f);
 
         game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"));
         game.Screen.Click("CutsceneHud/Bars/Skip").WaitFor("Restart");
@@ -347,7 +348,7 @@ public sealed class FrontDoorTests
         Assert.True(game.Knows("BrassKeyInLock"));
         Assert.False(game.Knows("FrontDoorUnlocked"));
 
-        game.WaitUntil(() => game.Lives == 2, 10f).WaitFor<MainState>(60f);
+        game.WaitUntil(() => game.Lives == 2, 12f).WaitFor<CapturePlayerState>(5f).WaitFor<MainState>(60f);
         game.WaitUntil(() => game.Screen.Texts.Contains("My brass key is in the front door: it turns by itself. Out that way!"), 10f);
         game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Player.Press(Control.I);
         game.WaitUntil(() => game.Screen.Shows("Panel/First"), 10f).Shot("key-in-door");
@@ -435,7 +436,7 @@ public sealed class FrontDoorTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
 
-        game.Use("Decoys/Kettle").WaitUntil(() => game.Knows("LandladyLured")).Wait(8f).Use("OfficeKey/Spot");
+        game.Use("Decoys/Kettle").WaitUntil(() => game.Knows("LandladyLured"), 40f).Wait(8f).Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
 
         game.Use("DiningFruit").WaitForCalm().TakeOut("Apple").Player.WalkTo("Patrol/InReception").LookAt("Decoys/Bell").Press(Control.F);
@@ -464,7 +465,7 @@ public sealed class FrontDoorTests
         var landlady = game.Keeper("Landlady").Transform;
         game.Player.WalkTo("Patrol/InKitchen");
         game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
-        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 60f).ComeOut();
+        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 90f).ComeOut();
     }
 
     // Out by the lounge's other door, and into reception behind her back.

@@ -8,7 +8,7 @@ public sealed class KettleTests
 {
     // On Guest each warms up for two and a half times as long as it is written for, and the count is shown a second on.
     [Theory]
-    [InlineData("Decoys/Kettle", "Whistles in 39 s", "LandladyLured")]
+    [InlineData("Decoys/Kettle", "Whistles in 59 s", "LandladyLured")]
     [InlineData("Decoys/Gramophone", "Plays in 24 s", "LandladyLured")]
     [InlineData("Decoys/Wireless", "Plays in 14 s", "HandymanLured")]
     public void A_noisemaker_counts_down_to_its_noise_beside_it_and_the_count_goes_when_it_goes_off(string noisemaker, string count, string going)

@@ -173,12 +173,23 @@ public sealed class PromptTests
         // The key does it, and a click would not: the mouse beside it would say otherwise.
         Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
-        Assert.Equal("Turn the brass key: it takes a few seconds", game.Wait(0.1f).Shot("front-door-key").Screen.Text("Prompt"));
+        Assert.Equal("Click once: the brass key turns by itself", game.Wait(0.1f).Shot("front-door-key").Screen.Text("Prompt"));
         Assert.True(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
-        game.Player.Click();
+        // Held down, nothing turns yet, and the prompt has said to click; let go, it turns, counted by the lock as the ring fills.
+        game.Hands.PointerDown();
+        game.Wait(1f);
+        Assert.False(game.Knows("BrassKeyInLock"));
+        game.Hands.PointerUp();
         game.Wait(1.5f).Shot("front-door-giving");
         Assert.True(game.Screen.Shows("Crosshair/Progress"));
-        Assert.Equal("Giving... wait", game.Screen.Text("Prompt"));
+        Assert.Equal("Turning: it goes on if you step away", game.Screen.Text("Prompt"));
+        Assert.Equal("Turns in 2 s", game.Screen.Text("Countdown/Line"));
+        // Looked away from, the count still shows how long the key has to go.
+        game.Player.LookAt(game.Player.Eyes.Position - game.Player.Eyes.Forward * 3f);
+        game.Wait(0.3f).Shot("front-door-giving-away");
+        Assert.Equal("Turns in 2 s", game.Screen.Text("Countdown/Line"));
+        game.Player.LookAt("FrontDoorWay/FrontDoor");
+        game.Wait(0.2f);
         // With the sound off, the moment it gives is seen: the prompt swells in another colour as it changes, and the guest says so.
         var row = game.Find("Crosshair/Target/Action").Transform;
         game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), seconds: 5f).Wait(0.4f).Shot("front-door-gave");

@@ -1,6 +1,8 @@
 using CodeBase.Dialog;
+using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.LevelStart;
 using CodeBase.Gameplay.States;
+using CodeBase.Utility.Localization;
 using Engine.Input;
 using Engine.Localization;
 
@@ -28,9 +30,61 @@ public sealed class StoryTests
             game.WaitUntil(() => game.Screen.Texts.Contains(text)).Wait(1.2f).Shot($"opening-{line}").Hands.Press(Control.Enter);
         }
 
-        game.WaitFor<MainState>(seconds: line is null ? 25f : 1f);
+        game.WaitFor<MainState>(seconds: line is null ? 35f : 1f);
         Assert.False(game.Screen.IsCursorFree || game.Screen.Shows(Subtitles));
         game.Player.WalkTo("BedroomDoor");
+    }
+
+    // Watched at a newcomer's pace, each line of the opening and of the front door's ending stays up for as long as its words take to read.
+    [Fact]
+    public void Each_line_of_the_opening_and_of_the_front_doors_ending_stays_up_long_enough_to_read()
+    {
+        string[] known = [];
+        List<(string Line, double From, double To)> Watch(Playthrough game, Action play)
+        {
+            var shown = new List<(string Line, double From, double To)>();
+            void Step()
+            {
+                var texts = game.Screen.Texts.ToHashSet();
+                var line = known.FirstOrDefault(texts.Contains) ?? "";
+                var now = game.World.Clock.Now;
+                if (shown.Count > 0 && shown[^1].Line == line)
+                    shown[^1] = shown[^1] with { To = now };
+                else
+                    shown.Add((line, now, now));
+            }
+
+            game.Stepped += Step;
+            play();
+            game.Stepped -= Step;
+            return [.. shown.Where(line => line.Line.Length > 0)];
+        }
+
+        using var opening = Playthrough.Launch();
+        known =
+        [
+            .. new[] { "Arrival", "Welcome", "CheckOut", "Locked" }.Select(key => new LocalizedString { Table = "Story", Key = key }.Text),
+            .. new[] { "GuestBook", "BestPadlock", "NoTip" }.Select(key => new LocalizedString { Table = "Finales", Key = key }.Text),
+        ];
+        var lines = Watch(
+            opening,
+            () =>
+            {
+                opening.Screen.Click("Play").Click("CheckIn");
+                opening.WaitUntil(() => opening.State is PrepareSceneState).WaitFor<MainState>(seconds: 40f);
+            });
+        Assert.Equal(4, lines.Count);
+
+        // Where nobody minds the racket, so that the ending is reached without a catch.
+        using var ending = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        ending.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        ending.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").WaitUntil(() => ending.Knows("FrontDoorUnlocked"), 10f);
+        var said = Watch(ending, () => ending.Use("FrontDoorWay/FrontDoor").WaitFor<EndingState>(seconds: 40f));
+        Assert.Equal(3, said.Count);
+
+        Assert.All(lines.Concat(said), line => Assert.True(
+            line.To - line.From >= ReadingTime.Of(line.Line) - 0.05f,
+            $"\"{line.Line}\" stood {line.To - line.From:F1} s, where its words take {ReadingTime.Of(line.Line):F1} s to read."));
     }
 
     [Fact]

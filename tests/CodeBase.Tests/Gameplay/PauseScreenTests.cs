@@ -25,6 +25,16 @@ public sealed class PauseScreenTests
             (run.Game.Shown<Label>("Card/Title")[0].Text, run.Game.Shown<Label>("PauseNote")[0].Text,
                 run.Game.Shown<Label>("Done")[0].Text, run.Game.Shown<Label>("Controls/Pause/Key")[0].Text));
 
+        // Every key that the game answers to in play, with what it does, down to skipping a cutscene and stepping out of hiding.
+        (string Row, string Key, string Action)[] rows =
+        [
+            ("Walk", "W A S D", "Walk (arrow keys too)"), ("Crouch", "C", "Crouch; step out of hiding"), ("Hold", "1 – 0", "Hold an item"),
+            ("Use", "F", "Use or throw"), ("Drop", "G", "Drop"), ("Hint", "I", "Hint"), ("Skip", "Enter", "Skip a cutscene"),
+            ("Pause", "Esc / P", "Pause; Esc leaves a close look"),
+        ];
+        Assert.Equal(rows, rows.Select(row => (row.Row, run.Game.Shown<Label>($"Controls/{row.Row}/Key")[0].Text, run.Game.Shown<Label>($"Controls/{row.Row}/Action")[0].Text)));
+        Assert.Equal("Look and interact", run.Game.Shown<Label>("Controls/Interact/Action")[0].Text);
+
         run.Game.Click("Done");
         run.WaitFor<MainState>();
     }

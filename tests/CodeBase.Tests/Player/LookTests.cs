@@ -29,6 +29,41 @@ public sealed class LookTests : IDisposable
         Assert.Equal(120f, _player.Body.CharacterTransform.Euler.Y, 0.1f);
     }
 
+    // A fast sweep of the mouse, in one event or in one frame, turns as far as the same distance moved slowly: nothing caps or smooths it.
+    [Fact]
+    public void One_big_mouse_move_turns_as_far_as_many_small_ones_of_the_same_distance()
+    {
+        float Turned(Action move)
+        {
+            var before = View.Y;
+            move();
+            return Maths.DeltaAngle(before, View.Y);
+        }
+
+        // 600 pixels at the default sensitivity are 100 degrees: in one event, in six within a frame, and in six frames.
+        var swept = Turned(() =>
+        {
+            _player.Input.MoveMouse(default, new(600, 0));
+            _player.Game.World.Step(1f / 60f);
+        });
+        var gathered = Turned(() =>
+        {
+            for (var move = 0; move < 6; move++)
+                _player.Input.MoveMouse(default, new(100, 0));
+            _player.Game.World.Step(1f / 60f);
+        });
+        var spread = Turned(() =>
+        {
+            for (var frame = 0; frame < 6; frame++)
+            {
+                _player.Input.MoveMouse(default, new(100, 0));
+                _player.Game.World.Step(1f / 60f);
+            }
+        });
+
+        Assert.Equal((100f, 100f, 100f), (MathF.Round(swept, 2), MathF.Round(gathered, 2), MathF.Round(spread, 2)));
+    }
+
     [Fact]
     public void The_mouse_is_ignored_over_a_free_cursor_while_switched_off_under_another_camera_and_until_a_look_at_is_stopped()
     {

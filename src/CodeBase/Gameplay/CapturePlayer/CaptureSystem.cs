@@ -37,10 +37,6 @@ public sealed class CaptureSystem(
 {
     private const float BlackoutStep = 1f;
 
-    // Seconds. The moment of a loss lasts at least long enough to read its caption slowly, however short the keeper's line; the caption
-    // then stays over the blackout until the guest is put back.
-    private const float ReadingTime = 3.5f;
-
     // Seconds for which the caption says where the guest has come round.
     private const float ComebackTime = 4f;
 
@@ -144,7 +140,9 @@ public sealed class CaptureSystem(
         Caption.ShowCatch(keeper, PlaceNames.Around(locomotion.PlayerPivotPosition), LifeCount);
         var spoken = await messageSystem.ShowMessage(phrase, handler.CurrentNpcLipSync).UntilCancelled(_lifetime.Token);
         handler.ShowGrabCamera();
-        await Wait.Seconds(MathF.Max(MathF.Max(spoken, clip?.Length ?? 0f), ReadingTime), _lifetime.Token);
+        // The moment lasts at least long enough for a newcomer to read the caption, by its words, however short the keeper's line; the
+        // caption then stays over the blackout until the guest is put back.
+        await Wait.Seconds(MathF.Max(MathF.Max(spoken, clip?.Length ?? 0f), Caption.ReadingSeconds), _lifetime.Token);
         handler.NpcAnimator?.StopPlayingGenericClip();
     }
 
@@ -153,7 +151,7 @@ public sealed class CaptureSystem(
     {
         loss.Handler.DisableNpc();
         Caption.ShowMishap(loss.Cause, LifeCount);
-        await Wait.Seconds(ReadingTime, _lifetime.Token);
+        await Wait.Seconds(Caption.ReadingSeconds, _lifetime.Token);
     }
 
     private void OfferExtraLife(Loss loss, bool isSpent)

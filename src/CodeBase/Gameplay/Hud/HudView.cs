@@ -71,6 +71,7 @@ public sealed class HudView : UiPanel
     private readonly List<Rect> _cueObstacles = [];
     private readonly List<KeeperCue> _cueOrder = [];
     private int _countdownSeconds = -1;
+    private Sprite? _countdownSound;
     private LocalizedString? _countdownLine;
 
     public required SceneObject Crosshair { get; init; }
@@ -146,6 +147,9 @@ public sealed class HudView : UiPanel
     public required Image CountdownRing { get; init; }
 
     public required Label CountdownLine { get; init; }
+
+    /// <summary>In the disc: a noisemaker's sound, unless the count is of something else, which brings its own picture.</summary>
+    public Image? CountdownIcon { get; init; }
 
     /// <summary>In canvas units: how far above the noisemaker the countdown stands, and how far it keeps in from the screen's edges.</summary>
     public float CountdownClearance { get; init; } = 90f;
@@ -292,11 +296,17 @@ public sealed class HudView : UiPanel
     /// Counts down to the noise of a noisemaker seen at <paramref name="viewportPoint"/>, <paramref name="elapsed"/> of the way through its
     /// warm-up, or hides the count for null. One out of view is counted down at the edge of the screen toward it.
     /// </summary>
-    public void SetCountdown(Vector3? viewportPoint, float elapsed, float remaining, LocalizedString? line)
+    public void SetCountdown(Vector3? viewportPoint, float elapsed, float remaining, LocalizedString? line, Sprite? picture = null)
     {
         Countdown.SceneObject.SetActive(viewportPoint is not null && line is not null);
         if (viewportPoint is not { } seen || line is null)
             return;
+
+        if (CountdownIcon is not null)
+        {
+            _countdownSound ??= CountdownIcon.Sprite;
+            CountdownIcon.Sprite = picture ?? _countdownSound;
+        }
 
         // Behind the eyes the view's x and y come mirrored, and the count belongs at the bottom edge.
         var point = seen.Z > 0f ? seen.AsVector2() : new Vector2(1f - seen.X, -1f);

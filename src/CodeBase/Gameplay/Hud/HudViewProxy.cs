@@ -85,6 +85,14 @@ public sealed class HudViewProxy(
 
     private void ShowCountdown(HudView view, Camera? camera)
     {
+        // What the guest has set going, such as a key that turns, comes before any noisemaker near it.
+        if (camera is not null && progress.Counting is { Source: { } giving, Elapsed: { } done, Remaining: { } left, Line: { } what } counting
+            && Vector3.Distance(camera.Transform.Position, giving.Position) <= CountdownRange)
+        {
+            view.SetCountdown(camera.WorldToViewport(giving.Position + Vector3.Up * counting.Rise), done, left, what.GetLocalizedString(), counting.Picture);
+            return;
+        }
+
         var countdown = camera is null ? null : lureCountdowns.Nearest(camera.Transform.Position, CountdownRange);
         if (camera is null || countdown is not { Source: { } source, Elapsed: { } elapsed, Remaining: { } remaining })
         {

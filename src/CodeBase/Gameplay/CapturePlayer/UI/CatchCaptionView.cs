@@ -1,4 +1,5 @@
 using System.Globalization;
+using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
 using Engine.Localization;
 using Engine.UI;
@@ -40,6 +41,9 @@ public sealed class CatchCaptionView : UiPanel
 
     /// <summary>Under the comeback once the stay's extra life has been given, so that the guest is told what they got.</summary>
     public required LocalizedString ExtraLifeGiven { get; init; }
+
+    /// <summary>How long what it says now takes a newcomer to read, the count of lives too.</summary>
+    public float ReadingSeconds => ReadingTime.Of(Lives.SceneObject.IsActiveSelf ? $"{Line.Text} {Lives.Text}" : Line.Text);
 
     public void ShowCatch(LocalizedString? keeper, LocalizedString? place, int livesLeft)
     {
