@@ -189,12 +189,21 @@ public sealed class SpearThrowTests
             Throw(run, duel, system, aim == "bull" ? duel.TargetZones[1].AimPoint!.Position + new Vector3((exchange - 1) * 0.12f, 0, 0) : duel.TargetPlane!.Position + new Vector3(0, 60, 0));
             run.Game.RunUntil(() => system.State != SpearThrowSystem.TurnState.Flight, SpearThrowSystem.FlightTimeout + 1);
             Assert.Equal(SpearThrowSystem.TurnState.NpcWindup, system.State);
-            run.Game.RunUntil(() => system.State is SpearThrowSystem.TurnState.PlayerTurn or SpearThrowSystem.TurnState.Inactive, 3);
+            Assert.Equal(aim == "bull" ? "Your spear: +5" : "Your spear: a miss", Call(run));
+            run.Game.RunUntil(() => system.State is SpearThrowSystem.TurnState.PlayerTurn or SpearThrowSystem.TurnState.Over, 3);
+            Assert.StartsWith(exchange < 2 ? "His spear: " : aim == "bull" ? "You win" : "He wins", Call(run));
         }
 
-        Assert.Equal(SpearThrowSystem.TurnState.Inactive, system.State);
+        // The match's end stays up, with who won and by what, for a moment before the panel goes and the graph hears of it.
+        Assert.Equal(SpearThrowSystem.TurnState.Over, system.State);
         Assert.Equal(aim == "bull" ? 15 : 0, duel.PlayerScore);
         Assert.InRange(duel.NpcScore, 1, 15);
+        Assert.Equal(aim == "bull" ? $"You win, 15 to {duel.NpcScore}!" : $"He wins, {duel.NpcScore} to 0", Call(run));
+        run.Game.Run(SpearThrowSystem.EndHoldTime - 0.5f);
+        Assert.Single(run.Game.Shown<SpearThrowView>());
+        Assert.DoesNotContain(run.Game.Notes, note => note.Message is "won" or "lost" or "draw");
+        system.OnHasPointer(new InputContext(InputPhase.Performed, Vector2.Zero, Control.MouseLeft));
+        run.Game.RunUntil(() => system.State == SpearThrowSystem.TurnState.Inactive, 1);
         Assert.Equal(3, system.NpcThrows);
         Assert.Equal(["player", "npc", "player", "npc", "player", "npc"], heard);
         Assert.Equal(aim == "bull" ? SpearThrowResult.PlayerWin : SpearThrowResult.NpcWin, duel.Result);
@@ -282,6 +291,8 @@ public sealed class SpearThrowTests
         system.OnHasPointer(new InputContext(InputPhase.Performed, Vector2.Zero, Control.MouseLeft));
         run.Game.Run(0.02f);
     }
+
+    private static string Call(RunScenario run) => Assert.Single(run.Game.Shown<Label>("Call/Text")).Text;
 
     private static ManualStartFlowComponent Probe(RunScenario run) =>
         run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");

@@ -258,7 +258,10 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
     {
         var component = _hookComponent!;
         if (component.Detector.IfAlive() is not { CurrentTarget: { } target } detector)
+        {
+            component.EmptyEvent.Invoke();
             return;
+        }
 
         if (target is HookTargetItem item && component.RequiredTargets.Contains(item))
         {
