@@ -84,6 +84,9 @@ public sealed class FiveStarsTests
     {
         game.Use("FiveStars/Board").WaitFor<FeatureState>().Wait(0.4f).Shot($"scorecard-{shot}");
         Assert.Equal(tally, game.Screen.Text("ScorecardView/Card/Tally"));
+        // The board in the world has a brass star pinned up for each game won, and only for those, as the card shows them.
+        string[] games = ["Sketch", "Spear", "Football", "Dance", "Fishing"];
+        Assert.Equal(games.Select(star => game.Knows($"Star{star}")), games.Select(star => game.Find("FiveStars/Board/Model").Transform.FindChild(star)!.SceneObject.IsActiveInHierarchy));
         game.Press(Control.Escape).WaitFor<MainState>();
         Assert.False(game.Screen.Shows("ScorecardView/Card"));
     }
