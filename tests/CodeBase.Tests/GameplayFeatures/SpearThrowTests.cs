@@ -3,6 +3,7 @@ using CodeBase.GameplayFeatures.SpearThrow;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Physics;
 using Engine.UI;
 
@@ -208,6 +209,27 @@ public sealed class SpearThrowTests
         Assert.Equal(["player", "npc", "player", "npc", "player", "npc"], heard);
         Assert.Equal(aim == "bull" ? SpearThrowResult.PlayerWin : SpearThrowResult.NpcWin, duel.Result);
         Assert.Equal(aim == "bull" ? ["won"] : ["lost"], run.Game.Notes.Select(note => note.Message).Where(m => m is "won" or "lost" or "draw"));
+    }
+
+    /// <summary>A click on one of the panels, such as the card of scores or the button that leaves the duel, is the panel's.</summary>
+    [Fact]
+    public void A_click_on_a_panel_throws_nothing_and_one_over_the_range_throws()
+    {
+        using var run = Duel(out var duel, out var system);
+        Start(run);
+        duel.ReticleDriftSpeedRange = Vector2.Zero;
+
+        // The cursor is free, as it is in a game with its own panels.
+        Display.Current.IsCursorLocked = false;
+        run.Game.Click("SpearThrowView/Scores");
+        run.Game.Run(0.1f);
+        Assert.Equal(SpearThrowSystem.TurnState.PlayerTurn, system.State);
+        Assert.Empty(duel.ThrownSpears);
+
+        var camera = run.Get<IMainCamera>().Camera;
+        run.Game.World.Get<InputSystem>().MoveMouse(camera.PixelSize * 0.5f);
+        run.Game.Press(Control.MouseLeft);
+        Assert.Single(duel.ThrownSpears);
     }
 
     [Fact]

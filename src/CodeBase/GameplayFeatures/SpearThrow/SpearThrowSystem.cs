@@ -7,6 +7,7 @@ using CodeBase.ResourceManagement.Loading;
 using CodeBase.Utility;
 using Engine.Input;
 using Engine.Physics;
+using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.SpearThrow;
 
@@ -155,11 +156,15 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
     public override void OnMove(InputContext context) => _movement = context.IsCanceled ? Vector2.Zero : context.Value;
 
-    // On a touch screen the throw comes from the panel's own button.
+    // On a touch screen the throw comes from the panel's own button. A press on any of the panels, such as the one that leaves the
+    // duel, is the panel's and throws nothing.
     public override void OnHasPointer(InputContext context)
     {
-        if (Component is not null && context.IsPerformed && context.Device is InputDevice.Mouse or InputDevice.Gamepad)
+        if (Component is not null && context.IsPerformed && context.Device is InputDevice.Mouse or InputDevice.Gamepad
+            && (context.Device == InputDevice.Gamepad || !World.Current.Get<UiEvents>().IsMouseOverPanel))
+        {
             _throwRequested = true;
+        }
     }
 
     private void BeginPlayerTurn(SpearThrowComponent component)
