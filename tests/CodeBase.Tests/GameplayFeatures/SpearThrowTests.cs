@@ -3,8 +3,8 @@ using CodeBase.GameplayFeatures.SpearThrow;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
 using Engine.Input;
-using Engine.Platform;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.UI;
 
 namespace CodeBase.Tests.GameplayFeatures;
