@@ -33,10 +33,11 @@ public sealed class FiveStarsTests
         ReadTheScorecard(game, "4 of 5 stars", "four");
         Assert.Equal([true, true, true, false, true], game.Read<ScorecardSystem>().ShownStars);
 
-        // Short of five, he only throws down his challenge, and stays at his camp.
+        // Short of five, he says how many the guest has and where the one still to win is, and stays at his camp.
         AskHowTheGuestIsDoing(game);
-        Assert.True(game.Says("Blogger", "Challenge"));
+        Assert.True(game.Says("Blogger", "FourStars"));
         game.Screen.Click("Line/Next");
+        game.WaitUntil(() => game.Says("Blogger", "ToWinDance"), 5f).Screen.Click("Line/Next");
         game.WaitUntil(() => game.Screen.Shows("Choices/Choice 6"), 5f).Screen.Click("Choices/Choice 6");
         while (game.Wait(0.3f).State is DialogState)
             game.Screen.Click("Line/Next");
@@ -83,6 +84,9 @@ public sealed class FiveStarsTests
     {
         game.Use("FiveStars/Board").WaitFor<FeatureState>().Wait(0.4f).Shot($"scorecard-{shot}");
         Assert.Equal(tally, game.Screen.Text("ScorecardView/Card/Tally"));
+        // The board in the world has a brass star pinned up for each game won, and only for those, as the card shows them.
+        string[] games = ["Sketch", "Spear", "Football", "Dance", "Fishing"];
+        Assert.Equal(games.Select(star => game.Knows($"Star{star}")), games.Select(star => game.Find("FiveStars/Board/Model").Transform.FindChild(star)!.SceneObject.IsActiveInHierarchy));
         game.Press(Control.Escape).WaitFor<MainState>();
         Assert.False(game.Screen.Shows("ScorecardView/Card"));
     }

@@ -29,6 +29,9 @@ public sealed class LawnGamesTests
 
         game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>();
         PlayTheDuel(game, system, onTheBull: true);
+        // The match's end is read on the panel before it goes.
+        game.WaitUntil(() => system.State == SpearThrowSystem.TurnState.Over, 10f).Wait(0.3f).Shot("spear-end");
+        Assert.StartsWith("You win, 15 to ", game.Screen.Text("SpearThrowView/Call/Text"));
         game.WaitFor<MainState>().Shot("spear-won");
         Assert.Equal((SpearThrowResult.PlayerWin, 15), (duel.Result, duel.PlayerScore));
         Assert.True(game.Knows("StarSpear"));

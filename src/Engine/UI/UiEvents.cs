@@ -48,6 +48,15 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
     /// <summary>Reads Navigate, Submit and Cancel from <paramref name="map"/>, in place of the theme's, until it is disposed.</summary>
     public void UseActions(ActionMap map) => _keys.Borrow(map);
 
+    /// <summary>
+    /// Whether a press at this point is a panel's: one that a game reads from the pointer's action, and not through these events, is
+    /// to be left alone there, or a click on a button would also act on the world behind it.
+    /// </summary>
+    public bool IsOverPanel(Vector2 screenPoint) => RaycastCanvases(screenPoint) is not null;
+
+    /// <summary>The same, for the mouse where it is now: the middle of the screen while the cursor is locked.</summary>
+    public bool IsMouseOverPanel => IsOverPanel(MousePosition);
+
     /// <summary>What a click at this point would hit.</summary>
     public PointerHit? Raycast(Vector2 screenPoint)
     {

@@ -37,11 +37,13 @@ public sealed class FishingTests
         """;
 
     [Fact]
-    public void An_empty_drop_sinks_two_seconds_to_exactly_its_depth_and_rises_two_to_exactly_its_start_and_ignores_the_button_meanwhile()
+    public void An_empty_drop_sinks_two_seconds_to_exactly_its_depth_and_rises_two_to_exactly_its_start_says_so_and_ignores_the_button_meanwhile()
     {
         using var run = Fishing(out var pond, out var system);
         Start(run, system);
         var hook = pond.Hook!;
+        var empty = 0;
+        pond.EmptyEvent.Raised += () => empty++;
         system.Input = new Vector2(1f, 0f);
         run.Game.Run(1f);
         system.Input = Vector2.Zero;
@@ -66,6 +68,7 @@ public sealed class FishingTests
         Assert.Equal(2f, rising, 0.05f);
         Assert.Equal(HookState.Idle, system.State);
         Assert.Equal(1f, hook.LocalPosition.Y);
+        Assert.Equal(1, empty);
 
         // The line hangs from a metre over the place the hook rests to the hook, in the pond's own space.
         Assert.Equal([new Vector3(1f, 2f, 0f), hook.LocalPosition], pond.LineRenderer!.Points, new Near());
@@ -109,6 +112,8 @@ public sealed class FishingTests
         using var run = Fishing(out var pond, out var system);
         var heard = Start(run, system);
         var (boot, can) = (pond.Transform.FindChild("Boot")!.SceneObject, pond.Transform.FindChild("Can")!.SceneObject);
+        var empty = 0;
+        pond.EmptyEvent.Raised += () => empty++;
 
         // Straight down onto the boot, which is not wanted: pulled up and gone, with no sound of a catch and no win.
         system.DropClicked();
@@ -136,6 +141,7 @@ public sealed class FishingTests
         Assert.False(can.IsActiveSelf);
         Assert.True(pond.AllTargetsCollected);
         Assert.Equal(["win"], heard);
+        Assert.Equal(0, empty);
         Assert.True(system.IsActive, "A win does not put the rod away by itself.");
     }
 

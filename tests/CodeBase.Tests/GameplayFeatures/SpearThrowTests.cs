@@ -4,6 +4,7 @@ using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.UI;
 
 namespace CodeBase.Tests.GameplayFeatures;
@@ -189,16 +190,46 @@ public sealed class SpearThrowTests
             Throw(run, duel, system, aim == "bull" ? duel.TargetZones[1].AimPoint!.Position + new Vector3((exchange - 1) * 0.12f, 0, 0) : duel.TargetPlane!.Position + new Vector3(0, 60, 0));
             run.Game.RunUntil(() => system.State != SpearThrowSystem.TurnState.Flight, SpearThrowSystem.FlightTimeout + 1);
             Assert.Equal(SpearThrowSystem.TurnState.NpcWindup, system.State);
-            run.Game.RunUntil(() => system.State is SpearThrowSystem.TurnState.PlayerTurn or SpearThrowSystem.TurnState.Inactive, 3);
+            Assert.Equal(aim == "bull" ? "Your spear: +5" : "Your spear: a miss", Call(run));
+            run.Game.RunUntil(() => system.State is SpearThrowSystem.TurnState.PlayerTurn or SpearThrowSystem.TurnState.Over, 3);
+            Assert.StartsWith(exchange < 2 ? "His spear: " : aim == "bull" ? "You win" : "He wins", Call(run));
         }
 
-        Assert.Equal(SpearThrowSystem.TurnState.Inactive, system.State);
+        // The match's end stays up, with who won and by what, for a moment before the panel goes and the graph hears of it.
+        Assert.Equal(SpearThrowSystem.TurnState.Over, system.State);
         Assert.Equal(aim == "bull" ? 15 : 0, duel.PlayerScore);
         Assert.InRange(duel.NpcScore, 1, 15);
+        Assert.Equal(aim == "bull" ? $"You win, 15 to {duel.NpcScore}!" : $"He wins, {duel.NpcScore} to 0", Call(run));
+        run.Game.Run(SpearThrowSystem.EndHoldTime - 0.5f);
+        Assert.Single(run.Game.Shown<SpearThrowView>());
+        Assert.DoesNotContain(run.Game.Notes, note => note.Message is "won" or "lost" or "draw");
+        system.OnHasPointer(new InputContext(InputPhase.Performed, Vector2.Zero, Control.MouseLeft));
+        run.Game.RunUntil(() => system.State == SpearThrowSystem.TurnState.Inactive, 1);
         Assert.Equal(3, system.NpcThrows);
         Assert.Equal(["player", "npc", "player", "npc", "player", "npc"], heard);
         Assert.Equal(aim == "bull" ? SpearThrowResult.PlayerWin : SpearThrowResult.NpcWin, duel.Result);
         Assert.Equal(aim == "bull" ? ["won"] : ["lost"], run.Game.Notes.Select(note => note.Message).Where(m => m is "won" or "lost" or "draw"));
+    }
+
+    /// <summary>A click on one of the panels, such as the card of scores or the button that leaves the duel, is the panel's.</summary>
+    [Fact]
+    public void A_click_on_a_panel_throws_nothing_and_one_over_the_range_throws()
+    {
+        using var run = Duel(out var duel, out var system);
+        Start(run);
+        duel.ReticleDriftSpeedRange = Vector2.Zero;
+
+        // The cursor is free, as it is in a game with its own panels.
+        Display.Current.IsCursorLocked = false;
+        run.Game.Click("SpearThrowView/Scores");
+        run.Game.Run(0.1f);
+        Assert.Equal(SpearThrowSystem.TurnState.PlayerTurn, system.State);
+        Assert.Empty(duel.ThrownSpears);
+
+        var camera = run.Get<IMainCamera>().Camera;
+        run.Game.World.Get<InputSystem>().MoveMouse(camera.PixelSize * 0.5f);
+        run.Game.Press(Control.MouseLeft);
+        Assert.Single(duel.ThrownSpears);
     }
 
     [Fact]
@@ -282,6 +313,8 @@ public sealed class SpearThrowTests
         system.OnHasPointer(new InputContext(InputPhase.Performed, Vector2.Zero, Control.MouseLeft));
         run.Game.Run(0.02f);
     }
+
+    private static string Call(RunScenario run) => Assert.Single(run.Game.Shown<Label>("Call/Text")).Text;
 
     private static ManualStartFlowComponent Probe(RunScenario run) =>
         run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");

@@ -65,6 +65,9 @@ public sealed class FishingComponent : SceneComponent, ICompletableFeature<Fishi
     [Authored]
     public AudioSource? AudioSource { get; set; }
 
+    /// <summary>Raised as the hook comes back up with nothing on it.</summary>
+    public AuthoredEvent EmptyEvent { get; init; } = new();
+
     public bool AllTargetsCollected => RequiredTargets.Count == 0;
 
     /// <summary>

@@ -17,7 +17,6 @@ namespace CodeBase.GameplayFeatures.Fishing;
 public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService assetService)
     : PlayerActionsListener, IFeatureSystem<FishingComponent>, ITick, ILoadUnit, IGraphContext
 {
-    private readonly Layer _uiLayer = Layer.Named("UI");
     private bool _isActive;
     private HookState _state;
     private FishingComponent? _hookComponent;
@@ -134,7 +133,7 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
     {
         if (context.IsStarted)
         {
-            _isDragging = _isActive && World.Current.Get<UiEvents>().Raycast(_pointer)?.Target.Layer != _uiLayer;
+            _isDragging = _isActive && !World.Current.Get<UiEvents>().IsOverPanel(_pointer);
             _dragPoint = null;
         }
 
@@ -258,7 +257,10 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
     {
         var component = _hookComponent!;
         if (component.Detector.IfAlive() is not { CurrentTarget: { } target } detector)
+        {
+            component.EmptyEvent.Invoke();
             return;
+        }
 
         if (target is HookTargetItem item && component.RequiredTargets.Contains(item))
         {

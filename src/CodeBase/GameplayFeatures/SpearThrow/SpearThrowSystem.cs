@@ -7,18 +7,22 @@ using CodeBase.ResourceManagement.Loading;
 using CodeBase.Utility;
 using Engine.Input;
 using Engine.Physics;
+using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.SpearThrow;
 
 /// <summary>
 /// Runs a spear duel's turns: the guest steers a drifting reticle and throws, then the opponent winds up and throws, for the
 /// component's number of exchanges. A spear that has touched nothing after <see cref="FlightTimeout"/> seconds counts as a miss,
-/// so that a match never waits for ever on a throw into the sky.
+/// so that a match never waits for ever on a throw into the sky. The panel says what each spear scored, and at the end who won and by
+/// what, which it keeps up for <see cref="EndHoldTime"/> seconds before the match is over.
 /// </summary>
 public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService)
     : GameplayActionsListener, IFeatureSystem<SpearThrowComponent>, ITick, ILoadUnit, IGraphContext
 {
     public const float FlightTimeout = 4f;
+
+    public const float EndHoldTime = 2.5f;
 
     private const string ConfigurationError = "Spear throw feature requires configured spears, NPC animation, camera, target zones, and SpearThrowView.";
 
@@ -35,6 +39,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
         PlayerTurn = 1,
         NpcWindup = 2,
         Flight = 3,
+        Over = 4,
     }
 
     public bool IsLoaded { get; set; }
@@ -76,6 +81,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
         _view.SetMobileControlsVisible(platformDetector.IsMobile);
         component.BeginSession();
         _view.SetScores(0, 0);
+        _view.ClearCall();
         BeginPlayerTurn(component);
     }
 
@@ -132,6 +138,16 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
                 break;
 
+            case TurnState.Over:
+                _throwRequested = false;
+                StateTime += deltaTime;
+                if (StateTime < EndHoldTime)
+                    break;
+
+                (State, StateTime) = (TurnState.Inactive, 0f);
+                component.Complete();
+                break;
+
             default:
                 _throwRequested = false;
                 break;
@@ -140,11 +156,15 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
     public override void OnMove(InputContext context) => _movement = context.IsCanceled ? Vector2.Zero : context.Value;
 
-    // On a touch screen the throw comes from the panel's own button.
+    // On a touch screen the throw comes from the panel's own button. A press on any of the panels, such as the one that leaves the
+    // duel, is the panel's and throws nothing.
     public override void OnHasPointer(InputContext context)
     {
-        if (Component is not null && context.IsPerformed && context.Device is InputDevice.Mouse or InputDevice.Gamepad)
+        if (Component is not null && context.IsPerformed && context.Device is InputDevice.Mouse or InputDevice.Gamepad
+            && (context.Device == InputDevice.Gamepad || !World.Current.Get<UiEvents>().IsMouseOverPanel))
+        {
             _throwRequested = true;
+        }
     }
 
     private void BeginPlayerTurn(SpearThrowComponent component)
@@ -182,6 +202,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
         var zone = component.TryGetZone(collider);
         component.ResolveThrow(_flyingIsPlayers, zone);
         _view?.SetScores(component.PlayerScore, component.NpcScore);
+        _view?.ShowThrow(_flyingIsPlayers, zone?.Points);
         if (zone is not null)
         {
             component.ShowScore(zone.Points);
@@ -205,8 +226,8 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
             return;
         }
 
-        (State, StateTime) = (TurnState.Inactive, 0f);
-        component.Complete();
+        (State, StateTime) = (TurnState.Over, 0f);
+        _view?.ShowEnd(component.PlayerScore, component.NpcScore);
     }
 
     private void ForgetFlying()

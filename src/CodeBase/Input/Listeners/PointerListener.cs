@@ -7,7 +7,6 @@ namespace CodeBase.Input.Listeners;
 /// <summary>Keeps the pointer's state for a tick to read. Call <see cref="UpdatePointerState"/> first in each tick.</summary>
 public abstract class PointerListener(IPlatformDetector platformDetector) : GameplayActionsListener
 {
-    private readonly Layer _uiLayer = Layer.Named("UI");
     private Vector2 _prevPointerPosition;
     private bool _pressedThisFrame;
     private bool _releasedThisFrame;
@@ -50,6 +49,5 @@ public abstract class PointerListener(IPlatformDetector platformDetector) : Game
         _prevPointerPosition = PointerPosition;
     }
 
-    // Canvases lie before everything else, so the first hit decides.
-    protected bool IsPointerOverUIObject() => World.Current.Get<UiEvents>().Raycast(PointerPosition)?.Target.Layer == _uiLayer;
+    protected bool IsPointerOverUIObject() => World.Current.Get<UiEvents>().IsOverPanel(PointerPosition);
 }
