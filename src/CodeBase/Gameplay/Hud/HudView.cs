@@ -150,6 +150,9 @@ public sealed class HudView : UiPanel
     /// <summary>In canvas units: how far above the noisemaker the countdown stands, and how far it keeps in from the screen's edges.</summary>
     public float CountdownClearance { get; init; } = 90f;
 
+    // In canvas units: kept between the count and a panel or the screen's side.
+    private const float CountdownGap = 8f;
+
     public required SceneObject Keys { get; init; }
 
     /// <summary>Among the keys while something is held: the pause screen is too late to learn them.</summary>
@@ -303,7 +306,7 @@ public sealed class HudView : UiPanel
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var margin = new Vector2(CountdownClearance);
         var place = Vector2.Clamp((point * 2f - Vector2.One) * reach + Vector2.UnitY * CountdownClearance, margin - reach, reach - margin);
-        Countdown.Position = ClearOfPanels(place, World.Get<MarkerClock>().PanelAreas);
+        Countdown.Position = ClearOfPanels(place, reach, World.Get<MarkerClock>().PanelAreas);
         CountdownRing.FillAmount = elapsed;
 
         var seconds = Maths.CeilToInt(remaining);
@@ -317,21 +320,27 @@ public sealed class HudView : UiPanel
     }
 
     // Like the pins, the count keeps off the panels on the screen, the item bar among them: up from those in the lower half, down
-    // from the others. Its box is the disc and the line below it as last laid out.
-    private Vector2 ClearOfPanels(Vector2 place, List<Rect> panels)
+    // from the others, a little clear of them; and its words, wider than the disc, are kept whole within the screen's sides. Its box is
+    // the disc and the line below it as last laid out. A move off one panel may bring it onto another, so the panels are gone over again.
+    private Vector2 ClearOfPanels(Vector2 place, Vector2 reach, List<Rect> panels)
     {
         var scale = Canvas.ScreenScale;
         var (disc, line) = (UiRect.Of(CountdownRing.SceneObject).ScreenArea, UiRect.Of(CountdownLine.SceneObject).ScreenArea);
         var (min, max) = (Vector2.Min(disc.Min, line.Min) / scale, Vector2.Max(disc.Max, line.Max) / scale);
         var middle = disc.Center / scale;
-        for (var i = 0; i < panels.Count; i++)
+        var (low, high) = (min - middle, max - middle);
+        place.X = Math.Clamp(place.X, -reach.X + CountdownGap - low.X, MathF.Max(-reach.X + CountdownGap - low.X, reach.X - CountdownGap - high.X));
+        for (var pass = 0; pass < 2; pass++)
         {
-            var box = Rect.Between(min - middle + place, max - middle + place);
-            var panel = panels[i];
-            if (!box.Overlaps(panel))
-                continue;
+            for (var i = 0; i < panels.Count; i++)
+            {
+                var panel = panels[i];
+                var box = Rect.Between(low + place, high + place);
+                if (!Rect.Between(box.Min - new Vector2(CountdownGap), box.Max + new Vector2(CountdownGap)).Overlaps(panel))
+                    continue;
 
-            place.Y += panel.Center.Y < 0f ? panel.Max.Y - box.Min.Y : panel.Min.Y - box.Max.Y;
+                place.Y += panel.Center.Y < 0f ? panel.Max.Y + CountdownGap - box.Min.Y : panel.Min.Y - CountdownGap - box.Max.Y;
+            }
         }
 
         return place;
