@@ -153,6 +153,9 @@ public sealed class HudView : UiPanel
     // In canvas units: kept between the count and a panel or the screen's side.
     private const float CountdownGap = 8f;
 
+    // In metres over a keeper's feet, the top of her head: the mark of one seeing to a noise in sight stands on it, where the noise is.
+    private const float BusyCueRise = 1.8f;
+
     public required SceneObject Keys { get; init; }
 
     /// <summary>Among the keys while something is held: the pause screen is too late to learn them.</summary>
@@ -247,6 +250,7 @@ public sealed class HudView : UiPanel
             var (readiness, name) = keeper is null ? (0f, null) : (keeper.Detector?.CatchReadiness ?? 0f, nameOf(keeper));
             var (at, ahead) = (eyes?.Transform.Position ?? default, eyes?.Transform.Forward ?? default);
             Cues[i].Show(step, at, ahead, keeper?.Transform.Position ?? default, readiness, name);
+            Cues[i].SeenAt = step == KeeperStep.Busy && eyes is not null && keeper is not null ? OverHead(eyes, keeper) : null;
         }
 
         // On the edge, clear of the panels, of the pins and of each other: the nearest keeper's first, so hers is the one that moves least.
@@ -278,6 +282,19 @@ public sealed class HudView : UiPanel
 
     // With the sound on, her steps through a door or round a corner are what warn the guest that she may come through it; the cue
     // stands for them, so it shows only where they cannot see her, and not for one who stands at her work.
+    // Where over her head she stands in the view, in canvas units from the middle of the screen, or null while she is out of it or
+    // behind a wall.
+    private Vector2? OverHead(Camera eyes, Npc keeper)
+    {
+        var head = keeper.Transform.Position + Vector3.Up * KeeperHeadHeight;
+        var seen = eyes.WorldToViewport(keeper.Transform.Position + Vector3.Up * BusyCueRise);
+        if (seen is not { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f }
+            || World.Physics.IsBlocked(eyes.Transform.Position, head, SightMask, hitTriggers: false))
+            return null;
+
+        return (seen.AsVector2() * 2f - Vector2.One) * (Display.Current.Size / Canvas.ScreenScale / 2f);
+    }
+
     private bool IsHeardUnseen(Npc keeper, Camera eyes)
     {
         var (from, head) = (eyes.Transform.Position, keeper.Transform.Position + Vector3.Up * KeeperHeadHeight);
