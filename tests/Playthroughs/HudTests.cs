@@ -1,6 +1,8 @@
 using CodeBase.Gameplay.Hiding;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -65,4 +67,31 @@ public sealed class HudTests
         Assert.IsType<HidingState>(game.State);
         Assert.True(game.Screen.Shows("QuestView/Panel"));
     }
+    // With the sound off, the mark that names who is seeing to the noise is where she is: over her head while she is in sight at the
+    // gramophone, not on the top edge over the ceiling; and back on the edge toward her once the guest turns away.
+    [Fact]
+    public void Who_is_seeing_to_the_noise_is_named_over_her_head_while_she_is_in_sight()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.Use("Decoys/Gramophone").HideIn("LoungeHide");
+        var (landlady, gramophone) = (game.Keeper("Landlady"), game.Find("Decoys/Gramophone").Transform.Position);
+        game.WaitUntil(() => game.Knows("LandladyLured") && Vector3.Distance(landlady.Transform.Position.Flat, gramophone.Flat) < 1.5f, seconds: 90f).ComeOut();
+        // Aside of the crosshair, which a mark never covers.
+        var eyes = game.Player.Eyes.Position;
+        var toward = (landlady.Transform.Position - eyes).Flat.Normalized;
+        game.Player.LookAt(landlady.Transform.Position + Vector3.Up * 1.2f + Vector3.Cross(Vector3.Up, toward) * 2.5f);
+        game.Wait(0.3f).Shot("busy-over-her");
+        Assert.True(game.Screen.Shows("Cues/Cue1/Mark/Lured"));
+        var mark = UiRect.Of(game.Find("Cues/Cue1/Mark")).ScreenArea.Center;
+        var (feet, head) = (Seen(landlady.Transform.Position), Seen(landlady.Transform.Position + Vector3.Up * 1.6f));
+        Assert.True(MathF.Abs(mark.X - head.X) < 40f, $"The mark stands at {mark}, her head at {head}.");
+        Assert.True(mark.Y > head.Y && mark.Y < head.Y + (head.Y - feet.Y), $"The mark stands at {mark}, her head at {head} and her feet at {feet}.");
+
+        game.Player.LookAt(game.Player.Eyes.Position - (landlady.Transform.Position - game.Player.Eyes.Position).Flat);
+        game.Wait(0.3f);
+        Assert.True(UiRect.Of(game.Find("Cues/Cue1/Mark")).ScreenArea.Center.Y < Display.Current.Size.Y / 3f, "Behind the guest, her mark stands off the bottom edge.");
+    }
+
+    private static Vector2 Seen(Vector3 point) => Camera.Main!.WorldToViewport(point).AsVector2() * Display.Current.Size;
 }

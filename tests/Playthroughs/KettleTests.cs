@@ -1,5 +1,6 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Quests.Markers;
+using Engine.Platform;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -19,14 +20,27 @@ public sealed class KettleTests
         Assert.True(game.Screen.Shows("Countdown"));
         Assert.Equal(count, game.Screen.Text("Countdown/Line"));
 
-        // Looked at from above, the noisemaker is low in the view, and its count above it stays clear of the item bar.
-        game.Player.LookAt(game.Find(noisemaker).Transform.Position + Vector3.Up * 1.2f);
-        game.Wait(0.2f).Shot($"{noisemaker[7..]}-low");
-        var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>().Where(panel => panel.IsActiveAndEnabled).Select(panel => UiRect.Of(panel.SceneObject).ScreenArea);
-        foreach (var (part, panel) in new[] { "Countdown/Ring", "Countdown/Line" }.SelectMany(part => panels.Select(panel => (part, panel))))
+        // Looked at from above, the noisemaker is low in the view, and its count above it stays clear of the item bar; low at the left, as
+        // one who turns away from the gramophone sees it, the count stays clear of the controls' panel and whole on the screen.
+        var at = game.Find(noisemaker).Transform.Position;
+        foreach (var (view, aside) in new[] { ("low", 0f), ("low-left", 1.6f) })
         {
-            var both = UiRect.Of(game.Find(part)).ScreenArea.Intersection(panel);
-            Assert.True(both.Width * both.Height == 0f, $"{part} at {UiRect.Of(game.Find(part)).ScreenArea} is on a panel at {panel}.");
+            var eyes = game.Player.Eyes.Position;
+            var right = Vector3.Cross(Vector3.Up, (at - eyes).Flat.Normalized);
+            game.Player.LookAt(at + Vector3.Up * 1.2f + right * aside);
+            game.Wait(0.2f).Shot($"{noisemaker[7..]}-{view}");
+            var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>().Where(panel => panel.IsActiveAndEnabled).Select(panel => UiRect.Of(panel.SceneObject).ScreenArea);
+            var screen = new Rect(0f, 0f, Display.Current.Size.X, Display.Current.Size.Y);
+            foreach (var part in new[] { "Countdown/Ring", "Countdown/Line" })
+            {
+                var area = UiRect.Of(game.Find(part)).ScreenArea;
+                Assert.True(area.Intersection(screen) == area, $"{part} at {area} is not whole on the screen, looking {view}.");
+                foreach (var panel in panels)
+                {
+                    var both = area.Intersection(panel);
+                    Assert.True(both.Width * both.Height == 0f, $"{part} at {area} is on a panel at {panel}, looking {view}.");
+                }
+            }
         }
 
         game.WaitUntil(() => game.Knows(going), seconds: 60f).Wait(0.1f).Shot($"{noisemaker[7..]}-going");

@@ -114,6 +114,44 @@ public sealed partial class OfficeSafeTests
         Assert.True(drawn.Distinct().Count() > 1, $"Every run hung the picture over {drawn[0]}.");
     }
 
+    // Where a guest reaches for the drawer under the picture: over the top's front edge, and at its front from either side, as well as square
+    // before it. Once it is out, the note in it is read from those places, standing, without looking down into the drawer.
+    [Fact]
+    public void The_drawer_answers_from_above_and_either_side_and_its_note_is_read_from_there_once_it_is_out()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor");
+        var path = $"OfficeSafe/SafeChest/{DrawerUnderThePicture(game)}";
+        var drawer = game.Find(path).Transform;
+        var (front, aside) = (drawer.Forward.Flat.Normalized, drawer.Right.Flat.Normalized);
+        var face = (drawer.Position + front * 0.24f) with { Y = 0.68f };
+        var reaches = new (string Name, Vector3 Place, Vector3 Aim)[]
+        {
+            ("above", drawer.Position + front * 0.75f, face with { Y = 0.83f }),
+            ("left", drawer.Position + front * 0.45f - aside * 0.75f, face),
+            ("right", drawer.Position + front * 0.45f + aside * 0.75f, face),
+        };
+        var wrong = new List<string>();
+        void Expect(string words, Func<Vector3> aim, string when)
+        {
+            foreach (var (name, place, fixedAim) in reaches)
+            {
+                Assert.True(game.World.Navigation.TryFindNearest(place with { Y = 0f }, 0.4f, out var stand), $"Nowhere to stand {name}");
+                game.Given(Shortcuts.CarriedTo(stand, when == "shut" ? fixedAim : aim())).Wait(0.1f).Shot($"drawer-{when}-{name}");
+                var said = game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing";
+                if (said != words)
+                    wrong.Add($"{when}, from {name}: {said}");
+            }
+        }
+
+        Expect("Open the drawer", () => face, "shut");
+        game.Player.LookAt(face).Click();
+        game.Wait(0.8f);
+        var note = game.Find($"{path}/Note").Transform;
+        Expect("Read the note", () => note.Position + Vector3.Up * 0.02f, "open");
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+    }
+
     /// <summary>Hung on the wall behind the chest, the picture once stood over another drawer for one who looked from the side.</summary>
     [Fact]
     public void From_anywhere_in_the_office_the_cat_s_picture_stands_over_the_same_drawer()

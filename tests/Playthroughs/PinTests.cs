@@ -205,6 +205,14 @@ public sealed class PinTests
         game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
         game.Wait(0.1f).Shot($"pin-door-{language}");
         Assert.Matches($@"^\d+ m {through}$", marker.Pin!.Distance.Text);
+        // The longest words a pin has are read at their own size in the smaller windows too, and not shrunk to fit a narrow box.
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768) })
+        {
+            Display.Current.Resize(width, height);
+            game.Wait(0.1f).Shot($"pin-door-{language}-{width}");
+            Assert.True(marker.Pin.Distance.IsActiveAndEnabled, $"No words under the pin at {width}x{height}");
+            Assert.Equal(marker.Pin.Distance.Size, marker.Pin.Distance.FittedSize, 0.01f);
+        }
 
         // A door that stands open is no door to go through.
         var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "KitchenDoor");

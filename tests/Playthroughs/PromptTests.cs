@@ -66,6 +66,36 @@ public sealed class PromptTests
         Assert.False(game.Wait(0.2f).Inventory.HasItem("OfficeKey"));
     }
 
+    // The key leans on the slope of its stand: from each side of the desk where it can be reached, a look just past it offers
+    // nothing, a look at it offers it, and its pin stands straight over it rather than over the floor.
+    [Fact]
+    public void The_office_key_is_offered_only_under_the_crosshair_and_its_pin_stands_over_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Read<CodeBase.Quests.QuestSystem>().SetFact("LandladyLured", true);
+        var key = game.Given(Shortcuts.EveryMarkerOn).Wait(0.3f).Find("OfficeKey/Spot/OfficeKeyItem");
+        var aim = key.Find<Collider>()!.Bounds.Center;
+        var wrong = new List<string>();
+        foreach (var yaw in new[] { 0f, 30f, 60f, 150f, 180f })
+        {
+            var around = aim + Quaternion.FromEuler(0f, yaw, 0f) * new Vector3(0f, 0f, 0.7f);
+            Assert.True(game.World.Navigation.TryFindNearest(around with { Y = 0f }, 0.6f, out var place), $"Nowhere to stand at {yaw} degrees");
+            var beyond = aim + (aim - place).Flat.Normalized * 0.5f + Vector3.Up * 0.1f;
+            game.Given(Shortcuts.CarriedTo(place, beyond)).Wait(0.1f).Shot($"past-office-key-{yaw}");
+            if (game.Screen.Shows("Prompt"))
+                wrong.Add($"From {yaw} degrees, looking past it: {game.Screen.Text("Prompt")} over {Ahead(game)}");
+            game.Given(Shortcuts.CarriedTo(place, aim)).Wait(0.1f);
+            if (!game.Screen.Shows("Prompt") || game.Screen.Text("Prompt") != "Take")
+                wrong.Add($"From {yaw} degrees, looking at the key: no Take");
+        }
+
+        var pin = key.FindInChildren<QuestMarker>()!;
+        Assert.True(pin.IsActiveAndEnabled);
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+        Assert.True((pin.Transform.Position - key.Transform.Position).Flat.Length() < 0.03f, $"The pin stands at {pin.Transform.Position}, the key at {key.Transform.Position}");
+        Assert.True(pin.Transform.Position.Y > key.Transform.Position.Y + 0.2f);
+    }
+
     [Fact]
     public void What_the_Handyman_watches_over_says_so_on_the_crosshair()
     {
@@ -213,6 +243,13 @@ public sealed class PromptTests
         Assert.True(game.Screen.Shows("InventorySlot/Selection"));
         Assert.Contains("Hammer", game.Screen.Texts);
         Assert.Contains(game.World.Scenes.FindAll<SelectableItem>(), item => item.ConfigID == "Hammer" && item.IsActiveAndEnabled);
+    }
+
+    private static string Ahead(Playthrough game)
+    {
+        var eyes = game.Player.Eyes;
+        var mask = game.World.Scenes.Find<LockedCursorRaycaster>()!.LayerMask;
+        return game.World.Physics.Raycast(new Ray(eyes.Position, eyes.Forward), out var hit, 3f, mask) ? $"{hit.Collider.SceneObject.Path} at {hit.Point}" : "nothing";
     }
 
     /// <summary>Each thing that a marker stands on or beside and that can be clicked: an item and its spot, a door, a keeper's watch.</summary>

@@ -57,6 +57,9 @@ public sealed class Label : Graphic, IMeasurable
     /// <summary>Below <see cref="Size"/> when the text had to shrink.</summary>
     public float FittedSize => Fit();
 
+    /// <summary>How wide the text is on one line at <see cref="Size"/>, with its padding.</summary>
+    public float UnbrokenWidth => ((IMeasurable)this).Measure(0);
+
     /// <summary>The lines that the text takes at <see cref="Size"/> in the width that it was last laid out in.</summary>
     public int LineCount => Break(_wrapped, Size).Lines.Count;
 

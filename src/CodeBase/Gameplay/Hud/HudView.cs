@@ -154,6 +154,12 @@ public sealed class HudView : UiPanel
     /// <summary>In canvas units: how far above the noisemaker the countdown stands, and how far it keeps in from the screen's edges.</summary>
     public float CountdownClearance { get; init; } = 90f;
 
+    // In canvas units: kept between the count and a panel or the screen's side.
+    private const float CountdownGap = 8f;
+
+    // In metres over a keeper's feet, the top of her head: the mark of one seeing to a noise in sight stands on it, where the noise is.
+    private const float BusyCueRise = 1.8f;
+
     public required SceneObject Keys { get; init; }
 
     /// <summary>Among the keys while something is held: the pause screen is too late to learn them.</summary>
@@ -248,6 +254,7 @@ public sealed class HudView : UiPanel
             var (readiness, name) = keeper is null ? (0f, null) : (keeper.Detector?.CatchReadiness ?? 0f, nameOf(keeper));
             var (at, ahead) = (eyes?.Transform.Position ?? default, eyes?.Transform.Forward ?? default);
             Cues[i].Show(step, at, ahead, keeper?.Transform.Position ?? default, readiness, name);
+            Cues[i].SeenAt = step == KeeperStep.Busy && eyes is not null && keeper is not null ? OverHead(eyes, keeper) : null;
         }
 
         // On the edge, clear of the panels, of the pins and of each other: the nearest keeper's first, so hers is the one that moves least.
@@ -279,6 +286,19 @@ public sealed class HudView : UiPanel
 
     // With the sound on, her steps through a door or round a corner are what warn the guest that she may come through it; the cue
     // stands for them, so it shows only where they cannot see her, and not for one who stands at her work.
+    // Where over her head she stands in the view, in canvas units from the middle of the screen, or null while she is out of it or
+    // behind a wall.
+    private Vector2? OverHead(Camera eyes, Npc keeper)
+    {
+        var head = keeper.Transform.Position + Vector3.Up * KeeperHeadHeight;
+        var seen = eyes.WorldToViewport(keeper.Transform.Position + Vector3.Up * BusyCueRise);
+        if (seen is not { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f }
+            || World.Physics.IsBlocked(eyes.Transform.Position, head, SightMask, hitTriggers: false))
+            return null;
+
+        return (seen.AsVector2() * 2f - Vector2.One) * (Display.Current.Size / Canvas.ScreenScale / 2f);
+    }
+
     private bool IsHeardUnseen(Npc keeper, Camera eyes)
     {
         var (from, head) = (eyes.Transform.Position, keeper.Transform.Position + Vector3.Up * KeeperHeadHeight);
@@ -313,7 +333,7 @@ public sealed class HudView : UiPanel
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var margin = new Vector2(CountdownClearance);
         var place = Vector2.Clamp((point * 2f - Vector2.One) * reach + Vector2.UnitY * CountdownClearance, margin - reach, reach - margin);
-        Countdown.Position = ClearOfPanels(place, World.Get<MarkerClock>().PanelAreas);
+        Countdown.Position = ClearOfPanels(place, reach, World.Get<MarkerClock>().PanelAreas);
         CountdownRing.FillAmount = elapsed;
 
         var seconds = Maths.CeilToInt(remaining);
@@ -327,21 +347,27 @@ public sealed class HudView : UiPanel
     }
 
     // Like the pins, the count keeps off the panels on the screen, the item bar among them: up from those in the lower half, down
-    // from the others. Its box is the disc and the line below it as last laid out.
-    private Vector2 ClearOfPanels(Vector2 place, List<Rect> panels)
+    // from the others, a little clear of them; and its words, wider than the disc, are kept whole within the screen's sides. Its box is
+    // the disc and the line below it as last laid out. A move off one panel may bring it onto another, so the panels are gone over again.
+    private Vector2 ClearOfPanels(Vector2 place, Vector2 reach, List<Rect> panels)
     {
         var scale = Canvas.ScreenScale;
         var (disc, line) = (UiRect.Of(CountdownRing.SceneObject).ScreenArea, UiRect.Of(CountdownLine.SceneObject).ScreenArea);
         var (min, max) = (Vector2.Min(disc.Min, line.Min) / scale, Vector2.Max(disc.Max, line.Max) / scale);
         var middle = disc.Center / scale;
-        for (var i = 0; i < panels.Count; i++)
+        var (low, high) = (min - middle, max - middle);
+        place.X = Math.Clamp(place.X, -reach.X + CountdownGap - low.X, MathF.Max(-reach.X + CountdownGap - low.X, reach.X - CountdownGap - high.X));
+        for (var pass = 0; pass < 2; pass++)
         {
-            var box = Rect.Between(min - middle + place, max - middle + place);
-            var panel = panels[i];
-            if (!box.Overlaps(panel))
-                continue;
+            for (var i = 0; i < panels.Count; i++)
+            {
+                var panel = panels[i];
+                var box = Rect.Between(low + place, high + place);
+                if (!Rect.Between(box.Min - new Vector2(CountdownGap), box.Max + new Vector2(CountdownGap)).Overlaps(panel))
+                    continue;
 
-            place.Y += panel.Center.Y < 0f ? panel.Max.Y - box.Min.Y : panel.Min.Y - box.Max.Y;
+                place.Y += panel.Center.Y < 0f ? panel.Max.Y + CountdownGap - box.Min.Y : panel.Min.Y - CountdownGap - box.Max.Y;
+            }
         }
 
         return place;

@@ -7,12 +7,16 @@ namespace CodeBase.Gameplay.Hud;
 
 /// <summary>
 /// A mark at the edge of the view toward one roused keeper, or one heard walking out of sight, wherever she is: on the top edge when
-/// she is ahead, on a side when she is beside the guest, on the bottom edge when she is behind. It slides along the edge clear of the
+/// she is ahead, on a side when she is beside the guest, on the bottom edge when she is behind. One seeing to a noise in sight has it
+/// over her head instead, where the noise is. It slides along the edge clear of the
 /// click prompt, the pins and the panels. Its look says what she is about, and a roused one's grows and darkens as she comes closer.
 /// While one who has just turned on the guest cannot catch them yet, a ring fills round it, full when she can.
 /// </summary>
 public sealed class KeeperCue : SceneComponent
 {
+    // In canvas units: half the box round the crosshair and the prompt under it, which a mark over a keeper keeps out of.
+    private static readonly Vector2 CrosshairClearance = new(140f, 80f);
+
     // Up the screen for a keeper ahead, to the right for one on the right.
     private Vector2 _way;
 
@@ -68,6 +72,12 @@ public sealed class KeeperCue : SceneComponent
     public float HeardScale { get; init; } = 0.9f;
 
     public KeeperStep Step { get; private set; }
+
+    /// <summary>
+    /// In canvas units from the middle of the screen: over the head of a keeper in sight, where the mark stands instead of on the edge,
+    /// so that what says who is seeing to the noise stands where she is. Null for the edge.
+    /// </summary>
+    public Vector2? SeenAt { get; set; }
 
     /// <summary>In canvas units from the middle of the screen, as last placed; empty while hidden.</summary>
     public Rect Covers { get; private set; }
@@ -128,9 +138,36 @@ public sealed class KeeperCue : SceneComponent
             half.X = MathF.Max(half.X, UiRect.Of(Who.SceneObject).Size.X / 2f * Mark.Transform.LocalScale.X);
         var edge = ScreenEdge.Inside(screen, Clearance);
         var toward = edge.Toward(_way);
-        var place = edge.NearestClear(toward, ArrowReach / 2f, half, obstacles) ?? toward;
+        var over = OverHerClear(screen, half, obstacles);
+        var place = over ?? edge.NearestClear(toward, ArrowReach / 2f, half, obstacles) ?? toward;
+        // Over her, it points down at her, as on the edge it points out toward her.
+        if (over is not null)
+            Arrow.Transform.LocalEuler = new Vector3(0f, 0f, 180f);
         Mark.Position = place;
         Covers = Rect.Between(place - half, place + half);
         obstacles.Add(Covers);
+    }
+
+    // Over her head, kept whole within the screen's edges, unless a panel, a pin or another mark is there: then on the edge as ever.
+    private Vector2? OverHerClear(Vector2 screen, Vector2 half, List<Rect> obstacles)
+    {
+        if (SeenAt is not { } seen)
+            return null;
+
+        var reach = screen / 2f - new Vector2(Clearance);
+        // Its words hang under it: the whole stands on her head rather than across her face.
+        var place = Vector2.Clamp(seen + Vector2.UnitY * half.Y, -reach, reach);
+        var covers = Rect.Between(place - half, place + half);
+        // The crosshair and its prompt, in the middle, are never covered.
+        if (covers.Overlaps(Rect.Between(-CrosshairClearance, CrosshairClearance)))
+            return null;
+
+        foreach (var obstacle in obstacles)
+        {
+            if (covers.Overlaps(obstacle))
+                return null;
+        }
+
+        return place;
     }
 }

@@ -172,12 +172,21 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         Transform.LocalPosition = _localTarget;
     }
 
+    // A pin set straight over what it marks stays over it however that lies: on a key tilted on its stand, the tilted height put it
+    // beside the key, over the floor beyond the desk.
+    private void StandOverWhatItMarks()
+    {
+        Transform.LocalPosition = _localTarget;
+        if (_localTarget is { X: 0f, Z: 0f } && Transform.Parent is { } thing)
+            Transform.Position = thing.Position + Vector3.Up * (_localTarget.Y * thing.Scale.Y);
+    }
+
     private void Place()
     {
         if ((_mainCamera?.Camera.IfAlive() ?? Camera.Main) is not { } camera)
             return;
 
-        Transform.LocalPosition = _localTarget;
+        StandOverWhatItMarks();
         var (eyes, target) = (camera.Transform.Position, Transform.Position);
         if (Time.Now >= _wayDue)
         {

@@ -14,6 +14,7 @@ public sealed class QuestMarkerIcon : SceneComponent
 {
     // In canvas units: kept between a pin that stands on its target and a panel or another pin.
     private const float Gap = 6f;
+    private const float LabelMargin = 12f;
 
     // Places beside what is in the way, and beside what is in the way of those, fit a pin snugly by a panel or a few pins. A crowd is
     // searched on squares round the target instead, a pin's width apart, out to this many.
@@ -109,6 +110,11 @@ public sealed class QuestMarkerIcon : SceneComponent
 
         (_metres, _where) = (Maths.RoundToInt(distance), where);
         Distance.Text = where is not null ? $"{_metres} m {where}" : $"{_metres} m";
+        // As wide as its words at their own size, so that a long way is not shrunk to a grey line, and no wider, so that the place kept
+        // clear for them keeps no other pin away.
+        var label = UiRect.Of(Distance.SceneObject);
+        var screen = Display.Current.Size.X / Canvas.ScreenScale - 2f * Clearance;
+        label.Size = label.Size with { X = MathF.Min(Distance.UnbrokenWidth + LabelMargin, screen) };
     }
 
     public void Mark(Sprite? picture)
