@@ -287,7 +287,7 @@ public sealed class FrontDoorTests
         using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
         game.Player.Press(Control.I);
         game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut().Wait(0.5f);
-        Assert.Equal("Landlady at the gramophone? Through the arch near the wardrobe: the office key is on the reception desk.", game.Shot("lured-hint").Screen.Text("Panel/First"));
+        Assert.Equal("She's at the gramophone? Take the office key from the reception desk.", game.Shot("lured-hint").Screen.Text("Panel/First"));
         Assert.Equal(["OfficeKey"], game.Pointed().Where(pin => pin != "LakeGateKey"));
 
         game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
