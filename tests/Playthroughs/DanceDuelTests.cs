@@ -11,12 +11,14 @@ namespace Playthroughs;
 /// <summary>The dance duel on the lawn's west third, against the Blogger to his speaker's music.</summary>
 public sealed class DanceDuelTests
 {
+    /// <remarks>By the window's mouse for a finger, each swipe's press comes with the window manager's echo of it.</remarks>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_dance_duel_is_lost_by_three_slips_and_won_by_answering_every_move_on_his_beat(bool byTouch)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_dance_duel_is_lost_by_three_slips_and_won_by_answering_every_move_on_his_beat(bool byTouch, bool byWindowMouse)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byTouch })
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byTouch, IsWindowMouse = byWindowMouse })
             .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
         var (duel, music) = (game.Find("DanceFloor/Speaker").Get<DanceSequenceComponent>(), game.Find("DanceFloor/Music").Get<AudioSource>());
 
