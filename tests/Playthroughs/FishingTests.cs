@@ -94,6 +94,14 @@ public sealed class FishingTests
     public void Fishing_for_the_can_is_hinted_as_another_way_to_fuel()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+
+        // A newcomer at the lake is sent to the Blogger first, and to the jetty only once he has been met.
+        game.Player.Press(Control.I);
+        game.Wait(0.5f).Shot("hint-at-the-lake");
+        Assert.True(game.Says("Blogger", "HintMeet"));
+        Assert.False(game.Says("Fishing", "HintCan"));
+
+        game.TellTheBlogger(6);
         for (var ask = 0; ask < 6 && !game.Says("Fishing", "HintCan"); ask++)
             game.Player.Press(Control.I);
         game.Wait(0.5f).Shot("hint-fishing");
