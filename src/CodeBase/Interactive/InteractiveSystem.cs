@@ -9,9 +9,10 @@ namespace CodeBase.Interactive;
 
 /// <summary>
 /// Allows clicks while it is on, within reach of the camera, unless a guard forbids them. On a touch screen a finger reaches whatever it
-/// taps, however far off, so a tap on a thing out of reach, which a newcomer expects to work, is answered with the way to use it.
+/// taps, however far off, so a tap on a thing out of reach, which a newcomer expects to work, is answered with the way to use it, where
+/// the run has lines to say.
 /// </summary>
-public sealed class InteractiveSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IMessageSystem messages)
+public sealed class InteractiveSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IEnumerable<IMessageSystem> lines)
     : IInteractionHandler, IInteractiveSystem
 {
     private const float Reach = 3f;
@@ -26,7 +27,8 @@ public sealed class InteractiveSystem(IMainCamera mainCamera, IPlatformDetector 
 
     public void Refuse(InteractiveComponent component)
     {
-        if (platformDetector.IsMobile && _isActive && component.IsActiveAndEnabled && !IsInReach(component) && IsAllowed(component))
+        if (platformDetector.IsMobile && _isActive && component.IsActiveAndEnabled && !IsInReach(component) && IsAllowed(component)
+            && lines.FirstOrDefault() is { } messages)
             messages.ShowMessage(TooFar, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(TooFar.GetLocalizedString()) }, messages.PlayerSource).Forget();
     }
 
