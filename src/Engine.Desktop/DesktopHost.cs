@@ -113,6 +113,8 @@ public sealed unsafe class DesktopHost : IDisposable
             }
         }
 
+        _input.Settle(SDL_GetTicksNS());
+
         _rendering.DrawsEveryFrame = !IsMinimised;
     }
 

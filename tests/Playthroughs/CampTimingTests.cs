@@ -39,6 +39,22 @@ public sealed class CampTimingTests
         Assert.True(game.Find("CampTiming/Lantern/Lit").IsActiveInHierarchy);
     }
 
+    /// <summary>On a phone a tap anywhere catches the spark, by a finger or by the window's mouse standing in for one.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_phone_taps_catch_the_spark_at_each_mark_and_light_the_lantern(bool byWindowMouse)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true, IsWindowMouse = byWindowMouse }).GoToTheLakeside();
+        game.Use("CampTiming/Lantern").WaitFor<FeatureState>().Wait(0.3f);
+        var circle = game.Read<CircleTimingSystem>();
+        for (var i = 0; i < circle.PointAngles.Count; i++)
+            CatchTheSpark(game, circle);
+
+        game.WaitFor<MainState>().Wait(0.5f).Shot("lantern-lit-by-taps");
+        Assert.True(game.Knows("CampLanternLit"));
+    }
+
     [Fact]
     public void A_slip_of_the_pick_starts_the_count_again_and_three_in_the_green_open_the_trunk_on_a_flashlight()
     {

@@ -11,12 +11,14 @@ namespace Playthroughs;
 /// <summary>The dance duel on the lawn's west third, against the Blogger to his speaker's music.</summary>
 public sealed class DanceDuelTests
 {
+    /// <remarks>By the window's mouse for a finger, each swipe's press comes with the window manager's echo of it.</remarks>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_dance_duel_is_lost_by_three_slips_and_won_by_answering_every_move_on_his_beat(bool byTouch)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_dance_duel_is_lost_by_three_slips_and_won_by_answering_every_move_on_his_beat(bool byTouch, bool byWindowMouse)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byTouch })
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = byTouch, IsWindowMouse = byWindowMouse })
             .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
         var (duel, music) = (game.Find("DanceFloor/Speaker").Get<DanceSequenceComponent>(), game.Find("DanceFloor/Music").Get<AudioSource>());
 
@@ -32,6 +34,11 @@ public sealed class DanceDuelTests
         game.Use("DanceFloor/Speaker").WaitFor<FeatureState>().Wait(0.4f).Shot("dance-duel");
         Assert.True(game.Screen.Shows("DanceSequenceView/Top") && music.IsPlaying);
 
+        // The hint names the way the guest answers, swipes on a touch screen and the keys by keyboard, and his music is heard alone.
+        Assert.True(game.Says("Dance", byTouch ? "HintTouch" : "Hint") && !game.Says("Dance", byTouch ? "Hint" : "HintTouch"));
+        var levelMusic = game.Find("Level").Transform.FindChild("Music")!.SceneObject;
+        Assert.False(levelMusic.IsActiveSelf);
+
         // The strolling Blogger is put away while his dancing self is out, so that only one of him stands on the floor.
         var strolling = game.Find("Blogger").Transform.FindChild("Body")!.SceneObject;
         Assert.False(strolling.IsActiveSelf);
@@ -42,10 +49,10 @@ public sealed class DanceDuelTests
             game.Press(Control.Escape);
         game.WaitFor<MainState>();
         Assert.True(beats > 0);
-        Assert.True(strolling.IsActiveSelf);
+        Assert.True(strolling.IsActiveSelf && levelMusic.IsActiveSelf);
 
         game.DanceWithTheBlogger().Shot("dance-won");
-        Assert.True(duel.IsCompleted);
+        Assert.True(duel.IsCompleted && levelMusic.IsActiveSelf);
         Assert.True(game.Knows("StarDance"));
         Assert.False(game.Screen.Shows("DanceSequenceView/Top"));
     }

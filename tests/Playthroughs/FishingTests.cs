@@ -40,6 +40,26 @@ public sealed class FishingTests
         Assert.False(game.Screen.Shows("FishingView/Card"));
     }
 
+    /// <summary>With a can in hand, traded from the Blogger, the lake's one is gone: the first catch wins the star, and no second can.</summary>
+    [Fact]
+    public void With_a_can_already_in_hand_the_lake_holds_none_and_the_first_catch_wins_the_star()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>()
+            .Given(Shortcuts.InPocket("FuelCan", "RowingBoatTests.A_guest_trades_cake_for_fuel_and_leaves_by_boat trades the Blogger for it"));
+        var system = game.Read<FishingControlSystem>();
+        game.Use("Fishing/Rod").WaitFor<FeatureState>().Wait(0.6f).Shot("fishing-can-gone");
+        Assert.False(game.Says("Items", "FuelCan"), "The panel names a can that is no longer in the lake.");
+        Assert.True(game.Says("Fishing", "Nothing"));
+        Assert.Null(game.World.Scenes.FindAll<HookTargetItem>().FirstOrDefault(item => item.SceneObject.Name == "Can" && item.SceneObject.IsActiveInHierarchy));
+
+        game.SteerTheHookOver("Fishing/Water/Boot").DropTheHook();
+        game.WaitFor<MainState>(seconds: 8f).Wait(0.5f);
+        Assert.True(game.Knows("StarFishing"));
+        Assert.True(game.Says("Fishing", "WonStar"));
+        Assert.Equal(1, game.Inventory.GetItemCount("FuelCan"));
+        Assert.Equal(FishingControlSystem.HookState.Idle, system.State);
+    }
+
     [Fact]
     public void On_a_phone_a_finger_drags_the_hook_over_the_can_and_the_button_drops_it()
     {
@@ -74,6 +94,14 @@ public sealed class FishingTests
     public void Fishing_for_the_can_is_hinted_as_another_way_to_fuel()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+
+        // A newcomer at the lake is sent to the Blogger first, and to the jetty only once he has been met.
+        game.Player.Press(Control.I);
+        game.Wait(0.5f).Shot("hint-at-the-lake");
+        Assert.True(game.Says("Blogger", "HintMeet"));
+        Assert.False(game.Says("Fishing", "HintCan"));
+
+        game.TellTheBlogger(6);
         for (var ask = 0; ask < 6 && !game.Says("Fishing", "HintCan"); ask++)
             game.Player.Press(Control.I);
         game.Wait(0.5f).Shot("hint-fishing");

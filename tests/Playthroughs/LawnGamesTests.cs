@@ -39,6 +39,28 @@ public sealed class LawnGamesTests
         Assert.DoesNotContain(duel.ThrownSpears, spear => spear.IsAlive);
     }
 
+    /// <summary>
+    /// On a phone a tap on a thing uses it from close by. A newcomer's tap on the ball crate from across the pitch is told to walk up
+    /// close, and starts nothing; up close, a tap on it starts the penalties.
+    /// </summary>
+    [Fact]
+    public void On_a_phone_a_tap_on_the_crate_from_too_far_off_says_to_walk_up_close()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true })
+            .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var crate = game.Find("Pitch/Crate").Transform.Position + Vector3.Up * 0.3f;
+        game.Player.WalkTo(crate, until: () => Vector3.Distance(game.Player.Position.Flat, crate.Flat) < 4.5f);
+        game.Player.LookAt(crate + Vector3.Normalize(Vector3.Cross(Vector3.Up, crate - game.Player.Position)) * 1.2f);
+        var onScreen = Engine.Rendering.Camera.Main!.WorldToScreen(crate);
+        game.Hands.Click(new Vector2(onScreen.X, onScreen.Y));
+        game.Wait(0.4f).Shot("crate-tapped-from-afar");
+        Assert.True(game.Says("Hud", "TooFar"));
+        Assert.True(game.State is MainState);
+
+        game.Use("Pitch/Crate").WaitFor<FeatureState>();
+        Assert.True(game.Screen.Shows("FootballView/Card"));
+    }
+
     [Fact]
     public void Esc_leaves_the_spear_duel_mid_throw_with_nothing_left_on_the_wall_or_the_screen()
     {

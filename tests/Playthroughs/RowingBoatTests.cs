@@ -1,3 +1,4 @@
+using CodeBase.Dialog;
 using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
@@ -122,6 +123,24 @@ public sealed class RowingBoatTests
 
         Assert.True(burning.IsBurning);
         Assert.InRange(game.World.Clock.Now - warnedAt, 0.5, 5.0);
+    }
+
+    /// <summary>A guest told of the fire's heat on the way to the Blogger has his talk to themselves: the remark goes as it begins.</summary>
+    [Fact]
+    public void The_fires_warning_gives_way_to_the_Bloggers_talk()
+    {
+        using var game = Playthrough.Start().GoToTheLakeside();
+        var blogger = game.Find("Level/Blogger");
+        game.StandAtTheCampfire();
+        game.Player.LookAt(blogger);
+        game.WaitUntil(() => game.Says("Survival", "TooHot"), 2f);
+        game.Player.WalkTo(blogger, until: () => Vector3.Distance(game.Player.Position.Flat, blogger.Transform.Position.Flat) < 1.5f);
+        var warned = game.Says("Survival", "TooHot");
+        game.Player.LookAt(blogger).Click();
+        game.WaitFor<DialogState>().Wait(0.2f).Shot("talk-by-the-fire");
+        Assert.True(warned, "The walk took longer than the warning shows.");
+        Assert.False(game.Says("Survival", "TooHot"));
+        Assert.True(game.Screen.Shows("Line/Next"));
     }
 
     [Fact]

@@ -52,10 +52,13 @@ public sealed class SketchbookTests
         Assert.Equal(1, game.Find(Book).Get<TracePathComponent>().CompletedVariantIndex);
     }
 
-    [Fact]
-    public void On_a_phone_the_pencil_is_drawn_by_a_finger_and_lifting_it_starts_the_sketch_again()
+    /// <remarks>By the window's mouse for the finger, its press comes with the window manager's echo of it, as in the real window.</remarks>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_phone_the_pencil_is_drawn_by_a_finger_and_lifting_it_starts_the_sketch_again(bool byWindowMouse)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true }).GoToTheLakeside();
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true, IsWindowMouse = byWindowMouse }).GoToTheLakeside();
         game.Use(Book).WaitFor<FeatureState>().Wait(0.3f);
         var line = Line(game);
         var grip = Grab(game);

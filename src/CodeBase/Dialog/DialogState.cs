@@ -2,15 +2,17 @@ using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
+using CodeBase.Messages;
 using CodeBase.Utility.Logging;
 
 namespace CodeBase.Dialog;
 
 /// <summary>
 /// Holds the player still while a line is on screen. The pause key skips the line, as a click does, and leaves the talk at its choices;
-/// any state that covers this one abandons the conversation.
+/// any state that covers this one abandons the conversation. A remark of the guest's on screen as the talk begins, such as one that a
+/// step into the fire's heat brought on the way to the speaker, goes, so that the talk has the screen to itself.
 /// </summary>
-public sealed class DialogState(DialogSystem dialogSystem) : PauseActionsListener, IState, IInputModeProvider
+public sealed class DialogState(DialogSystem dialogSystem, IMessageSystem messages) : PauseActionsListener, IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
     private int _pendingExits;
@@ -25,7 +27,11 @@ public sealed class DialogState(DialogSystem dialogSystem) : PauseActionsListene
         dialogSystem.OnChangeDialogueState += ChangeState;
     }
 
-    public Task Enter() => Task.CompletedTask;
+    public Task Enter()
+    {
+        messages.Silence();
+        return Task.CompletedTask;
+    }
 
     public Task Exit()
     {

@@ -20,6 +20,13 @@ public sealed class FeatureComponent : SceneComponent
     [Authored("featureHint")]
     public LocalizedStringWrapper FeatureHint { get; set; } = new();
 
+    /// <summary>Shown in place of <see cref="FeatureHint"/> on a touch screen, where a game is played by other means than keys; none for the same.</summary>
+    [Authored("touchHint")]
+    public LocalizedStringWrapper TouchHint { get; init; } = new();
+
+    /// <summary>The hint for the screen that the game is played on.</summary>
+    public LocalizedStringWrapper HintFor(bool isTouch) => isTouch && TouchHint.IsConfigured ? TouchHint : FeatureHint;
+
     /// <summary>
     /// Null for none: a camera, authored inactive, that is live while the feature is, so that a small thing on a wall is worked up
     /// close. The pointer reaches the thing through the main camera, which is then this view.

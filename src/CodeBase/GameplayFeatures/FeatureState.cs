@@ -5,6 +5,7 @@ using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input;
 using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
+using Engine.Platform;
 
 namespace CodeBase.GameplayFeatures;
 
@@ -49,7 +50,7 @@ public sealed class FeatureState(
         featureView.Show();
         messages.SetLow(true);
         if (component.AddFeatureHint)
-            featureView.ShowHint(component.FeatureHint);
+            featureView.ShowHint(component.HintFor(Application.Current.IsMobile));
         return Task.CompletedTask;
     }
 

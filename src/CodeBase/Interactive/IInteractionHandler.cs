@@ -6,4 +6,9 @@ namespace CodeBase.Interactive;
 public interface IInteractionHandler : IGraphContext
 {
     bool CanInteract(InteractiveComponent component);
+
+    /// <summary>A click on it was not allowed, as one from too far off is not.</summary>
+    void Refuse(InteractiveComponent component)
+    {
+    }
 }

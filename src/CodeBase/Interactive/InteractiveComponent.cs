@@ -53,6 +53,8 @@ public sealed class InteractiveComponent : SceneComponent, IClickReceiver, IPres
     {
         if (_pressedWhenUsable)
             TryInteract();
+        else
+            _handler?.Refuse(this);
     }
 
     void IPressReceiver.ReceivePress(PointerEvent pointer) => _pressedWhenUsable = CanInteract;

@@ -8,10 +8,7 @@ namespace Engine.Desktop.Devices;
 /// <summary>Passes SDL's keyboard, mouse, touch and gamepad events on to the input system.</summary>
 internal sealed unsafe class InputPump(InputSystem input)
 {
-    // Under an X11 window manager that grabs and replays presses, a click as short as a touchpad's tap is reported twice in a row.
-    private const ulong EchoNanoseconds = 10_000_000;
-
-    private (SDLButton Button, ulong Time) _lastRelease;
+    private readonly MouseButtons _mouse = new(input);
     private Vector2 _leftStick;
     private Vector2 _rightStick;
 
@@ -20,6 +17,10 @@ internal sealed unsafe class InputPump(InputSystem input)
     /// <param name="isCursorLocked">A locked cursor stays in the middle of the window.</param>
     public void Handle(in SDL_Event e, Vector2 size, float density, bool isCursorLocked)
     {
+        if (e.Type is SDL_EventType.SDL_EVENT_MOUSE_WHEEL or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST
+            or (>= SDL_EventType.SDL_EVENT_FINGER_DOWN and <= SDL_EventType.SDL_EVENT_FINGER_CANCELED))
+            _mouse.LetGo();
+
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
@@ -35,11 +36,13 @@ internal sealed unsafe class InputPump(InputSystem input)
                     input.Type(text);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                input.MoveMouse(MousePosition(e.motion.x, e.motion.y), new Vector2(e.motion.xrel, -e.motion.yrel));
+                _mouse.Move(MousePosition(e.motion.x, e.motion.y), new Vector2(e.motion.xrel, -e.motion.yrel));
                 break;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when !IsEcho(e.button):
-                input.MoveMouse(MousePosition(e.button.x, e.button.y));
-                input.SetButton(ControlOf(e.button.Button), e.button.down);
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+                _mouse.Press(ControlOf(e.button.Button), MousePosition(e.button.x, e.button.y), e.button.timestamp);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                _mouse.Release(ControlOf(e.button.Button), MousePosition(e.button.x, e.button.y), e.button.timestamp);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 input.Scroll(new Vector2(e.wheel.x, e.wheel.y));
@@ -69,12 +72,9 @@ internal sealed unsafe class InputPump(InputSystem input)
         Vector2 MousePosition(float x, float y) => isCursorLocked ? size / 2 : new Vector2(x * density, size.Y - y * density);
     }
 
-    private bool IsEcho(in SDL_MouseButtonEvent e)
-    {
-        if (!e.down)
-            _lastRelease = (e.Button, e.timestamp);
-        return e.down && e.Button == _lastRelease.Button && e.timestamp - _lastRelease.Time < EchoNanoseconds;
-    }
+    /// <inheritdoc cref="MouseButtons.Settle"/>
+    /// <param name="now">SDL's clock, in the nanoseconds of its events' times.</param>
+    public void Settle(ulong now) => _mouse.Settle(now);
 
     private void Tilt(SDL_GamepadAxis axis, float value)
     {

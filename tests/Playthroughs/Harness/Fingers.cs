@@ -1,14 +1,22 @@
+using Engine.Desktop.Devices;
 using Engine.Input;
 using Engine.UI;
 
 namespace Playthroughs.Harness;
 
-/// <summary>Plays with one finger: it either holds the stick, swipes or taps.</summary>
+/// <summary>
+/// Plays with one finger: it either holds the stick, swipes or taps. With <see cref="Setup.IsWindowMouse"/> the finger is the desktop
+/// window's mouse, reported as the window reports it.
+/// </summary>
 internal sealed class Fingers(Playthrough game) : Hands(game)
 {
     // A shorter swipe would count as a tap.
     private const float Flourish = 40f;
 
+    // The window manager's replay of a press follows its release by a few milliseconds.
+    private const ulong ReplayNanoseconds = 6_000_000;
+
+    private readonly MouseButtons? _windowMouse = game.Setup.IsWindowMouse ? new MouseButtons(game.World.Get<InputSystem>()) : null;
     private Vector2 _finger;
     private TouchStick? _heldStick;
 
@@ -73,7 +81,40 @@ internal sealed class Fingers(Playthrough game) : Hands(game)
 
     private void Touch(PointerPhase phase, Vector2 point)
     {
+        if (_windowMouse is { } mouse)
+        {
+            ByWindowMouse(mouse, phase, point);
+            return;
+        }
+
         Input.Touch(0, phase, _finger = point);
         Game.Step();
+    }
+
+    private void ByWindowMouse(MouseButtons mouse, PointerPhase phase, Vector2 point)
+    {
+        var (before, now) = (_finger, (ulong)(Game.World.Clock.RealNow * 1e9));
+        _finger = point;
+        switch (phase)
+        {
+            case PointerPhase.Pressed:
+                mouse.Move(point, point - before);
+                mouse.Press(Control.MouseLeft, point, now);
+                mouse.Release(Control.MouseLeft, point, now);
+                mouse.Press(Control.MouseLeft, point, now + ReplayNanoseconds);
+                break;
+            case PointerPhase.Moved:
+                mouse.Move(point, point - before);
+                break;
+            default:
+                mouse.Release(Control.MouseLeft, point, now);
+                break;
+        }
+
+        // The window lets a release go in the frame after, when no replayed press has followed it.
+        Game.Step();
+        mouse.Settle(now + MouseButtons.EchoNanoseconds);
+        if (phase == PointerPhase.Released)
+            Game.Step();
     }
 }

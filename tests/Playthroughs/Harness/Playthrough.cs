@@ -39,6 +39,7 @@ public sealed class Playthrough : IDisposable
         World.Add(saves);
         World.Get<Application>().IsMobile = setup.IsMobile;
         World.Get<Application>().IsAloneInProcess = setup.IsAloneInProcess;
+        World.Get<InputSystem>().MouseIsFinger = setup is { IsMobile: true, IsWindowMouse: true };
         World.Log.Written += entry => (entry.Level >= LogLevel.Error ? _errors : Notes).Add(entry);
         _photographer = ShotFolder is null && !setup.HasGraphics ? null : new OffscreenHost(World);
         Hands = setup.IsMobile ? new Fingers(this) : new MouseAndKeys(this);

@@ -18,6 +18,12 @@ public sealed record Setup
     /// <summary>A phone, played by touch.</summary>
     public bool IsMobile { get; init; }
 
+    /// <summary>
+    /// With <see cref="IsMobile"/>, the desktop window's mouse stands in for the finger, as the game's --touch makes it: its presses
+    /// come as an X11 window manager that grabs and replays them gives them to the window, with a release and the press again at once.
+    /// </summary>
+    public bool IsWindowMouse { get; init; }
+
     public int FrameRate { get; init; } = 30;
 
     /// <summary>Has never played. Anyone else has a save in which the tutorial is finished.</summary>

@@ -64,6 +64,9 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
 
         _hookComponent = component;
         _isActive = true;
+
+        // A catch that the level has taken out of the water, as a thing the guest already has, is no longer waited for.
+        component.RequiredTargets.RemoveAll(target => !target.IsAlive || !target.SceneObject.IsActiveInHierarchy);
         var rest = component.RestPosition;
         (_startY, _lineStartLocalPosition) = (rest.Y, rest);
         _state = HookState.Idle;
