@@ -155,7 +155,8 @@ public sealed class RandomInputTests
             }
 
             game.Inventory.OnChanged += Heard;
-            Begin(game, name).WaitFor<FeatureState>(5f).Shot($"monkey-{seed}-{name.Replace('/', '-')}");
+            Begin(game, name).WaitUntil(() => game.State is FeatureState, 5f, $"{name} to begin").WaitFor<FeatureState>();
+            game.Shot($"monkey-{seed}-{name.Replace('/', '-')}");
             for (var end = Time.RealNow + Soak.Amount(brief: 3, full: 15); Time.RealNow < end && game.State is FeatureState;)
                 PressInside();
             _input.ReleaseAll();
