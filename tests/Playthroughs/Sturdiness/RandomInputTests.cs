@@ -172,7 +172,10 @@ public sealed class RandomInputTests
                 game.Wait(1f);
             }
 
+            // The view glides back from the game's own before the next walk, as a player waits for it: a click at once would land where
+            // the gliding view looks.
             game.Inventory.OnChanged -= Heard;
+            game.Wait(1f);
             var after = Belongings();
             foreach (var (item, count) in before)
                 Assert.True(after.GetValueOrDefault(item) + used.GetValueOrDefault(item) >= count, $"Seed {seed}: {name} lost a {item}: {string.Join(", ", changes)}; {string.Join(", ", after)}.");
