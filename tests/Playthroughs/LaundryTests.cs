@@ -7,7 +7,9 @@ public sealed class LaundryTests
     {
         using var game = Overhear();
 
-        game.Use("Pot/Plant").Use("LaundryWay/Clock").HideIn("LaundryWay/Basket").Shot("in-basket");
+        game.Use("Pot/Plant").Use("LaundryWay/Clock");
+        Assert.True(game.Screen.Shows("TimerFeatureView/Plate"), "The clock's strike is counted down.");
+        game.HideIn("LaundryWay/Basket").Shot("in-basket");
 
         game.WatchEnding("Dirty Laundry");
     }

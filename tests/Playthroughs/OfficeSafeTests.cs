@@ -187,7 +187,7 @@ public sealed partial class OfficeSafeTests
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         game.Use("Doors/OfficeDoor");
-        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
+        game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
         var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
         var shown = wheel.GetValue();
 
@@ -210,7 +210,7 @@ public sealed partial class OfficeSafeTests
         var standing = game.Player.Position;
         game.Player.WalkTo("OfficeWork");
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
-        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
+        game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
         Assert.Equal((shown + 1) % 10, wheel.GetValue());
     }
 
@@ -227,7 +227,7 @@ public sealed partial class OfficeSafeTests
             .Given(Shortcuts.Settings(language == "es" ? 1 : 0, 0)).Given(Shortcuts.OfficeKey);
         Display.Current.Resize(width, height);
         game.Use("Doors/OfficeDoor");
-        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
+        game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
         var handle = game.Find("OfficeSafe/Safe/Door/Handle").Transform;
         game.Hands.Click(Camera.Main!.WorldToScreen(handle.Position + handle.Parent!.Forward * 0.04f).AsVector2());
         game.Wait(0.3f).Shot($"safe-framed-{language}-{width}x{height}");
@@ -256,7 +256,7 @@ public sealed partial class OfficeSafeTests
         game.Player.WalkTo(new Vector3(9.6f, 0f, 8.4f)).LookAt("OfficeSafe/DoorCard");
         var code = DigitsIn(game.Shot("door-card").Screen.Text("OfficeSafe/DoorCard/Writing/Digits"));
 
-        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
+        game.StepUpTo("OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
         AssertUpClose(game, "OfficeSafe/OfficeKeypad/Key1", "OfficeSafe/OfficeKeypad/Key4");
         Press(game, "KeyBack", "Key9", "KeyClear");
         foreach (var digit in (int[])[(code[0] + 1) % 10, .. code[1..]])
@@ -288,7 +288,7 @@ public sealed partial class OfficeSafeTests
     public void Esc_at_the_keypad_wipes_what_was_typed_and_leaves_the_door_shut_and_the_guest_free()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer);
-        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
+        game.StepUpTo("OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>();
 
         // The number keys press the keypad's keys, and take nothing out of the item bar while it is up.
         Press(game, "Key1");
@@ -309,7 +309,7 @@ public sealed partial class OfficeSafeTests
 
         // Esc while the right code is held up leaves at once, and the door is open.
         Assert.True(game.Read<IRuntimeValueRegistry>().TryGetValue("Door password list", out List<int>? code));
-        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
+        game.StepUpTo("OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
         Press(game, [.. code!.Select(digit => $"Key{digit}")]);
         game.Press(Control.Escape).WaitFor<MainState>(0.3f);
         Assert.True(game.Knows("OfficeUnlocked"));
@@ -321,7 +321,7 @@ public sealed partial class OfficeSafeTests
     {
         game.Player.WalkTo(new Vector3(9.6f, 0f, 8.4f)).LookAt("OfficeSafe/DoorCard");
         var code = DigitsIn(game.Screen.Text("OfficeSafe/DoorCard/Writing/Digits"));
-        StepUpTo(game, "OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
+        game.StepUpTo("OfficeSafe/OfficeKeypad", new Vector3(14.1f, 0f, 13.1f)).WaitFor<FeatureState>().Wait(0.5f);
         foreach (var digit in code)
             Press(game, $"Key{digit}");
         game.WaitFor<MainState>();
@@ -340,7 +340,7 @@ public sealed partial class OfficeSafeTests
     /// <summary>From where the guest stands by the safe: clicks each wheel on round to its digit, as it shows them.</summary>
     internal static void Open(Playthrough game, int[] combination)
     {
-        StepUpTo(game, "OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f).Shot("safe-wheels");
+        game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f).Shot("safe-wheels");
         AssertUpClose(game, "OfficeSafe/Safe/Door/Wheel1", "OfficeSafe/Safe/Door/Wheel2");
         for (var i = 0; i < combination.Length; i++)
         {
@@ -383,13 +383,6 @@ public sealed partial class OfficeSafeTests
         game.Find($"OfficeSafe/SafeChest/Drawer{drawer}").Get<BoxCollider>().Bounds.Center;
 
     /// <summary>Walks to stand square before it, as one who means to work it does, and clicks it.</summary>
-    private static Playthrough StepUpTo(Playthrough game, string path, Vector3 place)
-    {
-        game.Player.WalkTo(place).LookAt(path);
-        game.Wait(0.1f).Player.Click();
-        return game.Wait(0.2f);
-    }
-
     private static void Press(Playthrough game, params string[] keys)
     {
         foreach (var key in keys)

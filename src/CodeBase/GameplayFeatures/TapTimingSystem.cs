@@ -13,7 +13,7 @@ namespace CodeBase.GameplayFeatures;
 /// it is in that frame. A press and release in one frame is no tap, and a press held down is one.
 /// </summary>
 public abstract class TapTimingSystem<TComponent, TView>(IPlatformDetector platformDetector, IAssetService assetService)
-    : PointerListener(platformDetector), ITick, ILoadUnit, IGraphContext, IFeatureSystem<TComponent>
+    : PointerListener(platformDetector), ITick, ILoadUnit, IGraphContext, IFeatureSystem<TComponent>, IGamePanel<TView, TComponent>
     where TComponent : SceneComponent
     where TView : UiPanel
 {
@@ -28,11 +28,7 @@ public abstract class TapTimingSystem<TComponent, TView>(IPlatformDetector platf
 
     protected TView? View { get; private set; }
 
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        View = await assetService.InstantiateAsync<TView>(typeof(TView).Name, null, cancellationToken);
-        View.Hide();
-    }
+    public async Task LoadAsync(CancellationToken cancellationToken) => View = await this.LoadPanelAsync(assetService, cancellationToken);
 
     /// <summary>A game that runs begins again with the new component.</summary>
     public void Start(TComponent component)

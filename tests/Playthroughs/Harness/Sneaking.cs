@@ -28,6 +28,14 @@ public static class Sneaking
             return game.Wait(0.2f);
         }
 
+        /// <summary>Walks to a place, looks at something from there and clicks it, for a thing best come at from one side.</summary>
+        public Playthrough StepUpTo(string path, Vector3 place)
+        {
+            game.Player.WalkTo(place).LookAt(path);
+            game.Wait(0.1f).Player.Click();
+            return game.Wait(0.2f);
+        }
+
         public Playthrough HideIn(string path) => game.Use(path).Wait(1.5f).WaitFor<HidingState>();
 
         public Playthrough ComeOut()

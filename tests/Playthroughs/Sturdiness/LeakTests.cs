@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using CodeBase.GameplayFeatures;
 using Engine.Audio;
 using Engine.Desktop;
 
@@ -6,16 +7,23 @@ namespace Playthroughs.Sturdiness;
 
 public sealed class LeakTests
 {
+    private static readonly string[] InnGames = ["BoilerPipes/Board", "Keepsakes/FiguresLetter", "Cauldron/Cauldron"];
+
+    private static readonly string[] LakeGames =
+        ["CampTiming/Lantern", "Fishing/Rod", "SpearRange/Line/Rack", "Pitch/Crate", "DanceFloor/Speaker", "CampTiming/Trunk"];
+
     [Fact]
-    public void A_round_through_both_levels_and_back_to_the_menu_leaves_nothing_behind()
+    public void A_round_through_both_levels_each_left_with_a_game_open_and_back_to_the_menu_leaves_nothing_behind()
     {
         using var game = Playthrough.Launch(new Setup { HasGraphics = true });
-        PlayRound(game);
+        // The graphics card keeps a mesh that it has been given to draw, so every game has been left open once before the count.
+        for (var round = 0; round < LakeGames.Length; round++)
+            PlayRound(game, round);
         var (before, heapBefore) = (Census(game), GC.GetTotalMemory(forceFullCollection: true));
 
-        var visited = PlayRound(game);
-        for (var round = 2; round < Soak.Amount(brief: 3, full: 200); round++)
-            PlayRound(game);
+        var visited = PlayRound(game, LakeGames.Length);
+        for (var round = 1; round < Soak.Amount(brief: 2, full: 200); round++)
+            PlayRound(game, LakeGames.Length + round);
         var growth = GC.GetTotalMemory(forceFullCollection: true) - heapBefore;
 
         // A subscription that outlives its level is what would hold on to these.
@@ -36,17 +44,30 @@ public sealed class LeakTests
             game.Graphics.Resources);
     }
 
+    /// <summary>
+    /// Into the Inn, to the lake and back, each left with one of its games open, a different one each round, and out to the menu. A
+    /// game is open at an unload only by a shortcut, as the guest stands still in one, but its panel and its component must go too.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static List<WeakReference> PlayRound(Playthrough game)
+    private static List<WeakReference> PlayRound(Playthrough game, int round)
     {
-        game.CheckIn().Wait(2f).Graphics.Draw();
+        game.CheckIn(Difficulty.Sightseer).Wait(2f).Graphics.Draw();
         var visited = Watch(game);
-        game.Given(Shortcuts.ThroughTheGate(1));
+        Open(game, InnGames, round).Given(Shortcuts.ThroughTheGate(1));
+        game.WaitForLevel().Wait(2f).Graphics.Draw();
+        visited.AddRange(Watch(game));
+        Open(game, LakeGames, round).Given(Shortcuts.ThroughTheGate(0));
         game.WaitForLevel().Wait(2f).Graphics.Draw();
         visited.AddRange(Watch(game));
         game.Pause().Screen.Click("MainMenu").WaitFor("Play");
         game.Wait(3f).Graphics.Draw();
         return visited;
+    }
+
+    private static Playthrough Open(Playthrough game, string[] games, int round)
+    {
+        game.Use(games[round % games.Length]).WaitFor<FeatureState>().Wait(0.5f).Graphics.Draw();
+        return game;
     }
 
     private static List<WeakReference> Watch(Playthrough game) =>

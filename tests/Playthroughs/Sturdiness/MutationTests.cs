@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using CodeBase.Bootstrap;
+using CodeBase.GameplayFeatures;
 using CodeBase.SceneManagement;
 using Engine.Assets;
 using Engine.Platform;
@@ -55,20 +57,28 @@ public sealed class MutationTests
         }
     }
 
+    /// <summary>Each of the small games' files is mangled a few times over, beside as many files again chosen at random.</summary>
     [Fact]
     public void A_mangled_content_file_loads_or_is_refused_with_its_place()
     {
-        var files = Content.Declarations.Where(declaration => Content.Types.Find(typeof(Asset), declaration.Kind) is not null)
-            .Where(declaration => declaration.Location.File.StartsWith(ContentStore.ContentFolder))
-            .GroupBy(declaration => declaration.Location.File)
-            .ToArray();
-        Parallel.For(0, Soak.Amount(brief: 40, full: 5000), seed =>
+        string[] files =
+        [
+            .. Content.Declarations.Where(declaration => Content.Types.Find(typeof(Asset), declaration.Kind) is not null)
+                .Select(declaration => declaration.Location.File)
+                .Where(file => file.StartsWith(ContentStore.ContentFolder))
+                .Distinct(),
+        ];
+        var games = GameFiles(files);
+        Assert.Contains("content/strings/Fishing.yaml", games);
+        TestContext.Current.TestOutputHelper?.WriteLine($"The games' files: {string.Join(", ", games)}.");
+        var rounds = Soak.Amount(brief: 1, full: 10);
+        Parallel.For(0, games.Length * rounds + Soak.Amount(brief: 40, full: 5000), seed =>
         {
             var random = new RandomSource(seed);
-            var file = files[random.Range(0, files.Length)];
-            var mangled = Content.With(Mutate(File.ReadAllText(Path.Combine(Root, file.Key)), random), file.Key);
+            var file = seed < games.Length * rounds ? games[seed % games.Length] : files[random.Range(0, files.Length)];
+            var mangled = Content.With(Mutate(File.ReadAllText(Path.Combine(Root, file)), random), file);
 
-            var mistakes = ContentCheck.Load(mangled, file.Key);
+            var mistakes = ContentCheck.Load(mangled, file);
 
             Assert.All(mistakes, mistake => Assert.True(IsClear(mistake), $"Seed {seed}: {mistake}"));
         });
@@ -93,6 +103,28 @@ public sealed class MutationTests
             var isInMenu = hasLeftTheOverlay && world.Scenes.Active.Name == "MainMenu";
             Assert.True(isPlain || isInMenu, $"Seed {seed}: {failure?.Message ?? world.Scenes.Active.Name}");
         }
+    }
+
+    /// <summary>
+    /// The files that hold a small game's component or panel, or a node that opens one, and the strings files whose words they show.
+    /// </summary>
+    private static string[] GameFiles(string[] files)
+    {
+        var names = typeof(GameplayFeaturesContainerExtensions).Assembly.GetTypes()
+            .Where(type => type is { IsClass: true, IsAbstract: false })
+            .SelectMany(type => type.GetInterfaces().Where(link => link.IsGenericType).Select(link => (Type: type, Link: link.GetGenericTypeDefinition(), link.GenericTypeArguments)))
+            .SelectMany(found => found.Link == typeof(IGamePanel<,>) ? found.GenericTypeArguments
+                : found.Link == typeof(ICompletableFeature<>) ? [found.Type] : [])
+            .Select(ContentTypes.NameOf)
+            .Select(name => name.StartsWith("Runtime", StringComparison.Ordinal) ? name["Runtime".Length..^"Node".Length] : name)
+            .ToHashSet();
+        var holders = files.Where(file =>
+            names.Overlaps(Regex.Matches(File.ReadAllText(Path.Combine(Root, file)), @"\b[A-Z]\w+\b").Select(match => match.Value))).ToArray();
+        var strings = holders
+            .SelectMany(file => Regex.Matches(File.ReadAllText(Path.Combine(Root, file)), @"\b([A-Z]\w+)/[A-Z]\w*").Select(match => match.Groups[1].Value))
+            .Select(group => $"{ContentStore.ContentFolder}/strings/{group}.yaml")
+            .Where(files.Contains);
+        return [.. holders.Concat(strings).Distinct().Order(StringComparer.Ordinal)];
     }
 
     // These are the words of the runtime, not of the loader.

@@ -1,5 +1,8 @@
 using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
 using CodeBase.Interactive;
+using CodeBase.Inventory;
+using CodeBase.Inventory.Storage;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Platform;
@@ -18,7 +21,14 @@ public sealed class RandomInputTests
         using var game = Playthrough.Launch(new Setup { Seed = seed, IsMobile = seed % 4 == 0, IsNewcomer = seed % 3 == 0 });
         var monkey = new Monkey(game, seed);
 
-        while (Time.RealNow < Soak.Amount(brief: 150, full: 720))
+        // A newcomer is led through the rehearsal first, and meets the games only as the monkey stumbles on them. The others tour the
+        // games, seen by no keeper, and are back at the menu for the rest.
+        if (!game.Setup.IsNewcomer)
+        {
+            monkey.PlayEveryGame();
+            monkey.FindTheMenu();
+        }
+        for (var end = Time.RealNow + Soak.Amount(brief: 150, full: 720); Time.RealNow < end;)
             monkey.Act();
 
         Assert.All(game.World.Scenes.FindAll<Transform>(), transform => Assert.True(transform.Position.IsAllFinite, transform.ToString()));
@@ -42,8 +52,43 @@ public sealed class RandomInputTests
             Control.Digit1, Control.Digit2, Control.Digit3, Control.Enter, Control.MouseLeft,
         ];
 
+        /// <summary>Keys that some game listens to.</summary>
+        private static readonly Control[] GameKeys =
+        [
+            Control.W, Control.A, Control.S, Control.D, Control.UpArrow, Control.DownArrow, Control.LeftArrow, Control.RightArrow, Control.Space,
+            Control.Enter, Control.E, Control.F, Control.R, Control.Q, Control.Tab, Control.Digit1, Control.Digit2, Control.Digit3,
+            Control.MouseLeft, Control.MouseRight,
+        ];
+
+        /// <summary>What starts each game of the Inn and of the lake.</summary>
+        private static readonly string[] InnGames =
+        [
+            "BoilerPipes/Board", "Keepsakes/FiguresLetter", "Mantelpiece/Shelf/Postcard", "Cauldron/Cauldron", "Workbench/Fuel",
+            "Workbench/Distributor", "OfficeSafe/OfficeKeypad", "Terminal/Computer", "OfficeSafe/Safe", "Van/Door",
+        ];
+
+        private static readonly string[] LakeGames =
+        [
+            "CampTiming/Lantern", "CampTiming/Trunk", "Sketchbook/Book", "Fishing/Rod", "DanceFloor/Speaker", "SpearRange/Line/Rack",
+            "Pitch/Crate", "FiveStars/Board",
+        ];
+
         private readonly RandomSource _random = new(seed);
         private readonly InputSystem _input = game.World.Get<InputSystem>();
+
+        /// <summary>
+        /// Into each game of both levels in turn, pressing at random inside it for a while; then out of it, by its own end or by Esc or its
+        /// button, with nothing lost from the pockets or the floor that the game did not use.
+        /// </summary>
+        public void PlayEveryGame()
+        {
+            game.CheckIn(Difficulty.Sightseer);
+            foreach (var starter in InnGames)
+                Play(starter);
+            game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+            foreach (var starter in LakeGames)
+                Play(starter);
+        }
 
         public void Act()
         {
@@ -85,6 +130,98 @@ public sealed class RandomInputTests
                     _input.Tap(Any([Control.Escape, Control.Escape, Control.C, Control.Enter]));
                 game.Wait(1f);
             }
+        }
+
+        /// <summary>A walk and a click, but for the few that want a door opened or a thing readied first, as their own tests do.</summary>
+        private static Playthrough Begin(Playthrough game, string starter) => starter switch
+        {
+            "OfficeSafe/OfficeKeypad" => game.StepUpTo(starter, new Vector3(14.1f, 0f, 13.1f)),
+            "OfficeSafe/Safe" => game.StepUpTo(starter, new Vector3(20.7f, 0f, 14.2f)),
+            "Terminal/Computer" => game.Given(Shortcuts.OfficeKey).Use("Doors/OfficeBackDoor").Use(starter),
+            "Van/Door" => game.Given(Shortcuts.VanReady).Use(starter),
+            _ => game.Use(starter),
+        };
+
+        private void Play(string name)
+        {
+            var before = Belongings();
+            Dictionary<string, int> used = [];
+            List<InventoryChange> changes = [];
+            void Heard(InventoryChange change)
+            {
+                changes.Add(change);
+                if (change is { CountDelta: < 0, Reason: InventoryChangeReason.Consume or InventoryChangeReason.Placement })
+                    used[change.Item.ItemID] = used.GetValueOrDefault(change.Item.ItemID) - change.CountDelta;
+            }
+
+            game.Inventory.OnChanged += Heard;
+            Begin(game, name).WaitUntil(() => game.State is FeatureState, 5f, $"{name} to begin").WaitFor<FeatureState>();
+            game.Shot($"monkey-{seed}-{name.Replace('/', '-')}");
+            for (var end = Time.RealNow + Soak.Amount(brief: 3, full: 15); Time.RealNow < end && game.State is FeatureState;)
+                PressInside();
+            _input.ReleaseAll();
+            for (var tries = 0; game.State is not MainState; tries++)
+            {
+                if (tries == 10)
+                    game.Fail($"Seed {seed}: there is no way out of {name} with: {string.Join(", ", UsableWidgets())}");
+
+                if (UsableWidgets().Find(widget => widget.Name == "Leave") is { } leave)
+                    Click([leave]);
+                else
+                    _input.Tap(Control.Escape);
+                game.Wait(1f);
+            }
+
+            // The view glides back from the game's own before the next walk, as a player waits for it: a click at once would land where
+            // the gliding view looks.
+            game.Inventory.OnChanged -= Heard;
+            game.Wait(1f);
+            var after = Belongings();
+            foreach (var (item, count) in before)
+                Assert.True(after.GetValueOrDefault(item) + used.GetValueOrDefault(item) >= count, $"Seed {seed}: {name} lost a {item}: {string.Join(", ", changes)}; {string.Join(", ", after)}.");
+        }
+
+        private void PressInside()
+        {
+            var point = new Vector2(_random.Value, _random.Value) * Display.Current.Size;
+            Action act = _random.Range(0, 100) switch
+            {
+                < 30 => () => _input.Tap(Any(GameKeys)),
+                < 40 => () => _input.SetButton(Any(GameKeys), _random.Value < 0.5f),
+                < 52 => () => game.Hands.Click(point),
+                < 62 => () => Click(UsableWidgets().FindAll(widget => widget.Name != "Leave")),
+                < 82 => () => Drag(point),
+                < 90 when !game.Setup.IsMobile => () => game.Hands.MovePointer(point),
+                < 95 => () => _input.SetStick(Control.PadLeftStick, _random.InsideUnitCircle),
+                _ => () => game.Hands.Turn(_random.Range(-30f, 30f), _random.Range(-15f, 15f)),
+            };
+            act();
+            game.Wait(_random.Value < 0.5f ? 0f : _random.Range(0f, 0.3f));
+        }
+
+        private void Drag(Vector2 from)
+        {
+            game.Hands.PointerDown(from);
+            for (var step = _random.Range(1, 9); step > 0; step--)
+            {
+                from += _random.InsideUnitCircle * 120f;
+                game.Hands.MovePointer(from);
+                game.Wait(_random.Range(0f, 0.1f));
+            }
+
+            game.Hands.PointerUp();
+        }
+
+        /// <summary>Each item in the pockets and lying in the level, by its count; what is in the hand is in the pockets too.</summary>
+        private Dictionary<string, int> Belongings()
+        {
+            var inventory = game.Inventory;
+            var carried = Enumerable.Range(0, inventory.SlotCount).Select(inventory.GetSlot)
+                .Where(slot => slot.ItemConfig is not null)
+                .Select(slot => (slot.ItemConfig!.ItemID, slot.ItemCount));
+            var lying = game.World.Scenes.FindAll<Item>().Where(item => !item.Transform.IsWithin(game.Player.Eyes))
+                .Select(item => (ItemID: item.ConfigID, ItemCount: 1));
+            return carried.Concat(lying).GroupBy(item => item.ItemID).ToDictionary(group => group.Key, group => group.Sum(item => item.ItemCount));
         }
 
         private T Any<T>(IReadOnlyList<T> choices) => choices[_random.Range(0, choices.Count)];

@@ -17,7 +17,7 @@ namespace CodeBase.GameplayFeatures.Car;
 /// it on leaving, where there is room, or else left where they got in.
 /// </summary>
 public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler playerHandler)
-    : PlayerActionsListener, IFeatureSystem<CarComponent>, ITick, ILoadUnit, IGraphContext
+    : PlayerActionsListener, IFeatureSystem<CarComponent>, IGamePanel<CarControlView, CarComponent>, ITick, ILoadUnit, IGraphContext
 {
     private const float DriftSteer = 0.6f;
     private const float DriftThrottle = 0.2f;
@@ -52,11 +52,7 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
         set => _input = value;
     }
 
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        _view = await assetService.InstantiateAsync<CarControlView>(nameof(CarControlView), null, cancellationToken);
-        _view.Hide();
-    }
+    public async Task LoadAsync(CancellationToken cancellationToken) => _view = await this.LoadPanelAsync(assetService, cancellationToken);
 
     public void Start(CarComponent component)
     {

@@ -4,7 +4,7 @@ using CodeBase.Utility.UI;
 namespace CodeBase.GameplayFeatures.Crafting;
 
 /// <summary>The mixing panel, loaded hidden with each level and shared by its stations; it does nothing before it is loaded.</summary>
-public sealed class CombineReceiptHandlerViewProxy(IAssetService assetService) : ViewProxy<CombineReceiptHandlerView>(assetService), IDisposable
+public sealed class CombineReceiptHandlerViewProxy(IAssetService assetService) : ViewProxy<CombineReceiptHandlerView>(assetService), IGamePanel<CombineReceiptHandlerView, CombineReceiptHandler>, IDisposable
 {
     public event Action? OnReset;
 

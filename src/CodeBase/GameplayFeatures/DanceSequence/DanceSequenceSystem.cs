@@ -13,7 +13,7 @@ namespace CodeBase.GameplayFeatures.DanceSequence;
 /// stands above its running average by the duel's sensitivity.
 /// </summary>
 public sealed class DanceSequenceSystem(IAssetService assetService)
-    : PlayerActionsListener, ITick, ILoadUnit, IGraphContext, IFeatureSystem<DanceSequenceComponent>
+    : PlayerActionsListener, ITick, ILoadUnit, IGraphContext, IFeatureSystem<DanceSequenceComponent>, IGamePanel<DanceSequenceView, DanceSequenceComponent>
 {
     public const int SpectrumBands = 64;
 
@@ -81,10 +81,9 @@ public sealed class DanceSequenceSystem(IAssetService assetService)
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
-        _view = await assetService.InstantiateAsync<DanceSequenceView>(nameof(DanceSequenceView), null, cancellationToken);
+        _view = await this.LoadPanelAsync(assetService, cancellationToken);
         _view.SwipeStarted += OnSwipeStarted;
         _view.SwipeEnded += OnSwipeEnded;
-        _view.Hide();
     }
 
     public void Start(DanceSequenceComponent component)

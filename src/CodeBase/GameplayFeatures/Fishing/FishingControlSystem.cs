@@ -15,7 +15,7 @@ namespace CodeBase.GameplayFeatures.Fishing;
 /// pointer held down on the water, a finger on a touch screen, drags the hook as far as it travels over the water.
 /// </summary>
 public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService assetService)
-    : PlayerActionsListener, IFeatureSystem<FishingComponent>, ITick, ILoadUnit, IGraphContext
+    : PlayerActionsListener, IFeatureSystem<FishingComponent>, IGamePanel<FishingView, FishingComponent>, ITick, ILoadUnit, IGraphContext
 {
     private bool _isActive;
     private HookState _state;
@@ -52,8 +52,7 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
-        _view = await assetService.InstantiateAsync<FishingView>(nameof(FishingView), null, cancellationToken);
-        _view.Hide();
+        _view = await this.LoadPanelAsync(assetService, cancellationToken);
         _view.OnDrop += DropClicked;
     }
 

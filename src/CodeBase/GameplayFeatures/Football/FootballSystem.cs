@@ -13,7 +13,7 @@ namespace CodeBase.GameplayFeatures.Football;
 /// the attempts win, and running out of them loses. Stopping the game cancels whatever attempt is being readied or kicked.
 /// </summary>
 public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService)
-    : PointerListener(platformDetector), IFeatureSystem<FootballComponent>, ITick, ILoadUnit, IGraphContext
+    : PointerListener(platformDetector), IFeatureSystem<FootballComponent>, IGamePanel<FootballView, FootballComponent>, ITick, ILoadUnit, IGraphContext
 {
     /// <summary>Pixels that a swipe must go before it aims anywhere but straight ahead, squared.</summary>
     private const float LeastSwipeSquared = 400f;
@@ -50,8 +50,7 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
-        _view = await assetService.InstantiateAsync<FootballView>(nameof(FootballView), null, cancellationToken);
-        _view.Hide();
+        _view = await this.LoadPanelAsync(assetService, cancellationToken);
         _view.SetActiveNextAttemptBtn(true);
         _view.OnReset += Reset;
     }

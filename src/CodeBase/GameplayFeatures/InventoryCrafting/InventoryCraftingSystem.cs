@@ -14,7 +14,7 @@ namespace CodeBase.GameplayFeatures.InventoryCrafting;
 /// a craft trades the ingredients for the result. It follows the modal feature around it: the feature's end stops it, and its panel's
 /// close button cancels the feature. Recipes crafted once stay shown for the rest of the level, at every station.
 /// </summary>
-public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingComponent>, ILoadUnit, IGraphContext, IDisposable
+public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingComponent>, IGamePanel<InventoryCraftingView, InventoryCraftingComponent>, ILoadUnit, IGraphContext, IDisposable
 {
     private const int GridSize = CraftingRecipeVariant.GridSize;
 
@@ -74,12 +74,11 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
-        _view = await _assetService.InstantiateAsync<InventoryCraftingView>(nameof(InventoryCraftingView), null, cancellationToken);
+        _view = await this.LoadPanelAsync(_assetService, cancellationToken);
         _view.OnItemDropped += ItemDropped;
         _view.OnCraft += Craft;
         _view.OnReset += ResetSelection;
         _view.OnClose += Close;
-        _view.Hide();
     }
 
     public void Start(InventoryCraftingComponent component)

@@ -28,7 +28,7 @@ public sealed class ObjectInspectionSystem(
     IMainCamera mainCamera,
     IAssetService assetService,
     IInputSettingsService inputSettings)
-    : LookActionsListener(platformDetector, deadZone), IConstructed, ILoadUnit, IGraphContext, IDisposable
+    : LookActionsListener(platformDetector, deadZone), IConstructed, ILoadUnit, IGraphContext, IDisposable, IGamePanel<ObjectInspectionView, ObjectInspectionComponent>
 {
     private const float GlideSeconds = 0.4f;
     private const float HeldTurnGain = 2f;
@@ -52,11 +52,7 @@ public sealed class ObjectInspectionSystem(
     // Inside a feature the cursor is free, and a drag is how the object is turned.
     protected override bool LooksWithFreeCursor => true;
 
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        _view = await assetService.InstantiateAsync<ObjectInspectionView>(nameof(ObjectInspectionView), null, cancellationToken);
-        _view.Hide();
-    }
+    public async Task LoadAsync(CancellationToken cancellationToken) => _view = await this.LoadPanelAsync(assetService, cancellationToken);
 
     public void Construct() => _cameraTransform = mainCamera.Camera.Transform;
 

@@ -23,7 +23,7 @@ public sealed class PcSystem(
     IRewardedAdHandler rewardedAds,
     FeatureService featureService,
     FeatureViewProxy featureView,
-    LevelLayoutRandom layoutRandom) : ILoadUnit, IConstructed, IGraphContext, IDisposable
+    LevelLayoutRandom layoutRandom) : ILoadUnit, IConstructed, IGraphContext, IDisposable, IGamePanel<PcView, RuntimeOpenPcNode>
 {
     public const string PasswordKey = "DoorPasswordString";
     public const string DoorPasswordListKey = "Door password list";
@@ -54,8 +54,7 @@ public sealed class PcSystem(
     {
         var config = await assetService.LoadAsync<PcConfig>(nameof(PcConfig), cancellationToken);
         (_passwordFormat, _desktopHint) = (config.PasswordFormat, config.DesktopHint);
-        var view = await assetService.InstantiateAsync<PcView>(nameof(PcView), null, cancellationToken);
-        view.Hide();
+        var view = await this.LoadPanelAsync(assetService, cancellationToken);
 
         // One that lacks a part has said which, and stays off the screen: the terminal then does nothing.
         if (!view.IsWhole)

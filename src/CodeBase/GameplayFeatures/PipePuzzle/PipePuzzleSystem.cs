@@ -11,7 +11,7 @@ namespace CodeBase.GameplayFeatures.PipePuzzle;
 /// reaches a game started after it.
 /// </summary>
 public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService featureService)
-    : ILoadUnit, IGraphContext, IFeatureSystem<PipePuzzleComponent>
+    : ILoadUnit, IGraphContext, IFeatureSystem<PipePuzzleComponent>, IGamePanel<PipePuzzleView, PipePuzzleComponent>
 {
     private PipePuzzleView? _view;
     private PipePuzzleComponent? _component;
@@ -25,11 +25,7 @@ public sealed class PipePuzzleSystem(IAssetService assetService, FeatureService 
     /// <summary>Null when none runs, as after a win.</summary>
     public PipePuzzleComponent? Component => _component.IfAlive();
 
-    public async Task LoadAsync(CancellationToken cancellationToken)
-    {
-        _view = await assetService.InstantiateAsync<PipePuzzleView>(nameof(PipePuzzleView), null, cancellationToken);
-        _view.Hide();
-    }
+    public async Task LoadAsync(CancellationToken cancellationToken) => _view = await this.LoadPanelAsync(assetService, cancellationToken);
 
     public void Start(PipePuzzleComponent component)
     {

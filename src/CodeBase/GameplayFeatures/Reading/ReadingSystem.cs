@@ -5,7 +5,7 @@ using CodeBase.Utility.UI;
 namespace CodeBase.GameplayFeatures.Reading;
 
 /// <summary>Shows notes on the reading panel, which loads hidden with each level.</summary>
-public sealed class ReadingSystem(IAssetService assetService) : ViewProxy<ReadingView>(assetService), IGraphContext
+public sealed class ReadingSystem(IAssetService assetService) : ViewProxy<ReadingView>(assetService), IGamePanel<ReadingView, ReadingComponent>, IGraphContext
 {
     public void Read(ReadingComponent note) => View.Set(note.NoteName, note.Description, note.AdditionalText);
 }

@@ -6,7 +6,7 @@ using CodeBase.Utility.UI;
 namespace CodeBase.GameplayFeatures.Scorecard;
 
 /// <summary>Shows a scorecard as the quest facts stand, on its panel, which loads hidden with each level.</summary>
-public sealed class ScorecardSystem(IAssetService assetService, QuestSystem quests) : ViewProxy<ScorecardView>(assetService), IGraphContext
+public sealed class ScorecardSystem(IAssetService assetService, QuestSystem quests) : ViewProxy<ScorecardView>(assetService), IGamePanel<ScorecardView, ScorecardComponent>, IGraphContext
 {
     /// <summary>The level's scorecard, the last of them to be set out.</summary>
     public ScorecardComponent? Card { get => field.IfAlive(); private set; }

@@ -18,7 +18,7 @@ namespace CodeBase.GameplayFeatures.SpearThrow;
 /// what, which it keeps up for <see cref="EndHoldTime"/> seconds before the match is over.
 /// </summary>
 public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService)
-    : GameplayActionsListener, IFeatureSystem<SpearThrowComponent>, ITick, ILoadUnit, IGraphContext
+    : GameplayActionsListener, IFeatureSystem<SpearThrowComponent>, IGamePanel<SpearThrowView, SpearThrowComponent>, ITick, ILoadUnit, IGraphContext
 {
     public const float FlightTimeout = 4f;
 
@@ -56,8 +56,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
-        _view = await assetService.InstantiateAsync<SpearThrowView>(nameof(SpearThrowView), null, cancellationToken);
-        _view.Hide();
+        _view = await this.LoadPanelAsync(assetService, cancellationToken);
         _view.ThrowClicked += () => _throwRequested = Component is not null;
     }
 

@@ -6,7 +6,7 @@ using CodeBase.Utility.UI;
 namespace CodeBase.GameplayFeatures.Timer;
 
 /// <summary>Counts down on its panel in game time, and hides the panel when the time is up.</summary>
-public sealed class TimerFeatureSystem(IAssetService assetService) : ViewProxy<TimerFeatureView>(assetService), ITick, IGraphContext
+public sealed class TimerFeatureSystem(IAssetService assetService) : ViewProxy<TimerFeatureView>(assetService), IGamePanel<TimerFeatureView, RuntimeStartTimerNode>, ITick, IGraphContext
 {
     private float _startTime;
     private float _currentTime;

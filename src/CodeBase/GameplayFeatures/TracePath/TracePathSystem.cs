@@ -12,7 +12,7 @@ namespace CodeBase.GameplayFeatures.TracePath;
 /// it, never back and never let go. A trace that breaks a rule starts again from the first point.
 /// </summary>
 public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetService assetService)
-    : PointerListener(platformDetector), ITick, ILoadUnit, IGraphContext, IFeatureSystem<TracePathComponent>
+    : PointerListener(platformDetector), ITick, ILoadUnit, IGraphContext, IFeatureSystem<TracePathComponent>, IGamePanel<TracePathView, TracePathComponent>
 {
     // Past this share of a segment a closer next segment takes over, so that a corner need not be hit exactly.
     private const float HandOverProgress = 0.8f;
@@ -49,8 +49,7 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
-        _view = await assetService.InstantiateAsync<TracePathView>(nameof(TracePathView), null, cancellationToken);
-        _view.Hide();
+        _view = await this.LoadPanelAsync(assetService, cancellationToken);
         _view.OnPreviousClicked += PreviousVariant;
         _view.OnNextClicked += NextVariant;
     }

@@ -6,7 +6,7 @@ using CodeBase.Utility.UI;
 namespace CodeBase.GameplayFeatures.UI;
 
 /// <summary>The feature panel, loaded hidden with each level.</summary>
-public sealed class FeatureViewProxy(IAssetService assetService) : ViewProxy<FeatureView>(assetService), IGraphContext
+public sealed class FeatureViewProxy(IAssetService assetService) : ViewProxy<FeatureView>(assetService), IGamePanel<FeatureView, FeatureComponent>, IGraphContext
 {
     /// <summary>The player asked to leave the feature by its button.</summary>
     public event Action? OnLeave;
