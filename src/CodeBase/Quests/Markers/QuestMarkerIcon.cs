@@ -277,8 +277,10 @@ public sealed class QuestMarkerIcon : SceneComponent
         Pin.Transform.LocalScale = new Vector3(onTarget ? 1f : EdgeScale);
         Head?.Position = new Vector2(0f, onTarget ? Rise : 0f);
         Arrow.SceneObject.SetActive(!onTarget);
-        var way = _isInView ? _target - place : _heading;
-        Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-way.X, way.Y) * Maths.RadiansToDegrees);
+        // The way to turn or look to see it, wherever the pin has been moved to: from the middle of the view toward what it marks. A
+        // pin moved down from under a panel points there too, and not back up under the panel, which said to look up for what lay to
+        // a side.
+        Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-_heading.X, _heading.Y) * Maths.RadiansToDegrees);
         (IsOnTarget, Covers) = (onTarget, Box(place, onTarget));
     }
 
