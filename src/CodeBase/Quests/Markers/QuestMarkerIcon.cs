@@ -8,7 +8,8 @@ namespace CodeBase.Quests.Markers;
 
 /// <summary>
 /// A marker's picture. It is on a canvas, so it keeps its size and shows through walls. It stands on what it marks where that is clear
-/// of the panels and of nearer pins; otherwise, and for what is out of view, it points there from the nearest place that is clear.
+/// of the panels and of nearer pins; otherwise, and for what is out of view, it stands at the nearest place that is clear, its arrow
+/// pointing the way to turn or look to see what it marks.
 /// </summary>
 public sealed class QuestMarkerIcon : SceneComponent
 {
