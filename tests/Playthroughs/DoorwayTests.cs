@@ -34,4 +34,89 @@ public sealed class DoorwayTests
             }
         }
     }
+
+    // From the pantry's tight corner by the kitchen, and from the kitchen: its door swings away from the guest either way, and the
+    // office's back door, whose leaf would stand before the chest, swings out into the back hall from either side.
+    [Theory]
+    [InlineData("Doors/PantryDoor", 1f, -1f)]
+    [InlineData("Doors/PantryDoor", -1f, 1f)]
+    [InlineData("Doors/OfficeBackDoor", 1f, -1f)]
+    [InlineData("Doors/OfficeBackDoor", -1f, -1f)]
+    public void A_door_swings_away_from_the_guest_who_opens_it_where_the_room_allows(string path, float from, float swings)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        var door = game.Find(path).Get<DoorComponent>();
+        var pose = door.Transform;
+        if (path.EndsWith("OfficeBackDoor"))
+            game.Use("Doors/OfficeDoor");
+
+        // The walk there may have gone through it, or a keeper opened it on her way.
+        game.Player.WalkTo(pose.TransformPoint(new Vector3(0.3f, 0f, 0.9f * from))).LookAt(door.DoorCollider.Bounds.Center);
+        if (door.IsOpened)
+            game.Player.Click();
+        game.WaitUntil(() => !door.IsOpened).Wait(0.6f).Player.LookAt(door.DoorCollider.Bounds.Center).Click();
+        game.WaitUntil(() => door.IsOpened).Wait(0.6f).Shot($"{path[6..]}-from-{(from > 0f ? "front" : "back")}");
+        var leaf = pose.InverseTransformPoint(door.DoorCollider.Bounds.Center);
+        Assert.True(leaf.Z * swings > 0.3f, $"Opened from {(from > 0f ? "the front" : "behind")}, its leaf stands {leaf.Z:F2} m before it.");
+    }
+
+    // Each way that a door of either level swings, its leaf meets nothing that stands in the room there, all the way round.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_door_swings_clear_of_the_walls_and_furniture_on_each_side_that_it_opens_to(bool byTheLake)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).UnlockTheLakeGate();
+        if (byTheLake)
+            game.GoToTheLakeside();
+
+        var (met, guest) = (new List<string>(), game.Read<IPlayerLocomotion>().Controller.Transform.Root);
+        foreach (var door in game.World.Scenes.FindAll<DoorComponent>())
+        {
+            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, side)), withTrigger: false);
+                game.Wait(0.6f);
+                if (Meets(door) is { } thing)
+                    met.Add($"{door.SceneObject.Path}, opened from {(side > 0f ? "the front" : "behind")}, meets {thing}");
+
+                door.Close();
+                game.Wait(0.6f);
+            }
+        }
+
+        Assert.True(met.Count == 0, string.Join("\n", met));
+
+        string? Meets(DoorComponent door)
+        {
+            var leaf = door.DoorCollider.Transform;
+            var open = leaf.LocalEuler with { Y = Maths.DeltaAngle(0f, leaf.LocalEuler.Y) };
+            Span<Collider> found = new Collider[8];
+            try
+            {
+                for (var share = 0.25f; share <= 1f; share += 0.25f)
+                {
+                    leaf.LocalEuler = open * share;
+                    foreach (var (across, up) in (ReadOnlySpan<(float, float)>)[(0.35f, 0.3f), (0.7f, 0.3f), (1.1f, 0.3f), (0.7f, 1f), (1.1f, 1f), (0.7f, 1.8f), (1.1f, 1.8f)])
+                    {
+                        var point = leaf.TransformPoint(new Vector3(across, up, 0f));
+                        var count = game.World.Physics.OverlapSphere(point, 0.05f, found, LayerMask.All, hitTriggers: false);
+                        for (var i = 0; i < count; i++)
+                        {
+                            var collider = found[i];
+                            if (!collider.Transform.IsWithin(door.Transform) && !collider.Transform.IsWithin(guest) && collider.FindInParents<RigidBody>() is null
+                                && collider is not CharacterController && collider.FindInParents<CodeBase.Ai.Components.Npc>() is null)
+                                return $"{collider.SceneObject.Path} at {share * open.Y:F0} degrees, {across} m out and {up} m up, at {point}";
+                        }
+                    }
+                }
+            }
+            finally
+            {
+                leaf.LocalEuler = open;
+            }
+
+            return null;
+        }
+    }
 }

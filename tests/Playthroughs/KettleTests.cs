@@ -7,14 +7,18 @@ namespace Playthroughs;
 
 public sealed class KettleTests
 {
-    // On Guest each warms up for two and a half times as long as it is written for, and the count is shown a second on.
+    // On Guest each warms up for two and a half times as long as it is written for, and the kettle, past two doors to shut, for the
+    // minute that a newcomer needs; on the harder stays each for as long as it is written. The count is shown a second on.
     [Theory]
-    [InlineData("Decoys/Kettle", "Whistles in 59 s", "LandladyLured")]
-    [InlineData("Decoys/Gramophone", "Plays in 24 s", "LandladyLured")]
-    [InlineData("Decoys/Wireless", "Plays in 14 s", "HandymanLured")]
-    public void A_noisemaker_counts_down_to_its_noise_beside_it_and_the_count_goes_when_it_goes_off(string noisemaker, string count, string going)
+    [InlineData("Decoys/Kettle", Difficulty.Guest, "Whistles in 59 s", "LandladyLured")]
+    [InlineData("Decoys/Kettle", Difficulty.Lodger, "Whistles in 15 s", "LandladyLured")]
+    [InlineData("Decoys/Gramophone", Difficulty.Guest, "Plays in 24 s", "LandladyLured")]
+    [InlineData("Decoys/Gramophone", Difficulty.NoVacancy, "Plays in 9 s", "LandladyLured")]
+    [InlineData("Decoys/Wireless", Difficulty.Guest, "Plays in 14 s", "HandymanLured")]
+    public void A_noisemaker_counts_down_to_its_noise_beside_it_and_the_count_goes_when_it_goes_off(
+        string noisemaker, Difficulty difficulty, string count, string going)
     {
-        using var game = Playthrough.Start(Difficulty.Guest);
+        using var game = Playthrough.Start(difficulty);
 
         game.Use(noisemaker).Wait(1f).Shot($"{noisemaker[7..]}-warming");
         Assert.True(game.Screen.Shows("Countdown"));

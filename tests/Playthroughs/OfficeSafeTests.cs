@@ -48,8 +48,17 @@ public sealed partial class OfficeSafeTests
         Open(game, combination);
 
         Assert.True(game.Knows("SafeOpened"));
-        // From where the wheels were worked: the door has swung clear of the opening.
-        game.Wait(1.5f).Shot("safe-open").Player.LookAt(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
+        // From where the wheels were worked: the door has swung clear of the opening, and each key in the safe is seen below the lid
+        // and says under the crosshair that it can be taken, the van's on its shelf as the brass one on the floor.
+        game.Wait(1.5f).Shot("safe-open");
+        foreach (var key in new[] { "VanKey", "BrassKey" })
+        {
+            game.Player.LookAt(Assert.Single(game.Lying(key)).FindInChildren<MeshRenderer>()!.Bounds.Center);
+            game.Wait(0.2f).Shot($"safe-{key}");
+            Assert.Equal((key, "Take"), (key, game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing"));
+        }
+
+        game.Player.LookAt(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }

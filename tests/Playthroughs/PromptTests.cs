@@ -8,6 +8,7 @@ using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -218,6 +219,13 @@ public sealed class PromptTests
         game.Player.LookAt(game.Player.Eyes.Position - game.Player.Eyes.Forward * 3f);
         game.Wait(0.3f).Shot("front-door-giving-away");
         Assert.Equal("Turns in 2 s", game.Screen.Text("Countdown/Line"));
+        // There, at the foot of the screen, it keeps clear of the item bar, of the name of what is held over it, and of the line said.
+        Assert.True(game.Screen.Shows("ItemName") && game.Screen.Shows("MessageView/Line"));
+        foreach (var (part, bar) in new[] { "Countdown/Ring", "Countdown/Line" }.SelectMany(part => new[] { (part, "ItemName"), (part, "Slots"), (part, "MessageView/Line") }))
+        {
+            var both = UiRect.Of(game.Find(part)).ScreenArea.Intersection(UiRect.Of(game.Find(bar)).ScreenArea);
+            Assert.True(both.Width <= 0f || both.Height <= 0f, $"{part} is over {bar}.");
+        }
         game.Player.LookAt("FrontDoorWay/FrontDoor");
         game.Wait(0.2f);
         // With the sound off, the moment it gives is seen: the prompt swells in another colour as it changes, and the guest says so.

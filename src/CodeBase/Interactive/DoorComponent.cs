@@ -32,6 +32,21 @@ public sealed class DoorComponent : DualStateInteractor
     [Authored]
     public LocalizedString? BackPlate { get; init; }
 
+    /// <summary>
+    /// Which way it swings as it opens, away from whoever opened it: into the room that it faces for one who opened it from the other
+    /// side, and out of it for one who opened it from there. Its graph moves the leaf.
+    /// </summary>
+    public bool SwingsToFront { get; private set; } = true;
+
+    /// <summary>Opens it away from one who stands at <paramref name="opener"/>.</summary>
+    public void OpenFrom(Vector3 opener, bool withTrigger)
+    {
+        if (!IsOpened)
+            SwingsToFront = !IsInFront(opener);
+
+        Open(withTrigger);
+    }
+
     /// <summary>The prompt for one who stands at <paramref name="viewer"/>, or null for a door that names no way.</summary>
     public LocalizedString? PromptFrom(Vector3 viewer) => IsInFront(viewer) ? FrontPrompt : BackPrompt;
 

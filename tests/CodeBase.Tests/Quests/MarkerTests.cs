@@ -17,6 +17,7 @@ public sealed class MarkerTests : IDisposable
         Chain Main: { stages: { S: { Open: { done: open, markers: [Gate, { target: Key, when: not has Key }] } } } }
         Template LeftPanel: { Canvas: 4, children: { Panel: { UiRect: { anchor: Left, size: [400, 300] }, KeptClearOfMarkers: {} } } }
         Template BottomPanel: { Canvas: 4, children: { Panel: { UiRect: { anchor: Bottom, size: [4000, 500] }, KeptClearOfMarkers: {} } } }
+        Template TopLeftPanel: { Canvas: 4, children: { Panel: { UiRect: { anchor: TopLeft, size: [900, 300] }, KeptClearOfMarkers: {} } } }
         Template TestKey: { Item: Key, children: { Pin: { extends: Marker, QuestMarker: { markerType: Item, itemID: Key } } } }
         Scene TestLevel:
           Eye: { Camera: { priority: 99 }, ComponentsRegistry: {} }
@@ -65,16 +66,19 @@ public sealed class MarkerTests : IDisposable
         Assert.False(IsMarked());
     }
 
+    // What lies behind is on the side of the shorter turn, straight behind on the right, and as high up that side as it lies above or
+    // below the eyes: never on the bottom or top edge, which would say to look down or up.
     [Theory]
-    [InlineData(0f, 5f, 0.5f, 0.5f)]
-    [InlineData(-50f, 5f, 0.02f, 0.5f)]
-    [InlineData(1f, -5f, 0.98f, 0.5f)]
-    [InlineData(0f, -5f, 0.5f, 0.02f)]
-    [InlineData(0f, 0f, 0.5f, 0.02f)]
-    public void A_marker_out_of_view_stands_on_the_edge_that_leads_to_it(float x, float z, float viewX, float viewY)
+    [InlineData(0f, 0f, 5f, 0.5f, 0.5f)]
+    [InlineData(-50f, 0f, 5f, 0.02f, 0.5f)]
+    [InlineData(1f, 0f, -5f, 0.98f, 0.5f)]
+    [InlineData(0f, 0f, -5f, 0.98f, 0.5f)]
+    [InlineData(-1f, -2f, -5f, 0.02f, 0.3247f)]
+    [InlineData(0f, 0f, 0f, 0.5f, 0.02f)]
+    public void A_marker_out_of_view_stands_on_the_edge_that_leads_to_it(float x, float y, float z, float viewX, float viewY)
     {
         using var level = LoadLevel();
-        Gate.Transform.Position = new Vector3(x, 0f, z);
+        Gate.Transform.Position = new Vector3(x, y, z);
         _stage.TakeHints();
 
         _stage.Game.Run(0.1f);
@@ -82,7 +86,48 @@ public sealed class MarkerTests : IDisposable
         Assert.Equal(0f, Vector2.Distance(new Vector2(viewX, viewY), seen.AsVector2()), 1e-3f);
 
         Gate.Activate(false);
-        Assert.Equal(new Vector3(x, 0f, z), Gate.Transform.Position);
+        Assert.Equal(new Vector3(x, y, z), Gate.Transform.Position);
+    }
+
+    // The arrow says which way to turn or look (0 is up, 90 left, -90 right, 180 down), wherever the pin stands: ahead out of view, behind
+    // and above or below the eyes, and in view under a panel, from beside which it pointed back under the panel, up for what lay left.
+    [Theory]
+    [InlineData(-50f, 0f, 5f, 90f)]
+    [InlineData(0f, 50f, 5f, 0f)]
+    [InlineData(0f, -50f, 5f, 180f)]
+    [InlineData(0.5f, 3f, -5f, -90f)]
+    [InlineData(-0.5f, -3f, -5f, 90f)]
+    [InlineData(-0.5f, -1f, -5f, 90f)]
+    public void An_edge_arrow_points_the_way_to_turn_or_look_to_see_what_it_marks(float x, float y, float z, float way)
+    {
+        using var level = LoadLevel();
+        Gate.Transform.Position = new Vector3(x, y, z);
+        _stage.TakeHints();
+        _stage.Game.Run(0.1f);
+
+        var icon = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0];
+        Assert.True(icon.Arrow.IsActiveAndEnabled);
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(way, icon.Arrow.LocalEuler.Z)), 0f, 44f);
+    }
+
+    [Fact]
+    public void A_pin_moved_out_from_under_a_panel_points_the_way_to_look_and_not_back_under_the_panel()
+    {
+        using var level = LoadLevel();
+        var panel = _stage.Game.World.Assets.Load<Template>("TopLeftPanel").Instantiate();
+        var camera = Camera.Main!;
+        Gate.Transform.Position = camera.ViewportToWorld(new Vector3(0.12f, 0.85f, 5f));
+        _stage.TakeHints();
+        _stage.Game.Run(0.1f);
+
+        var icon = _stage.Game.World.Scenes.Active.FindAll<QuestMarkerIcon>()[0];
+        var area = UiRect.Of(panel.FindInChildren<KeptClearOfMarkers>()!.SceneObject).ScreenArea;
+        Assert.False(icon.IsOnTarget);
+        Assert.False(area.Overlaps(UiRect.Of(icon.Head!.SceneObject).ScreenArea), "The pin is still under the panel.");
+        var heading = camera.WorldToViewport(Gate.Transform.Position).AsVector2() * Display.Current.Size - Display.Current.Size / 2f;
+        var way = MathF.Atan2(-heading.X, heading.Y) * Maths.RadiansToDegrees;
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(way, icon.Arrow.LocalEuler.Z)), 0f, 1f);
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(90f, icon.Arrow.LocalEuler.Z)), 0f, 44f);
     }
 
     [Fact]
@@ -100,14 +145,14 @@ public sealed class MarkerTests : IDisposable
         Assert.Equal(new Vector2(edge, 0f), pin.Position);
     }
 
-    // Behind the guest the pin points down from the bottom edge, where a panel as wide as the screen stands: moved up over it,
+    // Far below the view the pin points down from the bottom edge, where a panel as wide as the screen stands: moved up over it,
     // the pin would stand among what is in view, as though it marked that.
     [Fact]
     public void A_marker_out_of_view_whose_edge_is_taken_by_a_panel_keeps_to_the_edge_beside_it()
     {
         using var level = LoadLevel();
         var panel = _stage.Game.World.Assets.Load<Template>("BottomPanel").Instantiate();
-        Gate.Transform.Position = new Vector3(0f, 0f, -5f);
+        Gate.Transform.Position = new Vector3(0f, -50f, 5f);
         _stage.TakeHints();
         _stage.Game.Run(0.1f);
 
@@ -120,7 +165,7 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_marker_in_view_behind_a_panel_points_at_it_from_beside_the_panel_until_the_panel_goes()
+    public void A_marker_in_view_behind_a_panel_points_its_way_from_beside_the_panel_until_the_panel_goes()
     {
         var (level, panel, icon) = MarkBesideTheLeftPanel(-3.5f);
         using var _ = level;
@@ -130,7 +175,7 @@ public sealed class MarkerTests : IDisposable
         var area = UiRect.Of(panel.FindInChildren<KeptClearOfMarkers>()!.SceneObject).ScreenArea;
         Assert.False(icon.IsOnTarget);
         Assert.Equal(0f, Surface(area.Intersection(UiRect.Of(icon.Head!.SceneObject).ScreenArea)));
-        var toTarget = seen.AsVector2() * Display.Current.Size - UiRect.Of(icon.Pin.SceneObject).ScreenArea.Center;
+        var toTarget = seen.AsVector2() * Display.Current.Size - Display.Current.Size / 2f;
         Assert.InRange(MathF.Abs(Maths.DeltaAngle(icon.Arrow.LocalEuler.Z, MathF.Atan2(-toTarget.X, toTarget.Y) * Maths.RadiansToDegrees)), 0f, 1f);
 
         panel.SetActive(false);

@@ -76,7 +76,7 @@ public sealed class DoorDetector : SceneComponent, ITriggerListener
             return;
 
         Door = door;
-        door.Open(withTrigger: false);
+        door.OpenFrom(Agent.Transform.Position, withTrigger: false);
         door.CloseDelayed().Forget(Log.Ai.E);
     }
 

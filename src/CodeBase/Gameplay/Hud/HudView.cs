@@ -346,9 +346,10 @@ public sealed class HudView : UiPanel
         CountdownLine.Text = line.Text;
     }
 
-    // Like the pins, the count keeps off the panels on the screen, the item bar among them: up from those in the lower half, down
-    // from the others, a little clear of them; and its words, wider than the disc, are kept whole within the screen's sides. Its box is
-    // the disc and the line below it as last laid out. A move off one panel may bring it onto another, so the panels are gone over again.
+    // Like the pins, the count keeps off the panels on the screen, the item bar, the name over it and a spoken line among them: up from
+    // those in the lower half, down from the others, a little clear of them; and its words, wider than the disc, are kept whole within
+    // the screen's sides. Its box is the disc and the line below it as last laid out. A move off one panel may bring it onto another,
+    // as off the bar onto the name over it and off that onto the line, so the panels are gone over again until it moves no more.
     private Vector2 ClearOfPanels(Vector2 place, Vector2 reach, List<Rect> panels)
     {
         var scale = Canvas.ScreenScale;
@@ -357,8 +358,9 @@ public sealed class HudView : UiPanel
         var middle = disc.Center / scale;
         var (low, high) = (min - middle, max - middle);
         place.X = Math.Clamp(place.X, -reach.X + CountdownGap - low.X, MathF.Max(-reach.X + CountdownGap - low.X, reach.X - CountdownGap - high.X));
-        for (var pass = 0; pass < 2; pass++)
+        for (var (pass, moved) = (0, true); moved && pass <= panels.Count; pass++)
         {
+            moved = false;
             for (var i = 0; i < panels.Count; i++)
             {
                 var panel = panels[i];
@@ -367,6 +369,7 @@ public sealed class HudView : UiPanel
                     continue;
 
                 place.Y += panel.Center.Y < 0f ? panel.Max.Y + CountdownGap - box.Min.Y : panel.Min.Y - CountdownGap - box.Max.Y;
+                moved = true;
             }
         }
 

@@ -1,11 +1,12 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
+using Engine.Rendering;
 
 namespace CodeBase.Interactive.Nodes;
 
 /// <summary>
-/// Opens what is closed and closes what is open. Its outputs fire whoever made the change, and are named for the state that was
-/// <em>left</em>: "Closed" fires on opening.
+/// Opens what is closed and closes what is open, a door away from the player who clicked it. Its outputs fire whoever made the change,
+/// and are named for the state that was <em>left</em>: "Closed" fires on opening.
 /// </summary>
 [FlowOutputs(RuntimeCurrentStateNode.Opened, RuntimeCurrentStateNode.Closed)]
 public sealed class RuntimeToggleStateNode : UniversalFlowNode
@@ -29,6 +30,8 @@ public sealed class RuntimeToggleStateNode : UniversalFlowNode
 
         if (_target.IsOpened)
             _target.Close();
+        else if (_target is DoorComponent door && Camera.Main is { } eyes)
+            door.OpenFrom(eyes.Transform.Position, withTrigger: true);
         else
             _target.Open(withTrigger: true);
     }

@@ -77,6 +77,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // yard by the kitchen or by the back hall, the shortest changes with each step across a room, and the words would change with it.
     private const float KeptDoorSlack = 3f;
 
+    // Of the way across the floor to what lies behind, how far it must stand to the other side before the pin goes over to that edge.
+    private const float BehindSideSlack = 0.2f;
+
     private readonly NavPath _way = new();
     private readonly NavPath _toDoor = new();
     private readonly NavPath _fromDoor = new();
@@ -95,6 +98,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private (Vector3? Place, float Since)? _nextLead;
     private DoorComponent? _through;
     private HeavyCarryItem? _load;
+    private int _behindSide;
 
     [Authored("questID"), ShortForm, IdOf("marker", IdRole.Declares)]
     public string QuestID { get; init; } = "";
@@ -215,7 +219,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var seen = camera.WorldToViewport(Transform.Position);
         var isInView = seen is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
-        var point = isInView ? seen.AsVector2() : EdgePoint(seen);
+        var point = isInView ? seen.AsVector2() : EdgePoint(camera, seen);
         if (!isInView)
             Transform.Position = camera.ViewportToWorld(new Vector3(point, MathF.Min(1f, camera.FarClip)));
 
@@ -370,12 +374,34 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private static bool IsSame(Vector3? place, Vector3? other) =>
         place is { } a && other is { } b ? Vector3.Distance(a, b) < SamePlace : place is null == other is null;
 
-    private Vector2 EdgePoint(Vector3 seen)
+    /// <summary>
+    /// Where on the edge of the view the pin stands for what is out of view: the way to turn or look to see it. What lies ahead is
+    /// looked at up, down or to a side, as it lies from the middle of the view; what lies behind is turned to, on the side of the
+    /// shorter turn, and never looked down or up at, which would only bring the floor or the ceiling into view.
+    /// </summary>
+    private Vector2 EdgePoint(Camera camera, Vector3 seen)
     {
+        var eyes = camera.Transform;
+        var local = eyes.Rotation.Inverted * (Transform.Position - eyes.Position);
+        // Looking straight down, the top of the view is ahead; straight up, its bottom is.
+        var facing = eyes.Forward.Flat.LengthSquared() > 1e-6f ? eyes.Forward.Flat : eyes.Up.Flat * -MathF.Sign(eyes.Forward.Y);
         var offset = (seen.AsVector2() - new Vector2(0.5f)) * (seen.Z < 0f ? -1f : 1f);
+        if (Vector3.Dot((Transform.Position - eyes.Position).Flat, facing) < 0f)
+        {
+            // Nearly straight behind, the side that was chosen holds, rather than flick from one edge to the other with each sway.
+            if (_behindSide == 0 || MathF.Abs(local.X) > BehindSideSlack * local.Flat.Length())
+                _behindSide = local.X < 0f ? -1 : 1;
+
+            offset = new Vector2(_behindSide, local.Y / MathF.Max(local.Length(), 1e-4f));
+        }
+        else
+        {
+            _behindSide = 0;
+        }
+
         var reach = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y));
 
-        // What is exactly behind the camera, or at it, lies in no direction.
+        // What is at the camera lies in no direction.
         var direction = reach > 1e-4f && float.IsFinite(reach) ? offset / reach : -Vector2.UnitY;
         return new Vector2(0.5f) + direction * (0.5f - ViewportPadding);
     }

@@ -8,7 +8,8 @@ namespace CodeBase.Quests.Markers;
 
 /// <summary>
 /// A marker's picture. It is on a canvas, so it keeps its size and shows through walls. It stands on what it marks where that is clear
-/// of the panels and of nearer pins; otherwise, and for what is out of view, it points there from the nearest place that is clear.
+/// of the panels and of nearer pins; otherwise, and for what is out of view, it stands at the nearest place that is clear, its arrow
+/// pointing the way to turn or look to see what it marks.
 /// </summary>
 public sealed class QuestMarkerIcon : SceneComponent
 {
@@ -277,8 +278,10 @@ public sealed class QuestMarkerIcon : SceneComponent
         Pin.Transform.LocalScale = new Vector3(onTarget ? 1f : EdgeScale);
         Head?.Position = new Vector2(0f, onTarget ? Rise : 0f);
         Arrow.SceneObject.SetActive(!onTarget);
-        var way = _isInView ? _target - place : _heading;
-        Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-way.X, way.Y) * Maths.RadiansToDegrees);
+        // The way to turn or look to see it, wherever the pin has been moved to: from the middle of the view toward what it marks. A
+        // pin moved down from under a panel points there too, and not back up under the panel, which said to look up for what lay to
+        // a side.
+        Arrow.LocalEuler = new Vector3(0f, 0f, MathF.Atan2(-_heading.X, _heading.Y) * Maths.RadiansToDegrees);
         (IsOnTarget, Covers) = (onTarget, Box(place, onTarget));
     }
 
