@@ -4,7 +4,7 @@ namespace CodeBase.GameplayFeatures.SpearThrow;
 
 /// <summary>
 /// A spear of the duel. At rest it hangs from its place, kinematic; thrown, it flies free under gravity, turned along its way, and stops
-/// where it first touches anything.
+/// where it first touches anything but a spear that has landed.
 /// </summary>
 public sealed class SpearProjectile : SceneComponent, ICollisionListener, ITriggerListener
 {
@@ -101,13 +101,16 @@ public sealed class SpearProjectile : SceneComponent, ICollisionListener, ITrigg
         SetFlightRotation(initialVelocity);
     }
 
-    /// <summary>Stays where it is, and tells of it. A spear that is not flying is let alone.</summary>
+    /// <summary>
+    /// Stays where it is, untouchable, so that a later spear thrown at the same spot strikes the wall behind it, and tells of it. A
+    /// spear that is not flying is let alone.
+    /// </summary>
     public void StopFlight(Collider? collider)
     {
         if (!IsFlying)
             return;
 
-        SetPhysicsActive(false, false);
+        SetPhysicsActive(false, true);
         OnStopped?.Invoke(this, collider);
     }
 
