@@ -212,7 +212,7 @@ public sealed class SpearThrowTests
     }
 
     [Fact]
-    public void A_spear_thrown_where_another_stands_scores_the_zone_behind_it()
+    public void A_spear_stopped_by_one_standing_in_the_wall_scores_as_that_one_did()
     {
         using var run = Duel(out var duel, out var system);
         Start(run);

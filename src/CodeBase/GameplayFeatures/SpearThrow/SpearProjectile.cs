@@ -4,7 +4,7 @@ namespace CodeBase.GameplayFeatures.SpearThrow;
 
 /// <summary>
 /// A spear of the duel. At rest it hangs from its place, kinematic; thrown, it flies free under gravity, turned along its way, and stops
-/// where it first touches anything but a spear that has landed.
+/// where it first touches anything.
 /// </summary>
 public sealed class SpearProjectile : SceneComponent, ICollisionListener, ITriggerListener
 {
@@ -26,6 +26,9 @@ public sealed class SpearProjectile : SceneComponent, ICollisionListener, ITrigg
     public Vector3 FlightRotationOffset { get; set; }
 
     public bool IsFlying { get; private set; }
+
+    /// <summary>The zone that it landed in, once it has; a spear that strikes it scores that zone too.</summary>
+    public SpearTargetZone? LandedZone { get; set; }
 
     /// <summary>Raised once a flight, with what it struck: null when the flight was ended for landing nowhere.</summary>
     public event Action<SpearProjectile, Collider?>? OnStopped;
@@ -101,16 +104,13 @@ public sealed class SpearProjectile : SceneComponent, ICollisionListener, ITrigg
         SetFlightRotation(initialVelocity);
     }
 
-    /// <summary>
-    /// Stays where it is, untouchable, so that a later spear thrown at the same spot strikes the wall behind it, and tells of it. A
-    /// spear that is not flying is let alone.
-    /// </summary>
+    /// <summary>Stays where it is, and tells of it. A spear that is not flying is let alone.</summary>
     public void StopFlight(Collider? collider)
     {
         if (!IsFlying)
             return;
 
-        SetPhysicsActive(false, true);
+        SetPhysicsActive(false, false);
         OnStopped?.Invoke(this, collider);
     }
 
