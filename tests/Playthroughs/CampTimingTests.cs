@@ -11,7 +11,7 @@ namespace Playthroughs;
 public sealed class CampTimingTests
 {
     [Fact]
-    public void A_click_off_the_marks_puts_them_out_and_a_spark_caught_at_each_lights_the_Bloggers_lantern()
+    public void A_click_off_the_marks_puts_them_out_and_says_so_and_a_spark_caught_at_each_lights_the_Bloggers_lantern()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
         game.Use("CampTiming/Lantern").WaitFor<FeatureState>().Wait(0.3f).Shot("lantern");
@@ -25,6 +25,8 @@ public sealed class CampTimingTests
         game.Hands.Click();
         Assert.Empty(circle.SolvedPoints);
         Assert.InRange(CircleAngles.Distance(90f, circle.MarkerAngleDegrees), 0f, 10f);
+        game.Wait(0.3f);
+        Assert.True(game.Says("Timing", "SparkOut"), "A miss says so as well as sounding.");
 
         for (var i = 0; i < circle.PointAngles.Count; i++)
         {

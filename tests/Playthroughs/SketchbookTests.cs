@@ -75,6 +75,54 @@ public sealed class SketchbookTests
         Assert.True(game.Knows("StarSketch"));
     }
 
+    /// <remarks>
+    /// A finger heard once a frame is far along between frames, wobbles, and takes a star's sharp corner a little inside it, where
+    /// the next stroke is nearer before the corner is reached, and runs on past it in the next frame.
+    /// </remarks>
+    [Fact]
+    public void A_quick_finger_traces_the_star_round_its_sharp_corners_but_one_that_goes_back_starts_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { IsMobile = true, IsWindowMouse = true }).GoToTheLakeside();
+        game.Use(Book).WaitFor<FeatureState>().Wait(0.3f);
+        var line = Line(game);
+
+        // Halfway along the flat stroke, then back a fifth of it.
+        var grip = Grab(game);
+        for (var i = 0; i < 3; i++)
+            Trace(game, grip, line[i], line[i + 1]);
+        var flat = line[4] - line[3];
+        Trace(game, grip, line[3], line[3] + flat * 0.5f);
+        Assert.True(game.Read<TracePathSystem>().IsTracing);
+        Trace(game, grip, line[3] + flat * 0.5f, line[3] + flat * 0.3f);
+        Assert.False(game.Read<TracePathSystem>().IsTracing);
+        game.Hands.PointerUp();
+
+        grip = Grab(game);
+        for (var i = 0; i + 1 < line.Count; i++)
+        {
+            var (from, to) = (line[i], line[i + 1]);
+            var along = Vector2.Normalize(to - from);
+            var across = new Vector2(-along.Y, along.X);
+            var length = Vector2.Distance(from, to);
+            for (var travelled = 24f; travelled < length - 8f; travelled += 24f)
+                game.Hands.MovePointer(from + along * (travelled - (travelled % 72f == 0f ? 3f : 0f)) + across * (travelled % 48f == 0f ? 2f : -2f) + grip);
+
+            if (i + 2 < line.Count)
+            {
+                var next = Vector2.Normalize(line[i + 2] - to);
+                game.Hands.MovePointer(to - along * 4f + next * 6f + grip);
+                game.Hands.MovePointer(to + along * 3f + grip);
+                Assert.True(game.Read<TracePathSystem>().IsTracing, $"Round corner {i + 1}.");
+            }
+        }
+
+        game.Hands.MovePointer(line[^1] + Vector2.Normalize(line[^1] - line[^2]) * 6f + grip);
+        game.Hands.PointerUp();
+        game.WaitFor<MainState>().Wait(0.3f).Shot("star-by-a-quick-finger");
+        Assert.True(game.Knows("StarSketch"));
+        Assert.Equal(0, game.Find(Book).Get<TracePathComponent>().CompletedVariantIndex);
+    }
+
     [Fact]
     public void Esc_puts_the_sketchbook_down_with_nothing_won_and_nothing_left_on_screen()
     {

@@ -87,6 +87,28 @@ public sealed class DanceSequenceTests
         Assert.Equal(0, duel.MistakesCount);
     }
 
+    /// <remarks>Here no graph ends the duel when it is won, so the system still holds it.</remarks>
+    [Fact]
+    public void The_overlay_shows_the_duel_over_once_it_is_won()
+    {
+        using var run = new RunScenario(
+            "ManualStartEvent -> duel, duel.OnWin -> DebugLog(won)",
+            probe: "DanceSequenceComponent: { actionsCount: 1 }",
+            nodes: "duel: StartDanceSequence");
+        run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe").ManualStart();
+        var duel = run.Get<DanceSequenceSystem>();
+        var component = duel.Component!;
+        WaitForWindow(run);
+        Assert.Equal(DanceSequenceDebugState.WaitingForInput, component.DebugState);
+
+        Answer(run, component.Sequence[0]);
+        run.Game.RunUntil(() => component.IsCompleted, 5);
+        run.Game.Run(0.2f);
+        Assert.Equal(["won"], Notes(run));
+        Assert.Same(component, duel.Component);
+        Assert.Equal((DanceSequenceDebugState.Inactive, -1, "-"), (component.DebugState, component.DebugStageIndex, component.DebugStepText()));
+    }
+
     [Fact]
     public void A_wrong_move_draws_a_new_sequence_from_the_first_stage_and_the_mistakes_keep_counting()
     {

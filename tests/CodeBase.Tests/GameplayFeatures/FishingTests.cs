@@ -165,7 +165,7 @@ public sealed class FishingTests
     }
 
     [Fact]
-    public void Started_again_after_a_stop_while_sinking_the_hook_keeps_the_first_surface()
+    public void Started_again_after_a_stop_while_sinking_the_hook_is_back_at_the_first_surface()
     {
         using var run = Fishing(out var pond, out var system);
         Start(run, system);
@@ -178,7 +178,11 @@ public sealed class FishingTests
         Assert.False(pond.Hook!.SceneObject.IsActiveSelf);
         Assert.Equal(0f, pond.Hook.LocalPosition.Y, 0.05f);
 
+        var putAway = pond.Hook.LocalPosition;
         system.Start(pond);
+        Assert.Equal(putAway with { Y = 1f }, pond.Hook.LocalPosition);
+        run.Game.Run(0.1f);
+        Assert.Equal((HookState.Idle, 1f), (system.State, pond.Hook.LocalPosition.Y));
         Drop(run, system);
         Assert.Equal(1f, pond.Hook.LocalPosition.Y);
         Assert.Equal(2f, pond.LineRenderer!.Points[0].Y, 0.001f);

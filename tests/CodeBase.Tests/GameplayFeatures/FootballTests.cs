@@ -108,6 +108,29 @@ public sealed class FootballTests
         Assert.Equal(["lose"], heard);
     }
 
+    [Fact]
+    public void Kicks_with_no_attempts_are_lost_at_once_and_no_swipe_kicks_the_ball()
+    {
+        using var run = Kicks(out var pitch, out var system, Pitch.Replace("attempts: 3", "attempts: 0", StringComparison.Ordinal));
+        var heard = new List<string>();
+        run.Game.World.Log.Written += entry =>
+        {
+            if (entry.Message is "win" or "lose")
+                heard.Add(entry.Message);
+        };
+        var kicked = 0;
+        pitch.KickEvent.Raised += () => kicked++;
+
+        Probe(run).ManualStart();
+        run.Game.Run(1f);
+        Assert.Equal(["lose"], heard);
+        Assert.False(system.IsReady);
+        Swipe(run, system, new Vector2(900, 300), new Vector2(900, 330), release: true);
+        run.Game.Run(1f);
+        Assert.Equal((0, 0, 0), (kicked, system.CurrentAttempts, system.CurrentGoals));
+        Assert.Equal(["lose"], heard);
+    }
+
     [Theory]
     [InlineData("while it is readied")]
     [InlineData("between the release and the kick")]
@@ -170,11 +193,11 @@ public sealed class FootballTests
         Assert.False(system.IsReady, "The second press readied a kick while the ball was away.");
     }
 
-    private static RunScenario Kicks(out FootballComponent pitch, out FootballSystem system)
+    private static RunScenario Kicks(out FootballComponent pitch, out FootballSystem system, string probe = Pitch)
     {
         var run = new RunScenario(
             "ManualStartEvent -> kicks, kicks.OnWin -> DebugLog(win), kicks.OnLose -> DebugLog(lose)",
-            probe: Pitch,
+            probe: probe,
             nodes: "kicks: StartFootball");
         pitch = Probe(run).Get<FootballComponent>();
         system = run.Get<FootballSystem>();

@@ -211,6 +211,23 @@ public sealed class SpearThrowTests
         Assert.Equal(aim == "bull" ? ["won"] : ["lost"], run.Game.Notes.Select(note => note.Message).Where(m => m is "won" or "lost" or "draw"));
     }
 
+    [Fact]
+    public void A_spear_stopped_by_one_standing_in_the_wall_scores_as_that_one_did()
+    {
+        using var run = Duel(out var duel, out var system);
+        Start(run);
+        var bull = duel.TargetZones[1].AimPoint!.Position;
+        for (var exchange = 0; exchange < 2; exchange++)
+        {
+            Throw(run, duel, system, bull);
+            run.Game.RunUntil(() => system.State != SpearThrowSystem.TurnState.Flight, SpearThrowSystem.FlightTimeout + 1);
+            Assert.Equal("Your spear: +5", Call(run));
+            run.Game.RunUntil(() => system.State == SpearThrowSystem.TurnState.PlayerTurn, 3);
+        }
+
+        Assert.Equal(10, duel.PlayerScore);
+    }
+
     /// <summary>A click on one of the panels, such as the card of scores or the button that leaves the duel, is the panel's.</summary>
     [Fact]
     public void A_click_on_a_panel_throws_nothing_and_one_over_the_range_throws()

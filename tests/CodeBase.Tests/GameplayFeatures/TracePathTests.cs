@@ -23,6 +23,16 @@ public sealed class TracePathTests
             - { pathPoints: [[0, 0]] }
         """;
 
+    // Two strokes meeting at a corner of 39 degrees, a little sharper than a star's.
+    private const string Vee = """
+        FeatureComponent: {}
+        TracePathComponent:
+          tracingToolSprite: Pencil
+          tracingToolSize: [48, 160]
+          variants:
+            - { pathPoints: [[-60, 170], [0, 0], [60, 170]] }
+        """;
+
     private const string Flow = "ManualStartEvent -> StartFeature -> StartTracePath.OnWin -> EndTracePath -> CompleteFeature, "
         + "OnFeatureCanceled -> EndTracePath, "
         + "OnFeatureCompleted -> IsTracePathVariantCompleted(variant=1).True -> DebugLog(first), "
@@ -37,9 +47,23 @@ public sealed class TracePathTests
     [InlineData("wide of the line within the tolerance", "-200,0 -100,30 0,0 0,156", "won")]
     [InlineData("wide of the line beyond it", "-200,0 -100,40", "slipped")]
     [InlineData("the corner cut across its last fifth", "-200,0 -30,0 -8,24 0,60 0,156", "won")]
-    public void A_trace_is_won_only_along_the_line_forward_and_unbroken(string how, string strokes, string outcome)
+    public void A_trace_is_won_only_along_the_line_forward_and_unbroken(string how, string strokes, string outcome) =>
+        Trace(Probe, how, strokes, outcome);
+
+    /// <remarks>
+    /// At a corner as sharp as a star's, a hand a little inside the line is nearer the next stroke before it reaches the corner, and
+    /// the next frame may find it on the corner or just past it, behind where that stroke took over.
+    /// </remarks>
+    [Theory]
+    [InlineData("run on into the corner after the next stroke took over", "-60,170 1,8 1,-2 60,176", "won")]
+    [InlineData("wobbling round the corner", "-60,170 2,9 2,-3 -1,2 3,6 60,176", "won")]
+    [InlineData("back down the second stroke to the corner", "-60,170 0,0 30,85 3,8", "slipped")]
+    public void A_sharp_corner_may_be_overrun_but_not_gone_back_to(string how, string strokes, string outcome) =>
+        Trace(Vee, how, strokes, outcome);
+
+    private static void Trace(string probe, string how, string strokes, string outcome)
     {
-        using var run = Start();
+        using var run = Start(probe);
         var (system, component) = (run.Get<TracePathSystem>(), run.Find<TracePathComponent>());
         var slips = 0;
         component.FailEvent.Raised += () => slips++;
@@ -71,7 +95,7 @@ public sealed class TracePathTests
             Assert.False(system.IsTracing);
             Assert.Equal((0, 0f), (system.CurrentSegment, system.SegmentProgress));
             Assert.DoesNotContain(run.Game.Shown<Image>("Line/HighlightSegment"), segment => segment.SceneObject.IsActiveInHierarchy);
-            Assert.True(Vector2.Distance(new Vector2(-200f, 0f), ToolPoint(run)) < 0.5f, "The pencil is back on the first point.");
+            Assert.True(Vector2.Distance(system.RuntimePathPoints[0], ToolPoint(run)) < 0.5f, "The pencil is back on the first point.");
             Input(run).SetButton(Control.MouseLeft, false);
             run.Game.Run(0.1f);
             Assert.Equal(1, slips);
@@ -135,9 +159,9 @@ public sealed class TracePathTests
         Assert.Equal((0f, new Vector2(x, y).Length()), TracePathSystem.MeasureSegment(Vector2.Zero, Vector2.Zero, new Vector2(x, y)));
     }
 
-    private static RunScenario Start()
+    private static RunScenario Start(string probe = Probe)
     {
-        var run = new RunScenario(Flow, probe: Probe);
+        var run = new RunScenario(Flow, probe: probe);
         run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe").ManualStart();
         run.WaitFor<FeatureState>();
         return run;

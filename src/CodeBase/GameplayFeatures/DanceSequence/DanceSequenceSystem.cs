@@ -423,9 +423,10 @@ public sealed class DanceSequenceSystem(IAssetService assetService)
         view.SetDirection(DanceSequenceDirection.Down, false);
     }
 
+    // A duel that is over keeps the overlay as its end left it, though no graph has ended it yet.
     private void UpdateDebugState(bool beatDetected)
     {
-        if (_component.IfAlive() is not { } duel)
+        if (_component.IfAlive() is not { IsCompleted: false, IsLost: false } duel)
             return;
 
         var stageLength = DanceSequenceDirections.StageLength(_currentStageIndex, duel.Sequence.Count);

@@ -66,8 +66,10 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
 
         // A catch that the level has taken out of the water, as a thing the guest already has, is no longer waited for.
         component.RequiredTargets.RemoveAll(target => !target.IsAlive || !target.SceneObject.IsActiveInHierarchy);
+        // A game put away with the hook down is taken up again with it at the surface, where it was put away over the water.
         var rest = component.RestPosition;
         (_startY, _lineStartLocalPosition) = (rest.Y, rest);
+        component.Hook.LocalPosition = component.Hook.LocalPosition with { Y = rest.Y };
         _state = HookState.Idle;
         (_isDragging, _dragPoint) = (false, null);
         if (_view.IsAlive)

@@ -10,7 +10,8 @@ namespace CodeBase.GameplayFeatures.Football;
 
 /// <summary>
 /// Penalty kicks by swipe: a held pointer aims and draws the arc, letting go kicks. Each kick costs one attempt; enough goals within
-/// the attempts win, and running out of them loses. Stopping the game cancels whatever attempt is being readied or kicked.
+/// the attempts win, and running out of them loses, as a game given none does at once, without a kick. Stopping the game cancels
+/// whatever attempt is being readied or kicked.
 /// </summary>
 public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService)
     : PointerListener(platformDetector), IFeatureSystem<FootballComponent>, IGamePanel<FootballView, FootballComponent>, ITick, ILoadUnit, IGraphContext
@@ -70,7 +71,10 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
         _view?.SetGoalsCount(component.Goals, 0);
         _view?.Show();
         _isReset = true;
-        NextAttempt();
+        if (CurrentAttempts > 0)
+            NextAttempt();
+        else
+            Lose(component);
     }
 
     public void Stop()

@@ -27,6 +27,9 @@ public sealed class SpearProjectile : SceneComponent, ICollisionListener, ITrigg
 
     public bool IsFlying { get; private set; }
 
+    /// <summary>The zone that it landed in, once it has; a spear that strikes it scores that zone too.</summary>
+    public SpearTargetZone? LandedZone { get; set; }
+
     /// <summary>Raised once a flight, with what it struck: null when the flight was ended for landing nowhere.</summary>
     public event Action<SpearProjectile, Collider?>? OnStopped;
 

@@ -198,7 +198,10 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
             return;
 
         ForgetFlying();
-        var zone = component.TryGetZone(collider);
+
+        // A spear stopped by one already standing in the wall is as good as that one.
+        var zone = component.TryGetZone(collider) ?? collider?.Find<SpearProjectile>()?.LandedZone;
+        spear.LandedZone = zone;
         component.ResolveThrow(_flyingIsPlayers, zone);
         _view?.SetScores(component.PlayerScore, component.NpcScore);
         _view?.ShowThrow(_flyingIsPlayers, zone?.Points);

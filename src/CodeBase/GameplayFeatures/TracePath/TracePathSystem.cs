@@ -192,7 +192,7 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
                 (segment, progress, distance) = (segment + 1, next.Progress, next.Distance);
         }
 
-        if (distance > _runtimePathTolerance || (segment == _currentSegment && progress + BackTolerance < _segmentProgress))
+        if (distance > _runtimePathTolerance || (segment == _currentSegment && progress + BackTolerance < _segmentProgress && !IsRoundCorner(point)))
         {
             ResetTrace();
             return;
@@ -206,6 +206,18 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
         _view.SetProgress(_runtimePathPoints, _currentSegment, _segmentProgress, point);
         if (_currentSegment >= _runtimePathPoints.Count - 2 && _segmentProgress >= 1f)
             Complete();
+    }
+
+    // Near a sharp corner the next stroke takes over before the corner itself is reached, and the corner lies behind where it took
+    // over: a hand that runs on into the corner has not gone back, while the stroke traced so far is still within reach of it.
+    private bool IsRoundCorner(Vector2 point)
+    {
+        if (_currentSegment == 0)
+            return false;
+
+        var corner = _runtimePathPoints[_currentSegment];
+        var traced = _segmentProgress * Vector2.Distance(corner, _runtimePathPoints[_currentSegment + 1]);
+        return traced <= _runtimePathTolerance && Vector2.Distance(point, corner) <= _runtimePathTolerance;
     }
 
     private (float Progress, float Distance) Measure(int segment, Vector2 point) =>
