@@ -80,7 +80,8 @@ internal static class HuntBenchmark
 
     /// <summary>
     /// A guest who goes round the keepers' rounds on the ground floor and in the yard, which open into one another in rings once every
-    /// door is open, and runs when a keeper is near or chasing: to the place that they reach furthest ahead of every keeper.
+    /// door is open, and runs when a keeper is near or chasing: to the place that they reach furthest ahead of every keeper, or, held
+    /// in a corner by one, away from that keeper for a while.
     /// </summary>
     private sealed class Quarry
     {
@@ -90,10 +91,14 @@ internal static class HuntBenchmark
         private const float Spacing = 0.5f;
         private const float Replanning = 0.5f;
         private const float Hysteresis = 0.5f;
+        private const float HeldWithin = 0.25f;
+        private const float BreakingAway = 2f;
 
         private readonly Playthrough _game;
         private readonly Npc[] _hunters;
+        private readonly Vector3[][] _rounds;
         private readonly Vector3[] _places;
+        private readonly float[] _lastChased;
         private readonly float _sprint;
         private readonly IPlayerLocomotion _body;
         private readonly InputSystem _input;
@@ -106,6 +111,8 @@ internal static class HuntBenchmark
         private int _next;
         private int _corner;
         private float _nextPlan;
+        private Vector3 _plannedAt;
+        private float _breakingAway;
 
         public Quarry(Playthrough game, Npc[] hunters)
         {
@@ -113,8 +120,10 @@ internal static class HuntBenchmark
             (_sprint, _body) = (game.Read<IDifficultyService>().SelectedDifficulty.NpcSprintSpeed, game.Read<IPlayerLocomotion>());
             (_input, _pixelsPerDegree) = (game.World.Get<InputSystem>(), game.Hands.PixelsPerDegree);
             _doors = game.World.Scenes.FindAll<DoorComponent>();
-            var rounds = hunters.SelectMany(hunter => hunter.FullFsmPatrolWaypoints).OfType<SceneObject>();
-            _places = [.. rounds.Select(point => point.Transform.Position).Where(IsOnGround)];
+            _rounds = [.. hunters.Select(hunter => hunter.FullFsmPatrolWaypoints.OfType<SceneObject>()
+                .Select(point => point.Transform.Position).Where(IsOnGround).ToArray())];
+            _places = [.. _rounds.SelectMany(round => round)];
+            _lastChased = new float[hunters.Length];
             _input.SetButton(Control.W, true);
         }
 
@@ -144,10 +153,23 @@ internal static class HuntBenchmark
             }
 
             var isHunted = false;
-            foreach (var hunter in _hunters)
-                isHunted |= hunter.IsChasing || Vector3.Distance(hunter.Transform.Position, Position) < Close;
+            for (var i = 0; i < _hunters.Length; i++)
+            {
+                if (_hunters[i].IsChasing)
+                    _lastChased[i] = Time.Now;
+                isHunted |= _hunters[i].IsChasing || Vector3.Distance(_hunters[i].Transform.Position, Position) < Close;
+            }
+
             var isThere = (_goal - Position).Flat.Length() < 1f;
-            if (isHunted && (!_isFleeing || isThere || Lead(_goal) is var left && left < 0f && Refuge().Lead > left + Hysteresis))
+
+            // A keeper who runs the guest down stands in the way, and may hold them against a wall or a doorpost for good.
+            var isHeld = _isFleeing && isHunted && (Position - _plannedAt).Flat.Length() < HeldWithin;
+            _plannedAt = Position;
+            if (isHeld)
+                (_goal, _breakingAway) = (Away(), Time.Now + BreakingAway);
+            else if (Time.Now < _breakingAway)
+                isHunted = true;
+            else if (isHunted && (!_isFleeing || isThere || Lead(_goal) is var left && left < 0f && Refuge().Lead > left + Hysteresis))
                 _goal = Refuge().Place;
             else if (!isHunted && (_isFleeing || isThere || Lead(_goal) < SafeLead))
                 _goal = Stroll();
@@ -157,17 +179,37 @@ internal static class HuntBenchmark
             (_corner, _nextPlan) = (1, Time.Now + Replanning);
         }
 
-        /// <summary>The next of the places where the guest is well ahead of every keeper.</summary>
+        /// <summary>
+        /// The next of the places on the round of the keeper who has gone longest without a chase where the guest is well ahead of every
+        /// keeper: one who keeps to the yard would otherwise hardly meet a guest who shuns every keeper.
+        /// </summary>
         private Vector3 Stroll()
         {
-            for (var tries = 0; tries < _places.Length; tries++)
+            var round = _rounds[Array.IndexOf(_lastChased, _lastChased.Min())];
+            for (var tries = 0; tries < round.Length; tries++)
             {
-                _next = (_next + 1) % _places.Length;
-                if (IsFar(_places[_next]) && Lead(_places[_next]) >= SafeLead)
-                    return _places[_next];
+                _next = (_next + 1) % round.Length;
+                if (IsFar(round[_next]) && Lead(round[_next]) >= SafeLead)
+                    return round[_next];
             }
 
             return Refuge().Place;
+        }
+
+        /// <summary>The place whose way sets off most nearly straight away from the nearest keeper.</summary>
+        private Vector3 Away()
+        {
+            var nearest = _hunters.MinBy(hunter => Vector3.Distance(hunter.Transform.Position, Position))!.Transform.Position;
+            var fromKeeper = (Position - nearest).Flat.Normalized;
+            var (best, bestAlong) = (Position, float.MinValue);
+            foreach (var place in _places)
+            {
+                if (IsFar(place) && _probe.Corners is [_, var first, ..] && Vector3.Dot((first - Position).Flat.Normalized, fromKeeper) is var along
+                    && along > bestAlong)
+                    (best, bestAlong) = (place, along);
+            }
+
+            return best;
         }
 
         private (Vector3 Place, float Lead) Refuge()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using Silk.NET.OpenGL;
 using static SDL.SDL3;
@@ -7,11 +8,21 @@ namespace Engine.Desktop.Devices;
 /// <summary>An SDL window with an OpenGL 3.3 context that is current on the thread that opened it.</summary>
 internal sealed unsafe class GlWindow : IDisposable
 {
+    // The libraries that SDL opens for OpenGL on Linux, and closes again with the last window. The system's dispatching layer in
+    // them leaves behind, for every thread that has drawn, a call to make when that thread ends, so a thread that outlives their
+    // closing would end in code that is no longer there: a test world's thread, and the whole test run with it. Held open here,
+    // they stay loaded for as long as the process runs.
+    private static readonly string[] LinuxGlLibraries = ["libEGL.so.1", "libGL.so.1"];
+    private static readonly Lazy<nint[]> HeldLibraries = new(() => OperatingSystem.IsLinux()
+        ? [.. LinuxGlLibraries.Select(name => NativeLibrary.TryLoad(name, out var handle) ? handle : 0).Where(handle => handle != 0)]
+        : []);
+
     private readonly SDL_GLContextState* _context;
 
     /// <exception cref="HostException">There is no display, or no OpenGL 3.3.</exception>
     public GlWindow(string title, int width, int height, SDL_WindowFlags flags)
     {
+        _ = HeldLibraries.Value;
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostException($"No display could be opened ({SDL_GetError()}).");
 
