@@ -217,7 +217,14 @@ public sealed class VanEndTests
         }
 
         game.WaitUntil(() => game.Knows("YardBinOpen"), 3f).Wait(1f).Shot("bin-open");
+        CarryTheLoadsToTheBay(game);
+        // The bench's work was done first, and the guest says that the van has all it needs.
+        Assert.Contains("The van's battery and wheel are in, and it has all it needs to run.", game.Screen.Texts);
+    }
 
+    /// <summary>The wheel from the open bin and the battery from the shed, one put down by the drop key and the other by a click.</summary>
+    private static void CarryTheLoadsToTheBay(Playthrough game)
+    {
         foreach (var load in (string[])["Wheel", "Battery"])
         {
             game.Use($"Loads/{load}");
@@ -234,8 +241,23 @@ public sealed class VanEndTests
         }
 
         game.WaitUntil(() => game.Knows("VanPartsStowed"), 3f);
-        // The bench's work was done first, and the guest says that the van has all it needs.
-        Assert.Contains("The van's battery and wheel are in, and it has all it needs to run.", game.Screen.Texts);
+    }
+
+    /// <summary>With the parts stowed, the guest said that the van wanted fuel and a spark though both were done: they say what it lacks.</summary>
+    [Theory]
+    [InlineData("", "The van's battery and wheel are in. It only wants fuel and a spark now.")]
+    [InlineData("VanFuelMixed", "The van's battery and wheel are in. It only wants a spark now.")]
+    [InlineData("VanPartMade", "The van's battery and wheel are in. It only wants fuel now.")]
+    public void Once_the_parts_are_stowed_the_guest_says_what_the_van_still_lacks(string done, string said)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var quests = game.Read<CodeBase.Quests.QuestSystem>();
+        foreach (var fact in done.Split(' ', StringSplitOptions.RemoveEmptyEntries).Append("YardBinOpen"))
+            quests.SetFact(fact, true);
+        game.Wait(1.5f);
+
+        CarryTheLoadsToTheBay(game);
+        Assert.Contains(said, game.Screen.Texts);
     }
 
     /// <summary>The plates, as the chalked numbers stand over the slate's squares, one to a plate in the plates' row.</summary>
