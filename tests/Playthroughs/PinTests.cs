@@ -115,6 +115,25 @@ public sealed class PinTests
         Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
     }
 
+    // The slate hangs on the garage's outside wall, with the coat hooks on the inside of it: from the hooks, its pin stood over them,
+    // "2 m" through the wall. It leads out through a door and counts the walk round.
+    [Fact]
+    public void From_inside_the_garage_the_slates_pin_leads_out_through_a_door_not_through_the_wall()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "PlateSlate");
+        var slate = game.Find("Loads/Slate/Board").Transform.Position;
+        game.Player.WalkTo(new Vector3(15.7f, 0f, 27.5f)).LookAt(slate);
+        marker.Activate(true);
+        game.Wait(0.8f).Shot("pin-slate-from-the-garage");
+
+        var doors = game.World.Scenes.FindAll<DoorComponent>().Where(door => door.Name.StartsWith("Garage", StringComparison.Ordinal)).ToList();
+        Assert.True(marker.Lead is { } lead && doors.Any(door => (door.Transform.Position - lead).Flat.Length() < 1.2f),
+            $"The pin stands at {marker.Lead?.ToString() ?? "the slate"}, not at a garage door.");
+        var text = marker.Pin!.Distance.Text;
+        Assert.True(int.Parse(text[..text.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture) >= 3, $"The pin says {text}.");
+    }
+
     // Crouched by the office door, the desk hides the safe: its pin stands on it all the same, never on a turn of the walk round the
     // desk, where it floated over the wardrobe beyond and read as that.
     [Theory]

@@ -4,6 +4,7 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
+using CodeBase.GameplayFeatures.FloorTiles;
 using Engine.Cinematics;
 using Engine.Input;
 
@@ -111,6 +112,31 @@ public sealed class VanEndTests
         Assert.False(game.Read<CarControlSystem>().IsActive);
     }
 
+    /// <summary>
+    /// The yard's plates lay across the path to the garage's west door, and a guest on the way to the garage, the shed or the bin
+    /// set them off. None of those walks treads on a plate.
+    /// </summary>
+    [Fact]
+    public void The_walks_to_the_garage_the_shed_and_the_bin_tread_on_no_plate()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var trodden = new List<string>();
+        foreach (var plate in Plates)
+        {
+            var tile = game.Find($"Loads/Plates/{plate}").Get<FloorTile>();
+            tile.OnEnter += () => trodden.Add($"{plate} from {game.Player.Position}");
+        }
+
+        // Inside the garage, by its west door.
+        var inside = new Vector3(16.3f, 0f, 25.5f);
+        foreach (var place in (Vector3[])[inside, game.Find("Loads/Battery").Transform.Position + Vector3.Right * 0.9f, inside,
+            game.Find("Loads/Bin").Transform.Position + Vector3.Left * 1f, game.Find("Workbench").Transform.Position, game.Find("Loads/Battery").Transform.Position + Vector3.Right * 0.9f])
+        {
+            game.Player.WalkTo(place);
+            Assert.True(trodden.Count == 0, $"On the way to {place} the guest trod on {string.Join(", ", trodden)}.");
+        }
+    }
+
     /// <summary>At the wheel: out through the gates and the lane onto the track, and round to the right towards the road.</summary>
     internal static Playthrough DriveOut(Playthrough game, Func<bool>? until = null)
     {
@@ -173,30 +199,65 @@ public sealed class VanEndTests
         return game;
     }
 
-    /// <summary>From the yard: the plates in the slate's order, then the wheel from the bin and the battery from the shed to the bay.</summary>
+    /// <summary>
+    /// From the yard: the plates in the slate's order, each right one told, then the wheel from the bin and the battery from the shed
+    /// to the bay, one put down by the drop key and the other by a click, as the controls say while a load is carried.
+    /// </summary>
     private static void StowTheParts(Playthrough game)
     {
         game.Player.WalkTo("Loads/Slate/Board");
-        // Onto each from the south and off it again, as a step along the row would come down on its neighbours.
-        foreach (var plate in PlatesInTheSlatesOrder(game))
+        // Onto each from the path on its west and off it again, as a step along the row would come down on its neighbours.
+        foreach (var (plate, turn) in PlatesInTheSlatesOrder(game).Select((plate, turn) => (plate, turn)))
         {
             var on = game.Find($"Loads/Plates/{plate}").Transform.Position;
-            game.Player.WalkTo(on + Vector3.Back * 1.2f).WalkTo(on);
-            game.Wait(2.2f).Player.WalkTo(on + Vector3.Back * 1.2f);
+            game.Player.WalkTo(on + Vector3.Left * 1.4f).WalkTo(on);
+            game.Wait(2.2f).Player.WalkTo(on + Vector3.Left * 1.4f);
+            if (turn < 2)
+                Assert.Contains("Clunk. That one stayed down.", game.Screen.Texts);
         }
 
         game.WaitUntil(() => game.Knows("YardBinOpen"), 3f).Wait(1f).Shot("bin-open");
+        CarryTheLoadsToTheBay(game);
+        // The bench's work was done first, and the guest says that the van has all it needs.
+        Assert.Contains("The van's battery and wheel are in, and it has all it needs to run.", game.Screen.Texts);
+    }
 
+    /// <summary>The wheel from the open bin and the battery from the shed, one put down by the drop key and the other by a click.</summary>
+    private static void CarryTheLoadsToTheBay(Playthrough game)
+    {
         foreach (var load in (string[])["Wheel", "Battery"])
         {
             game.Use($"Loads/{load}");
+            Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), $"Nothing says how to put the {load} down.");
             var bay = game.Find("Loads/Bay").Transform.Position;
             game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f);
-            game.Shot($"carried-{load}").Player.Press(Control.G);
+            game.Shot($"carried-{load}");
+            if (load == "Wheel")
+                game.Player.Press(Control.G);
+            else
+                game.Player.Click();
             game.Wait(1.5f);
+            Assert.False(game.Screen.Shows("HudView/Safe/Keys/Drop"));
         }
 
         game.WaitUntil(() => game.Knows("VanPartsStowed"), 3f);
+    }
+
+    /// <summary>With the parts stowed, the guest said that the van wanted fuel and a spark though both were done: they say what it lacks.</summary>
+    [Theory]
+    [InlineData("", "The van's battery and wheel are in. It only wants fuel and a spark now.")]
+    [InlineData("VanFuelMixed", "The van's battery and wheel are in. It only wants a spark now.")]
+    [InlineData("VanPartMade", "The van's battery and wheel are in. It only wants fuel now.")]
+    public void Once_the_parts_are_stowed_the_guest_says_what_the_van_still_lacks(string done, string said)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var quests = game.Read<CodeBase.Quests.QuestSystem>();
+        foreach (var fact in done.Split(' ', StringSplitOptions.RemoveEmptyEntries).Append("YardBinOpen"))
+            quests.SetFact(fact, true);
+        game.Wait(1.5f);
+
+        CarryTheLoadsToTheBay(game);
+        Assert.Contains(said, game.Screen.Texts);
     }
 
     /// <summary>The plates, as the chalked numbers stand over the slate's squares, one to a plate in the plates' row.</summary>

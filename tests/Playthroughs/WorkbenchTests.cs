@@ -45,11 +45,23 @@ public sealed class WorkbenchTests
         game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f).Shot("distributor");
         var look = (game.Player.Eyes.Euler, 0);
 
-        // The cap cannot go on before the rotor: the drag turns the bench instead, and the guest turns it back.
+        // The cap cannot go on before the rotor: the press says so, and turns nothing. A piece let go away from its glow goes back,
+        // and the guest says where it goes.
         Drag(game, "Cap", "CapPlace");
         Assert.False(Part(game, "Cap").IsCrafted);
-        Assert.NotEqual(0f, game.Read<CraftingSystem>().Yaw);
-        TurnBack(game);
+        Assert.Equal((0f, 0f), (game.Read<CraftingSystem>().Yaw, game.Read<CraftingSystem>().Pitch));
+        Assert.Contains("The rotor goes on first, then the cap.", game.Shot("distributor-cap-too-soon").Screen.Texts);
+        var rotorAt = ScreenOf(SeenAt(Part(game, "Rotor")));
+        DragOnto(game, Part(game, "Rotor"), Part(game, "Rotor").Transform.Position + new Vector3(0f, 0f, .12f), wait: 0.5f);
+        Assert.False(Part(game, "Rotor").IsCrafted);
+        Assert.Contains("Not there: it goes where the glow is.", game.Screen.Texts);
+
+        // A press a little beside the rotor, on the bench, still takes it up.
+        game.Hands.PointerDown(rotorAt + new Vector2(22f, 18f));
+        game.Step();
+        Assert.True(Part(game, "Rotor").IsActive, "A press just beside the rotor missed it.");
+        game.Hands.PointerUp();
+        game.Wait(0.5f);
         Drag(game, "Rotor", "RotorPlace");
         game.Shot("distributor-rotor");
         Drag(game, "Cap", "CapPlace");
@@ -61,9 +73,11 @@ public sealed class WorkbenchTests
         Assert.True(rotor.Min.X > cap.Min.X && rotor.Min.Z > cap.Min.Z && rotor.Max.X < cap.Max.X && rotor.Max.Z < cap.Max.Z && rotor.Max.Y < cap.Max.Y,
             $"The rotor {rotor} pokes out of the cap {cap}.");
 
-        // The red lead hangs on the middle post, not counted, until it is taken to its own.
+        // Each lead is drawn in its colour as it lies. The red lead hangs on the middle post, not counted, and the guest says where it
+        // goes, until it is taken to its own.
         Drag(game, "PlugLead", "CentrePost");
         Assert.False(Part(game, "PlugLead").IsCrafted);
+        Assert.Contains("Not that post: the red lead goes to the side one.", game.Shot("distributor-red-on-the-middle").Screen.Texts);
         Drag(game, "CoilLead", "CentrePost");
         Drag(game, "PlugLead", "SidePost");
         game.WaitFor<MainState>().Wait(1f).Shot("distributor-made");
@@ -74,7 +88,7 @@ public sealed class WorkbenchTests
 
     /// <summary>
     /// A lead is let go where the pointer shows its post, not steered by where its end is drawn, and its end is drawn under the pointer
-    /// or finger all the way there.
+    /// or finger all the way there, but for where the pointer is close over a post, where the end is held on the post.
     /// </summary>
     [Theory]
     [InlineData("CoilLead", "SidePost", false, false)]
@@ -97,7 +111,8 @@ public sealed class WorkbenchTests
         {
             var pointer = Vector2.Lerp(from, to, step / 12f);
             game.Hands.MovePointer(pointer);
-            Assert.InRange(Vector2.Distance(ScreenOf(wire.End), pointer), 0f, 3f);
+            var onPost = ((string[])["CentrePost", "SidePost"]).Any(any => Vector3.Distance(wire.End, game.Find(PathOf(any)).Transform.Position) < 1e-4f);
+            Assert.True(onPost || Vector2.Distance(ScreenOf(wire.End), pointer) <= 3f, $"The lead's end is drawn {Vector2.Distance(ScreenOf(wire.End), pointer)} px from the pointer.");
         }
 
         game.Shot($"{lead}-held-over-{post}{(byFinger ? "-by-finger" : "")}").Hands.PointerUp();
@@ -105,6 +120,33 @@ public sealed class WorkbenchTests
 
         Assert.Equal(connects, wire.IsCrafted);
         Assert.True(connects || Vector3.Distance(wire.End, game.Find(PathOf(post)).Transform.Position) < 1e-4f, $"The {lead} does not hang on the {post}.");
+    }
+
+    /// <summary>
+    /// From a bench turned lower, the lead's end rode its plane under the cap, short of the middle post above it, and was never taken
+    /// there. Held over the post as it is seen, the lead goes on it however the bench is turned.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(120f, -160f)]
+    [InlineData(-200f, 120f)]
+    public void The_middle_post_takes_its_lead_however_the_bench_is_turned(float acrossPixels, float downPixels)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("Workbench/Distributor").WaitFor<FeatureState>().Wait(0.5f);
+        Drag(game, "Rotor", "RotorPlace");
+        Drag(game, "Cap", "CapPlace");
+        var from = new Vector2(160f, 360f);
+        game.Hands.PointerDown(from);
+        game.Step();
+        for (var step = 1; step <= 10; step++)
+            game.Hands.MovePointer(from + new Vector2(acrossPixels, downPixels) * (step / 10f));
+        game.Hands.PointerUp();
+        game.Wait(0.3f);
+
+        Drag(game, "CoilLead", "CentrePost");
+        game.Shot($"coil-lead-turned-{acrossPixels}-{downPixels}");
+        Assert.True(Part(game, "CoilLead").IsCrafted, $"The black lead did not go on the middle post with the bench turned to {game.Read<CraftingSystem>().Yaw}, {game.Read<CraftingSystem>().Pitch}.");
     }
 
     /// <summary>A jug taken up rode some 80 px from the pointer that held it; it is carried by where it was taken hold of.</summary>
@@ -400,20 +442,6 @@ public sealed class WorkbenchTests
     /// </summary>
     private static void Drag(Playthrough game, string part, string place) =>
         DragOnto(game, Part(game, part), game.Find(PathOf(place)).Transform.Position, wait: 0.5f);
-
-    /// <summary>Drags the bench back as far as it was turned, by a stretch where no piece lies.</summary>
-    private static void TurnBack(Playthrough game)
-    {
-        var system = game.Read<CraftingSystem>();
-        var (from, travel) = (new Vector2(160f, 360f), new Vector2(-system.Yaw, system.Pitch) * 5f);
-        game.Hands.PointerDown(from);
-        game.Step();
-        for (var step = 1; step <= 10; step++)
-            game.Hands.MovePointer(from + travel * (step / 10f));
-        game.Hands.PointerUp();
-        game.Wait(0.5f);
-        Assert.InRange(MathF.Abs(system.Yaw) + MathF.Abs(system.Pitch), 0f, 0.5f);
-    }
 
     private static void Pour(Playthrough game, string jug) => DragOnto(game, Part(game, jug), game.Find(PathOf("Mouth")).Transform.Position, wait: 1.6f);
 

@@ -91,7 +91,7 @@ public static class GameplayFeaturesContainerExtensions
         builder.Register<TileSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
 
     private static void RegisterHeavyItemCollectionFeature(this ContainerBuilder builder) =>
-        builder.Register<HeavyItemCollectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
+        builder.Register<HeavyItemCollectionSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<GameplayActionsListener>();
 
     private static void RegisterDanceSequenceFeature(this ContainerBuilder builder) =>
         builder.Register<DanceSequenceSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();

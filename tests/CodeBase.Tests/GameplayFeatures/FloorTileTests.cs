@@ -27,8 +27,9 @@ public sealed class FloorTileTests
         using var run = Start("Player", "true");
         var (system, puzzle) = (run.Get<TileSequenceSystem>(), run.Get<TileSequenceSystem>().Component!);
         var order = puzzle.Sequence;
-        var resets = 0;
+        var (resets, steps) = (0, 0);
         puzzle.ResetEvent.Raised += () => resets++;
+        puzzle.StepEvent.Raised += () => steps++;
         Assert.Equal(["A", "B", "C"], order.Select(tile => tile.Name).Order());
         var registry = run.Get<IRuntimeValueRegistry>();
         var published = ((string[])["First", "Second"]).Select(key => registry.TryGetValue(key, out FeatureSolution answer) ? answer.Value : null);
@@ -41,6 +42,7 @@ public sealed class FloorTileTests
         Assert.False(order[0].IsSolved);
         Stand(run, order[0], 0.6f);
         Assert.True(order[0].IsSolved);
+        Assert.Equal(1, steps);
 
         // Back on a solved tile, nothing; on one out of its turn, all of them go back.
         Stand(run, order[0], 0.5f);
@@ -52,6 +54,8 @@ public sealed class FloorTileTests
         foreach (var tile in order)
             Stand(run, tile, 2.1f);
         Assert.True(puzzle.IsCompleted);
+        // A right step is told for each tile but the last, whose win is told instead.
+        Assert.Equal(3, steps);
         Assert.Equal(["won"], run.Game.Notes.Where(note => note.Message == "won").Select(note => note.Message));
 
         // The glow follows the progress, and a stop puts every tile back; the order is kept for the level's life.
@@ -85,8 +89,9 @@ public sealed class FloorTileTests
         using var run = Start("HeavyCarryItem", "true");
         var (system, puzzle) = (run.Get<TileSequenceSystem>(), run.Get<TileSequenceSystem>().Component!);
         var order = puzzle.Sequence;
-        var resets = 0;
+        var (resets, steps) = (0, 0);
         puzzle.ResetEvent.Raised += () => resets++;
+        puzzle.StepEvent.Raised += () => steps++;
         var own = order.Select(tile => tile.ExpectedHeavyItem!).ToList();
 
         Put(run, own[1], order[0]);

@@ -104,9 +104,10 @@ public sealed class ObjectiveTests
     }
 
     private const string TwoWays = """
-        ObjectiveCatalog Test: [One, Two]
+        ObjectiveCatalog Test: [One, Two, Late]
         Chain One: { stages: { S: { A: { done: a, markers: M1 } }, T: { C: { done: c, markers: M3 } } } }
         Chain Two: { stages: { S: { B: { done: b, markers: M2 } } } }
+        Chain Late: { when: late, stages: { S: { L: { done: l, markers: M4 } } } }
         """;
 
     // Asked twice, the guest is led one way: by the hint asked for last, until it is done and the one before leads again. A step that
@@ -129,15 +130,20 @@ public sealed class ObjectiveTests
     }
 
     // A guest who turns to another way is not left with the words of the old one: they give way, and come back only when asked for.
+    // The way turned to shows its own next hint in their place, even one that opens only after the turn, so the panel is never empty.
     [Theory]
-    [InlineData("", "B A", "")]
-    [InlineData("@Two", "B", "A")]
-    [InlineData("@Two a", "B", "C")]
-    [InlineData("@Two @One", "", "A B")]
-    public void Hints_of_other_ways_give_way_when_the_guest_turns_to_one(string moves, string panel, string again)
+    [InlineData("A B", "", "B A", "")]
+    [InlineData("A B", "@Two", "B", "A")]
+    [InlineData("A B", "@Two a", "B", "C")]
+    [InlineData("A B", "@Two @One", "A", "B")]
+    [InlineData("A", "@Two", "B", "A")]
+    [InlineData("A", "@Late", "A", "B")]
+    [InlineData("A", "@Late late", "L", "A B")]
+    [InlineData("A", "@Late @One late", "A", "B L")]
+    public void Hints_of_other_ways_give_way_when_the_guest_turns_to_one(string asked, string moves, string panel, string again)
     {
         using var stage = new QuestStage(TwoWays);
-        Assert.Equal("A B", stage.TakeHints());
+        Assert.Equal(asked, asked == "A" && stage.Guidance.TryUnlockNext(out var first) ? first.Id.Value : stage.TakeHints());
 
         stage.Play(moves);
 

@@ -9,6 +9,7 @@ using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
 using CodeBase.Inventory.Subsystems;
 using CodeBase.Messages;
+using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.ResourceManagement;
 using CodeBase.Settings.Difficulty;
@@ -34,7 +35,8 @@ public sealed class HudViewProxy(
     IPlayerLocomotion locomotion,
     CrosshairProgress progress,
     LureCountdowns lureCountdowns,
-    IMessageSystem messageSystem) : ViewProxy<HudView>(assetService), ITickable
+    IMessageSystem messageSystem,
+    IPlayerCarryService carry) : ViewProxy<HudView>(assetService), ITickable
 {
     // Metres from the eyes: about a room and the next, so that a guest who has left the room still sees how long they have.
     private const float CountdownRange = 10f;
@@ -72,7 +74,7 @@ public sealed class HudViewProxy(
         view.SetKeepers(npcHandler.Npc, camera, _nameOf ??= keeper => messageSystem.SpeakerName(keeper.Name));
         ShowCountdown(view, camera);
         view.SetControlsVisible(isAiming);
-        view.SetHeld(inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
+        view.SetHeld(carry.HasCarriedItem || inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         view.SetCrouched(locomotion.IsSitting);
         view.SetProgress(isAiming ? progress.Fraction : null);
         var ahead = isAiming ? ClickableAhead() : null;

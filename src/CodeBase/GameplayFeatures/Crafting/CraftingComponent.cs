@@ -112,16 +112,10 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
     /// <summary>Moves the part held so that the point of it that the pointer holds is at <paramref name="gripPosition"/>.</summary>
     public void UpdateDrag(Vector3 gripPosition) => CurrentPart?.UpdatePosition(gripPosition - _grip);
 
-    public void EndDragging()
-    {
-        if (CurrentPart is { IsActive: true } part)
-            part.EndDrag();
+    public void EndDragging() => EndDragging(letGo: true);
 
-        _currentPart = null;
-        _grip = Vector3.Zero;
-    }
-
-    public void ForceEndDragging() => EndDragging();
+    /// <summary>Ends a drag as the game ends, with no word of where the part was let go.</summary>
+    public void ForceEndDragging() => EndDragging(letGo: false);
 
     /// <summary>
     /// The one plane that every part is dragged over, if the station says so, or else the upright plane through the part's way from
@@ -199,6 +193,15 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
             part.OnCompleted -= OnPartCompleted;
     }
 
+    private void EndDragging(bool letGo)
+    {
+        if (CurrentPart is { IsActive: true } part)
+            part.EndDrag(letGo);
+
+        _currentPart = null;
+        _grip = Vector3.Zero;
+    }
+
     private static void UnlockAvailableActions(CraftingSegment segment)
     {
         if (segment.UnlockActionsInOrder)
@@ -267,8 +270,8 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
         }
     }
 
-    // The middle of the part's collider, which is where it is drawn and taken hold of; a part with none is held by its own place.
-    private static Vector3 GripOf(CraftingPartBase part) =>
+    /// <summary>The middle of the part's collider, which is where it is drawn and taken hold of; a part with none is held by its own place.</summary>
+    public static Vector3 GripOf(CraftingPartBase part) =>
         part is WireCraftingPart ? part.HeldPosition : part.FindInChildren<Collider>()?.Bounds.Center ?? part.HeldPosition;
 
     private bool TryGetCustomDragPlane(out Plane plane)

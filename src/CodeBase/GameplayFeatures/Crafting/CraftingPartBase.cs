@@ -28,6 +28,12 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
     /// <summary>Sent on its way home.</summary>
     public AuthoredEvent ReturnedEvent { get; init; } = new();
 
+    /// <summary>Pressed on before its turn has come, and not taken up.</summary>
+    public AuthoredEvent TooSoonEvent { get; init; } = new();
+
+    /// <summary>Let go by the player where it may not go, after its own way home has begun; not when the game is left.</summary>
+    public AuthoredEvent MissedEvent { get; init; } = new();
+
     /// <summary>The pose in the world that it had when it was made, to which it goes back.</summary>
     public Vector3 StartPosition { get; private set; }
 
@@ -66,13 +72,17 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
         OnStart();
     }
 
-    public void EndDrag()
+    /// <param name="letGo">By the player, rather than by the game's end.</param>
+    public void EndDrag(bool letGo = true)
     {
         if (!IsActive)
             return;
 
         IsActive = false;
+        var wasCrafted = IsCrafted;
         OnEnd();
+        if (letGo && !wasCrafted && !IsCrafted && IsMissed)
+            MissedEvent.Invoke();
     }
 
     public void Complete()
@@ -116,6 +126,9 @@ public abstract class CraftingPartBase : SceneComponent, ICompletableFeature<Cra
         if (!_glide.IsRunning)
             PutHome();
     }
+
+    /// <summary>Whether the last release left it where it may not go.</summary>
+    protected virtual bool IsMissed => false;
 
     protected abstract void OnStart();
 

@@ -5,13 +5,16 @@ using CodeBase.Player.PlayerComponents;
 using CodeBase.Utility;
 using Engine.Injection;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace CodeBase.GameplayFeatures.Crafting;
 
 /// <summary>
 /// Plays a crafting station with the pointer: a press on a part that may be dragged takes it up and it follows the pointer over its
-/// plane until let go; a press where no part is turns the station's view instead, until let go. The game ends once the station is
-/// crafted. The view's angles are kept from one game to the next.
+/// plane until let go; a press where no part is turns the station's view instead, until let go. A press just beside a part takes it
+/// up too, and a press on a part whose turn has not come says so rather than turn the view. While the pointer is over a place that the
+/// held part may be let go on, the part is held there, however the view is turned. The game ends once the station is crafted. The
+/// view's angles are kept from one game to the next.
 /// </summary>
 public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IResolver resolver)
     : PointerListener(platformDetector), ITick, IGraphContext, IFeatureSystem<CraftingComponent>
@@ -19,6 +22,10 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
     private const float PickReach = 50f;
     private const float YawLimit = 80f;
     private const float PitchLimit = 60f;
+
+    // Of the screen's height: how far beside a part a press still takes it up, and how near a place the pointer holds a part there.
+    private const float PickSlack = 0.06f;
+    private const float PlaceSlack = 0.045f;
 
     private CraftingComponent? _craftingComponent;
     private bool _isRotatingCamera;
@@ -105,8 +112,59 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (Component is not { } station || mainCamera.Camera.IfAlive() is not { } camera)
             return false;
 
-        var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PressPosition), PickReach, LayerMask.All, hitTriggers: false);
-        return part is not null && station.TryStartDrag(part, camera);
+        var part = World.Current.Physics.PickInParents<CraftingPartBase>(camera.ScreenRay(PressPosition), PickReach, LayerMask.All, hitTriggers: false)
+            ?? NearestPart(station, camera, PressPosition);
+        if (part is null)
+            return false;
+        if (station.TryStartDrag(part, camera))
+            return true;
+
+        // A part whose turn has not come says so, and the press turns nothing.
+        if (!station.IsKnownPart(part) || part.IsCrafted || part.IsUnlocked)
+            return false;
+
+        part.TooSoonEvent.Invoke();
+        return true;
+    }
+
+    private static CraftingPartBase? NearestPart(CraftingComponent station, Camera camera, Vector2 press)
+    {
+        var (nearest, reach) = ((CraftingPartBase?)null, PickSlack * camera.PixelSize.Y);
+        foreach (var part in station.GetParts())
+        {
+            if (part.IsCrafted || part.IsReset || camera.WorldToScreen(CraftingComponent.GripOf(part)) is not { Z: > 0f } seen)
+                continue;
+
+            var distance = Vector2.Distance(seen.AsVector2(), press);
+            if (distance < reach)
+                (nearest, reach) = (part, distance);
+        }
+
+        return nearest;
+    }
+
+    // The place under the pointer, within its slack, that a piece or a lead may be let go on: its own, or for a lead a wrong one. A
+    // jug is poured where it is held, and is never held anywhere else.
+    private Vector3? PointedPlace(CraftingPartBase part, Camera camera)
+    {
+        IEnumerable<CraftingPartSocket?> places = part switch
+        {
+            WireCraftingPart wire => [part.Socket, .. wire.GetWrongSockets().Where(socket => !socket.IsTaken)],
+            SimpleCraftingPart => [part.Socket],
+            _ => [],
+        };
+        var (nearest, reach) = ((Vector3?)null, PlaceSlack * camera.PixelSize.Y);
+        foreach (var place in places)
+        {
+            if (!place.IsAlive || camera.WorldToScreen(place.Position) is not { Z: > 0f } seen)
+                continue;
+
+            var distance = Vector2.Distance(seen.AsVector2(), PointerPosition);
+            if (distance < reach)
+                (nearest, reach) = (place.Position, distance);
+        }
+
+        return nearest;
     }
 
     public void UpdatePartDragging()
@@ -114,7 +172,9 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (Component is not { CurrentPart: { } part } station || mainCamera.Camera.IfAlive() is not { } camera)
             return;
 
-        if (station.TryGetGripPlane(part, out var plane) && camera.TryScreenPointOnPlane(PointerPosition, plane, out var hit))
+        if (PointedPlace(part, camera) is { } place)
+            part.UpdatePosition(place);
+        else if (station.TryGetGripPlane(part, out var plane) && camera.TryScreenPointOnPlane(PointerPosition, plane, out var hit))
             station.UpdateDrag(hit);
     }
 

@@ -3,6 +3,10 @@ namespace CodeBase.GameplayFeatures.Crafting;
 /// <summary>A solid piece carried to its socket: it snaps there while held close, stays there let go close, and else glides home.</summary>
 public sealed class SimpleCraftingPart : CraftingPartBase
 {
+    private bool _missed;
+
+    protected override bool IsMissed => _missed;
+
     public override void UpdatePosition(Vector3 worldPosition)
     {
         if (IsReset || IsCrafted)
@@ -19,10 +23,12 @@ public sealed class SimpleCraftingPart : CraftingPartBase
 
     protected override void OnEnd()
     {
+        _missed = false;
         if (IsReset || IsCrafted)
             return;
 
-        if (IsNearSocket(Transform.Position))
+        _missed = !IsNearSocket(Transform.Position);
+        if (!_missed)
         {
             SnapToSocket();
             Complete();

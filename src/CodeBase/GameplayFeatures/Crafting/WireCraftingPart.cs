@@ -8,6 +8,8 @@ namespace CodeBase.GameplayFeatures.Crafting;
 /// </summary>
 public sealed class WireCraftingPart : CraftingPartBase
 {
+    private bool _missed;
+
     /// <summary>Point 0 is the wire's fixed start and point 1 its free end.</summary>
     public LineRenderer? LineRenderer { get; init; }
 
@@ -18,6 +20,8 @@ public sealed class WireCraftingPart : CraftingPartBase
 
     /// <summary>Let go where no socket is, and sprung back.</summary>
     public AuthoredEvent SprungEvent { get; init; } = new();
+
+    protected override bool IsMissed => _missed;
 
     public IEnumerable<CraftingPartSocket> GetWrongSockets() => WrongSockets.OfType<CraftingPartSocket>().Where(socket => socket.IsAlive);
 
@@ -54,6 +58,7 @@ public sealed class WireCraftingPart : CraftingPartBase
 
     protected override void OnEnd()
     {
+        _missed = false;
         if (IsReset || IsCrafted || LineRenderer.IfAlive() is not { } line)
             return;
 
@@ -80,6 +85,7 @@ public sealed class WireCraftingPart : CraftingPartBase
         }
 
         SetEnd(line, Transform.Position);
+        _missed = true;
         SprungEvent.Invoke();
     }
 

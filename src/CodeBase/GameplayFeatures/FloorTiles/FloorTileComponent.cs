@@ -43,6 +43,9 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
     /// <summary>Raised when a wrong tile, or a load taken off its own, puts every tile back.</summary>
     public AuthoredEvent ResetEvent { get; init; } = new();
 
+    /// <summary>Raised as each tile of the order but the last is held down long enough, so that a right step is told.</summary>
+    public AuthoredEvent StepEvent { get; init; } = new();
+
     /// <summary>Raised at the completion, before <see cref="OnCompleted"/>.</summary>
     public AuthoredEvent CompletedEvent { get; init; } = new();
 

@@ -107,6 +107,8 @@ public sealed class TileSequenceSystem : IFeatureSystem<FloorTileComponent>, ITi
         (_currentIndex, _timer) = (_currentIndex + 1, 0f);
         if (_currentIndex >= sequence.Count)
             component.Complete();
+        else
+            component.StepEvent.Invoke();
     }
 
     private void UnorderedStep(FloorTileComponent component, float deltaTime)

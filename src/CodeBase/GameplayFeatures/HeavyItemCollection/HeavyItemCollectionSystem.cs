@@ -1,16 +1,21 @@
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Input.Listeners;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.Settings.Audio;
+using CodeBase.Utility.Logging;
+using Engine.Input;
 
 namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 
 /// <summary>
 /// Runs deliveries played in the world, several at once. Each is looked at again whenever its zone's contents change, and in every
-/// frame while the player carries a load, and the frame after it is put down.
+/// frame while the player carries a load, and the frame after it is put down. A click while the load carried is inside a zone that
+/// has room for it puts it down there, as the drop key does.
 /// </summary>
-public sealed class HeavyItemCollectionSystem(IPlayerCarryService carryService, IMainCamera mainCamera)
-    : IFeatureSystem<HeavyItemCollectionComponent>, ITick, IGraphContext
+public sealed class HeavyItemCollectionSystem(IPlayerCarryService carryService, IMainCamera mainCamera, ISfxService sfxService)
+    : GameplayActionsListener, IFeatureSystem<HeavyItemCollectionComponent>, ITick, IGraphContext
 {
     private readonly List<HeavyItemCollectionComponent> _components = [];
     private readonly HashSet<HeavyItemCollectionZone> _subscribedZones = [];
@@ -60,6 +65,28 @@ public sealed class HeavyItemCollectionSystem(IPlayerCarryService carryService, 
 
         _wasCarryingHeavyItem = isCarrying;
         EvaluateAll();
+    }
+
+    public override void OnInteractStart(InputContext context)
+    {
+        if (context.IsPerformed)
+            TryPutDownCarried();
+    }
+
+    /// <summary>Puts the load carried into its slot, when it is inside the zone of a running delivery with room for it.</summary>
+    public bool TryPutDownCarried()
+    {
+        if (carryService.CurrentItem is not { IsAlive: true } item
+            || _components.Find(component => component.IsAlive && !component.IsCompleted && component.HasFreeSlotFor(item)
+                && component.Zone.IfAlive() is { } zone && zone.Contacts.Any(contact => contact.Item == item && contact.ContactsCount > 0))
+                is not { } delivery
+            || !carryService.DropCurrent())
+            return false;
+
+        sfxService.PlaySfxAsync(SfxType.DropHeavyObject).Forget(Log.Inventory.E);
+        delivery.TryStoreHeavyItem(item);
+        EvaluateAll();
+        return true;
     }
 
     private void EvaluateAll()

@@ -49,6 +49,9 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private readonly Dictionary<(string Table, string Key), LocalizedStringWrapper> _awayTexts = [];
     private IHintWhereabouts? _whereabouts;
 
+    // The way the guest has turned to, while the other ways' hints wait on the panel for it to have one of its own to show.
+    private ObjectiveChainId? _turnedTo;
+
     public ObjectiveGuidanceService(ObjectiveSystem objectives)
     {
         _objectives = objectives;
@@ -98,8 +101,10 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     private IEnumerable<ObjectiveRuntimeEntry> Guided => Open.Where(entry => entry.Snapshot.GuidanceUnlocked);
 
-    private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(entry =>
-        !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0));
+    private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(IsCandidate);
+
+    private static bool IsCandidate(ObjectiveRuntimeEntry entry) =>
+        !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0);
 
     public bool TryUnlockNext(out ObjectiveGuidance guidance)
     {
@@ -184,6 +189,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     // going back to one after a catch leaves the panel without the way on.
     private void CarryGuidanceForward()
     {
+        TurnToFocusedWay();
         var guided = Guided.Select(entry => entry.Chain.Id).ToHashSet();
         var lost = _objectives.GetRuntimeEntries()
             .Where(entry => entry.Snapshot.GuidanceUnlocked && !guided.Contains(entry.Chain.Id) && !_withdrawn.Contains(entry.Chain.Id))
@@ -206,10 +212,21 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     ];
 
     // The focused way leads the panel, and with it go the pins. The hints of the other ways give way: a guest who has turned to the
-    // lake has no use for the words about a key at reception, and may ask for them again.
+    // lake has no use for the words about a key at reception, and may ask for them again. They give way to the next hint of the way
+    // turned to, once it has one to show, so that the turn never leaves the panel empty.
     private void OnFocusChanged(ObjectiveFocusTransition transition)
     {
-        foreach (var entry in Guided.Where(entry => entry.Chain.Id != transition.Current).ToList())
+        _turnedTo = Guided.Any(entry => entry.Chain.Id != transition.Current) ? transition.Current : null;
+        OnRefreshed();
+    }
+
+    private void TurnToFocusedWay()
+    {
+        if (_turnedTo is not { } turned || !Open.Any(entry => entry.Chain.Id == turned && (entry.Snapshot.GuidanceUnlocked || IsCandidate(entry))))
+            return;
+
+        _turnedTo = null;
+        foreach (var entry in Guided.Where(entry => entry.Chain.Id != turned).ToList())
         {
             _objectives.TrySetGuidanceUnlocked(entry.Definition.Id, false);
             _unlocked.Remove(entry.Definition.Id);
@@ -217,7 +234,10 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
             _withdrawn.Add(entry.Chain.Id);
         }
 
-        OnRefreshed();
+        _withdrawn.Remove(turned);
+        if (!Guided.Any(entry => entry.Chain.Id == turned)
+            && InGuidanceOrder(Candidates.Where(entry => entry.Chain.Id == turned)).FirstOrDefault() is { Definition: { } next })
+            TryUnlock(next.Id, out _);
     }
 
     private void OnRefreshed()
