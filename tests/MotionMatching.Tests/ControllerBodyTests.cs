@@ -74,6 +74,33 @@ public sealed class ControllerBodyTests
         Assert.Equal(stage.Character.Transform.Position.X - 0.1f, left.Position.X, 1e-3f);
     }
 
+    private static MotionMatchingProfile Graceless => new()
+    {
+        UseActiveFootLock = true,
+        ActiveFootLockWeight = 1f,
+        ActiveFootLockEngageSpeed = 1000f,
+        ActiveFootLockGraceTime = 0f,
+    };
+
+    [Fact]
+    public void With_no_grace_time_a_pin_holds_while_the_foot_is_down_and_lets_go_once_it_lifts()
+    {
+        using var stage = new ControllerStage(
+            new MotionMatchingController { Database = Step(), Tuning = Graceless }, template: "Rig");
+        var controller = stage.Controller;
+        for (var frame = 1; frame <= 32; frame++)
+        {
+            stage.Character.Transform.Position += new Vector3(0.005f, 0f, 0f);
+            stage.Step();
+            if (frame > 5)
+                Assert.Equal((true, 1f), (controller.LeftFootLock.Active, controller.LeftFootLock.Weight));
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+            stage.Step();
+        Assert.True(controller.LeftFootLock.Weight < 1f);
+    }
+
     [Theory]
     [InlineData(0.05f, 0.08f, false)]
     [InlineData(0.5f, 0.08f, true)]
