@@ -19,11 +19,14 @@ public sealed class ControllerBodyTests
         ]));
 
     /// <summary>A lock that takes its whole weight in a frame.</summary>
-    private static MotionMatchingProfile Locking => new()
+    private static MotionMatchingProfile Locking => LockingWithGrace(new MotionMatchingProfile().ActiveFootLockGraceTime);
+
+    private static MotionMatchingProfile LockingWithGrace(float graceTime) => new()
     {
         UseActiveFootLock = true,
         ActiveFootLockWeight = 1f,
         ActiveFootLockEngageSpeed = 1000f,
+        ActiveFootLockGraceTime = graceTime,
     };
 
     [Fact]
@@ -74,19 +77,11 @@ public sealed class ControllerBodyTests
         Assert.Equal(stage.Character.Transform.Position.X - 0.1f, left.Position.X, 1e-3f);
     }
 
-    private static MotionMatchingProfile Graceless => new()
-    {
-        UseActiveFootLock = true,
-        ActiveFootLockWeight = 1f,
-        ActiveFootLockEngageSpeed = 1000f,
-        ActiveFootLockGraceTime = 0f,
-    };
-
     [Fact]
     public void With_no_grace_time_a_pin_holds_while_the_foot_is_down_and_lets_go_once_it_lifts()
     {
         using var stage = new ControllerStage(
-            new MotionMatchingController { Database = Step(), Tuning = Graceless }, template: "Rig");
+            new MotionMatchingController { Database = Step(), Tuning = LockingWithGrace(0f) }, template: "Rig");
         var controller = stage.Controller;
         for (var frame = 1; frame <= 32; frame++)
         {
