@@ -113,14 +113,13 @@ public sealed class AgentMotionQueryProvider : MotionQueryProvider
         _agent!.NextPosition = position with { Y = _agent.NextPosition.Y };
     }
 
+    // The root stands on the mesh's height before the step's pose is kept, so that the feet are told where they are drawn.
     protected override void OnLateUpdate()
     {
-        if (!SyncRootHeightToNavigation || !HasUsableAgent)
-            return;
-
-        var height = _agent!.NextPosition.Y;
-        if (float.IsFinite(height))
+        if (SyncRootHeightToNavigation && HasUsableAgent && _agent!.NextPosition.Y is var height && float.IsFinite(height))
             Transform.Position = Transform.Position with { Y = height };
+
+        base.OnLateUpdate();
     }
 
     /// <summary>

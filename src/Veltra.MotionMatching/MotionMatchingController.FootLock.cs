@@ -164,7 +164,7 @@ public sealed partial class MotionMatchingController
         // step back toward the old one.
         var maxDistance = ActiveFootLockMaxDistance;
         var strayed = state.Active && Vector3.DistanceSquared(position, state.Position) > maxDistance * maxDistance;
-        var lettingGo = strayed || state.Active && !(state.GraceTime > 0f);
+        var lettingGo = strayed || state.Active && state.LettingGo;
         state.ContactTime += deltaTime;
         state.GraceTime = MathF.Max(ActiveFootLockGraceTime, 0f);
         if (lettingGo)
@@ -177,7 +177,7 @@ public sealed partial class MotionMatchingController
             return;
 
         if (!state.Active)
-            (state.Position, state.Active, state.Weight) = (position, true, 0f);
+            (state.Position, state.Active, state.Weight, state.LettingGo) = (position, true, 0f, false);
         state.Weight = Maths.MoveTowards(state.Weight, Maths.Clamp01(ActiveFootLockWeight), ActiveFootLockEngageSpeed * deltaTime);
 
         if (!float.IsFinite(state.Weight))
@@ -196,9 +196,9 @@ public sealed partial class MotionMatchingController
         {
             state.Weight = Maths.MoveTowards(state.Weight, 0f, ActiveFootLockReleaseSpeed * deltaTime);
             if (!(state.Weight > MinFootLockWeight))
-                (state.Active, state.Weight) = (false, 0f);
+                (state.Active, state.Weight, state.LettingGo) = (false, 0f, false);
             else
-                state.GraceTime = 0f;
+                (state.GraceTime, state.LettingGo) = (0f, true);
             return;
         }
 
@@ -217,7 +217,7 @@ public sealed partial class MotionMatchingController
         var t = Maths.Clamp01(state.StepTime / MathF.Max(state.StepDuration, 1e-4f));
         if (!(t < 1f) || !float.IsFinite(clipPosition.X + clipPosition.Y + clipPosition.Z))
         {
-            (state.Stepping, state.Active, state.Weight, state.Position) = (false, false, 0f, clipPosition);
+            (state.Stepping, state.Active, state.Weight, state.Position, state.LettingGo) = (false, false, 0f, clipPosition, false);
             return;
         }
 
@@ -235,7 +235,7 @@ public sealed partial class MotionMatchingController
     }
 
     private static void ReleaseFootLock(ref FootLockState state) =>
-        (state.Active, state.Weight, state.ContactTime, state.GraceTime, state.Stepping) = (false, 0f, 0f, 0f, false);
+        (state.Active, state.Weight, state.ContactTime, state.GraceTime, state.Stepping, state.LettingGo) = (false, 0f, 0f, 0f, false, false);
 
     private void FindFeet(Animator animator)
     {
@@ -259,6 +259,9 @@ public sealed partial class MotionMatchingController
 
         /// <summary>Seconds left before a lost contact begins to let the pin go.</summary>
         public float GraceTime { get; set; }
+
+        /// <summary>The pin fades out, in the air or on the ground, until it is gone; a grace time of none still holds a foot that is down.</summary>
+        public bool LettingGo { get; set; }
 
         /// <summary>The pin is carrying the foot, clear of the floor, from where it held it to where its clip puts it.</summary>
         public bool Stepping { get; set; }

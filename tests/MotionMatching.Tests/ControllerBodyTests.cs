@@ -19,11 +19,14 @@ public sealed class ControllerBodyTests
         ]));
 
     /// <summary>A lock that takes its whole weight in a frame.</summary>
-    private static MotionMatchingProfile Locking => new()
+    private static MotionMatchingProfile Locking => LockingWithGrace(new MotionMatchingProfile().ActiveFootLockGraceTime);
+
+    private static MotionMatchingProfile LockingWithGrace(float graceTime) => new()
     {
         UseActiveFootLock = true,
         ActiveFootLockWeight = 1f,
         ActiveFootLockEngageSpeed = 1000f,
+        ActiveFootLockGraceTime = graceTime,
     };
 
     [Fact]
@@ -72,6 +75,25 @@ public sealed class ControllerBodyTests
         Slide(10);
         Assert.False(controller.LeftFootLock.Active);
         Assert.Equal(stage.Character.Transform.Position.X - 0.1f, left.Position.X, 1e-3f);
+    }
+
+    [Fact]
+    public void With_no_grace_time_a_pin_holds_while_the_foot_is_down_and_lets_go_once_it_lifts()
+    {
+        using var stage = new ControllerStage(
+            new MotionMatchingController { Database = Step(), Tuning = LockingWithGrace(0f) }, template: "Rig");
+        var controller = stage.Controller;
+        for (var frame = 1; frame <= 32; frame++)
+        {
+            stage.Character.Transform.Position += new Vector3(0.005f, 0f, 0f);
+            stage.Step();
+            if (frame > 5)
+                Assert.Equal((true, 1f), (controller.LeftFootLock.Active, controller.LeftFootLock.Weight));
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+            stage.Step();
+        Assert.True(controller.LeftFootLock.Weight < 1f);
     }
 
     [Theory]

@@ -255,10 +255,12 @@ public sealed class ProviderTests : IDisposable
         Assert.False(MotionPoseSampler.TrySample(null, null, null, out _));
     }
 
-    [Fact]
-    public void A_live_foot_is_down_by_how_it_moved_over_the_last_frame_by_the_rule_that_a_baked_one_is()
+    [Theory]
+    [InlineData("debug")]
+    [InlineData("agent")]
+    public void A_live_foot_is_down_by_how_it_moved_over_the_last_frame_by_the_rule_that_a_baked_one_is(string kind)
     {
-        var provider = _character.Add(new DebugMotionQueryProvider());
+        MotionQueryProvider provider = kind == "agent" ? Walker().Provider : _character.Add(new DebugMotionQueryProvider());
         var foot = _character.Transform.FindDescendant("RightFoot")!;
         _world.Step();
         Assert.True(provider.BuildQuery(Context).CurrentPose.RightFootContact);

@@ -1,4 +1,6 @@
 using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.SpearThrow;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
@@ -301,11 +303,41 @@ public sealed class SpearThrowTests
         Assert.Single(duel.ThrownSpears, spear => spear.Name.StartsWith("PlayerSpear", StringComparison.Ordinal));
     }
 
-    private static RunScenario Duel(out SpearThrowComponent duel, out SpearThrowSystem system)
+    [Theory]
+    [InlineData("Esc")]
+    [InlineData("stop")]
+    public void A_match_won_is_not_lost_by_leaving_while_its_end_is_shown(string how)
     {
-        var probe = "position: [3, 0, 20]\n" + Range;
+        using var run = Duel(out var duel, out var system,
+            "ManualStartEvent -> StartFeature -> duel, duel.PlayerWin -> EndSpearThrow -> CompleteFeature, duel.NPCWin -> EndSpearThrow -> CancelFeature, "
+            + "OnFeatureCompleted -> DebugLog(won), OnFeatureCanceled -> EndSpearThrow -> DebugLog(left)",
+            "FeatureComponent: {}\n");
+        Start(run);
+        run.WaitFor<FeatureState>();
+        for (var exchange = 0; exchange < 3; exchange++)
+        {
+            Throw(run, duel, system, duel.TargetZones[1].AimPoint!.Position + new Vector3((exchange - 1) * 0.12f, 0, 0));
+            run.Game.RunUntil(() => system.State is SpearThrowSystem.TurnState.PlayerTurn or SpearThrowSystem.TurnState.Over, SpearThrowSystem.FlightTimeout + 4);
+        }
+
+        Assert.Equal(SpearThrowSystem.TurnState.Over, system.State);
+        if (how == "Esc")
+            run.Game.Press(Control.Escape);
+        else
+            system.Stop();
+
+        run.WaitFor<MainState>();
+        run.Game.Run(SpearThrowSystem.EndHoldTime);
+        Assert.Equal(SpearThrowResult.PlayerWin, duel.Result);
+        Assert.Equal(["won"], run.Game.Notes.Select(note => note.Message).Where(m => m is "won" or "left"));
+        Assert.Empty(run.Game.Shown<SpearThrowView>());
+    }
+
+    private static RunScenario Duel(out SpearThrowComponent duel, out SpearThrowSystem system, string? flow = null, string probePrefix = "")
+    {
+        var probe = probePrefix + "position: [3, 0, 20]\n" + Range;
         var run = new RunScenario(
-            "ManualStartEvent -> duel, duel.PlayerWin -> DebugLog(won), duel.NPCWin -> DebugLog(lost), duel.Draw -> DebugLog(draw)",
+            flow ?? "ManualStartEvent -> duel, duel.PlayerWin -> DebugLog(won), duel.NPCWin -> DebugLog(lost), duel.Draw -> DebugLog(draw)",
             probe: probe,
             nodes: "duel: StartSpearThrow");
         duel = Probe(run).Get<SpearThrowComponent>();

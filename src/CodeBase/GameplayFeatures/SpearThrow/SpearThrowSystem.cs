@@ -15,9 +15,10 @@ namespace CodeBase.GameplayFeatures.SpearThrow;
 /// Runs a spear duel's turns: the guest steers a drifting reticle and throws, then the opponent winds up and throws, for the
 /// component's number of exchanges. A spear that has touched nothing after <see cref="FlightTimeout"/> seconds counts as a miss,
 /// so that a match never waits for ever on a throw into the sky. The panel says what each spear scored, and at the end who won and by
-/// what, which it keeps up for <see cref="EndHoldTime"/> seconds before the match is over.
+/// what, which it keeps up for <see cref="EndHoldTime"/> seconds before the match is over. A match left or stopped in that moment
+/// is over at once, so that a win is never lost to Esc.
 /// </summary>
-public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService)
+public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService, FeatureService featureService)
     : GameplayActionsListener, IFeatureSystem<SpearThrowComponent>, IGamePanel<SpearThrowView, SpearThrowComponent>, ITick, ILoadUnit, IGraphContext
 {
     public const float FlightTimeout = 4f;
@@ -86,6 +87,10 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
     public void Stop()
     {
+        if (State == TurnState.Over && Component is { } finished)
+            EndMatch(finished);
+
+        featureService.OnChangeState -= LeaveOver;
         ForgetFlying();
         Component?.EndSession();
         _view.IfAlive()?.Hide();
@@ -143,8 +148,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
                 if (StateTime < EndHoldTime)
                     break;
 
-                (State, StateTime) = (TurnState.Inactive, 0f);
-                component.Complete();
+                EndMatch(component);
                 break;
 
             default:
@@ -230,6 +234,21 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
         (State, StateTime) = (TurnState.Over, 0f);
         _view?.ShowEnd(component.PlayerScore, component.NpcScore);
+        featureService.OnChangeState += LeaveOver;
+    }
+
+    // Esc or the pause action while the end is shown: the match is over before the feature is left, so that a win ends it completed.
+    private void LeaveOver(bool isActive)
+    {
+        if (!isActive && State == TurnState.Over && Component is { } finished)
+            EndMatch(finished);
+    }
+
+    private void EndMatch(SpearThrowComponent component)
+    {
+        featureService.OnChangeState -= LeaveOver;
+        (State, StateTime) = (TurnState.Inactive, 0f);
+        component.Complete();
     }
 
     private void ForgetFlying()
