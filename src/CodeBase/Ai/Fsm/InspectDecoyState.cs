@@ -82,6 +82,8 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             }
 
             _inspectionTime = (context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f) * context.Difficulty.DecoyInspectionScale;
+            if (_isInspecting && context.CurrentDecoy.IfAlive() is { } reached)
+                context.Npc.Say(reached.EnemyDecoyReachedPhrase.RandomItem());
         }
         else
         {
