@@ -72,6 +72,8 @@ public sealed class PromptTests
         var backDoor = doors.Single(door => door.SceneObject.Name == "OfficeBackDoor");
         game.Use("Doors/OfficeBackDoor").Wait(1f);
         Assert.True(backDoor.IsOpened);
+        game.Player.LookAt(backDoor.Plates!.SceneObject);
+        game.Shot("office-back-door-open");
         Check(backDoor, "opened by a click");
         foreach (var door in doors)
         {
