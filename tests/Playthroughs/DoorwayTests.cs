@@ -1,11 +1,39 @@
 using CodeBase.Interactive;
 using CodeBase.Player.PlayerComponents;
+using Engine.Input;
 using Engine.Physics;
 
 namespace Playthroughs;
 
 public sealed class DoorwayTests
 {
+    // Only the player turns the view: walking into the passage wall under its clock, sideways along it into the console and the fern,
+    // and back, the eyes keep the heading and the tilt that they were given, frame after frame, while the body is stopped and slid.
+    [Fact]
+    public void Bumping_into_things_and_stepping_sideways_never_turn_the_view()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.WalkTo(new Vector3(8.6f, 0f, 8.7f)).LookAt(new Vector3(8f, 1.8f, 9.5f));
+        var (look, start) = (game.Player.Eyes.Rotation, game.Player.Position);
+        var (worst, travelled) = (0f, 0f);
+        var keys = game.World.Get<InputSystem>();
+        foreach (var key in new[] { Control.W, Control.D, Control.A, Control.S, Control.A })
+        {
+            keys.SetButton(key, true);
+            for (var frame = 0; frame < 45; frame++)
+            {
+                game.Wait(game.FrameTime);
+                worst = MathF.Max(worst, Quaternion.Angle(look, game.Player.Eyes.Rotation));
+                travelled = MathF.Max(travelled, Vector3.Distance(start, game.Player.Position));
+            }
+
+            keys.SetButton(key, false);
+        }
+
+        Assert.True(travelled > 1f, $"The guest went only {travelled:0.00} m.");
+        Assert.True(worst < 0.01f, $"The view turned by {worst:0.000} degrees by itself.");
+    }
+
     // A ray through the doorway misses an open leaf that the walker's shoulder still meets.
     [Theory]
     [InlineData("Doors/BackLandingDoor", 1.2f)]

@@ -228,6 +228,22 @@ public sealed class FrontDoorTests
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain.CurrentState);
     }
 
+    // The gramophone is out of sight from its wardrobe, so the hint's "She's at the gramophone?" is answered by ear: she says that she is
+    // there as she comes to it, and not on her way.
+    [Fact]
+    public void From_the_lounge_wardrobe_the_guest_hears_her_come_to_the_gramophone()
+    {
+        const string there = "Here I am. Now, who set you going?";
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+        var music = game.Find("Decoys/Gramophone/Call").Transform.Position;
+
+        game.HideIn("LoungeHide").WaitUntil(() => game.Screen.Texts.Contains(there), 60f);
+        Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain!.CurrentState);
+        Assert.InRange(Vector3.Distance(landlady.Transform.Position.Flat, music.Flat), 0f, 1.5f);
+        Assert.IsType<CodeBase.Gameplay.Hiding.HidingState>(game.Shot("heard-at-the-gramophone").State);
+    }
+
     // The way the hints and pins lay out, at a newcomer's pace: from the gramophone across the lounge to its wardrobe, out to the desk
     // once she is at the music, and back by the lounge to the door marked Office while she still is.
     [Theory]

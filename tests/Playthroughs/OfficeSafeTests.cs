@@ -78,6 +78,8 @@ public sealed partial class OfficeSafeTests
         game.WaitFor<FeatureState>(0.5f).Wait(0.3f).Shot($"safe-card-read-{language}-{width}x{height}");
 
         Assert.Equal(game.Screen.Text("OfficeSafe/SafeCard/Writing/Line"), game.Screen.Text("ReadingView/Card/Text"));
+        // It sends the guest where the note lies and the hint says: the drawer under the cat picture, not a chest to look for.
+        Assert.Contains(language == "es" ? "el cajón bajo el cuadro del gato" : "the drawer under the cat picture", game.Screen.Text("ReadingView/Card/Text"));
         Assert.Equal(game.Screen.Text("OfficeSafe/SafeCard/Writing/Caption"), game.Screen.Text("ReadingView/Card/Title"));
         game.Press(Control.Escape).WaitFor<MainState>();
         Assert.False(game.Screen.Shows("ReadingView/Card"));

@@ -54,6 +54,42 @@ public sealed class PromptTests
         Assert.True(wrong.Count == 0, string.Join('\n', wrong));
     }
 
+    // A face of the plates names the room on the other side of the door from where it looks. Swung open, a leaf stands in the room
+    // beyond, where the face seen from the doorway is the one that looked away from that room while shut: the plates turn round, so that
+    // it does not name the room that it stands in. The office's back door is opened by a click, the others are swung either way.
+    [Fact]
+    public void A_staff_doors_plates_never_show_a_room_its_own_name_shut_or_open()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        var doors = game.World.Scenes.FindAll<DoorComponent>().Where(door => door.Plates is not null).ToList();
+        Assert.Equal(11, doors.Count);
+        var wrong = new List<string>();
+        void Check(DoorComponent door, string how)
+        {
+            if (Vector3.Dot(door.Plates!.Forward, door.Transform.Forward) < 0f)
+                wrong.Add($"{door.SceneObject.Name} {how}: its plate of {door.FrontPlate?.Text} looks into {door.FrontPlate?.Text}");
+        }
+
+        var backDoor = doors.Single(door => door.SceneObject.Name == "OfficeBackDoor");
+        game.Use("Doors/OfficeBackDoor").Wait(1f);
+        Assert.True(backDoor.IsOpened);
+        game.Player.LookAt(backDoor.Plates!.SceneObject);
+        game.Shot("office-back-door-open");
+        Check(backDoor, "opened by a click");
+        foreach (var door in doors)
+        {
+            var leaf = door.DoorCollider.Transform;
+            foreach (var swing in new[] { 0f, 95f, -95f })
+            {
+                leaf.LocalRotation = Quaternion.FromEuler(0f, swing, 0f);
+                game.Wait(game.FrameTime);
+                Check(door, $"swung {swing} degrees");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+    }
+
     [Theory]
     [InlineData("en", "Not the key yet: the Landlady would hear it")]
     [InlineData("es", "La llave aún no: la posadera lo oiría")]

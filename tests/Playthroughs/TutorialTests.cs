@@ -38,6 +38,25 @@ public sealed class TutorialTests
         Assert.False(again.Screen.Shows("Take/Banner/Text"));
     }
 
+    // The card comes up on the doormat, often with the crosshair on the door that was just opened: the click that puts it away, on its
+    // button or anywhere on it, is the card's alone and leaves the door open.
+    [Theory]
+    [InlineData("Reward/Card/Dismiss")]
+    [InlineData("Reward/Card")]
+    public void The_click_that_puts_the_card_away_leaves_the_door_ahead_as_it_was(string where)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsNewcomer = true });
+        game.WaitFor<TutorialState>().Player.Press(Control.Enter);
+        var door = game.Find("Doors/BedroomDoor").Get<CodeBase.Interactive.DoorComponent>();
+        game.Use("Doors/BedroomDoor").Wait(1f);
+        Assert.True(door.IsOpened);
+
+        game.Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
+        game.Screen.Click(where);
+        Assert.False(game.Wait(1.5f).Shot($"card-away-{where.Replace('/', '-')}").Screen.Shows("Reward/Card"));
+        Assert.True(door.IsOpened, "The click on the card shut the door.");
+    }
+
     [Fact]
     public void The_first_card_outlasts_a_pause_and_holds_the_player_until_it_is_dismissed()
     {

@@ -13,6 +13,12 @@ public sealed class DoorComponent : DualStateInteractor
     private const float OpeningHalfWidth = 0.6f;
     private const float OpeningHeight = 2.2f;
 
+    // Past this, in degrees from shut, the leaf shows the room that it swings into its other face.
+    private const float PlatesTurnAt = 45f;
+
+    private Quaternion _platesShut = Quaternion.Identity;
+    private bool _arePlatesTurned;
+
     public required Collider DoorCollider { get; init; }
 
     public Bounds DoorBounds => DoorCollider.Bounds;
@@ -46,6 +52,14 @@ public sealed class DoorComponent : DualStateInteractor
 
         Open(withTrigger);
     }
+
+    /// <summary>
+    /// The plates through its leaf, which turn half round while the leaf stands more than half open. Open, the leaf lies in the room
+    /// that it swings into and shows there the face that named that room from the other side; turned, that face names the room beyond
+    /// the doorway, as the plates do while it is shut.
+    /// </summary>
+    [Authored]
+    public Transform? Plates { get; init; }
 
     /// <summary>The prompt for one who stands at <paramref name="viewer"/>, or null for a door that names no way.</summary>
     public LocalizedString? PromptFrom(Vector3 viewer) => IsInFront(viewer) ? FrontPrompt : BackPrompt;
@@ -86,6 +100,25 @@ public sealed class DoorComponent : DualStateInteractor
     {
         base.OnEnabled();
         World.Get<LevelDoors>().Doors.Add(this);
+    }
+
+    protected override void OnStarted()
+    {
+        if (Plates.IsAlive)
+            _platesShut = Plates.LocalRotation;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!Plates.IsAlive || !DoorCollider.IsAlive)
+            return;
+
+        var isTurned = Quaternion.Angle(Quaternion.Identity, DoorCollider.Transform.LocalRotation) > PlatesTurnAt;
+        if (isTurned == _arePlatesTurned)
+            return;
+
+        _arePlatesTurned = isTurned;
+        Plates.LocalRotation = isTurned ? _platesShut * Quaternion.FromEuler(0f, 180f, 0f) : _platesShut;
     }
 
     protected override void OnDisabled()

@@ -19,6 +19,9 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
     private readonly Dictionary<(int Pointer, PointerButton Button), Press> _presses = [];
     private SceneObject? _hovered;
     private bool _hasMouse;
+    private bool _wasCursorLocked;
+    private Vector2? _parkedAt;
+    private long? _panelClickedInFrame;
 
     private UiEvents(World world)
     {
@@ -117,7 +120,14 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
     {
         _keys.Update();
 
-        var over = _hasMouse && Focused is null ? Nearest<IHoverReceiver>(Raycast(MousePosition)?.Target) : null;
+        // A cursor let go of stands where the locked one pointed, in the middle of whatever screen comes up, and would light the
+        // widget there as if the player had chosen it: nothing is hovered until the mouse moves off that spot.
+        var isLocked = Display.Current.IsCursorLocked;
+        if (_wasCursorLocked && !isLocked)
+            _parkedAt = MousePosition;
+        _wasCursorLocked = isLocked;
+
+        var over = _hasMouse && _parkedAt is null && Focused is null ? Nearest<IHoverReceiver>(Raycast(MousePosition)?.Target) : null;
         if (over == _hovered)
             return;
 
@@ -136,6 +146,8 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
         var isMouse = input.Id == PointerInput.MouseId;
         var pointer = new PointerEvent(input.Id, input.Button, isMouse ? MousePosition : input.Position);
         _hasMouse = isMouse;
+        if (!isMouse || input.Phase != PointerPhase.Moved || Vector2.Distance(pointer.Position, _parkedAt ?? pointer.Position) >= 1f)
+            _parkedAt = null;
         _keys.HideFocus();
         switch (input.Phase)
         {
@@ -159,6 +171,13 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
     {
         // An earlier click of this same frame may have opened or closed a screen.
         _ui.Rebuild();
+
+        // A press made before the window has shown that a click put a screen away was aimed at that screen, as a quick second click
+        // on a card's button is, in a slow frame above all: it is nobody's, rather than the world's that lay behind the screen.
+        var isOnPanel = RaycastCanvases(pointer.Position) is not null;
+        if (!isOnPanel && _world.Clock.Frame - _panelClickedInFrame <= 1L)
+            return;
+
         pointer = pointer with { PressPosition = pointer.Position, Hit = Raycast(pointer.Position) };
         var target = pointer.Hit?.Target;
         var press = new Press(pointer.Position, Nearest<IPressReceiver>(target), Nearest<IClickReceiver>(target))
@@ -220,7 +239,16 @@ public sealed class UiEvents : IWorldSystem<UiEvents>
         else if (Nearest<IClickReceiver>(target) == press.Clicked)
         {
             Send(press.Clicked, pointer, static (IClickReceiver receiver, PointerEvent e) => receiver.ReceiveClick(e));
+            if (press.Clicked?.Find<UiRect>() is not null && IsGoneFrom(pointer.Position))
+                _panelClickedInFrame = _world.Clock.Frame;
         }
+    }
+
+    // Whether the click just sent put away the screen that it was made on.
+    private bool IsGoneFrom(Vector2 point)
+    {
+        _ui.Rebuild();
+        return RaycastCanvases(point) is null;
     }
 
     private void Release(SceneObject? pressed, PointerEvent pointer) =>

@@ -68,6 +68,50 @@ public sealed class PointerTests : UiFixture
         Assert.Equal((1, 0), (The<ClickCounter>("High").Clicks.Count, The<ClickCounter>("Low").Clicks.Count));
     }
 
+    // A card put away by a click is still on the window until the next frame is drawn: a second click made on it by then, delivered in
+    // the same frame or the next, does not reach the door behind it, and a click after that does.
+    [Fact]
+    public void A_click_on_the_heels_of_one_that_put_a_screen_away_is_not_the_worlds()
+    {
+        Open(Room + "Card: { Canvas: 1, HidesOnClick: {} }");
+        var (card, door) = (The<Canvas>("Card"), The<ClickCounter>("Door"));
+
+        Input.MoveMouse(Middle);
+        foreach (var down in new[] { true, false, true, false })
+            Input.SetButton(Control.MouseLeft, down);
+        Step();
+        Assert.False(card.Enabled);
+        Assert.Empty(door.Clicks);
+
+        card.Enabled = true;
+        Step();
+        Click(Middle);
+        Click(Middle);
+        Assert.Empty(door.Clicks);
+
+        Click(Middle);
+        Assert.Single(door.Clicks);
+    }
+
+    // Let go of, the cursor stands where the locked one pointed, in the middle of the screen that came up: what lies there is lit only
+    // once the mouse moves, as it is at once for a mouse that comes to it.
+    [Fact]
+    public void A_cursor_let_go_of_lights_nothing_under_it_until_the_mouse_moves()
+    {
+        Open("Screen: { Canvas: 1, HoverWatch: {} }");
+        var screen = The<HoverWatch>("Screen");
+        Display.Current.IsCursorLocked = true;
+        Step();
+        Display.Current.IsCursorLocked = false;
+        Input.MoveMouse(Middle);
+        Step(2);
+        Assert.False(screen.IsOver);
+
+        Input.MoveMouse(Middle + new Vector2(30f, 0f));
+        Step();
+        Assert.True(screen.IsOver);
+    }
+
     [Fact]
     public void A_drop_comes_before_the_end_of_the_drag()
     {
@@ -108,6 +152,18 @@ public sealed class PointerTests : UiFixture
         public List<PointerEvent> Clicks { get; } = [];
 
         public void ReceiveClick(PointerEvent pointer) => Clicks.Add(pointer);
+    }
+
+    public sealed class HidesOnClick : SceneComponent, IClickReceiver
+    {
+        public void ReceiveClick(PointerEvent pointer) => Find<Canvas>()!.Enabled = false;
+    }
+
+    public sealed class HoverWatch : SceneComponent, IHoverReceiver
+    {
+        public bool IsOver { get; private set; }
+
+        public void ReceiveHover(bool isOver) => IsOver = isOver;
     }
 
     public sealed class DragLog : SceneComponent, IDragReceiver, IDropReceiver, IClickReceiver

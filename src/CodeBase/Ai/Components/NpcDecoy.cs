@@ -19,6 +19,9 @@ public sealed class NpcDecoy : SceneComponent
     /// <summary>Said on setting off.</summary>
     public IReadOnlyList<Phrase> EnemyAttentionDrawPhrase { get; init; } = [];
 
+    /// <summary>Said on coming to it, so that one who hides within earshot is told that the NPC is there.</summary>
+    public IReadOnlyList<Phrase> EnemyDecoyReachedPhrase { get; init; } = [];
+
     /// <summary>Said after looking.</summary>
     public IReadOnlyList<Phrase> EnemyDecoyVerifiedPhrase { get; init; } = [];
 
