@@ -45,6 +45,22 @@ public sealed class CauldronTests
         Assert.False(game.Screen.Shows("FeatureView/Hint"));
     }
 
+    /// <summary>Every bowl of apples about the inn offers one under the crosshair and gives it, as the draught wants one.</summary>
+    [Theory]
+    [InlineData("DiningFruit")]
+    [InlineData("LandingFruit")]
+    [InlineData("TerraceFruit")]
+    public void Each_bowl_of_apples_gives_an_apple(string bowl)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.WalkTo(bowl);
+        game.Wait(0.2f).Shot($"apples-{bowl}");
+        Assert.Equal("Take", game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
+        game.Player.Click();
+        game.Wait(0.3f);
+        Assert.Equal(1, game.Inventory.GetItemCount("Apple"));
+    }
+
     /// <summary>"Leave it" under the card ends the feature as Esc does, by mouse and by finger, with nothing taken from the pockets.</summary>
     [Theory]
     [InlineData(false)]

@@ -88,6 +88,30 @@ public sealed class DoorwayTests
         Assert.True(leaf.Z * swings > 0.3f, $"Opened from {(from > 0f ? "the front" : "behind")}, its leaf stands {leaf.Z:F2} m before it.");
     }
 
+    // The back hall's door always swings into the passage, and the office's back door into the back hall. From the other side, where
+    // its leaf may stand out of sight behind the wall, the open door offers to be shut across its opening, and a click shuts it.
+    [Theory]
+    [InlineData("Doors/BackHallDoor")]
+    [InlineData("Doors/OfficeBackDoor")]
+    public void An_open_door_is_shut_from_the_side_away_from_its_leaf(string path)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        var door = game.Find(path).Get<DoorComponent>();
+        var pose = door.Transform;
+        if (path.EndsWith("OfficeBackDoor"))
+            game.Use("Doors/OfficeDoor");
+        game.WaitUntil(() => !door.IsOpened);
+        door.OpenFrom(pose.TransformPoint(new Vector3(0f, 0f, 1f)), withTrigger: false);
+        game.Wait(0.6f);
+        var side = pose.InverseTransformPoint(door.DoorCollider.Bounds.Center).Z > 0f ? -1f : 1f;
+
+        game.Player.WalkTo(pose.TransformPoint(new Vector3(0f, 0f, 1.3f * side))).LookAt(pose.TransformPoint(new Vector3(0f, 1.2f, -3f * side)));
+        game.Wait(0.2f).Shot($"{path[6..]}-opening");
+        Assert.Equal("Shut the door", game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
+        game.Player.Click();
+        game.WaitUntil(() => !door.IsOpened, 2f);
+    }
+
     // Each way that a door of either level swings, its leaf meets nothing that stands in the room there, all the way round.
     [Theory]
     [InlineData(false)]

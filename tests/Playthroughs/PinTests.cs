@@ -245,6 +245,20 @@ public sealed class PinTests
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
     }
 
+    // The office's pin stands on its door: from the lounge before it, the way there is that door, and the pin says only how far.
+    [Fact]
+    public void A_pin_on_a_door_names_no_door_to_go_through()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "OfficeDoor");
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "OfficeDoor");
+        marker.Activate(true);
+        game.Player.WalkTo(door.Transform.Position - door.Transform.Forward * 2f);
+        game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
+        game.Wait(0.5f).Shot("pin-on-door");
+        Assert.Matches(@"^\d+ m$", marker.Pin!.Distance.Text);
+    }
+
     // Along the passage the yard is nearly as far by the kitchen as by the back hall. The pin of the fence names one of their doors and
     // keeps to it while the guest walks to and fro, rather than changing its words each time they cross the middle.
     [Fact]

@@ -47,6 +47,38 @@ public sealed class VanTests
         Assert.True(Vector3.Distance(game.Player.Position, van.Transform.Position) < 4.5f);
     }
 
+    // By the woodpile the flask refuses while the Handyman goes about his work within a few steps of it, on his way off as well as at
+    // his chopping; once it offers the pour, he is off long enough for a guest who clicks a couple of seconds later.
+    [Fact]
+    public void The_flask_offers_the_pour_only_once_the_Handyman_is_off_and_for_long_enough_to_do_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.InPocket("SleepingDraught", "brewed at the cauldron"));
+        var (handyman, flask) = (game.Keeper("Handyman"), game.Find("Flask/Spot"));
+        game.WaitForWork("Handyman", "Woodpile");
+        game.Player.WalkTo("Flask/FlaskWatch");
+
+        string Prompt() => game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "";
+        game.Wait(0.2f);
+        game.Shot("flask-watched-near");
+        Assert.Equal("The Handyman would see you", Prompt());
+        var nearest = float.MaxValue;
+        game.WaitUntil(() =>
+        {
+            var apart = Vector3.Distance(handyman.Transform.Position, flask.Transform.Position);
+            if (Prompt() != "Pour the draught into his tea")
+                return false;
+            nearest = MathF.Min(nearest, apart);
+            return true;
+        }, 90f, "the pour offered");
+        Assert.True(nearest > 3.5f, $"The pour was offered with the Handyman {nearest:F1} m from his flask.");
+
+        game.Wait(2f).Shot("flask-free");
+        game.Player.Click();
+        game.Wait(0.3f);
+        Assert.False(game.Inventory.HasItem("SleepingDraught"));
+        Assert.True(game.Knows("FlaskSpiked"));
+    }
+
     [Fact]
     public void A_van_turned_over_against_the_garage_wall_still_lets_the_guest_out_and_goes_back_to_its_bay()
     {

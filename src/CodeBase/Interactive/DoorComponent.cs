@@ -89,6 +89,14 @@ public sealed class DoorComponent : DualStateInteractor
         return MathF.Abs(Vector3.Dot(crossing, Transform.Right)) <= OpeningHalfWidth && crossing.Y is > -OpeningHeight and < OpeningHeight;
     }
 
+    /// <summary>Whether a point stands in its doorway, within <paramref name="slack"/> metres of its wall, as a pin on the door does.</summary>
+    public bool Holds(Vector3 point, float slack)
+    {
+        var offset = point - Transform.Position;
+        return MathF.Abs(Ahead(point)) <= slack && MathF.Abs(Vector3.Dot(offset, Transform.Right)) <= OpeningHalfWidth
+            && offset.Y is > -OpeningHeight and < OpeningHeight;
+    }
+
     /// <summary>How far from <paramref name="from"/> toward <paramref name="to"/>, as a share of the way, it meets the door's plane.</summary>
     public float CrossingAlong(Vector3 from, Vector3 to)
     {

@@ -68,8 +68,14 @@ public sealed class InventoryCraftingTests
         var (system, game) = (run.Get<InventoryCraftingSystem>(), run.Game);
         Assert.False(game.Shown<Button>("Card/Body/Result/Craft")[0].Interactable);
 
+        // The apple leaves an empty place, and the teacup stays where it was, so that a drag from where the apple stood takes nothing.
+        var teacup = AreaOf(Entries(game).Single(entry => entry.Data.Item.ItemID == "Teacup"));
+        var apple = AreaOf(Entries(game).Single(entry => entry.Data.Item.ItemID == "Apple"));
         DragInto(game, "Apple", cell: 3);
-        Assert.Single(Entries(game));
+        Assert.Equal([true, false], Entries(game).Select(entry => entry.IsGap));
+        Assert.Equal(teacup, AreaOf(Entries(game).Single(entry => !entry.IsGap)));
+        DragFrom(game, apple, cell: 0);
+        Assert.Equal([new InventoryItemData("Apple", "Default"), null, null, null], system.Grid);
         DragInto(game, "Teacup", cell: 0);
         Assert.True(game.Shown<Button>("Card/Body/Result/Craft")[0].Interactable);
         game.Click("Card/Body/Result/Craft");
@@ -273,15 +279,17 @@ public sealed class InventoryCraftingTests
     }
 
     // Picks the entry up, carries it over the pot and lets it go there, as a mouse does.
-    private static void DragInto(TestWorld game, string item, int cell, bool settle = true)
+    private static void DragInto(TestWorld game, string item, int cell, bool settle = true) =>
+        DragFrom(game, AreaOf(Entries(game).Single(entry => !entry.IsGap && entry.Data.Item.ItemID == item)), cell, settle);
+
+    private static void DragFrom(TestWorld game, Rect from, int cell, bool settle = true)
     {
         var input = game.World.Get<InputSystem>();
-        var entry = Entries(game).Single(entry => entry.Data.Item.ItemID == item);
-        input.MoveMouse(AreaOf(entry).Center);
+        input.MoveMouse(from.Center);
         input.SetButton(Control.MouseLeft, true);
         game.Run(0.05f);
         var target = AreaOf(game.Shown<InventoryCraftingCellView>()[cell]).Center;
-        input.MoveMouse(Vector2.Lerp(AreaOf(entry).Center, target, 0.5f));
+        input.MoveMouse(Vector2.Lerp(from.Center, target, 0.5f));
         game.Run(0.05f);
         input.MoveMouse(target);
         game.Run(0.05f);

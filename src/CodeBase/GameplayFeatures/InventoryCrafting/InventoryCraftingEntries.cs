@@ -51,6 +51,19 @@ public sealed class InventoryCraftingItemView : SceneComponent, IDragReceiver
         SceneObject.SetActive(true);
     }
 
+    /// <summary>An empty place that keeps its room in the list, with nothing to drag.</summary>
+    public void ShowGap(InventoryCraftingItemViewData data)
+    {
+        EndVisualDrag();
+        (Data, _beginDrag, _drag, _endDrag) = (data, null, null, null);
+        Icon.Sprite = null;
+        Icon.SceneObject.SetActive(false);
+        Count.Text = "";
+        SceneObject.SetActive(true);
+    }
+
+    public bool IsGap => SceneObject.IsActiveSelf && _beginDrag is null;
+
     public void ResetState()
     {
         EndVisualDrag();

@@ -31,6 +31,10 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
     private readonly Dictionary<InventoryItemData, int> _inventoryCounts = [];
     private readonly Dictionary<InventoryItemData, int> _tally = [];
     private readonly List<InventoryCraftingItemViewData> _inventoryViewData = [];
+
+    // The pockets' items in the places that they were first listed in while the panel is open; none where one has gone.
+    private readonly List<InventoryItemData?> _listed = [];
+    private readonly List<InventoryItemData> _newcomers = [];
     private readonly List<InventoryCraftingCellViewData> _gridViewData = new(GridSize);
     private readonly List<InventoryCraftingRecipeViewData> _recipeViewData = [];
     private readonly HashSet<CraftingRecipeConfig> _usableRecipes = [];
@@ -90,6 +94,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
         _component = component;
         FindUsableRecipes(component);
         Array.Clear(_grid);
+        _listed.Clear();
         _isActive = true;
         _view.ResetState();
         _view.EnsureRecipeCount(component.Recipes.Count);
@@ -103,6 +108,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
         (_isActive, _component) = (false, null);
         _usableRecipes.Clear();
         Array.Clear(_grid);
+        _listed.Clear();
         if (_view.IsAlive)
         {
             _view.ResetState();
@@ -304,18 +310,47 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
         }
     }
 
+    /// <summary>
+    /// Each item keeps its place while the panel is open, so that the next drag from where one was taken takes nothing else: one put
+    /// in the pot leaves a gap, and one that a craft used up leaves a place for what comes next.
+    /// </summary>
     private void RenderInventory()
     {
-        _inventoryViewData.Clear();
-        foreach (var (item, count) in _inventoryCounts)
+        for (var i = 0; i < _listed.Count; i++)
         {
-            var available = count - Reserved(item);
-            if (available > 0)
-                _inventoryViewData.Add(new InventoryCraftingItemViewData(item, GetSprite(item), available));
+            if (_listed[i] is { } gone && _inventoryCounts.GetValueOrDefault(gone) <= 0)
+                _listed[i] = null;
         }
 
-        _inventoryViewData.Sort(static (a, b) =>
-            string.CompareOrdinal(a.Item.ItemID, b.Item.ItemID) is var byId and not 0 ? byId : string.CompareOrdinal(a.Item.VariantID, b.Item.VariantID));
+        _newcomers.Clear();
+        foreach (var (item, count) in _inventoryCounts)
+        {
+            if (count > 0 && !_listed.Contains(item))
+                _newcomers.Add(item);
+        }
+
+        _newcomers.Sort(static (a, b) =>
+            string.CompareOrdinal(a.ItemID, b.ItemID) is var byId and not 0 ? byId : string.CompareOrdinal(a.VariantID, b.VariantID));
+        foreach (var item in _newcomers)
+        {
+            var free = _listed.IndexOf(null);
+            if (free < 0)
+                _listed.Add(item);
+            else
+                _listed[free] = item;
+        }
+
+        while (_listed.Count > 0 && _listed[^1] is null)
+            _listed.RemoveAt(_listed.Count - 1);
+
+        _inventoryViewData.Clear();
+        foreach (var place in _listed)
+        {
+            _inventoryViewData.Add(place is { } item
+                ? new InventoryCraftingItemViewData(item, GetSprite(item), _inventoryCounts.GetValueOrDefault(item) - Reserved(item))
+                : default);
+        }
+
         _view.IfAlive()?.RenderInventory(_inventoryViewData);
     }
 

@@ -135,23 +135,23 @@ public sealed class InventoryCraftingView : UiPanel
         }
     }
 
+    /// <summary>One entry to each place, in order: a place with nothing left to drag is shown empty and keeps its room.</summary>
     public void RenderInventory(IReadOnlyList<InventoryCraftingItemViewData> items)
     {
         if (!_isValid)
             return;
 
         CancelDrag();
-        var shown = 0;
-        foreach (var item in items)
+        EnsureInventoryItemCount(items.Count);
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item.AvailableCount <= 0)
-                continue;
-
-            EnsureInventoryItemCount(shown + 1);
-            _inventoryItems[shown++].Construct(item, BeginInventoryDrag, Drag, EndInventoryDrag);
+            if (items[i].AvailableCount > 0)
+                _inventoryItems[i].Construct(items[i], BeginInventoryDrag, Drag, EndInventoryDrag);
+            else
+                _inventoryItems[i].ShowGap(items[i]);
         }
 
-        for (var i = shown; i < _inventoryItems.Count; i++)
+        for (var i = items.Count; i < _inventoryItems.Count; i++)
             _inventoryItems[i].ResetState();
     }
 

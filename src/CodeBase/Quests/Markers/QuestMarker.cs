@@ -77,6 +77,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // yard by the kitchen or by the back hall, the shortest changes with each step across a room, and the words would change with it.
     private const float KeptDoorSlack = 3f;
 
+    // In metres before or behind a door's wall: a target this near it, in its opening, is on the door.
+    private const float OnDoorSlack = 0.4f;
+
     // Of the way across the floor to what lies behind, how far it must stand to the other side before the pin goes over to that edge.
     private const float BehindSideSlack = 0.2f;
 
@@ -229,7 +232,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         // A stopped clock is a pause, whose screen the pins would show over or hide under; a small game has the screen to itself.
         _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false } && _features?.Component is null
             && !isAtIt);
-        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, _through.IfAlive()?.PlateFrom(eyes));
+        // A pin on the door itself says only how far it is: the way there is that door, not through it.
+        var through = _through.IfAlive() is { } door && !door.Holds(target, OnDoorSlack) ? door.PlateFrom(eyes) : null;
+        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, through);
     }
 
     /// <summary>Whether the marked place is in sight, and the walk there; a way that is lost keeps the last for a moment.</summary>

@@ -1,0 +1,40 @@
+using CodeBase.Ai.Fsm;
+
+namespace CodeBase.Ai.Components;
+
+/// <summary>
+/// Keeps an object on while a keeper goes about his work within a distance of this one: what he would see done beside him, which
+/// its object refuses, from the moment he walks up until he has walked off, and never while he is asleep, roused or gone.
+/// </summary>
+public sealed class KeeperNearby : SceneComponent
+{
+    public required Npc Keeper { get; init; }
+
+    /// <summary>What is on while he is near.</summary>
+    public required SceneObject Target { get; init; }
+
+    /// <summary>In metres, across the ground.</summary>
+    public float Distance { get; init; } = 4f;
+
+    public bool IsNear =>
+        Keeper.IsAlive && Keeper.SceneObject.IsActiveInHierarchy && Keeper.Brain is { } brain && NpcBrain.IsFriendlyState(brain.CurrentState)
+        && Vector2.Distance(Flat(Keeper.Transform.Position), Flat(Transform.Position)) <= Distance;
+
+    protected override void OnEnabled() => Follow();
+
+    protected override void OnUpdate() => Follow();
+
+    protected override void OnDisabled()
+    {
+        if (Target.IsAlive)
+            Target.SetActive(false);
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
+
+    private void Follow()
+    {
+        if (Target.IsAlive && Target.IsActiveSelf != IsNear)
+            Target.SetActive(IsNear);
+    }
+}
