@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.FloorTiles;
+using CodeBase.Quests.Markers;
 using Engine.Cinematics;
 using Engine.Input;
 
@@ -79,6 +80,8 @@ public sealed class VanEndTests
         Assert.Equal(NpcStateId.Distracted, brain.CurrentState);
         game.Player.LookAt(handyman.SceneObject);
         game.Shot($"handyman-asleep-{language}-q{quality}");
+        game.Player.Press(Control.I);
+        game.WaitUntil(() => game.Pointed().Contains("VanWayOut"), seconds: 40f, "the way out pointed at");
         DriveOut(game);
 
         // The van that leaves in the cutscene wears the guest's chosen look, as the one driven out did, and is off along the road
@@ -137,7 +140,47 @@ public sealed class VanEndTests
         }
     }
 
-    /// <summary>At the wheel: out through the gates and the lane onto the track, and round to the right towards the road.</summary>
+    [Fact]
+    public void A_guest_on_foot_out_of_the_open_garage_gates_is_not_taken_to_the_lake_which_is_reached_through_its_gate()
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.GatesOpen);
+
+        // Out through the gates opened for the van, and along the track towards the lane behind the lake gate.
+        game.Player.WalkTo(new Vector3(17.6f, 0f, 30f)).LookAt(new Vector3(18.3f, 1.6f, 40f));
+        game.Hands.Hold(Control.W, 2f);
+        Assert.True(game.Player.Position.Z > 33f, $"The guest is at {game.Player.Position}, not out of the gates.");
+        game.Player.LookAt(new Vector3(8f, 1.6f, 34f));
+        game.Hands.Hold(Control.W, 5f);
+        game.Shot("track-west-end");
+        Assert.False(game.Screen.Shows("LoadingOverlay"));
+        Assert.True(game.Player.Position.X > 15.4f, $"The guest got into the lane at {game.Player.Position}.");
+        Assert.Single(game.FindAll("LakeGate/Lock"));
+
+        // Back in through the gates, for the lake gate's key in the garage.
+        game.Player.LookAt(new Vector3(18f, 1.6f, 33.5f));
+        game.Hands.Hold(Control.W, 1.5f);
+        game.Player.LookAt(new Vector3(17.8f, 1.6f, 27f));
+        game.Hands.Hold(Control.W, 2f);
+        game.GoToTheLakeside();
+        Assert.Single(game.FindAll("Level/ToInn"));
+    }
+
+    [Fact]
+    public void The_plates_order_is_drawn_anew_for_each_run_and_the_slate_shows_the_order_drawn()
+    {
+        var orders = new HashSet<string>();
+        foreach (var seed in (int[])[1, 2, 3, 4])
+        {
+            using var game = Playthrough.Start(Difficulty.Guest, seed);
+            var drawn = game.Find("Loads/Plates").Get<FloorTileComponent>().Sequence.Select(tile => tile.SceneObject.Name).ToArray();
+            Assert.Equal(drawn, PlatesInTheSlatesOrder(game));
+            orders.Add(string.Join(' ', drawn));
+        }
+
+        Assert.True(orders.Count > 1, $"Every run drew {orders.First()}.");
+    }
+
+    /// <summary>At the wheel: out through the gates onto the track, and round to the right towards the road.</summary>
     internal static Playthrough DriveOut(Playthrough game, Func<bool>? until = null)
     {
         // Beside the driver's door, where a guest steps up to it.
@@ -174,6 +217,9 @@ public sealed class VanEndTests
             Watch();
         }
         game.Shot("van-on-the-track");
+        // The pins show from the wheel as they do on foot, the way out among them once the hints lead there.
+        foreach (var marker in game.World.Scenes.FindAll<QuestMarker>().Where(marker => marker.IsActiveAndEnabled))
+            Assert.True(marker.Pin is { IsActiveAndEnabled: true }, $"No pin for {marker.MarkerID} from the wheel.");
 
         // Then steered by eye, as a driver does, at a point beyond the way out: to the right (towards +X from +Z) or the left as the
         // point lies, and straight on once it is within a few degrees ahead. The track leaves room to come round in one sweep, with
@@ -191,7 +237,7 @@ public sealed class VanEndTests
                 continue;
 
             // Stopped only by a catch, which puts it back in its bay, never against the track's edge.
-            game.Wait(1f);
+            game.Shot("van-stopped").Wait(1f);
             Assert.True(until(), $"The van stuck at {body.Position}, facing {body.Forward}.");
         }
 

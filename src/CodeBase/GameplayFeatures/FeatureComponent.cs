@@ -34,6 +34,13 @@ public sealed class FeatureComponent : SceneComponent
     [Authored("view")]
     public VirtualCamera? View { get; init; }
 
+    /// <summary>
+    /// Whether the pins stay on the screen while this feature is active: for one played out in the world, as at the wheel, where the
+    /// way still has to be found. Any other has the screen to itself.
+    /// </summary>
+    [Authored("showsPins")]
+    public bool ShowsPins { get; init; }
+
     /// <summary>Raises <see cref="OnStart"/>, for the scene's own events, and brings in the view; the service is not told.</summary>
     public void StartFeature()
     {

@@ -229,9 +229,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (!_icon.IsAlive && Icon?.Instantiate().Get<QuestMarkerIcon>() is { } icon)
             (_icon = icon).Mark(Picture);
 
-        // A stopped clock is a pause, whose screen the pins would show over or hide under; a small game has the screen to itself.
-        _icon?.SceneObject.SetActive(Time.Scale > 0f && camera.FindInParents<PlayerCamera>() is not { IsLive: false } && _features?.Component is null
-            && !isAtIt);
+        // A stopped clock is a pause, whose screen the pins would show over or hide under; a small game has the screen to itself, but
+        // one played out in the world, as at the wheel, is seen through its own view and still wants the way.
+        var isOwnView = _features?.Component is { } feature
+            ? feature.ShowsPins
+            : camera.FindInParents<PlayerCamera>() is not { IsLive: false };
+        _icon?.SceneObject.SetActive(Time.Scale > 0f && isOwnView && !isAtIt);
         // A pin on the door itself says only how far it is: the way there is that door, not through it.
         var through = _through.IfAlive() is { } door && !door.Holds(target, OnDoorSlack) ? door.PlateFrom(eyes) : null;
         _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, through);
