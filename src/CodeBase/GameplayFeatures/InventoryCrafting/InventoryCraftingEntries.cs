@@ -52,26 +52,20 @@ public sealed class InventoryCraftingItemView : SceneComponent, IDragReceiver
     }
 
     /// <summary>An empty place that keeps its room in the list, with nothing to drag.</summary>
-    public void ShowGap(InventoryCraftingItemViewData data)
+    public void ShowGap(InventoryCraftingItemViewData data) => Empty(data, keepsRoom: true);
+
+    public bool IsGap => SceneObject.IsActiveSelf && _beginDrag is null;
+
+    public void ResetState() => Empty(default, keepsRoom: false);
+
+    private void Empty(InventoryCraftingItemViewData data, bool keepsRoom)
     {
         EndVisualDrag();
         (Data, _beginDrag, _drag, _endDrag) = (data, null, null, null);
         Icon.Sprite = null;
         Icon.SceneObject.SetActive(false);
         Count.Text = "";
-        SceneObject.SetActive(true);
-    }
-
-    public bool IsGap => SceneObject.IsActiveSelf && _beginDrag is null;
-
-    public void ResetState()
-    {
-        EndVisualDrag();
-        (Data, _beginDrag, _drag, _endDrag) = (default, null, null, null);
-        Icon.Sprite = null;
-        Icon.SceneObject.SetActive(false);
-        Count.Text = "";
-        SceneObject.SetActive(false);
+        SceneObject.SetActive(keepsRoom);
     }
 
     public void BeginVisualDrag(Transform dragParent, PointerEvent pointer)
