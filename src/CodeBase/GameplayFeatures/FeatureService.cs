@@ -59,8 +59,18 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     }
 
     /// <summary>
-    /// Called as the feature state is left: tells the component how its feature ended. The exit of a leave whose feature has been
-    /// replaced since does nothing.
+    /// Asks for the feature state to be left with no feature in it, as when it is come back to after its feature has ended: the leave is
+    /// marked like any other, so that a feature started before its exit runs is not ended by it.
+    /// </summary>
+    public void LeaveEmpty()
+    {
+        if (Component is null)
+            Leave();
+    }
+
+    /// <summary>
+    /// Called as the feature state is left, or once a leave has come to nothing: tells the component how its feature ended. The exit of
+    /// a leave whose feature has been replaced since does nothing.
     /// </summary>
     public void Cleanup()
     {
