@@ -20,6 +20,12 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     /// <summary>True asks for the feature state, false for it to be left.</summary>
     public event Action<bool>? OnChangeState;
 
+    /// <summary>
+    /// A feature has ended, however it went: left, replaced, or covered by a state pushed over the feature state, as a catch is. Its
+    /// component has been told.
+    /// </summary>
+    public event Action<FeatureComponent>? OnEnded;
+
     /// <summary>Null when none is active; a destroyed component counts as none.</summary>
     public FeatureComponent? Component => _component.IfAlive();
 
@@ -118,6 +124,7 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
             component.CompleteFeature();
         else
             component.StopFeature();
+        OnEnded?.Invoke(component);
     }
 
     private void Leave()
