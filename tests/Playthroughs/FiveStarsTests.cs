@@ -85,6 +85,10 @@ public sealed class FiveStarsTests
     {
         game.Use("FiveStars/Board").WaitFor<FeatureState>().Wait(0.4f).Shot($"scorecard-{shot}");
         Assert.Equal(tally, game.Screen.Text("ScorecardView/Card/Tally"));
+        // Each game's name fits on one line under its star, as "The sketchbook" once did not.
+        var names = game.Find("ScorecardView/Card/Games").FindAllInChildren<Engine.UI.Label>().Where(name => name.SceneObject.IsActiveInHierarchy).ToList();
+        Assert.Equal(5, names.Count);
+        Assert.All(names, name => Assert.Equal(1, name.LineCount));
         // The board in the world has a brass star pinned up for each game won, and only for those, as the card shows them.
         string[] games = ["Sketch", "Spear", "Football", "Dance", "Fishing"];
         Assert.Equal(games.Select(star => game.Knows($"Star{star}")), games.Select(star => game.Find("FiveStars/Board/Model").Transform.FindChild(star)!.SceneObject.IsActiveInHierarchy));
