@@ -25,6 +25,7 @@ public sealed class FeatureState(
     private IStateMachine? _stateMachine;
     private bool _isLeaving;
     private int _exits;
+    private bool _isDisposed;
 
     public InputMode InputMode => InputMode.Feature;
 
@@ -77,6 +78,7 @@ public sealed class FeatureState(
 
     public void Dispose()
     {
+        _isDisposed = true;
         featureService.OnChangeState -= ChangeState;
         featureView.OnLeave -= featureService.CancelFeature;
     }
@@ -99,7 +101,7 @@ public sealed class FeatureState(
     }
 
     // A leave that failed, or found this state nowhere in the stack, brings no exit: the service hears it as one all the same, or its
-    // mark of the leave would swallow the exit of the next feature.
+    // mark of the leave would swallow the exit of the next feature. A level that has gone tells no feature anything.
     private async Task LeaveState(IStateMachine stateMachine)
     {
         var exits = _exits;
@@ -109,7 +111,7 @@ public sealed class FeatureState(
         }
         finally
         {
-            if (_exits == exits)
+            if (_exits == exits && !_isDisposed)
                 featureService.Cleanup();
         }
     }
