@@ -1,3 +1,4 @@
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.InventoryCrafting;
@@ -77,6 +78,29 @@ public sealed class CauldronTests
         Assert.Equal(1, game.Inventory.GetItemCount("Apple"));
         Assert.False(game.Screen.Shows("InventoryCraftingView/Card"));
         Assert.False(game.Screen.Shows("FeatureView/Leave"));
+    }
+
+    /// <summary>
+    /// A keeper's grab while the cauldron is open ends its feature under the catch, and the card goes with it rather than stay up over
+    /// the catch and the room the guest comes round in.
+    /// </summary>
+    [Fact]
+    public void A_catch_at_the_open_cauldron_puts_its_card_away_with_the_feature()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Use("DiningFruit");
+        OpenTheCauldron(game);
+        Drag(game, "Apple", cell: 0);
+
+        game.World.Scenes.Find<OnPlayerCaughtHandler>()!.PlayerCaught(game.Keeper("Landlady"));
+        game.WaitFor<CapturePlayerState>().Wait(0.5f).Shot("cauldron-caught");
+        Assert.Null(game.Read<FeatureService>().Component);
+        Assert.False(game.Screen.Shows("InventoryCraftingView/Card"));
+        Assert.False(game.Read<InventoryCraftingSystem>().IsActive);
+
+        game.WaitFor<MainState>(30f);
+        Assert.False(game.Screen.Shows("InventoryCraftingView/Card"));
+        Assert.Equal(1, game.Inventory.GetItemCount("Apple"));
     }
 
     [Fact]

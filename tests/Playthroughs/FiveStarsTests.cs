@@ -5,6 +5,7 @@ using CodeBase.GameplayFeatures.Scorecard;
 using CodeBase.Quests;
 using CodeBase.Settings.Difficulty;
 using Engine.Input;
+using Engine.Localization;
 
 namespace Playthroughs;
 
@@ -38,7 +39,7 @@ public sealed class FiveStarsTests
         Assert.True(game.Says("Blogger", "FourStars"));
         game.Screen.Click("Line/Next");
         game.WaitUntil(() => game.Says("Blogger", "ToWinDance"), 5f).Screen.Click("Line/Next");
-        game.WaitUntil(() => game.Screen.Shows("Choices/Choice 6"), 5f).Screen.Click("Choices/Choice 6");
+        game.WaitUntil(() => ChoiceSaying(game, "Leave") is not null, 5f).Screen.Click(ChoiceSaying(game, "Leave")!);
         while (game.Wait(0.3f).State is DialogState)
             game.Screen.Click("Line/Next");
         game.WaitFor<MainState>().Wait(1f);
@@ -84,6 +85,10 @@ public sealed class FiveStarsTests
     {
         game.Use("FiveStars/Board").WaitFor<FeatureState>().Wait(0.4f).Shot($"scorecard-{shot}");
         Assert.Equal(tally, game.Screen.Text("ScorecardView/Card/Tally"));
+        // Each game's name fits on one line under its star, as "The sketchbook" once did not.
+        var names = game.Find("ScorecardView/Card/Games").FindAllInChildren<Engine.UI.Label>().Where(name => name.SceneObject.IsActiveInHierarchy).ToList();
+        Assert.Equal(5, names.Count);
+        Assert.All(names, name => Assert.Equal(1, name.LineCount));
         // The board in the world has a brass star pinned up for each game won, and only for those, as the card shows them.
         string[] games = ["Sketch", "Spear", "Football", "Dance", "Fishing"];
         Assert.Equal(games.Select(star => game.Knows($"Star{star}")), games.Select(star => game.Find("FiveStars/Board/Model").Transform.FindChild(star)!.SceneObject.IsActiveInHierarchy));
@@ -99,11 +104,17 @@ public sealed class FiveStarsTests
         game.Player.WalkTo(blogger, until: () => Vector3.Distance(game.Player.Position.Flat, blogger.Transform.Position.Flat) < 1.5f);
         game.Player.LookAt(blogger).Click();
         game.WaitFor<DialogState>();
-        while (!game.Wait(0.3f).Screen.Shows("Choices/Choice 5"))
+        // The fuel is offered among his choices only while the guest has none, as the fishing gives a can: the question is found by its words.
+        const string question = "AskGames";
+        while (ChoiceSaying(game.Wait(0.3f), question) is null)
             game.Screen.Click("Line/Next");
         // The guest's own question is shown first, as a line.
-        game.Screen.Click("Choices/Choice 5");
+        game.Screen.Click(ChoiceSaying(game, question)!);
         game.WaitUntil(() => game.Screen.Shows("Line/Next"), 5f).Wait(0.3f).Screen.Click("Line/Next");
         game.WaitUntil(() => game.Screen.Shows("Line/Next"), 5f).Wait(0.3f).Shot($"answer-{(game.Read<ScorecardSystem>().IsFull(game.Find("FiveStars/Board").Get<ScorecardComponent>()) ? "five" : "short")}");
     }
+
+    // The choice that says the guest's line of that key, in the language being played.
+    private static string? ChoiceSaying(Playthrough game, string key) => Enumerable.Range(1, 6).Select(index => $"Choices/Choice {index}")
+        .FirstOrDefault(choice => game.Screen.Shows(choice) && game.Screen.Text(choice) == new LocalizedString { Table = "Blogger", Key = key }.Text);
 }

@@ -36,7 +36,7 @@ internal static class LakeGamesSteps
         {
             var (system, pitch) = (game.Read<FootballSystem>(), game.Find("Pitch/Crate").Get<FootballComponent>());
             game.Use("Pitch/Crate").WaitFor<FeatureState>().Wait(1.2f);
-            for (var kick = 0; kick < 5 && game.State is FeatureState; kick++)
+            for (var kick = 0; kick < 5 && game.State is FeatureState && !system.IsEnding; kick++)
             {
                 game.WaitUntil(() => system.IsReady, 3f);
                 var (sideways, up) = LawnGamesTests.AimAtTheHoop(game, pitch);

@@ -83,16 +83,20 @@ internal static class LakesideSteps
             return game.WaitFor<MainState>(seconds: 8f).Wait(0.5f);
         }
 
-        /// <summary>Holds the movement keys until the hook hangs over a thing in the lake, by the keys or, on a phone, by a finger.</summary>
+        /// <summary>
+        /// Holds the movement keys until the hook hangs over a thing in the lake as the guest sees it, on the surface between the eye and
+        /// the thing, by the keys or, on a phone, by a finger.
+        /// </summary>
         public Playthrough SteerTheHookOver(string path)
         {
             var fishing = game.Read<FishingControlSystem>().Component!;
             var (hook, water) = (fishing.Hook!, fishing.Hook!.Parent!);
-            var target = water.InverseTransformPoint(game.Find(path).Transform.Position);
+            var camera = game.Read<CodeBase.Player.PlayerComponents.IMainCamera>().Camera;
+            var (eye, thing) = (water.InverseTransformPoint(camera.Transform.Position), water.InverseTransformPoint(game.Find(path).Transform.Position));
+            var target = Vector3.Lerp(eye, thing, (eye.Y - hook.LocalPosition.Y) / (eye.Y - thing.Y));
             if (game.Setup.IsMobile)
             {
-                var camera = game.Read<CodeBase.Player.PlayerComponents.IMainCamera>().Camera;
-                var (from, to) = (camera.WorldToScreen(hook.Position), camera.WorldToScreen(water.TransformPoint(target with { Y = hook.LocalPosition.Y })));
+                var (from, to) = (camera.WorldToScreen(hook.Position), camera.WorldToScreen(water.TransformPoint(target)));
                 game.Hands.PointerDown(new Vector2(from.X, from.Y));
                 for (var step = 1; step <= 10; step++)
                 {

@@ -102,7 +102,7 @@ public sealed class LawnGamesTests
         Assert.False(game.Screen.Shows("FootballView/Card"));
 
         game.Use("Pitch/Crate").WaitFor<FeatureState>();
-        for (var kick = 0; kick < 5 && game.State is FeatureState; kick++)
+        for (var kick = 0; kick < 5 && game.State is FeatureState && !system.IsEnding; kick++)
         {
             game.WaitUntil(() => system.IsReady, 3f);
             var (sideways, up) = AimAtTheHoop(game, pitch);
@@ -113,6 +113,49 @@ public sealed class LawnGamesTests
         }
 
         game.WaitFor<MainState>().Shot("penalties-won");
+        Assert.True(game.Knows("StarFootball"));
+        Assert.False(game.Screen.Shows("FootballView/Card"));
+    }
+
+    /// <summary>
+    /// The kick that wins stays on the panel, its goal counted, as long as the spear duel's end does, so that the result is read before
+    /// the game goes; Esc in that moment leaves at once, with the win kept.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_penalties_result_is_held_up_to_read_and_Esc_leaves_it_at_once_with_the_win_kept(bool leaves)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var (system, pitch) = (game.Read<FootballSystem>(), game.Find("Pitch/Crate").Get<FootballComponent>());
+        game.Use("Pitch/Crate").WaitFor<FeatureState>();
+        for (var kick = 0; kick < 5 && !system.IsEnding; kick++)
+        {
+            game.WaitUntil(() => system.IsReady, 3f);
+            var (sideways, up) = AimAtTheHoop(game, pitch);
+            Swipe(game, sideways, up);
+            for (var frame = 0; frame < 90 && !system.IsEnding; frame++)
+                game.Step();
+            if (!system.IsEnding)
+                game.Screen.Click("FootballView/Card/Next");
+        }
+
+        var ended = game.World.Clock.Now;
+        Assert.True(system.IsEnding, "The hoop was not hit three times.");
+        if (leaves)
+        {
+            game.Press(Control.Escape).WaitFor<MainState>();
+            Assert.True(game.World.Clock.Now - ended < 1.5f, "Esc did not leave at once.");
+        }
+        else
+        {
+            game.Wait(FootballSystem.EndHoldTime - 0.3f).Shot("penalties-result");
+            Assert.IsType<FeatureState>(game.State);
+            Assert.Equal("3/3", game.Screen.Text("FootballView/Card/Counts/Goals/Value"));
+            game.WaitFor<MainState>();
+            Assert.True(game.World.Clock.Now - ended >= FootballSystem.EndHoldTime);
+        }
+
         Assert.True(game.Knows("StarFootball"));
         Assert.False(game.Screen.Shows("FootballView/Card"));
     }

@@ -28,6 +28,21 @@ public sealed class PromptTests
         Assert.Equal(prompt, game.Wait(0.2f).Shot($"staff-door-{door[6..]}-{language}").Screen.Text("Prompt"));
     }
 
+    // The lake's gate offered to shut "the door" once it stood open.
+    [Theory]
+    [InlineData("en", "Open the gate", "Shut the gate")]
+    [InlineData("es", "Abrir la verja", "Cerrar la verja")]
+    public void The_lake_gate_says_it_is_a_gate_shut_and_open(string language, string open, string shut)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language })
+            .Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+
+        game.Player.WalkTo("Gate");
+        Assert.Equal(open, game.Wait(0.2f).Screen.Text("Prompt"));
+        game.Player.Click();
+        Assert.Equal(shut, game.Wait(0.6f).Shot($"lake-gate-open-{language}").Screen.Text("Prompt"));
+    }
+
     // Each plate names the room behind its door, seen from its side, and the prompt there names the same; the terrace is the yard's paved
     // edge. Both tongues, for the words of each come from their own table.
     [Theory]

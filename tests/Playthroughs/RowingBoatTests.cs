@@ -40,6 +40,44 @@ public sealed class RowingBoatTests
         game.WatchTheEnding("RowingBoat");
     }
 
+    // He was once asked for the can while it was in the guest's hands, and said so.
+    [Fact]
+    public void The_Blogger_is_asked_for_his_fuel_only_while_the_can_is_not_carried()
+    {
+        const string ask = "Could I have that can of fuel?";
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Collect("CakeSpot", "Cake").GoToTheLakeside();
+        Assert.Contains(ask, ChoicesOfATalk(game, leave: 6));
+
+        game.TellTheBlogger(4, 1);
+        Assert.True(game.Inventory.HasItem("FuelCan"));
+        var carrying = ChoicesOfATalk(game, leave: 5);
+        Assert.DoesNotContain(ask, carrying);
+        Assert.Equal(["How long have you been here?", "How do I get past those two?", "Is there a way out of here?", "How am I doing at your games?", "I'll let you get on."], carrying);
+
+        game.TakeOut("FuelCan").Player.Press(Control.G);
+        game.Wait(0.5f);
+        Assert.False(game.Inventory.HasItem("FuelCan"));
+        // Asked again with the can dropped, he gives his spare, and then the fuel is not offered: the last choice is the fifth.
+        Assert.True(game.TellTheBlogger(4, 5).Inventory.HasItem("FuelCan"));
+    }
+
+    // Talks until he waits for a choice, reads them, and takes the one that ends the talk.
+    private static string[] ChoicesOfATalk(Playthrough game, int leave)
+    {
+        game.Player.WalkTo("Level/Blogger").Click();
+        game.WaitFor<DialogState>();
+        while (!game.Wait(0.3f).Screen.Shows("Choices/Choice 1"))
+            game.Screen.Click("Line/Next");
+        var choices = Enumerable.Range(1, 6).Where(index => game.Screen.Shows($"Choices/Choice {index}"))
+            .Select(index => game.Screen.Text($"Choices/Choice {index}")).ToArray();
+        game.Shot($"blogger-choices-{choices.Length}").Screen.Click($"Choices/Choice {leave}");
+        while (game.Wait(0.3f).State is DialogState)
+            game.Screen.Click("Line/Next");
+        game.WaitFor<MainState>();
+        return choices;
+    }
+
     [Fact]
     public void Nothing_is_lost_by_sinking_it_or_leaving_it_in_the_other_level()
     {
@@ -70,7 +108,7 @@ public sealed class RowingBoatTests
         Assert.False(game.Wait(0.5f).Inventory.HasItem("FuelCan"));
 
         game.GoToTheLakeside().DrawTheHandymanOff().Player.WalkTo(Motor).Click().WalkTo(Boat).Click();
-        game.GoToTheInn().GoToTheLakeside().TellTheBlogger(4, 6).Player.WalkTo(Boat).Click().Click();
+        game.GoToTheInn().GoToTheLakeside().TellTheBlogger(4, 5).Player.WalkTo(Boat).Click().Click();
         game.WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip")).Screen.Click("CutsceneHud/Bars/Skip");
         game.WaitForTheCard("RowingBoat");
     }
@@ -89,7 +127,7 @@ public sealed class RowingBoatTests
 
         game.TellTheBlogger(6);
         AskForHint("HintTrade").TellTheBlogger(4, 1).TakeOut("FuelCan").Player.Press(Control.G);
-        AskForHint("HintSpare").TellTheBlogger(4, 6).Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff();
+        AskForHint("HintSpare").TellTheBlogger(4, 5).Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff();
         AskForHint("HintMotor").Player.WalkTo(Motor).Click().WalkTo(Boat).Click();
         AskForHint("HintLeave");
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);

@@ -123,6 +123,67 @@ public sealed class SketchbookTests
         Assert.Equal(0, game.Find(Book).Get<TracePathComponent>().CompletedVariantIndex);
     }
 
+    /// <summary>
+    /// By the mouse, as a hand draws: each point of the star run past and rounded back a little before it, or rested on with a tremor,
+    /// wobbling along the strokes. Each of the first two once started the star again. Past a point and back up the stroke just drawn
+    /// further than the line's tolerance starts again still.
+    /// </summary>
+    [Fact]
+    public void A_hand_that_overruns_rounds_and_rests_on_the_stars_points_traces_it_but_one_that_goes_back_starts_again()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        game.Use(Book).WaitFor<FeatureState>().Wait(0.3f);
+        var (system, line) = (game.Read<TracePathSystem>(), Line(game));
+        var drawing = game.Find("TracePathView/Card/Page/Drawing").Get<UiRect>();
+        var tolerance = Vector2.Distance(drawing.ToScreen(Vector2.Zero), drawing.ToScreen(new Vector2(system.RuntimePathTolerance, 0f)));
+
+        // Past the first point and back up the first stroke, a tolerance and more.
+        var grip = Grab(game);
+        Trace(game, grip, line[0], line[1]);
+        var first = Vector2.Normalize(line[1] - line[0]);
+        game.Hands.MovePointer(line[1] + first * 10f + grip);
+        game.Hands.MovePointer(line[1] - first * (tolerance + 6f) + grip);
+        Assert.False(system.IsTracing);
+        game.Hands.PointerUp();
+
+        grip = Grab(game);
+        var tremor = new Random(7);
+        for (var i = 0; i + 1 < line.Count; i++)
+        {
+            var (from, to) = (line[i], line[i + 1]);
+            var along = Vector2.Normalize(to - from);
+            var across = new Vector2(-along.Y, along.X);
+            var length = Vector2.Distance(from, to);
+            for (var (travelled, step) = (25f, 0); travelled < length; travelled += 25f, step++)
+                game.Hands.MovePointer(from + along * (travelled - (step % 3 == 2 ? 5f : 0f)) + across * (step % 2 == 0 ? 4f : -4f) + grip);
+            if (i + 2 >= line.Count)
+                break;
+
+            var next = Vector2.Normalize(line[i + 2] - to);
+            if (i % 2 == 0)
+            {
+                // Runs on past the point, comes back inside it a little short of it, and sets off along the next stroke.
+                game.Hands.MovePointer(to + along * 14f + grip);
+                game.Hands.MovePointer(to - along * 9f + next * 3f + grip);
+            }
+            else
+            {
+                // Rests on the point with a tremor.
+                for (var frame = 0; frame < 30; frame++)
+                    game.Hands.MovePointer(to + new Vector2(tremor.NextSingle() * 16f - 8f, tremor.NextSingle() * 16f - 8f) + grip);
+            }
+
+            game.Hands.MovePointer(to + next * 14f + grip);
+            Assert.True(system.IsTracing, $"Point {i + 1}.");
+        }
+
+        game.Hands.MovePointer(line[^1] + Vector2.Normalize(line[^1] - line[^2]) * 6f + grip);
+        game.Hands.PointerUp();
+        game.WaitFor<MainState>().Wait(0.3f).Shot("star-by-a-hand");
+        Assert.True(game.Knows("StarSketch"));
+        Assert.Equal(0, game.Find(Book).Get<TracePathComponent>().CompletedVariantIndex);
+    }
+
     [Fact]
     public void Esc_puts_the_sketchbook_down_with_nothing_won_and_nothing_left_on_screen()
     {

@@ -20,6 +20,12 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     /// <summary>True asks for the feature state, false for it to be left.</summary>
     public event Action<bool>? OnChangeState;
 
+    /// <summary>
+    /// A feature has ended, however it went: left, replaced, or covered by a state pushed over the feature state, as a catch is. Its
+    /// component has been told.
+    /// </summary>
+    public event Action<FeatureComponent>? OnEnded;
+
     /// <summary>Null when none is active; a destroyed component counts as none.</summary>
     public FeatureComponent? Component => _component.IfAlive();
 
@@ -59,8 +65,18 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     }
 
     /// <summary>
-    /// Called as the feature state is left: tells the component how its feature ended. The exit of a leave whose feature has been
-    /// replaced since does nothing.
+    /// Asks for the feature state to be left with no feature in it, as when it is come back to after its feature has ended: the leave is
+    /// marked like any other, so that a feature started before its exit runs is not ended by it.
+    /// </summary>
+    public void LeaveEmpty()
+    {
+        if (Component is null)
+            Leave();
+    }
+
+    /// <summary>
+    /// Called as the feature state is left, or once a leave has come to nothing: tells the component how its feature ended. The exit of
+    /// a leave whose feature has been replaced since does nothing.
     /// </summary>
     public void Cleanup()
     {
@@ -108,6 +124,7 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
             component.CompleteFeature();
         else
             component.StopFeature();
+        OnEnded?.Invoke(component);
     }
 
     private void Leave()

@@ -5,6 +5,7 @@ using CodeBase.GameplayFeatures.UI;
 using CodeBase.Input;
 using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.Utility.Logging;
 using Engine.Platform;
 
 namespace CodeBase.GameplayFeatures;
@@ -23,6 +24,8 @@ public sealed class FeatureState(
 {
     private IStateMachine? _stateMachine;
     private bool _isLeaving;
+    private int _exits;
+    private bool _isDisposed;
 
     public InputMode InputMode => InputMode.Feature;
 
@@ -56,6 +59,7 @@ public sealed class FeatureState(
 
     public Task Exit()
     {
+        _exits++;
         featureService.Cleanup();
         raycaster.SetActiveLockedCursorRaycaster(true);
         updateSystem.Stop();
@@ -74,6 +78,7 @@ public sealed class FeatureState(
 
     public void Dispose()
     {
+        _isDisposed = true;
         featureService.OnChangeState -= ChangeState;
         featureView.OnLeave -= featureService.CancelFeature;
     }
@@ -84,8 +89,30 @@ public sealed class FeatureState(
             return;
 
         _isLeaving = true;
-        ChangeState(false);
+        featureService.LeaveEmpty();
     }
 
-    private void ChangeState(bool isActive) => _stateMachine?.Switch<FeatureState>(isActive);
+    private void ChangeState(bool isActive)
+    {
+        if (isActive)
+            _stateMachine?.Switch<FeatureState>(true);
+        else if (_stateMachine is not null)
+            LeaveState(_stateMachine).Forget(Log.StateMachine.E);
+    }
+
+    // A leave that failed, or found this state nowhere in the stack, brings no exit: the service hears it as one all the same, or its
+    // mark of the leave would swallow the exit of the next feature. A level that has gone tells no feature anything.
+    private async Task LeaveState(IStateMachine stateMachine)
+    {
+        var exits = _exits;
+        try
+        {
+            await stateMachine.Exit<FeatureState>();
+        }
+        finally
+        {
+            if (_exits == exits && !_isDisposed)
+                featureService.Cleanup();
+        }
+    }
 }

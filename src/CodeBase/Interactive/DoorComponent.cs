@@ -31,6 +31,10 @@ public sealed class DoorComponent : DualStateInteractor
     [Authored]
     public LocalizedString? BackPrompt { get; init; }
 
+    /// <summary>What it offers while it stands open, as a gate says it is one; none for the door's own words.</summary>
+    [Authored]
+    public LocalizedString? ShutPrompt { get; init; }
+
     /// <summary>The words on its plate on the side that it faces, which name the room behind it; a door without plates has none.</summary>
     [Authored]
     public LocalizedString? FrontPlate { get; init; }

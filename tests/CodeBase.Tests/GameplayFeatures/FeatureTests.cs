@@ -1,7 +1,11 @@
+using CodeBase.Flow;
 using CodeBase.Flow.StateMachine;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.UI;
+using CodeBase.Input;
+using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Gameplay;
 using CodeBase.Utility.UI;
@@ -190,6 +194,69 @@ public sealed class FeatureTests
         Assert.Null(service.Component);
     }
 
+    // The feature state come back to with no feature leaves itself; a feature that a graph starts in that frame was once ended at once
+    // by that leave's exit.
+    [Fact]
+    public void A_feature_started_as_an_empty_feature_state_leaves_itself_runs_until_it_is_left()
+    {
+        using var run = new RunScenario(Reports, probe: Feature);
+        var (service, first) = (run.Get<FeatureService>(), Probe(run).Get<FeatureComponent>());
+        var second = first.SceneObject.Transform.FindChild("Other")!.SceneObject.Get<FeatureComponent>();
+        service.FeatureStarted(first);
+        run.WaitFor<FeatureState>();
+        run.Game.Await(run.Get<IStateMachine>().Enter<PauseState>());
+        run.Game.Await(run.Get<IStateMachine>().Exit<PauseState>());
+        Assert.IsType<FeatureState>(run.State);
+
+        service.FeatureStarted(second);
+        run.Game.Run(1f);
+
+        Assert.Same(second, service.Component);
+        Assert.IsType<FeatureState>(run.State);
+        Assert.Equal(["left"], run.Game.Notes.Where(note => note.Message is "won" or "left").Select(note => note.Message));
+        run.Game.Press(Control.Escape);
+        run.WaitFor<MainState>();
+        Assert.Null(service.Component);
+    }
+
+    // A leave that brings no exit, here as the feature state was never entered, once left a mark that took the next feature's exit for
+    // its own: that feature was never told it had ended and its state came back at once, so it could not be left.
+    [Fact]
+    public void A_leave_that_comes_to_nothing_ends_its_feature_and_the_next_feature_is_left_as_usual()
+    {
+        using var run = new RunScenario(probe: "children: { A: { FeatureComponent: {} }, B: { FeatureComponent: {} } }");
+        var service = new FeatureService();
+        var state = new FeatureState(
+            run.Get<IUpdateSystem>(), run.Get<ICursorProvider>(), run.Get<FeatureViewProxy>(), service, run.Get<ILockedCursorRaycaster>(),
+            run.Get<MessageViewProxy>());
+        var stuck = new Stuck();
+        using var machine = new GameplayStateMachine([run.State!, state, stuck], run.Get<IInputModeRouter>());
+        var (a, b) = (Probe(run).Transform.FindChild("A")!.SceneObject.Get<FeatureComponent>(),
+            Probe(run).Transform.FindChild("B")!.SceneObject.Get<FeatureComponent>());
+        var told = new List<string>();
+        a.OnCancel += _ => told.Add("A left");
+        b.OnCancel += _ => told.Add("B left");
+        run.Game.Await(machine.Enter<Stuck>());
+
+        stuck.Fails = true;
+        service.FeatureStarted(a);
+        run.Game.Run(0.2f);
+        Assert.Single(run.Game.TakeErrors());
+        stuck.Fails = false;
+        service.CancelFeature();
+        run.Game.Run(0.2f);
+        Assert.Equal(["A left"], told);
+
+        service.FeatureStarted(b);
+        run.Game.RunUntil(() => machine.CurrentState == state);
+        service.CancelFeature();
+        run.Game.Run(0.5f);
+
+        Assert.Equal(["A left", "B left"], told);
+        Assert.Null(service.Component);
+        Assert.Same(stuck, machine.CurrentState);
+    }
+
     private static void AssertWalks(RunScenario run)
     {
         var (body, input) = (run.Get<IPlayerLocomotion>().CharacterTransform, run.Game.World.Get<InputSystem>());
@@ -202,4 +269,18 @@ public sealed class FeatureTests
 
     private static ManualStartFlowComponent Probe(RunScenario run) =>
         run.Game.World.Scenes.FindAll<ManualStartFlowComponent>().Single(found => found.Name == "Probe");
+
+    // A state that fails to be left while it is asked to.
+    private sealed class Stuck : IState
+    {
+        public bool Fails { get; set; }
+
+        public void Init(IStateMachine stateMachine) { }
+
+        public Task Enter() => Task.CompletedTask;
+
+        public Task Exit() => Fails ? throw new IOException("stuck") : Task.CompletedTask;
+
+        public void Dispose() { }
+    }
 }

@@ -11,7 +11,8 @@ namespace CodeBase.Tests.GameplayFeatures;
 public sealed class FishingTests
 {
     // The hook rests 1 m up in a pond 3 m out; the rod's tip stands over it. The boot lies right under the hook's start, the can off to
-    // one side, 1.5 m down; the can is wanted, the boot is not.
+    // one side, 1.5 m down; the can is wanted, the boot is not. The pond is watched from high over the hook's start, from where a drop
+    // goes nearly straight down, or from low on the near side, from where it slants well out.
     private const string Pond = """
         position: [0, 0, 3]
         AudioSource: {}
@@ -34,6 +35,8 @@ public sealed class FishingTests
           Line: { LineRenderer: { inLocalSpace: true } }
           Boot: { position: [0, -0.5, 0], BoxCollider: { size: [0.3, 0.2, 0.3] }, HookTargetItem: {} }
           Can: { position: [1, -0.5, 1.5], BoxCollider: { size: [0.3, 0.3, 0.3] }, HookTargetItem: {} }
+          High: { active: false, position: [0, 21, 0], rotation: [90, 0, 0], VirtualCamera: { blendTime: 0 } }
+          Low: { active: false, position: [0, 2, -1], VirtualCamera: { lookAt: ../Can, blendTime: 0 } }
         """;
 
     [Fact]
@@ -55,7 +58,8 @@ public sealed class FishingTests
         system.DropClicked();
         Assert.Equal(HookState.Dropping, system.State);
         run.Game.RunUntil(() => system.State == HookState.Returning, 2f);
-        Assert.Equal(new Vector3(1f, -1f, 0f), hook.LocalPosition);
+        // Along the sight from 20 m over the start: a tenth of a metre out for its 2 m down.
+        Assert.Equal(new Vector3(1.1f, -1f, 0f), hook.LocalPosition, new Near());
 
         var rising = 0f;
         system.DropClicked();
@@ -67,7 +71,7 @@ public sealed class FishingTests
 
         Assert.Equal(2f, rising, 0.05f);
         Assert.Equal(HookState.Idle, system.State);
-        Assert.Equal(1f, hook.LocalPosition.Y);
+        Assert.Equal(new Vector3(1f, 1f, 0f), hook.LocalPosition);
         Assert.Equal(1, empty);
 
         // The line hangs from a metre over the place the hook rests to the hook, in the pond's own space.
@@ -145,6 +149,37 @@ public sealed class FishingTests
         Assert.True(system.IsActive, "A win does not put the rod away by itself.");
     }
 
+    // Dropped straight down, a hook seen over the can sank to a place nearer the eye, lower on the screen, and came up empty.
+    [Fact]
+    public void From_low_on_the_near_side_the_hook_sinks_along_the_sight_and_catches_the_can_it_was_seen_over()
+    {
+        using var run = Fishing(out var pond, out var system, view: "Low");
+        var heard = Start(run, system);
+        var camera = run.Get<IMainCamera>().Camera;
+        var hook = pond.Hook!;
+        var can = pond.Transform.FindChild("Can")!;
+        var (eye, middle) = (pond.Transform.InverseTransformPoint(camera.Transform.Position), pond.Transform.InverseTransformPoint(can.Position + Vector3.Up * 0.15f));
+        var over = Vector3.Lerp(eye, middle, (eye.Y - 1f) / (eye.Y - middle.Y));
+        Assert.True(Vector3.Distance(over with { Y = 0f }, middle with { Y = 0f }) > 1f, "From here the can is not seen far beyond the spot over it.");
+        hook.LocalPosition = over;
+        run.Game.World.Step(1f / 60f);
+
+        var seen = camera.WorldToScreen(hook.Position);
+        system.DropClicked();
+        var drift = 0f;
+        while (system.State == HookState.Dropping)
+        {
+            run.Game.World.Step(1f / 60f);
+            drift = MathF.Max(drift, Vector2.Distance(new Vector2(seen.X, seen.Y), new Vector2(camera.WorldToScreen(hook.Position).X, camera.WorldToScreen(hook.Position).Y)));
+        }
+
+        Assert.InRange(drift, 0f, 1f);
+        Assert.Equal(hook.Transform, can.Parent);
+        run.Game.RunUntil(() => system.State == HookState.Idle, 3f);
+        Assert.Equal(over, hook.LocalPosition, new Near());
+        Assert.Equal(["win"], heard);
+    }
+
     [Fact]
     public void With_nothing_wanted_the_first_thing_pulled_up_wins_and_an_empty_drop_does_not()
     {
@@ -205,7 +240,7 @@ public sealed class FishingTests
     [InlineData(120)]
     public void A_drag_over_the_water_moves_the_hook_as_far_as_the_pointer_travels_at_any_frame_rate(int framesPerSecond)
     {
-        using var run = Fishing(out var pond, out var system);
+        using var run = Fishing(out var pond, out var system, view: "the player's own");
         Start(run, system);
         var camera = run.Get<IMainCamera>().Camera;
         var hook = pond.Hook!;
@@ -241,11 +276,12 @@ public sealed class FishingTests
               Spot: { FishingComponent: { hook: Hook, {{limits}} }, children: { Hook: {} } }
             """));
 
-    private static RunScenario Fishing(out FishingComponent pond, out FishingControlSystem system)
+    private static RunScenario Fishing(out FishingComponent pond, out FishingControlSystem system, string view = "High")
     {
         var run = new RunScenario("ManualStartEvent -> fishing, fishing.OnWin -> DebugLog(win)", probe: Pond, nodes: "fishing: StartFishing");
         pond = Probe(run).Get<FishingComponent>();
         system = run.Get<FishingControlSystem>();
+        pond.Transform.FindChild(view)?.SceneObject.SetActive(true);
         return run;
     }
 

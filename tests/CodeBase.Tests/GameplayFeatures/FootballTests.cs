@@ -79,10 +79,13 @@ public sealed class FootballTests
         run.Game.RunUntil(() => system.IsReady, 2);
         Assert.Equal(2, system.CurrentAttempts);
 
+        // The winning kick is read on the panel a moment before the win is told.
         Kick(run, system, new Vector2(900, 300), new Vector2(900, 330));
         Assert.Equal((1, 2), (system.CurrentAttempts, system.CurrentGoals));
-        Assert.Equal(["win"], heard);
         Assert.Equal("2/2", run.Game.Shown<FootballView>().Single().GoalsCount!.Text);
+        Assert.Empty(heard);
+        run.Game.Run(FootballSystem.EndHoldTime);
+        Assert.Equal(["win"], heard);
     }
 
     [Fact]
@@ -103,6 +106,8 @@ public sealed class FootballTests
         }
 
         Assert.Equal((0, 0, 3), (system.CurrentAttempts, system.CurrentGoals, misses));
+        Assert.Empty(heard);
+        run.Game.Run(FootballSystem.EndHoldTime);
         Assert.Equal(["lose"], heard);
         system.Reset();
         Assert.Equal(["lose"], heard);

@@ -58,6 +58,9 @@ public sealed class TracePathTests
     [InlineData("run on into the corner after the next stroke took over", "-60,170 1,8 1,-2 60,176", "won")]
     [InlineData("wobbling round the corner", "-60,170 2,9 2,-3 -1,2 3,6 60,176", "won")]
     [InlineData("back down the second stroke to the corner", "-60,170 0,0 30,85 3,8", "slipped")]
+    [InlineData("past the point, then rounding it back a little before it", "-60,170 2,-6 -3,9 60,176", "won")]
+    [InlineData("resting on the point with a tremor", "-60,170 0,0 -3,8 1,-2 -4,10 2,3 -2,6 60,176", "won")]
+    [InlineData("past the point, then back up the first stroke beyond the tolerance", "-60,170 2,-6 -15,43", "slipped")]
     public void A_sharp_corner_may_be_overrun_but_not_gone_back_to(string how, string strokes, string outcome) =>
         Trace(Vee, how, strokes, outcome);
 

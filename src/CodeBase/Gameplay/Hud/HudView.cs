@@ -413,7 +413,7 @@ public sealed class HudView : UiPanel
         var prompt = own ?? (door is { IsOpened: false } ? door.FindInChildren<ClickPrompt>() : null);
         var text = (clickable is null ? null : refusal) ?? prompt?.TextFor(pockets) ?? door switch
         {
-            { IsOpened: true } => ShutPrompt,
+            { IsOpened: true } => (door as DoorComponent)?.ShutPrompt ?? ShutPrompt,
             { } shut => (shut as DoorComponent)?.PromptFrom(viewer)
                 ?? (shut.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,

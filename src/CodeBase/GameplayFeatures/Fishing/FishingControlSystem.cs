@@ -11,12 +11,17 @@ namespace CodeBase.GameplayFeatures.Fishing;
 
 /// <summary>
 /// Fishing: the move input steers the hook over the water, the drop button sinks it, and it rises again with whatever it touched on
-/// the way down, or from its deepest. Each thing wanted that reaches the top is struck off, and the game is won when none is left. A
-/// pointer held down on the water, a finger on a touch screen, drags the hook as far as it travels over the water.
+/// the way down, or from its deepest. It sinks along the line of sight from the eye through it, as it is seen to go down, so that it
+/// reaches what it was seen over rather than what lies nearer the eye below it. Each thing wanted that reaches the top is struck off,
+/// and the game is won when none is left. A pointer held down on the water, a finger on a touch screen, drags the hook as far as it
+/// travels over the water.
 /// </summary>
 public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService assetService)
     : PlayerActionsListener, IFeatureSystem<FishingComponent>, IGamePanel<FishingView, FishingComponent>, ITick, ILoadUnit, IGraphContext
 {
+    // However low the eye, a drop goes no further out than this for each metre down.
+    private const float SteepestSight = 4f;
+
     private bool _isActive;
     private HookState _state;
     private FishingComponent? _hookComponent;
@@ -27,6 +32,10 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
     private Vector2 _pointer;
     private bool _isDragging;
     private Vector3? _dragPoint;
+
+    // Where the drop left the surface, and its way down in the hook's space for each metre of depth.
+    private Vector3 _dropFrom;
+    private Vector3 _sink = -Vector3.UnitY;
 
     public enum HookState
     {
@@ -124,6 +133,7 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
             component.AudioSource.PlayOneShot(clip);
         _state = HookState.Dropping;
         _isDragging = false;
+        (_dropFrom, _sink) = (component.Hook!.LocalPosition, SinkAlongSight(component.Hook));
     }
 
     public override void OnPointerPos(InputContext context)
@@ -185,36 +195,50 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
             return;
         }
 
-        var position = hook.LocalPosition;
-        var floor = _startY - component.MaxDepth;
-        position.Y -= component.DropSpeed * deltaTime;
-        if (position.Y <= floor)
+        var depth = _startY - hook.LocalPosition.Y + component.DropSpeed * deltaTime;
+        if (depth >= component.MaxDepth)
         {
-            position.Y = floor;
+            depth = component.MaxDepth;
             _state = HookState.Returning;
         }
 
-        hook.LocalPosition = position;
-        ClampPosition();
+        hook.LocalPosition = Below(depth);
     }
 
+    // Back up the way it went down, to the place on the surface that it was dropped from.
     private void HandleReturn(float deltaTime)
     {
         var hook = _hookComponent!.Hook!;
-        var position = hook.LocalPosition;
-        position.Y += _hookComponent.DropSpeed * deltaTime;
-        if (position.Y >= _startY)
+        var depth = _startY - hook.LocalPosition.Y - _hookComponent.DropSpeed * deltaTime;
+        if (depth <= 0f)
         {
-            hook.LocalPosition = position with { Y = _startY };
+            hook.LocalPosition = _dropFrom with { Y = _startY };
             ReleaseTargetIfAny();
             _state = HookState.Idle;
         }
         else
         {
-            hook.LocalPosition = position;
+            hook.LocalPosition = Below(depth);
         }
+    }
 
-        ClampPosition();
+    private Vector3 Below(float depth) => new Vector3(_dropFrom.X, _startY, _dropFrom.Z) + _sink * depth;
+
+    // The way from the eye through the hook, in the hook's parent's space, for each metre down; straight down with no eye above it.
+    private Vector3 SinkAlongSight(Transform hook)
+    {
+        if (mainCamera.Camera is not { IsAlive: true } camera)
+            return -Vector3.UnitY;
+
+        var eye = hook.Parent is { } parent ? parent.InverseTransformPoint(camera.Transform.Position) : camera.Transform.Position;
+        var sight = hook.LocalPosition - eye;
+        if (sight.Y >= -0.01f)
+            return -Vector3.UnitY;
+
+        var across = new Vector2(sight.X, sight.Z) / -sight.Y;
+        if (across.Length() > SteepestSight)
+            across = across.Normalized * SteepestSight;
+        return new Vector3(across.X, -1f, across.Y);
     }
 
     private void ClampPosition()

@@ -10,12 +10,16 @@ namespace CodeBase.GameplayFeatures.Football;
 
 /// <summary>
 /// Penalty kicks by swipe: a held pointer aims and draws the arc, letting go kicks. Each kick costs one attempt; enough goals within
-/// the attempts win, and running out of them loses, as a game given none does at once, without a kick. Stopping the game cancels
-/// whatever attempt is being readied or kicked.
+/// the attempts win, and running out of them loses, as a game given none does at once, without a kick. The last kick's result stays
+/// on the panel for <see cref="EndHoldTime"/> seconds before the win or the loss is told; a game left or stopped in that moment tells
+/// it at once, so that a win is never lost to Esc. Stopping the game cancels whatever attempt is being readied or kicked.
 /// </summary>
-public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService)
+public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IAssetService assetService, FeatureService featureService)
     : PointerListener(platformDetector), IFeatureSystem<FootballComponent>, IGamePanel<FootballView, FootballComponent>, ITick, ILoadUnit, IGraphContext
 {
+    /// <summary>As long as the spear duel's end is held up.</summary>
+    public const float EndHoldTime = SpearThrow.SpearThrowSystem.EndHoldTime;
+
     /// <summary>Pixels that a swipe must go before it aims anywhere but straight ahead, squared.</summary>
     private const float LeastSwipeSquared = 400f;
 
@@ -31,6 +35,10 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
     private bool _isReset;
     private bool _kickAttempting;
     private bool _isOver;
+
+    // The result held on the panel, still to be told: true for a win.
+    private bool? _ending;
+    private float _endingTime;
 
     /// <summary>Told when the attempts run out short of the goals wanted.</summary>
     public Action<FootballComponent>? OnLose { get; set; }
@@ -48,6 +56,9 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
     public float SwipeYNormalized => _swipeYNormalized;
 
     public bool IsReady => Component is { ReadyToKick: true } && !_isReset && !_kickAttempting && !_isOver;
+
+    /// <summary>Whether the game is over and its result is held on the panel, not yet told.</summary>
+    public bool IsEnding => _ending is not null;
 
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
@@ -79,6 +90,7 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
 
     public void Stop()
     {
+        TellEnding();
         _attempt?.Cancel();
         _attempt?.Dispose();
         _attempt = null;
@@ -97,6 +109,9 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
 
     public void Tick(float deltaTime)
     {
+        if (_ending is not null && (_endingTime += deltaTime) >= EndHoldTime)
+            TellEnding();
+
         UpdatePointerState();
         if (PointerDownThisFrame)
             _held = true;
@@ -213,26 +228,51 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
         CurrentGoals++;
         _view?.SetGoalsCount(component.Goals, CurrentGoals);
         if (CurrentGoals >= component.Goals)
-        {
-            _isOver = true;
-            component.Complete();
-        }
+            HoldEnding(won: true);
         else if (CurrentAttempts == 0)
-        {
-            Lose(component);
-        }
+            HoldEnding(won: false);
     }
 
     private void Missed()
     {
-        if (Component is { } component && !_isOver && CurrentAttempts == 0)
-            Lose(component);
+        if (Component is not null && !_isOver && CurrentAttempts == 0)
+            HoldEnding(won: false);
     }
 
+    // A game given no attempts has no last kick to read, and is lost at once.
     private void Lose(FootballComponent component)
     {
         _isOver = true;
         OnLose?.Invoke(component);
+    }
+
+    private void HoldEnding(bool won)
+    {
+        (_isOver, _ending, _endingTime) = (true, won, 0f);
+        featureService.OnChangeState += LeaveEnding;
+    }
+
+    // Esc or the pause action while the result is shown: it is told before the feature is left, so that a win ends it completed.
+    private void LeaveEnding(bool isActive)
+    {
+        if (!isActive)
+            TellEnding();
+    }
+
+    private void TellEnding()
+    {
+        featureService.OnChangeState -= LeaveEnding;
+        if (_ending is not { } won)
+            return;
+
+        _ending = null;
+        if (Component is not { } component)
+            return;
+
+        if (won)
+            component.Complete();
+        else
+            OnLose?.Invoke(component);
     }
 
     private void ClearSwipe() =>

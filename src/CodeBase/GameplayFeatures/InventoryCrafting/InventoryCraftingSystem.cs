@@ -59,6 +59,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
         (_database, _cache, _featureService) = (database, cache, featureService);
         _changes.OnChanged += InventoryChanged;
         _featureService.OnChangeState += FeatureChanged;
+        _featureService.OnEnded += FeatureEnded;
     }
 
     /// <summary>The item that the inventory stored, and the recipe's id.</summary>
@@ -181,6 +182,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
         Stop();
         _changes.OnChanged -= InventoryChanged;
         _featureService.OnChangeState -= FeatureChanged;
+        _featureService.OnEnded -= FeatureEnded;
         if (_view.IsAlive)
         {
             _view.OnItemDropped -= ItemDropped;
@@ -214,6 +216,9 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
         if (!isActive)
             Stop();
     }
+
+    // Not every end is asked for: a state pushed over the feature state, as a catch is, ends the feature with no leave.
+    private void FeatureEnded(FeatureComponent feature) => Stop();
 
     private void InventoryChanged(InventoryChange change)
     {

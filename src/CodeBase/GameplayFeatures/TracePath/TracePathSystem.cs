@@ -192,7 +192,7 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
                 (segment, progress, distance) = (segment + 1, next.Progress, next.Distance);
         }
 
-        if (distance > _runtimePathTolerance || (segment == _currentSegment && progress + BackTolerance < _segmentProgress && !IsRoundCorner(point)))
+        if (distance > _runtimePathTolerance || (segment == _currentSegment && progress + BackTolerance < _segmentProgress && !IsAtCorner(point)))
         {
             ResetTrace();
             return;
@@ -208,16 +208,19 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
             Complete();
     }
 
-    // Near a sharp corner the next stroke takes over before the corner itself is reached, and the corner lies behind where it took
-    // over: a hand that runs on into the corner has not gone back, while the stroke traced so far is still within reach of it.
-    private bool IsRoundCorner(Vector2 point)
+    // A hand has not gone back while it moves about a corner within the tolerance of it. Near a sharp corner the next stroke takes
+    // over before the corner itself is reached, and the corner lies behind where it took over: a hand that runs on into it is excused
+    // while the stroke traced so far is still within reach of it. A hand that has reached the corner ahead, and runs on past it or
+    // rests on it with a tremor, comes back a little before it as it rounds it: excused as long as it stays within reach of it.
+    private bool IsAtCorner(Vector2 point)
     {
-        if (_currentSegment == 0)
-            return false;
-
-        var corner = _runtimePathPoints[_currentSegment];
-        var traced = _segmentProgress * Vector2.Distance(corner, _runtimePathPoints[_currentSegment + 1]);
-        return traced <= _runtimePathTolerance && Vector2.Distance(point, corner) <= _runtimePathTolerance;
+        var (start, end) = (_runtimePathPoints[_currentSegment], _runtimePathPoints[_currentSegment + 1]);
+        var length = Vector2.Distance(start, end);
+        var traced = _segmentProgress * length;
+        var isRoundingBehind = _currentSegment > 0 && traced <= _runtimePathTolerance && Vector2.Distance(point, start) <= _runtimePathTolerance;
+        var isRoundingAhead = _currentSegment + 2 < _runtimePathPoints.Count && length - traced <= _runtimePathTolerance
+            && Vector2.Distance(point, end) <= _runtimePathTolerance;
+        return isRoundingBehind || isRoundingAhead;
     }
 
     private (float Progress, float Distance) Measure(int segment, Vector2 point) =>
