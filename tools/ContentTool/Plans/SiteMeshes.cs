@@ -11,7 +11,7 @@ internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string l
 
     // Tiles to a side of a block. Seen from outside, the grounds are in sight far and wide, and each block costs a call for each of
     // its materials: larger blocks cost fewer calls and only a few more triangles, which are clipped away.
-    private const int BlockTiles = 2;
+    private const int BlockTiles = 3;
 
     public static (int X, int Z) TileOf(Vector3 point) => (Maths.FloorToInt(point.X / TileSize), Maths.FloorToInt(point.Z / TileSize));
 
