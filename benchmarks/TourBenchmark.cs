@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.LevelStart;
+using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.Car;
+using CodeBase.GameplayFeatures.InventoryCrafting;
 using CodeBase.Interactive;
 using CodeBase.SceneManagement;
 using Engine.Assets;
@@ -17,10 +20,12 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
 {
     private const int OpenPlaces = 10;
     private const float EyeHeight = 1.6f;
+    private const float NearStation = 4f;
 
     private readonly List<(int Draws, int Triangles)> _work = [];
     private readonly List<double> _preparing = [];
     private readonly List<double> _lowFrames = [];
+    private readonly List<double> _highFrames = [];
 
     public static void Run()
     {
@@ -60,12 +65,13 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
 
     private void LookAround()
     {
-        foreach (var door in game.World.Scenes.FindAll<DoorComponent>())
+        var doors = game.World.Scenes.FindAll<DoorComponent>();
+        foreach (var door in doors)
             door.Open(withTrigger: false);
         game.Wait(2f);
 
-        // A keeper may shut a door again.
-        foreach (var cover in game.World.Scenes.FindAll<OpeningCover>())
+        // A keeper may shut a door again. Gates that the story opens stay as they are, and hide what is behind them while shut.
+        foreach (var cover in doors.SelectMany(door => door.FindAllInChildren<OpeningCover>()))
             cover.Enabled = false;
 
         var views = Places().SelectMany(place => Enumerable.Range(0, 4).Select(turn => (Place: place, Yaw: 20f + 90f * turn))).ToArray();
@@ -75,6 +81,9 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
             DrawFrame(place, yaw);
             _work.Add(host.Work);
             _preparing.Add(Enumerable.Range(0, 3).Min(_ => Measure.Milliseconds(host.Prepare)));
+
+            // The first frame of a view may compile shaders, and another process may take the processor for a while.
+            _highFrames.Add(Enumerable.Range(0, 2).Min(_ => Measure.Milliseconds(() => DrawFrame(place, yaw))));
         }
 
         RenderSystem.Current.Quality = QualityLevel.Low;
@@ -86,8 +95,26 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
         var (random, start) = (new RandomSource(1), game.Player.Position);
         var rooms = game.World.Scenes.FindAll<RoomCulling>().SelectMany(house => house.Rooms).ToArray();
         var around = Enumerable.Range(0, 1000).Select(_ => (start + random.OnUnitSphere * 40f).Flat);
-        return OnFloor(rooms.Select(room => room.Center with { Y = room.Min.Y }))
-            .Concat(OnFloor(around).Where(eye => !rooms.Any(room => room.Contains(eye))).Take(OpenPlaces));
+        var outside = OnFloor(around).Where(eye => !rooms.Any(room => room.Contains(eye))).Take(OpenPlaces).ToList();
+
+        // A small game in a room is seen from the room's middle; one outside is looked at from its own place, unless a view is near.
+        foreach (var eye in OnFloor(Stations().Where(station => !rooms.Any(room => room.Contains(station)))))
+        {
+            if (!outside.Any(view => (view - eye).Flat.Length() < NearStation))
+                outside.Add(eye);
+        }
+
+        return OnFloor(rooms.Select(room => room.Center with { Y = room.Min.Y })).Concat(outside);
+    }
+
+    /// <summary>Where the level's small games are played, the van's driving and the crafting stations' among them.</summary>
+    private IEnumerable<Vector3> Stations()
+    {
+        var scenes = game.World.Scenes;
+        return scenes.FindAll<ICompletableFeature<SceneComponent>>(includeInactive: true).Cast<SceneComponent>()
+            .Concat(scenes.FindAll<CarComponent>(includeInactive: true))
+            .Concat(scenes.FindAll<InventoryCraftingComponent>(includeInactive: true))
+            .Select(station => station.Transform.Position);
     }
 
     private IEnumerable<Vector3> OnFloor(IEnumerable<Vector3> points)
@@ -113,6 +140,7 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
         Measure.Report("draw.triangles", _work.Max(work => work.Triangles));
         Measure.Report("draw.prepare_ms", _preparing.Max());
         Measure.Report("frame.low_ms", _lowFrames.Average());
+        Measure.Report("frame.high_ms", _highFrames.Max());
 
         using var empty = new World();
         using var emptyHost = new OffscreenHost(empty.WithContent(game.World.Assets.Store));

@@ -53,13 +53,23 @@ public sealed class AudioClip : Asset
         using (var handle = File.OpenHandle(path))
         {
             var length = RandomAccess.GetLength(handle);
-            var header = new byte[(int)Math.Min(length, HeaderReach)];
+            Span<byte> header = stackalloc byte[(int)Math.Min(length, HeaderReach)];
             header = header[..RandomAccess.Read(handle, header, 0)];
 
             // A file whose samples start further in, behind notes of its own, is read whole, as is one whose header is broken.
-            if (TryReadHeader(header, length) is var (channels, sampleRate, offset, size)
-                && size / (sizeof(short) * channels) > LongestHeld * sampleRate)
-                return new AudioClip(path, offset, size / sizeof(short), channels, sampleRate);
+            if (TryReadHeader(header, length) is var (channels, sampleRate, offset, size))
+            {
+                if (size / (sizeof(short) * channels) > LongestHeld * sampleRate)
+                    return new AudioClip(path, offset, size / sizeof(short), channels, sampleRate);
+
+                // Straight into the samples: a keeper's line is read as it is first said, in the middle of a chase.
+                var samples = new short[size / sizeof(short)];
+                var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
+                for (int read; bytes.Length > 0 && (read = RandomAccess.Read(handle, bytes, offset)) > 0; offset += read)
+                    bytes = bytes[read..];
+                if (bytes.IsEmpty)
+                    return new AudioClip(samples, channels, sampleRate);
+            }
         }
 
         return FromWav(File.ReadAllBytes(path));

@@ -1,6 +1,9 @@
 namespace Engine.Rendering;
 
-/// <summary>On the renderer of a door's leaf: while the leaf fills an opening, <see cref="RoomCulling"/> looks no further.</summary>
+/// <summary>
+/// On the renderer of a door's leaf: while the leaves in an opening fill it, <see cref="RoomCulling"/> looks no further. One leaf
+/// fills a door's opening; the two of a double door or a gate fill theirs together.
+/// </summary>
 public sealed class OpeningCover : SceneComponent
 {
     // Less than the depth of a door frame: a leaf that has moved this little shows no gap.
@@ -8,10 +11,14 @@ public sealed class OpeningCover : SceneComponent
 
     private Renderer? _renderer;
 
-    internal bool Covers(Bounds opening) =>
-        _renderer is { Enabled: true, Bounds: var leaf }
-        && Vector3.DistanceSquared(leaf.Center, opening.Center) < Play * Play
-        && Vector3.GreaterThanAll(leaf.Size, opening.Size - new Vector3(Play));
+    /// <summary>Where the leaf is, if it is drawn.</summary>
+    internal Bounds? Leaf => _renderer is { Enabled: true, Bounds: var leaf } ? leaf : null;
+
+    /// <summary>Whether the box round the leaves that stand in an opening fills it, so that no gap shows between them or at its sides.</summary>
+    internal static bool Fills(Bounds leaves, Bounds opening) =>
+        !leaves.IsEmpty
+        && Vector3.DistanceSquared(leaves.Center, opening.Center) < Play * Play
+        && Vector3.GreaterThanAll(leaves.Size, opening.Size - new Vector3(Play));
 
     protected override void OnCreated() => _renderer = Find<Renderer>();
 

@@ -25,6 +25,10 @@ public sealed class OverlayList
 {
     private readonly VertexStream _stream;
     private readonly List<OverlayBatch> _batches = [];
+    private readonly List<(OverlayBatch Head, Rect Bounds, int Count)> _groups = [];
+    private readonly List<int> _groupOf = [];
+    private readonly List<int> _groupStarts = [];
+    private StreamVertex[] _gathered = [];
     private OverlayPlane? _plane;
 
     internal OverlayList(VertexStream stream) => _stream = stream;
@@ -60,6 +64,90 @@ public sealed class OverlayList
     }
 
     internal void Clear() => _batches.Clear();
+
+    /// <summary>
+    /// Draws together what shares a paint and a clip, wherever nothing drawn between them overlaps it: a panel's plates, words and
+    /// key caps take turns, and each turn would otherwise cost a call of its own. What overlaps keeps its order, so the picture is the
+    /// same. Done once all has been added, before anything else adds to the stream.
+    /// </summary>
+    internal void Gather()
+    {
+        if (_batches.Count < 3)
+            return;
+
+        var vertices = _stream.Writable;
+        _groups.Clear();
+        _groupOf.Clear();
+        var offset = 0;
+        foreach (var batch in _batches)
+        {
+            offset += batch.Count;
+            var bounds = BoundsOf(vertices.Slice(batch.First, batch.Count));
+            var target = -1;
+            for (var group = _groups.Count - 1; group >= 0; group--)
+            {
+                var (head, covered, _) = _groups[group];
+                if (head.Paint == batch.Paint && head.Clip == batch.Clip && head.Plane == batch.Plane)
+                {
+                    target = group;
+                    break;
+                }
+
+                // The screen is drawn after the world, and each plane in the world by itself, so only the same space can overlap.
+                if (head.Plane.HasValue == batch.Plane.HasValue && (head.Plane != batch.Plane || covered.Overlaps(bounds)))
+                    break;
+            }
+
+            if (target < 0)
+            {
+                _groups.Add((batch, bounds, 0));
+                target = _groups.Count - 1;
+            }
+
+            var (kept, area, count) = _groups[target];
+            _groups[target] = (kept, Rect.Between(Vector2.Min(area.Min, bounds.Min), Vector2.Max(area.Max, bounds.Max)), count + batch.Count);
+            _groupOf.Add(target);
+        }
+
+        var start = _batches[0].First;
+        var end = _batches[^1].First + _batches[^1].Count;
+        if (_groups.Count == _batches.Count || offset != end - start)
+            return;
+        if (_gathered.Length < end - start)
+            _gathered = new StreamVertex[end - start];
+
+        _groupStarts.Clear();
+        offset = 0;
+        foreach (var group in _groups)
+        {
+            _groupStarts.Add(offset);
+            offset += group.Count;
+        }
+
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            vertices.Slice(batch.First, batch.Count).CopyTo(_gathered.AsSpan(_groupStarts[_groupOf[i]]));
+            _groupStarts[_groupOf[i]] += batch.Count;
+        }
+
+        _gathered.AsSpan(0, end - start).CopyTo(vertices[start..]);
+        _batches.Clear();
+        offset = start;
+        foreach (var (head, _, count) in _groups)
+        {
+            _batches.Add(head with { First = offset, Count = count });
+            offset += count;
+        }
+    }
+
+    private static Rect BoundsOf(ReadOnlySpan<StreamVertex> vertices)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var vertex in vertices)
+            (min, max) = (Vector2.Min(min, vertex.Position.AsVector2()), Vector2.Max(max, vertex.Position.AsVector2()));
+        return Rect.Between(min, max);
+    }
 
     private static StreamVertex Lift(OverlayVertex vertex) => new(new Vector3(vertex.Position, 0f), vertex.Uv, vertex.Color);
 

@@ -150,6 +150,8 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
             source.Draw(_list.Overlay);
         }
 
+        _list.Overlay.Gather();
+
         foreach (var camera in Cameras)
         {
             if (camera.Target.IsAlive)

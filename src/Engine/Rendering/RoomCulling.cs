@@ -123,13 +123,15 @@ public sealed class RoomCulling : SceneComponent, IOccluder
 
     private bool IsShut(Bounds opening)
     {
+        // A leaf swung open stands clear of its opening; one half open widens the box, which then fills it no more.
+        var leaves = Bounds.Empty;
         foreach (var cover in World.Get<RenderSystem>().OpeningCovers)
         {
-            if (cover.Covers(opening))
-                return true;
+            if (cover.Leaf is { } leaf && leaf.Intersects(opening))
+                leaves = leaves.Including(leaf);
         }
 
-        return false;
+        return OpeningCover.Fills(leaves, opening);
     }
 
     /// <summary>The outline of the part of a box that is before the eye.</summary>

@@ -13,6 +13,8 @@ internal sealed class VertexStream
 
     public ReadOnlySpan<StreamVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
+    public Span<StreamVertex> Writable => CollectionsMarshal.AsSpan(_vertices);
+
     public void Clear() => _vertices.Clear();
 
     public void AddTriangle(in StreamVertex a, in StreamVertex b, in StreamVertex c) => _vertices.AddRange(a, b, c);

@@ -98,6 +98,7 @@ public sealed class AudioTests : IDisposable
 
             Assert.True(clip.IsStreamed);
             Assert.False(AudioClip.FromWavFile(shortPath).IsStreamed);
+            Assert.Equal(_clip.ToWav(), AudioClip.FromWavFile(shortPath).ToWav());
             Assert.Equal(wav, clip.ToWav());
             Assert.Equal(Enumerable.Range(0, output.Length / 2).Select(i => samples[i % samples.Length] / 32768f), output.Where((_, i) => i % 2 == 0));
             Assert.Throws<InvalidDataException>(() => AudioClip.FromWavFile(cutPath));

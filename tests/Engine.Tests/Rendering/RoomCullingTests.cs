@@ -34,6 +34,30 @@ public sealed class RoomCullingTests
         Assert.Equal(Rooms[..roomsSeen], Rooms.Where(culling.IsVisible));
     }
 
+    // The first doorway shut by two leaves of half its width, each hinged at a jamb: shut together, or with one swung open.
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(0f, 90f, 2)]
+    [InlineData(-20f, 0f, 2)]
+    public void Two_leaves_shut_an_opening_together(float leftAngle, float rightAngle, int roomsSeen)
+    {
+        using var world = new World();
+        var culling = new SceneObject("House").Add(new RoomCulling { Rooms = Rooms, Openings = Doorways });
+        var camera = new SceneObject("Eye").Add<Camera>();
+        camera.Transform.SetPose(new Vector3(0, 1.6f, 1), Quaternion.Identity);
+        foreach (var (hinge, angle) in (ReadOnlySpan<(float, float)>)[(-0.6f, leftAngle), (0.6f, 180f + rightAngle)])
+        {
+            var leaf = new SceneObject("Leaf");
+            leaf.Transform.SetPose(new Vector3(hinge, 0, 4), Quaternion.FromEuler(0, angle, 0));
+            leaf.Add(new MeshRenderer { LocalBounds = new Bounds(new Vector3(0, 0, -0.05f), new Vector3(0.6f, 2.2f, 0.05f)) });
+            leaf.Add<OpeningCover>();
+        }
+
+        culling.BeginView(camera);
+
+        Assert.Equal(Rooms[..roomsSeen], Rooms.Where(culling.IsVisible));
+    }
+
     private static Bounds Room(float z) => new(new Vector3(-4, 0, z), new Vector3(4, 3, z + 4));
 
     private static Bounds Doorway(float x, float z) => Bounds.Around(new Vector3(x, 1.1f, z), new Vector3(1.2f, 2.2f, 0.1f));

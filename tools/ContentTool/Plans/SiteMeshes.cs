@@ -4,10 +4,14 @@ using Engine.Rendering;
 
 namespace ContentTool.Plans;
 
-/// <summary>Merges a lit site into meshes that can be culled: one to a room, and one to a tile of the outdoors.</summary>
+/// <summary>Merges a lit site into meshes that can be culled: one to a room, and one to a block of tiles of the outdoors.</summary>
 internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string lightmapId)
 {
     private const float TileSize = 16f;
+
+    // Tiles to a side of a block. Seen from outside, the grounds are in sight far and wide, and each block costs a call for each of
+    // its materials: larger blocks cost fewer calls and only a few more triangles, which are clipped away.
+    private const int BlockTiles = 3;
 
     public static (int X, int Z) TileOf(Vector3 point) => (Maths.FloorToInt(point.X / TileSize), Maths.FloorToInt(point.Z / TileSize));
 
@@ -23,7 +27,9 @@ internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string l
         Children =
         [
             .. site.Zones.Where(zone => zone.Kind != ZoneKind.Room).SelectMany(zone => zone.Surfaces)
-                .GroupBy(surface => TileOf(surface.Piece.Shape.Bounds.Center))
+                .GroupBy(surface => TileOf(surface.Piece.Shape.Bounds.Center) is var (x, z)
+                    ? (Maths.FloorToInt(x / (float)BlockTiles), Maths.FloorToInt(z / (float)BlockTiles))
+                    : default)
                 .Select((tile, index) => Merge($"Tile{index + 1}", tile)),
         ],
     };

@@ -229,7 +229,8 @@ public sealed class HudView : UiPanel
 
         _plainLines.TryAdd(line, label.Entry);
         var told = clue == NpcClue.None || (int)clue > Clues.Count ? _plainLines[line] : withClue;
-        if (told == withClue)
+        // Given again, the arguments would have the line worded anew in every frame.
+        if (told == withClue && (withClue.Arguments != _clueArguments || _clueArguments["clue"] != Clues[(int)clue - 1].Text))
         {
             _clueArguments["clue"] = Clues[(int)clue - 1].Text;
             withClue.Arguments = _clueArguments;

@@ -80,9 +80,11 @@ public sealed class TileSequenceSystem : IFeatureSystem<FloorTileComponent>, ITi
             }
         }
 
-        var expected = sequence[_currentIndex];
-        foreach (var tile in component.Tiles)
+        // By index, as in every step: going through the list as an enumerable would make garbage in every frame.
+        var (expected, tiles) = (sequence[_currentIndex], component.Tiles);
+        for (var i = 0; i < tiles.Count; i++)
         {
+            var tile = tiles[i];
             if (tile.IsAlive && tile != expected && !tile.IsSolved && tile.HasActiveTarget(component.ActivationTarget))
             {
                 Fail(component);
@@ -114,9 +116,10 @@ public sealed class TileSequenceSystem : IFeatureSystem<FloorTileComponent>, ITi
     private void UnorderedStep(FloorTileComponent component, float deltaTime)
     {
         var specific = component.RequireSpecificHeavyItemPlacement;
-        var (allSolved, seen) = (true, false);
-        foreach (var tile in component.Tiles)
+        var (allSolved, seen, tiles) = (true, false, component.Tiles);
+        for (var i = 0; i < tiles.Count; i++)
         {
+            var tile = tiles[i];
             if (!tile.IsAlive)
                 continue;
 
