@@ -47,6 +47,8 @@ internal sealed class ChainRuntime
 
     public bool IsOpen { get; private set; }
 
+    public bool IsCompleted => _isCompleted;
+
     public bool IsGoalGraph => Definition.PlanningMode == ObjectiveChainPlanningMode.GoalGraph;
 
     public ObjectiveGoalGraphResolution? Resolution { get; set; }
@@ -73,6 +75,32 @@ internal sealed class ChainRuntime
         journal.CompletedChains.Enqueue(new(Definition.Id));
         journal.Log("ChainCompleted", Definition.Id.Value, IsGoalGraph ? "RootGoal" : "Evaluation");
         return true;
+    }
+
+    /// <summary>
+    /// How many steps are still to take: the stages not done from where hints begin, or the actions not done along the methods that the
+    /// goals follow. A chain not yet open has all of its steps left.
+    /// </summary>
+    public int StepsLeft()
+    {
+        if (!IsGoalGraph)
+            return _stages.Count(stage => stage.Index >= _guidanceStartStageIndex && !stage.IsCompleted);
+
+        var goals = Resolution?.Goals.ToDictionary(goal => goal.Id) ?? [];
+        var objectives = Objectives.ToDictionary(objective => objective.Definition.Id);
+        return Left(Definition.RootGoalId, []);
+
+        int Left(ObjectiveId goalId, HashSet<ObjectiveId> visited)
+        {
+            if (!visited.Add(goalId) || objectives.GetValueOrDefault(goalId) is { IsSatisfied: true })
+                return 0;
+
+            var method = goals.GetValueOrDefault(goalId) is { } goal ? (goal.Effective ?? goal.Preferred)?.Definition : null;
+            method ??= objectives.GetValueOrDefault(goalId)?.Definition.Methods.FirstOrDefault();
+            return method?.Steps.Sum(step => step.Kind == ObjectiveMethodStepKind.Goal
+                ? Left(step.ObjectiveId, visited)
+                : objectives.GetValueOrDefault(step.ObjectiveId) is { Outcome: ObjectiveOutcome.Completed } ? 0 : 1) ?? 0;
+        }
     }
 
     /// <summary>The root of a completed chain stays satisfied for the resolver, so that its hints do not come back.</summary>
