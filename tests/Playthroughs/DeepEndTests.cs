@@ -103,6 +103,31 @@ public sealed class DeepEndTests
         game.WaitForTheCard("PermanentGuest");
     }
 
+    // Stepping off the jetty's side dropped a newcomer into the deep water with nothing at its edge to say so, and under it they drowned.
+    // Its sides are railed from the shore to the end, by the boat too, and a guest who walks at either side anywhere along it stays on it;
+    // the end is left open to dive from, as the other tests here do.
+    [Fact]
+    public void A_guest_who_walks_at_the_side_of_the_jetty_anywhere_along_it_stays_on_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        foreach (var z in (ReadOnlySpan<float>)[24.2f, 27f, 31.2f, 32.9f])
+        {
+            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                game.Player.WalkTo(new Vector3(2f, 0.2f, z)).LookAt(new Vector3(2f + 6f * side, 1.5f, z));
+                for (var frame = 0; frame < 2f / game.FrameTime; frame++)
+                    game.Hands.Stride(0f);
+                game.Hands.Stop();
+                game.Wait(0.5f);
+                Assert.False(game.Air.IsInWater, $"In the water off the {(side > 0f ? "east" : "west")} side at {z} m.");
+                Assert.True(game.Player.Position is { Y: > 0f } && MathF.Abs(game.Player.Position.X - 2f) < 1.1f, $"Off the jetty at {game.Player.Position}.");
+            }
+        }
+
+        game.Player.LookAt(game.Find("Boat").Transform.Position);
+        game.Shot("jetty-rail");
+    }
+
     [Fact]
     public void The_lake_cannot_be_left_by_swimming_past_the_buoys()
     {
