@@ -152,10 +152,12 @@ public sealed class ObjectiveTests
     }
 
     // A key found in a safe that two ways open turns the hints only from a way with more steps left: the guest near the end of the
-    // front door is not sent down the van's long way by the van's key beside the brass one. A tie keeps the way the guest is on.
+    // front door is not sent down the van's long way by the van's key beside the brass one. A tie keeps the way the guest is on, and a
+    // stage that is already done by what it asks for, though still shut behind an earlier one, is not left to do.
     [Theory]
     [InlineData("~Long", "Long")]
     [InlineData("@Long ~Short", "Short")]
+    [InlineData("@Long b c ~Short", "Long")]
     [InlineData("@Short ~Long", "Short")]
     [InlineData("@Short ~Even", "Short")]
     [InlineData("@Short ~Graph", "Short")]

@@ -79,12 +79,16 @@ internal sealed class ChainRuntime
 
     /// <summary>
     /// How many steps are still to take: the stages not done from where hints begin, or the actions not done along the methods that the
-    /// goals follow. A chain not yet open has all of its steps left.
+    /// goals follow. A stage still shut behind one that is not done counts as done when what it asks for already holds, as a key found
+    /// before the door that it comes after. A chain not yet open has all of its steps left.
     /// </summary>
-    public int StepsLeft()
+    public int StepsLeft(ObjectiveExpressionEvaluator evaluator)
     {
         if (!IsGoalGraph)
-            return _stages.Count(stage => stage.Index >= _guidanceStartStageIndex && !stage.IsCompleted);
+        {
+            return _stages.Count(stage => stage.Index >= _guidanceStartStageIndex && !stage.IsCompleted
+                && !(!stage.IsOpen && IsDone(stage, evaluator, byConditions: true)));
+        }
 
         var goals = Resolution?.Goals.ToDictionary(goal => goal.Id) ?? [];
         var objectives = Objectives.ToDictionary(objective => objective.Definition.Id);
@@ -150,13 +154,15 @@ internal sealed class ChainRuntime
         return changed;
     }
 
-    private bool IsDone(StageRuntime stage, ObjectiveExpressionEvaluator evaluator)
+    // By its objectives' outcomes, or, for a stage that is not open and so has none yet, by whether what they ask for holds.
+    private bool IsDone(StageRuntime stage, ObjectiveExpressionEvaluator evaluator, bool byConditions = false)
     {
         if (stage.Definition.AdvanceMode == ObjectiveStageAdvanceMode.CustomExpression)
             return evaluator.Evaluate(stage.Definition.CustomAdvanceExpression, false);
 
         var required = Objectives.FindAll(objective => objective.Stage == stage
             && objective.Definition is { Kind: ObjectiveKind.Terminal, StageContribution: ObjectiveStageContribution.Required });
-        return required.Count > 0 && required.TrueForAll(objective => objective.Outcome == ObjectiveOutcome.Completed);
+        return required.Count > 0 && required.TrueForAll(objective => objective.Outcome == ObjectiveOutcome.Completed
+            || byConditions && evaluator.Evaluate(objective.Definition.CompletionExpression, false));
     }
 }

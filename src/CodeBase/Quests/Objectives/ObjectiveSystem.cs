@@ -91,7 +91,7 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
 
         // The way the guest is on keeps the hints while it is as near its end as the other: ties go to it, so that the hints hold still.
         if (isSharedStep && FocusedChain is { } focused && _chains[focused] is { IsOpen: true, IsCompleted: false } current
-            && current.StepsLeft() <= chain.StepsLeft())
+            && current.StepsLeft(_evaluator) <= chain.StepsLeft(_evaluator))
         {
             _journal.Log("Focus", chainId.Value, $"Kept on {focused}");
             return ObjectiveFocusResult.KeptNearer;
