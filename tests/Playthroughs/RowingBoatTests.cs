@@ -52,7 +52,7 @@ public sealed class RowingBoatTests
         // The motor goes off the end of the jetty, and is put back on its stand.
         var stand = game.Find(Motor).Transform.Position;
         game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Player.WalkTo(Motor).Click();
-        game.JumpOffTheJetty().WadeAshore().WaitUntil(() => Vector3.Distance(game.Find(Motor).Transform.Position, stand) < 0.1f);
+        game.WadeIntoTheLake().WadeAshore().WaitUntil(() => Vector3.Distance(game.Find(Motor).Transform.Position, stand) < 0.1f);
 
         // Then it is carried out through the gate, and the fuel is left in the yard.
         // A load in the arms has no pin of its own to float over what lies beyond.
