@@ -20,8 +20,8 @@ public enum ObjectiveFocusResult
 {
     Applied,
     AlreadyFocused,
+    UnknownChain,
 
     /// <summary>A shared step's turn, refused because the focused chain has no more steps left.</summary>
     KeptNearer,
-    UnknownChain,
 }
