@@ -71,7 +71,7 @@ public sealed class DeepEndTests
     [Fact]
     public void A_swimmer_without_the_kit_can_cut_the_weed_but_not_open_the_sluice_and_runs_out_of_air()
     {
-        using var game = Playthrough.Start().GoToTheLakeside().Collect("CutterSpot", "ReedCutter").JumpOffTheJetty();
+        using var game = Playthrough.Start().GoToTheLakeside().Collect("CutterSpot", "ReedCutter").WadeIntoTheLake();
         game.Player.HeadFor(new Vector3(0f, 1f, 37f), within: 1.6f).LookAt(new Vector3(-2.3f, -0.3f, 45f));
         Assert.False(game.Shot("afloat").Wait(30f).Air.IsHeadUnderwater);
 
@@ -103,10 +103,42 @@ public sealed class DeepEndTests
         game.WaitForTheCard("PermanentGuest");
     }
 
+    // Stepping off the jetty's side dropped a newcomer into the deep water with nothing at its edge to say so, and under it they drowned.
+    // It is railed round, by the boat and across the end too, and a guest who walks at either side anywhere along it, or on off its end,
+    // stays on it; the lake is waded into from the beach, as the other tests here do.
+    [Fact]
+    public void A_guest_who_walks_at_the_side_or_the_end_of_the_jetty_anywhere_along_it_stays_on_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        var walks = new List<(Vector3 From, Vector3 Toward)>();
+        foreach (var z in (ReadOnlySpan<float>)[24.2f, 27f, 31.2f, 32.9f])
+        {
+            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+                walks.Add((new Vector3(2f, 0.2f, z), new Vector3(2f + 6f * side, 1.5f, z)));
+        }
+
+        foreach (var x in (ReadOnlySpan<float>)[1.2f, 2f, 2.8f])
+            walks.Add((new Vector3(x, 0.2f, 31.5f), new Vector3(x, 1.5f, 40f)));
+
+        foreach (var (from, toward) in walks)
+        {
+            game.Player.WalkTo(from).LookAt(toward);
+            for (var frame = 0; frame < 2f / game.FrameTime; frame++)
+                game.Hands.Stride(0f);
+            game.Hands.Stop();
+            game.Wait(0.5f);
+            Assert.False(game.Air.IsInWater, $"In the water, walking from {from} toward {toward}.");
+            Assert.True(game.Player.Position is { Y: > 0f, Z: < 33.2f } && MathF.Abs(game.Player.Position.X - 2f) < 1.1f, $"Off the jetty at {game.Player.Position}.");
+        }
+
+        game.Player.LookAt(game.Find("Boat").Transform.Position);
+        game.Shot("jetty-rail");
+    }
+
     [Fact]
     public void The_lake_cannot_be_left_by_swimming_past_the_buoys()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().JumpOffTheJetty();
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().WadeIntoTheLake();
 
         foreach (var (yaw, pitch) in new[] { (10f, -30f), (-20f, 25f), (-50f, -30f), (70f, -30f) })
         {
@@ -132,7 +164,7 @@ public sealed class DeepEndTests
 
     private static Playthrough PullAwayTheWeed(Playthrough game)
     {
-        game.JumpOffTheJetty().Player.HeadFor(new Vector3(0f, -2f, 36f));
+        game.WadeIntoTheLake().Player.HeadFor(new Vector3(0f, -2f, 36f));
         game.Shot("diving").Player.HeadFor(BeforeTheCulvert).LookAt("Weed");
         game.Shot("weed");
         while (game.FindAll("DeepEndWay/Weed").Any())

@@ -112,11 +112,11 @@ public sealed class DoorwayTests
         game.WaitUntil(() => !door.IsOpened, 2f);
     }
 
-    // Each way that a door of either level swings, its leaf meets nothing that stands in the room there, all the way round.
+    // Each way that a door of either level swings, it opens fully, and its leaf meets nothing that stands in the room there, all the way round.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Every_door_swings_clear_of_the_walls_and_furniture_on_each_side_that_it_opens_to(bool byTheLake)
+    public void Every_door_swings_fully_open_and_clear_of_the_walls_and_furniture_on_each_side_that_it_opens_to(bool byTheLake)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).UnlockTheLakeGate();
         if (byTheLake)
@@ -129,7 +129,10 @@ public sealed class DoorwayTests
             {
                 door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, side)), withTrigger: false);
                 game.Wait(0.6f);
-                if (Meets(door) is { } thing)
+                var swung = MathF.Abs(Maths.DeltaAngle(0f, door.DoorCollider.Transform.LocalEuler.Y));
+                if (swung < 80f)
+                    met.Add($"{door.SceneObject.Path}, opened from {(side > 0f ? "the front" : "behind")}, stands only {swung:F0} degrees open");
+                else if (Meets(door) is { } thing)
                     met.Add($"{door.SceneObject.Path}, opened from {(side > 0f ? "the front" : "behind")}, meets {thing}");
 
                 door.Close();

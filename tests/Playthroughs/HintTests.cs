@@ -90,18 +90,21 @@ public sealed class HintTests
 
     /// <summary>
     /// By the lake the panel went on saying to wind the inn's gramophone. There, a hint of a step done in the inn says to go back, with
-    /// its pin at the gate, and a hint asked for is one of a step done by the lake, which leads.
+    /// its pin at the gate; and it said only that until the hint key was pressed again, though there was a step to take by the lake.
+    /// A guest who has been taking hints arrives to the lake's own first step, which leads with its pin, and the way back stays below.
     /// </summary>
     [Fact]
-    public void By_the_lake_a_hint_names_a_step_done_there_or_says_to_go_back_to_the_inn()
+    public void By_the_lake_a_hint_names_a_step_done_there_at_once_and_says_to_go_back_to_the_inn_for_the_others()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
         const string back = "Back to the inn by the lake gate: what is next is done there.";
+        const string meet = "Say hello to the guest who camps by the lake's fire; he knows the ways out.";
         game.Player.Press(Control.I);
         game.GoToTheLakeside().Wait(1f);
-        Assert.Equal(back, game.Shot("lakeside-hint").Screen.Text("Panel/First"));
+        Assert.Equal(meet, game.Shot("lakeside-hint").Screen.Text("Panel/First"));
+        Assert.Contains(back, game.Screen.Texts);
         Assert.DoesNotContain("Wind the gramophone in the lounge: the Landlady comes to stop it.", game.Screen.Texts);
-        Assert.Equal(["Gramophone"], game.Pointed());
+        Assert.Equal(["Blogger"], game.Pointed());
 
         game.Player.Press(Control.I);
         Assert.NotEqual(back, game.Wait(0.5f).Shot("lakeside-hint-asked").Screen.Text("Panel/First"));

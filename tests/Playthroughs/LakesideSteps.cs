@@ -15,8 +15,6 @@ namespace Playthroughs;
 /// <summary>What a player does by the lake, on either way out.</summary>
 internal static class LakesideSteps
 {
-    private static readonly Vector3 JettyEnd = new(2f, 0.2f, 32.5f);
-
     extension(Playthrough game)
     {
         public IPlayerAirSupply Air => game.Read<IPlayerAirSupply>();
@@ -129,9 +127,10 @@ internal static class LakesideSteps
             return game.Wait(0.1f);
         }
 
-        public Playthrough JumpOffTheJetty()
+        /// <summary>Wades into the lake from the beach beside the jetty, whose rails keep the guest out of the water, until swimming.</summary>
+        public Playthrough WadeIntoTheLake()
         {
-            game.Player.WalkTo(JettyEnd).HeadFor(JettyEnd + new Vector3(0f, 1.6f, 5f), until: () => game.Air.IsInWater);
+            game.Player.WalkTo(new Vector3(-1f, 0f, 24f)).HeadFor(new Vector3(-1.5f, 1.6f, 34f), until: () => game.Air.IsInWater);
             return game.Wait(1f);
         }
 
@@ -139,7 +138,7 @@ internal static class LakesideSteps
         public Playthrough Drown()
         {
             var lives = game.Lives;
-            game.JumpOffTheJetty().Player.HeadFor(new Vector3(2f, -2.5f, 37f));
+            game.WadeIntoTheLake().Player.HeadFor(new Vector3(2f, -2.5f, 37f));
             return game.WaitUntil(() => game.Lives < lives, seconds: 40f).WaitFor<CapturePlayerState>();
         }
 

@@ -20,7 +20,7 @@ public sealed partial class OfficeSafeTests
     private static readonly string[] Drawers = ["Drawer1", "Drawer2", "Drawer3"];
 
     [Fact]
-    public void The_guest_finds_the_picture_opens_the_drawer_under_it_reads_the_note_and_turns_the_wheels_to_it_for_the_brass_key()
+    public void The_guest_finds_the_picture_opens_the_drawer_under_it_reads_the_note_and_turns_the_wheels_to_it_for_the_brass_key_and_the_front_door_keeps_the_hints()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
 
@@ -60,6 +60,16 @@ public sealed partial class OfficeSafeTests
 
         game.Player.LookAt(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
         game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
+
+        // The van's key beside it, taken too, does not send the hints down the van's long way: the front door is the hammer away, and
+        // its hint still leads, with the pin, even when the hint key asks for another.
+        const string hammer = "The hammer is in the yard shed: through the Back hall door, then the Yard door.";
+        game.Player.LookAt(Assert.Single(game.Lying("VanKey")).Transform.Parent!.SceneObject).Click();
+        game.WaitUntil(() => game.Inventory.HasItem("VanKey"), 2f);
+        Assert.Equal(hammer, game.Wait(0.5f).Shot("safe-both-keys").Screen.Text("Panel/First"));
+        game.Player.Press(Control.I);
+        Assert.Equal(hammer, game.Wait(0.5f).Shot("safe-both-keys-asked").Screen.Text("Panel/First"));
+        Assert.Contains("Hammer", game.Pointed());
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
 

@@ -90,7 +90,7 @@ public sealed class RowingBoatTests
         // The motor goes off the end of the jetty, and is put back on its stand.
         var stand = game.Find(Motor).Transform.Position;
         game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Player.WalkTo(Motor).Click();
-        game.JumpOffTheJetty().WadeAshore().WaitUntil(() => Vector3.Distance(game.Find(Motor).Transform.Position, stand) < 0.1f);
+        game.WadeIntoTheLake().WadeAshore().WaitUntil(() => Vector3.Distance(game.Find(Motor).Transform.Position, stand) < 0.1f);
 
         // Then it is carried out through the gate, and the fuel is left in the yard.
         // A load in the arms has no pin of its own to float over what lies beyond.
@@ -142,25 +142,46 @@ public sealed class RowingBoatTests
         }
     }
 
-    // The path to the camp ends by the fire. A guest who walks on into it is told of the heat, with the sound off too, a good while before
-    // catching fire.
-    [Fact]
-    public void The_campfire_warns_a_guest_who_walks_at_it_from_the_path_before_it_burns()
+    // The straight way from the gate to the Blogger passed a step from the campfire, and one who walked it caught fire with half a second's
+    // warning, from the heat's roar and a remark. It passes clear of the fire now, with no warning; one who walks straight on at the flames
+    // from the gate or from the end of the path is told in words on the screen, with the sound off too, while there are still at least a
+    // second and a half of walking to stop in.
+    [Theory]
+    [InlineData("the Blogger", 0f, 2.2f)]
+    [InlineData("the fire", 0f, 2.2f)]
+    [InlineData("the fire", -6.5f, 12.2f)]
+    public void The_campfire_stands_off_the_way_to_the_Blogger_and_warns_a_guest_who_walks_at_it_before_it_burns(string at, float x, float z)
     {
         using var game = Playthrough.Start().GoToTheLakeside();
         var (fire, burning) = (game.Find("Camp/Campfire").Transform.Position, game.Read<IPlayerBurning>());
-        game.Player.WalkTo(new Vector3(-6.5f, 0f, 12.2f));
+        var blogger = game.Find("Level/Blogger").Transform;
+        game.Player.WalkTo(new Vector3(x, 0f, z));
+        game.Player.LookAt(at == "the fire" ? fire : blogger.Position);
+        game.Wait(3.5f);
 
-        var warnedAt = double.NaN;
-        game.Player.HeadFor(fire + Vector3.Up * 1.6f, within: 0.2f, until: () =>
+        var (warnedAt, walked) = (double.NaN, 0f);
+        var last = game.Player.Position;
+        var target = at == "the fire" ? fire + Vector3.Up * 1.6f : blogger.Position + Vector3.Up * 1.6f;
+        game.Player.HeadFor(target, within: at == "the fire" ? 0.2f : 1.5f, until: () =>
         {
             if (double.IsNaN(warnedAt) && game.Says("Survival", "TooHot"))
                 warnedAt = game.World.Clock.Now;
+            (walked, last) = (walked + Vector3.Distance(game.Player.Position.Flat, last.Flat), game.Player.Position);
             return burning.IsBurning;
         });
+        game.Shot($"campfire-from-{x}-{z}-to-{at.Replace(' ', '-')}");
 
-        Assert.True(burning.IsBurning);
-        Assert.InRange(game.World.Clock.Now - warnedAt, 0.5, 5.0);
+        if (at == "the fire")
+        {
+            Assert.True(burning.IsBurning);
+            Assert.True(game.World.Clock.Now - warnedAt >= 1.5, $"Warned {game.World.Clock.Now - warnedAt:F2} s before the flames.");
+        }
+        else
+        {
+            Assert.True(walked > 12f, $"The walk to the Blogger was only {walked:F1} m.");
+            Assert.False(burning.IsBurning);
+            Assert.True(double.IsNaN(warnedAt), "The way to the Blogger was warned of the fire.");
+        }
     }
 
     /// <summary>A guest told of the fire's heat on the way to the Blogger has his talk to themselves: the remark goes as it begins.</summary>

@@ -54,3 +54,21 @@ public sealed class SurvivalTests : IDisposable
 
     private bool IsShown(string path) => _run.Game.Shown<Transform>(path).Any(UiSystem.IsShown);
 }
+
+/// <summary>Whether a walker is heading into a danger, by where they are and how they walk, with the danger at the origin.</summary>
+public sealed class ApproachWarningTests
+{
+    // Straight at it from 6 m at a walk: 1.4 s to go, warned; from 9 m, 2.3 s, not yet. Passing by 3 m off, or walking away, never; slowly
+    // at it, only once two seconds off; and one who stands in it is warned whichever way they face.
+    [Theory]
+    [InlineData(0f, -6f, 0f, 3.5f, true)]
+    [InlineData(0f, -9f, 0f, 3.5f, false)]
+    [InlineData(3f, -6f, 0f, 3.5f, false)]
+    [InlineData(0.8f, -6f, 0f, 3.5f, true)]
+    [InlineData(0f, -3f, 0f, -3.5f, false)]
+    [InlineData(0f, -3f, 0f, 0.8f, false)]
+    [InlineData(0f, -3f, 0f, 1f, true)]
+    [InlineData(0.5f, 0.5f, 3.5f, 0f, true)]
+    public void A_walker_is_warned_only_when_their_way_leads_into_it_within_the_lead(float x, float z, float vx, float vz, bool warned) =>
+        Assert.Equal(warned, ApproachWarning.LeadsInto(new Vector3(x, 0f, z), new Vector3(vx, 0f, vz), radius: 1.2f, lead: 2f));
+}

@@ -151,6 +151,35 @@ public sealed class ObjectiveTests
         Assert.Equal(again, stage.TakeHints());
     }
 
+    // A key found in a safe that two ways open turns the hints only from a way with more steps left: the guest near the end of the
+    // front door is not sent down the van's long way by the van's key beside the brass one. A tie keeps the way the guest is on, and a
+    // stage that is already done by what it asks for, though still shut behind an earlier one, is not left to do.
+    [Theory]
+    [InlineData("~Long", "Long")]
+    [InlineData("@Long ~Short", "Short")]
+    [InlineData("@Long b c ~Short", "Long")]
+    [InlineData("@Short ~Long", "Short")]
+    [InlineData("@Short ~Even", "Short")]
+    [InlineData("@Short ~Graph", "Short")]
+    [InlineData("@Long ~Graph", "Long")]
+    [InlineData("@Long x ~Graph", "Graph")]
+    [InlineData("@Short @Long", "Long")]
+    [InlineData("@Short s ~Long", "Long")]
+    public void A_step_shared_by_two_ways_turns_the_hints_only_to_the_nearer(string moves, string focused)
+    {
+        using var stage = new QuestStage("""
+            ObjectiveCatalog Test: [Short, Even, Long, Graph]
+            Chain Short: { stages: { S: { S: { done: s, markers: M } } } }
+            Chain Even: { stages: { S: { E: { done: e, markers: M } } } }
+            Chain Long: { stages: { A: { A: { done: a, markers: M } }, B: { B: { done: b, markers: M } }, C: { C: { done: c, markers: M } } } }
+            Chain Graph: { goals: { Out: { satisfied: z, methods: { Way: [X, Y, Z] } }, X: x, Y: y, Z: z } }
+            """);
+
+        stage.Play(moves);
+
+        Assert.Equal(focused, stage.Objectives.FocusedChain?.Value);
+    }
+
     [Theory]
     [InlineData("", "Chore High Low")]
     [InlineData("@Low", "Low Chore High")]

@@ -50,15 +50,18 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
     /// <summary>A catalog of one chain, <c>Main</c>, with the given fields.</summary>
     public static QuestStage Of(string chain) => new($"ObjectiveCatalog Test: Main\nChain Main: {{ {chain} }}");
 
-    /// <summary>The words are <c>Fact</c>, <c>!Fact</c>, <c>+Item</c>, <c>-Item</c>, and <c>@Chain</c> to focus one.</summary>
+    /// <summary>
+    /// The words are <c>Fact</c>, <c>!Fact</c>, <c>+Item</c>, <c>-Item</c>, <c>@Chain</c> to focus one, and <c>~Chain</c> to focus one by a
+    /// step that serves another way too.
+    /// </summary>
     public QuestStage Play(string moves)
     {
         foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             if (move[0] is '+' or '-')
                 Change(move[1..], move[0] == '+' ? 1 : -1);
-            else if (move[0] == '@')
-                Objectives.TrySetFocusedChain(new ObjectiveChainId(move[1..]));
+            else if (move[0] is '@' or '~')
+                Objectives.TrySetFocusedChain(new ObjectiveChainId(move[1..]), isSharedStep: move[0] == '~');
             else
                 Quests.SetFact(move.TrimStart('!'), move[0] != '!');
         }

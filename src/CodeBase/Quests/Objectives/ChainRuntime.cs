@@ -47,6 +47,8 @@ internal sealed class ChainRuntime
 
     public bool IsOpen { get; private set; }
 
+    public bool IsCompleted => _isCompleted;
+
     public bool IsGoalGraph => Definition.PlanningMode == ObjectiveChainPlanningMode.GoalGraph;
 
     public ObjectiveGoalGraphResolution? Resolution { get; set; }
@@ -73,6 +75,36 @@ internal sealed class ChainRuntime
         journal.CompletedChains.Enqueue(new(Definition.Id));
         journal.Log("ChainCompleted", Definition.Id.Value, IsGoalGraph ? "RootGoal" : "Evaluation");
         return true;
+    }
+
+    /// <summary>
+    /// How many steps are still to take: the stages not done from where hints begin, or the actions not done along the methods that the
+    /// goals follow. A stage still shut behind one that is not done counts as done when what it asks for already holds, as a key found
+    /// before the door that it comes after. A chain not yet open has all of its steps left.
+    /// </summary>
+    public int StepsLeft(ObjectiveExpressionEvaluator evaluator)
+    {
+        if (!IsGoalGraph)
+        {
+            return _stages.Count(stage => stage.Index >= _guidanceStartStageIndex && !stage.IsCompleted
+                && !(!stage.IsOpen && IsDone(stage, evaluator, byConditions: true)));
+        }
+
+        var goals = Resolution?.Goals.ToDictionary(goal => goal.Id) ?? [];
+        var objectives = Objectives.ToDictionary(objective => objective.Definition.Id);
+        return Left(Definition.RootGoalId, []);
+
+        int Left(ObjectiveId goalId, HashSet<ObjectiveId> visited)
+        {
+            if (!visited.Add(goalId) || objectives.GetValueOrDefault(goalId) is { IsSatisfied: true })
+                return 0;
+
+            var method = goals.GetValueOrDefault(goalId) is { } goal ? (goal.Effective ?? goal.Preferred)?.Definition : null;
+            method ??= objectives.GetValueOrDefault(goalId)?.Definition.Methods.FirstOrDefault();
+            return method?.Steps.Sum(step => step.Kind == ObjectiveMethodStepKind.Goal
+                ? Left(step.ObjectiveId, visited)
+                : objectives.GetValueOrDefault(step.ObjectiveId) is { Outcome: ObjectiveOutcome.Completed } ? 0 : 1) ?? 0;
+        }
     }
 
     /// <summary>The root of a completed chain stays satisfied for the resolver, so that its hints do not come back.</summary>
@@ -122,13 +154,15 @@ internal sealed class ChainRuntime
         return changed;
     }
 
-    private bool IsDone(StageRuntime stage, ObjectiveExpressionEvaluator evaluator)
+    // By its objectives' outcomes, or, for a stage that is not open and so has none yet, by whether what they ask for holds.
+    private bool IsDone(StageRuntime stage, ObjectiveExpressionEvaluator evaluator, bool byConditions = false)
     {
         if (stage.Definition.AdvanceMode == ObjectiveStageAdvanceMode.CustomExpression)
             return evaluator.Evaluate(stage.Definition.CustomAdvanceExpression, false);
 
         var required = Objectives.FindAll(objective => objective.Stage == stage
             && objective.Definition is { Kind: ObjectiveKind.Terminal, StageContribution: ObjectiveStageContribution.Required });
-        return required.Count > 0 && required.TrueForAll(objective => objective.Outcome == ObjectiveOutcome.Completed);
+        return required.Count > 0 && required.TrueForAll(objective => objective.Outcome == ObjectiveOutcome.Completed
+            || byConditions && evaluator.Evaluate(objective.Definition.CompletionExpression, false));
     }
 }

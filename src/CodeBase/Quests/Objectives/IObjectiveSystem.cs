@@ -9,8 +9,11 @@ public interface IObjectiveSystem : IGraphContext
 
     bool TryGetSnapshot(ObjectiveId id, out ObjectiveSnapshot snapshot);
 
-    /// <summary>The focused chain is hinted at first. The focus can be moved but not cleared.</summary>
-    ObjectiveFocusResult TrySetFocusedChain(ObjectiveChainId chainId);
+    /// <summary>
+    /// The focused chain is hinted at first. The focus can be moved but not cleared. A turn made by a thing that serves another way too
+    /// (<paramref name="isSharedStep"/>), such as a key found beside another way's, takes the focus only from a chain with more steps left.
+    /// </summary>
+    ObjectiveFocusResult TrySetFocusedChain(ObjectiveChainId chainId, bool isSharedStep = false);
 }
 
 public enum ObjectiveFocusResult
@@ -18,4 +21,7 @@ public enum ObjectiveFocusResult
     Applied,
     AlreadyFocused,
     UnknownChain,
+
+    /// <summary>A shared step's turn, refused because the focused chain has no more steps left.</summary>
+    KeptNearer,
 }

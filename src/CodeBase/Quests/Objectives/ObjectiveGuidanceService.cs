@@ -78,6 +78,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         {
             _whereabouts = value;
             OnRefreshed();
+            ShowAStepHereOnArrival();
         }
     }
 
@@ -109,13 +110,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     public bool TryUnlockNext(out ObjectiveGuidance guidance)
     {
         guidance = default;
-        if (InGuidanceOrder(Candidates).FirstOrDefault() is not { Definition: { } next } entry)
-            return false;
-
-        _asked.Remove(entry.Chain.Id);
-        _asked.Add(entry.Chain.Id);
-        _withdrawn.Remove(entry.Chain.Id);
-        return TryUnlock(next.Id, out guidance);
+        return InGuidanceOrder(Candidates).FirstOrDefault() is { Definition: not null } entry && Ask(entry, out guidance);
     }
 
     public bool TryUnlock(ObjectiveId id, out ObjectiveGuidance guidance)
@@ -136,6 +131,25 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     {
         _objectives.Refreshed -= OnRefreshed;
         _objectives.FocusChanged -= OnFocusChanged;
+    }
+
+    // A guest who has been taking hints and comes into a level where every open one says to go back is shown the next step to take here at
+    // once: the panel led with the words to go back until the hint key was pressed again, though there was something to do here.
+    private void ShowAStepHereOnArrival()
+    {
+        if (_whereabouts is null || !Guided.Any() || Guided.Any(entry => !IsAway(entry.Definition)))
+            return;
+
+        if (InGuidanceOrder(Candidates).FirstOrDefault() is { Definition: { } next } entry && !IsAway(next))
+            Ask(entry, out _);
+    }
+
+    private bool Ask(ObjectiveRuntimeEntry entry, out ObjectiveGuidance guidance)
+    {
+        _asked.Remove(entry.Chain.Id);
+        _asked.Add(entry.Chain.Id);
+        _withdrawn.Remove(entry.Chain.Id);
+        return TryUnlock(entry.Definition.Id, out guidance);
     }
 
     private IOrderedEnumerable<ObjectiveRuntimeEntry> InGuidanceOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries

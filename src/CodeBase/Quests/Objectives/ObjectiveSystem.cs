@@ -78,9 +78,9 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         return _objectives.ContainsKey(id);
     }
 
-    public ObjectiveFocusResult TrySetFocusedChain(ObjectiveChainId chainId)
+    public ObjectiveFocusResult TrySetFocusedChain(ObjectiveChainId chainId, bool isSharedStep = false)
     {
-        if (!_chains.ContainsKey(chainId))
+        if (!_chains.TryGetValue(chainId, out var chain))
         {
             Report($"Cannot focus unknown objective chain '{chainId}'.");
             return ObjectiveFocusResult.UnknownChain;
@@ -88,6 +88,14 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
 
         if (FocusedChain == chainId)
             return ObjectiveFocusResult.AlreadyFocused;
+
+        // The way the guest is on keeps the hints while it is as near its end as the other: ties go to it, so that the hints hold still.
+        if (isSharedStep && FocusedChain is { } focused && _chains[focused] is { IsOpen: true, IsCompleted: false } current
+            && current.StepsLeft(_evaluator) <= chain.StepsLeft(_evaluator))
+        {
+            _journal.Log("Focus", chainId.Value, $"Kept on {focused}");
+            return ObjectiveFocusResult.KeptNearer;
+        }
 
         var transition = new ObjectiveFocusTransition(FocusedChain, chainId);
         FocusedChain = chainId;

@@ -4,13 +4,19 @@ using Engine.Assets;
 
 namespace CodeBase.Quests.Objectives.Nodes;
 
-/// <summary>Makes the next hints follow one chain: for when the player has shown which way out they are after.</summary>
+/// <summary>
+/// Makes the next hints follow one chain: for when the player has shown which way out they are after. With <c>sharedStep</c>, for a
+/// thing that serves another way too, it turns them only from a way with more steps left.
+/// </summary>
 public sealed class RuntimeSetObjectiveFocusNode : SystemActionNode<IObjectiveSystem>
 {
     [Authored("chain"), IdOf("chain")]
     public required ObjectiveChainId ChainId { get; init; }
 
-    protected override void Run(IObjectiveSystem system) => system.TrySetFocusedChain(ChainId);
+    [Authored("sharedStep")]
+    public bool IsSharedStep { get; init; }
+
+    protected override void Run(IObjectiveSystem system) => system.TrySetFocusedChain(ChainId, IsSharedStep);
 }
 
 [FlowOutputs(True, False)]
