@@ -56,7 +56,7 @@ public sealed class VanEndTests
         game.WaitUntil(() => handyman is { Brain.CurrentState: NpcStateId.InspectDecoy } && Vector3.Distance(handyman.Transform.Position.Flat, call.Flat) < 1f,
             60f, "the Handyman at the boiler");
         Assert.True(game.Knows("HandymanAtBoiler"));
-        game.ComeOut().Player.Press(Control.C);
+        game.ComeOut().Shot("handyman-at-the-boiler").Player.Press(Control.C);
         game.Player.WalkTo(new Vector3(11f, -1.6f, 10.3f)).WalkTo(new Vector3(13.9f, 0f, 10.3f)).Press(Control.C);
         DriveOut(game);
 
