@@ -35,7 +35,7 @@ public sealed class DeepEndTests
         for (var turn = 0; turn < 3; turn++)
             game.Wait(1f).Shot("sluice").Player.Click();
 
-        game.WatchTheEnding("DeepEnd");
+        game.WatchEnding("Deep End");
     }
 
     [Fact]

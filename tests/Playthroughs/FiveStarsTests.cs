@@ -22,10 +22,14 @@ public sealed class FiveStarsTests
                 game.Read<QuestSystem>().SetFact(star, true);
         });
 
-    [Fact]
-    public void A_guest_wins_the_Bloggers_five_games_and_his_review_gets_them_out()
+    // Each of his games is played by the pointer or a stick and a button of its own on a touch screen, so the whole round is played
+    // there too, with the window's mouse standing in for the finger.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guest_wins_the_Bloggers_five_games_and_his_review_gets_them_out(bool byTouch)
     {
-        using var game = Playthrough.Start(Difficulty.Guest);
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsMobile = byTouch, IsWindowMouse = byTouch });
         Assert.True(game.Read<IDifficultyService>().SelectedDifficulty.NpcReactToPlayer, "The keepers are on.");
         game.GoToTheLakeside();
         ReadTheScorecard(game, "0 of 5 stars", "none");
@@ -92,7 +96,11 @@ public sealed class FiveStarsTests
         // The board in the world has a brass star pinned up for each game won, and only for those, as the card shows them.
         string[] games = ["Sketch", "Spear", "Football", "Dance", "Fishing"];
         Assert.Equal(games.Select(star => game.Knows($"Star{star}")), games.Select(star => game.Find("FiveStars/Board/Model").Transform.FindChild(star)!.SceneObject.IsActiveInHierarchy));
-        game.Press(Control.Escape).WaitFor<MainState>();
+        if (game.Setup.IsMobile)
+            game.Screen.Click("FeatureView/Leave");
+        else
+            game.Press(Control.Escape);
+        game.WaitFor<MainState>();
         Assert.False(game.Screen.Shows("ScorecardView/Card"));
     }
 

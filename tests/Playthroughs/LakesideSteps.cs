@@ -1,4 +1,3 @@
-using CodeBase.Cutscene;
 using CodeBase.Dialog;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
@@ -150,14 +149,6 @@ internal static class LakesideSteps
 
         public Playthrough WaitForTheCard(string ending) =>
             game.WaitUntil(() => game.Says("Endings", ending), seconds: 40f).Wait(1f).Shot($"card-{ending}");
-
-        public Playthrough WatchTheEnding(string ending)
-        {
-            game.WaitUntil(() => game.State is CutsceneState, seconds: 2f);
-            for (var moment = 0; moment < 8; moment++)
-                game.Wait(1.8f).Shot($"ending-{ending}-{moment}");
-            return game.WaitForTheCard(ending);
-        }
 
         /// <summary>
         /// Starts the dance duel at the Blogger's speaker and answers each of his moves: by the arrow keys, or on a touch screen by a

@@ -254,10 +254,13 @@ public sealed class LawnGamesTests
         Assert.False(game.Screen.Shows("SpearThrowView/Mobile/Throw"));
     }
 
-    // Steers the sight with the keys onto the bull, or to the top left corner of its area, and clicks, for each of the three throws.
+    // Steers the sight with the keys onto the bull, or to the top left corner of its area, and clicks, for each of the three throws. On a
+    // touch screen a finger on the panel's stick tilts it towards the mark, less as the sight comes near, and the panel's button throws.
     internal static void PlayTheDuel(Playthrough game, SpearThrowSystem system, bool onTheBull)
     {
         var duel = system.Component!;
+        var stick = game.Setup.IsMobile ? game.Find("SpearThrowView/Mobile/Stick").Get<TouchStick>() : null;
+        var isHeld = false;
         for (var exchange = 0; exchange < 3; exchange++)
         {
             game.WaitUntil(() => system.State == SpearThrowSystem.TurnState.PlayerTurn, 8f);
@@ -271,7 +274,9 @@ public sealed class LawnGamesTests
                 if (off.Length() < (onTheBull ? 0.004f : 0.02f))
                     break;
 
-                if (off.Length() < 0.012f)
+                if (stick is not null)
+                    Tilt(game, stick, off / (duel.ReticleControlSpeed * game.FrameTime), ref isHeld);
+                else if (off.Length() < 0.012f)
                     game.Step();
                 else if (MathF.Abs(off.X) > MathF.Abs(off.Y))
                     game.Hands.Hold(off.X > 0 ? Control.D : Control.A, 0.01f);
@@ -279,10 +284,31 @@ public sealed class LawnGamesTests
                     game.Hands.Hold(off.Y > 0 ? Control.W : Control.S, 0.01f);
             }
 
-            game.Hands.Click(new Vector2(Hands.ScreenCenter.X, Hands.ScreenCenter.Y * 1.3f));
+            if (stick is null)
+            {
+                game.Hands.Click(new Vector2(Hands.ScreenCenter.X, Hands.ScreenCenter.Y * 1.3f));
+            }
+            else
+            {
+                if (isHeld)
+                    game.Hands.PointerUp();
+                isHeld = false;
+                game.Screen.Click("SpearThrowView/Mobile/Throw");
+            }
+
             game.WaitUntil(() => system.State != SpearThrowSystem.TurnState.PlayerTurn, 2f);
             game.WaitUntil(() => system.State != SpearThrowSystem.TurnState.Flight, 6f);
         }
+    }
+
+    /// <summary>Puts a finger down on the stick, if it is not there already, and tilts it so far, at most all the way.</summary>
+    private static void Tilt(Playthrough game, TouchStick stick, Vector2 tilt, ref bool isHeld)
+    {
+        var center = stick.Get<UiRect>().ScreenArea.Center;
+        if (!isHeld)
+            game.Hands.PointerDown(center);
+        isHeld = true;
+        game.Hands.MovePointer(center + (tilt.ClampLength(1f) * stick.Transform.Scale.X * stick.Range));
     }
 
     /// <summary>The swipe's sideways share of half the screen and its height's share of half the screen that pass the ball through the hoop.</summary>

@@ -377,7 +377,10 @@ public sealed partial class OfficeSafeTests
     internal static int[] ReadTheNoteInTheDrawer(Playthrough game)
     {
         var drawer = DrawerUnderThePicture(game);
-        game.Use($"OfficeSafe/SafeChest/{drawer}").Wait(0.8f).Shot("safe-drawer-open");
+        // Aimed at the middle of its front, clear of the picture's frame that stands on the chest above it.
+        game.Player.WalkTo($"OfficeSafe/SafeChest/{drawer}").LookAt(FrontOf(game, Array.IndexOf(Drawers, drawer) + 1));
+        game.Wait(0.1f).Player.Click();
+        game.Wait(0.8f).Shot("safe-drawer-open");
         game.Use($"OfficeSafe/SafeChest/{drawer}/Note").WaitFor<FeatureState>().Shot("safe-note");
         var combination = DigitsIn(game.Screen.Text("ReadingView/Card/Extra"));
         if (game.Setup.IsMobile)

@@ -37,7 +37,7 @@ public sealed class RowingBoatTests
         game.Shot("carrying").Player.WalkTo(Boat).Click();
         game.Wait(0.5f).Shot("mounted").Player.Click().Click();
 
-        game.WatchTheEnding("RowingBoat");
+        game.WatchEnding("Rowing Boat");
     }
 
     // He was once asked for the can while it was in the guest's hands, and said so.

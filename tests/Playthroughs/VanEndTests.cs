@@ -15,10 +15,16 @@ public sealed class VanEndTests
 {
     private static readonly string[] Plates = ["Moss", "Mustard", "Plum"];
 
-    [Fact]
-    public void A_careful_guest_readies_the_van_draws_the_Handyman_off_to_the_boiler_and_drives_out()
+    // The hardest stay, where the keepers see and hear farther and run the guest down in the open; and a slow machine and a fast
+    // one, as the van is driven by the physics step and the Handyman's errand to the boiler is timed against the drive.
+    [Theory]
+    [InlineData(Difficulty.Guest, 30)]
+    [InlineData(Difficulty.NoVacancy, 30)]
+    [InlineData(Difficulty.Guest, 20)]
+    [InlineData(Difficulty.Guest, 240)]
+    public void A_careful_guest_readies_the_van_draws_the_Handyman_off_to_the_boiler_and_drives_out(Difficulty difficulty, int frameRate)
     {
-        using var game = Playthrough.Start();
+        using var game = Playthrough.Start(difficulty, new Setup { FrameRate = frameRate });
 
         LeaveByVan(game);
     }
@@ -43,10 +49,15 @@ public sealed class VanEndTests
         WorkbenchTests.MakeTheVanFit(game);
         StowTheParts(game);
 
-        // He goes down to the roaring boiler, and the way is clear while he sees to it.
-        BoilerPipesTests.MendThePipes(game);
-        game.WaitUntil(() => game.Keeper("Handyman").Brain!.CurrentState == NpcStateId.InspectDecoy, 60f, "the Handyman at the boiler");
+        // He comes down to the roaring boiler, and the way is clear while he sees to it. The guest waits for him in the cellar's locker
+        // and creeps up the stairs at his back, crouched, as on the hardest stay a keeper hears a step five metres off.
+        BoilerPipesTests.MendThePipes(game).HideIn("CellarHide");
+        var (handyman, call) = (game.Keeper("Handyman"), game.Find("BoilerPipes/Board/Call").Transform.Position);
+        game.WaitUntil(() => handyman is { Brain.CurrentState: NpcStateId.InspectDecoy } && Vector3.Distance(handyman.Transform.Position.Flat, call.Flat) < 1f,
+            60f, "the Handyman at the boiler");
         Assert.True(game.Knows("HandymanAtBoiler"));
+        game.ComeOut().Shot("handyman-at-the-boiler").Player.Press(Control.C);
+        game.Player.WalkTo(new Vector3(11f, -1.6f, 10.3f)).WalkTo(new Vector3(13.9f, 0f, 10.3f)).Press(Control.C);
         DriveOut(game);
 
         Assert.Equal(lives, game.Lives);
