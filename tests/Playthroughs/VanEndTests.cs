@@ -276,6 +276,15 @@ public sealed class VanEndTests
             game.Use($"Loads/{load}");
             Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), $"Nothing says how to put the {load} down.");
             var bay = game.Find("Loads/Bay").Transform.Position;
+            if (load == "Battery")
+            {
+                // A click a step or two short of the pallet says so, and the battery stays in hand.
+                game.Player.WalkTo(bay + Vector3.Left * 2.4f).LookAt(bay + Vector3.Up * 0.3f).Click();
+                game.Wait(0.5f);
+                Assert.Contains("Closer to the pallet.", game.Screen.Texts);
+                Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was put down short of the pallet.");
+            }
+
             game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f);
             game.Shot($"carried-{load}");
             if (load == "Wheel")
