@@ -181,8 +181,8 @@ public sealed class VanEndTests
     }
 
     /// <summary>
-    /// Driven as a player drives, flat out: out of the gates straight on until the track's north barrier is met, and only then steered
-    /// right with the throttle held. Pressed against the barrier the van slides along it, round towards the road, with no backing off.
+    /// Driven as a player drives, flat out: out of the gates straight on until the track's barrier is met, and only then steered right
+    /// with the throttle held. The slanted barrier across the corner turns the van along it, round towards the road, with no backing off.
     /// </summary>
     [Fact]
     public void A_van_driven_flat_out_onto_the_track_and_steered_late_slides_along_its_barrier_and_out()
