@@ -22,8 +22,19 @@ public sealed class CauldronTests
 
         OpenTheCauldron(game).Shot(isMobile ? "cauldron-touch" : "cauldron");
         Assert.True(game.Screen.Shows("FeatureView/Hint"));
+
+        // All three at once make nothing, and the panel says so rather than only showing a question mark.
         Drag(game, "Teacup", cell: 0);
+        Drag(game, "Apple", cell: 1);
         Drag(game, "Valerian", cell: 3);
+        game.Shot("cauldron-nothing");
+        Assert.True(game.Screen.Shows("Card/Body/Result/NoMatch"), "Three things that brew nothing together go unremarked.");
+        Assert.Contains("Nothing brews from these together.", game.Screen.Texts);
+        game.Screen.Click("Card/Body/Pot/Reset");
+        Drag(game, "Teacup", cell: 0);
+        Assert.False(game.Screen.Shows("Card/Body/Result/NoMatch"), "One thing alone is said to brew nothing.");
+        Drag(game, "Valerian", cell: 3);
+        Assert.False(game.Screen.Shows("Card/Body/Result/NoMatch"));
         game.Shot("cauldron-filled").Screen.Click("Card/Body/Result/Craft");
         game.Wait(0.5f).Shot("cauldron-boiling");
         Assert.Equal((1, 0, 0), (game.Inventory.GetItemCount("ValerianTea"), game.Inventory.GetItemCount("Valerian"), game.Inventory.GetItemCount("Teacup")));

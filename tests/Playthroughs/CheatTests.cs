@@ -1,5 +1,6 @@
 using CodeBase.CheatMenu;
 using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
 using CodeBase.Settings.Audio;
@@ -222,7 +223,20 @@ public sealed class CheatTests
         return game.Press(control.EndsWith("Slider", StringComparison.Ordinal) ? RightArrow : Enter);
     }
 
-    private static Playthrough StartWithCheats(bool isNewcomer = false)
+    // The opener keeps out of what the game shows: a cutscene and an ending's card have the screen to themselves.
+    [Fact]
+    public void The_cheats_opener_leaves_the_screen_to_a_cutscene_and_the_endings_card()
+    {
+        using var game = StartWithCheats(difficulty: Difficulty.Sightseer).Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        Assert.True(game.Screen.Shows("Opener/Open"));
+        VanEndTests.DriveOut(game);
+        game.WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"), 60f);
+        Assert.False(game.Wait(1f).Shot("cheats-in-cutscene").Screen.Shows("Opener/Open"));
+        game.WaitFor<EndingState>().Screen.WaitFor("Restart");
+        Assert.False(game.Wait(1f).Shot("cheats-on-card").Screen.Shows("Opener/Open"));
+    }
+
+    private static Playthrough StartWithCheats(bool isNewcomer = false, Difficulty difficulty = Difficulty.Guest)
     {
         var first = Playthrough.Launch(new Setup { IsNewcomer = isNewcomer });
         first.Screen.Click("Endings");
@@ -236,6 +250,6 @@ public sealed class CheatTests
 
         var game = first.Relaunch();
         game.Screen.Click("Settings").Click("Cheats/Switch").Click("Done");
-        return game.CheckIn();
+        return game.CheckIn(difficulty);
     }
 }

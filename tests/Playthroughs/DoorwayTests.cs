@@ -112,6 +112,48 @@ public sealed class DoorwayTests
         game.WaitUntil(() => !door.IsOpened, 2f);
     }
 
+    // Open either way, a door offers to be shut to a guest who stands where one would to shut it: a long step out from its doorway on
+    // either side, looking through it, and beside its leaf, looking at that.
+    [Theory]
+    [InlineData("Doors/BackDoor", 1f)]
+    [InlineData("Doors/BackDoor", -1f)]
+    [InlineData("Doors/KitchenDoor", 1f)]
+    [InlineData("Doors/KitchenDoor", -1f)]
+    public void An_open_door_offers_to_be_shut_from_where_a_guest_stands_to_shut_it(string path, float openedFrom)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var door = game.Find(path).Get<DoorComponent>();
+        var pose = door.Transform;
+        game.WaitUntil(() => !door.IsOpened);
+        door.OpenFrom(pose.TransformPoint(new Vector3(0f, 0f, openedFrom)), withTrigger: false);
+        game.Wait(0.6f);
+        var leaf = pose.InverseTransformPoint(door.DoorCollider.Bounds.Center);
+        var missed = new List<string>();
+        foreach (var side in (float[])[1f, -1f])
+        {
+            var leafSide = MathF.Sign(leaf.Z) == MathF.Sign(side);
+            foreach (var (stand, look, where) in ((Vector3, Vector3, string)[])[
+                (new(0f, 0f, 2.7f * side), new(0f, 1f, -2f * side), "2.7 m out, through the doorway"),
+                (new(0.2f, 0f, 0.1f * side), leaf, "in the doorway, at the leaf"),
+            ])
+            {
+                game.Player.WalkTo(pose.TransformPoint(stand)).LookAt(pose.TransformPoint(look));
+                if (!game.Wait(0.2f).Screen.Shows("Prompt") || game.Screen.Text("Prompt") != "Shut the door")
+                    missed.Add($"{where} on the {(leafSide ? "leaf's" : "other")} side, at {pose.InverseTransformPoint(game.Player.Position)}");
+            }
+
+            if (leafSide)
+            {
+                // Beside the leaf's face, a long arm's length off.
+                game.Player.WalkTo(pose.TransformPoint(new Vector3(leaf.X + 1.6f, 0f, leaf.Z))).LookAt(door.DoorCollider.Bounds.Center);
+                if (!game.Wait(0.2f).Screen.Shows("Prompt") || game.Screen.Text("Prompt") != "Shut the door")
+                    missed.Add($"beside the leaf, at {pose.InverseTransformPoint(game.Player.Position)}");
+            }
+        }
+
+        Assert.True(missed.Count == 0, $"No offer to shut the door {string.Join("; ", missed)}.");
+    }
+
     // Each way that a door of either level swings, it opens fully, and its leaf meets nothing that stands in the room there, all the way round.
     [Theory]
     [InlineData(false)]

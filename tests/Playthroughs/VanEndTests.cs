@@ -191,6 +191,30 @@ public sealed class VanEndTests
         Assert.True(orders.Count > 1, $"Every run drew {orders.First()}.");
     }
 
+    /// <summary>
+    /// Driven as a player drives, flat out: out of the gates straight on until the track's barrier is met, and only then steered right
+    /// with the throttle held. The slanted barrier across the corner turns the van along it, round towards the road, with no backing off.
+    /// </summary>
+    [Fact]
+    public void A_van_driven_flat_out_onto_the_track_and_steered_late_slides_along_its_barrier_and_out()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        var door = game.Find("Van/Door").Transform.Position;
+        game.Player.WalkTo(new Vector3(door.X - 0.8f, 0f, door.Z)).LookAt("Van/Door");
+        game.Wait(0.1f).Player.Click();
+        game.WaitFor<FeatureState>().Wait(0.8f);
+        var van = game.Find("Van").Get<CarComponent>();
+        var body = van.Transform;
+        for (var steps = 0; steps < 40 && body.Position.Z < 42.5f; steps++)
+            game.Hands.Hold(Control.W, 0.1f);
+        game.Hands.Hold(Control.W, 1f);
+        game.Shot("van-at-the-barrier");
+        var stuck = body.Position;
+        for (var steps = 0; steps < 40 && !game.Knows("VanDrivenOut"); steps++)
+            game.Hands.HoldTogether(0.2f, [Control.W, Control.D]);
+        Assert.True(game.Knows("VanDrivenOut"), $"Steered along the barrier from {stuck}, the van got no further than {body.Position}, facing {body.Forward}.");
+    }
+
     /// <summary>At the wheel: out through the gates onto the track, and round to the right towards the road.</summary>
     internal static Playthrough DriveOut(Playthrough game, Func<bool>? until = null)
     {
@@ -287,6 +311,15 @@ public sealed class VanEndTests
             game.Use($"Loads/{load}");
             Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), $"Nothing says how to put the {load} down.");
             var bay = game.Find("Loads/Bay").Transform.Position;
+            if (load == "Battery")
+            {
+                // A click a step or two short of the pallet says so, and the battery stays in hand.
+                game.Player.WalkTo(bay + Vector3.Left * 2.4f).LookAt(bay + Vector3.Up * 0.3f).Click();
+                game.Wait(0.5f);
+                Assert.Contains("Closer to the pallet.", game.Screen.Texts);
+                Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was put down short of the pallet.");
+            }
+
             game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f);
             game.Shot($"carried-{load}");
             if (load == "Wheel")

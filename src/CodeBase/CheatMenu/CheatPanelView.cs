@@ -46,6 +46,12 @@ public sealed class CheatPanelView : SceneComponent
 
     public void EnableShowBtn() => ShowButton.SceneObject.SetActive(true);
 
+    public void SetShowButtonVisible(bool visible)
+    {
+        if (ShowButton.SceneObject.IsActiveSelf != visible)
+            ShowButton.SceneObject.SetActive(visible);
+    }
+
     protected override void OnCreated()
     {
         Hide();

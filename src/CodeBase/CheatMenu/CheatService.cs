@@ -15,6 +15,7 @@ public sealed class CheatService(
 {
     private CheatPanelView? _view;
     private bool _isOpen;
+    private bool _isOffered;
 
     public bool IsLoaded { get; set; }
 
@@ -34,7 +35,11 @@ public sealed class CheatService(
             command.Bind(_view);
     }
 
-    public void EnableShowButton() => _view?.EnableShowBtn();
+    public void EnableShowButton()
+    {
+        _isOffered = true;
+        _view?.EnableShowBtn();
+    }
 
     // The cursor is held rather than shown, so that closing leaves it as the state beneath last asked: free on a pause screen,
     // a tutorial card or a capture, captured in play or on a ladder.
@@ -62,6 +67,9 @@ public sealed class CheatService(
     {
         if (_isOpen)
             TakeInput();
+
+        // A cutscene and an ending's card have the screen to themselves.
+        _view?.SetShowButtonVisible(_isOffered && inputRouter.Mode != InputMode.Cutscene);
     }
 
     // The cursor is shared by the whole run, and would stay free in the next level.

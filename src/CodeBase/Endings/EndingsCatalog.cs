@@ -24,7 +24,7 @@ public sealed class EndingCatalogEntry
     [IdOf("ending", IdRole.Declares)]
     public int EndingIndex { get; init; }
 
-    /// <summary>Listed only once it has been reached, and not needed for completing the game.</summary>
+    /// <summary>Nameless on the endings panel until it has been reached, and not needed for completing the game.</summary>
     public bool IsSecret { get; init; }
 
     public LocalizedStringWrapper Title { get; init; } = new();

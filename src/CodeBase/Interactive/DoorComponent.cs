@@ -101,6 +101,17 @@ public sealed class DoorComponent : DualStateInteractor
             && offset.Y is > -OpeningHeight and < OpeningHeight;
     }
 
+    /// <summary>The nearest to <paramref name="point"/> of the middle of its opening and its leaf, where one reaches for it.</summary>
+    public Vector3 NearestTo(Vector3 point)
+    {
+        var opening = Transform.Position + Transform.Up * (OpeningHeight * 0.5f);
+        if (!DoorCollider.IsAlive)
+            return opening;
+
+        var leaf = DoorCollider.ClosestPoint(point);
+        return Vector3.DistanceSquared(leaf, point) < Vector3.DistanceSquared(opening, point) ? leaf : opening;
+    }
+
     /// <summary>How far from <paramref name="from"/> toward <paramref name="to"/>, as a share of the way, it meets the door's plane.</summary>
     public float CrossingAlong(Vector3 from, Vector3 to)
     {

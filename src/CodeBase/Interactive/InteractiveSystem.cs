@@ -32,8 +32,13 @@ public sealed class InteractiveSystem(IMainCamera mainCamera, IPlatformDetector 
             messages.ShowMessage(TooFar, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(TooFar.GetLocalizedString()) }, messages.PlayerSource).Forget();
     }
 
-    private bool IsInReach(InteractiveComponent component) =>
-        Vector3.DistanceSquared(component.Transform.Position, mainCamera.Camera.Transform.Position) <= Reach * Reach;
+    // A door is reached where a guest would put a hand to it, at its opening or its leaf, and not at its foot.
+    private bool IsInReach(InteractiveComponent component)
+    {
+        var eye = mainCamera.Camera.Transform.Position;
+        var at = component.Find<DoorComponent>() is { } door ? door.NearestTo(eye) : component.Transform.Position;
+        return Vector3.DistanceSquared(at, eye) <= Reach * Reach;
+    }
 
     private static bool IsAllowed(InteractiveComponent component)
     {

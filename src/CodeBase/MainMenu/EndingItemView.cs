@@ -18,6 +18,9 @@ public sealed class EndingItemView : SceneComponent
 
     public required Image Icon { get; init; }
 
+    /// <summary>The name of a secret ending's card until it is reached.</summary>
+    public LocalizedStringWrapper SecretTitle { get; init; } = new();
+
     public SceneObject? HiddenStateRoot { get; init; }
 
     public SceneObject? RevealedStateRoot { get; init; }
@@ -35,13 +38,15 @@ public sealed class EndingItemView : SceneComponent
         EndingCatalogEntry entry, CompletedEndingInfo? completedEnding, DifficultyConfig? difficulty, Action onUnlockRequested)
     {
         var isCompleted = completedEnding is not null;
-        Title.SetWrapper(entry.CardTitle);
-        Icon.Sprite = entry.Icon;
-        _onUnlockRequested = isCompleted ? null : onUnlockRequested;
+        var isKeptSecret = entry.IsSecret && !isCompleted;
+        Title.SetWrapper(isKeptSecret ? SecretTitle : entry.CardTitle);
+        Icon.Sprite = isKeptSecret ? null : entry.Icon;
+        var canReveal = !isCompleted && !isKeptSecret;
+        _onUnlockRequested = canReveal ? onUnlockRequested : null;
         HiddenStateRoot?.SetActive(!isCompleted);
         RevealedStateRoot?.SetActive(isCompleted);
-        RewardButton?.Interactable = !isCompleted;
-        RewardButton?.SceneObject.SetActive(!isCompleted);
+        RewardButton?.Interactable = canReveal;
+        RewardButton?.SceneObject.SetActive(canReveal);
         ShowDifficulty(completedEnding?.DifficultyId ?? NoDifficulty, difficulty);
     }
 

@@ -7,7 +7,10 @@ using Engine.UI;
 
 namespace CodeBase.MainMenu;
 
-/// <summary>The endings, reached and not. A secret one is listed only once reached, and never counts towards the share.</summary>
+/// <summary>
+/// The endings, reached and not, every one of them counted in the share, as the card at an ending counts them. A secret one not yet
+/// reached is a locked card with no name, no picture and nothing to reveal it by.
+/// </summary>
 public sealed class EndingsPanelView : UiPanel
 {
     private readonly List<EndingItemView> _items = [];
@@ -30,12 +33,11 @@ public sealed class EndingsPanelView : UiPanel
         EndingsCatalog catalog, IReadOnlyList<CompletedEndingInfo> completedEndings, IReadOnlyList<DifficultyConfig> difficulties)
     {
         var endings = catalog.Endings.Select(entry => (Entry: entry, Completed: FindCompletion(entry, completedEndings))).ToList();
-        var counted = endings.FindAll(ending => !ending.Entry.IsSecret);
-        var percent = counted.Count == 0 ? 0f : (float)counted.Count(ending => ending.Completed is not null) / counted.Count * 100f;
+        var percent = endings.Count == 0 ? 0f : (float)endings.Count(ending => ending.Completed is not null) / endings.Count * 100f;
         CompletionPercentText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", percent);
 
         ClearItems();
-        foreach (var (entry, completed) in endings.Where(ending => !ending.Entry.IsSecret || ending.Completed is not null))
+        foreach (var (entry, completed) in endings)
         {
             var difficulty = difficulties.FirstOrDefault(config => config.DifficultyID == completed?.DifficultyId);
             var item = ItemTemplate.Instantiate(ItemsParent).Get<EndingItemView>();

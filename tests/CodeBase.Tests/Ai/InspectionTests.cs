@@ -1,5 +1,6 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
+using CodeBase.Gameplay.Hud;
 using CodeBase.Interactive;
 using CodeBase.NoiseSystem;
 using CodeBase.Settings.Difficulty;
@@ -199,6 +200,41 @@ public sealed class InspectionTests
 
         inn.WaitFor(NpcStateId.Pursuit);
         Assert.Equal("Distraction ended with player visible", inn.Reason);
+    }
+
+    // Off to a nap she has eyes for nobody, and the line never tells the guest that she is after them; she sleeps her time out by the
+    // clock while the keepers stand still, and wakes to see the guest who stands before her then.
+    [Fact]
+    public void A_keeper_off_to_sleep_sees_nobody_and_wakes_on_time_while_the_keepers_stand_still()
+    {
+        using var inn = new KeeperScenario(more: "  Nap: { extends: LandladyDistraction, position: [11.5, 0, 4], NpcDistraction: { asleep: true, duration: [20, 20] } }\n");
+        var nap = inn.Find<NpcDistraction>("Nap");
+        var brain = inn.Landlady.Brain!;
+        inn.Place(KeeperScenario.Lobby);
+        inn.Game.RunUntil(() => inn.Landlady.IsPlayerSpotted || inn.Landlady.Detector!.IsNoticingPlayer);
+
+        nap.Distract();
+        var steps = new HashSet<KeeperStep>();
+        inn.Game.RunUntil(() =>
+        {
+            steps.Add(KeeperAlarm.StepOf(inn.Landlady));
+            return brain.IsNapping;
+        }, 30f);
+        inn.Place(nap.Transform.Position + Vector3.Forward * 2f);
+        for (var end = Time.Now + 8f; Time.Now < end; inn.Game.World.Step())
+            steps.Add(KeeperAlarm.StepOf(inn.Landlady));
+        Assert.Equal((NpcStateId.Distracted, false, false), (brain.CurrentState, inn.Landlady.IsPlayerSpotted, inn.Landlady.Detector!.IsNoticingPlayer));
+        Assert.DoesNotContain(KeeperStep.Hunting, steps);
+        Assert.DoesNotContain(KeeperStep.Noticing, steps);
+        Assert.Empty(inn.Catches);
+
+        // The guest at the wheel: the keepers stand still, and the nap runs out all the same.
+        var asleepAt = Time.Now;
+        inn.Roster.SetActiveNpc(false);
+        inn.Game.RunUntil(() => !brain.IsNapping, 20f);
+        Assert.InRange(Time.Now - asleepAt, 8f, 13f);
+        inn.Roster.SetActiveNpc(true);
+        inn.Game.RunUntil(() => inn.Landlady.IsPlayerSpotted || inn.Landlady.Detector!.IsNoticingPlayer, 3f);
     }
 
     [Theory]

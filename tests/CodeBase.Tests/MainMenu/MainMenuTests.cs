@@ -110,7 +110,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_endings_panel_counts_open_endings_and_lists_a_secret_one_once_reached()
+    public void The_endings_panel_counts_every_ending_and_keeps_a_secret_one_nameless_until_reached()
     {
         using var game = new TestWorld(OneLevel + """
 
@@ -127,11 +127,13 @@ public sealed class MainMenuTests
         game.Await(game.Root.Resolve<IProgressService>().MarkCurrentLevelCompleted(3));
 
         game.Click("Endings");
-        Assert.Equal(["Front Door", "Deep End", "Over the Roofs", "Dirty Laundry"], Texts(game, "EndingItem/Title"));
-        Assert.Equal(["33%"], Texts(game, "Percent"));
+        Assert.Equal(["Front Door", "Deep End", "Over the Roofs", "Dirty Laundry", "A secret way out"], Texts(game, "EndingItem/Title"));
+        Assert.Equal(["40%"], Texts(game, "Percent"));
 
+        // Only an open ending can be revealed: the secret one stays locked until it is found.
+        Assert.Equal(2, game.Shown<Button>("Reveal").Count);
         game.Click("Reveal");
-        Assert.Equal(["67%"], Texts(game, "Percent"));
+        Assert.Equal(["60%"], Texts(game, "Percent"));
         Assert.Equal(["Fugitive", "Fugitive"], Texts(game, "Picture/Difficulty"));
         Assert.Single(game.Shown<Button>("Reveal"));
     }

@@ -30,9 +30,10 @@ public sealed class DoorTests : IDisposable
     }
 
     [Fact]
-    public void A_click_does_nothing_out_of_reach_of_the_pivot_under_a_guard_or_while_interaction_is_off()
+    public void A_click_does_nothing_out_of_reach_of_its_leaf_under_a_guard_or_while_interaction_is_off()
     {
-        _player.Place(new(0, 0, -0.7f));
+        // Reach is measured to the nearest of the leaf and the middle of the opening: 3.3 m off, the door is out of it.
+        _player.Place(new(0, 0, -1.3f));
         Assert.False(ClickOpens());
         _player.Place(new(0, 0, -0.4f));
 

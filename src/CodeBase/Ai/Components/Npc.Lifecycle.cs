@@ -80,6 +80,9 @@ public sealed partial class Npc
 
     public void Tick(float deltaTime)
     {
+        // A nap is timed by the clock: one asleep while the keepers stand still, as the guest drives, still wakes on time.
+        if (!IsRuntimeEnabled && _pausedByDisable && IsActiveAndEnabled && Brain is { IsNapping: true } napper)
+            napper.Tick(deltaTime);
         if (!IsRuntimeEnabled || !IsActiveAndEnabled)
             return;
 

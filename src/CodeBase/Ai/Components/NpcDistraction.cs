@@ -11,6 +11,12 @@ public sealed class NpcDistraction : NpcPoint
 
     public bool IsDistracts { get; private set; }
 
+    /// <summary>
+    /// A nap: the NPC sees nobody from the moment it is sent until it wakes, and sleeps its full time by the clock, on while the
+    /// keepers stand still around a game that the player plays, such as a drive.
+    /// </summary>
+    public bool Asleep { get; init; }
+
     public void Distract()
     {
         IsDistracts = true;

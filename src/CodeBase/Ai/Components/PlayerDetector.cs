@@ -21,6 +21,7 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     private PlayerDetectionHandler? _detectionHandler;
     private bool _isActive;
     private bool _isTouched;
+    private bool _wasBlind;
     private float _nextPathCheckTime;
 
     // When it turned on the player in this chase, by sight or touch while it could catch them; NaN between chases.
@@ -71,7 +72,10 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         : _difficulty is not { CatchGraceTime: > 0f } grace ? 1f
         : Maths.Clamp01((Time.Now - _turnedOnPlayerAt) / grace.CatchGraceTime);
 
-    private bool MindsPlayer => _isActive && _difficulty is { NpcReactToPlayer: true };
+    private bool MindsPlayer => _isActive && !IsBlind && _difficulty is { NpcReactToPlayer: true };
+
+    /// <summary>Off to sleep or asleep, it sees nobody and catches nobody, and its eyes open afresh when it wakes.</summary>
+    public bool IsBlind => Npc.Brain is { IsOffToSleep: true };
 
     private bool CanCatch => MindsPlayer && !IsPlayerCaught && !Stunned && !IsNoticingPlayer
         && Npc.Brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false };
@@ -92,7 +96,7 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     public void SetActive(bool state)
     {
         _isActive = state;
-        VisionSensor.SetScanningActive(state);
+        VisionSensor.SetScanningActive(state && !_wasBlind);
         IsPlayerSpotted &= state;
         if (!state)
             StopNoticing();
@@ -152,6 +156,9 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     protected override void OnUpdate()
     {
+        if (_wasBlind != IsBlind)
+            SetBlind(!_wasBlind);
+
         if (IsNoticingPlayer && (!MindsPlayer || Time.Now - _noticedAt >= _difficulty!.NoticeTime))
             FinishNoticing();
 
@@ -245,6 +252,21 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         StopNoticing();
         if (isInSight && target.IfAlive() is { } seen && MindsPlayer)
             Spot(seen);
+    }
+
+    // Its eyes shut forget whom they saw; opened, they look again, and see whoever is in sight then.
+    private void SetBlind(bool blind)
+    {
+        _wasBlind = blind;
+        VisionSensor.SetScanningActive(_isActive && !blind);
+        if (!blind)
+            return;
+
+        StopNoticing();
+        _turnedOnPlayerAt = float.NaN;
+        if (IsPlayerSpotted && _seen.IfAlive() is { } seen)
+            OnPlayerLost?.Invoke(seen);
+        IsPlayerSpotted = false;
     }
 
     private void StopNoticing() => (_noticedAt, _noticed) = (float.NaN, null);

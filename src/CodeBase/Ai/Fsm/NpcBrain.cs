@@ -47,6 +47,12 @@ public sealed partial class NpcBrain
 
     public bool IsHeadingForDecoy => _context.IsHeadingForDecoy;
 
+    /// <summary>On the way to a nap, or asleep in it: such a one sees nobody.</summary>
+    public bool IsOffToSleep => CurrentState == NpcStateId.Distracted && _context.CurrentDistraction is { Asleep: true };
+
+    /// <summary>Asleep at its nap, which runs its time out by the clock.</summary>
+    public bool IsNapping => IsOffToSleep && _context.Work.WorkDuration < float.MaxValue;
+
     /// <summary>On the way to a decoy past the guest, whom it turns on there unless they have hidden.</summary>
     public bool HasPassedPlayer => _context.IsHeadingForDecoy && _context.HasPassedPlayer;
 

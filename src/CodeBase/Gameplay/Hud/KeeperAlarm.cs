@@ -76,7 +76,7 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     // One who is done heading for a lure may turn on a guest whom she walks into, or who is within reach as she turns round: within a
     // few strides of them she is no longer told to be busy, whether she is closing in or they are coming up to her.
     private static bool IsCloseEnoughToTurn(Npc keeper, NpcBrain brain) =>
-        brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false } && !keeper.IsPlayerHidden && keeper.Detector is { } detector
+        brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false } && !keeper.IsPlayerHidden && keeper.Detector is { IsBlind: false } detector
         && Vector3.Distance(keeper.Transform.Position.Flat, detector.PlayerPosition.Flat) <= CloseInDistance;
 
     /// <summary>Once a frame while the guest plays: the line also tells them when a roused keeper is back at work.</summary>

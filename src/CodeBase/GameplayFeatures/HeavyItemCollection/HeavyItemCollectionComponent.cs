@@ -1,4 +1,5 @@
 using CodeBase.Player.Carry;
+using CodeBase.Utility.Localization;
 
 namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 
@@ -29,6 +30,12 @@ public sealed class HeavyItemCollectionComponent : SceneComponent, ICompletableF
     public IReadOnlyList<Transform?> ItemSlots { get; init; } = [];
 
     public HeavyItemCollectionWorldSpaceView? WorldSpaceView { get; init; }
+
+    /// <summary>Said to a click that would put a load down here, made short of the zone but within <see cref="NearDistance"/> of it.</summary>
+    public LocalizedStringWrapper TooFar { get; init; } = new();
+
+    /// <summary>Metres from the zone's middle, across the floor, within which a click that falls short of it is answered.</summary>
+    public float NearDistance { get; init; } = 3f;
 
     /// <summary>Raised as the count changes, before <see cref="OnProgressChanged"/>.</summary>
     public AuthoredEvent ProgressChangedEvent { get; init; } = new();

@@ -1,20 +1,25 @@
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Input.Listeners;
+using CodeBase.Messages;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Settings.Audio;
+using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
+using Engine.Audio;
 using Engine.Input;
+using Engine.Localization;
 
 namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 
 /// <summary>
 /// Runs deliveries played in the world, several at once. Each is looked at again whenever its zone's contents change, and in every
 /// frame while the player carries a load, and the frame after it is put down. A click while the load carried is inside a zone that
-/// has room for it puts it down there, as the drop key does.
+/// has room for it puts it down there, as the drop key does; one made a little short of such a zone says why nothing happened.
 /// </summary>
-public sealed class HeavyItemCollectionSystem(IPlayerCarryService carryService, IMainCamera mainCamera, ISfxService sfxService)
+public sealed class HeavyItemCollectionSystem(
+    IPlayerCarryService carryService, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines)
     : GameplayActionsListener, IFeatureSystem<HeavyItemCollectionComponent>, ITick, IGraphContext
 {
     private readonly List<HeavyItemCollectionComponent> _components = [];
@@ -69,8 +74,23 @@ public sealed class HeavyItemCollectionSystem(IPlayerCarryService carryService, 
 
     public override void OnInteractStart(InputContext context)
     {
-        if (context.IsPerformed)
-            TryPutDownCarried();
+        if (context.IsPerformed && !TryPutDownCarried())
+            SayTooFar();
+    }
+
+    // A click that would have put the load down had the guest been a step or two nearer.
+    private void SayTooFar()
+    {
+        if (carryService.CurrentItem is not { IsAlive: true } item
+            || _components.Find(component => component.IsAlive && !component.IsCompleted && component.TooFar.IsConfigured
+                && component.HasFreeSlotFor(item) && component.Zone.IfAlive() is { } zone
+                && Vector3.Distance(zone.Transform.Position.Flat, item.Transform.Position.Flat) <= component.NearDistance) is not { } delivery
+            || lines.FirstOrDefault() is not { } messages)
+            return;
+
+        var text = delivery.TooFar;
+        messages.ShowMessage(text, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(text.GetLocalizedString()) }, messages.PlayerSource)
+            .Forget(Log.Inventory.E);
     }
 
     /// <summary>Puts the load carried into its slot, when it is inside the zone of a running delivery with room for it.</summary>

@@ -394,7 +394,7 @@ public sealed class InventoryCraftingSystem : IFeatureSystem<InventoryCraftingCo
         }
         else
         {
-            _view.IfAlive()?.SetCraftState(false, null);
+            _view.IfAlive()?.SetCraftState(false, null, makesNothing: _grid.Count(static cell => cell is not null) > 1);
         }
     }
 

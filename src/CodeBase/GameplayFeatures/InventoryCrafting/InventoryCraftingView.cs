@@ -71,6 +71,10 @@ public sealed class InventoryCraftingView : UiPanel
     [Authored("refusal")]
     public SceneObject? Refusal { get; init; }
 
+    /// <summary>Shown while the cells hold more than one thing and make nothing together.</summary>
+    [Authored("noMatch")]
+    public SceneObject? NoMatch { get; init; }
+
     [Authored("refusalTime")]
     public float RefusalTime { get; init; } = 2.5f;
 
@@ -186,11 +190,12 @@ public sealed class InventoryCraftingView : UiPanel
         }
     }
 
-    public void SetCraftState(bool canCraft, Sprite? resultSprite)
+    public void SetCraftState(bool canCraft, Sprite? resultSprite, bool makesNothing = false)
     {
         if (!_isValid)
             return;
 
+        NoMatch?.SetActive(makesNothing);
         CraftButton!.Interactable = canCraft;
         ResultPreview!.Sprite = resultSprite;
         ResultPreview.SceneObject.SetActive(resultSprite is not null);
