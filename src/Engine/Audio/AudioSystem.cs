@@ -108,7 +108,10 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
             {
                 voice.Advance(world.Clock.RealDelta, ears);
                 if (voice is { IsOneShot: true, CanBeForgotten: true })
+                {
+                    voice.LetGo();
                     _spareOneShots.Push(voice);
+                }
             }
 
             _voices.RemoveAll(static voice => voice.CanBeForgotten);

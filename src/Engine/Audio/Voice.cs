@@ -49,6 +49,9 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
         return this;
     }
 
+    /// <summary>Put aside to be restarted, it keeps no hold of what it played, which may be gone with its level long before then.</summary>
+    public void LetGo() => (clip, source) = (null!, null!);
+
     public void Stop() => _isStopped = true;
 
     public void Advance(float seconds, Transform? ears)

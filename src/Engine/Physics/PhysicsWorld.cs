@@ -118,6 +118,8 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
 
     private void Step()
     {
+        // What the last query found is nobody's by now, and would hold on to colliders that have gone since, with all around them.
+        _found.Clear();
         Refresh();
         if (FreeBodies.Count == 0)
             return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CodeBase.Settings;
 using CodeBase.Settings.Audio;
 using CodeBase.Settings.Difficulty;
@@ -85,5 +86,34 @@ public sealed class SettingsServiceTests : IDisposable
         Assert.Equal(0.012f, source.Pitch, 1e-5f);
         speaker.SetActive(false);
         Assert.Equal(1.2f, source.Pitch);
+    }
+
+    // As a fire's smoulder waits switched off in its level, which injects it all the same: the level's services, the run's clock, held
+    // for it until the run ends.
+    [Fact]
+    public void A_source_injected_while_switched_off_is_not_under_the_time_scale_nor_held_by_it_once_gone()
+    {
+        var service = new AudioTimeScaleService();
+        var gone = InjectedWhileOff(service);
+        _test.World.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(gone.IsAlive);
+        GC.KeepAlive(service);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference InjectedWhileOff(AudioTimeScaleService service)
+    {
+        var speaker = new SceneObject("Smoulder");
+        var source = speaker.Add<AudioSource>();
+        speaker.SetActive(false);
+        speaker.Add(new TimeScaledAudioSource { Source = source, DefaultPitch = 1.2f }).Construct(service);
+
+        service.SetTimeScale(0.5f);
+        Assert.Equal(1f, source.Pitch);
+        speaker.Destroy();
+        return new WeakReference(speaker);
     }
 }

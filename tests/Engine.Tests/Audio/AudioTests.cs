@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Audio;
 using Engine.Rendering;
 
@@ -56,6 +57,19 @@ public sealed class AudioTests : IDisposable
         Assert.InRange(loud, 0.9f, 1f);
         Assert.All(tail.Prepend(loud).Zip(tail), pair => Assert.Equal(pair.First, pair.Second, 0.01f));
         Assert.Equal(0f, tail[^1], 0.001f);
+    }
+
+    [Fact]
+    public void A_one_shot_kept_to_be_played_again_keeps_no_hold_of_the_source_that_last_played_it()
+    {
+        var gone = PlayedOnceThenDestroyed();
+        for (var i = 0; i < 200; i++)
+            _world.Step();
+        Assert.Equal(0, _world.Audio.PlayingCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(gone.IsAlive);
     }
 
     [Theory]
@@ -125,5 +139,15 @@ public sealed class AudioTests : IDisposable
         _world.Step();
         _world.Audio.Mix(output);
         return output;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference PlayedOnceThenDestroyed()
+    {
+        var source = Source();
+        source.PlayOneShot(_clip);
+        _world.Step();
+        source.SceneObject.Destroy();
+        return new WeakReference(source.SceneObject);
     }
 }

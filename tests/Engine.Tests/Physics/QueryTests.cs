@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -117,5 +118,27 @@ public sealed class QueryTests : PhysicsFixture
         piece.Enabled = false;
         Assert.Null(World.Physics.PickInParents<ContactLog>(Ahead, 10, LayerMask.All));
         Assert.Same(loose, World.Physics.PickInParents<BoxCollider>(Ahead, 10, LayerMask.All));
+    }
+
+    [Fact]
+    public void What_a_sweep_or_an_overlap_found_is_not_held_once_it_is_gone()
+    {
+        var gone = FoundThenDestroyed();
+        World.Step();
+        World.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(gone.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference FoundThenDestroyed()
+    {
+        var box = Box(new(0, 1, 3), Vector3.One);
+        Assert.Equal(1, World.Physics.OverlapSphere(box.Transform.Position, 0.2f, new Collider[1], LayerMask.All));
+        Assert.True(World.Physics.SweepSphere(Ahead, 0.2f, out _, 10f, LayerMask.All));
+        box.SceneObject.Destroy();
+        return new WeakReference(box.SceneObject);
     }
 }

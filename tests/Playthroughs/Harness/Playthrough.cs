@@ -29,7 +29,8 @@ public sealed class Playthrough : IDisposable
     private readonly List<LogEntry> _errors = [];
     private readonly Preferences _saves;
     private readonly OffscreenHost? _photographer;
-    private GameplaySceneScope? _level;
+    // Weakly, so that a level gone by the time the test counts what is left is not held here.
+    private WeakReference<GameplaySceneScope>? _level;
     private bool _isClosed;
 
     private Playthrough(Setup setup, Preferences saves)
@@ -76,10 +77,20 @@ public sealed class Playthrough : IDisposable
     /// <summary>The name of the level's logic scene.</summary>
     public string? LevelName => Level?.SceneObject.Scene?.Name;
 
-    private GameplaySceneScope? Level =>
-        (_level = _level.IfAlive() ?? World.Scenes.Active.FindAll<GameplaySceneScope>().FirstOrDefault()) is { IsBuilt: true }
-            ? _level
-            : null;
+    private GameplaySceneScope? Level
+    {
+        get
+        {
+            var level = _level is not null && _level.TryGetTarget(out var known) ? known.IfAlive() : null;
+            if (level is null)
+            {
+                level = World.Scenes.Active.FindAll<GameplaySceneScope>().FirstOrDefault();
+                _level = level is null ? null : new(level);
+            }
+
+            return level is { IsBuilt: true } ? level : null;
+        }
+    }
 
     /// <summary>Launches the game as far as its main menu.</summary>
     public static Playthrough Launch(Setup? setup = null)

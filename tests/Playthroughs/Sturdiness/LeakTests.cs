@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using CodeBase.Gameplay.Burning;
 using CodeBase.GameplayFeatures;
 using Engine.Audio;
 using Engine.Desktop;
@@ -34,6 +35,47 @@ public sealed class LeakTests
         if (Soak.IsOn)
             Assert.InRange(growth, long.MinValue, 4 << 20);
         TestContext.Current.TestOutputHelper?.WriteLine($"{before}; the heap grew by {growth} bytes.");
+    }
+
+    /// <summary>
+    /// A guest who walks into the campfire and leaves the lake alight makes more sounds at once than any other round: the catch, the roar,
+    /// the crackle and the yelps over the footsteps. What is kept to play the next sound must not keep the last run's guest.
+    /// </summary>
+    [Fact]
+    public void A_round_that_leaves_the_lake_with_the_guest_alight_leaves_nothing_behind()
+    {
+        using var game = Playthrough.Launch(new Setup { HasGraphics = true });
+        PlayBurningRound(game);
+        var before = Census(game);
+
+        var visited = PlayBurningRound(game);
+        visited.AddRange(PlayBurningRound(game));
+        GC.GetTotalMemory(forceFullCollection: true);
+
+        Assert.Empty(visited.Select(reference => reference.Target?.ToString()).OfType<string>());
+        Assert.Equal(before, Census(game));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> PlayBurningRound(Playthrough game)
+    {
+        game.CheckIn(Difficulty.Sightseer).Wait(2f).Graphics.Draw();
+        var visited = Watch(game);
+        game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().Wait(2f).Graphics.Draw();
+        visited.AddRange(Watch(game));
+
+        var (fire, burning) = (game.Find("Camp/Campfire").Transform.Position, game.Read<IPlayerBurning>());
+        game.Player.WalkTo(new Vector3(0f, 0f, 2.2f)).LookAt(fire);
+        game.Player.HeadFor(fire + Vector3.Up * 1.6f, within: 0.2f, until: () => burning.IsBurning);
+        Assert.True(burning.IsBurning);
+        game.Wait(0.5f).Given(Shortcuts.ThroughTheGate(0));
+        Assert.True(burning.IsBurning);
+
+        game.WaitForLevel().Wait(2f).Graphics.Draw();
+        visited.AddRange(Watch(game));
+        game.Pause().Screen.Click("MainMenu").WaitFor("Play");
+        game.Wait(3f).Graphics.Draw();
+        return visited;
     }
 
     // What the graphics card keeps for the levels is freed only after a while, so the sweep comes first.

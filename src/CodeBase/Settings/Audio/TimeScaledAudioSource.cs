@@ -18,7 +18,8 @@ public sealed class TimeScaledAudioSource : AutoRegisterBehaviour
     public void Construct(IAudioTimeScaleService service)
     {
         _service = service;
-        service.Register(Source, DefaultPitch);
+        if (IsActiveAndEnabled)
+            service.Register(Source, DefaultPitch);
     }
 
     protected override void OnAuthored() => Source ??= Find<AudioSource>();
