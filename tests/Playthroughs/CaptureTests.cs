@@ -3,6 +3,7 @@ using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
+using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
 using CodeBase.Utility.Localization;
@@ -10,6 +11,8 @@ using Engine.Input;
 using Engine.Localization;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -55,6 +58,27 @@ public sealed class CaptureTests
         game.ProvokeLandlady().Wait(0.1f).Shot("hunted-again");
         Assert.True(game.Screen.Shows("Hunting"));
         game.WaitFor<MainState>();
+    }
+
+    // Coming round, the guest often says at once what to do next, and in a small window that line takes two rows: the word of where
+    // they are rises clear of it, and is back at its place for the next catch, when nothing is said under it.
+    [Fact]
+    public void The_word_on_coming_round_keeps_clear_of_what_the_guest_says()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        Display.Current.Resize(1280, 720);
+        var (plate, said) = (UiRect.Of(game.Find("CatchCaptionView/Plate")), UiRect.Of(game.Find("MessageView/Line")));
+        game.GetCaught().WaitFor<MainState>();
+        game.Read<MessageSystem>().ShowMessage(new LocalizedStringWrapper("FrontDoor", "KeyInDoor"), 10f);
+        game.Wait(0.3f).Shot("back-said");
+        Assert.True(game.Screen.Shows("CatchCaptionView/Plate") && game.Screen.Shows("MessageView/Line"));
+        Assert.True(said.ScreenArea.Height / Canvas.ScreenScale > 130f, "The line is said in two rows.");
+        var both = plate.ScreenArea.Intersection(said.ScreenArea);
+        Assert.True(both.Width <= 0f || both.Height <= 0f, "The word on coming round is over the line said.");
+
+        game.Read<MessageSystem>().Silence();
+        game.GetCaught().Wait(1f).Shot("caught-again");
+        Assert.Equal(new Vector2(0f, 335f), plate.Position);
     }
 
     // The stunned Landlady gets up beside the guest, as a keeper comes on one from behind or through a door: the banner and her cue show

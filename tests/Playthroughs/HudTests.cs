@@ -33,7 +33,10 @@ public sealed class HudTests
             game.Player.Press(Control.C);
             game.Wait(0.1f);
             Assert.False(game.Screen.Shows("HidingView/StepOut"));
-            game.Wait(1f).WaitFor<CodeBase.Gameplay.States.MainState>();
+            // Out, the item bar is back at once, and does not come a moment later.
+            game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState, 2f, "the guest to be out").Wait(0.1f);
+            Assert.True(game.Screen.Shows("Slots"), "The item bar is gone just after the guest steps out.");
+            game.Wait(1f);
             game.Hands.Turn(180f, 0f);
             game.Wait(0.3f);
             Assert.True(Outward() < -0.9f, "Out of the wardrobe, the guest cannot turn round.");

@@ -52,6 +52,9 @@ public sealed class MainState(
         questSystem.SetActive(true);
         boostersView.Show();
         gameplay.GraphSystem.SetActive(true);
+        // The bar is shown at once, as it does not take the click that closed a screen: held back with the clicks, it went from the
+        // screen for a moment whenever a card was closed or the guest stepped out of hiding.
+        gameplay.InventorySystem.SetActive(true);
         var fromPause = _backFromPause;
         _backFromPause = false;
         return DelayedEnter(fromPause, token);
@@ -106,6 +109,5 @@ public sealed class MainState(
         gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
         gameplay.NpcHandler.SetActiveNpc(true);
         gameplay.InteractiveSystem.SetActive(true);
-        gameplay.InventorySystem.SetActive(true);
     }
 }

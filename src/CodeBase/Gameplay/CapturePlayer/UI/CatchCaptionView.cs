@@ -1,7 +1,9 @@
 using System.Globalization;
+using CodeBase.Quests.Markers;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
 using Engine.Localization;
+using Engine.Platform;
 using Engine.UI;
 
 namespace CodeBase.Gameplay.CapturePlayer.UI;
@@ -12,6 +14,12 @@ namespace CodeBase.Gameplay.CapturePlayer.UI;
 /// </summary>
 public sealed class CatchCaptionView : UiPanel
 {
+    // How far the plate stands above a panel under it, in canvas units.
+    private const float PanelGap = 12f;
+
+    /// <summary>Holds the line and the count; it rises clear of a panel under it, as the spoken line, and comes back down after.</summary>
+    public required UiRect Plate { get; init; }
+
     public required Label Line { get; init; }
 
     /// <summary>Under the line. Hidden when there is no count to give.</summary>
@@ -65,6 +73,43 @@ public sealed class CatchCaptionView : UiPanel
 
         Lives.Text = ExtraLifeGiven.Text;
         Lives.SceneObject.SetActive(true);
+    }
+
+    private Vector2? _plateHome;
+
+    protected override void OnUpdate()
+    {
+        if (Canvas is { Enabled: false })
+            return;
+
+        var home = _plateHome ??= Plate.Position;
+        Plate.Position = ClearOf(home, World.Get<MarkerClock>().PanelAreas);
+    }
+
+    // Up from each shown panel that it would cover and that stands lower than it, as a spoken line of two rows under it, and again
+    // from one that the rise brings it onto. The areas are in canvas units from the middle of the screen, up being up.
+    private Vector2 ClearOf(Vector2 home, List<Rect> panels)
+    {
+        var (scale, reach) = (Engine.UI.Canvas.ScreenScale, Display.Current.Size / Engine.UI.Canvas.ScreenScale / 2f);
+        var pixels = Plate.ScreenArea;
+        var area = Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach);
+        var (low, high) = (area.Min - Plate.Position, area.Max - Plate.Position);
+        var place = home;
+        for (var (pass, moved) = (0, true); moved && pass <= panels.Count; pass++)
+        {
+            moved = false;
+            foreach (var panel in panels)
+            {
+                var box = Rect.Between(low + place, high + place);
+                if (panel.Center.Y >= box.Center.Y || !Rect.Between(box.Min - new Vector2(PanelGap), box.Max + new Vector2(PanelGap)).Overlaps(panel))
+                    continue;
+
+                place.Y += panel.Max.Y + PanelGap - box.Min.Y;
+                moved = true;
+            }
+        }
+
+        return place;
     }
 
     private void Show(string line, int? livesLeft)
