@@ -94,12 +94,12 @@ public sealed class KettleTests
         Assert.StartsWith("Before it whistles", Hint());
         game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
         game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
-        Assert.Contains("loud and fetches the Handyman: turn the brass key at once", Hint());
+        Assert.Equal("Smash the padlock now. It fetches the Handyman: turn the brass key at once.", Hint());
 
         game.ComeOut().TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f);
         Assert.Contains("That was loud! Someone's bound to come. The key, quick!", game.Shot("smashed").Screen.Texts);
-        Assert.StartsWith("Turn the brass key in the front door now", Hint());
+        Assert.StartsWith("Turn the brass key now, before anyone comes", Hint());
         game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Use("FrontDoorWay/FrontDoor");
 
         Assert.Equal(lives, game.Lives);
