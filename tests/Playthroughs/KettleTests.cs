@@ -92,7 +92,10 @@ public sealed class KettleTests
         Assert.StartsWith("Put the kettle on", Hint());
         game.Use("Decoys/Kettle");
         Assert.StartsWith("Before it whistles", Hint());
-        game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
+        Assert.Equal(["BackHallHide"], game.Shot($"kettle-on-{seed}").Pointed());
+        game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").Player.WalkTo("BackHallHide");
+        Assert.Contains("Hide", game.Wait(0.3f).Shot($"back-hall-cupboard-{seed}").Screen.Texts);
+        game.HideIn("BackHallHide");
         game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
         Assert.Equal("Smash the padlock now. It fetches the Handyman: turn the brass key at once.", Hint());
 
