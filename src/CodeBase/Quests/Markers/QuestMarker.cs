@@ -444,9 +444,7 @@ public sealed class KeptClearOfMarkers : SceneComponent
 
     internal void Settle(MarkerClock clock)
     {
-        var (scale, reach) = (Canvas.ScreenScale, Display.Current.Size / Canvas.ScreenScale / 2f);
-        var pixels = UiRect.Of(SceneObject).ScreenArea;
-        var area = Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach);
+        var area = MarkerClock.CanvasArea(UiRect.Of(SceneObject));
         var isOver = false;
         foreach (var pin in clock.Pins)
             isOver |= pin.SeenAt is { } seen && area.Contains(seen);
@@ -572,14 +570,18 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     private void MeasurePanels()
     {
         PanelAreas.Clear();
-        var (scale, reach) = (Canvas.ScreenScale, Display.Current.Size / Canvas.ScreenScale / 2f);
         foreach (var panel in Panels)
         {
-            if (!panel.IsActiveAndEnabled || panel.FindInParents<Canvas>() is not { Enabled: true })
-                continue;
-
-            var pixels = panel.ScreenArea;
-            PanelAreas.Add(Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach));
+            if (panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true })
+                PanelAreas.Add(CanvasArea(panel));
         }
+    }
+
+    /// <summary>Where a panel stands, in canvas units from the middle of the screen, like a pin's place.</summary>
+    internal static Rect CanvasArea(UiRect panel)
+    {
+        var (scale, reach) = (Canvas.ScreenScale, Display.Current.Size / Canvas.ScreenScale / 2f);
+        var pixels = panel.ScreenArea;
+        return Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach);
     }
 }
