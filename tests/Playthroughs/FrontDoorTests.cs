@@ -352,6 +352,22 @@ public sealed class FrontDoorTests
         Assert.Contains("Front Door", game.Screen.Texts);
     }
 
+    // The smash is heard all over the inn: the guest says so, and to turn the key at once when it is in hand, or else to hide.
+    [Theory]
+    [InlineData(true, "That was loud! Someone's bound to come. The key, quick!")]
+    [InlineData(false, "That was loud! Someone's bound to come. Best hide.")]
+    public void At_the_smash_the_guest_says_that_someone_will_come(bool hasKey, string said)
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.Hammer);
+        if (hasKey)
+            game.Given(Shortcuts.BrassKey);
+        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f);
+
+        Assert.True(game.Knows("PadlockSmashed"));
+        Assert.Contains(said, game.Screen.Texts);
+    }
+
     // Caught while the key turns, the guest comes round to a door that has given with the key in it, and the hint, a line and the
     // door itself say that it is open to leave by.
     [Fact]

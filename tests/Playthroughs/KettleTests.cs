@@ -1,5 +1,6 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Quests.Markers;
+using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
 
@@ -73,5 +74,45 @@ public sealed class KettleTests
         Assert.True(game.Knows("PadlockSmashed"), $"The padlock stands, {walked:F0} s after the kettle went on.");
         Assert.Equal(lives, game.Lives);
         Assert.DoesNotContain(landlady.History, change => change.To == NpcStateId.Pursuit);
+    }
+
+    // From the hammer, a newcomer on Guest does what each hint says when it says it, at a newcomer's pace. The smash fetches the
+    // Handyman from his chores, so the hint says so before the swing, and to turn the key at once; he comes too late for a guest who does.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_newcomer_who_does_what_the_hints_say_from_the_hammer_leaves_by_the_front_door_uncaught(int seed)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, seed).Given(Shortcuts.OfficeOpened, Shortcuts.BrassKey);
+        var lives = game.Lives;
+        game.Use("HammerSpot");
+        game.Player.Pace = Pace.Newcomer;
+
+        Assert.StartsWith("Put the kettle on", Hint());
+        game.Use("Decoys/Kettle");
+        Assert.StartsWith("Before it whistles", Hint());
+        Assert.Equal(["BackHallHide"], game.Shot($"kettle-on-{seed}").Pointed());
+        game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").Player.WalkTo("BackHallHide");
+        Assert.Contains("Hide", game.Wait(0.3f).Shot($"back-hall-cupboard-{seed}").Screen.Texts);
+        game.HideIn("BackHallHide");
+        game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
+        Assert.Equal("Smash the padlock now. It fetches the Handyman: turn the brass key at once.", Hint());
+
+        game.ComeOut().TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f);
+        Assert.Contains("That was loud! Someone's bound to come. The key, quick!", game.Shot("smashed").Screen.Texts);
+        Assert.StartsWith("Turn the brass key now, before anyone comes", Hint());
+        game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Use("FrontDoorWay/FrontDoor");
+
+        Assert.Equal(lives, game.Lives);
+        game.WatchEnding("Front Door");
+
+        // Read as a newcomer reads it: asked for, and a moment to take it in.
+        string Hint()
+        {
+            game.Player.Press(Control.I);
+            return game.Wait(1.5f).Screen.Text("Panel/First");
+        }
     }
 }

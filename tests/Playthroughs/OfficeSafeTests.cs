@@ -305,6 +305,25 @@ public sealed partial class OfficeSafeTests
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
     }
 
+    // Stood at the keypad with the van's key and the computer wanted, a guest without the office key had no hint of the keypad's way
+    // nor of where its code was. The hint names both, and its pins stand on the card and on the keypad; once in, it goes on to the key.
+    [Fact]
+    public void A_guest_who_wants_the_office_for_the_van_without_its_key_is_told_of_the_keypad_and_its_code()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.VanReadyButTheKey);
+        const string keypad = "Office back door: its keypad's code is on the card on the passage console.";
+        game.Player.WalkTo("Workbench/Fuel");
+        game.Player.Press(Control.I);
+        Assert.Equal(keypad, game.Wait(0.5f).Shot("keypad-hint").Screen.Text("Panel/First"));
+        Assert.Equal(["DoorCard"], game.Pointed());
+        game.Player.WalkTo(new Vector3(9.6f, 0f, 8.4f)).LookAt("OfficeSafe/DoorCard");
+        Assert.Equal(["OfficeKeypad"], game.Wait(0.5f).Shot("keypad-card").Pointed());
+
+        UnlockTheOfficeByTheKeypad(game).Wait(0.5f);
+        Assert.DoesNotContain(keypad, game.Screen.Texts);
+        Assert.Equal("The van's key is in the office safe, on the shelf above the brass key.", game.Screen.Text("Panel/First"));
+    }
+
     [Fact]
     public void Esc_at_the_keypad_wipes_what_was_typed_and_leaves_the_door_shut_and_the_guest_free()
     {

@@ -193,6 +193,36 @@ public sealed class PinTests
         Assert.True(fade.Opacity < 0.5f, $"The key's pin stands over the Landlady at {fade.Opacity:0.00} of its strength.");
     }
 
+    // From the reception desk, the front door's padlock stood under the hint that said to smash it. What a pin marks, seen under the
+    // hint panel, shows through it; looked at, the panel is whole again.
+    [Fact]
+    public void The_hint_panel_fades_over_what_a_pin_marks()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Text("Panel/First").Length > 0, seconds: 40f);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "FrontDoor");
+        marker.Activate(true);
+        var (door, panel) = (marker.Transform.Position, game.Find("Panel"));
+        var stand = door.Flat + new Vector3(1.5f, 0f, 5f);
+        var across = Vector3.Cross(Vector3.Up, (door - stand).Flat).Normalized;
+
+        var under = false;
+        for (var side = -4.5f; side <= 4.5f && !under; side += 1.5f)
+        {
+            game.Given(Shortcuts.CarriedTo(stand, door + across * side + Vector3.Down * 2.4f)).Wait(0.5f);
+            var seen = Camera.Main!.WorldToViewport(door);
+            under = seen.Z > 0f && UiRect.Of(panel).ScreenArea.Contains(seen.AsVector2() * Display.Current.Size);
+        }
+
+        Assert.True(under, "No view put the front door under the hint panel.");
+        Assert.True(panel.Get<OpacityGroup>().Opacity < 0.5f, $"The hint panel stands over the front door at {panel.Get<OpacityGroup>().Opacity:0.00}.");
+        game.Shot("hint-over-door");
+
+        game.Player.LookAt(door);
+        Assert.Equal(1f, game.Wait(0.3f).Shot("hint-beside-door").Find("Panel").Get<OpacityGroup>().Opacity);
+    }
+
     // Inside the wardrobe that it marks, its pin would stand in the guest's face, telling them to go where they are.
     [Fact]
     public void The_pin_of_a_hiding_place_hides_while_the_guest_is_in_it()
@@ -372,12 +402,24 @@ public sealed class PinTests
                 !pin.Distance.IsActiveAndEnabled || screen.Intersection(words) == words,
                 $"{where}: the words of the pin of {marker.MarkerID} at {words} are cut off by the edge of the screen.");
 
+            // A pin's words under it sat on the crosshair that was aimed at what it marks, and hid it.
+            var ring = Rect.Between(Display.Current.Size / 2f - new Vector2(32f * Canvas.ScreenScale), Display.Current.Size / 2f + new Vector2(32f * Canvas.ScreenScale));
+            Assert.True(
+                !pin.Distance.IsActiveAndEnabled || Surface(words.Intersection(ring)) == 0f,
+                $"{where}: the words of the pin of {marker.MarkerID} at {words} are on the crosshair at {ring}.");
+
+            // What it marks, seen under the hint panel, shows through it.
             var seen = camera.WorldToViewport(marker.Transform.Position);
+            var mark = seen.AsVector2() * Display.Current.Size;
+            var hint = game.Find("Panel");
+            if (seen.Z > 0f && UiRect.Of(hint).ScreenArea.Contains(mark))
+                Assert.True(hint.Get<OpacityGroup>().Opacity < 1f, $"{where}: the hint panel hides {marker.MarkerID} at {mark}.");
+
             if (!pin.IsOnTarget)
                 continue;
 
             var clearance = pin.Clearance * Canvas.ScreenScale;
-            var mark = Vector2.Clamp(seen.AsVector2() * Display.Current.Size, new Vector2(clearance), Display.Current.Size - new Vector2(clearance));
+            mark = Vector2.Clamp(mark, new Vector2(clearance), Display.Current.Size - new Vector2(clearance));
             var point = UiRect.Of(pin.Pin.SceneObject).ScreenArea.Center;
             Assert.True(Vector2.Distance(mark, point) < 2f, $"{where}: the pin of {marker.MarkerID} stands at {point}, not on it at {mark}.");
         }

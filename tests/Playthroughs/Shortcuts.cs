@@ -100,6 +100,16 @@ internal static class Shortcuts
                 quests.SetFact(fact, true);
         });
 
+    /// <summary>The garage met and all that it asks for done: the van's fuel mixed, its distributor made and its battery and wheel stowed.</summary>
+    public static Shortcut VanReadyButTheKey { get; } = new(
+        "VanEndTests.A_careful_guest_readies_the_van_draws_the_Handyman_off_to_the_boiler_and_drives_out readies it on the way",
+        game =>
+        {
+            var quests = game.Read<CodeBase.Quests.QuestSystem>();
+            foreach (var fact in (string[])["VanNoticed", "VanFuelMixed", "VanPartMade", "VanPartsStowed"])
+                quests.SetFact(fact, true);
+        });
+
     /// <summary>The van's navy look, unlocked by its advert and chosen, and put on every van in the level.</summary>
     public static Shortcut NavyVan { get; } = new(
         "LookTests.A_look_is_previewed_unlocked_and_worn_in_the_level_and_after_a_relaunch unlocks and chooses a look as the menu does",

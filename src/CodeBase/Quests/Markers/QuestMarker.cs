@@ -415,12 +415,42 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 }
 
-/// <summary>A panel of the screen that no pin stands on, rather than hide what it says.</summary>
+/// <summary>
+/// A panel of the screen that no pin stands on, rather than hide what it says. Given a <see cref="Fade"/>, it fades while what a pin
+/// marks is seen under it, so that the thing a hint sends the guest to is not hidden by the hint.
+/// </summary>
 public sealed class KeptClearOfMarkers : SceneComponent
 {
-    protected override void OnEnabled() => World.Get<MarkerClock>().Panels.Add(UiRect.Of(SceneObject));
+    public OpacityGroup? Fade { get; init; }
 
-    protected override void OnDisabled() => World.Get<MarkerClock>().Panels.Remove(UiRect.Of(SceneObject));
+    /// <summary>How much of the panel shows over what a pin marks.</summary>
+    public float FadedOpacity { get; init; } = 0.35f;
+
+    protected override void OnEnabled()
+    {
+        var clock = World.Get<MarkerClock>();
+        clock.Panels.Add(UiRect.Of(SceneObject));
+        if (Fade is not null)
+            clock.Fading.Add(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        var clock = World.Get<MarkerClock>();
+        clock.Panels.Remove(UiRect.Of(SceneObject));
+        clock.Fading.Remove(this);
+        Fade?.Opacity = 1f;
+    }
+
+    internal void Settle(MarkerClock clock)
+    {
+        var area = MarkerClock.CanvasArea(UiRect.Of(SceneObject));
+        var isOver = false;
+        foreach (var pin in clock.Pins)
+            isOver |= pin.SeenAt is { } seen && area.Contains(seen);
+
+        Fade?.Opacity = isOver ? FadedOpacity : 1f;
+    }
 }
 
 /// <summary>
@@ -466,6 +496,9 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
     public List<UiRect> Panels { get; } = [];
 
+    /// <summary>The panels that fade over what a pin marks.</summary>
+    public List<KeptClearOfMarkers> Fading { get; } = [];
+
     /// <summary>The pictures of the markers that are on.</summary>
     public List<QuestMarkerIcon> Pins { get; } = [];
 
@@ -503,6 +536,8 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
         // Measured with no pin too, for the HUD's countdown keeps off the same panels.
         MeasurePanels();
+        foreach (var panel in Fading)
+            panel.Settle(this);
         if (Pins.Count == 0)
             return;
 
@@ -535,14 +570,18 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     private void MeasurePanels()
     {
         PanelAreas.Clear();
-        var (scale, reach) = (Canvas.ScreenScale, Display.Current.Size / Canvas.ScreenScale / 2f);
         foreach (var panel in Panels)
         {
-            if (!panel.IsActiveAndEnabled || panel.FindInParents<Canvas>() is not { Enabled: true })
-                continue;
-
-            var pixels = panel.ScreenArea;
-            PanelAreas.Add(Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach));
+            if (panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true })
+                PanelAreas.Add(CanvasArea(panel));
         }
+    }
+
+    /// <summary>Where a panel stands, in canvas units from the middle of the screen, like a pin's place.</summary>
+    internal static Rect CanvasArea(UiRect panel)
+    {
+        var (scale, reach) = (Canvas.ScreenScale, Display.Current.Size / Canvas.ScreenScale / 2f);
+        var pixels = panel.ScreenArea;
+        return Rect.Between(pixels.Min / scale - reach, pixels.Max / scale - reach);
     }
 }

@@ -17,6 +17,9 @@ public sealed class QuestMarkerIcon : SceneComponent
     private const float Gap = 6f;
     private const float LabelMargin = 12f;
 
+    // In canvas units from the middle of the screen: the crosshair's ring, with a gap, which a pin's words keep off.
+    private static readonly Rect Crosshair = Rect.Between(new Vector2(-38f), new Vector2(38f));
+
     // Places beside what is in the way, and beside what is in the way of those, fit a pin snugly by a panel or a few pins. A crowd is
     // searched on squares round the target instead, a pin's width apart, out to this many.
     private const int Rounds = 2;
@@ -35,6 +38,7 @@ public sealed class QuestMarkerIcon : SceneComponent
     private Vector2 _heading;
     private int _across;
     private (Vector2 Low, Vector2 High) _bounds;
+    private float? _labelDrop;
 
     public required UiRect Pin { get; init; }
 
@@ -88,6 +92,9 @@ public sealed class QuestMarkerIcon : SceneComponent
     internal Rect Covers { get; private set; }
 
     internal Rect? LabelArea { get; private set; }
+
+    /// <summary>In canvas units from the middle of the screen: where what it marks is seen, or null where that is out of view.</summary>
+    internal Vector2? SeenAt => _isInView ? _target : null;
 
     private float PointingReach => Clearance * EdgeScale;
 
@@ -146,7 +153,10 @@ public sealed class QuestMarkerIcon : SceneComponent
         onTarget |= _isInView && place is null;
         Stand(place ?? _target, onTarget);
 
-        var labelArea = PlaceLabel(Pin.Position);
+        // Under the pin, unless that is on the crosshair, where the words hid what it was on: then over the pin's head.
+        var labelArea = PlaceLabel(Pin.Position, isAbove: false);
+        if (labelArea.Overlaps(Crosshair))
+            labelArea = PlaceLabel(Pin.Position, isAbove: true);
         LabelArea = onTarget && IsClear(labelArea, obstacles) ? labelArea : null;
         Distance.SceneObject.SetActive(LabelArea is not null);
         Fade?.Opacity = IsOverFigure(clock) ? FadedOpacity : 1f;
@@ -295,13 +305,15 @@ public sealed class QuestMarkerIcon : SceneComponent
         return Rect.Between(middle - half, middle + half);
     }
 
-    // Under the pin, but moved in from a side of the screen far enough for the words to be read whole there.
-    private Rect PlaceLabel(Vector2 place)
+    // Under the pin or over its head, moved in from a side of the screen far enough for the words to be read whole there.
+    private Rect PlaceLabel(Vector2 place, bool isAbove)
     {
         var label = UiRect.Of(Distance.SceneObject);
+        var drop = _labelDrop ??= label.Position.Y;
         var (half, reach) = (label.Size / 2f, Display.Current.Size / Canvas.ScreenScale / 2f);
         var across = Math.Clamp(place.X, half.X - reach.X, MathF.Max(half.X - reach.X, reach.X - half.X)) - place.X;
-        label.Position = label.Position with { X = across };
+        var headTop = Rise + (Head?.Size.Y ?? PointingReach * 2f) / 2f;
+        label.Position = new Vector2(across, isAbove ? headTop + half.Y : drop);
         var middle = place + label.Position;
         return Rect.Between(middle - half, middle + half);
     }
