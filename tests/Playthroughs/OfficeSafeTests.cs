@@ -173,6 +173,54 @@ public sealed partial class OfficeSafeTests
         Assert.True(wrong.Count == 0, string.Join('\n', wrong));
     }
 
+    /// <summary>
+    /// A shut drawer's box stood out before the chest beside the open drawer's tray, and from the side the crosshair on that tray named
+    /// the shut one: "Open the drawer" over an open drawer that looked empty. From either side, standing or crouched, near or across
+    /// the room, the open tray names no other drawer.
+    /// </summary>
+    [Fact]
+    public void An_open_drawer_s_tray_seen_from_the_side_names_no_shut_drawer_beside_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor");
+        var path = $"OfficeSafe/SafeChest/{DrawerUnderThePicture(game)}";
+        var drawer = game.Find(path).Transform;
+        var (front, aside, shut) = (drawer.Forward.Flat.Normalized, drawer.Right.Flat.Normalized, drawer.Position);
+        game.Player.LookAt(game.Find(path).Get<BoxCollider>().Bounds.Center).Click();
+        game.Wait(0.8f);
+
+        var (wrong, looks) = (new List<string>(), 0);
+        foreach (var posture in (string[])["standing", "crouched"])
+        {
+            foreach (var (distance, bearing) in ((float, float)[])[(0.8f, 45f), (1.2f, 70f), (1.6f, 45f), (2f, 70f), (0.8f, -70f), (1.6f, -45f)])
+            {
+                var round = bearing * MathF.PI / 180f;
+                var place = shut + front * (0.3f + distance * MathF.Cos(round)) + aside * (distance * MathF.Sin(round));
+                if (!game.World.Navigation.TryFindNearest(place with { Y = 0f }, 0.3f, out var stand))
+                    continue;
+
+                // Into the tray as it stands out of the chest, across its width and from its floor to its sides' tops.
+                var aims = from deep in (float[])[0.3f, 0.4f, 0.5f]
+                           from up in (float[])[0.6f, 0.7f]
+                           from across in (float[])[-0.12f, 0f, 0.12f]
+                           select (deep, up, across);
+                foreach (var (deep, up, across) in aims)
+                {
+                    game.Given(Shortcuts.CarriedTo(stand, (shut + front * deep + aside * across) with { Y = up })).Wait(0.05f);
+                    looks++;
+                    if (game.Screen.Shows("Prompt") && game.Screen.Text("Prompt") == "Open the drawer")
+                        wrong.Add($"{posture}, {distance} m at {bearing} degrees, into the tray {deep} out, {up} up and {across} across");
+                }
+            }
+
+            game.Player.Press(Control.C);
+            game.Wait(0.5f);
+        }
+
+        Assert.True(looks > 100, $"Only {looks} looks into the tray were taken.");
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+    }
+
     /// <summary>Hung on the wall behind the chest, the picture once stood over another drawer for one who looked from the side.</summary>
     [Fact]
     public void From_anywhere_in_the_office_the_cat_s_picture_stands_over_the_same_drawer()

@@ -310,6 +310,7 @@ public sealed class VanEndTests
         {
             game.Use($"Loads/{load}");
             Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), $"Nothing says how to put the {load} down.");
+            Assert.Contains("This goes on the chalked pallet by the van.", game.Wait(0.3f).Screen.Texts);
             var bay = game.Find("Loads/Bay").Transform.Position;
             if (load == "Battery")
             {
@@ -328,9 +329,32 @@ public sealed class VanEndTests
                 game.Player.Click();
             game.Wait(1.5f);
             Assert.False(game.Screen.Shows("HudView/Safe/Keys/Drop"));
+            Assert.DoesNotContain("Not there: that pallet is for the parcels.", game.Screen.Texts);
         }
 
         game.WaitUntil(() => game.Knows("VanPartsStowed"), 3f);
+    }
+
+    /// <summary>
+    /// A newcomer put the spare wheel down on the parcels' pallet in the garage, and nothing told them that it was the wrong one or
+    /// where the wheel went. Put down there, the guest says the pallet is for the parcels, and it counts for nothing.
+    /// </summary>
+    [Fact]
+    public void A_load_put_down_on_the_parcels_pallet_is_told_that_it_is_the_wrong_one()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Read<CodeBase.Quests.QuestSystem>().SetFact("YardBinOpen", true);
+        game.Wait(1.5f);
+        const string wrong = "Not there: that pallet is for the parcels.";
+
+        game.Use("Loads/Wheel");
+        // From the garage's side of it, facing the door that it stands inside.
+        var pallet = game.Find("Before/Drop").Transform.Position;
+        game.Player.WalkTo(pallet + Vector3.Right * 1.2f).LookAt(pallet);
+        game.Shot("wheel-at-the-parcels").Player.Press(Control.G);
+        Assert.Contains(wrong, game.Wait(0.5f).Shot("wheel-on-the-parcels").Screen.Texts);
+        Assert.False(game.Knows("VanPartsStowed"));
+        Assert.DoesNotContain(wrong, game.Wait(6f).Screen.Texts);
     }
 
     /// <summary>With the parts stowed, the guest said that the van wanted fuel and a spark though both were done: they say what it lacks.</summary>

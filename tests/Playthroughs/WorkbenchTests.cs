@@ -185,6 +185,10 @@ public sealed class WorkbenchTests
     [InlineData(0f, 0f)]
     [InlineData(100f, 50f)]
     [InlineData(-150f, -100f)]
+    [InlineData(1600f, 400f)]
+    [InlineData(-1600f, 400f)]
+    [InlineData(1600f, -400f)]
+    [InlineData(-900f, -700f)]
     public void Every_jug_held_over_the_cans_mouth_as_it_is_seen_pours_however_the_bench_is_turned(float acrossPixels, float downPixels)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
@@ -197,7 +201,17 @@ public sealed class WorkbenchTests
         for (var step = 1; step <= 10; step++)
             game.Hands.MovePointer(from + new Vector2(acrossPixels, downPixels) * (step / 10f));
         game.Hands.PointerUp();
-        game.Wait(0.5f);
+        game.Wait(0.5f).Shot($"fuel-turned-{acrossPixels}-{downPixels}");
+
+        // However far the drag went, the view stays where the can's glowing mouth is seen from above, on the screen and with nothing
+        // before it: turned low to one side, the can hid its own mouth, and turned further the view looked into the garage's wall.
+        var (eye, glow) = (Camera.Main!.Transform.Position, game.Find(PathOf("Mouth")).Transform.Position);
+        var seen = Camera.Main.WorldToViewport(glow);
+        Assert.True(seen is { X: > 0.05f and < 0.95f, Y: > 0.05f and < 0.95f, Z: > 0f }, $"The can's mouth is off the screen, at {seen}.");
+        var above = MathF.Asin((eye.Y - glow.Y) / Vector3.Distance(eye, glow)) * 180f / MathF.PI;
+        Assert.True(above > 12f, $"The can's mouth is seen from the side, {above:0} degrees above it.");
+        Assert.False(game.World.Physics.Raycast(new Ray(eye, (glow - eye).Normalized), out var before, Vector3.Distance(eye, glow) - 0.05f, LayerMask.All, hitTriggers: false),
+            $"The can's mouth is hidden behind {before.Collider?.SceneObject.Name}.");
 
         var pours = 0;
         foreach (var jug in "Petrol Oil Petrol Petrol".Split(' '))

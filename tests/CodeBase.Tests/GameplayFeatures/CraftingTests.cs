@@ -537,6 +537,30 @@ public sealed class CraftingTests
         Assert.False(probe.CraftingParts[0]!.IsActive);
     }
 
+    /// <summary>
+    /// A drag that missed the parts turned a bench's view as far as any bench's, to where the place that a part goes on was hidden. A
+    /// station turns only within its own limits, and a turn dragged past them is taken up within them at its next game.
+    /// </summary>
+    [Fact]
+    public void A_drag_where_no_part_is_turns_the_view_only_within_the_stations_limits()
+    {
+        using var run = new RunScenario(Played, probe: Station.Replace("rotateSpeed: 12", "rotateSpeed: 12, yawLimit: 10, pitchLimit: 5"));
+        var (probe, system) = (run.Find<CraftingComponent>(), run.Get<CraftingSystem>());
+        Start(run);
+        var empty = Camera.Main!.WorldToScreen(new Vector3(0f, 1f, -0.35f)).AsVector2();
+        PressAndDrag(run, empty, empty + new Vector2(300f, -300f), 10, () => { });
+        run.Game.World.Get<InputSystem>().SetButton(Control.MouseLeft, false);
+        run.Game.Run(0.1f);
+        var turned = probe.CameraPivot!.Rotation.Euler;
+        Assert.Equal(10f, turned.Y, 0.1f);
+        Assert.Equal(5f, MathF.Abs(turned.X), 0.1f);
+
+        run.Game.Press(Control.Escape);
+        run.Game.Run(0.2f);
+        Start(run);
+        Assert.Equal((10f, 5f), (system.Yaw, MathF.Abs(system.Pitch)));
+    }
+
     [Theory]
     [InlineData("SimpleCraftingPart: { socket: Socket }", "proportions: [1]", "")]
     [InlineData("SimpleCraftingPart: {}", "proportions: [1]", "8:9 The crafting part 'Level/Bench/Part' has no socket")]

@@ -31,6 +31,15 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
     /// <summary>Degrees for every sixty pixels that the pointer travels; about 12 turns a bench at a comfortable pace.</summary>
     public float RotateSpeed { get; init; } = 120f;
 
+    /// <summary>
+    /// How far either way, in degrees, a drag turns the view round and up or down. Keep them to where every part and every place that
+    /// it goes on stays in sight and can be worked.
+    /// </summary>
+    public float YawLimit { get; init; } = 80f;
+
+    /// <inheritdoc cref="YawLimit"/>
+    public float PitchLimit { get; init; } = 60f;
+
     /// <summary>Drag every part over one plane, rather than over the upright plane through its own way to its socket.</summary>
     public bool UseCustomDragPlane { get; init; }
 

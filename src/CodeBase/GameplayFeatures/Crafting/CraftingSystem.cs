@@ -14,14 +14,12 @@ namespace CodeBase.GameplayFeatures.Crafting;
 /// plane until let go; a press where no part is turns the station's view instead, until let go. A press just beside a part takes it
 /// up too, and a press on a part whose turn has not come says so rather than turn the view. While the pointer is over a place that the
 /// held part may be let go on, the part is held there, however the view is turned. The game ends once the station is crafted. The
-/// view's angles are kept from one game to the next.
+/// view's angles are kept from one game to the next, within each station's limits.
 /// </summary>
 public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector platformDetector, IResolver resolver)
     : PointerListener(platformDetector), ITick, IGraphContext, IFeatureSystem<CraftingComponent>
 {
     private const float PickReach = 50f;
-    private const float YawLimit = 80f;
-    private const float PitchLimit = 60f;
 
     // Of the screen's height: how far beside a part a press still takes it up, and how near a place the pointer holds a part there.
     private const float PickSlack = 0.06f;
@@ -29,7 +27,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
     private CraftingComponent? _craftingComponent;
     private bool _isRotatingCamera;
-    private PointerTurn _turn = new(YawLimit, PitchLimit);
+    private PointerTurn _turn = new(80f, 60f);
 
     /// <summary>Told of each station that is crafted under this system.</summary>
     public Action<CraftingComponent>? OnCompleted { get; set; }
@@ -53,6 +51,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
         _craftingComponent = component;
         _isRotatingCamera = false;
+        _turn = WithinLimitsOf(component, _turn);
         component.SetActive(true);
     }
 
@@ -192,6 +191,14 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
         _turn.Turn(PointerDelta, Component.RotateSpeed);
         pivot.Rotation = _turn.Rotation;
+    }
+
+    // The angles kept from the last game, brought within this station's turn, so that a turn dragged past another's limit does not
+    // have to be undone here before the view moves.
+    private static PointerTurn WithinLimitsOf(CraftingComponent station, PointerTurn kept)
+    {
+        var (yaw, pitch) = (Math.Max(0f, station.YawLimit), Math.Max(0f, station.PitchLimit));
+        return new PointerTurn(yaw, pitch) { Yaw = Maths.Clamp(kept.ShownYaw, -yaw, yaw), Pitch = Maths.Clamp(kept.Pitch, -pitch, pitch) };
     }
 
     public void CompleteCurrentCrafting()

@@ -9,6 +9,9 @@ public interface IPlayerCarryService
 
     HeavyCarryItem? CurrentItem { get; }
 
+    /// <summary>Told of each load let go to lie free, once it lies where it was put down.</summary>
+    event Action<HeavyCarryItem>? Dropped;
+
     /// <summary>False when the item is not lying free, or the player has their hands full, sits or swims.</summary>
     bool TryPickup(HeavyCarryItem? item);
 

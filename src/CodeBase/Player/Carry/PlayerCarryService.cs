@@ -21,6 +21,8 @@ public sealed class PlayerCarryService(
 
     public HeavyCarryItem? CurrentItem { get; private set; }
 
+    public event Action<HeavyCarryItem>? Dropped;
+
     public void Construct() => movementModeSwitcher.OnModeChanged += DropInWater;
 
     public bool TryPickup(HeavyCarryItem? item)
@@ -48,6 +50,8 @@ public sealed class PlayerCarryService(
         item.IfAlive()?.Drop(playerLocomotion.CharacterTransform);
         playerMovement.SetSpeedMultiplier(1f);
         playerMovement.SetSitBlocked(false);
+        if (item.IsAlive)
+            Dropped?.Invoke(item);
         return true;
     }
 

@@ -8,6 +8,9 @@ public sealed class DraggingTask : TaskComponent
     public required BoxContainer StartContainer { get; init; }
     public required BoxContainer EndContainer { get; init; }
 
+    /// <summary>Where a box is carried, from the player's carrying point: low and to one side, clear of the crosshair.</summary>
+    public Vector3 CarryPositionOffset { get; init; }
+
     public override void CompleteTask()
     {
         EndTask();
@@ -55,7 +58,7 @@ public sealed class DraggingTask : TaskComponent
         if (_currentBox is not null || StartContainer.Take() is not { } box)
             return;
         box.Transform.SetParent(ObjectSocket.SocketTransform);
-        box.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+        box.Transform.SetLocalPose(CarryPositionOffset, Quaternion.Identity);
         _currentBox = box;
         OfferWhatIsDue();
     }
