@@ -128,9 +128,9 @@ public sealed class KeeperTests
         Assert.True(turn < 1f, $"The guest's view was turned {turn:F1} degrees.");
     }
 
-    // The Handyman's rounds take him through the back hall's yard door. A guest who stands in its doorway, as one does who stops there to
-    // look about, is waited for, not walked through: he comes no nearer than his body allows, the view is never inside him, and
-    // once the guest steps aside into the back hall he goes on his way.
+    // The Handyman's rounds take him through the back hall's yard door. A guest who stands in its doorway looking out, as one does who
+    // stops there to look about, is waited for, not walked through: he comes no nearer than his body allows, the view is never inside
+    // him, and once the guest steps aside into the back hall he goes on his way.
     [Fact]
     public void A_keeper_at_work_whose_way_a_guest_stands_in_a_doorway_waits_and_never_walks_through_them()
     {
@@ -140,7 +140,7 @@ public sealed class KeeperTests
         var door = game.Find("Doors/BackDoor").Get<DoorComponent>();
         var (middle, lens) = (door.Transform.Position, game.World.Scenes.FindAll<Camera>().Single(camera => camera.IsActiveAndEnabled));
         door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, -1f)), withTrigger: false);
-        game.Player.WalkTo(middle).LookAt(middle + door.Transform.Forward * 3f + Vector3.Up * 1.6f);
+        game.Player.WalkTo(middle).LookAt(middle - door.Transform.Forward * 3f + Vector3.Up * 1.6f);
 
         // Until he comes up to the guest on his way through, and for some seconds after, while he would have brushed past.
         var (nearest, inside, cameUp, held) = (float.MaxValue, (string?)null, false, new Collider[4]);
@@ -167,6 +167,7 @@ public sealed class KeeperTests
                 inside ??= held[0].SceneObject.Path;
         }
 
+        game.Shot("keeper-waits-in-the-back-door");
         Assert.True(inside is null, $"The view was inside '{inside}'.");
         Assert.True(nearest > 0.6f, $"He came within {nearest:F2} m of the guest.");
         Assert.False(game.Read<NpcHandler>().Npc.Any(npc => npc.IsChasing), "The guest was chased for standing in his way.");
