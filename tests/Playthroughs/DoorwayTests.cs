@@ -1,6 +1,9 @@
+using CodeBase.Ai;
+using CodeBase.Gameplay.Levels;
 using CodeBase.Interactive;
 using CodeBase.Player.PlayerComponents;
 using Engine.Input;
+using Engine.Navigation;
 using Engine.Physics;
 
 namespace Playthroughs;
@@ -32,6 +35,114 @@ public sealed class DoorwayTests
 
         Assert.True(travelled > 1f, $"The guest went only {travelled:0.00} m.");
         Assert.True(worst < 0.01f, $"The view turned by {worst:0.000} degrees by itself.");
+    }
+
+    // How far out from a doorway a slanted walk through it starts and ends, and how long it may go without gaining ground through it.
+    private const float SlantRun = 1.4f;
+    private const float SlantStall = 0.6f;
+
+    // Past the wall's face by the body's radius and a little.
+    private const float SlantClear = 0.4f;
+
+    // The arches, which have no door: the foyer's and the passage's into the lounge, each its middle on the floor and its width.
+    private static readonly (string Name, Vector3 Middle, float Yaw)[] Arches =
+        [("the foyer's arch into the lounge", new(15f, 0f, 1.15f), 90f), ("the passage's arch into the lounge", new(15f, 0f, 8.25f), 90f)];
+
+    // Held W, the view kept on one heading at a slant across the doorway, as a player cuts a corner through it: the guest meets the
+    // jamb or the open leaf and slides off it into the doorway and through, from either side and either hand, as along any wall, at a
+    // low frame rate as at a high one. The tour of things walked into walks up to each and away, never on through a doorway.
+    [Theory]
+    [InlineData(30f, 60)]
+    [InlineData(50f, 60)]
+    [InlineData(30f, 20)]
+    [InlineData(50f, 20)]
+    [InlineData(65f, 20)]
+    [InlineData(65f, 60)]
+    public void A_guest_who_walks_through_a_doorway_at_a_slant_slides_off_its_jamb_and_through(float slant, int frameRate)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = frameRate });
+        game.Read<NpcHandler>().SetVisibleNpc(false);
+
+        // The ways out of the level stay shut, the front door among them: through them the walks would leave it.
+        var exits = game.World.Scenes.FindAll<TriggerSceneChanger>().Select(exit => exit.Get<Collider>().Bounds.Expanded(3f)).ToList();
+
+        // And what the mesh lets walkers through that is no door of this kind, as the front door is, stays in the way.
+        var shut = (from modifier in game.World.Scenes.FindAll<NavModifier>()
+                    where modifier.IsActiveAndEnabled && modifier.Find<DoorComponent>() is null
+                    from collider in modifier.SceneObject.FindAllInChildren<Collider>()
+                    select collider.Bounds.Expanded(0.3f)).ToList();
+        var doorways = new List<(string Name, Vector3 Middle, Quaternion Facing)>();
+        foreach (var door in game.World.Scenes.FindAll<DoorComponent>())
+        {
+            if (exits.Exists(exit => exit.Contains(door.Transform.Position)))
+                continue;
+            door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, 1f)), withTrigger: false);
+            doorways.Add((door.SceneObject.Path, door.Transform.Position, door.Transform.Rotation));
+        }
+
+        doorways.AddRange(Arches.Select(arch => (arch.Name, arch.Middle, Quaternion.FromEuler(0f, arch.Yaw, 0f))));
+        game.Wait(0.6f);
+        var body = new SlideTests.Body(game);
+        var (caught, tan, path, walked) = (new List<string>(), MathF.Tan(slant * Maths.DegreesToRadians), new NavPath(), 0);
+        foreach (var (name, middle, facing) in doorways)
+        {
+            foreach (var (side, hand) in (ReadOnlySpan<(float, float)>)[(1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f)])
+            {
+                var start = middle + facing * new Vector3(-hand * tan * SlantRun, 0f, -side * SlantRun);
+                if (!game.World.Navigation.TryFindNearest(start, 0.3f, out var floor) || MathF.Abs(floor.Y - middle.Y) > 0.1f
+                    || !game.World.Navigation.CalculatePath(game.Player.Position, floor, path) || path.Status != NavPathStatus.Complete
+                    || Crosses(path, shut))
+                    continue;
+                // Only a way that nothing else stands across, up to the last stride before the doorway.
+                var way = facing * new Vector3(hand * tan, 0f, side);
+                var (heading, toJamb) = (way.Yaw, (SlantRun - 0.8f) * way.Length());
+                if (body.Room(floor, way.Normalized, toJamb) < toJamb)
+                    continue;
+
+                var what = $"{name} from {(side > 0f ? "behind" : "the front")}, {(hand > 0f ? "right" : "left")}-handed";
+                game.Player.WalkTo(floor);
+                if (Vector3.Distance(game.Player.Position, floor) > 0.4f)
+                    continue;
+
+                game.Hands.Turn(Maths.DeltaAngle(game.Player.Eyes.Euler.Y, heading), 0f);
+                walked++;
+                var (best, stalled) = (float.MinValue, 0f);
+                while (Vector3.Dot(Quaternion.Inverse(facing) * (game.Player.Position - middle), Vector3.Forward) * side is var through
+                    && through < SlantClear)
+                {
+                    (best, stalled) = through > best + 0.03f ? (through, 0f) : (best, stalled + game.FrameTime);
+                    if (stalled > SlantStall)
+                    {
+                        // Held short of the doorway, by what stands beside it, is no fault of the doorway.
+                        if (Quaternion.Inverse(facing) * (game.Player.Position - middle) is var at && MathF.Abs(at.X) < 0.9f && MathF.Abs(at.Z) < 0.6f)
+                            caught.Add($"{what}: held at {game.Player.Position:F2}, {through:F2} m through");
+                        break;
+                    }
+
+                    game.Hands.Stride(Maths.DeltaAngle(game.Player.Eyes.Euler.Y, heading));
+                }
+
+                game.Hands.Stop();
+            }
+        }
+
+        Assert.True(walked > 20, $"Only {walked} slanted walks through doorways.");
+        Assert.True(caught.Count == 0, $"At {slant} degrees and {frameRate} frames a second, {caught.Count} of {walked}:\n{string.Join("\n", caught)}");
+    }
+
+    private static bool Crosses(NavPath path, List<Bounds> barriers)
+    {
+        for (var i = 1; i < path.Corners.Length; i++)
+        {
+            for (var along = 0f; along <= 1f; along += 0.05f)
+            {
+                var point = Vector3.Lerp(path.Corners[i - 1], path.Corners[i], along) + Vector3.Up;
+                if (barriers.Exists(barrier => barrier.Contains(point)))
+                    return true;
+            }
+        }
+
+        return false;
     }
 
     // A ray through the doorway misses an open leaf that the walker's shoulder still meets.

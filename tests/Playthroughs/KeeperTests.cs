@@ -1,8 +1,12 @@
+using CodeBase.Ai;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.Hud;
 using CodeBase.Interactive;
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -122,6 +126,67 @@ public sealed class KeeperTests
         Assert.True(nearest < 1f, $"She came no nearer than {nearest:F2} m.");
         Assert.True(drift < 0.05f, $"The guest was moved {drift:F2} m.");
         Assert.True(turn < 1f, $"The guest's view was turned {turn:F1} degrees.");
+    }
+
+    // The Handyman's rounds take him through the back hall's yard door. A guest who stands in its doorway looking out, as one does who
+    // stops there to look about, is waited for, not walked through: he comes no nearer than his body allows, the view is never inside
+    // him, and once the guest steps aside into the back hall he goes on his way.
+    [Fact]
+    public void A_keeper_at_work_whose_way_a_guest_stands_in_a_doorway_waits_and_never_walks_through_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var handyman = game.Keeper("Handyman");
+        var agent = handyman.SceneObject.FindInChildren<NavAgent>()!;
+        var door = game.Find("Doors/BackDoor").Get<DoorComponent>();
+        var (middle, lens) = (door.Transform.Position, game.World.Scenes.FindAll<Camera>().Single(camera => camera.IsActiveAndEnabled));
+        door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, -1f)), withTrigger: false);
+        game.Player.WalkTo(middle).LookAt(middle - door.Transform.Forward * 3f + Vector3.Up * 1.6f);
+
+        // Until he comes up to the guest on his way through, and for some seconds after, while he would have brushed past.
+        var (nearest, inside, cameUp, held) = (float.MaxValue, (string?)null, false, new Collider[4]);
+        var keeper = LayerMask.Of("Npc");
+        game.WaitUntil(
+            () =>
+            {
+                if (!door.IsOpened)
+                    door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, -1f)), withTrigger: false);
+                var apart = Vector3.Distance(handyman.Transform.Position.Flat, game.Player.Position.Flat);
+                nearest = MathF.Min(nearest, apart);
+                if (game.World.Physics.OverlapSphere(lens.Transform.Position, 0.1f, held, keeper, hitTriggers: false) > 0)
+                    inside ??= held[0].SceneObject.Path;
+                cameUp |= apart < 1.6f && agent.HasPath && Crosses(agent.Path, middle);
+                return cameUp;
+            },
+            900f,
+            "the Handyman to come through the back door while the guest stands in it");
+        for (var left = 6f; left > 0f; left -= game.FrameTime)
+        {
+            game.Wait(game.FrameTime);
+            nearest = MathF.Min(nearest, Vector3.Distance(handyman.Transform.Position.Flat, game.Player.Position.Flat));
+            if (game.World.Physics.OverlapSphere(lens.Transform.Position, 0.1f, held, keeper, hitTriggers: false) > 0)
+                inside ??= held[0].SceneObject.Path;
+        }
+
+        game.Shot("keeper-waits-in-the-back-door");
+        Assert.True(inside is null, $"The view was inside '{inside}'.");
+        Assert.True(nearest > 0.6f, $"He came within {nearest:F2} m of the guest.");
+        Assert.False(game.Read<NpcHandler>().Npc.Any(npc => npc.IsChasing), "The guest was chased for standing in his way.");
+
+        game.Player.WalkTo(middle - door.Transform.Forward * 1.5f + door.Transform.Right * 1.2f);
+        game.WaitUntil(() => !agent.HasPath || !Crosses(agent.Path, middle), 20f, "the Handyman to go on through the doorway");
+
+        static bool Crosses(NavPath path, Vector3 point)
+        {
+            for (var i = 1; i < path.Corners.Length; i++)
+            {
+                var (a, b) = (path.Corners[i - 1].Flat, path.Corners[i].Flat);
+                var along = Maths.Clamp01(Vector3.Dot(point.Flat - a, b - a) / MathF.Max((b - a).LengthSquared(), 1e-6f));
+                if (Vector3.Distance(a + (b - a) * along, point.Flat) < 0.6f)
+                    return true;
+            }
+
+            return false;
+        }
     }
 
     private static bool IsPlaying(Playthrough game, string layer) =>

@@ -274,7 +274,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
             _heldUp += deltaTime;
             if (_heldUp >= 2 * Patience)
                 ResetPatience();
-            return query.Step(_point, _point.Position + step);
+            return query.Step(_point, _point.Position + KeepClear(query, step, onlyNeverPassed: true));
         }
 
         if (Destination != _closest.Destination || RemainingDistance < _closest.Remaining - Headway)
@@ -287,20 +287,28 @@ public sealed class NavAgent : SceneComponent, INavPlace
     private void ResetPatience() => (_closest, _heldUp) = ((Vector3.Zero, float.PositiveInfinity), 0);
 
     // An obstacle does not give way, so an agent that meets one walks round its edge, on whichever side the mesh leaves room, or waits.
-    // One that stands on the agent's destination is brushed past, or the agent would never arrive.
-    private Vector3 KeepClear(NavQuery query, Vector3 step)
+    // One that stands on the agent's destination is brushed past, or the agent would never arrive; but one never passed is waited for
+    // there too, short of it, rather than circled.
+    private Vector3 KeepClear(NavQuery query, Vector3 step, bool onlyNeverPassed = false)
     {
         foreach (var obstacle in World.Navigation.Obstacles)
         {
-            if (!IsNeighbour(obstacle, out var offset) || offset.LengthSquared() < 1e-8f)
+            if (!IsNeighbour(obstacle, out var offset) || offset.LengthSquared() < 1e-8f || (onlyNeverPassed && !obstacle.NeverPassed))
                 continue;
 
             var (toward, room) = (offset.Normalized, Radius + obstacle.Radius);
             var approach = Vector3.Dot(step, toward);
-            if (approach <= 0 || (offset - step).Length() >= room || (obstacle.NearestTo(Destination) - Destination).Flat.Length() < room)
+            if (approach <= 0 || (offset - step).Length() >= room
+                || (!obstacle.NeverPassed && (obstacle.NearestTo(Destination) - Destination).Flat.Length() < room))
                 continue;
 
             var aside = step - toward * approach;
+            if ((obstacle.NearestTo(Destination) - Destination).Flat.Length() < room)
+            {
+                step = aside;
+                continue;
+            }
+
             var round = Vector3.Cross(Vector3.Up, toward) * approach;
             if (Vector3.Dot(aside, round) < 0 || (aside.LengthSquared() < 1e-8f && Room(query, -round) > Room(query, round)))
                 round = -round;

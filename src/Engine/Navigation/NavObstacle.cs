@@ -3,7 +3,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// Something on the mesh that agents walk round, as they do a standing agent, but that moves by other means: a person under a player's
 /// control, or a car. The mesh knows nothing of it. Without a size it is a post, which agents step round as they come to it; with one,
-/// a box across its object's axes, turning with it, which they also plan their paths round while it stands in their way.
+/// a box across its object's axes, turning with it, which they also plan their paths round while it stands in their way. One that is
+/// <see cref="NeverPassed"/> is walked round or waited for, never through.
 /// </summary>
 public sealed class NavObstacle : SceneComponent
 {
@@ -17,6 +18,13 @@ public sealed class NavObstacle : SceneComponent
     /// <summary>The width (across its object's x) and length (along its z) of its box, seen from above; zero for a post.</summary>
     [Authored]
     public Vector2 Size { get; set; }
+
+    /// <summary>
+    /// Whether agents wait for it to move however long it stands in their way, where they would brush past anything else in the end:
+    /// a person, whom nobody walks through, and who can step aside.
+    /// </summary>
+    [Authored]
+    public bool NeverPassed { get; set; }
 
     public bool IsBox => Size.X > 0 && Size.Y > 0;
 

@@ -188,6 +188,44 @@ public sealed class NavigationTests : PhysicsFixture
         Assert.False(agent.HasPath, $"Stuck at {agent.NextPosition}");
     }
 
+    /// <summary>
+    /// Someone who stands in the open doorway on an agent's way, or at the end of it: anything else is brushed past once the agent has
+    /// waited, but one never passed is waited for as long as it stands there, and walked on past once it steps aside.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(true, 4f)]
+    public void An_agent_waits_for_one_never_passed_in_a_doorway_or_where_it_is_going_and_goes_on_once_it_moves(bool neverPassed, float beyond)
+    {
+        World.Scenes.FindAll<NavModifier>().Single().SceneObject.SetActive(false);
+        Bake();
+        var obstacle = At(new(0, 0, 2.03f)).Add(new NavObstacle { Radius = 0.65f, NeverPassed = neverPassed });
+        var agent = At(new(-3, 0, 2.03f)).Add<NavAgent>();
+        var destination = new Vector3(beyond, 0, 2.03f);
+        agent.SetDestination(destination);
+
+        var nearest = float.PositiveInfinity;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            World.Step();
+            nearest = MathF.Min(nearest, Vector3.Distance(agent.NextPosition, obstacle.Transform.Position));
+        }
+
+        if (!neverPassed)
+        {
+            Assert.True(nearest < 0.5f, $"Kept {nearest:F2} m from it.");
+            return;
+        }
+
+        Assert.True(nearest > 0.9f, $"Came within {nearest:F2} m of it.");
+        Assert.True(agent.NextPosition.X < 0f, $"Got round it to {agent.NextPosition}.");
+        obstacle.Transform.Position = new(-3, 0, 5);
+        for (var frame = 0; frame < 600 && agent.HasPath; frame++)
+            World.Step();
+        AssertNear(destination, agent.NextPosition, 0.11f);
+    }
+
     /// <summary>A van-sized box parked across the hall, straight or turned, or driven off; and one that drives across a walker's way.</summary>
     [Theory]
     [InlineData(0f, true)]
