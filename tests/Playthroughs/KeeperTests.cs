@@ -130,7 +130,8 @@ public sealed class KeeperTests
 
     // The Handyman's rounds take him through the back hall's yard door. A guest who stands in its doorway looking out, as one does who
     // stops there to look about, is waited for, not walked through: he comes no nearer than his body allows, the view is never inside
-    // him, and once the guest steps aside into the back hall he goes on his way.
+    // him, and once the guest steps aside into the back hall he goes on his way. (One who stood there for good would be squeezed past
+    // in the end, some seconds after anything else would have been.)
     [Fact]
     public void A_keeper_at_work_whose_way_a_guest_stands_in_a_doorway_waits_and_never_walks_through_them()
     {
@@ -142,7 +143,7 @@ public sealed class KeeperTests
         door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, -1f)), withTrigger: false);
         game.Player.WalkTo(middle).LookAt(middle - door.Transform.Forward * 3f + Vector3.Up * 1.6f);
 
-        // Until he comes up to the guest on his way through, and for some seconds after, while he would have brushed past.
+        // Until he comes up to the guest on his way through, and for two seconds after, while anything else would have been brushed past.
         var (nearest, inside, cameUp, held) = (float.MaxValue, (string?)null, false, new Collider[4]);
         var keeper = LayerMask.Of("Npc");
         game.WaitUntil(
@@ -159,7 +160,7 @@ public sealed class KeeperTests
             },
             900f,
             "the Handyman to come through the back door while the guest stands in it");
-        for (var left = 6f; left > 0f; left -= game.FrameTime)
+        for (var left = 2f; left > 0f; left -= game.FrameTime)
         {
             game.Wait(game.FrameTime);
             nearest = MathF.Min(nearest, Vector3.Distance(handyman.Transform.Position.Flat, game.Player.Position.Flat));

@@ -13,6 +13,10 @@ public sealed class NavAgent : SceneComponent, INavPlace
     // How long it waits for an obstacle to get out of its way, and then how long it brushes past instead.
     private const float Patience = 1.5f;
 
+    // How long one never passed is waited for before it too is brushed past: a guest who stands in the way for longer than that is
+    // not stepping aside, and a keeper who waited on would stand there for good, and the guest too, if they meant to come his way.
+    private const float NeverPassedPatience = 4f;
+
     // What counts as getting nearer to the destination.
     private const float Headway = 0.05f;
 
@@ -22,6 +26,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
     private Vector3 _velocity;
     private float _heldUp;
     private (Vector3 Destination, float Remaining) _closest = (Vector3.Zero, float.PositiveInfinity);
+    private bool _heldUpByPerson;
 
     /// <summary>In metres a second.</summary>
     [Authored]
@@ -272,9 +277,12 @@ public sealed class NavAgent : SceneComponent, INavPlace
         if (IsBrushingPast)
         {
             _heldUp += deltaTime;
-            if (_heldUp >= 2 * Patience)
+            var kept = KeepClear(query, step, onlyNeverPassed: true);
+            _heldUpByPerson |= kept != step;
+            var waitsOn = _heldUpByPerson && _heldUp < NeverPassedPatience;
+            if (_heldUp >= (_heldUpByPerson ? NeverPassedPatience + Patience : 2 * Patience))
                 ResetPatience();
-            return query.Step(_point, _point.Position + KeepClear(query, step, onlyNeverPassed: true));
+            return query.Step(_point, _point.Position + (waitsOn ? kept : step));
         }
 
         if (Destination != _closest.Destination || RemainingDistance < _closest.Remaining - Headway)
@@ -284,11 +292,11 @@ public sealed class NavAgent : SceneComponent, INavPlace
         return query.Step(_point, _point.Position + KeepClear(query, step));
     }
 
-    private void ResetPatience() => (_closest, _heldUp) = ((Vector3.Zero, float.PositiveInfinity), 0);
+    private void ResetPatience() => (_closest, _heldUp, _heldUpByPerson) = ((Vector3.Zero, float.PositiveInfinity), 0, false);
 
     // An obstacle does not give way, so an agent that meets one walks round its edge, on whichever side the mesh leaves room, or waits.
-    // One that stands on the agent's destination is brushed past, or the agent would never arrive; but one never passed is waited for
-    // there too, short of it, rather than circled.
+    // One that stands on the agent's destination is brushed past, or the agent would never arrive: a keeper comes to his work where a guest
+    // stands on it, and reaches the guest he is after.
     private Vector3 KeepClear(NavQuery query, Vector3 step, bool onlyNeverPassed = false)
     {
         foreach (var obstacle in World.Navigation.Obstacles)
@@ -298,17 +306,10 @@ public sealed class NavAgent : SceneComponent, INavPlace
 
             var (toward, room) = (offset.Normalized, Radius + obstacle.Radius);
             var approach = Vector3.Dot(step, toward);
-            if (approach <= 0 || (offset - step).Length() >= room
-                || (!obstacle.NeverPassed && (obstacle.NearestTo(Destination) - Destination).Flat.Length() < room))
+            if (approach <= 0 || (offset - step).Length() >= room || (obstacle.NearestTo(Destination) - Destination).Flat.Length() < room)
                 continue;
 
             var aside = step - toward * approach;
-            if ((obstacle.NearestTo(Destination) - Destination).Flat.Length() < room)
-            {
-                step = aside;
-                continue;
-            }
-
             var round = Vector3.Cross(Vector3.Up, toward) * approach;
             if (Vector3.Dot(aside, round) < 0 || (aside.LengthSquared() < 1e-8f && Room(query, -round) > Room(query, round)))
                 round = -round;

@@ -4,7 +4,7 @@ namespace Engine.Navigation;
 /// Something on the mesh that agents walk round, as they do a standing agent, but that moves by other means: a person under a player's
 /// control, or a car. The mesh knows nothing of it. Without a size it is a post, which agents step round as they come to it; with one,
 /// a box across its object's axes, turning with it, which they also plan their paths round while it stands in their way. One that is
-/// <see cref="NeverPassed"/> is walked round or waited for, never through.
+/// <see cref="NeverPassed"/> is walked round or waited for, for longer than anything else, before it is brushed past.
 /// </summary>
 public sealed class NavObstacle : SceneComponent
 {
@@ -20,8 +20,8 @@ public sealed class NavObstacle : SceneComponent
     public Vector2 Size { get; set; }
 
     /// <summary>
-    /// Whether agents wait for it to move however long it stands in their way, where they would brush past anything else in the end:
-    /// a person, whom nobody walks through, and who can step aside.
+    /// Whether agents wait some seconds longer for it to move out of their way than they would for anything else: a person, whom nobody
+    /// walks into, and who can step aside. At the end of an agent's way it is brushed past as anything is, or the agent would not arrive.
     /// </summary>
     [Authored]
     public bool NeverPassed { get; set; }

@@ -189,14 +189,17 @@ public sealed class NavigationTests : PhysicsFixture
     }
 
     /// <summary>
-    /// Someone who stands in the open doorway on an agent's way, or at the end of it: anything else is brushed past once the agent has
-    /// waited, but one never passed is waited for as long as it stands there, and walked on past once it steps aside.
+    /// Someone who stands in the open doorway on an agent's way: anything else is brushed past once the agent has waited, but one never
+    /// passed is waited for some seconds longer, and walked on past at once if it steps aside meanwhile; it is brushed past in the end,
+    /// or both would stand there for good. Where it stands at the end of the way, it is brushed past as soon as anything, or the agent
+    /// would never arrive.
     /// </summary>
     [Theory]
-    [InlineData(false, 0.5f)]
-    [InlineData(true, 0.5f)]
-    [InlineData(true, 4f)]
-    public void An_agent_waits_for_one_never_passed_in_a_doorway_or_where_it_is_going_and_goes_on_once_it_moves(bool neverPassed, float beyond)
+    [InlineData(false, 4f, false)]
+    [InlineData(true, 0.5f, false)]
+    [InlineData(true, 4f, false)]
+    [InlineData(true, 4f, true)]
+    public void An_agent_waits_longer_for_one_never_passed_in_a_doorway_and_goes_on_once_it_moves(bool neverPassed, float beyond, bool movesAside)
     {
         World.Scenes.FindAll<NavModifier>().Single().SceneObject.SetActive(false);
         Bake();
@@ -205,25 +208,27 @@ public sealed class NavigationTests : PhysicsFixture
         var destination = new Vector3(beyond, 0, 2.03f);
         agent.SetDestination(destination);
 
-        var nearest = float.PositiveInfinity;
-        for (var frame = 0; frame < 600; frame++)
+        const float frame = 1f / 60f;
+        var (time, cameUp, through) = (0f, (float?)null, (float?)null);
+        for (; time < 10f && agent.HasPath; time += frame)
         {
-            World.Step();
-            nearest = MathF.Min(nearest, Vector3.Distance(agent.NextPosition, obstacle.Transform.Position));
+            World.Step(frame);
+            var apart = Vector3.Distance(agent.NextPosition, obstacle.Transform.Position);
+            cameUp ??= apart < 1.1f ? time : null;
+            through ??= apart < 0.5f ? time : null;
+            if (movesAside && time > 2.5f)
+                obstacle.Transform.Position = new(-3, 0, 5);
         }
 
-        if (!neverPassed)
-        {
-            Assert.True(nearest < 0.5f, $"Kept {nearest:F2} m from it.");
-            return;
-        }
-
-        Assert.True(nearest > 0.9f, $"Came within {nearest:F2} m of it.");
-        Assert.True(agent.NextPosition.X < 0f, $"Got round it to {agent.NextPosition}.");
-        obstacle.Transform.Position = new(-3, 0, 5);
-        for (var frame = 0; frame < 600 && agent.HasPath; frame++)
-            World.Step();
+        Assert.True(cameUp is not null, "It never came up to the obstacle.");
         AssertNear(destination, agent.NextPosition, 0.11f);
+        var waited = (through ?? time) - cameUp.Value;
+        if (movesAside)
+            Assert.True(through is null && time < 6f, $"Went on only at {time:F1} s, or through it.");
+        else if (neverPassed && beyond > 1f)
+            Assert.True(waited is > 3f and < 6f, $"Passed through it after {waited:F1} s.");
+        else
+            Assert.True(waited < 3f, $"Waited {waited:F1} s.");
     }
 
     /// <summary>A van-sized box parked across the hall, straight or turned, or driven off; and one that drives across a walker's way.</summary>
