@@ -59,10 +59,20 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
     /// <summary>Every declaration and importable file, so that a check can load them all.</summary>
     internal IEnumerable<Source> AllSources(Type kind) =>
         Store.Declarations.Select(declaration => SourceOf(kind, declaration)).OfType<Source>().Concat(
-            from file in Store.Files
-            from importer in _importers
-            where importer.Extension == file.Extension && kind.IsAssignableFrom(importer.AssetType) && importer.Accepts(file)
-            select new Source(importer.AssetType, file.Id, null, file, importer));
+            FileSources([.. _importers.Where(importer => kind.IsAssignableFrom(importer.AssetType))]));
+
+    // Asked of every file for every list of ids, so it makes nothing for a file that no importer takes.
+    private IEnumerable<Source> FileSources(IAssetImporter[] importers)
+    {
+        foreach (var file in Store.Files)
+        {
+            foreach (var importer in importers)
+            {
+                if (importer.Extension == file.Extension && importer.Accepts(file))
+                    yield return new Source(importer.AssetType, file.Id, null, file, importer);
+            }
+        }
+    }
 
     internal Source? Find(Type kind, string id) =>
         Store.DeclarationsOf(id).Select(declaration => SourceOf(kind, declaration)).FirstOrDefault(source => source is not null)
