@@ -330,7 +330,12 @@ public sealed class VanEndTests
             game.Wait(1.5f);
             Assert.False(game.Screen.Shows("HudView/Safe/Keys/Drop"));
             Assert.DoesNotContain("Not there: that pallet is for the parcels.", game.Screen.Texts);
+            // A newcomer heard only a thud as the counter went with the empty hands: the first part in says that it counted.
+            if (load == "Wheel")
+                Assert.Contains("The spare wheel is on the pallet. The van still wants its battery.", game.Shot("wheel-stowed").Screen.Texts);
         }
+
+        Assert.DoesNotContain("The battery is on the pallet. The van still wants its spare wheel.", game.Screen.Texts);
 
         game.WaitUntil(() => game.Knows("VanPartsStowed"), 3f);
     }

@@ -44,6 +44,7 @@ public class Item : SceneComponent
     public virtual void ResetForPool()
     {
         OnReleased?.Invoke();
+        OnReleased = null;
         if (!Rb.IsAlive)
             return;
 

@@ -8,7 +8,10 @@ public sealed class AssetService(IAssetBackend backend) : IAssetService
     private readonly Dictionary<string, IAssetHandle> _handles = [];
     private readonly Dictionary<string, Asset> _assets = [];
     private readonly Dictionary<string, Completion<Asset>> _loadingAssets = [];
-    private readonly Dictionary<string, Stack<SceneObject>> _pools = [];
+    private readonly Dictionary<string, List<SceneObject>> _pools = [];
+
+    // A pooled object stays in the scene it was put down in, and dies with it: the pool forgets it then, and all that it held.
+    private readonly Dictionary<SceneObject, CancellationTokenRegistration> _pooledDeaths = [];
     private bool _isDisposed;
 
     public async Task<T> LoadAsync<T>(AssetId id, CancellationToken cancellationToken = default) where T : Asset
@@ -42,14 +45,16 @@ public sealed class AssetService(IAssetBackend backend) : IAssetService
 
     public void Despawn(PrefabId id, SceneObject? instance)
     {
-        if (!instance.IsAlive)
+        if (!instance.IsAlive || _pooledDeaths.ContainsKey(instance))
             return;
 
-        if (!_pools.TryGetValue(id.Value, out var pool))
-            _pools[id.Value] = pool = [];
+        var key = id.Value;
+        if (!_pools.TryGetValue(key, out var pool))
+            _pools[key] = pool = [];
         instance.SetActive(false);
         instance.Transform.SetParent(null);
-        pool.Push(instance);
+        pool.Add(instance);
+        _pooledDeaths[instance] = instance.DestroyToken.Register(() => Forget(key, instance));
     }
 
     public void Dispose()
@@ -63,6 +68,9 @@ public sealed class AssetService(IAssetBackend backend) : IAssetService
             load.TrySetException(disposed);
         _loadingAssets.Clear();
 
+        foreach (var death in _pooledDeaths.Values)
+            death.Dispose();
+        _pooledDeaths.Clear();
         foreach (var pooled in _pools.Values.SelectMany(pool => pool))
             pooled.IfAlive()?.Destroy();
         _pools.Clear();
@@ -108,10 +116,21 @@ public sealed class AssetService(IAssetBackend backend) : IAssetService
         }
     }
 
+    private void Forget(string key, SceneObject pooled)
+    {
+        _pooledDeaths.Remove(pooled);
+        if (_pools.TryGetValue(key, out var pool))
+            pool.Remove(pooled);
+    }
+
     private SceneObject? TakePooled(PrefabId id, Transform? parent)
     {
-        while (_pools.TryGetValue(id.Value, out var pool) && pool.TryPop(out var pooled))
+        while (_pools.TryGetValue(id.Value, out var pool) && pool.Count > 0)
         {
+            var pooled = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+            if (_pooledDeaths.Remove(pooled, out var death))
+                death.Dispose();
             if (!pooled.IsAlive)
                 continue;
 

@@ -103,6 +103,21 @@ public sealed class GraphTests
         Assert.Equal("Ran Ran Kept Ran Kept Ran Kept", stage.Start().Run(0.5f).Heard());
     }
 
+    // An item's runner goes back to the run's pool when its level lets it go; it must not keep that level's services, nor run on them.
+    [Fact]
+    public void A_runner_that_its_level_lets_go_of_keeps_none_of_its_services()
+    {
+        using var stage = GraphStage.Of("Start -> DebugLog(Ran)");
+        var runner = stage.Object.Get<UniversalFlowGraphRunner>();
+        stage.Start().Run(0.1f);
+        Assert.True(runner.Context?.HasResolver);
+
+        stage.Graphs.Unregister(runner);
+        runner.PublishLocalEvent("Poke");
+
+        Assert.False(runner.Context?.HasResolver);
+    }
+
     [Fact]
     public void Each_instance_has_its_own_objects_variables_and_parameters_but_shares_the_globals()
     {

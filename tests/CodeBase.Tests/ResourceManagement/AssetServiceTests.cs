@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.PackagedAssets;
 using Engine.Audio;
@@ -53,6 +54,27 @@ public sealed class AssetServiceTests : IAssetBackend, IDisposable
         Assert.NotSame(lost, Spawn(null));
 
         AudioSource Spawn(Transform? parent) => _test.Await(_assets.InstantiateAsync<AudioSource>("Speaker", parent));
+    }
+
+    // A pooled object dies with the scene that it was put down in; kept in the pool, it would keep what its components were given.
+    [Fact]
+    public void An_object_that_dies_in_the_pool_is_let_go_at_once()
+    {
+        var dead = DespawnAndDestroy();
+        _test.Run(0.1f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(dead.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference DespawnAndDestroy()
+    {
+        var speaker = _test.Await(_assets.InstantiateAsync<AudioSource>("Speaker"));
+        _assets.Despawn("Speaker", speaker);
+        speaker.SceneObject.Destroy();
+        return new WeakReference(speaker);
     }
 
     [Fact]

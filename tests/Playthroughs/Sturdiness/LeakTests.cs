@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.Burning;
 using CodeBase.GameplayFeatures;
+using CodeBase.Inventory;
 using Engine.Audio;
 using Engine.Desktop;
 
@@ -87,7 +89,8 @@ public sealed class LeakTests
     }
 
     /// <summary>
-    /// Into the Inn, to the lake and back, each left with one of its games open, a different one each round, and out to the menu. A
+    /// Into the Inn, to the lake and back, the lake's reed cutter taken up, each left with one of its games open, a different one each
+    /// round, and out to the menu. A
     /// game is open at an unload only by a shortcut, as the guest stands still in one, but its panel and its component must go too.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -98,12 +101,25 @@ public sealed class LeakTests
         Open(game, InnGames, round).Given(Shortcuts.ThroughTheGate(1));
         game.WaitForLevel().Wait(2f).Graphics.Draw();
         visited.AddRange(Watch(game));
+        // Taken up, an item goes back to the run's pool, in the level that it was found in, and dies with it; the run goes on, and
+        // what the pool keeps must not keep it, nor the lake's graph services that it was given.
+        var cutter = TakeUp(game, "DeepEndWay/CutterSpot");
         Open(game, LakeGames, round).Given(Shortcuts.ThroughTheGate(0));
         game.WaitForLevel().Wait(2f).Graphics.Draw();
+        GC.GetTotalMemory(forceFullCollection: true);
+        Assert.False(cutter.IsAlive, "The reed cutter taken up at the lake is kept in the Inn.");
         visited.AddRange(Watch(game));
         game.Pause().Screen.Click("MainMenu").WaitFor("Play");
         game.Wait(3f).Graphics.Draw();
         return visited;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference TakeUp(Playthrough game, string spot)
+    {
+        var item = game.Find(spot).FindInChildren<Item>()!;
+        game.Use(spot).Wait(0.5f);
+        return new WeakReference(item);
     }
 
     private static Playthrough Open(Playthrough game, string[] games, int round)
@@ -112,6 +128,8 @@ public sealed class LeakTests
         return game;
     }
 
+    // The level's graph services too: an item that goes back to the run's pool, such as the lake's reed cutter, must not keep them.
     private static List<WeakReference> Watch(Playthrough game) =>
-        [.. game.World.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => new WeakReference(root))];
+        [.. game.World.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => new WeakReference(root)),
+            new WeakReference(game.Read<UniversalFlowSystemResolver>())];
 }

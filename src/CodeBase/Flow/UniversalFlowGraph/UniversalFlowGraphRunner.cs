@@ -39,7 +39,7 @@ public sealed class UniversalFlowGraphRunner : AutoRegisterBehaviour
     {
         _resolver = resolver ?? _resolver;
         if (Context is { HasResolver: false } && _resolver is not null)
-            DisposeGraph();
+            DisposeContext();
 
         Context?.SetResolver(_resolver);
         if (Context is not null || !GraphAsset.IsAlive)
@@ -66,12 +66,11 @@ public sealed class UniversalFlowGraphRunner : AutoRegisterBehaviour
 
     public void TickGraph(float deltaTime) => Context?.Tick(deltaTime);
 
+    /// <summary>Ends the graph and lets go of the services it was given, as a runner that its level no longer drives must.</summary>
     public void DisposeGraph()
     {
-        var context = Context;
-        Context = null;
-        IsStarted = false;
-        context?.Dispose();
+        DisposeContext();
+        _resolver = null;
     }
 
     public void PublishLocalEvent(string eventName, UniversalFlowValue payload = default) =>
@@ -101,6 +100,14 @@ public sealed class UniversalFlowGraphRunner : AutoRegisterBehaviour
     }
 
     protected override void OnDestroyed() => DisposeGraph();
+
+    private void DisposeContext()
+    {
+        var context = Context;
+        Context = null;
+        IsStarted = false;
+        context?.Dispose();
+    }
 
     private bool TryGetVariable<T>(UniversalFlowVariableScope scope, string variableName, out T? value)
     {

@@ -74,6 +74,14 @@ public sealed class HeavyItemCollectionComponent : SceneComponent, ICompletableF
         return true;
     }
 
+    /// <summary>The slot that a stored load rests in, if it is still stored.</summary>
+    public HeavyItemCollectionSlot? SlotHolding(HeavyCarryItem? item)
+    {
+        RemoveMissingItems();
+        var index = item is null ? -1 : _heavyItems.IndexOf(item);
+        return index < 0 ? null : _occupiedSlots[index].IfAlive()?.Find<HeavyItemCollectionSlot>();
+    }
+
     public bool HasFreeSlotFor(HeavyCarryItem? item) => item.IsAlive && FreeSlotFor(item) is not null;
 
     public void SetProgress(int count)

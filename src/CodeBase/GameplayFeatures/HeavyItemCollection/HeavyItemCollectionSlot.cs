@@ -1,4 +1,5 @@
 using CodeBase.Player.Carry;
+using CodeBase.Utility.Localization;
 using Engine.Assets;
 
 namespace CodeBase.GameplayFeatures.HeavyItemCollection;
@@ -11,6 +12,12 @@ public sealed class HeavyItemCollectionSlot : SceneComponent
 
     /// <summary>Turned off here when the slot is made or disabled; whatever turns them on is the content's.</summary>
     public IReadOnlyList<SceneObject?> HighlightObjects { get; init; } = [];
+
+    /// <summary>
+    /// Said when a load comes to rest here and the delivery still wants more, so that a load put down is seen to count; the line
+    /// that the delivery's completion brings is left to its graph.
+    /// </summary>
+    public LocalizedStringWrapper Stored { get; init; } = new();
 
     public bool CanStore(HeavyCarryItem? item) => item.IsAlive && item.HasHeavyItemType(HeavyItemTypeId);
 

@@ -16,7 +16,8 @@ namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 /// <summary>
 /// Runs deliveries played in the world, several at once. Each is looked at again whenever its zone's contents change, and in every
 /// frame while the player carries a load, and the frame after it is put down. A click while the load carried is inside a zone that
-/// has room for it puts it down there, as the drop key does; one made a little short of such a zone says why nothing happened.
+/// has room for it puts it down there, as the drop key does; one made a little short of such a zone says why nothing happened. A
+/// load that comes to rest while more are wanted says its slot's line.
 /// </summary>
 public sealed class HeavyItemCollectionSystem(
     IPlayerCarryService carryService, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines)
@@ -81,16 +82,31 @@ public sealed class HeavyItemCollectionSystem(
     // A click that would have put the load down had the guest been a step or two nearer.
     private void SayTooFar()
     {
-        if (carryService.CurrentItem is not { IsAlive: true } item
-            || _components.Find(component => component.IsAlive && !component.IsCompleted && component.TooFar.IsConfigured
+        if (carryService.CurrentItem is { IsAlive: true } item
+            && _components.Find(component => component.IsAlive && !component.IsCompleted && component.TooFar.IsConfigured
                 && component.HasFreeSlotFor(item) && component.Zone.IfAlive() is { } zone
-                && Vector3.Distance(zone.Transform.Position.Flat, item.Transform.Position.Flat) <= component.NearDistance) is not { } delivery
-            || lines.FirstOrDefault() is not { } messages)
+                && Vector3.Distance(zone.Transform.Position.Flat, item.Transform.Position.Flat) <= component.NearDistance) is { } delivery)
+            Say(delivery.TooFar);
+    }
+
+    private void Say(LocalizedStringWrapper text)
+    {
+        if (!text.IsConfigured || lines.FirstOrDefault() is not { } messages)
             return;
 
-        var text = delivery.TooFar;
         messages.ShowMessage(text, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(text.GetLocalizedString()) }, messages.PlayerSource)
             .Forget(Log.Inventory.E);
+    }
+
+    // The completion is left to say what the whole delivery means; a load short of it says that it counted.
+    private bool Store(HeavyItemCollectionComponent component, HeavyCarryItem item)
+    {
+        if (!component.TryStoreHeavyItem(item))
+            return false;
+
+        if (component.HeavyItemsCount < component.RequiredCount && component.SlotHolding(item) is { } slot)
+            Say(slot.Stored);
+        return true;
     }
 
     /// <summary>Puts the load carried into its slot, when it is inside the zone of a running delivery with room for it.</summary>
@@ -104,7 +120,7 @@ public sealed class HeavyItemCollectionSystem(
             return false;
 
         sfxService.PlaySfxAsync(SfxType.DropHeavyObject).Forget(Log.Inventory.E);
-        delivery.TryStoreHeavyItem(item);
+        Store(delivery, item);
         EvaluateAll();
         return true;
     }
@@ -144,7 +160,7 @@ public sealed class HeavyItemCollectionSystem(
         }
 
         foreach (var item in _matchingItems)
-            component.TryStoreHeavyItem(item);
+            Store(component, item);
         _matchingItems.Clear();
 
         var count = component.HeavyItemsCount;
