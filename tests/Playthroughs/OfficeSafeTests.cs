@@ -112,7 +112,7 @@ public sealed partial class OfficeSafeTests
             {
                 game.Use($"OfficeSafe/SafeChest/{Drawers.First(drawer => drawer != under)}").Wait(0.15f);
                 game.Player.LookAt($"OfficeSafe/SafeChest/{under}").Click();
-                Assert.DoesNotContain("Empty. Not this one.", game.Wait(1f).Screen.Texts);
+                Assert.DoesNotContain("Empty. The cat picture stands over another.", game.Wait(1f).Screen.Texts);
             }
 
             if (seed > 0)
@@ -122,13 +122,13 @@ public sealed partial class OfficeSafeTests
             Assert.True(game.Find("Doors/OfficeBackDoor/Leaf").Get<Collider>().Bounds.Center.X < 15f, "The office's back door opens into the back hall.");
             var other = Drawers.First(drawer => drawer != under);
             game.Use($"OfficeSafe/SafeChest/{other}").Wait(1f).Shot("safe-drawer-empty");
-            Assert.Contains("Empty. Not this one.", game.Screen.Texts);
+            Assert.Contains("Empty. The cat picture stands over another.", game.Screen.Texts);
             Assert.False(game.Find($"OfficeSafe/SafeChest/{other}").Transform.FindChild("Note")!.SceneObject.IsActiveSelf);
             Assert.False(game.Find($"OfficeSafe/SafeChest/{other}").Get<InteractiveComponent>().CanInteract);
 
             // Said of that drawer, the line goes when the crosshair finds the next, so that it is not taken for that one's.
             game.Player.LookAt($"OfficeSafe/SafeChest/{under}");
-            Assert.DoesNotContain("Empty. Not this one.", game.Wait(0.1f).Shot("safe-drawer-next").Screen.Texts);
+            Assert.DoesNotContain("Empty. The cat picture stands over another.", game.Wait(0.1f).Shot("safe-drawer-next").Screen.Texts);
             Assert.Equal(4, ReadTheNoteInTheDrawer(game).Length);
         }
 
