@@ -374,6 +374,58 @@ public sealed class VanEndTests
         Assert.Contains(said, game.Screen.Texts);
     }
 
+    /// <summary>
+    /// A tester found the bin open after standing on two of the three plates. Neither two plates in their turn, nor a wrong one after
+    /// the first, nor a stand in the gap between the last and its neighbour with the guest's body over both, opens it; only the last
+    /// plate stood on in its turn does.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Only_the_three_plates_stood_on_in_the_slates_order_open_the_bin(int seed)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, seed);
+        var order = PlatesInTheSlatesOrder(game).Select(plate => game.Find($"Loads/Plates/{plate}").Transform.Position).ToArray();
+        var tiles = game.Find("Loads/Plates").Get<FloorTileComponent>();
+        game.Player.WalkTo("Loads/Slate/Board");
+        void StandOn(Vector3 on, float seconds = 2.2f)
+        {
+            game.Player.WalkTo(on + Vector3.Left * 1.4f).WalkTo(on);
+            game.Wait(seconds);
+        }
+
+
+        // The first, then a wrong one: all go back, so that the second and third after it are not enough.
+        StandOn(order[0]);
+        StandOn(order[2]);
+        StandOn(order[1]);
+        StandOn(order[2]);
+        game.Player.WalkTo(order[2] + Vector3.Left * 1.4f);
+        game.Wait(1f);
+        Assert.False(game.Knows("YardBinOpen"), "The bin opened after a wrong plate and two more.");
+
+        // The first two in their turn, and off the row straight across the others.
+        StandOn(order[0]);
+        StandOn(order[1]);
+        var farEnd = order.MaxBy(plate => Vector3.Distance(plate, order[1]));
+        game.Player.WalkTo(farEnd + Vector3.Normalize(farEnd - order[1]) * 1.2f);
+        game.Wait(1f);
+        Assert.False(game.Knows("YardBinOpen"), "The bin opened after two plates.");
+
+        // In their turn again, then in the gap between the last and a neighbour, touching both but standing on neither.
+        StandOn(order[0]);
+        StandOn(order[1]);
+        Assert.Equal(2, game.Read<TileSequenceSystem>().CurrentIndex);
+        var neighbour = order.Take(2).MinBy(plate => Vector3.Distance(plate, order[2]));
+        StandOn((order[2] + neighbour) / 2f, 3f);
+        Assert.False(game.Knows("YardBinOpen"), "The bin opened with the guest in the gap beside the last plate.");
+        Assert.False(tiles.IsCompleted);
+
+        StandOn(order[2]);
+        Assert.True(game.Knows("YardBinOpen"), "The three plates in their order did not open the bin.");
+    }
+
     /// <summary>The plates, as the chalked numbers stand over the slate's squares, one to a plate in the plates' row.</summary>
     private static string[] PlatesInTheSlatesOrder(Playthrough game)
     {
