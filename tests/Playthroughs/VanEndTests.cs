@@ -357,6 +357,37 @@ public sealed class VanEndTests
         Assert.DoesNotContain(wrong, game.Wait(6f).Screen.Texts);
     }
 
+    /// <summary>
+    /// A tester carrying the battery clicked over the parcels' pallet and was told to come closer to the pallet; and, stood over the
+    /// van's pallet, got no offer to carry the battery where it lay on the floor beyond it, looked at steeply from above.
+    /// </summary>
+    [Fact]
+    public void A_click_with_a_load_at_the_parcels_pallet_says_it_is_the_wrong_one_and_a_load_beyond_the_vans_pallet_is_taken_up_from_over_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var battery = game.Find("Loads/Battery");
+        game.Use("Loads/Battery");
+        var parcels = game.Find("Before/Drop").Transform.Position;
+        game.Player.WalkTo(parcels + Vector3.Right * 1.2f).LookAt(parcels + Vector3.Up * 0.3f).Click();
+        var said = game.Wait(0.5f).Shot("battery-click-at-the-parcels").Screen.Texts;
+        Assert.Contains("Not there: that pallet is for the parcels.", said);
+        Assert.DoesNotContain("Closer to the pallet.", said);
+        Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was put down at the parcels' pallet.");
+
+        // Let go, and lying on the floor a step past the van's pallet, from the middle of which the guest looks down at it.
+        game.Player.Press(Control.G);
+        game.Wait(0.5f);
+        var bay = game.Find("Loads/Bay").Transform.Position with { Y = 0f };
+        battery.Transform.SetPose(bay + Vector3.Forward * 1.1f, Quaternion.Identity);
+        game.Wait(0.5f);
+        game.Player.WalkTo(bay).LookAt(battery.Transform.Position + Vector3.Up * 0.28f);
+        game.Wait(0.2f).Shot("battery-from-over-the-pallet");
+        Assert.Equal("Carry", game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
+        game.Player.Click();
+        game.Wait(0.3f);
+        Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was not taken up.");
+    }
+
     /// <summary>With the parts stowed, the guest said that the van wanted fuel and a spark though both were done: they say what it lacks.</summary>
     [Theory]
     [InlineData("", "The van's battery and wheel are in. It only wants fuel and a spark now.")]
