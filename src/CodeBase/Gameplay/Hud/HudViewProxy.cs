@@ -107,7 +107,7 @@ public sealed class HudViewProxy(
         var countdown = camera is null ? null : lureCountdowns.Nearest(camera.Transform.Position, CountdownRange);
         if (camera is not null && countdown is null && Napping(camera.Transform.Position) is var (sleeper, (slept, toWake)))
         {
-            view.SetCountdown(camera.WorldToViewport(sleeper.Transform.Position + Vector3.Up * NapRise), slept, toWake, _wakesIn);
+            view.SetCountdown(camera.WorldToViewport(sleeper.Transform.Position + Vector3.Up * NapRise), slept, toWake, _wakesIn, view.NapPicture);
             return;
         }
 
