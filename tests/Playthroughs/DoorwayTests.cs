@@ -230,6 +230,8 @@ public sealed class DoorwayTests
     [InlineData("Doors/BackDoor", -1f)]
     [InlineData("Doors/KitchenDoor", 1f)]
     [InlineData("Doors/KitchenDoor", -1f)]
+    [InlineData("Doors/GarageDoor", 1f)]
+    [InlineData("Doors/GarageDoor", -1f)]
     public void An_open_door_offers_to_be_shut_from_where_a_guest_stands_to_shut_it(string path, float openedFrom)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
@@ -263,6 +265,35 @@ public sealed class DoorwayTests
         }
 
         Assert.True(missed.Count == 0, $"No offer to shut the door {string.Join("; ", missed)}.");
+    }
+
+    // A tester stood in the garage over the van's pallet, a step or two in from the west door that stood open into it, and looked down
+    // at its leaf and through its doorway at the yard's floor: the pallet's zone, which counts the loads put down on it, took the click
+    // and the door offered nothing.
+    [Fact]
+    public void The_garages_west_door_open_into_it_offers_to_be_shut_from_over_the_vans_pallet()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var door = game.Find("Doors/GarageDoor").Get<DoorComponent>();
+        var pose = door.Transform;
+        game.WaitUntil(() => !door.IsOpened);
+        var inside = game.Find("Loads/Bay").Transform.Position with { Y = 0f };
+        door.OpenFrom(2f * pose.Position - inside, withTrigger: false);
+        game.Wait(0.6f);
+        var missed = new List<string>();
+        foreach (var (stand, look, where) in ((Vector3, Vector3, string)[])[
+            (new(17.1f, 0f, 24.8f), door.DoorCollider.Bounds.Center with { Y = 0.3f }, "2.1 m in, at the leaf's foot"),
+            (new(17.5f, 0f, 25.6f), pose.Position + (pose.Position - inside).Flat * 0.3f, "2.5 m in, through the doorway at the yard's floor"),
+        ])
+        {
+            game.Player.WalkTo(stand).LookAt(look);
+            if (!game.Wait(0.2f).Screen.Shows("Prompt") || game.Screen.Text("Prompt") != "Shut the door")
+                missed.Add($"{where}, from {game.Player.Position}");
+        }
+
+        game.Shot("garage-door-from-the-pallet");
+        Assert.True(missed.Count == 0, $"No offer to shut the door {string.Join("; ", missed)}.");
+        Assert.True(Vector3.Dot(door.DoorCollider.Bounds.Center - pose.Position, inside - pose.Position) > 0f, "The door swung out to the yard.");
     }
 
     // Each way that a door of either level swings, it opens fully, and its leaf meets nothing that stands in the room there, all the way round.

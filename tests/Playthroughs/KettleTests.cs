@@ -34,7 +34,10 @@ public sealed class KettleTests
             var right = Vector3.Cross(Vector3.Up, (at - eyes).Flat.Normalized);
             game.Player.LookAt(at + Vector3.Up * 1.2f + right * aside);
             game.Wait(0.2f).Shot($"{noisemaker[7..]}-{view}");
-            var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>().Where(panel => panel.IsActiveAndEnabled).Select(panel => UiRect.Of(panel.SceneObject).ScreenArea);
+            // Those shown: a game's panel is loaded with the level, and hidden until its game starts.
+            var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>()
+                .Where(panel => panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true })
+                .Select(panel => UiRect.Of(panel.SceneObject).ScreenArea);
             var screen = new Rect(0f, 0f, Display.Current.Size.X, Display.Current.Size.Y);
             foreach (var part in new[] { "Countdown/Ring", "Countdown/Line" })
             {

@@ -56,6 +56,42 @@ public sealed class PinTests
         Assert.DoesNotContain(markers, marker => marker.Pin is { IsActiveAndEnabled: true });
     }
 
+    // At the wheel the way-out pin was drawn over the driver's keys at the bottom left. From the bay, out through the gates and round
+    // onto the track, no pin stands on the keys, the game's hint at the top or its way out at the bottom right.
+    [Fact]
+    public void At_the_wheel_the_pins_keep_off_the_drivers_keys_and_the_games_panels()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady, Shortcuts.GatesOpen, Shortcuts.EveryMarkerOn);
+        var door = game.Find("Van/Door").Transform.Position;
+        game.Player.WalkTo(new Vector3(door.X - 0.8f, 0f, door.Z)).LookAt("Van/Door");
+        game.Wait(0.1f).Player.Click();
+        game.WaitFor<CodeBase.GameplayFeatures.FeatureState>().Wait(0.8f);
+        var body = game.Find("Van").Transform;
+        var panels = ((string[])["CarControlView/Keys", "FeatureView/Hint", "FeatureView/Leave"]).Select(game.Find).ToList();
+        var (shown, checkedPins) = (0, 0);
+        for (var step = 0; step < 40; step++)
+        {
+            game.Hands.HoldTogether(0.2f, body.Position.Z < 36f ? [Control.W] : [Control.W, Control.D]);
+            foreach (var pin in game.World.Scenes.FindAll<QuestMarkerIcon>().Where(pin => pin.IsActiveAndEnabled && pin.Head is not null))
+            {
+                var head = UiRect.Of(pin.Head!.SceneObject).ScreenArea;
+                checkedPins++;
+                foreach (var panel in panels.Where(panel => panel.IsActiveInHierarchy))
+                {
+                    shown++;
+                    var area = UiRect.Of(panel).ScreenArea;
+                    var over = head.Intersection(area);
+                    Assert.True(over.Width * over.Height == 0f, $"At {body.Position} a pin at {head} is on {panel.Name} at {area}.");
+                }
+            }
+
+            if (step == 6)
+                game.Shot("pins-at-the-wheel");
+        }
+
+        Assert.True(checkedPins > 0 && shown > 0, $"{checkedPins} pins and {shown} panels were looked at.");
+    }
+
     // The guest wakes upstairs, and the kettle is in the kitchen below, out of sight. Its pin stands at the next turn or door of the walk
     // there, the head of the stairs among them, and counts the whole walk down the stairs rather than the drop through the floors. It
     // holds still while the guest looks about, and moves on each time they reach it, each time nearer the kettle. Once the kettle is in

@@ -362,6 +362,37 @@ public sealed class VanEndTests
         Assert.DoesNotContain(wrong, game.Wait(6f).Screen.Texts);
     }
 
+    /// <summary>
+    /// A tester carrying the battery clicked over the parcels' pallet and was told to come closer to the pallet; and, stood over the
+    /// van's pallet, got no offer to carry the battery where it lay on the floor beyond it, looked at steeply from above.
+    /// </summary>
+    [Fact]
+    public void A_click_with_a_load_at_the_parcels_pallet_says_it_is_the_wrong_one_and_a_load_beyond_the_vans_pallet_is_taken_up_from_over_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var battery = game.Find("Loads/Battery");
+        game.Use("Loads/Battery");
+        var parcels = game.Find("Before/Drop").Transform.Position;
+        game.Player.WalkTo(parcels + Vector3.Right * 1.2f).LookAt(parcels + Vector3.Up * 0.3f).Click();
+        var said = game.Wait(0.5f).Shot("battery-click-at-the-parcels").Screen.Texts;
+        Assert.Contains("Not there: that pallet is for the parcels.", said);
+        Assert.DoesNotContain("Closer to the pallet.", said);
+        Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was put down at the parcels' pallet.");
+
+        // Let go, and lying on the floor a step past the van's pallet, from the middle of which the guest looks down at it.
+        game.Player.Press(Control.G);
+        game.Wait(0.5f);
+        var bay = game.Find("Loads/Bay").Transform.Position with { Y = 0f };
+        battery.Transform.SetPose(bay + Vector3.Forward * 1.1f, Quaternion.Identity);
+        game.Wait(0.5f);
+        game.Player.WalkTo(bay).LookAt(battery.Transform.Position + Vector3.Up * 0.28f);
+        game.Wait(0.2f).Shot("battery-from-over-the-pallet");
+        Assert.Equal("Carry", game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
+        game.Player.Click();
+        game.Wait(0.3f);
+        Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was not taken up.");
+    }
+
     /// <summary>With the parts stowed, the guest said that the van wanted fuel and a spark though both were done: they say what it lacks.</summary>
     [Theory]
     [InlineData("", "The van's battery and wheel are in. It only wants fuel and a spark now.")]
@@ -377,6 +408,58 @@ public sealed class VanEndTests
 
         CarryTheLoadsToTheBay(game);
         Assert.Contains(said, game.Screen.Texts);
+    }
+
+    /// <summary>
+    /// A tester found the bin open after standing on two of the three plates. Neither two plates in their turn, nor a wrong one after
+    /// the first, nor a stand in the gap between the last and its neighbour with the guest's body over both, opens it; only the last
+    /// plate stood on in its turn does.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Only_the_three_plates_stood_on_in_the_slates_order_open_the_bin(int seed)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, seed);
+        var order = PlatesInTheSlatesOrder(game).Select(plate => game.Find($"Loads/Plates/{plate}").Transform.Position).ToArray();
+        var tiles = game.Find("Loads/Plates").Get<FloorTileComponent>();
+        game.Player.WalkTo("Loads/Slate/Board");
+        void StandOn(Vector3 on, float seconds = 2.2f)
+        {
+            game.Player.WalkTo(on + Vector3.Left * 1.4f).WalkTo(on);
+            game.Wait(seconds);
+        }
+
+
+        // The first, then a wrong one: all go back, so that the second and third after it are not enough.
+        StandOn(order[0]);
+        StandOn(order[2]);
+        StandOn(order[1]);
+        StandOn(order[2]);
+        game.Player.WalkTo(order[2] + Vector3.Left * 1.4f);
+        game.Wait(1f);
+        Assert.False(game.Knows("YardBinOpen"), "The bin opened after a wrong plate and two more.");
+
+        // The first two in their turn, and off the row straight across the others.
+        StandOn(order[0]);
+        StandOn(order[1]);
+        var farEnd = order.MaxBy(plate => Vector3.Distance(plate, order[1]));
+        game.Player.WalkTo(farEnd + Vector3.Normalize(farEnd - order[1]) * 1.2f);
+        game.Wait(1f);
+        Assert.False(game.Knows("YardBinOpen"), "The bin opened after two plates.");
+
+        // In their turn again, then in the gap between the last and a neighbour, touching both but standing on neither.
+        StandOn(order[0]);
+        StandOn(order[1]);
+        Assert.Equal(2, game.Read<TileSequenceSystem>().CurrentIndex);
+        var neighbour = order.Take(2).MinBy(plate => Vector3.Distance(plate, order[2]));
+        StandOn((order[2] + neighbour) / 2f, 3f);
+        Assert.False(game.Knows("YardBinOpen"), "The bin opened with the guest in the gap beside the last plate.");
+        Assert.False(tiles.IsCompleted);
+
+        StandOn(order[2]);
+        Assert.True(game.Knows("YardBinOpen"), "The three plates in their order did not open the bin.");
     }
 
     /// <summary>The plates, as the chalked numbers stand over the slate's squares, one to a plate in the plates' row.</summary>

@@ -79,6 +79,38 @@ public sealed class VanTests
         Assert.True(game.Knows("FlaskSpiked"));
     }
 
+    // Asleep, the Handyman's nap is counted down over him from the woodpile to the van in the garage, and the guest is told when he
+    // wakes, before anything he sees.
+    [Fact]
+    public void The_Handymans_nap_is_counted_down_across_the_yard_and_his_waking_is_told()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.InPocket("SleepingDraught", "brewed at the cauldron"));
+        var handyman = game.Keeper("Handyman");
+        game.WaitForWork("Handyman", "Woodpile");
+        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Woodpile"
+            && Vector3.Distance(handyman.Transform.Position, game.Find("Flask").Transform.Position) > 6f, 120f, "the Handyman off to another job");
+        game.Use("Flask/Spot");
+        game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
+
+        string Count() => game.Screen.Shows("Countdown") ? game.Screen.Text("Countdown/Line") : "";
+        game.Player.LookAt(handyman.SceneObject);
+        game.Wait(0.3f).Shot("nap-counted");
+        Assert.Matches("^Wakes in (1[34][0-9]|150) s$", Count());
+
+        // By the van, across the yard, the count still shows, and runs down to the end of his nap.
+        game.Player.WalkTo("Van/Door");
+        var last = "";
+        game.WaitUntil(() =>
+        {
+            last = Count() is { Length: > 0 } count ? count : last;
+            return !game.Knows("HandymanAsleep");
+        }, 170f, "the Handyman awake");
+        Assert.Matches("^Wakes in [1-3] s$", last);
+        game.Wait(0.2f).Shot("nap-over");
+        Assert.Contains("He's awake! The Handyman's up from his nap.", game.Screen.Texts);
+        Assert.Equal("", Count());
+    }
+
     [Fact]
     public void A_van_turned_over_against_the_garage_wall_still_lets_the_guest_out_and_goes_back_to_its_bay()
     {

@@ -53,6 +53,11 @@ public sealed partial class NpcBrain
     /// <summary>Asleep at its nap, which runs its time out by the clock.</summary>
     public bool IsNapping => IsOffToSleep && _context.Work.WorkDuration < float.MaxValue;
 
+    /// <summary>While napping, the share of the nap slept and the seconds left of it, for the guest to count down to its end.</summary>
+    public (float Slept, float Left)? Nap => IsNapping && _context.Work is { WorkDuration: > 0f and var length, WorkTime: var slept }
+        ? (Math.Clamp(slept / length, 0f, 1f), MathF.Max(0f, length - slept))
+        : null;
+
     /// <summary>On the way to a decoy past the guest, whom it turns on there unless they have hidden.</summary>
     public bool HasPassedPlayer => _context.IsHeadingForDecoy && _context.HasPassedPlayer;
 

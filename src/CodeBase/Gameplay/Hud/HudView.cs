@@ -151,6 +151,9 @@ public sealed class HudView : UiPanel
     /// <summary>In the disc: a noisemaker's sound, unless the count is of something else, which brings its own picture.</summary>
     public Image? CountdownIcon { get; init; }
 
+    /// <summary>In the disc while a keeper's nap is counted down.</summary>
+    public Sprite? NapPicture { get; init; }
+
     /// <summary>In canvas units: how far above the noisemaker the countdown stands, and how far it keeps in from the screen's edges.</summary>
     public float CountdownClearance { get; init; } = 90f;
 

@@ -44,6 +44,15 @@ public sealed class HudViewProxy(
     // Metres above a noisemaker's middle at which its countdown is pinned.
     private const float CountdownRise = 0.3f;
 
+    // Metres from the eyes within which a keeper's nap is counted down: across the yard from the woodpile to the van in the garage,
+    // so that a guest who sent her off sees how long is left wherever they went to use it.
+    private const float NapRange = 20f;
+
+    // Metres over a sleeper's feet: above the head of one sitting down.
+    private const float NapRise = 1.6f;
+
+    private readonly LocalizedString _wakesIn = new() { Table = "Hud", Key = "WakesIn" };
+
     private readonly LocalizedString _seenHiding = new() { Table = "Hud", Key = "SeenHiding" };
 
     // Made once: a keeper's name goes by the voice of her lines.
@@ -96,6 +105,12 @@ public sealed class HudViewProxy(
         }
 
         var countdown = camera is null ? null : lureCountdowns.Nearest(camera.Transform.Position, CountdownRange);
+        if (camera is not null && countdown is null && Napping(camera.Transform.Position) is var (sleeper, (slept, toWake)))
+        {
+            view.SetCountdown(camera.WorldToViewport(sleeper.Transform.Position + Vector3.Up * NapRise), slept, toWake, _wakesIn, view.NapPicture);
+            return;
+        }
+
         if (camera is null || countdown is not { Source: { } source, Elapsed: { } elapsed, Remaining: { } remaining })
         {
             view.SetCountdown(null, 0f, 0f, null);
@@ -104,6 +119,21 @@ public sealed class HudViewProxy(
 
         var seen = camera.WorldToViewport(source.Position + Vector3.Up * CountdownRise);
         view.SetCountdown(seen, elapsed, remaining, countdown.Line.GetLocalizedString());
+    }
+
+    // The nearest keeper asleep within reach of the guest, and how far into her nap she is.
+    private (Npc Sleeper, (float Slept, float Left) Nap)? Napping(Vector3 eyes)
+    {
+        (Npc, (float, float))? nearest = null;
+        var range = NapRange;
+        foreach (var keeper in npcHandler.Npc)
+        {
+            if (keeper.Brain?.Nap is not { } nap || Vector3.Distance(eyes, keeper.Transform.Position) is var apart && apart > range)
+                continue;
+            (nearest, range) = ((keeper, nap), apart);
+        }
+
+        return nearest;
     }
 
     private static SceneComponent? ClickableAhead()

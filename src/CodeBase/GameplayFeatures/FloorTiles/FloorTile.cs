@@ -23,6 +23,8 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     private const string PlayerTag = "Player";
 
     private readonly Dictionary<HeavyCarryItem, int> _heavyItemContacts = [];
+    private BoxCollider? _area;
+    private Transform? _player;
     private Material? _material;
     private float _progress;
 
@@ -41,7 +43,11 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     /// <summary>The load that belongs here, where the puzzle asks for each load on its own tile.</summary>
     public HeavyCarryItem? ExpectedHeavyItem { get; init; }
 
-    public bool IsPlayerInside { get; private set; }
+    /// <summary>
+    /// The player stands on it: their feet over its trigger's floor, not merely their body's edge in it, so that one who stands between
+    /// two tiles, touching both, holds neither.
+    /// </summary>
+    public bool IsPlayerInside => _player.IfAlive() is { } player && IsUnderfoot(player.Position);
 
     public float Progress => _progress;
 
@@ -51,7 +57,7 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     {
         if (other.SceneObject.Tag == PlayerTag)
         {
-            IsPlayerInside = true;
+            _player = other.SceneObject.Transform;
             OnEnter?.Invoke();
             return;
         }
@@ -76,7 +82,7 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
 
         if (other.SceneObject.Tag == PlayerTag)
         {
-            IsPlayerInside = false;
+            _player = null;
             return;
         }
 
@@ -118,8 +124,19 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
         return false;
     }
 
+    // Within the footprint of its trigger, or, with none, anywhere that the trigger counts the player in.
+    private bool IsUnderfoot(Vector3 feet)
+    {
+        if (_area.IfAlive() is not { } area)
+            return true;
+
+        var local = area.Transform.InverseTransformPoint(feet) - area.Center;
+        return MathF.Abs(local.X) <= area.Size.X / 2f && MathF.Abs(local.Z) <= area.Size.Z / 2f;
+    }
+
     protected override void OnCreated()
     {
+        _area = Find<BoxCollider>() is { IsTrigger: true } box ? box : null;
         _material = TargetRenderer.IfAlive()?.OwnMaterial;
         SetProgress(0f);
     }

@@ -16,11 +16,11 @@ namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 /// <summary>
 /// Runs deliveries played in the world, several at once. Each is looked at again whenever its zone's contents change, and in every
 /// frame while the player carries a load, and the frame after it is put down. A click while the load carried is inside a zone that
-/// has room for it puts it down there, as the drop key does; one made a little short of such a zone says why nothing happened. A
-/// load that comes to rest while more are wanted says its slot's line.
+/// has room for it puts it down there, as the drop key does; one made a little short of such a zone, or at a place kept for something
+/// else, says why nothing happened. A load that comes to rest while more are wanted says its slot's line.
 /// </summary>
 public sealed class HeavyItemCollectionSystem(
-    IPlayerCarryService carryService, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines)
+    IPlayerCarryService carryService, IPlayerLocomotion locomotion, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines)
     : GameplayActionsListener, IFeatureSystem<HeavyItemCollectionComponent>, ITick, IGraphContext
 {
     private readonly List<HeavyItemCollectionComponent> _components = [];
@@ -79,11 +79,21 @@ public sealed class HeavyItemCollectionSystem(
             SayTooFar();
     }
 
-    // A click that would have put the load down had the guest been a step or two nearer.
+    // A click that would have put the load down had the guest been a step or two nearer; one at a place kept for something else, such
+    // as the parcels' pallet, is told that it is the wrong one, where the load would come down or where it is held.
     private void SayTooFar()
     {
-        if (carryService.CurrentItem is { IsAlive: true } item
-            && _components.Find(component => component.IsAlive && !component.IsCompleted && component.TooFar.IsConfigured
+        if (carryService.CurrentItem is not { IsAlive: true } item)
+            return;
+
+        var landing = item.LandingFrom(locomotion.CharacterTransform);
+        foreach (var place in World.Current.Scenes.FindAll<WrongLoadPlace>())
+        {
+            if (place.Tell(landing) || place.Tell(item.Transform.Position))
+                return;
+        }
+
+        if (_components.Find(component => component.IsAlive && !component.IsCompleted && component.TooFar.IsConfigured
                 && component.HasFreeSlotFor(item) && component.Zone.IfAlive() is { } zone
                 && Vector3.Distance(zone.Transform.Position.Flat, item.Transform.Position.Flat) <= component.NearDistance) is { } delivery)
             Say(delivery.TooFar);

@@ -45,12 +45,20 @@ public sealed class WrongLoadPlace : AutoRegisterBehaviour
         _hands = null;
     }
 
-    private void Told(HeavyCarryItem item)
+    /// <summary>Has the guest say the line, if a load at <paramref name="position"/> lies on this place; whether they did.</summary>
+    public bool Tell(Vector3 position)
     {
-        if (!IsActiveAndEnabled || !Line.IsConfigured || _lines is not { } messages || !item.IsAlive || !Holds(item.Transform.Position))
-            return;
+        if (!IsActiveAndEnabled || !Line.IsConfigured || _lines is not { } messages || !Holds(position))
+            return false;
 
         messages.ShowMessage(Line, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(Line.GetLocalizedString()) }, messages.PlayerSource)
             .Forget(Log.Inventory.E);
+        return true;
+    }
+
+    private void Told(HeavyCarryItem item)
+    {
+        if (item.IsAlive)
+            Tell(item.Transform.Position);
     }
 }

@@ -7,9 +7,14 @@ namespace CodeBase.Player.Camera;
 /// <summary>
 /// Aims clicks along the middle of the view, wherever the pointer is. An open door is clicked across its doorway as well as on its
 /// leaf, but only where nothing that takes a click lies in the way, before the doorway or beyond it, and walking through is not hindered.
+/// Triggers that take no click are clicked through.
 /// </summary>
 public sealed class LockedCursorRaycaster : Raycaster
 {
+    // How many triggers that take no click a ray looks through, and how far past each one's face it goes on from.
+    private const int MostTriggers = 4;
+    private const float Past = 0.001f;
+
     /// <summary>The main camera unless set.</summary>
     public Engine.Rendering.Camera? RaycastCamera { get; init; }
 
@@ -23,15 +28,35 @@ public sealed class LockedCursorRaycaster : Raycaster
             return null;
 
         var ray = new Ray(eyes.Position, eyes.Forward);
-        var isHit = World.Physics.Raycast(ray, out var hit, MaxDistance, LayerMask);
+        var isHit = FirstAlong(ray, out var hit, out var along);
         if (isHit && hit.Collider.FindInParents<IClickReceiver>() is not null)
-            return new PointerHit(hit.Collider.SceneObject, hit.Distance, hit.Point, hit.Normal);
+            return new PointerHit(hit.Collider.SceneObject, along, hit.Point, hit.Normal);
 
-        var reach = isHit ? hit.Distance : MaxDistance;
+        var reach = isHit ? along : MaxDistance;
         if (OpenDoorwayAlong(ray, reach) is var (door, distance))
             return new PointerHit(door.SceneObject, distance, ray.Origin + ray.Direction * distance, -ray.Direction);
 
-        return isHit ? new PointerHit(hit.Collider.SceneObject, hit.Distance, hit.Point, hit.Normal) : null;
+        return isHit ? new PointerHit(hit.Collider.SceneObject, along, hit.Point, hit.Normal) : null;
+    }
+
+    // The first thing along the ray within reach, and how far. A trigger that takes no click, such as the zone over a pallet that
+    // counts the loads put down on it, is looked through, as it is not seen: the door or the leaf beyond it is clicked.
+    private bool FirstAlong(Ray ray, out RayHit hit, out float along)
+    {
+        along = 0f;
+        for (var pass = 0; ; pass++)
+        {
+            if (!World.Physics.Raycast(new Ray(ray.PointAt(along), ray.Direction), out hit, MaxDistance - along, LayerMask))
+                return false;
+
+            if (!hit.Collider.IsTrigger || hit.Collider.FindInParents<IClickReceiver>() is not null || pass == MostTriggers)
+            {
+                along += hit.Distance;
+                return true;
+            }
+
+            along += hit.Distance + Past;
+        }
     }
 
     // The nearest open door whose opening the ray goes through within reach, and how far along it.

@@ -55,11 +55,14 @@ public sealed class HeavyCarryItem : SceneComponent
 
         // Carrying took it into the player's scene, which outlives the level that it is now left in.
         SceneObject.MoveTo(_homeScene is { IsLoaded: true } ? _homeScene : World.Scenes.Active);
-        Transform.SetPose(ShortOfWalls(dropOrigin.Position, dropOrigin.TransformPoint(DropPositionOffset)), dropOrigin.Rotation);
+        Transform.SetPose(LandingFrom(dropOrigin), dropOrigin.Rotation);
         SetState(isFree: true, detectsCollisions: true);
         if (DropImpulse > 0f)
             Rb.IfAlive()?.AddImpulse(dropOrigin.Forward * DropImpulse);
     }
+
+    /// <summary>Where it comes down when let go by one who stands at <paramref name="dropOrigin"/>.</summary>
+    public Vector3 LandingFrom(Transform dropOrigin) => ShortOfWalls(dropOrigin.Position, dropOrigin.TransformPoint(DropPositionOffset));
 
     /// <summary>Whoever carries it has to let go first.</summary>
     public void PlaceInSlot(Transform? slot)
