@@ -4,6 +4,7 @@ using CodeBase.Ai;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.States;
+using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
 using Engine.Input;
 using Engine.Physics;
@@ -116,6 +117,23 @@ public sealed class CaptureTests : IDisposable
         _run.WaitFor<MainState>();
 
         Assert.Equal(2, Capture.LifeCount);
+    }
+
+    [Fact]
+    public void A_guest_caught_crouching_is_put_back_standing()
+    {
+        var locomotion = _run.Get<IPlayerLocomotion>();
+        Game.Press(Control.C);
+        Game.Run(0.2f);
+        Assert.True(locomotion.IsSitting);
+
+        _run.Catch();
+        _run.WaitFor<MainState>();
+
+        Assert.False(locomotion.IsSitting);
+        Game.Press(Control.C);
+        Game.Run(0.2f);
+        Assert.True(locomotion.IsSitting);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class CaptureSystem(
     EndingSystem endingSystem,
     IPlayerAirSupply airSupply,
     IPlayerLocomotion locomotion,
+    IPlayerMovement movement,
     IAssetService assetService) : ILoadUnit, IConstructed, IGraphContext, IDisposable
 {
     private const float BlackoutStep = 1f;
@@ -225,6 +226,8 @@ public sealed class CaptureSystem(
         await Wait.Seconds(BlackoutStep, token);
         handler.GrabCamera?.SetActive(false);
         playerHandler.SetPlayerPositionAndRotation(loss.Place.Position, loss.Place.Rotation);
+        // Marched back, the guest comes round on their feet however they were caught.
+        movement.StandUp();
         airSupply.Revive();
         await Wait.Seconds(BlackoutStep, token);
         Caption.Hide();

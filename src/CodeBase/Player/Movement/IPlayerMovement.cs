@@ -9,4 +9,7 @@ public interface IPlayerMovement
 
     /// <summary>Keeps a standing player from sitting down. One who sits can still stand up.</summary>
     void SetSitBlocked(bool blocked);
+
+    /// <summary>Stands a crouched player up where there is headroom, as the crouch key would, so that their steps sound full again.</summary>
+    void StandUp();
 }

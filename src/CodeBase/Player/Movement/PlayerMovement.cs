@@ -68,6 +68,12 @@ public sealed class PlayerMovement : PlayerActionsListener, IConstructed, ITick,
 
     public void SetSitBlocked(bool blocked) => _isSitBlocked = blocked;
 
+    public void StandUp()
+    {
+        if (_playerLocomotion.IsSitting)
+            _currentMode.Sit();
+    }
+
     public void SetMode(PlayerMovementModeType modeType)
     {
         if (modeType == CurrentMode)
