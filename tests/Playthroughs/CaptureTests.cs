@@ -12,6 +12,7 @@ using Engine.Localization;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -385,6 +386,26 @@ public sealed class CaptureTests
         game.HideIn("LoungeHide").WaitForCalm().ComeOut();
 
         Assert.Equal(3, game.Lives);
+    }
+
+    // A cup in the hand showed through the slats of the wardrobe: it is put out of sight in there, and is in the hand on the way out.
+    [Fact]
+    public void What_the_guest_holds_is_out_of_sight_while_they_hide_and_in_the_hand_again_after()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var hand = game.Read<IItemPivot>().ItemPivot;
+        bool Drawn() => hand.SceneObject.FindAllInChildren<Renderer>().Any(part => part.IsActiveAndEnabled);
+
+        game.Collect("TeacupSpot", "Teacup").TakeOut("Teacup");
+        Assert.True(Drawn(), "The cup is in the hand before hiding.");
+
+        game.HideIn("DiningHide").Wait(0.5f).Shot("hidden-with-cup");
+        Assert.False(Drawn());
+        Assert.True(game.Inventory.IsHoldingItem, "Out of sight, not put away.");
+
+        game.ComeOut();
+        Assert.True(game.Inventory.IsHoldingItem);
+        Assert.True(Drawn());
     }
 
     // On Lodger she gives chase on the way to the kettle; on Guest she would pass the guest by. She would see them get in and find them

@@ -13,6 +13,9 @@ public sealed class FocusGroup : SceneComponent
     /// <summary>Clicked by the cancel key, which then does nothing else.</summary>
     public Button? Cancel { get; init; }
 
+    /// <summary>For a list: an arrow past its last widget goes round to the first, and past the first to the last.</summary>
+    public bool Wraps { get; init; }
+
     /// <summary>Adds its widgets to the group behind it, in place of taking the keys. With none behind, it does nothing.</summary>
     public bool Joins { get; init; }
 

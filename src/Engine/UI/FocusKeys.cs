@@ -121,13 +121,13 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
         if (!wasShown || current.Nudge(direction))
             return;
 
-        if (NeighbourOf(current, direction) is { } next)
+        if ((NeighbourOf(current, direction) ?? (_group.Wraps ? FarthestBack(direction) : null)) is { } next && next != current)
         {
             _group.Current = next;
             next.Tick();
             next.FindInParents<ScrollView>()?.Reveal(next.Rect);
         }
-        else
+        else if (!_group.Wraps)
         {
             // Past the last widget there may still be something to read.
             _group.FindInChildren<IScrollReceiver>()?.ReceiveScroll(direction);
@@ -155,6 +155,10 @@ internal sealed class FocusKeys(InputSystem input, UiSystem ui, Action clickScre
 
         return best.Widget;
     }
+
+    // The widget at the far end from where the arrow points, where a list that wraps goes on.
+    private Widget? FarthestBack(Vector2 direction) =>
+        _widgets.Count == 0 ? null : _widgets.MinBy(widget => Vector2.Dot(widget.Rect.ScreenArea.Center, direction));
 
     // Finds the nearest group, its usable widgets, and one of them to be current.
     private void Survey()

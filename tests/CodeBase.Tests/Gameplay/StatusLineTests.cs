@@ -29,6 +29,21 @@ public sealed class StatusLineTests
         Assert.Equal(NpcMode.Friendly, inn.Landlady.Brain!.Mode);
     }
 
+    [Fact]
+    public void A_keeper_sent_to_a_nap_is_told_to_be_asleep_and_never_to_be_seeing_to_a_noise()
+    {
+        using var inn = new KeeperScenario(more: "  Nap: { extends: LandladyDistraction, position: [11.5, 0, 4], NpcDistraction: { asleep: true, duration: [6, 6] } }\n");
+        var alarm = new KeeperAlarm(inn.Roster);
+        var (brain, slept) = (inn.Landlady.Brain!, false);
+        inn.Find<NpcDistraction>("Nap").Distract();
+
+        // From the call until she has woken from it.
+        var lines = ReadWhile(inn, alarm, () => !(slept |= brain.IsOffToSleep) || brain.IsOffToSleep, seconds: 60f);
+
+        Assert.Contains(Alarm.Asleep, lines);
+        Assert.DoesNotContain(Alarm.Busy, lines);
+    }
+
     // On Guest she walks to a decoy past the guest and turns on them there, so the line must not call her busy once they are
     // out of her sight again.
     [Fact]

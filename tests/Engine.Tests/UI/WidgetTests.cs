@@ -64,6 +64,26 @@ public sealed class WidgetTests : UiFixture
         Assert.Equal("Two", World.Get<UiEvents>().Focused?.Name);
     }
 
+    [Theory]
+    [InlineData(false, "One", "Two")]
+    [InlineData(true, "Three", "One")]
+    public void A_list_that_wraps_goes_round_past_its_ends_and_one_that_does_not_stays_at_them(bool wraps, string afterUp, string afterDown)
+    {
+        Open($$"""
+            List:
+              Canvas: 1
+              FocusGroup: { wraps: {{(wraps ? "true" : "false")}} }
+              Column: 10
+              children: { One: { extends: UiButton }, Two: { extends: UiButton }, Three: { extends: UiButton } }
+            """);
+
+        Type(Control.DownArrow, Control.UpArrow);
+        var up = World.Get<UiEvents>().Focused?.Name;
+        Type(Control.DownArrow);
+
+        Assert.Equal((afterUp, afterDown), (up, World.Get<UiEvents>().Focused?.Name));
+    }
+
     [Fact]
     public void The_key_that_closes_a_list_does_not_also_pause_the_game()
     {

@@ -1,15 +1,18 @@
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
+using CodeBase.Player.PlayerComponents;
 using CodeBase.Quests;
 
 namespace CodeBase.Gameplay.Hiding;
 
 /// <summary>
 /// The player can look and click, but cannot move, pause or be seen. The level goes on around them, and the objective and its hints stay
-/// in sight, as a hidden guest has time to read them.
+/// in sight, as a hidden guest has time to read them. What they hold is put out of sight, as it would show through the slats, and is
+/// in the hand again when they come out.
 /// </summary>
-public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay, IQuestSystem quests) : IState, IInputModeProvider
+public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay, IQuestSystem quests, IItemPivot hand)
+    : IState, IInputModeProvider
 {
     // In degrees either side of straight out through the front: a hidden guest may look along the slats, but not round at the
     // inside, where they saw nothing of the room and could not tell which way was out.
@@ -45,6 +48,7 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.NpcHandler.SetActiveNpc(true);
         gameplay.InteractiveSystem.SetActive(true);
         gameplay.DetectionTarget.SetActive(false);
+        hand.ItemPivot.SceneObject.SetActive(false);
         quests.SetActive(true);
         return Task.CompletedTask;
     }
@@ -60,9 +64,10 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);
 
-        // The number keys work in hiding, and what was taken out there must not stay in the hand through a catch.
-        gameplay.InventorySystem.SetActive(false);
+        // The number keys work in hiding, and what was taken out there must not stay in the hand through a catch; stepping out, it does.
+        gameplay.InventorySystem.SetActive(false, keepHeld: !hidingSystem.EndedInCatch);
         gameplay.DetectionTarget.SetActive(true);
+        hand.ItemPivot.SceneObject.SetActive(true);
         gameplay.NpcHandler.SetActiveNpc(false);
         quests.SetActive(false);
         return Task.CompletedTask;

@@ -17,7 +17,7 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
     public HidingSystem(CaptureSystem captureSystem, IAssetService assetService)
     {
         (_captureSystem, _assetService) = (captureSystem, assetService);
-        captureSystem.OnCaptureStarted += EndHiding;
+        captureSystem.OnCaptureStarted += Caught;
     }
 
     /// <summary>True when hiding begins, false when it ends.</summary>
@@ -27,6 +27,9 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
     public event Action? OnStopHiding;
 
     public bool IsLoaded { get; set; }
+
+    /// <summary>Whether the last hiding ended in a catch, rather than with the player stepping out.</summary>
+    public bool EndedInCatch { get; private set; }
 
     public bool HasActiveSession => _active || _activeSpot.IsAlive;
 
@@ -48,6 +51,7 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
             return;
 
         _activeSpot = spot;
+        EndedInCatch = false;
         spot.SetPlayerInside();
         _active = true;
         View.Show();
@@ -66,6 +70,13 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
         OnChangeState?.Invoke(false);
     }
 
+    private void Caught()
+    {
+        if (HasActiveSession)
+            EndedInCatch = true;
+        EndHiding();
+    }
+
     public void ForceStop()
     {
         if (!_active)
@@ -77,7 +88,7 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
         OnStopHiding?.Invoke();
     }
 
-    public void Dispose() => _captureSystem.OnCaptureStarted -= EndHiding;
+    public void Dispose() => _captureSystem.OnCaptureStarted -= Caught;
 
     protected override void Sit() => ForceStop();
 }

@@ -30,6 +30,9 @@ public enum Alarm
 
     /// <summary>A keeper has caught sight of the guest and is making them out: the moment to get out of her sight.</summary>
     Noticed,
+
+    /// <summary>A keeper is off to a nap or asleep in it, and sees nobody until she wakes.</summary>
+    Asleep,
 }
 
 /// <summary>The crosshair, the lives, the alarm and the keys.</summary>
@@ -100,6 +103,8 @@ public sealed class HudView : UiPanel
     public required IReadOnlyList<Image> Hearts { get; init; }
 
     public required SceneObject Busy { get; init; }
+
+    public required SceneObject Asleep { get; init; }
 
     public required SceneObject Searching { get; init; }
 
@@ -214,6 +219,7 @@ public sealed class HudView : UiPanel
             TellClue(alarm == Alarm.Searching ? Searching : Hunting, alarm == Alarm.Searching ? SearchingClue : HuntingClue, clue);
 
         Busy.SetActive(alarm == Alarm.Busy);
+        Asleep.SetActive(alarm == Alarm.Asleep);
         Searching.SetActive(alarm == Alarm.Searching);
         Hunting.SetActive(alarm == Alarm.Hunting);
         BackToWork.SetActive(alarm == Alarm.BackToWork);

@@ -83,7 +83,7 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     public Alarm Read()
     {
         var alarm = Worst();
-        if (alarm == Alarm.None && _last is Alarm.Busy or Alarm.Searching or Alarm.Returning or Alarm.Noticed)
+        if (alarm == Alarm.None && _last is Alarm.Busy or Alarm.Asleep or Alarm.Searching or Alarm.Returning or Alarm.Noticed)
             _backToWorkUntil = Time.Now + BackToWorkTime;
         else if (alarm != Alarm.None)
             _backToWorkUntil = float.NegativeInfinity;
@@ -117,17 +117,20 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
         KeeperStep.Noticing when keeper is { Detector.IsNoticingPlayer: true } => Alarm.Noticed,
         KeeperStep.Searching when keeper?.Brain is { IsComingBack: true } => Alarm.Returning,
         KeeperStep.Searching or KeeperStep.Noticing => Alarm.Searching,
+        // One sent to a nap is not seeing to a noise, and the guest is told she sleeps.
+        KeeperStep.Busy when keeper?.Brain is { IsOffToSleep: true } => Alarm.Asleep,
         KeeperStep.Busy => Alarm.Busy,
         _ => Alarm.None,
     };
 
     private static int Rank(Alarm alarm) => alarm switch
     {
-        Alarm.Hunting => 5,
-        Alarm.Noticed => 4,
-        Alarm.Searching => 3,
-        Alarm.Returning => 2,
-        Alarm.Busy => 1,
+        Alarm.Hunting => 6,
+        Alarm.Noticed => 5,
+        Alarm.Searching => 4,
+        Alarm.Returning => 3,
+        Alarm.Busy => 2,
+        Alarm.Asleep => 1,
         _ => 0,
     };
 }

@@ -73,7 +73,8 @@ public sealed class MainState(
         airSupply.SetConsumptionActive(false);
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);
-        gameplay.InventorySystem.SetActive(false, keepHeld: _backFromPause);
+        // Into hiding too: the hand is out of sight in there, and the guest steps out with what they went in with.
+        gameplay.InventorySystem.SetActive(false, keepHeld: _backFromPause || hidingSystem.HasActiveSession);
         boostersView.Hide();
         if (!hidingSystem.HasActiveSession)
             gameplay.NpcHandler.SetActiveNpc(false);
