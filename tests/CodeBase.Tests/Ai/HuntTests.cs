@@ -201,8 +201,11 @@ public sealed class HuntTests
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         inn.Game.Run(3f);
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A catch is allowed its garbage, and at their pace they are some seconds short of one: the frames measured are of the hunt.
         Assert.All(inn.Roster.Npc, npc => Assert.True(npc is { IsPlayerSpotted: true, Brain.CurrentState: NpcStateId.Pursuit }));
+        Assert.All(inn.Roster.Npc, npc => Assert.False(npc.Detector!.IsPlayerCaught));
+        Assert.Equal(0, spent);
     }
 }

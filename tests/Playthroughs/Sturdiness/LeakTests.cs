@@ -114,6 +114,34 @@ public sealed class LeakTests
         return visited;
     }
 
+    /// <summary>
+    /// Not only at the menu: the Inn is played on with the lake gone, and an item that the lake put back in the pool must not keep the
+    /// level's games in its marker.
+    /// </summary>
+    [Fact]
+    public void Back_in_the_inn_from_the_lake_left_with_a_game_open_nothing_of_the_lake_is_kept()
+    {
+        using var game = Playthrough.Launch(new Setup { HasGraphics = true });
+        var lake = ToTheLakeAndBack(game);
+        game.Wait(1f).Graphics.Draw();
+        GC.GetTotalMemory(forceFullCollection: true);
+        Assert.Empty(lake.Select(reference => reference.Target?.ToString()).OfType<string>());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> ToTheLakeAndBack(Playthrough game)
+    {
+        game.CheckIn(Difficulty.Sightseer).Wait(2f).Graphics.Draw();
+        game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().Wait(2f).Graphics.Draw();
+        // What the run keeps stays loaded; only what came with the lake is asked after.
+        var lake = game.World.Scenes.Loaded.Where(scene => scene.Name != "GameplayCore").SelectMany(scene => scene.Roots)
+            .Select(root => new WeakReference(root)).ToList();
+        lake.Add(TakeUp(game, "DeepEndWay/CutterSpot"));
+        Open(game, LakeGames, 0);
+        game.Given(Shortcuts.ThroughTheGate(0)).WaitForLevel().Wait(2f).Graphics.Draw();
+        return lake;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference TakeUp(Playthrough game, string spot)
     {

@@ -154,8 +154,14 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     public void Init(IMainCamera mainCamera, FeatureService features, HidingSystem hiding) =>
         (_mainCamera, _features, _hiding) = (mainCamera, features, hiding);
 
-    /// <summary>For a marker that was not injected, as on a spawned item: its pin gives the screen up to a small game too.</summary>
-    public void WatchFeatures(FeatureService features) => _features ??= features;
+    /// <summary>
+    /// For a marker that was not injected, as on a spawned item: its pin gives the screen up to a small game too. An item carried to
+    /// another level is spawned there again, and watches that level's games.
+    /// </summary>
+    public void WatchFeatures(FeatureService features) => _features = features;
+
+    /// <summary>An item's marker outlives its level in the pool, and must not keep the level's games and hiding places alive.</summary>
+    public void LeaveLevel() => (_features, _hiding) = (null, null);
 
     /// <summary>A load that has been put in its slot needs no pointing at, so its marker stays hidden.</summary>
     public void Activate(bool isActive) =>

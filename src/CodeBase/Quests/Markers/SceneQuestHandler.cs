@@ -107,6 +107,7 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
         {
             _markers.Remove(marker);
             marker.Activate(false);
+            marker.LeaveLevel();
         }
     }
 
@@ -117,5 +118,8 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
         _inventorySystem.OnItemSpawned -= RegisterMarker;
         _inventorySystem.OnItemDespawned -= UnregisterMarker;
         _questSystem.OnChangeMarkers -= SeActiveQuestMarkers;
+        // What the inventory puts back in the pool as the level goes is no longer heard of.
+        foreach (var marker in _markers)
+            marker.IfAlive()?.LeaveLevel();
     }
 }
