@@ -6,6 +6,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
+using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.Localization;
 using Engine.Input;
 using Engine.Localization;
@@ -83,7 +84,8 @@ public sealed class CaptureTests
     }
 
     // The stunned Landlady gets up beside the guest, as a keeper comes on one from behind or through a door: the banner and her cue show
-    // as she turns on them, and she can catch them only once the difficulty's grace has passed.
+    // as she turns on them, and she can catch them only once the difficulty's grace has passed, and her notice time as well if she turned
+    // on them without making them out first.
     [Theory]
     [InlineData(Difficulty.Guest, 4f)]
     [InlineData(Difficulty.Lodger, 1f)]
@@ -98,7 +100,11 @@ public sealed class CaptureTests
 
         // Her grace runs from when she made the guest out, which may be a frame or two before she sets off after them.
         var pursuit = landlady.Brain!.History.Last(change => change.To == NpcStateId.Pursuit).Time;
-        var turned = grace > 0f ? game.World.Clock.Now - landlady.Detector!.CatchReadiness * grace : pursuit;
+        // One whom she made out before turning on them has had her notice time already.
+        var unnoticed = grace + game.Read<IDifficultyService>().SelectedDifficulty.NoticeTime;
+        Assert.Contains(landlady.Detector!.WarningTime, new[] { grace, unnoticed });
+        grace = landlady.Detector.WarningTime;
+        var turned = grace > 0f ? game.World.Clock.Now - landlady.Detector.CatchReadiness * grace : pursuit;
         Assert.InRange(pursuit - turned, -0.05f, 0.2f);
         var distance = Vector3.Distance(game.Player.Position.Flat, landlady.Transform.Position.Flat);
         if (grace > 0f)
@@ -109,10 +115,58 @@ public sealed class CaptureTests
         }
 
         // Where the guest stands across a corner of the desk from her, she takes about half a second to come round it.
-        game.WaitFor<CapturePlayerState>(seconds: 5f);
+        game.WaitFor<CapturePlayerState>(seconds: 7f);
         Assert.InRange(game.World.Clock.Now - turned, grace, grace + 0.6f);
         // She comes up to them and no closer: a guest is never shoved about by one who has not yet caught them.
         Assert.InRange(Vector3.Distance(stand.Flat, game.Player.Position.Flat), 0f, 0.05f);
+    }
+
+    // As a guest found her: busy at the gramophone with her back to the door, she was passed behind so close that she was touched, and
+    // the catch came with no notice before it. A keeper who turns on a guest unnoticed warns them as long as one who saw them coming: from
+    // "on the prowl" the line goes straight to the chase, and stays so, with her cue, for her notice time and her grace together.
+    [Theory]
+    [InlineData("Landlady", "Desk", "Decoys/Gramophone", "LoungeHide")]
+    [InlineData("Handyman", "Woodpile", "Decoys/Wireless", "GarageHide")]
+    public void A_guest_who_walks_up_behind_a_keeper_at_a_lure_and_stays_is_warned_of_the_chase_for_all_its_time_before_the_catch(
+        string who, string job, string lure, string wait)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var keeper = game.Keeper(who);
+        var difficulty = game.Read<IDifficultyService>().SelectedDifficulty;
+        game.HideIn("BedroomHide").WaitForWork(who, job).ComeOut().Use(lure);
+        if (wait.EndsWith("Hide", StringComparison.Ordinal))
+            game.HideIn(wait);
+        else
+            game.Player.WalkTo(wait);
+        game.WaitUntil(() => keeper.Brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: false } && keeper.Agent.Velocity.Length() < 0.1f, 90f);
+        if (game.State is HidingState)
+            game.Wait(2f).ComeOut();
+        game.Player.Press(Control.C);
+
+        var told = new List<(double Time, string Line, string Cue)>();
+        string Line() => game.Screen.Shows("Noticed") ? "Noticed" : game.Screen.Shows("Hunting") ? "Hunting" : "-";
+        string Cue() => game.Screen.Shows("Cues/Cue1/Mark/Chasing") || game.Screen.Shows("Cues/Cue2/Mark/Chasing") ? "Chasing" : "-";
+        void Watch()
+        {
+            if (game.State is not CapturePlayerState && !keeper.CaptureInProgress)
+                told.Add((game.World.Clock.Now, Line(), Cue()));
+        }
+
+        game.Stepped += Watch;
+        var behind = keeper.Transform.Position - keeper.Transform.Forward.Flat.Normalized * 0.45f;
+        game.Player.WalkTo(behind, () => game.State is CapturePlayerState);
+        game.WaitFor<CapturePlayerState>(seconds: 30f);
+        var caught = game.World.Clock.Now;
+        game.Stepped -= Watch;
+        game.Wait(0.5f).Shot($"caught-from-behind-{who}");
+        Assert.StartsWith($"The {who} caught you", game.Screen.Text("CatchCaptionView/Plate/Line"), StringComparison.Ordinal);
+
+        var warned = told[(told.FindLastIndex(frame => frame.Line == "-") + 1)..];
+        var hunted = warned.SkipWhile(frame => frame.Line == "Noticed").ToList();
+        Assert.True(hunted.Count > 0, "The guest was caught with no chase on the screen.");
+        Assert.All(hunted, frame => Assert.Equal(("Hunting", "Chasing"), (frame.Line, frame.Cue)));
+        Assert.InRange(caught - hunted[0].Time, difficulty.CatchGraceTime, 60f);
+        Assert.InRange(caught - warned[0].Time, difficulty.NoticeTime + difficulty.CatchGraceTime, 60f);
     }
 
     // The guest walks up to the Landlady as she gets to her feet, roused: she first notices them, turning with a word under a cue of

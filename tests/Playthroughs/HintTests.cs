@@ -1,3 +1,4 @@
+using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
 using CodeBase.Quests.Markers;
 using Engine.Input;
@@ -110,5 +111,37 @@ public sealed class HintTests
         Assert.NotEqual(back, game.Wait(0.5f).Shot("lakeside-hint-asked").Screen.Text("Panel/First"));
         Assert.Contains(back, game.Screen.Texts);
         Assert.DoesNotContain("Gramophone", game.Pointed());
+    }
+
+    /// <summary>
+    /// With the office key, a guest told to unlock "the green door in the lounge" went back to the lounge's arch from the hall, where
+    /// she stood at the gramophone just inside it, and found the passage that comes into the lounge by the office door only by chance.
+    /// While she is there, the hint and its pin lead by the passage, and from the passage the pin stands on the door.
+    /// </summary>
+    [Fact]
+    public void While_she_is_at_the_gramophone_the_office_hint_and_its_pin_lead_by_the_passage()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+        game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
+        game.Use("Decoys/Gramophone").HideIn("LoungeHide");
+        game.WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.2f }, 40f);
+        var byTheArch = new Vector3(13.8f, 0f, 1.5f);
+        game.ComeOut().Given(Shortcuts.OfficeKey, Shortcuts.CarriedTo(byTheArch, new Vector3(16f, 1.5f, 1.2f))).Player.Press(Control.I);
+        game.Wait(1f).Shot("office-hint-by-the-arch");
+
+        Assert.Contains("the passage behind the stairs", game.Screen.Text("Panel/First"), StringComparison.Ordinal);
+        Assert.Equal(["OfficeByPassage"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+        var marker = game.World.Scenes.FindAll<QuestMarker>().Single(shown => shown.MarkerID == "OfficeByPassage");
+        Assert.True(marker.Lead is { X: < 15f }, $"From the hall the pin leads to {marker.Lead}, into the lounge past her.");
+
+        game.Player.WalkTo(new Vector3(11f, 0f, 8.2f));
+        game.Wait(1f).Shot("office-hint-in-the-passage");
+        Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+        Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain!.CurrentState);
+
+        // Back at work, she is not in the way, and the pin stands on the door from wherever the guest is.
+        game.WaitUntil(() => !game.Knows("LandladyLured"), 200f).Given(Shortcuts.CarriedTo(byTheArch, new Vector3(16f, 1.5f, 1.2f))).Wait(1f);
+        Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 }

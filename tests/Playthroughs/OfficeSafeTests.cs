@@ -186,7 +186,8 @@ public sealed partial class OfficeSafeTests
         var path = $"OfficeSafe/SafeChest/{DrawerUnderThePicture(game)}";
         var drawer = game.Find(path).Transform;
         var (front, aside, shut) = (drawer.Forward.Flat.Normalized, drawer.Right.Flat.Normalized, drawer.Position);
-        game.Player.LookAt(game.Find(path).Get<BoxCollider>().Bounds.Center).Click();
+        // Opened from square before it: from the door aside, a neighbour's box may take the click.
+        game.Given(Shortcuts.CarriedTo((shut + front * 0.9f) with { Y = 0f }, game.Find(path).Get<BoxCollider>().Bounds.Center)).Wait(0.1f).Player.Click();
         game.Wait(0.8f);
 
         var (wrong, looks) = (new List<string>(), 0);
@@ -230,7 +231,8 @@ public sealed partial class OfficeSafeTests
         Assert.True(drawn.TryGetValue(out int marked));
         var picture = game.Find("OfficeSafe/SafePicture").Transform.Position;
         List<string> misread = [];
-        for (var x = 15.8f; x < 21.5f; x += 0.5f)
+        var facing = Bearing(Vector3.Zero, -game.Find("OfficeSafe/SafeChest").Transform.Forward);
+        for (var x = 15.3f; x < 21.5f; x += 0.5f)
         {
             for (var z = 10f; z < 15f; z += 0.5f)
             {
@@ -239,7 +241,7 @@ public sealed partial class OfficeSafeTests
 
                 // Not from so far aside that the drawers' fronts are seen edge on, and cannot be told apart at all.
                 var eyes = standing + Vector3.Up * 1.6f;
-                if (Math.Abs(Bearing(eyes, FrontOf(game, 2)) + 90f) > 75f)
+                if (Math.Abs(Maths.DeltaAngle(Bearing(eyes, FrontOf(game, 2)), facing)) > 75f)
                     continue;
 
                 var seen = Enumerable.Range(1, Drawers.Length).MinBy(drawer => Math.Abs(Bearing(eyes, picture) - Bearing(eyes, FrontOf(game, drawer))));

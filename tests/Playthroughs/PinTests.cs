@@ -197,11 +197,11 @@ public sealed class PinTests
         var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true)
             .Single(marker => marker.MarkerID == "SafeDrawer" && marker.Transform.Parent!.SceneObject.IsActiveInHierarchy);
         marker.Activate(true);
-        var drawer = marker.Transform.Position;
+        var (drawer, front) = (marker.Transform.Position, game.Find("OfficeSafe/SafeChest").Transform.Forward.Flat.Normalized);
 
         foreach (var (across, reads) in (ReadOnlySpan<(float, string)>)[(0.45f, "0 m"), (1.4f, "1 m"), (2.4f, "2 m")])
         {
-            game.Given(Shortcuts.CarriedTo(drawer.Flat + new Vector3(across, 0f, 0f), drawer)).Wait(1f).Shot($"pin-drawer-{across}");
+            game.Given(Shortcuts.CarriedTo(drawer.Flat + front * across, drawer)).Wait(1f).Shot($"pin-drawer-{across}");
             Assert.Equal(reads, marker.Pin!.Distance.Text);
             Assert.True(marker.Pin.IsOnTarget, $"From {across} m before the chest the pin points from beside the drawer.");
         }

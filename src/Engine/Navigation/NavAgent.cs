@@ -17,6 +17,9 @@ public sealed class NavAgent : SceneComponent, INavPlace
     // not stepping aside, and a keeper who waited on would stand there for good, and the guest too, if they meant to come his way.
     private const float NeverPassedPatience = 4f;
 
+    // In metres, on top of the room that it keeps from an obstacle: a person whom it waits for is not come up to face to face.
+    private const float NeverPassedGap = 0.15f;
+
     // What counts as getting nearer to the destination.
     private const float Headway = 0.05f;
 
@@ -304,7 +307,7 @@ public sealed class NavAgent : SceneComponent, INavPlace
             if (!IsNeighbour(obstacle, out var offset) || offset.LengthSquared() < 1e-8f || (onlyNeverPassed && !obstacle.NeverPassed))
                 continue;
 
-            var (toward, room) = (offset.Normalized, Radius + obstacle.Radius);
+            var (toward, room) = (offset.Normalized, Radius + obstacle.Radius + (obstacle.NeverPassed ? NeverPassedGap : 0f));
             var approach = Vector3.Dot(step, toward);
             if (approach <= 0 || (offset - step).Length() >= room || (obstacle.NearestTo(Destination) - Destination).Flat.Length() < room)
                 continue;

@@ -20,8 +20,9 @@ public sealed class NavObstacle : SceneComponent
     public Vector2 Size { get; set; }
 
     /// <summary>
-    /// Whether agents wait some seconds longer for it to move out of their way than they would for anything else: a person, whom nobody
-    /// walks into, and who can step aside. At the end of an agent's way it is brushed past as anything is, or the agent would not arrive.
+    /// Whether agents wait some seconds longer for it to move out of their way than they would for anything else, and a step further
+    /// back: a person, whom nobody walks into or stands face to face with, and who can step aside. At the end of an agent's way it is
+    /// brushed past as anything is, or the agent would not arrive.
     /// </summary>
     [Authored]
     public bool NeverPassed { get; set; }

@@ -264,9 +264,9 @@ public sealed class InspectionTests
         Assert.Equal("Dazed", inn.Landlady.Animator!.ControllerNode.State);
         Assert.Empty(inn.Catches);
 
-        // Up, she turns on the guest beside her, who has the difficulty's grace to get away.
-        var grace = inn.Get<IDifficultyService>().SelectedDifficulty.CatchGraceTime;
-        inn.Game.RunUntil(() => inn.Catches.Count == 1, seconds: 1.5f + grace);
+        // Up, she turns on the guest beside her, unnoticed, who has the difficulty's notice time and grace to get away.
+        var difficulty = inn.Get<IDifficultyService>().SelectedDifficulty;
+        inn.Game.RunUntil(() => inn.Catches.Count == 1, seconds: 1.5f + difficulty.NoticeTime + difficulty.CatchGraceTime);
         Assert.False(inn.Landlady.Animator.GetBool("Knocked"));
     }
 

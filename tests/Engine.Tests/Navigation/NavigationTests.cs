@@ -209,12 +209,14 @@ public sealed class NavigationTests : PhysicsFixture
         agent.SetDestination(destination);
 
         const float frame = 1f / 60f;
-        var (time, cameUp, through) = (0f, (float?)null, (float?)null);
+        var (time, cameUp, through, nearest) = (0f, (float?)null, (float?)null, float.PositiveInfinity);
         for (; time < 10f && agent.HasPath; time += frame)
         {
             World.Step(frame);
             var apart = Vector3.Distance(agent.NextPosition, obstacle.Transform.Position);
-            cameUp ??= apart < 1.1f ? time : null;
+            cameUp ??= apart < 1.3f ? time : null;
+            if (cameUp is not null && time - cameUp < 2.5f)
+                nearest = MathF.Min(nearest, apart);
             through ??= apart < 0.5f ? time : null;
             if (movesAside && time > 2.5f)
                 obstacle.Transform.Position = new(-3, 0, 5);
@@ -223,10 +225,15 @@ public sealed class NavigationTests : PhysicsFixture
         Assert.True(cameUp is not null, "It never came up to the obstacle.");
         AssertNear(destination, agent.NextPosition, 0.11f);
         var waited = (through ?? time) - cameUp.Value;
+        // Stepped aside at 2.5 s, it is walked on past at once, from the step back where the agent waited.
         if (movesAside)
-            Assert.True(through is null && time < 6f, $"Went on only at {time:F1} s, or through it.");
+            Assert.True(through is null && time < 6.1f, $"Went on only at {time:F2} s, or through it.");
         else if (neverPassed && beyond > 1f)
             Assert.True(waited is > 3f and < 6f, $"Passed through it after {waited:F1} s.");
+
+        // One never passed is waited for a step back from the room that the two keep, and not face to face.
+        if (neverPassed && beyond > 1f)
+            Assert.InRange(nearest, agent.Radius + obstacle.Radius + 0.1f, 1.3f);
         else
             Assert.True(waited < 3f, $"Waited {waited:F1} s.");
     }

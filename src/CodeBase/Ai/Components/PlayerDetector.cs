@@ -24,8 +24,11 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
     private bool _wasBlind;
     private float _nextPathCheckTime;
 
-    // When it turned on the player in this chase, by sight or touch while it could catch them; NaN between chases.
+    // When it turned on the player in this chase, by sight or touch while it could catch them; NaN between chases. How long the guest
+    // is warned from then before it may catch them, and whether it has just made them out, so that its notice came first.
     private float _turnedOnPlayerAt = float.NaN;
+    private float _warningTime;
+    private bool _hasJustNoticed;
 
     // When it caught sight of the player and began to notice them, and whom; NaN while it is not noticing. Whether they are in its
     // sight now: one lost behind a post for a moment is still being made out, and is seen if back in sight when the time is up.
@@ -69,8 +72,15 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     /// <summary>0 as the NPC turns on the player, 1 once its grace has passed and it may catch them; 0 while it is not after them.</summary>
     public float CatchReadiness => float.IsNaN(_turnedOnPlayerAt) ? 0f
-        : _difficulty is not { CatchGraceTime: > 0f } grace ? 1f
-        : Maths.Clamp01((Time.Now - _turnedOnPlayerAt) / grace.CatchGraceTime);
+        : _warningTime <= 0f ? 1f
+        : Maths.Clamp01((Time.Now - _turnedOnPlayerAt) / _warningTime);
+
+    /// <summary>
+    /// Seconds from its turning on the player to its first chance to catch them in this chase, all of it told as a chase: the
+    /// difficulty's grace after it has made them out, and its notice time as well where it turned on them unnoticed, as on one who
+    /// walks into it from behind, so that they are warned as long as one whom it saw coming. 0 while it is not after them.
+    /// </summary>
+    public float WarningTime => float.IsNaN(_turnedOnPlayerAt) ? 0f : _warningTime;
 
     private bool MindsPlayer => _isActive && !IsBlind && _difficulty is { NpcReactToPlayer: true };
 
@@ -117,7 +127,7 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     public void ResetDetector()
     {
-        IsPlayerSpotted = IsPlayerCaught = false;
+        IsPlayerSpotted = IsPlayerCaught = _hasJustNoticed = false;
         _turnedOnPlayerAt = float.NaN;
         StopNoticing();
     }
@@ -202,8 +212,12 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
     private void TurnOnPlayer()
     {
-        if (float.IsNaN(_turnedOnPlayerAt))
-            _turnedOnPlayerAt = Time.Now;
+        if (!float.IsNaN(_turnedOnPlayerAt))
+            return;
+
+        _turnedOnPlayerAt = Time.Now;
+        _warningTime = _difficulty is not { } difficulty ? 0f : difficulty.CatchGraceTime + (_hasJustNoticed ? 0f : difficulty.NoticeTime);
+        _hasJustNoticed = false;
     }
 
     protected override void OnDestroyed() => StopListening();
@@ -251,7 +265,10 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
         var (target, isInSight) = (_noticed, _isNoticedInSight);
         StopNoticing();
         if (isInSight && target.IfAlive() is { } seen && MindsPlayer)
+        {
+            _hasJustNoticed = true;
             Spot(seen);
+        }
     }
 
     // Its eyes shut forget whom they saw; opened, they look again, and see whoever is in sight then.
@@ -297,5 +314,6 @@ public sealed class PlayerDetector : SceneComponent, ITriggerListener
 
         OnPlayerLost?.Invoke(target);
         IsPlayerSpotted = false;
+        _hasJustNoticed = false;
     }
 }

@@ -58,7 +58,9 @@ public sealed class DifficultyConfig
 
     /// <summary>
     /// Seconds from the moment an NPC turns on the player, by seeing or touching them, before it can catch them: the time to react to the
-    /// warning, even for a player whom it comes on from behind or within reach. 0 catches at once.
+    /// warning, even for a player whom it comes on from behind or within reach. One who turns on the player without having noticed them
+    /// first, as on one who walks into it from behind, waits the <see cref="NoticeTime"/> as well, so that the warning is never shorter
+    /// than for one whom it saw coming. 0 catches at once.
     /// </summary>
     public float CatchGraceTime { get; init; }
 
