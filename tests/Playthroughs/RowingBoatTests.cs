@@ -1,3 +1,4 @@
+using CodeBase.Ai.Fsm;
 using CodeBase.Dialog;
 using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.States;
@@ -231,6 +232,63 @@ public sealed class RowingBoatTests
 
         game.Screen.Click("GiveUp");
         game.WaitForTheCard("PermanentGuest");
+    }
+
+    // A newcomer rang the bell from the lawn, looked for somewhere to hide, and was caught by the Handyman coming straight past; the
+    // next time, they were sent to the boathouse at the ring and met him coming out. Now the hint names a hut off his way, its pin shows
+    // from the ring, and the boathouse only once he is at the bell, having passed nobody; at a newcomer's pace there is time to spare.
+    [Fact]
+    public void A_newcomer_who_rings_the_bell_hides_where_the_pin_shows_and_takes_the_motor_while_he_is_at_the_bell()
+    {
+        using var game = Playthrough.Start().Collect("CakeSpot", "Cake").GoToTheLakeside().TellTheBlogger(4, 1);
+        game.Collect("Camp/ShooterSpot", "BerryShooter");
+        var handyman = game.Keeper("Handyman").Brain!;
+        var (bell, lives) = (game.Find("Bell/Target").Transform.Position, game.Lives);
+        game.Player.Pace = Pace.Newcomer;
+        game.Player.WalkTo(new Vector3(13f, 0f, 8.5f)).Press(Control.I);
+        game.WaitUntil(() => game.Says("Lakeside", "HintBell"), 2f);
+        Assert.Equivalent(new[] { "LawnBell", "PathHide" }, game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+
+        game.ShootABerryAt(bell).WaitUntil(() => game.Knows("BellHeard"), 2f, "the bell to ring");
+        var rung = game.World.Clock.Now;
+        game.Wait(0.5f).Shot("newcomer-rang");
+        Assert.True(game.Says("Lakeside", "BellRang"));
+        game.WaitUntil(() => game.Says("Lakeside", "HintHide"), 2f);
+        Assert.Equal(["PathHide"], game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+
+        game.HideIn("PathHide").WaitUntil(() => game.Says("RowingBoat", "HintMotor"), 60f, "the hint to send the guest to the boathouse");
+        var atBell = game.World.Clock.Now;
+        Assert.Equal(NpcStateId.InspectDecoy, handyman.CurrentState);
+        Assert.InRange(Vector3.Distance(game.Keeper("Handyman").Transform.Position.Flat, bell.Flat), 0f, 3f);
+        game.ComeOut().Player.WalkTo(Motor).Click();
+        Assert.True(IsCarrying(game));
+        var taken = game.World.Clock.Now;
+        game.Shot("newcomer-motor");
+        game.WaitUntil(() => handyman.CurrentState != NpcStateId.InspectDecoy, 240f);
+        var spare = game.World.Clock.Now - taken;
+        TestContext.Current.TestOutputHelper?.WriteLine($"Rung to at the bell {atBell - rung:F1} s, rung to the motor taken {taken - rung:F1} s, {spare:F1} s to spare");
+
+        Assert.Equal(lives, game.Lives);
+        Assert.DoesNotContain(handyman.History, change => change.To == NpcStateId.Pursuit);
+        Assert.InRange(spare, 60.0, double.MaxValue);
+    }
+
+    // Two shots that went by the bell were not known for misses; one that rings it is said to, and one that goes near says that it missed.
+    [Theory]
+    [InlineData(0f, "BellRang")]
+    [InlineData(1.4f, "JustMissed")]
+    [InlineData(6f, null)]
+    public void A_berry_shot_at_the_bell_says_whether_it_rang_it_or_went_by(float wide, string? said)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
+        var bell = game.Find("Bell/Target").Transform.Position;
+        game.Player.WalkTo(new Vector3(12f, 0f, 9f));
+        var across = Vector3.Cross(Vector3.Up, (bell - game.Player.Position).Flat).Normalized;
+        game.ShootABerryAt(bell + across * wide).Wait(1.5f).Shot($"berry-{wide}");
+
+        Assert.Equal(wide == 0f, game.Knows("BellHeard"));
+        foreach (var line in new[] { "BellRang", "JustMissed" })
+            Assert.Equal(line == said, game.Says("Lakeside", line));
     }
 
     private static bool IsCarrying(Playthrough game) => game.Read<IPlayerCarryService>().HasCarriedItem;
