@@ -51,9 +51,9 @@ internal static class LakesideSteps
 
         /// <summary>
         /// Takes out the berry shooter and turns until its arc, which starts at the hand and not the eye, passes through the point, as a
-        /// player who watches where the arc goes aims; then shoots.
+        /// player who watches where the arc goes aims.
         /// </summary>
-        public Playthrough ShootABerryAt(Vector3 point)
+        public Playthrough AimTheBerryShooterAt(Vector3 point)
         {
             BerryShooterUseBehaviour? InHand() => game.World.Scenes.FindAll<BerryShooterUseBehaviour>().SingleOrDefault(held => held.IsActiveAndEnabled);
             if (InHand() is null)
@@ -71,7 +71,6 @@ internal static class LakesideSteps
                 aim += point - nearest;
             }
 
-            game.Player.Press(Control.F);
             return game;
         }
 

@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Playthroughs;
 
@@ -249,7 +250,8 @@ public sealed class RowingBoatTests
         game.WaitUntil(() => game.Says("Lakeside", "HintBell"), 2f);
         Assert.Equivalent(new[] { "LawnBell", "PathHide" }, game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
 
-        game.ShootABerryAt(bell).WaitUntil(() => game.Knows("BellHeard"), 2f, "the bell to ring");
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.WaitUntil(() => game.Knows("BellHeard"), 2f, "the bell to ring");
         var rung = game.World.Clock.Now;
         game.Wait(0.5f).Shot("newcomer-rang");
         Assert.True(game.Says("Lakeside", "BellRang"));
@@ -274,18 +276,26 @@ public sealed class RowingBoatTests
     }
 
     // Two shots that went by the bell were not known for misses; one that rings it is said to, and one that goes near says that it missed.
+    // From the middle of the lawn a post of its lights stood before the bell. Shots from 25 m fell short, where the arc, which ended in the
+    // air after 15 m, seemed to reach it; it shows the whole flight now, and one who follows it rings the bell from there. Firing moves
+    // nothing of the view.
     [Theory]
-    [InlineData(0f, "BellRang")]
-    [InlineData(1.4f, "JustMissed")]
-    [InlineData(6f, null)]
-    public void A_berry_shot_at_the_bell_says_whether_it_rang_it_or_went_by(float wide, string? said)
+    [InlineData(12f, 9f, 0f, "BellRang")]
+    [InlineData(12f, 9f, 1.4f, "JustMissed")]
+    [InlineData(12f, 9f, 6f, null)]
+    [InlineData(-1f, 20f, 0f, "BellRang")]
+    public void A_berry_shot_at_the_bell_says_whether_it_rang_it_or_went_by(float x, float z, float wide, string? said)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
         var bell = game.Find("Bell/Target").Transform.Position;
-        game.Player.WalkTo(new Vector3(12f, 0f, 9f));
+        game.Player.WalkTo(new Vector3(x, 0f, z));
         var across = Vector3.Cross(Vector3.Up, (bell - game.Player.Position).Flat).Normalized;
-        game.ShootABerryAt(bell + across * wide).Wait(1.5f).Shot($"berry-{wide}");
+        game.AimTheBerryShooterAt(bell + across * wide);
+        var view = Camera.Main!.Transform.Rotation;
+        game.Player.Press(Control.F);
+        game.Wait(1.5f).Shot($"berry-{x}-{wide}");
 
+        Assert.InRange(Quaternion.Angle(view, Camera.Main!.Transform.Rotation), 0f, 0.01f);
         Assert.Equal(wide == 0f, game.Knows("BellHeard"));
         foreach (var line in new[] { "BellRang", "JustMissed" })
             Assert.Equal(line == said, game.Says("Lakeside", line));
