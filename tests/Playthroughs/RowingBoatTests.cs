@@ -275,6 +275,24 @@ public sealed class RowingBoatTests
         Assert.InRange(spare, 60.0, double.MaxValue);
     }
 
+    // The newcomer came back to the boathouse to find him at his bench again, with the hint still on the motor.
+    [Fact]
+    public void Once_he_is_back_at_his_bench_the_hints_say_to_ring_the_bell_again_and_hide()
+    {
+        using var game = Playthrough.Start().Collect("CakeSpot", "Cake").GoToTheLakeside().TellTheBlogger(4, 1);
+        game.Collect("Camp/ShooterSpot", "BerryShooter").Player.WalkTo(new Vector3(6f, 0f, 9f)).Press(Control.I);
+        var bell = game.Find("Bell/Target").Transform.Position;
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.HideIn("PathHide").WaitUntil(() => game.Says("RowingBoat", "HintMotor"), 60f, "the Handyman at the bell");
+
+        game.WaitForWork("Handyman", "Bench").WaitUntil(() => game.Says("Lakeside", "HintRingAgain"), 5f).Shot("ring-again");
+        Assert.Equal(["LawnBell"], game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+        game.ComeOut().Player.WalkTo(new Vector3(6f, 0f, 9f));
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.WaitUntil(() => game.Knows("BellHeard"), 2f).Wait(0.5f);
+        Assert.Equal(["PathHide"], game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+    }
+
     // Two shots that went by the bell were not known for misses; one that rings it is said to, and one that goes near says that it missed.
     // From the middle of the lawn a post of its lights stood before the bell. Shots from 25 m fell short, where the arc, which ended in the
     // air after 15 m, seemed to reach it; it shows the whole flight now, and one who follows it rings the bell from there. Firing moves
