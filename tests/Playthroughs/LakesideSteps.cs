@@ -4,6 +4,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.DanceSequence;
 using CodeBase.GameplayFeatures.Fishing;
+using CodeBase.Inventory.Selectable;
 using CodeBase.Player.Movement;
 using Engine.Input;
 using Engine.Localization;
@@ -46,6 +47,31 @@ internal static class LakesideSteps
             game.TakeOut("BerryShooter").Player.LookAt(bell + Vector3.Up * 0.6f);
             game.Wait(0.2f).Shot("bell").Player.Press(Control.F).WalkTo(new Vector3(-1f, 0f, 8f)).WalkTo(new Vector3(-1f, 0f, 20f));
             return game.WaitUntil(() => Vector3.Distance(handyman.Transform.Position, bell) < 9f);
+        }
+
+        /// <summary>
+        /// Takes out the berry shooter and turns until its arc, which starts at the hand and not the eye, passes through the point, as a
+        /// player who watches where the arc goes aims.
+        /// </summary>
+        public Playthrough AimTheBerryShooterAt(Vector3 point)
+        {
+            BerryShooterUseBehaviour? InHand() => game.World.Scenes.FindAll<BerryShooterUseBehaviour>().SingleOrDefault(held => held.IsActiveAndEnabled);
+            if (InHand() is null)
+                game.TakeOut("BerryShooter").Wait(0.3f);
+            var shooter = InHand()!;
+            var aim = point;
+            for (var attempt = 0; attempt < 6; attempt++)
+            {
+                game.Player.LookAt(aim);
+                game.Wait(0.1f);
+                var arc = shooter.LineRenderer!.Points;
+                var nearest = arc.MinBy(along => Vector3.Distance(along, point));
+                if (Vector3.Distance(nearest, point) < 0.1f)
+                    break;
+                aim += point - nearest;
+            }
+
+            return game;
         }
 
         /// <summary>

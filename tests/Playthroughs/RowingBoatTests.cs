@@ -1,9 +1,11 @@
+using CodeBase.Ai.Fsm;
 using CodeBase.Dialog;
 using CodeBase.Gameplay.Burning;
 using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Playthroughs;
 
@@ -231,6 +233,90 @@ public sealed class RowingBoatTests
 
         game.Screen.Click("GiveUp");
         game.WaitForTheCard("PermanentGuest");
+    }
+
+    // A newcomer rang the bell from the lawn, looked for somewhere to hide, and was caught by the Handyman coming straight past; the
+    // next time, they were sent to the boathouse at the ring and met him coming out. Now the hint names a hut off his way, its pin shows
+    // from the ring, and the boathouse only once he is at the bell, having passed nobody; at a newcomer's pace there is time to spare.
+    [Fact]
+    public void A_newcomer_who_rings_the_bell_hides_where_the_pin_shows_and_takes_the_motor_while_he_is_at_the_bell()
+    {
+        using var game = Playthrough.Start().Collect("CakeSpot", "Cake").GoToTheLakeside().TellTheBlogger(4, 1);
+        game.Collect("Camp/ShooterSpot", "BerryShooter");
+        var handyman = game.Keeper("Handyman").Brain!;
+        var (bell, lives) = (game.Find("Bell/Target").Transform.Position, game.Lives);
+        game.Player.Pace = Pace.Newcomer;
+        game.Player.WalkTo(new Vector3(13f, 0f, 8.5f)).Press(Control.I);
+        game.WaitUntil(() => game.Says("Lakeside", "HintBell"), 2f);
+        Assert.Equivalent(new[] { "LawnBell", "PathHide" }, game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.WaitUntil(() => game.Knows("BellHeard"), 2f, "the bell to ring");
+        var rung = game.World.Clock.Now;
+        game.Wait(0.5f).Shot("newcomer-rang");
+        Assert.True(game.Says("Lakeside", "BellRang"));
+        game.WaitUntil(() => game.Says("Lakeside", "HintHide"), 2f);
+        Assert.Equal(["PathHide"], game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+
+        game.HideIn("PathHide").WaitUntil(() => game.Says("RowingBoat", "HintMotor"), 60f, "the hint to send the guest to the boathouse");
+        var atBell = game.World.Clock.Now;
+        Assert.Equal(NpcStateId.InspectDecoy, handyman.CurrentState);
+        Assert.InRange(Vector3.Distance(game.Keeper("Handyman").Transform.Position.Flat, bell.Flat), 0f, 3f);
+        game.ComeOut().Player.WalkTo(Motor).Click();
+        Assert.True(IsCarrying(game));
+        var taken = game.World.Clock.Now;
+        game.Shot("newcomer-motor");
+        game.WaitUntil(() => handyman.CurrentState != NpcStateId.InspectDecoy, 240f);
+        var spare = game.World.Clock.Now - taken;
+        TestContext.Current.TestOutputHelper?.WriteLine($"Rung to at the bell {atBell - rung:F1} s, rung to the motor taken {taken - rung:F1} s, {spare:F1} s to spare");
+
+        Assert.Equal(lives, game.Lives);
+        Assert.DoesNotContain(handyman.History, change => change.To == NpcStateId.Pursuit);
+        Assert.InRange(spare, 60.0, double.MaxValue);
+    }
+
+    // The newcomer came back to the boathouse to find him at his bench again, with the hint still on the motor.
+    [Fact]
+    public void Once_he_is_back_at_his_bench_the_hints_say_to_ring_the_bell_again_and_hide()
+    {
+        using var game = Playthrough.Start().Collect("CakeSpot", "Cake").GoToTheLakeside().TellTheBlogger(4, 1);
+        game.Collect("Camp/ShooterSpot", "BerryShooter").Player.WalkTo(new Vector3(6f, 0f, 9f)).Press(Control.I);
+        var bell = game.Find("Bell/Target").Transform.Position;
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.HideIn("PathHide").WaitUntil(() => game.Says("RowingBoat", "HintMotor"), 60f, "the Handyman at the bell");
+
+        game.WaitForWork("Handyman", "Bench").WaitUntil(() => game.Says("Lakeside", "HintRingAgain"), 5f).Shot("ring-again");
+        Assert.Equal(["LawnBell"], game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+        game.ComeOut().Player.WalkTo(new Vector3(6f, 0f, 9f));
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.WaitUntil(() => game.Knows("BellHeard"), 2f).Wait(0.5f);
+        Assert.Equal(["PathHide"], game.Pointed().Intersect(["LawnBell", "PathHide", "Motor"]));
+    }
+
+    // Two shots that went by the bell were not known for misses; one that rings it is said to, and one that goes near says that it missed.
+    // From the middle of the lawn a post of its lights stood before the bell. Shots from 25 m fell short, where the arc, which ended in the
+    // air after 15 m, seemed to reach it; it shows the whole flight now, and one who follows it rings the bell from there. Firing moves
+    // nothing of the view.
+    [Theory]
+    [InlineData(12f, 9f, 0f, "BellRang")]
+    [InlineData(12f, 9f, 1.4f, "JustMissed")]
+    [InlineData(12f, 9f, 6f, null)]
+    [InlineData(-1f, 20f, 0f, "BellRang")]
+    public void A_berry_shot_at_the_bell_says_whether_it_rang_it_or_went_by(float x, float z, float wide, string? said)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
+        var bell = game.Find("Bell/Target").Transform.Position;
+        game.Player.WalkTo(new Vector3(x, 0f, z));
+        var across = Vector3.Cross(Vector3.Up, (bell - game.Player.Position).Flat).Normalized;
+        game.AimTheBerryShooterAt(bell + across * wide);
+        var view = Camera.Main!.Transform.Rotation;
+        game.Player.Press(Control.F);
+        game.Wait(1.5f).Shot($"berry-{x}-{wide}");
+
+        Assert.InRange(Quaternion.Angle(view, Camera.Main!.Transform.Rotation), 0f, 0.01f);
+        Assert.Equal(wide == 0f, game.Knows("BellHeard"));
+        foreach (var line in new[] { "BellRang", "JustMissed" })
+            Assert.Equal(line == said, game.Says("Lakeside", line));
     }
 
     private static bool IsCarrying(Playthrough game) => game.Read<IPlayerCarryService>().HasCarriedItem;

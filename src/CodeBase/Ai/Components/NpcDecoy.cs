@@ -28,6 +28,9 @@ public sealed class NpcDecoy : SceneComponent
     /// <summary>Said when a behaviour graph sets it off.</summary>
     public IReadOnlyList<Phrase> DecoyPhrases { get; init; } = [];
 
+    /// <summary>On coming to it to look, unless the NPC turns there on a guest that it passed on the way.</summary>
+    public AuthoredEvent OnReached { get; init; } = new();
+
     /// <summary>Only when the NPC has looked for the full time.</summary>
     public AuthoredEvent OnEnd { get; init; } = new();
 
@@ -38,6 +41,8 @@ public sealed class NpcDecoy : SceneComponent
         IsDrawAttention = true;
         this.Demand(Npc)?.DrawDecoyAttention(this);
     }
+
+    public void Reach() => OnReached.Invoke();
 
     public void End() => OnEnd.Invoke();
 

@@ -82,9 +82,13 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             }
 
             _inspectionTime = (context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f) * context.Difficulty.DecoyInspectionScale;
-            // A single line is said without a draw, which would shift the run's chance, and the keepers' chores with it, from here on.
-            if (_isInspecting && context.CurrentDecoy.IfAlive() is { EnemyDecoyReachedPhrase: { Count: > 0 } lines })
-                context.Npc.Say(lines.Count == 1 ? lines[0] : lines.RandomItem());
+            if (_isInspecting && context.CurrentDecoy.IfAlive() is { } reached)
+            {
+                reached.Reach();
+                // A single line is said without a draw, which would shift the run's chance, and the keepers' chores with it, from here on.
+                if (reached.EnemyDecoyReachedPhrase is { Count: > 0 } lines)
+                    context.Npc.Say(lines.Count == 1 ? lines[0] : lines.RandomItem());
+            }
         }
         else
         {

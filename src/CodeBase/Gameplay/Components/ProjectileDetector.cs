@@ -18,6 +18,9 @@ public class ProjectileDetector : SceneComponent, ITriggerListener
 
     public string ProjectileTag { get; init; } = "Projectile";
 
+    /// <summary>Whether what it reports is a hit: one that only tells of a shot that went near leaves the berry to splat as a miss.</summary>
+    public bool Strikes { get; init; } = true;
+
     public Vector3 WorldDirection => Transform.TransformDirection(LocalDirection.Normalized);
 
     public void OnTriggerEntered(Collider other)
@@ -27,7 +30,8 @@ public class ProjectileDetector : SceneComponent, ITriggerListener
         if (Vector3.Angle(-body.Velocity.Normalized, WorldDirection) > MaxAngle)
             return;
 
-        other.Find<Berry>()?.Strike();
+        if (Strikes)
+            other.Find<Berry>()?.Strike();
         OnProjectileDetected(other);
     }
 

@@ -19,6 +19,9 @@ public abstract class AimedUseBehaviour : ItemUseBehaviour
 
     protected abstract float LaunchSpeed { get; }
 
+    /// <summary>What the arc ends on, as the thing in flight would; with none, it is drawn for all its steps.</summary>
+    protected virtual LayerMask ArcStoppedBy => LayerMask.None;
+
     public override void OnEquip() => SetEquipped(true);
 
     public override void OnUnequip() => SetEquipped(false);
@@ -28,12 +31,21 @@ public abstract class AimedUseBehaviour : ItemUseBehaviour
         if (!_isEquipped || !LineRenderer.IsAlive)
             return;
 
-        var (start, velocity, gravity) = (Origin.Position, Origin.Forward * LaunchSpeed, World.Physics.Gravity);
+        var (start, velocity, gravity, stops) = (Origin.Position, Origin.Forward * LaunchSpeed, World.Physics.Gravity, ArcStoppedBy);
         LineRenderer.Points.Clear();
         for (var i = 0; i < TrajectorySteps; i++)
         {
             var time = TrajectoryTimeStep * i;
-            LineRenderer.Points.Add(start + velocity * time + gravity * (time * time / 2f));
+            var point = start + velocity * time + gravity * (time * time / 2f);
+            // It ends where the shot would land, so that one that falls short is seen to, not left hanging in the air.
+            if (i > 0 && stops != LayerMask.None && LineRenderer.Points[^1] is var last
+                && World.Physics.Raycast(new Ray(last, point - last), out var hit, Vector3.Distance(last, point), stops, hitTriggers: false))
+            {
+                LineRenderer.Points.Add(hit.Point);
+                return;
+            }
+
+            LineRenderer.Points.Add(point);
         }
     }
 

@@ -31,6 +31,10 @@ public sealed class BerryShooterUseBehaviour : AimedUseBehaviour
 
     protected override float LaunchSpeed => ShootForce / ProjectileTemplate.Root.Get<RigidBody>().Mass;
 
+    // Not by the berries already on their way along it.
+    protected override LayerMask ArcStoppedBy =>
+        World.Physics.MaskOf(ProjectileTemplate.Root.Layer) & ~(LayerMask)ProjectileTemplate.Root.Layer;
+
     public void SetHandler(BerryShooterHandler? handler)
     {
         _handler?.OnRewarded -= PlayRechargeSound;
