@@ -423,6 +423,14 @@ public sealed class PinTests
             .Where(panel => panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true })
             .Select(panel => (panel.SceneObject.Name, Area: UiRect.Of(panel.SceneObject).ScreenArea))
             .ToList();
+        // Those that can cover the world fade over what must be seen; the hearts and the prompt by the crosshair are too small to.
+        var fading = game.World.Scenes.FindAll<KeptClearOfMarkers>()
+            .Where(panel => panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true } && panel.Fade is not null)
+            .Select(panel => (panel.SceneObject.Name, Area: UiRect.Of(panel.SceneObject).ScreenArea, panel.Fade))
+            .ToList();
+        foreach (var name in (ReadOnlySpan<string>)["Panel", "Slots", "Keys"])
+            Assert.True(fading.Exists(panel => panel.Name == name), $"{where}: {name} does not fade over what must be seen.");
+
         var camera = Camera.Main!;
         var pins = markers.Select(marker => (marker, Pin: marker.Pin)).Where(shown => shown.Pin is { IsActiveAndEnabled: true }).ToList();
         Assert.NotEmpty(pins);
@@ -444,12 +452,14 @@ public sealed class PinTests
                 !pin.Distance.IsActiveAndEnabled || Surface(words.Intersection(ring)) == 0f,
                 $"{where}: the words of the pin of {marker.MarkerID} at {words} are on the crosshair at {ring}.");
 
-            // What it marks, seen under the hint panel, shows through it.
+            // What it marks, seen under a panel over the world, as the hint, the item bar or the spoken line, shows through it.
             var seen = camera.WorldToViewport(marker.Transform.Position);
             var mark = seen.AsVector2() * Display.Current.Size;
-            var hint = game.Find("Panel");
-            if (seen.Z > 0f && UiRect.Of(hint).ScreenArea.Contains(mark))
-                Assert.True(hint.Get<OpacityGroup>().Opacity < 1f, $"{where}: the hint panel hides {marker.MarkerID} at {mark}.");
+            foreach (var (name, area, fade) in fading)
+            {
+                if (seen.Z > 0f && area.Contains(mark))
+                    Assert.True(fade!.Opacity < 1f, $"{where}: {name} hides {marker.MarkerID} at {mark}.");
+            }
 
             if (!pin.IsOnTarget)
                 continue;

@@ -417,7 +417,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
 /// <summary>
 /// A panel of the screen that no pin stands on, rather than hide what it says. Given a <see cref="Fade"/>, it fades while what a pin
-/// marks is seen under it, so that the thing a hint sends the guest to is not hidden by the hint.
+/// marks, what the crosshair is on or a <see cref="SeenThroughPanels"/> is seen under it, so that the thing that the guest is sent to
+/// or is about to use is not hidden by the HUD.
 /// </summary>
 public sealed class KeptClearOfMarkers : SceneComponent
 {
@@ -448,6 +449,8 @@ public sealed class KeptClearOfMarkers : SceneComponent
         var isOver = false;
         foreach (var pin in clock.Pins)
             isOver |= pin.SeenAt is { } seen && area.Contains(seen);
+        foreach (var kept in clock.KeptInSight)
+            isOver |= area.Overlaps(kept);
 
         Fade?.Opacity = isOver ? FadedOpacity : 1f;
     }
@@ -489,6 +492,20 @@ public sealed class SeenThroughMarkers : SceneComponent
     }
 }
 
+/// <summary>
+/// A thing in the world, other than what a pin marks, that the HUD's fading panels fade over while it is seen under them, as the
+/// tutorial's pointer over the wardrobe that it sends the guest to.
+/// </summary>
+public sealed class SeenThroughPanels : SceneComponent
+{
+    /// <summary>In canvas units round where it is seen.</summary>
+    public float Reach { get; init; } = 40f;
+
+    protected override void OnEnabled() => World.Get<MarkerClock>().Marks.Add(this);
+
+    protected override void OnDisabled() => World.Get<MarkerClock>().Marks.Remove(this);
+}
+
 /// <summary>Markers are placed after the cameras have moved, or they would swim as the player looks around.</summary>
 internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 {
@@ -511,6 +528,33 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     public List<Vector2> Places { get; } = [];
 
     public List<SeenThroughMarkers> Figures { get; } = [];
+
+    public List<SeenThroughPanels> Marks { get; } = [];
+
+    /// <summary>
+    /// In canvas units from the middle of the screen, as of this frame: besides what the pins mark, where the thing under the crosshair
+    /// and the marks are seen, which the fading panels fade over.
+    /// </summary>
+    public List<Rect> KeptInSight { get; } = [];
+
+    /// <summary>What the crosshair is on, told by the HUD in each frame; null while it is on nothing or the HUD is not aimed with.</summary>
+    public SceneComponent? Aimed
+    {
+        get => _aimed;
+        set
+        {
+            if (ReferenceEquals(value, _aimed))
+                return;
+
+            _aimed = value;
+            _aimedShapes.Clear();
+            if (value.IfAlive() is { } aimed)
+                _aimedShapes.AddRange(aimed.SceneObject.FindAllInChildren<Collider>());
+        }
+    }
+
+    private readonly List<Collider> _aimedShapes = [];
+    private SceneComponent? _aimed;
 
     /// <summary>In canvas units from the middle of the screen, like a pin's place: where the figures are seen, as of this frame.</summary>
     public List<Rect> FigureAreas { get; } = [];
@@ -536,6 +580,7 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
         // Measured with no pin too, for the HUD's countdown keeps off the same panels.
         MeasurePanels();
+        MeasureKeptInSight();
         foreach (var panel in Fading)
             panel.Settle(this);
         if (Pins.Count == 0)
@@ -565,6 +610,54 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
             if (figure.Seen(camera, reach) is { } seen)
                 FigureAreas.Add(seen);
         }
+    }
+
+    private void MeasureKeptInSight()
+    {
+        KeptInSight.Clear();
+        if (Camera.Main is not { } camera)
+            return;
+
+        var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
+        foreach (var mark in Marks)
+        {
+            var seen = camera.WorldToViewport(mark.Transform.Position);
+            if (seen.Z > 0f)
+            {
+                var point = (seen.AsVector2() * 2f - Vector2.One) * reach;
+                KeptInSight.Add(Rect.Between(point - new Vector2(mark.Reach), point + new Vector2(mark.Reach)));
+            }
+        }
+
+        if (_aimed.IfAlive() is null || _aimedShapes.Count == 0)
+            return;
+
+        var bounds = Bounds.Empty;
+        foreach (var shape in _aimedShapes)
+        {
+            if (shape.IsAlive)
+                bounds = bounds.Including(shape.Bounds);
+        }
+
+        if (bounds.Min.X > bounds.Max.X)
+            return;
+
+        // Where the corners of its box that are ahead of the eyes are seen, within the screen.
+        var (low, high) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var at = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var seen = camera.WorldToViewport(at);
+            if (seen.Z <= 0f)
+                continue;
+
+            var point = (seen.AsVector2() * 2f - Vector2.One) * reach;
+            (low, high) = (Vector2.Min(low, point), Vector2.Max(high, point));
+        }
+
+        if (low.X <= high.X)
+            KeptInSight.Add(Rect.Between(Vector2.Max(low, -reach), Vector2.Min(high, reach)));
     }
 
     private void MeasurePanels()
