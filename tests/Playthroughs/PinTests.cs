@@ -355,6 +355,34 @@ public sealed class PinTests
         Assert.True(named.Count <= 2, $"The pin's words changed {named.Count - 1} times: {string.Join(", then", named)}.");
     }
 
+    // In the shed, the safe drawer's pin said "through the Back hall door" and then, with the guest still, "through the Office door":
+    // the Handyman had opened the back door on his way. Standing still, the guest reads of one door, or none, and of the next only
+    // once they have moved.
+    [Fact]
+    public void A_pin_names_no_other_door_while_the_guest_stands_still()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        // A note lies in each drawer of the chest, and the picture says which to open: any of them will do, as one way leads to all.
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).First(marker => marker.MarkerID == "SafeDrawer");
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "BackDoor");
+        var yard = door.Transform.Position + Vector3.Forward * 3f;
+        game.Given(Shortcuts.CarriedTo(yard with { Y = 0f }, door.Transform.Position + Vector3.Up * 1.2f));
+        marker.Activate(true);
+        game.Wait(1f).Shot("pin-through-back-door");
+        Assert.EndsWith("through the Back hall door", marker.Pin!.Distance.Text);
+
+        door.Open(withTrigger: false);
+        for (var look = 0; look < 8; look++)
+        {
+            game.Wait(0.25f);
+            Assert.DoesNotContain("Office", marker.Pin.Distance.Text);
+        }
+
+        game.Player.WalkTo((door.Transform.Position + Vector3.Forward * 1.5f) with { Y = 0f });
+        game.Wait(1f).Shot("pin-through-office-door");
+        Assert.EndsWith("through the Office door", marker.Pin.Distance.Text);
+    }
+
     // From where a guest stands to hit the lawn's bell with a berry, and from across the lawn, its pin stands over the post: neither the
     // pin nor its distance hides the cup that they aim at.
     [Fact]

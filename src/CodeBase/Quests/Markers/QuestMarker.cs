@@ -77,6 +77,11 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // yard by the kitchen or by the back hall, the shortest changes with each step across a room, and the words would change with it.
     private const float KeptDoorSlack = 3f;
 
+    // In metres across the floor: a guest this near where the pin last named a door stands still, and its words keep to that door. A
+    // keeper who opened it, as the Handyman does the back door on his way to the garage, would otherwise have it name the next door
+    // on the same way, and a guest who had not moved read of two ways to one place.
+    private const float StandingStill = 0.5f;
+
     // In metres before or behind a door's wall: a target this near it, in its opening, is on the door.
     private const float OnDoorSlack = 0.4f;
 
@@ -100,6 +105,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private Vector3? _lead;
     private (Vector3? Place, float Since)? _nextLead;
     private DoorComponent? _through;
+    private (DoorComponent Door, Vector3 From)? _named;
     private HeavyCarryItem? _load;
     private int _behindSide;
 
@@ -165,7 +171,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     {
         _localTarget = Transform.LocalPosition;
         _load = FindInParents<HeavyCarryItem>();
-        (_walk, _lead, _nextLead, _through) = (null, null, null, null);
+        (_walk, _lead, _nextLead, _through, _named) = (null, null, null, null, null);
         (_wayFoundAt, _seenAt, _wayDue) = (float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
         _waySlot = World.Get<MarkerClock>().NextWaySlot(WayPeriod);
         World.Get<MarkerClock>().CamerasMoved += Place;
@@ -306,6 +312,22 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         // beyond, and reads as that, so it stands on the thing itself, hidden behind a chair or not.
         if (isWithinRoom && stairs == 0 && IsOneRoom(start, end))
             next = null;
+
+        // Standing still, the pin names the door that it named, or none once that is opened, and not the next door on the way. A way
+        // round by another door that grows shorter is the kept way's to judge.
+        if (_named is var (kept, keptFrom) && kept.IsAlive && (start - keptFrom).Flat.Length() < StandingStill)
+        {
+            if (_through == kept)
+                _named = (kept, start);
+            else if (_through is not null && kept.IsOpened)
+                _through = null;
+            else if (_through is { } other)
+                _named = (other, start);
+        }
+        else if (_through is { } door)
+        {
+            _named = (door, start);
+        }
 
         _walk = (length + (target - corners[^1]).Flat.Length(), stairs);
         return true;
