@@ -97,22 +97,28 @@ public sealed class HudTests
         Assert.True(UiRect.Of(game.Find("Cues/Cue1/Mark")).ScreenArea.Center.Y < Display.Current.Size.Y / 3f, "Behind the guest, her mark stands off the bottom edge.");
     }
 
-    // The item bar stood over what the guest was about to use at their feet. Each panel over the world fades while the thing under the
-    // crosshair is seen under it, and is whole again once the crosshair is on nothing.
+    // The item bar stood over what the guest was about to use. Each panel over the world fades while it hides a good part of the thing
+    // under the crosshair, as the foot of a door across the room, and is whole again once the crosshair is on nothing; a wardrobe up
+    // close fills the view, and leaves the HUD as it is.
     [Fact]
     public void The_panels_fade_over_the_thing_under_the_crosshair()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
-        var wardrobe = game.Find("BedroomHide").Transform;
         var slots = game.Find("Slots").Get<OpacityGroup>();
-        game.Given(Shortcuts.CarriedTo(wardrobe.Position + wardrobe.Forward * 1.2f, wardrobe.Position + Vector3.Up * 1.1f)).Wait(0.5f);
-        Assert.True(game.Screen.Shows("Target"), "The crosshair is not on the wardrobe.");
-        Assert.True(slots.Opacity < 0.5f, $"The item bar stands over the wardrobe aimed at, at {slots.Opacity:0.00}.");
-        game.Shot("bar-over-aimed");
+        var door = game.World.Scenes.FindAll<CodeBase.Interactive.DoorComponent>().Single(door => door.Name == "BedroomDoor").Transform;
+        var inside = door.Forward * MathF.Sign(Vector3.Dot(game.Player.Position - door.Position, door.Forward));
+        game.Given(Shortcuts.CarriedTo((door.Position + inside * 2.2f) with { Y = door.Position.Y }, door.Position + Vector3.Up * 1.3f)).Wait(0.5f).Shot("bar-over-aimed");
+        Assert.True(game.Screen.Shows("Target"), "The crosshair is not on the door.");
+        Assert.True(slots.Opacity < 0.5f, $"The item bar stands over the foot of the door aimed at, at {slots.Opacity:0.00}.");
 
-        game.Player.LookAt(game.Player.Eyes.Position + Vector3.Up * 3f + wardrobe.Forward * 0.1f);
+        game.Player.LookAt(game.Player.Eyes.Position + Vector3.Up * 3f + inside * 0.1f);
         game.Wait(0.3f);
         Assert.False(game.Screen.Shows("Target"));
+        Assert.Equal(1f, slots.Opacity);
+
+        var wardrobe = game.Find("BedroomHide").Transform;
+        game.Given(Shortcuts.CarriedTo(wardrobe.Position + wardrobe.Forward * 1.2f, wardrobe.Position + Vector3.Up * 1.1f)).Wait(0.5f);
+        Assert.True(game.Screen.Shows("Target"), "The crosshair is not on the wardrobe.");
         Assert.Equal(1f, slots.Opacity);
     }
 

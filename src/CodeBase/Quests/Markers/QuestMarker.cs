@@ -575,6 +575,10 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
         }
     }
 
+    // Of the view: a thing under the crosshair that fills more of it, as a wardrobe up close, is seen all round the panels, which would
+    // otherwise all fade each time the guest walked up to one.
+    private const float FillsTheView = 0.5f;
+
     private readonly List<Collider> _aimedShapes = [];
     private SceneComponent? _aimed;
 
@@ -678,8 +682,9 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
             (low, high) = (Vector2.Min(low, point), Vector2.Max(high, point));
         }
 
-        if (low.X <= high.X)
-            KeptInSight.Add(Rect.Between(Vector2.Max(low, -reach), Vector2.Min(high, reach)));
+        var aimedAt = low.X <= high.X ? Rect.Between(Vector2.Max(low, -reach), Vector2.Min(high, reach)) : default;
+        if (aimedAt.Width * aimedAt.Height is var surface && surface > 0f && surface < FillsTheView * 4f * reach.X * reach.Y)
+            KeptInSight.Add(aimedAt);
     }
 
     private void MeasurePanels()
