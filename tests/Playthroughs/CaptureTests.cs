@@ -443,6 +443,7 @@ public sealed class CaptureTests
     }
 
     // A cup in the hand showed through the slats of the wardrobe: it is put out of sight in there, and is in the hand on the way out.
+    // In there the HUD still offered to throw it: only stepping out is offered, and neither the throw key nor the drop key lets it go.
     [Fact]
     public void What_the_guest_holds_is_out_of_sight_while_they_hide_and_in_the_hand_again_after()
     {
@@ -452,14 +453,24 @@ public sealed class CaptureTests
 
         game.Collect("TeacupSpot", "Teacup").TakeOut("Teacup");
         Assert.True(Drawn(), "The cup is in the hand before hiding.");
+        Assert.True(game.Screen.Shows("Launch"), "The throw is offered before hiding.");
+        var lying = game.Lying("Teacup").Length;
 
         game.HideIn("DiningHide").Wait(0.5f).Shot("hidden-with-cup");
         Assert.False(Drawn());
         Assert.True(game.Inventory.IsHoldingItem, "Out of sight, not put away.");
+        Assert.False(game.Screen.Shows("Launch"), "The throw is offered from inside the wardrobe.");
+        Assert.True(game.Screen.Shows("HidingView/StepOut"));
+        game.Player.Press(Control.F);
+        game.Wait(0.5f).Player.Press(Control.G);
+        game.Wait(0.5f);
+        Assert.Equal(lying, game.Lying("Teacup").Length);
+        Assert.True(game.Inventory.HasItem("Teacup"), "The cup left the hand from inside the wardrobe.");
 
         game.ComeOut();
         Assert.True(game.Inventory.IsHoldingItem);
         Assert.True(Drawn());
+        Assert.True(game.Screen.Shows("Launch"), "Out again, the throw is offered.");
     }
 
     // On Lodger she gives chase on the way to the kettle; on Guest she would pass the guest by. She would see them get in and find them

@@ -1,4 +1,5 @@
 using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.Tutorial;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
@@ -94,6 +95,67 @@ public sealed class HudTests
         game.Player.LookAt(game.Player.Eyes.Position - (landlady.Transform.Position - game.Player.Eyes.Position).Flat);
         game.Wait(0.3f);
         Assert.True(UiRect.Of(game.Find("Cues/Cue1/Mark")).ScreenArea.Center.Y < Display.Current.Size.Y / 3f, "Behind the guest, her mark stands off the bottom edge.");
+    }
+
+    // The item bar stood over what the guest was about to use. Each panel over the world fades while it hides a good part of the thing
+    // under the crosshair, as the foot of a door across the room, and is whole again once the crosshair is on nothing; a wardrobe up
+    // close fills the view, and leaves the HUD as it is.
+    [Fact]
+    public void The_panels_fade_over_the_thing_under_the_crosshair()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var slots = game.Find("Slots").Get<OpacityGroup>();
+        var door = game.World.Scenes.FindAll<CodeBase.Interactive.DoorComponent>().Single(door => door.Name == "BedroomDoor").Transform;
+        var inside = door.Forward * MathF.Sign(Vector3.Dot(game.Player.Position - door.Position, door.Forward));
+        game.Given(Shortcuts.CarriedTo((door.Position + inside * 2.2f) with { Y = door.Position.Y }, door.Position + Vector3.Up * 1.3f)).Wait(0.5f).Shot("bar-over-aimed");
+        Assert.True(game.Screen.Shows("Target"), "The crosshair is not on the door.");
+        Assert.True(slots.Opacity < 0.5f, $"The item bar stands over the foot of the door aimed at, at {slots.Opacity:0.00}.");
+
+        game.Player.LookAt(game.Player.Eyes.Position + Vector3.Up * 3f + inside * 0.1f);
+        game.Wait(0.3f);
+        Assert.False(game.Screen.Shows("Target"));
+        Assert.Equal(1f, slots.Opacity);
+
+        var wardrobe = game.Find("BedroomHide").Transform;
+        game.Given(Shortcuts.CarriedTo(wardrobe.Position + wardrobe.Forward * 1.2f, wardrobe.Position + Vector3.Up * 1.1f)).Wait(0.5f);
+        Assert.True(game.Screen.Shows("Target"), "The crosshair is not on the wardrobe.");
+        Assert.Equal(1f, slots.Opacity);
+    }
+
+    // In the tutorial the objective bar stood over the pointer to the wardrobe that it named. Seen under the bar, the pointer shows
+    // through it, with the crosshair beside the wardrobe, on nothing.
+    [Fact]
+    public void The_objective_bar_fades_over_the_tutorials_pointer()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsNewcomer = true });
+        game.WaitFor<TutorialState>().Hands.Click();
+        game.Player.WalkTo("TeacupSpot").Click();
+        game.WaitUntil(() => game.Screen.Shows("Hide/Banner/Text"));
+        // It stands higher the farther the guest is, to keep its size on the screen: where it is seen is asked at each look.
+        var (bar, pointer) = (game.Find("Hide/Banner/Text"), game.Find("Hide/Pointer").Transform);
+        var aim = pointer.Position;
+        var wardrobe = game.Find("BedroomHide").Transform;
+        var stand = wardrobe.Position + wardrobe.Forward * 2.5f;
+
+        var under = false;
+        for (var side = -1.2f; side <= 1.2f && !under; side += 0.4f)
+        {
+            for (var drop = 0.5f; drop <= 4f && !under; drop += 0.25f)
+            {
+                game.Given(Shortcuts.CarriedTo(stand, aim + Vector3.Down * drop + wardrobe.Right * side)).Wait(0.2f);
+                under = Camera.Main!.WorldToViewport(pointer.Position).Z > 0f && UiRect.Of(bar).ScreenArea.Contains(Seen(pointer.Position))
+                    && !game.Screen.Shows("Target");
+            }
+        }
+
+        Assert.True(under, "No view put the pointer under the objective bar.");
+        Assert.True(bar.Get<OpacityGroup>().Opacity < 0.5f, $"The objective bar stands over the pointer at {bar.Get<OpacityGroup>().Opacity:0.00}.");
+        game.Shot("objective-over-pointer");
+
+        game.Player.LookAt(aim + Vector3.Down * 1.5f + wardrobe.Right * 3f);
+        game.Wait(0.3f);
+        Assert.False(UiRect.Of(bar).ScreenArea.Contains(Seen(pointer.Position)));
+        Assert.Equal(1f, bar.Get<OpacityGroup>().Opacity);
     }
 
     private static Vector2 Seen(Vector3 point) => Camera.Main!.WorldToViewport(point).AsVector2() * Display.Current.Size;

@@ -355,6 +355,34 @@ public sealed class PinTests
         Assert.True(named.Count <= 2, $"The pin's words changed {named.Count - 1} times: {string.Join(", then", named)}.");
     }
 
+    // In the shed, the safe drawer's pin said "through the Back hall door" and then, with the guest still, "through the Office door":
+    // the Handyman had opened the back door on his way. Standing still, the guest reads of one door, or none, and of the next only
+    // once they have moved.
+    [Fact]
+    public void A_pin_names_no_other_door_while_the_guest_stands_still()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        // A note lies in each drawer of the chest, and the picture says which to open: any of them will do, as one way leads to all.
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).First(marker => marker.MarkerID == "SafeDrawer");
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "BackDoor");
+        var yard = door.Transform.Position + Vector3.Forward * 3f;
+        game.Given(Shortcuts.CarriedTo(yard with { Y = 0f }, door.Transform.Position + Vector3.Up * 1.2f));
+        marker.Activate(true);
+        game.Wait(1f).Shot("pin-through-back-door");
+        Assert.EndsWith("through the Back hall door", marker.Pin!.Distance.Text);
+
+        door.Open(withTrigger: false);
+        for (var look = 0; look < 8; look++)
+        {
+            game.Wait(0.25f);
+            Assert.DoesNotContain("Office", marker.Pin.Distance.Text);
+        }
+
+        game.Player.WalkTo((door.Transform.Position + Vector3.Forward * 1.5f) with { Y = 0f });
+        game.Wait(1f).Shot("pin-through-office-door");
+        Assert.EndsWith("through the Office door", marker.Pin.Distance.Text);
+    }
+
     // From where a guest stands to hit the lawn's bell with a berry, and from across the lawn, its pin stands over the post: neither the
     // pin nor its distance hides the cup that they aim at.
     [Fact]
@@ -423,6 +451,14 @@ public sealed class PinTests
             .Where(panel => panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true })
             .Select(panel => (panel.SceneObject.Name, Area: UiRect.Of(panel.SceneObject).ScreenArea))
             .ToList();
+        // Those that can cover the world fade over what must be seen; the hearts and the prompt by the crosshair are too small to.
+        var fading = game.World.Scenes.FindAll<KeptClearOfMarkers>()
+            .Where(panel => panel.IsActiveAndEnabled && panel.FindInParents<Canvas>() is { Enabled: true } && panel.Fade is not null)
+            .Select(panel => (panel.SceneObject.Name, Area: UiRect.Of(panel.SceneObject).ScreenArea, panel.Fade))
+            .ToList();
+        foreach (var name in (ReadOnlySpan<string>)["Panel", "Slots", "Keys"])
+            Assert.True(fading.Exists(panel => panel.Name == name), $"{where}: {name} does not fade over what must be seen.");
+
         var camera = Camera.Main!;
         var pins = markers.Select(marker => (marker, Pin: marker.Pin)).Where(shown => shown.Pin is { IsActiveAndEnabled: true }).ToList();
         Assert.NotEmpty(pins);
@@ -444,12 +480,14 @@ public sealed class PinTests
                 !pin.Distance.IsActiveAndEnabled || Surface(words.Intersection(ring)) == 0f,
                 $"{where}: the words of the pin of {marker.MarkerID} at {words} are on the crosshair at {ring}.");
 
-            // What it marks, seen under the hint panel, shows through it.
+            // What it marks, seen under a panel over the world, as the hint, the item bar or the spoken line, shows through it.
             var seen = camera.WorldToViewport(marker.Transform.Position);
             var mark = seen.AsVector2() * Display.Current.Size;
-            var hint = game.Find("Panel");
-            if (seen.Z > 0f && UiRect.Of(hint).ScreenArea.Contains(mark))
-                Assert.True(hint.Get<OpacityGroup>().Opacity < 1f, $"{where}: the hint panel hides {marker.MarkerID} at {mark}.");
+            foreach (var (name, area, fade) in fading)
+            {
+                if (seen.Z > 0f && area.Contains(mark))
+                    Assert.True(fade!.Opacity < 1f, $"{where}: {name} hides {marker.MarkerID} at {mark}.");
+            }
 
             if (!pin.IsOnTarget)
                 continue;

@@ -105,6 +105,51 @@ public sealed class StoryTests
         Assert.StartsWith("Three years.", game.Screen.Text("Line/Phrase"));
     }
 
+    // A guest who brought the marshmallow alight had to find its offer under the cake's. Greeted, or told his price, they have it
+    // first, where the focus is: the key that picks the focused choice trades it. Without it, the cake comes first as before.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_guest_who_brings_the_fire_has_its_offer_first_and_focused(bool bringsFire, bool asksForFuel)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
+        if (bringsFire)
+            game.Given(Shortcuts.FlamingFork);
+        game.Player.WalkTo("Level/Blogger").Click();
+        game.WaitFor<DialogState>();
+        static string Line(string key) => new LocalizedString { Table = "Blogger", Key = key }.Text;
+        string[] Choices() => [.. Enumerable.Range(1, 6).Select(index => $"Choices/Choice {index}").Where(game.Screen.Shows).Select(game.Screen.Text)];
+        bool Choose(string line) => game.Screen.Click($"Choices/Choice {Array.IndexOf(Choices(), line) + 1}") is not null;
+
+        // With the fire he offers the trade as he greets the guest; to be told his price, they put him off and ask for the fuel.
+        var (declined, asked) = (!(bringsFire && asksForFuel), !asksForFuel);
+        for (var steps = 0; steps < 40; steps++)
+        {
+            if (game.Wait(0.3f).Screen.Shows("Line/Next"))
+                game.Screen.Click("Line/Next");
+            else if (Choices() is not [_, ..] choices)
+                continue;
+            else if (!declined && choices.Contains(Line("OfferNothing")))
+                declined = Choose(Line("OfferNothing"));
+            else if (!asked && choices.Contains(Line("AskFuel")))
+                asked = Choose(Line("AskFuel"));
+            else
+                break;
+        }
+
+        Assert.True(declined && asked, "The talk did not come to the offers as asked.");
+        Assert.Equal(Line(bringsFire ? "OfferFire" : "OfferCake"), game.Shot($"offers-{bringsFire}-{asksForFuel}").Screen.Text("Choices/Choice 1"));
+        if (!bringsFire)
+            return;
+
+        game.Hands.Press(Control.Enter);
+        while (game.Wait(0.3f).State is DialogState)
+            game.Screen.Click("Line/Next");
+        Assert.True(game.Inventory.HasItem("FuelCan"));
+        Assert.False(game.Inventory.HasItem("FlamingFork"));
+    }
+
     [Fact]
     public void The_Blogger_strolls_off_from_his_camp_and_stands_still_while_he_talks()
     {

@@ -151,6 +151,35 @@ public sealed class VanEndTests
         }
     }
 
+    /// <summary>
+    /// A guest who crossed a plate unawares heard only that they all went back, which told them nothing. The first plate trodden on in
+    /// the run says that it moves and points to the slate; the next ones only clunk, right or wrong.
+    /// </summary>
+    [Fact]
+    public void The_first_plate_trodden_on_points_to_the_slate_and_the_rest_only_clunk()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var order = PlatesInTheSlatesOrder(game).Select(plate => game.Find($"Loads/Plates/{plate}").Transform.Position).ToArray();
+        static string Line(string key) => new Engine.Localization.LocalizedString { Table = "Loads", Key = key }.Text;
+        string StandOn(Vector3 on)
+        {
+            game.Player.WalkTo(on + Vector3.Left * 1.4f).WalkTo(on);
+            game.Wait(2.2f).Player.WalkTo(on + Vector3.Left * 1.4f);
+            return string.Join(" | ", game.Screen.Texts);
+        }
+
+        // Round the south end of the row to the path on its west, treading on none of them on the way.
+        game.Player.WalkTo("Loads/Slate/Board").WalkTo(new Vector3(13.5f, 0f, 25.6f)).WalkTo(new Vector3(10.7f, 0f, 25.6f));
+        Assert.False(game.Knows("YardPlatesFound"), "A plate was trodden on before the first that the test stands on.");
+        var said = StandOn(order[1]);
+        Assert.Contains(Line("PlatesFoundWrong"), said);
+        game.Shot("first-plate");
+        said = StandOn(order[2]);
+        Assert.Contains(Line("PlatesWrong"), said);
+        Assert.DoesNotContain(Line("PlatesFoundWrong"), said);
+        Assert.Contains(Line("PlateRight"), StandOn(order[0]));
+    }
+
     [Fact]
     public void A_guest_on_foot_out_of_the_open_garage_gates_is_not_taken_to_the_lake_which_is_reached_through_its_gate()
     {
@@ -294,7 +323,7 @@ public sealed class VanEndTests
             game.Player.WalkTo(on + Vector3.Left * 1.4f).WalkTo(on);
             game.Wait(2.2f).Player.WalkTo(on + Vector3.Left * 1.4f);
             if (turn < 2)
-                Assert.Contains("Clunk. That one stayed down.", game.Screen.Texts);
+                Assert.Contains(turn == 0 ? "Clunk. This plate stayed down. The slate by them has numbers..." : "Clunk. That one stayed down.", game.Screen.Texts);
         }
 
         game.WaitUntil(() => game.Knows("YardBinOpen"), 3f).Wait(1f).Shot("bin-open");

@@ -1,7 +1,7 @@
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
-using CodeBase.Player.PlayerComponents;
+using CodeBase.Inventory.Subsystems;
 using CodeBase.Quests;
 
 namespace CodeBase.Gameplay.Hiding;
@@ -9,9 +9,9 @@ namespace CodeBase.Gameplay.Hiding;
 /// <summary>
 /// The player can look and click, but cannot move, pause or be seen. The level goes on around them, and the objective and its hints stay
 /// in sight, as a hidden guest has time to read them. What they hold is put out of sight, as it would show through the slats, and is
-/// in the hand again when they come out.
+/// neither offered nor used nor dropped in there; it is in the hand again when they come out.
 /// </summary>
-public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay, IQuestSystem quests, IItemPivot hand)
+public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay, IQuestSystem quests, SelectableItemsHandler hand)
     : IState, IInputModeProvider
 {
     // In degrees either side of straight out through the front: a hidden guest may look along the slats, but not round at the
@@ -48,7 +48,7 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.NpcHandler.SetActiveNpc(true);
         gameplay.InteractiveSystem.SetActive(true);
         gameplay.DetectionTarget.SetActive(false);
-        hand.ItemPivot.SceneObject.SetActive(false);
+        hand.Stow(true);
         quests.SetActive(true);
         return Task.CompletedTask;
     }
@@ -67,7 +67,7 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         // The number keys work in hiding, and what was taken out there must not stay in the hand through a catch; stepping out, it does.
         gameplay.InventorySystem.SetActive(false, keepHeld: !hidingSystem.EndedInCatch);
         gameplay.DetectionTarget.SetActive(true);
-        hand.ItemPivot.SceneObject.SetActive(true);
+        hand.Stow(false);
         gameplay.NpcHandler.SetActiveNpc(false);
         quests.SetActive(false);
         return Task.CompletedTask;

@@ -11,6 +11,7 @@ using CodeBase.Inventory.Subsystems;
 using CodeBase.Messages;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
+using CodeBase.Quests.Markers;
 using CodeBase.ResourceManagement;
 using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.UI;
@@ -67,8 +68,10 @@ public sealed class HudViewProxy(
         var isPlaying = state is IInputModeProvider { InputMode: InputMode.Gameplay };
         if (!isPlaying)
             keeperAlarm.Forget();
+        var markers = World.Current.Get<MarkerClock>();
         if (!isPlaying && state is not CapturePlayerState)
         {
+            markers.Aimed = null;
             view.Hide();
             return;
         }
@@ -87,6 +90,8 @@ public sealed class HudViewProxy(
         view.SetCrouched(locomotion.IsSitting);
         view.SetProgress(isAiming ? progress.Fraction : null);
         var ahead = isAiming ? ClickableAhead() : null;
+        // The panels give way to what the guest is about to use, as they do to what a pin marks.
+        markers.Aimed = ahead;
         view.SetTarget(ahead, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero, RefusalFor(ahead));
     }
 

@@ -60,7 +60,7 @@ public sealed class BerryShooterHandler(InventoryStorage storage, IRewardedAdHan
 
     protected override void OnInventoryRewarded()
     {
-        if (InHand is not null && !CanShoot())
+        if (InHand is not null && !IsStowed && !CanShoot())
             rewardedAdHandler.ShowRewardedAd(Rewarded);
     }
 

@@ -7,9 +7,10 @@ using Engine.Input;
 
 namespace CodeBase.Inventory.Subsystems;
 
-/// <summary>The "Drop" input lets go of what is carried in both arms, or else of the selected item.</summary>
+/// <summary>The "Drop" input lets go of what is carried in both arms, or else of the selected item while it is in the hand.</summary>
 public sealed class DropInputHandler(
     IPlayerCarryService playerCarryService,
+    SelectableItemsHandler hand,
     ISelectedInventoryDropSystem selectedInventoryDropSystem,
     ISfxService sfxService) : GameplayActionsListener
 {
@@ -20,7 +21,7 @@ public sealed class DropInputHandler(
 
         if (playerCarryService.DropCurrent())
             sfxService.PlaySfxAsync(SfxType.DropHeavyObject).Forget(Log.Inventory.E);
-        else
+        else if (!hand.IsStowed)
             selectedInventoryDropSystem.TryDropSelectedItem();
     }
 }

@@ -10,4 +10,7 @@ public interface IItemHandler
     void Select(ItemUseBehaviour? item);
 
     void Unselect(ItemUseBehaviour? item);
+
+    /// <summary>The hand is put out of sight, as in a hiding place, with what it holds still selected; or it is back.</summary>
+    void Stow(bool isStowed);
 }

@@ -7,7 +7,10 @@ using CodeBase.Utility.UI;
 
 namespace CodeBase.Inventory.Subsystems;
 
-/// <summary>While an item of its kind is in the hand, shows its panel and passes the "Use" input on to it.</summary>
+/// <summary>
+/// While an item of its kind is in the hand, shows its panel and passes the "Use" input on to it; while the hand is stowed, neither, as
+/// nothing can be used from a hiding place.
+/// </summary>
 public abstract class ItemHandler<TBehaviour, TView>(IAssetService assetService, PrefabId viewId)
     : InventoryActionsListener, IItemHandler, ILoadUnit
     where TBehaviour : ItemUseBehaviour
@@ -18,6 +21,8 @@ public abstract class ItemHandler<TBehaviour, TView>(IAssetService assetService,
     protected TView View { get => field ?? throw new NotLoadedException(); private set; }
 
     protected TBehaviour? InHand { get; private set; }
+
+    protected bool IsStowed { get; private set; }
 
     public virtual async Task LoadAsync(CancellationToken cancellationToken)
     {
@@ -37,7 +42,8 @@ public abstract class ItemHandler<TBehaviour, TView>(IAssetService assetService,
             return;
 
         InHand = behaviour;
-        View.Show();
+        if (!IsStowed)
+            View.Show();
     }
 
     public void Unselect(ItemUseBehaviour? item)
@@ -49,9 +55,22 @@ public abstract class ItemHandler<TBehaviour, TView>(IAssetService assetService,
         View.Hide();
     }
 
+    public void Stow(bool isStowed)
+    {
+        IsStowed = isStowed;
+        if (isStowed)
+            View.Hide();
+        else if (InHand is not null)
+            View.Show();
+    }
+
     protected virtual void Init(TBehaviour behaviour, SelectableItem selectableItem)
     {
     }
 
-    protected override void UseSelectableItem() => InHand.IfAlive()?.OnUse();
+    protected override void UseSelectableItem()
+    {
+        if (!IsStowed)
+            InHand.IfAlive()?.OnUse();
+    }
 }

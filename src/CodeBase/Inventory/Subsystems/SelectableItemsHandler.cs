@@ -23,6 +23,9 @@ public sealed class SelectableItemsHandler(
 
     public bool IsConstructed { get; set; }
 
+    /// <summary>The hand is out of sight, and what it holds can be neither used nor dropped, though it stays selected.</summary>
+    public bool IsStowed { get; private set; }
+
     public void Construct()
     {
         storage.OnChanged += InventoryChanged;
@@ -41,6 +44,15 @@ public sealed class SelectableItemsHandler(
         foreach (var item in _items.Values)
             itemFactory.Release(item);
         _items.Clear();
+    }
+
+    /// <summary>Puts the hand out of sight, as a hidden guest's would show through the slats, or brings it back.</summary>
+    public void Stow(bool isStowed)
+    {
+        IsStowed = isStowed;
+        pivot.ItemPivot.SceneObject.SetActive(!isStowed);
+        foreach (var handler in itemHandlers)
+            handler.Stow(isStowed);
     }
 
     private void InventoryChanged(InventoryChange change)

@@ -77,6 +77,11 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // yard by the kitchen or by the back hall, the shortest changes with each step across a room, and the words would change with it.
     private const float KeptDoorSlack = 3f;
 
+    // In metres across the floor: a guest this near where the pin last named a door stands still, and its words keep to that door. A
+    // keeper who opened it, as the Handyman does the back door on his way to the garage, would otherwise have it name the next door
+    // on the same way, and a guest who had not moved read of two ways to one place.
+    private const float StandingStill = 0.5f;
+
     // In metres before or behind a door's wall: a target this near it, in its opening, is on the door.
     private const float OnDoorSlack = 0.4f;
 
@@ -100,6 +105,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private Vector3? _lead;
     private (Vector3? Place, float Since)? _nextLead;
     private DoorComponent? _through;
+    private (DoorComponent Door, Vector3 From)? _named;
     private HeavyCarryItem? _load;
     private int _behindSide;
 
@@ -171,7 +177,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     {
         _localTarget = Transform.LocalPosition;
         _load = FindInParents<HeavyCarryItem>();
-        (_walk, _lead, _nextLead, _through) = (null, null, null, null);
+        (_walk, _lead, _nextLead, _through, _named) = (null, null, null, null, null);
         (_wayFoundAt, _seenAt, _wayDue) = (float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
         _waySlot = World.Get<MarkerClock>().NextWaySlot(WayPeriod);
         World.Get<MarkerClock>().CamerasMoved += Place;
@@ -313,6 +319,22 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (isWithinRoom && stairs == 0 && IsOneRoom(start, end))
             next = null;
 
+        // Standing still, the pin names the door that it named, or none once that is opened, and not the next door on the way. A way
+        // round by another door that grows shorter is the kept way's to judge.
+        if (_named is var (kept, keptFrom) && kept.IsAlive && (start - keptFrom).Flat.Length() < StandingStill)
+        {
+            if (_through == kept)
+                _named = (kept, start);
+            else if (_through is not null && kept.IsOpened)
+                _through = null;
+            else if (_through is { } other)
+                _named = (other, start);
+        }
+        else if (_through is { } door)
+        {
+            _named = (door, start);
+        }
+
         _walk = (length + (target - corners[^1]).Flat.Length(), stairs);
         return true;
     }
@@ -423,7 +445,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
 /// <summary>
 /// A panel of the screen that no pin stands on, rather than hide what it says. Given a <see cref="Fade"/>, it fades while what a pin
-/// marks is seen under it, so that the thing a hint sends the guest to is not hidden by the hint.
+/// marks, what the crosshair is on or a <see cref="SeenThroughPanels"/> is seen under it, so that the thing that the guest is sent to
+/// or is about to use is not hidden by the HUD.
 /// </summary>
 public sealed class KeptClearOfMarkers : SceneComponent
 {
@@ -454,6 +477,8 @@ public sealed class KeptClearOfMarkers : SceneComponent
         var isOver = false;
         foreach (var pin in clock.Pins)
             isOver |= pin.SeenAt is { } seen && area.Contains(seen);
+        foreach (var kept in clock.KeptInSight)
+            isOver |= area.Overlaps(kept);
 
         Fade?.Opacity = isOver ? FadedOpacity : 1f;
     }
@@ -495,6 +520,20 @@ public sealed class SeenThroughMarkers : SceneComponent
     }
 }
 
+/// <summary>
+/// A thing in the world, other than what a pin marks, that the HUD's fading panels fade over while it is seen under them, as the
+/// tutorial's pointer over the wardrobe that it sends the guest to.
+/// </summary>
+public sealed class SeenThroughPanels : SceneComponent
+{
+    /// <summary>In canvas units round where it is seen.</summary>
+    public float Reach { get; init; } = 40f;
+
+    protected override void OnEnabled() => World.Get<MarkerClock>().Marks.Add(this);
+
+    protected override void OnDisabled() => World.Get<MarkerClock>().Marks.Remove(this);
+}
+
 /// <summary>Markers are placed after the cameras have moved, or they would swim as the player looks around.</summary>
 internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 {
@@ -517,6 +556,37 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     public List<Vector2> Places { get; } = [];
 
     public List<SeenThroughMarkers> Figures { get; } = [];
+
+    public List<SeenThroughPanels> Marks { get; } = [];
+
+    /// <summary>
+    /// In canvas units from the middle of the screen, as of this frame: besides what the pins mark, where the thing under the crosshair
+    /// and the marks are seen, which the fading panels fade over.
+    /// </summary>
+    public List<Rect> KeptInSight { get; } = [];
+
+    /// <summary>What the crosshair is on, told by the HUD in each frame; null while it is on nothing or the HUD is not aimed with.</summary>
+    public SceneComponent? Aimed
+    {
+        get => _aimed;
+        set
+        {
+            if (ReferenceEquals(value, _aimed))
+                return;
+
+            _aimed = value;
+            _aimedShapes.Clear();
+            if (value.IfAlive() is { } aimed)
+                _aimedShapes.AddRange(aimed.SceneObject.FindAllInChildren<Collider>());
+        }
+    }
+
+    // Of the view: a thing under the crosshair that fills more of it, as a wardrobe up close, is seen all round the panels, which would
+    // otherwise all fade each time the guest walked up to one.
+    private const float FillsTheView = 0.5f;
+
+    private readonly List<Collider> _aimedShapes = [];
+    private SceneComponent? _aimed;
 
     /// <summary>In canvas units from the middle of the screen, like a pin's place: where the figures are seen, as of this frame.</summary>
     public List<Rect> FigureAreas { get; } = [];
@@ -542,6 +612,7 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
         // Measured with no pin too, for the HUD's countdown keeps off the same panels.
         MeasurePanels();
+        MeasureKeptInSight();
         foreach (var panel in Fading)
             panel.Settle(this);
         if (Pins.Count == 0)
@@ -571,6 +642,55 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
             if (figure.Seen(camera, reach) is { } seen)
                 FigureAreas.Add(seen);
         }
+    }
+
+    private void MeasureKeptInSight()
+    {
+        KeptInSight.Clear();
+        if (Camera.Main is not { } camera)
+            return;
+
+        var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
+        foreach (var mark in Marks)
+        {
+            var seen = camera.WorldToViewport(mark.Transform.Position);
+            if (seen.Z > 0f)
+            {
+                var point = (seen.AsVector2() * 2f - Vector2.One) * reach;
+                KeptInSight.Add(Rect.Between(point - new Vector2(mark.Reach), point + new Vector2(mark.Reach)));
+            }
+        }
+
+        if (_aimed.IfAlive() is null || _aimedShapes.Count == 0)
+            return;
+
+        var bounds = Bounds.Empty;
+        foreach (var shape in _aimedShapes)
+        {
+            if (shape.IsAlive)
+                bounds = bounds.Including(shape.Bounds);
+        }
+
+        if (bounds.Min.X > bounds.Max.X)
+            return;
+
+        // Where the corners of its box that are ahead of the eyes are seen, within the screen.
+        var (low, high) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var at = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var seen = camera.WorldToViewport(at);
+            if (seen.Z <= 0f)
+                continue;
+
+            var point = (seen.AsVector2() * 2f - Vector2.One) * reach;
+            (low, high) = (Vector2.Min(low, point), Vector2.Max(high, point));
+        }
+
+        var aimedAt = low.X <= high.X ? Rect.Between(Vector2.Max(low, -reach), Vector2.Min(high, reach)) : default;
+        if (aimedAt.Width * aimedAt.Height is var surface && surface > 0f && surface < FillsTheView * 4f * reach.X * reach.Y)
+            KeptInSight.Add(aimedAt);
     }
 
     private void MeasurePanels()
