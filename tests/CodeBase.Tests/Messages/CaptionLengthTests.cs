@@ -7,9 +7,9 @@ namespace CodeBase.Tests.Messages;
 
 public sealed class CaptionLengthTests
 {
-    // A spoken line stands as long as its voice, which is too short to read a second row of it.
+    // A spoken line stands as long as its voice, which is too short to read a third row of it.
     [Fact]
-    public void Every_spoken_line_fits_one_row_of_the_caption_in_the_smallest_window()
+    public void Every_spoken_line_fits_two_rows_of_the_caption_in_the_smallest_window()
     {
         using var game = new TestWorld();
         Display.Current.Resize(1024, 768);
