@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.FloorTiles;
+using CodeBase.Interactive;
 using CodeBase.Quests.Markers;
 using Engine.Cinematics;
 using Engine.Input;
@@ -343,21 +344,29 @@ public sealed class VanEndTests
             var bay = game.Find("Loads/Bay").Transform.Position;
             if (load == "Battery")
             {
-                // A click a step or two short of the pallet says so, and the battery stays in hand.
+                // A click in the west doorway, a step or two short of the pallet, shuts the door that the guest came in by, and says
+                // nothing of the pallet; one as far short of it from behind the van, where the crosshair offers nothing, says so, and
+                // either way the battery stays in hand.
                 game.Player.WalkTo(bay + Vector3.Left * 2.4f).LookAt(bay + Vector3.Up * 0.3f).Click();
+                Assert.DoesNotContain("Closer to the pallet.", game.Wait(0.5f).Screen.Texts);
+                game.Player.WalkTo(bay + Vector3.Right * 2.4f).LookAt(bay + Vector3.Up * 0.3f);
+                Assert.Null(game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : null);
+                game.Player.Click();
                 game.Wait(0.5f);
                 Assert.Contains("Closer to the pallet.", game.Screen.Texts);
                 Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was put down short of the pallet.");
             }
 
+            // Back round the van from behind it, the load swings round with the guest, and is over the pallet once it has settled.
             game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f);
-            game.Shot($"carried-{load}");
+            game.Wait(0.5f).Shot($"carried-{load}");
+            var offered = game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing";
             if (load == "Wheel")
                 game.Player.Press(Control.G);
             else
                 game.Player.Click();
             game.Wait(1.5f);
-            Assert.False(game.Screen.Shows("HudView/Safe/Keys/Drop"));
+            Assert.False(game.Screen.Shows("HudView/Safe/Keys/Drop"), $"The {load} is still in hand, where the crosshair offered {offered}.");
             Assert.DoesNotContain("Not there: that pallet is for the parcels.", game.Screen.Texts);
             // A newcomer heard only a thud as the counter went with the empty hands: the first part in says that it counted.
             if (load == "Wheel")
@@ -420,6 +429,30 @@ public sealed class VanEndTests
         game.Player.Click();
         game.Wait(0.3f);
         Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was not taken up.");
+    }
+
+    /// <summary>
+    /// A tester carrying the battery stood in the garage's west doorway, a step or two short of the van's pallet, where the crosshair
+    /// offered to shut the door, open into the garage: it shut, and the guest said "Closer to the pallet." too, which did not fit.
+    /// </summary>
+    [Fact]
+    public void A_click_with_a_load_in_hand_that_shuts_a_door_short_of_the_vans_pallet_only_shuts_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("Loads/Battery");
+        var door = game.Find("Doors/GarageDoor").Get<DoorComponent>();
+        var (pose, bay) = (door.Transform, game.Find("Loads/Bay").Transform.Position);
+        game.WaitUntil(() => !door.IsOpened);
+        door.OpenFrom(2f * pose.Position - bay with { Y = 0f }, withTrigger: false);
+        game.Wait(0.6f);
+        game.Player.WalkTo(bay + Vector3.Left * 2.4f).LookAt(bay + Vector3.Up * 0.3f);
+        Assert.Equal("Shut the door", game.Wait(0.2f).Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
+
+        game.Player.Click();
+        var said = game.Wait(0.8f).Shot("battery-door-shut").Screen.Texts;
+        Assert.False(door.IsOpened, "The door stayed open.");
+        Assert.DoesNotContain("Closer to the pallet.", said);
+        Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was put down.");
     }
 
     /// <summary>With the parts stowed, the guest said that the van wanted fuel and a spark though both were done: they say what it lacks.</summary>

@@ -5,8 +5,6 @@ using CodeBase.SceneManagement;
 using CodeBase.Utility.Localization;
 using Engine.Audio;
 using Engine.Localization;
-using Engine.Platform;
-using Engine.UI;
 
 namespace CodeBase.Messages;
 
@@ -54,13 +52,13 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
     public async Task<float> ShowRefusal(LocalizedStringWrapper text, LocalizedAudioClipWrapper audioClip)
     {
         // What was refused may no longer take a click, as a drawer found empty does not; then the first thing that does ends the line.
-        var refused = ClickableAhead();
+        var refused = Crosshair.Clickable();
         var duration = await ShowMessage(text, audioClip, PlayerSource);
         var lineEnd = _playerLineEnd;
         if (duration <= 0f)
             return duration;
 
-        await Wait.Until(() => Time.Now >= lineEnd || ClickableAhead() is { } next && next != refused);
+        await Wait.Until(() => Time.Now >= lineEnd || Crosshair.Clickable() is { } next && next != refused);
         if (Time.Now < lineEnd && _playerLineEnd == lineEnd && !_isDisposed)
         {
             _playerLineEnd = float.NegativeInfinity;
@@ -141,12 +139,6 @@ public sealed class MessageSystem(MessageViewProxy view, IPlayerMessageSource pl
         return ShowMessage(phrase.Text, await voice, source);
     }
 
-    private static IClickReceiver? ClickableAhead() =>
-        World.Current.Get<UiEvents>().Raycast(Display.Current.Size / 2f)?.Target.FindInParents<IClickReceiver>() switch
-        {
-            InteractiveComponent { CanInteract: false } => null,
-            var receiver => receiver,
-        };
 
     private static (string Table, string Key) LineOf(Phrase phrase) => (phrase.Text.TableReference, phrase.Text.KeyReference);
 

@@ -48,6 +48,14 @@ public sealed class NavPath
         Status = NavPathStatus.Invalid;
     }
 
+    internal void CopyFrom(NavPath other)
+    {
+        Clear();
+        _corners.AddRange(other._corners);
+        _polygons.AddRange(other._polygons);
+        Status = other.Status;
+    }
+
     internal void Add(NavPoint corner)
     {
         _corners.Add(corner.Position);

@@ -18,6 +18,10 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
     // Boxes standing together bend a path a few times over; the bends stop there, and agents step round the rest.
     private const int MostBends = 8;
 
+    // The way over the mesh from a corner round a box, and the best found of those so far, kept to be filled again and again.
+    private readonly NavPath _leg = new();
+    private readonly NavPath _bestLeg = new();
+
     private NavigationWorld(World world) => world.On(FramePhase.Navigation, () => Step(world.Clock.Delta));
 
     /// <summary>Set by the level's <see cref="NavSurface"/>.</summary>
@@ -37,6 +41,7 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
     internal List<NavAgent> Agents { get; } = [];
 
     internal List<NavObstacle> Obstacles { get; } = [];
+
 
     public static NavigationWorld Create(World world) => new(world);
 
@@ -137,8 +142,9 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
 
     // The shortest way from a corner of the path to the next along the sides of a box, from one of its corners on round it one way or
     // the other, every stretch of it on the mesh and clear of the box by the room that its ends leave. The corners keep the whole room,
-    // so that a walker who set out close beside the box steps away from it first. False, and the path as it was, when the mesh leaves
-    // no room.
+    // so that a walker who set out close beside the box steps away from it first. From the last corner taken the way goes on straight,
+    // or, where something beside the box hides the next corner of the path, over the mesh, so long as that too keeps clear of the box,
+    // as it does round a stack of tyres beside a parked van. False, and the path as it was, when the mesh leaves no room.
     private bool TryGoRound(NavQuery query, NavObstacle box, NavPath path, int index, float room, float cornerRoom)
     {
         Span<NavPoint> corners = stackalloc NavPoint[4];
@@ -166,14 +172,42 @@ public sealed class NavigationWorld : IWorldSystem<NavigationWorld>
                     last = corners[corner];
                     var total = length + Vector3.Distance(last.Position, to.Position);
                     if (total < best && IsClearOf(query, box, last, to, room))
+                    {
                         (best, bestFirst, bestWay, bestCount) = (total, first, way, count);
+                        _bestLeg.Clear();
+                    }
+                    else if (total < best && TryLegRound(query, box, last, to, room) is var leg and < float.PositiveInfinity
+                        && length + leg < best)
+                    {
+                        (best, bestFirst, bestWay, bestCount) = (length + leg, first, way, count);
+                        _bestLeg.CopyFrom(_leg);
+                    }
                 }
             }
         }
 
         for (var count = 0; count < bestCount; count++)
             path.Insert(index + 1 + count, corners[(bestFirst + count * bestWay) % 4]);
+        for (var inner = 1; bestCount > 0 && inner + 1 < _bestLeg.Count; inner++)
+            path.Insert(index + bestCount + inner, _bestLeg[inner]);
         return bestCount > 0;
+    }
+
+    // The length of the way over the mesh from a corner of the way round a box to the next corner of the path, left in the leg, or
+    // infinity where that way is not whole or comes nearer to the box than the room.
+    private float TryLegRound(NavQuery query, NavObstacle box, NavPoint from, NavPoint to, float room)
+    {
+        query.FindPath(from, to, _leg);
+        if (_leg.Status != NavPathStatus.Complete || _leg.Count < 3)
+            return float.PositiveInfinity;
+
+        for (var i = 1; i < _leg.Count; i++)
+        {
+            if (box.Blocks(_leg[i - 1].Position, _leg[i].Position, room))
+                return float.PositiveInfinity;
+        }
+
+        return _leg.Length;
     }
 
     private static bool IsClearOf(NavQuery query, NavObstacle box, NavPoint from, NavPoint to, float room) =>

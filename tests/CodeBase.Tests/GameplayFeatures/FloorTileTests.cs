@@ -69,6 +69,36 @@ public sealed class FloorTileTests
         Assert.Equal(order, puzzle.Sequence);
     }
 
+    /// <summary>Where the guest stands, across x from the middle of tile A: beside it, their body's edge over it, on it.</summary>
+    [Fact]
+    public void A_step_is_told_once_as_the_feet_come_on_a_tile_and_not_for_a_body_that_only_brushes_it()
+    {
+        using var run = Start("Player", "true");
+        var (tile, steps) = (Tile(run, "A"), 0);
+        tile.OnEnter += () => steps++;
+        var player = run.Get<IPlayerHandler>();
+        void StandAt(float x, float seconds)
+        {
+            player.SetPlayerPositionAndRotation(new Vector3(x, 0, 0), Quaternion.Identity);
+            run.Game.Run(seconds);
+        }
+
+        StandAt(2f, 0.2f);
+        StandAt(4.85f, 0.5f);
+        Assert.Equal(0, steps);
+        Assert.False(tile.IsPlayerInside);
+        StandAt(4.5f, 0.3f);
+        StandAt(4f, 0.3f);
+        StandAt(4.6f, 0.3f);
+        Assert.Equal(1, steps);
+        StandAt(4.85f, 0.3f);
+        StandAt(4.2f, 0.3f);
+        Assert.Equal(1, steps);
+        StandAt(2f, 0.2f);
+        StandAt(4f, 0.3f);
+        Assert.Equal(2, steps);
+    }
+
     [Fact]
     public void In_any_order_tiles_stay_solved_once_held()
     {

@@ -295,6 +295,27 @@ public sealed class NavigationTests : PhysicsFixture
         AssertNear(from, agent.NextPosition, 0.11f);
     }
 
+    /// <summary>
+    /// A van parked along the hall with a crate beside each end of its side, which hide the place between them from every corner of the
+    /// way round it, as tyres and a bucket do in a garage.
+    /// </summary>
+    [Fact]
+    public void A_path_round_a_box_goes_on_over_the_mesh_where_things_beside_the_box_hide_its_end_from_the_corners()
+    {
+        Box(new(-1.7f, 0.4f, -5.2f), new(0.6f, 0.8f, 0.6f));
+        Box(new(-1.8f, 0.4f, -2.1f), new(0.6f, 0.8f, 0.6f));
+        Bake();
+        var van = At(new(-4, 0, -4)).Add(new NavObstacle { Size = new(1.8f, 4.6f), Radius = 0.1f });
+        var (from, to) = (new Vector3(-7, 0, -6.8f), new Vector3(-1.7f, 0, -3.8f));
+
+        Assert.True(World.Navigation.CalculatePath(from, to, _path));
+
+        Assert.Equal(NavPathStatus.Complete, _path.Status);
+        AssertNear(to, _path.Corners[^1]);
+        for (var corner = 1; corner < _path.Corners.Length; corner++)
+            Assert.False(van.Blocks(_path.Corners[corner - 1], _path.Corners[corner], 0.35f), $"Through the box after corner {corner - 1}");
+    }
+
     private NavMesh Bake(params Vector3[] moreOrigins)
     {
         var scenery = NavMeshBaker.Collect(World.Scenes.FindAll<Collider>());

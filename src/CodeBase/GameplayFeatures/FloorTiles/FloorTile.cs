@@ -27,8 +27,13 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     private Transform? _player;
     private Material? _material;
     private float _progress;
+    private int _playerContacts;
+    private bool _isStepTold;
 
-    /// <summary>Raised when the player steps on, or a load first touches it.</summary>
+    /// <summary>
+    /// Raised when the player's feet come over it, once until they step off it again, and not for a body that only brushes it; or when a
+    /// load first touches it.
+    /// </summary>
     public event Action? OnEnter;
 
     public Renderer? TargetRenderer { get; init; }
@@ -57,8 +62,10 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     {
         if (other.SceneObject.Tag == PlayerTag)
         {
-            _player = other.SceneObject.Transform;
-            OnEnter?.Invoke();
+            // The player's body and what keepers see of them are both tagged, and either may come in first.
+            _player ??= other.SceneObject.Transform;
+            _playerContacts++;
+            TellStep();
             return;
         }
 
@@ -82,7 +89,8 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
 
         if (other.SceneObject.Tag == PlayerTag)
         {
-            _player = null;
+            if (--_playerContacts <= 0)
+                (_playerContacts, _player, _isStepTold) = (0, null, false);
             return;
         }
 
@@ -132,6 +140,18 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
 
         var local = area.Transform.InverseTransformPoint(feet) - area.Center;
         return MathF.Abs(local.X) <= area.Size.X / 2f && MathF.Abs(local.Z) <= area.Size.Z / 2f;
+    }
+
+    // The feet come over the plate some frames after the body's edge has touched its trigger, or never, for one who walks past.
+    protected override void OnUpdate() => TellStep();
+
+    private void TellStep()
+    {
+        if (_isStepTold || !IsPlayerInside)
+            return;
+
+        _isStepTold = true;
+        OnEnter?.Invoke();
     }
 
     protected override void OnCreated()

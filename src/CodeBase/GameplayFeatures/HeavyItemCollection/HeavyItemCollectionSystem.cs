@@ -1,6 +1,7 @@
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Input.Listeners;
+using CodeBase.Interactive;
 using CodeBase.Messages;
 using CodeBase.Player.Carry;
 using CodeBase.Player.PlayerComponents;
@@ -73,11 +74,16 @@ public sealed class HeavyItemCollectionSystem(
         EvaluateAll();
     }
 
+    // A click short of the zone that works something else that the crosshair offers, such as a door to shut from its doorway, is not
+    // answered as a try to put the load down; another load, which full hands cannot take up, is no such thing.
     public override void OnInteractStart(InputContext context)
     {
-        if (context.IsPerformed && !TryPutDownCarried())
+        if (context.IsPerformed && !TryPutDownCarried() && !IsForSomethingElse())
             SayTooFar();
     }
+
+    private static bool IsForSomethingElse() =>
+        Crosshair.Clickable() is InteractiveComponent thing && thing.FindInParents<HeavyCarryItem>() is null;
 
     // A click that would have put the load down had the guest been a step or two nearer; one at a place kept for something else, such
     // as the parcels' pallet, is told that it is the wrong one, where the load would come down or where it is held.
