@@ -1,5 +1,6 @@
 using CodeBase.DataStorage;
 using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
@@ -7,8 +8,11 @@ using CodeBase.Input.Listeners;
 namespace CodeBase.Gameplay.Tutorial;
 
 /// <summary>Play for a newcomer: the keepers stay off, and the player stands still while a card is up.</summary>
-public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tutorial, IRuntimeValueRegistry runtimeValues)
-    : PauseActionsListener, IState, IInputModeProvider, IDisposable
+public sealed class TutorialState(
+    GameplayServices gameplay,
+    TutorialSystem tutorial,
+    IRuntimeValueRegistry runtimeValues,
+    HidingSystem hidingSystem) : PauseActionsListener, IState, IInputModeProvider, IDisposable
 {
     private IStateMachine? _stateMachine;
     private CancellationTokenSource? _cts;
@@ -43,7 +47,8 @@ public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tuto
         gameplay.UpdateSystem.Stop();
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);
-        DisablePlayer();
+        // Into hiding, as in ordinary play, the hand is out of sight in there and the guest steps out with what they went in with.
+        SetActivePlayer(false, keepHeld: hidingSystem.HasActiveSession);
         tutorial.End();
         return Task.CompletedTask;
     }
@@ -69,11 +74,11 @@ public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tuto
 
     private void DisablePlayer() => SetActivePlayer(false);
 
-    private void SetActivePlayer(bool active)
+    private void SetActivePlayer(bool active, bool keepHeld = false)
     {
         gameplay.PlayerMovement.SetActive(active);
         gameplay.CameraLook.SetActive(active);
-        gameplay.InventorySystem.SetActive(active);
+        gameplay.InventorySystem.SetActive(active, keepHeld);
         if (active)
         {
             gameplay.CursorProvider.HideCursor();
