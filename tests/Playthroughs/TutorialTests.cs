@@ -29,7 +29,11 @@ public sealed class TutorialTests
 
         // Stepping out of the wardrobe left the cup in its pocket and the hand empty.
         Assert.True(game.WaitFor<TutorialState>().Wait(1f).Inventory.IsHoldingItem, "The cup is back in the hand on stepping out.");
+        // Nor does a pause, or the card at the door, put it away.
+        game.Pause().Screen.Click("Done");
+        Assert.True(game.WaitFor<TutorialState>().Wait(1f).Inventory.IsHoldingItem, "The cup is still in the hand after a pause.");
         game.Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
+        Assert.True(game.Inventory.IsHoldingItem, "The cup is still in the hand under the card.");
         Assert.False(game.Read<NpcHandler>().IsActive);
         game.Shot($"tutorial-door-{isMobile}").Screen.Click("Reward/Card/Dismiss");
         game.Player.WalkTo("Threshold", until: () => game.Read<TutorialSystem>().IsCompleted);

@@ -16,6 +16,7 @@ public sealed class TutorialState(
 {
     private IStateMachine? _stateMachine;
     private CancellationTokenSource? _cts;
+    private bool _pausing;
 
     public InputMode InputMode => InputMode.Gameplay;
 
@@ -47,8 +48,10 @@ public sealed class TutorialState(
         gameplay.UpdateSystem.Stop();
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);
-        // Into hiding, as in ordinary play, the hand is out of sight in there and the guest steps out with what they went in with.
-        SetActivePlayer(false, keepHeld: hidingSystem.HasActiveSession);
+        // Into hiding, as in ordinary play, the hand is out of sight in there and the guest steps out with what they went in with; the
+        // pause screen is a moment away from play, and leaves it in the hand too.
+        SetActivePlayer(false, keepHeld: _pausing || hidingSystem.HasActiveSession);
+        _pausing = false;
         tutorial.End();
         return Task.CompletedTask;
     }
@@ -61,7 +64,11 @@ public sealed class TutorialState(
         tutorial.OnHintShowed -= DisablePlayer;
     }
 
-    protected override void OnPause() => _stateMachine?.PauseIfCurrent(this);
+    protected override void OnPause()
+    {
+        _pausing = _stateMachine?.CurrentState == this;
+        _stateMachine?.PauseIfCurrent(this);
+    }
 
     // The transition begins in a later frame, so the main state finds the value set.
     private void StartGameplay()
@@ -72,7 +79,8 @@ public sealed class TutorialState(
 
     private void EnablePlayer() => SetActivePlayer(true);
 
-    private void DisablePlayer() => SetActivePlayer(false);
+    // A card is read with the item still in hand.
+    private void DisablePlayer() => SetActivePlayer(false, keepHeld: true);
 
     private void SetActivePlayer(bool active, bool keepHeld = false)
     {
