@@ -3,7 +3,10 @@ using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
+using CodeBase.Inventory.Selectable;
+using CodeBase.Inventory.Subsystems;
 using CodeBase.Messages;
+using CodeBase.Other;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.SceneManagement;
 using CodeBase.Settings.Difficulty;
@@ -471,6 +474,29 @@ public sealed class CaptureTests
         Assert.True(game.Inventory.IsHoldingItem);
         Assert.True(Drawn());
         Assert.True(game.Screen.Shows("Launch"), "Out again, the throw is offered.");
+    }
+
+    // The berry shooter has more to show than a cup: its key, its arc and its count of berries all go with the hand into a bathing hut,
+    // and F shoots nothing from in there.
+    [Fact]
+    public void A_berry_shooter_shows_and_shoots_nothing_from_inside_a_hut()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.BerryShooter).GoToTheLakeside();
+        var shooter = game.TakeOut("BerryShooter").Wait(0.3f).World.Scenes.FindAll<BerryShooterUseBehaviour>().Single(held => held.IsActiveAndEnabled);
+        var ammo = game.Read<BerryShooterHandler>().AmmoCount;
+        // The key that lets fly, the arc and the count of berries.
+        bool[] Shown() => [game.Screen.Texts.Contains("Let fly"), shooter.LineRenderer!.IsActiveAndEnabled, game.Screen.Shows("Safe/Count")];
+        Assert.Equal<bool>([true, true, true], Shown());
+
+        game.HideIn("LawnHide").Wait(0.5f).Shot("hidden-with-shooter");
+        Assert.Equal<bool>([false, false, false], Shown());
+        game.Player.Press(Control.F);
+        Assert.Equal(ammo, game.Wait(0.5f).Read<BerryShooterHandler>().AmmoCount);
+        Assert.DoesNotContain(game.World.Scenes.FindAll<Berry>(), berry => berry.IsActiveAndEnabled);
+
+        game.ComeOut();
+        game.Wait(0.3f);
+        Assert.Equal<bool>([true, true, true], Shown());
     }
 
     // On Lodger she gives chase on the way to the kettle; on Guest she would pass the guest by. She would see them get in and find them

@@ -19,14 +19,21 @@ public sealed class TutorialTests
         Assert.True(game.Screen.Shows("Take/Banner/Text"));
         game.Player.WalkTo("TeacupSpot");
         game.Shot($"tutorial-take-{isMobile}").Player.Click();
-        game.WaitUntil(() => game.Screen.Shows("Hide/Banner/Text")).Player.WalkTo("BedroomHide").Click();
+        Assert.True(game.WaitUntil(() => game.Screen.Shows("Hide/Banner/Text")).TakeOut("Teacup").Inventory.IsHoldingItem);
+        game.Player.WalkTo("BedroomHide").Click();
         Assert.True(game.WaitFor<HidingState>().Wait(2f).Screen.Shows("Leave/Banner/Text"));
         if (isMobile)
             game.Screen.Click("StepOut");
         else
             game.Player.Press(Control.C);
 
-        game.WaitFor<TutorialState>().Wait(1f).Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
+        // Stepping out of the wardrobe left the cup in its pocket and the hand empty.
+        Assert.True(game.WaitFor<TutorialState>().Wait(1f).Inventory.IsHoldingItem, "The cup is back in the hand on stepping out.");
+        // Nor does a pause, or the card at the door, put it away.
+        game.Pause().Screen.Click("Done");
+        Assert.True(game.WaitFor<TutorialState>().Wait(1f).Inventory.IsHoldingItem, "The cup is still in the hand after a pause.");
+        game.Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
+        Assert.True(game.Inventory.IsHoldingItem, "The cup is still in the hand under the card.");
         Assert.False(game.Read<NpcHandler>().IsActive);
         game.Shot($"tutorial-door-{isMobile}").Screen.Click("Reward/Card/Dismiss");
         game.Player.WalkTo("Threshold", until: () => game.Read<TutorialSystem>().IsCompleted);

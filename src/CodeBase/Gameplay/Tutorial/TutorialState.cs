@@ -1,5 +1,6 @@
 using CodeBase.DataStorage;
 using CodeBase.Flow.StateMachine;
+using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
 using CodeBase.Input.Listeners;
@@ -7,11 +8,15 @@ using CodeBase.Input.Listeners;
 namespace CodeBase.Gameplay.Tutorial;
 
 /// <summary>Play for a newcomer: the keepers stay off, and the player stands still while a card is up.</summary>
-public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tutorial, IRuntimeValueRegistry runtimeValues)
-    : PauseActionsListener, IState, IInputModeProvider, IDisposable
+public sealed class TutorialState(
+    GameplayServices gameplay,
+    TutorialSystem tutorial,
+    IRuntimeValueRegistry runtimeValues,
+    HidingSystem hidingSystem) : PauseActionsListener, IState, IInputModeProvider, IDisposable
 {
     private IStateMachine? _stateMachine;
     private CancellationTokenSource? _cts;
+    private bool _pausing;
 
     public InputMode InputMode => InputMode.Gameplay;
 
@@ -43,7 +48,10 @@ public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tuto
         gameplay.UpdateSystem.Stop();
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);
-        DisablePlayer();
+        // Into hiding, as in ordinary play, the hand is out of sight in there and the guest steps out with what they went in with; the
+        // pause screen is a moment away from play, and leaves it in the hand too.
+        SetActivePlayer(false, keepHeld: _pausing || hidingSystem.HasActiveSession);
+        _pausing = false;
         tutorial.End();
         return Task.CompletedTask;
     }
@@ -56,7 +64,11 @@ public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tuto
         tutorial.OnHintShowed -= DisablePlayer;
     }
 
-    protected override void OnPause() => _stateMachine?.PauseIfCurrent(this);
+    protected override void OnPause()
+    {
+        _pausing = _stateMachine?.CurrentState == this;
+        _stateMachine?.PauseIfCurrent(this);
+    }
 
     // The transition begins in a later frame, so the main state finds the value set.
     private void StartGameplay()
@@ -67,13 +79,14 @@ public sealed class TutorialState(GameplayServices gameplay, TutorialSystem tuto
 
     private void EnablePlayer() => SetActivePlayer(true);
 
-    private void DisablePlayer() => SetActivePlayer(false);
+    // A card is read with the item still in hand.
+    private void DisablePlayer() => SetActivePlayer(false, keepHeld: true);
 
-    private void SetActivePlayer(bool active)
+    private void SetActivePlayer(bool active, bool keepHeld = false)
     {
         gameplay.PlayerMovement.SetActive(active);
         gameplay.CameraLook.SetActive(active);
-        gameplay.InventorySystem.SetActive(active);
+        gameplay.InventorySystem.SetActive(active, keepHeld);
         if (active)
         {
             gameplay.CursorProvider.HideCursor();
