@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
 using Texture = Engine.Rendering.Texture;
@@ -76,12 +76,18 @@ internal sealed class TextureStore(GL gl)
             : (InternalFormat.Rgba8, PixelFormat.Rgba);
         gl.BindTexture(TextureTarget.Texture2D, handle);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
-        var (width, height) = (texture.Width, texture.Height);
-        ReadOnlySpan<byte> pixels = texture.Pixels;
+        texture.UsePixels(pixels => Upload(texture.Width, texture.Height, pixels, format, channels));
+        texture.ReleasePixels();
+        return _images.Add(texture, texture.Version, handle);
+    }
 
-        // Each level is made from the one before in one of two borrowed buffers, which the first level below the picture fills.
-        var size = Math.Max(width / 2, 1) * Math.Max(height / 2, 1) * (pixels.Length / (width * height));
-        byte[][] spares = [ArrayPool<byte>.Shared.Rent(size), ArrayPool<byte>.Shared.Rent(size)];
+    private unsafe void Upload(int width, int height, ReadOnlySpan<byte> pixels, InternalFormat format, PixelFormat channels)
+    {
+        // Each level is made from the one before in one of two spare buffers, which the first level below the picture fills. They
+        // are let go at once, as a pool would keep the largest for good.
+        var size = (nuint)(Math.Max(width / 2, 1) * Math.Max(height / 2, 1) * (pixels.Length / (width * height)));
+        var first = (byte*)NativeMemory.Alloc(size);
+        var second = (byte*)NativeMemory.Alloc(size);
         try
         {
             for (var level = 0; ; level++)
@@ -89,29 +95,26 @@ internal sealed class TextureStore(GL gl)
                 gl.TexImage2D(
                     TextureTarget.Texture2D, level, format, (uint)width, (uint)height, 0, channels, PixelType.UnsignedByte, pixels);
                 if (width * height == 1)
-                {
-                    texture.ReleasePixels();
-                    return _images.Add(texture, texture.Version, handle);
-                }
+                    return;
 
-                pixels = Halve(width, height, pixels, spares[level % 2]);
+                pixels = Halve(width, height, pixels, new Span<byte>(level % 2 == 0 ? first : second, (int)size));
                 (width, height) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
             }
         }
         finally
         {
-            foreach (var spare in spares)
-                ArrayPool<byte>.Shared.Return(spare);
+            NativeMemory.Free(first);
+            NativeMemory.Free(second);
         }
     }
 
     // The driver could do this, but a software one first finishes the frame and builds a shader for it.
-    private static ReadOnlySpan<byte> Halve(int width, int height, ReadOnlySpan<byte> pixels, byte[] into)
+    private static ReadOnlySpan<byte> Halve(int width, int height, ReadOnlySpan<byte> pixels, Span<byte> into)
     {
         var (channels, stride) = (pixels.Length / (width * height), pixels.Length / height);
         var (right, up) = (width > 1 ? channels : 0, height > 1 ? stride : 0);
         var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
-        var half = into.AsSpan(0, halfWidth * halfHeight * channels);
+        var half = into[..(halfWidth * halfHeight * channels)];
         var next = 0;
         for (var y = 0; y < halfHeight; y++)
         {

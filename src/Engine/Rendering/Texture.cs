@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -23,7 +24,7 @@ public class Texture : Asset
 {
     private readonly byte[]? _file;
     private byte[]? _pixels;
-    private Task<byte[]>? _decoding;
+    private Task<DecodedPixels>? _decoding;
     private bool _isOnCard;
 
     /// <param name="pixels">Kept, not copied. With none, the texture is clear, and its pixels are made when first asked for.</param>
@@ -59,7 +60,7 @@ public class Texture : Asset
             // seldom read.
             var made = (Interlocked.Exchange(ref _decoding, null), _file) switch
             {
-                ({ } decoding, _) => decoding.GetAwaiter().GetResult(),
+                ({ } decoding, _) => decoding.GetAwaiter().GetResult().ToArray(),
                 (null, { } file) => Decode(file),
                 _ => new byte[ByteCount],
             };
@@ -121,7 +122,23 @@ public class Texture : Asset
     public void DecodeAhead()
     {
         if (_file is { } file && !Volatile.Read(ref _isOnCard) && !HoldsPixels)
-            Interlocked.CompareExchange(ref _decoding, Task.Run(() => Decode(file)), null);
+            Interlocked.CompareExchange(ref _decoding, Task.Run(() => DecodedPixels.Of(file)), null);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="use"/> the pixels: those held, or else, for a picture from a file, ones decoded outside the collected heap
+    /// and freed as soon as it returns, so that a picture that only the graphics card reads leaves nothing for the collector.
+    /// </summary>
+    internal void UsePixels(Action<ReadOnlySpan<byte>> use)
+    {
+        if (_file is not { } file || Volatile.Read(ref _pixels) is not null)
+        {
+            use(Pixels);
+            return;
+        }
+
+        using var decoded = Interlocked.Exchange(ref _decoding, null)?.GetAwaiter().GetResult() ?? DecodedPixels.Of(file);
+        use(decoded.Span);
     }
 
     /// <summary>
@@ -152,14 +169,14 @@ public class Texture : Asset
     }
 
     // Decoded pictures are large, and a second copy of each would only make work for the collector.
-    private static void FlipInPlace(byte[] pixels, int rows)
+    private static void FlipInPlace(Span<byte> pixels, int rows)
     {
         var stride = pixels.Length / rows;
         var spare = new byte[stride];
         for (var (low, high) = (0, rows - 1); low < high; low++, high--)
         {
-            var below = pixels.AsSpan(low * stride, stride);
-            var above = pixels.AsSpan(high * stride, stride);
+            var below = pixels.Slice(low * stride, stride);
+            var above = pixels.Slice(high * stride, stride);
             below.CopyTo(spare);
             above.CopyTo(below);
             spare.CopyTo(above);
@@ -173,5 +190,60 @@ public class Texture : Asset
         for (var row = 0; row < rows; row++)
             Array.Copy(pixels, row * stride, flipped, (rows - 1 - row) * stride, stride);
         return flipped;
+    }
+
+    /// <summary>
+    /// A picture's pixels decoded outside the collected heap, where a large picture's room would stay taken until the next full
+    /// collection.
+    /// </summary>
+    private sealed unsafe class DecodedPixels : IDisposable
+    {
+        private byte* _data;
+        private readonly int _length;
+
+        private DecodedPixels(byte* data, int length)
+        {
+            _data = data;
+            _length = length;
+        }
+
+        ~DecodedPixels() => Free();
+
+        public ReadOnlySpan<byte> Span => new(_data, _length);
+
+        /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
+        public static DecodedPixels Of(byte[] file)
+        {
+            int width, height, channels;
+            var context = new StbImage.stbi__context(new MemoryStream(file));
+            var data = StbImage.stbi__load_and_postprocess_8bit(
+                context, &width, &height, &channels, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (data is null)
+                throw new InvalidDataException($"This is not a readable image: {StbImage.stbi__g_failure_reason}.");
+
+            var decoded = new DecodedPixels(data, checked(width * height * 4));
+            FlipInPlace(new Span<byte>(data, decoded._length), height);
+            return decoded;
+        }
+
+        public byte[] ToArray()
+        {
+            using (this)
+                return Span.ToArray();
+        }
+
+        public void Dispose()
+        {
+            Free();
+            GC.SuppressFinalize(this);
+        }
+
+        private void Free()
+        {
+            // The decoder takes its memory from the system's pool.
+            if (_data is not null)
+                Marshal.FreeHGlobal((nint)_data);
+            _data = null;
+        }
     }
 }
