@@ -58,6 +58,8 @@ public sealed class DoorwayTests
     [InlineData(50f, 20)]
     [InlineData(65f, 20)]
     [InlineData(65f, 60)]
+    [InlineData(50f, 10)]
+    [InlineData(65f, 10)]
     public void A_guest_who_walks_through_a_doorway_at_a_slant_slides_off_its_jamb_and_through(float slant, int frameRate)
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = frameRate });

@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
 using CodeBase.GameplayFeatures.FloorTiles;
+using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.Interactive;
 using CodeBase.Quests.Markers;
 using Engine.Cinematics;
@@ -453,6 +454,32 @@ public sealed class VanEndTests
         Assert.False(door.IsOpened, "The door stayed open.");
         Assert.DoesNotContain("Closer to the pallet.", said);
         Assert.True(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery was put down.");
+    }
+
+    /// <summary>
+    /// A tester carrying the battery stood at the edge of the van's pallet, looking down at it, with the battery held low to the right
+    /// and not yet over the chalk, and a click said "Closer to the pallet.", where the drop key would have put it down on it. The click
+    /// puts it where the drop key would.
+    /// </summary>
+    [Fact]
+    public void A_click_at_the_vans_pallets_edge_puts_the_load_down_on_it_where_the_drop_key_would()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var battery = game.Find("Loads/Battery").Get<CodeBase.Player.Carry.HeavyCarryItem>();
+        game.Use("Loads/Battery");
+        var zone = game.Find("Loads/Bay").Get<HeavyItemCollectionZone>();
+        var bay = zone.Transform.Position with { Y = 0f };
+        game.Player.WalkTo(bay + Vector3.Left * 1.5f).LookAt(bay);
+        game.Wait(0.5f).Shot("battery-at-the-pallets-edge");
+        var guest = game.Read<CodeBase.Player.PlayerComponents.IPlayerLocomotion>().CharacterTransform;
+        Assert.True(zone.Holds(battery.LandingFrom(guest)), $"From {guest.Position} the battery would come down off the pallet.");
+        Assert.DoesNotContain(zone.Contacts, contact => contact.Item == battery);
+
+        game.Player.Click();
+        var said = game.Wait(0.8f).Screen.Texts;
+        Assert.DoesNotContain("Closer to the pallet.", said);
+        Assert.False(game.Screen.Shows("HudView/Safe/Keys/Drop"), "The battery is still in hand.");
+        Assert.True(battery.IsPlacedInSlot, "The battery is not on the pallet.");
     }
 
     /// <summary>With the parts stowed, the guest said that the van wanted fuel and a spark though both were done: they say what it lacks.</summary>

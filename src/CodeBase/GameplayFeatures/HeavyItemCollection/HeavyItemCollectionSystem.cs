@@ -17,8 +17,9 @@ namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 /// <summary>
 /// Runs deliveries played in the world, several at once. Each is looked at again whenever its zone's contents change, and in every
 /// frame while the player carries a load, and the frame after it is put down. A click while the load carried is inside a zone that
-/// has room for it puts it down there, as the drop key does; one made a little short of such a zone, or at a place kept for something
-/// else, says why nothing happened. A load that comes to rest while more are wanted says its slot's line.
+/// has room for it, or would come down inside one, puts it down there, as the drop key does; one made a little short of such a zone,
+/// or at a place kept for something else, says why nothing happened. A load that comes to rest while more are wanted says its slot's
+/// line.
 /// </summary>
 public sealed class HeavyItemCollectionSystem(
     IPlayerCarryService carryService, IPlayerLocomotion locomotion, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines)
@@ -125,12 +126,19 @@ public sealed class HeavyItemCollectionSystem(
         return true;
     }
 
-    /// <summary>Puts the load carried into its slot, when it is inside the zone of a running delivery with room for it.</summary>
+    /// <summary>
+    /// Puts the load carried into its slot, when it is inside the zone of a running delivery with room for it, or would come down
+    /// inside it, as the drop key would put it there.
+    /// </summary>
     public bool TryPutDownCarried()
     {
-        if (carryService.CurrentItem is not { IsAlive: true } item
-            || _components.Find(component => component.IsAlive && !component.IsCompleted && component.HasFreeSlotFor(item)
-                && component.Zone.IfAlive() is { } zone && zone.Contacts.Any(contact => contact.Item == item && contact.ContactsCount > 0))
+        if (carryService.CurrentItem is not { IsAlive: true } item)
+            return false;
+
+        var landing = item.LandingFrom(locomotion.CharacterTransform);
+        if (_components.Find(component => component.IsAlive && !component.IsCompleted && component.HasFreeSlotFor(item)
+                && component.Zone.IfAlive() is { } zone
+                && (zone.Contacts.Any(contact => contact.Item == item && contact.ContactsCount > 0) || zone.Holds(landing)))
                 is not { } delivery
             || !carryService.DropCurrent())
             return false;

@@ -46,6 +46,10 @@ public sealed class HeavyItemCollectionZone : SceneComponent, ITriggerListener
         ContentsChanged?.Invoke();
     }
 
+    /// <summary>Whether a point lies inside the zone's trigger.</summary>
+    public bool Holds(Vector3 point) =>
+        SceneObject.Components.OfType<Collider>().Any(trigger => trigger.IsTrigger && trigger.IsActiveAndEnabled && Vector3.DistanceSquared(trigger.ClosestPoint(point), point) < 1e-6f);
+
     private HeavyItemContact? ContactOf(HeavyCarryItem item) => _contacts.Find(contact => contact.Item == item);
 }
 
