@@ -33,7 +33,7 @@ public sealed partial class OfficeSafeTests
         Assert.DoesNotMatch(@"\d", game.Screen.Text("OfficeSafe/SafeCard/Writing"));
         game.Player.Press(Control.I);
         game.Wait(0.5f);
-        Assert.Contains("The safe's numbers are in the drawer under the cat picture, by the back door.", game.Screen.Texts);
+        Assert.Contains("The safe's numbers are in the office, in the drawer under the cat picture.", game.Screen.Texts);
         Assert.Contains("SafeDrawer", game.Pointed());
 
         var combination = ReadTheNoteInTheDrawer(game);
