@@ -262,11 +262,11 @@ public sealed partial class OfficeSafeTests
         var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
         var shown = wheel.GetValue();
 
-        // The second click comes while the wheel still turns from the first, and is refused.
+        // The second click comes while the wheel still turns from the first, and counts as well.
         game.Hands.Click(FaceOf(wheel));
         game.Wait(0.1f);
         Turn(game, wheel);
-        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+        Assert.Equal((shown + 2) % 10, wheel.GetValue());
         var handle = game.Find("OfficeSafe/Safe/Door/Handle").Transform;
         game.Hands.Click(Camera.Main!.WorldToScreen(handle.Position + handle.Parent!.Forward * 0.04f).AsVector2());
         game.Wait(0.3f).Shot("safe-handle-rattled");
@@ -282,7 +282,7 @@ public sealed partial class OfficeSafeTests
         game.Player.WalkTo("OfficeWork");
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
         game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
-        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+        Assert.Equal((shown + 2) % 10, wheel.GetValue());
     }
 
     /// <summary>The hint stands above the safe's lid and a line said at the rattled handle below the handle, in every window and language.</summary>
