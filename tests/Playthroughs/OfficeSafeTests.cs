@@ -33,7 +33,7 @@ public sealed partial class OfficeSafeTests
         Assert.DoesNotMatch(@"\d", game.Screen.Text("OfficeSafe/SafeCard/Writing"));
         game.Player.Press(Control.I);
         game.Wait(0.5f);
-        Assert.Contains("The safe's numbers are in the drawer under the cat picture, by the back door.", game.Screen.Texts);
+        Assert.Contains("The safe's numbers are in the office, in the drawer under the cat picture.", game.Screen.Texts);
         Assert.Contains("SafeDrawer", game.Pointed());
 
         var combination = ReadTheNoteInTheDrawer(game);
@@ -173,6 +173,63 @@ public sealed partial class OfficeSafeTests
         Assert.True(wrong.Count == 0, string.Join('\n', wrong));
     }
 
+    // Only a small spot of the drawer named it, and a step forward took even that away: up against the chest, the guest cannot look
+    // down as far as its front. From there and from an arm's length back, square before the drawer or before a neighbour, the
+    // crosshair on any part of the front, or as near to it as the guest can look, names that drawer: any of the three, as each is the
+    // one under the picture in some run.
+    [Fact]
+    public void The_crosshair_on_any_part_of_a_drawer_s_front_or_as_near_as_one_can_look_names_it_from_up_close_and_at_arm_s_length()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor");
+        var (wrong, looks, steep) = (new List<string>(), 0, 0);
+        foreach (var name in Drawers)
+        {
+            var drawer = game.Find($"OfficeSafe/SafeChest/{name}").Transform;
+            var (front, aside) = (drawer.Forward.Flat.Normalized, drawer.Right.Flat.Normalized);
+            foreach (var (distance, off) in ((string, float)[])[("up close", 0.25f), ("at 1.2 m", 1.2f)])
+            {
+                foreach (var beside in (float[])[-0.35f, 0f, 0.35f])
+                {
+                    // The front's face stands at .22 before the drawer's foot; up close is as near as the guest's body lets it come.
+                    var wanted = (drawer.Position + front * (0.22f + off) + aside * beside) with { Y = 0f };
+                    game.Given(Shortcuts.CarriedTo(wanted, drawer.TransformPoint(new Vector3(0f, 0.11f, 0.22f)))).Wait(0.3f);
+                    var stand = game.Player.Position;
+                    foreach (var across in (float[])[-0.14f, -0.07f, 0f, 0.07f, 0.14f])
+                    {
+                        foreach (var up in (float[])[0.02f, 0.06f, 0.11f, 0.16f, 0.21f])
+                        {
+                            var (aim, clamped) = AsNearAsOneLooks(game.Player.Eyes.Position, drawer.TransformPoint(new Vector3(across, up, 0.22f)));
+                            game.Given(Shortcuts.CarriedTo(stand, aim)).Wait(0.05f);
+                            (looks, steep) = (looks + 1, steep + (clamped ? 1 : 0));
+                            var said = game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing";
+                            var named = Crosshair.Clickable() is SceneComponent clicked ? clicked.SceneObject.Name : "nothing";
+                            if (said != "Open the drawer" || named != name)
+                                wrong.Add($"{name} {distance}, {beside} aside, {across} across and {up} up{(clamped ? " (looking down all it can)" : "")}: {said} on {named}");
+                        }
+                    }
+
+                    game.Shot($"drawer-front-{name}-{off}-{beside}");
+                }
+            }
+        }
+
+        Assert.Equal(450, looks);
+        Assert.True(steep > 100, $"Only {steep} looks were steeper than the guest can look: up close is not close.");
+        Assert.True(wrong.Count == 0, $"{wrong.Count} misses:\n" + string.Join('\n', wrong));
+    }
+
+    /// <summary>Where one who looks for a point below puts the crosshair: on it, or as far down toward it as the eyes turn.</summary>
+    private static (Vector3 Aim, bool Clamped) AsNearAsOneLooks(Vector3 eyes, Vector3 point)
+    {
+        var steepest = (CodeBase.Player.Camera.CameraLook.PitchLimit - 0.5f) * MathF.PI / 180f;
+        var flat = (point - eyes).Flat;
+        if (MathF.Atan2(eyes.Y - point.Y, flat.Length()) <= steepest)
+            return (point, false);
+
+        return (eyes + flat.Normalized * MathF.Cos(steepest) + Vector3.Down * MathF.Sin(steepest), true);
+    }
+
     /// <summary>
     /// A shut drawer's box stood out before the chest beside the open drawer's tray, and from the side the crosshair on that tray named
     /// the shut one: "Open the drawer" over an open drawer that looked empty. From either side, standing or crouched, near or across
@@ -262,11 +319,11 @@ public sealed partial class OfficeSafeTests
         var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
         var shown = wheel.GetValue();
 
-        // The second click comes while the wheel still turns from the first, and is refused.
+        // The second click comes while the wheel still turns from the first, and counts as well.
         game.Hands.Click(FaceOf(wheel));
         game.Wait(0.1f);
         Turn(game, wheel);
-        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+        Assert.Equal((shown + 2) % 10, wheel.GetValue());
         var handle = game.Find("OfficeSafe/Safe/Door/Handle").Transform;
         game.Hands.Click(Camera.Main!.WorldToScreen(handle.Position + handle.Parent!.Forward * 0.04f).AsVector2());
         game.Wait(0.3f).Shot("safe-handle-rattled");
@@ -282,7 +339,7 @@ public sealed partial class OfficeSafeTests
         game.Player.WalkTo("OfficeWork");
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
         game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
-        Assert.Equal((shown + 1) % 10, wheel.GetValue());
+        Assert.Equal((shown + 2) % 10, wheel.GetValue());
     }
 
     /// <summary>The hint stands above the safe's lid and a line said at the rattled handle below the handle, in every window and language.</summary>
@@ -446,8 +503,9 @@ public sealed partial class OfficeSafeTests
     internal static int[] ReadTheNoteInTheDrawer(Playthrough game)
     {
         var drawer = DrawerUnderThePicture(game);
-        // Aimed at the middle of its front, clear of the picture's frame that stands on the chest above it.
-        game.Player.WalkTo($"OfficeSafe/SafeChest/{drawer}").LookAt(FrontOf(game, Array.IndexOf(Drawers, drawer) + 1));
+        // From square before it, as one who means to work it stands, aimed at the middle of its front.
+        var shut = game.Find($"OfficeSafe/SafeChest/{drawer}").Transform;
+        game.Player.WalkTo((shut.Position + shut.Forward.Flat.Normalized * 0.9f) with { Y = 0f }).LookAt(FrontOf(game, Array.IndexOf(Drawers, drawer) + 1));
         game.Wait(0.1f).Player.Click();
         game.Wait(0.8f).Shot("safe-drawer-open");
         game.Use($"OfficeSafe/SafeChest/{drawer}/Note").WaitFor<FeatureState>().Shot("safe-note");

@@ -157,7 +157,7 @@ public sealed class LockTests
     }
 
     /// <summary>
-    /// Each wheel goes round 0 to 9, and a click during its fifth of a second of turning is refused: the wheel raises no interaction,
+    /// Each wheel goes round 0 to 9, a click during its fifth of a second of turning counting as well: each one raises an interaction,
     /// which is what sounds. The handle opens a lock whose wheels are right and rattles at wrong ones.
     /// </summary>
     [Theory]
@@ -185,8 +185,8 @@ public sealed class LockTests
         parts[0].ReceiveClick(Primary);
         stage.Run(0.1f);
         parts[0].ReceiveClick(Primary);
-        Assert.Equal(((first + 1) % 10, 1, true), (parts[0].GetValue(), turns, parts[0].IsRotating));
-        stage.Run(0.15f);
+        Assert.Equal(((first + 2) % 10, 2, true), (parts[0].GetValue(), turns, parts[0].IsRotating));
+        stage.Run(0.3f);
         Assert.False(parts[0].IsRotating);
         Assert.Equal(1f, MathF.Abs(Quaternion.Dot(parts[0].Transform.LocalRotation, Quaternion.FromEuler(-36 * parts[0].GetValue(), 0, 0))), 3);
 
@@ -203,6 +203,68 @@ public sealed class LockTests
         var wonByWheels = won;
         stage["H"].Get<MechanicalLockHandle>().ReceiveClick(Primary);
         Assert.Equal((opens ? wonByWheels + 1 : 0, opens ? 0 : 1), (won, rattles));
+    }
+
+    /// <summary>
+    /// Quick clicks, two of them in one frame and the rest while it still turns, each move the wheel on by one value: it goes round
+    /// through every one of them, never back, and stands square on the last soon after the last click; the lock reads each value at its click.
+    /// </summary>
+    [Fact]
+    public void A_wheel_counts_every_quick_click_and_goes_round_through_each_value_to_the_last()
+    {
+        var values = string.Join(", ", Enumerable.Range(0, 10).Select(value => $"{{ value: {value}, rotation: [{-36 * value}, 0, 0] }}"));
+        using var stage = new GraphStage(
+            $"MechanicalLockComponent: {{ passwords: [{{ combination: [9] }}], key: Safe, lockParts: [W] }}\n"
+            + $"children: {{ W: {{ MechanicalLockPart: {{ values: [{values}] }} }} }}");
+        var safe = stage.Object.Get<MechanicalLockComponent>();
+        safe.Init(stage.Values, new LevelLayoutRandom());
+        safe.StartLock();
+        var wheel = stage["W"].Get<MechanicalLockPart>();
+        var (first, clicks, won) = (wheel.GetValue(), 0, 0);
+        wheel.OnInteracted += (_, _) => clicks++;
+        safe.OnCompleted += _ => won++;
+
+        // Degrees the wheel has gone round since the last look, forward being the way its values count up.
+        var was = Angle(wheel);
+        var turned = new List<float>();
+        void Look()
+        {
+            var now = Angle(wheel);
+            turned.Add(-Maths.DeltaAngle(was, now));
+            was = now;
+        }
+
+        float[] pauses = [0f, 1f / 60f, 0.05f, 0.03f, 0.1f, 0.02f, 0.02f];
+        foreach (var pause in pauses)
+        {
+            for (var frame = 0; frame < Maths.RoundToInt(pause * 60f); frame++)
+            {
+                stage.Run(1f / 60f);
+                Look();
+            }
+
+            wheel.ReceiveClick(Primary);
+        }
+
+        Assert.Equal((pauses.Length, (first + pauses.Length) % 10), (clicks, wheel.GetValue()));
+        Assert.Equal(Enumerable.Range(1, pauses.Length).Count(click => (first + click) % 10 == 9), won);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            stage.Run(1f / 60f);
+            Look();
+        }
+
+        Assert.False(wheel.IsRotating, "Half a second after the last click the wheel still turns.");
+        Assert.True(turned.TrueForAll(step => step is >= -0.01f and < 90f), "It turned back: " + string.Join(", ", turned.Select(step => step.ToString("F0"))));
+        Assert.Equal(36f * pauses.Length, turned.Sum(), 1);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(wheel.Transform.LocalRotation, Quaternion.FromEuler(-36 * wheel.GetValue(), 0, 0))), 3);
+    }
+
+    // How far round the wheel stands about its axle, in degrees.
+    private static float Angle(MechanicalLockPart wheel)
+    {
+        var up = wheel.Transform.LocalRotation * Vector3.Up;
+        return MathF.Atan2(up.Z, up.Y) * 180f / MathF.PI;
     }
 
     /// <summary>A run may draw the combination itself as where the wheels start: the handle alone then opens the lock.</summary>

@@ -10,8 +10,9 @@ public sealed class LockValue
 }
 
 /// <summary>
-/// A wheel that a click turns on to its next value, in a fifth of a second. It starts at a value of its own choosing. A click while it
-/// turns is refused, without a sound; its value is the one that it is turning to.
+/// A wheel that a click turns on to its next value, in a fifth of a second. It starts at a value of its own choosing. Every click
+/// counts, also one while it still turns: its value moves on at once, and the wheel goes on round through each value in turn, the
+/// faster the more it has still to go, so that it never falls far behind nor turns the short way back past a value.
 /// </summary>
 public sealed class MechanicalLockPart : LockPart
 {
@@ -21,20 +22,26 @@ public sealed class MechanicalLockPart : LockPart
     private LockValue? _currentValue;
     private int _currentValueIndex;
 
+    // The value that it stands at, or is turning on from, on its way round to the current one.
+    private int _shownIndex;
+
     public IReadOnlyList<LockValue> Values { get; init; } = [];
 
     public bool IsRotating => _rotating;
 
     public override bool CanInteract()
     {
-        if (_rotating || Values.Count == 0)
+        if (Values.Count == 0)
             return false;
 
         _currentValueIndex = (_currentValueIndex + 1) % Values.Count;
         _currentValue = Values[_currentValueIndex];
+        if (_rotating)
+            return true;
+
         _rotating = true;
         if (!StartRoutine(Turn).IsRunning)
-            (Transform.LocalRotation, _rotating) = (Quaternion.FromEuler(_currentValue.Rotation), false);
+            StandAt(_currentValueIndex);
         return true;
     }
 
@@ -58,29 +65,37 @@ public sealed class MechanicalLockPart : LockPart
 
     private void StandAt(int index)
     {
-        _currentValueIndex = index;
+        (_currentValueIndex, _shownIndex, _rotating) = (index, index, false);
         _currentValue = Values[index];
         Transform.LocalRotation = Quaternion.FromEuler(_currentValue.Rotation);
     }
 
+    // One value at a time, each in a fifth of a second when it is the last to go, and that much quicker for each one behind it.
     private async Task Turn(CancellationToken token)
     {
-        var from = Transform.LocalRotation;
-        var turned = 0f;
+        var step = 0f;
         try
         {
-            while (turned < RotationTime)
+            while (_shownIndex != _currentValueIndex)
             {
                 await Wait.NextFrame(token);
-                turned += Time.Delta;
-                var to = Quaternion.FromEuler(_currentValue!.Rotation);
-                Transform.LocalRotation = Quaternion.Lerp(from, to, Maths.Clamp01(turned / RotationTime)); // Lerp normalises
+                var behind = (_currentValueIndex - _shownIndex + Values.Count) % Values.Count;
+                step += Time.Delta * Math.Max(behind, 1) / RotationTime;
+                while (step >= 1f && _shownIndex != _currentValueIndex)
+                    (_shownIndex, step) = ((_shownIndex + 1) % Values.Count, step - 1f);
+
+                if (_shownIndex == _currentValueIndex)
+                    break;
+
+                var from = Quaternion.FromEuler(Values[_shownIndex].Rotation);
+                var to = Quaternion.FromEuler(Values[(_shownIndex + 1) % Values.Count].Rotation);
+                Transform.LocalRotation = Quaternion.Lerp(from, to, Maths.Clamp01(step)); // Lerp normalises
             }
         }
         finally
         {
             // Also when the lock is put away mid-turn: the wheel must show the value it already has.
-            (Transform.LocalRotation, _rotating) = (Quaternion.FromEuler(_currentValue!.Rotation), false);
+            StandAt(_currentValueIndex);
         }
     }
 }

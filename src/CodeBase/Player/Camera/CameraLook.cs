@@ -10,7 +10,9 @@ namespace CodeBase.Player.Camera;
 public sealed class CameraLook(IInputSettingsService inputSettingsService, IPlatformDetector platformDetector, IMobileDeadZone deadZone)
     : LookActionsListener(platformDetector, deadZone), ICameraLook, IDisposable
 {
-    private const float PitchLimit = 60f;
+    /// <summary>How far up or down, in degrees, the player can look.</summary>
+    public const float PitchLimit = 60f;
+
     private const float LookAtSeconds = 0.3f;
 
     private PlayerCharacter? _player;
