@@ -16,7 +16,7 @@ namespace Playthroughs;
 public sealed partial class OfficeSafeTests
 {
     private static readonly Vector3 InFrontOfTheSafe = new(20.7f, 0f, 14.2f);
-    private static readonly Vector3 InFrontOfTheChest = new(16.6f, 0f, 13.75f);
+    private static readonly Vector3 InFrontOfTheChest = new(16.93f, 0f, 14.02f);
     private static readonly string[] Drawers = ["Drawer1", "Drawer2", "Drawer3"];
 
     [Fact]
