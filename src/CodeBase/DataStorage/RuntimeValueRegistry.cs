@@ -25,8 +25,18 @@ public sealed class RuntimeValueRegistry : IRuntimeValueRegistry, IDisposable
 
     public bool TryGetStoredType(string key, [NotNullWhen(true)] out Type? type)
     {
-        type = _stores.FirstOrDefault(store => store.Value.Holds(key)).Key;
-        return type is not null;
+        // Asked of every fact that a condition names and no one has set yet, at every change of another.
+        foreach (var (kind, store) in _stores)
+        {
+            if (store.Holds(key))
+            {
+                type = kind;
+                return true;
+            }
+        }
+
+        type = null;
+        return false;
     }
 
     public void Subscribe<T>(string key, Action<T> callback)

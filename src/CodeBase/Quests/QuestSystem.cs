@@ -34,6 +34,9 @@ public sealed class QuestSystem : GameplayActionsListener, IQuestGraphSystem, IQ
     private readonly IRuntimeValueRegistry _runtimeValues;
     private readonly ObjectiveSystem _objectives;
     private readonly IObjectiveGuidanceService _guidance;
+    private readonly List<ObjectiveGuidance> _hints = [];
+    private readonly List<LocalizedStringWrapper> _hintTexts = [];
+    private readonly RecentArrays<LocalizedStringWrapper> _shownHints = new();
     private bool _active;
     private bool _hasWarnedOfEmptyFact;
 
@@ -107,10 +110,21 @@ public sealed class QuestSystem : GameplayActionsListener, IQuestGraphSystem, IQ
             _guidance.TryUnlockNext(out _);
     }
 
+    // At every change of a fact, while the panel is up.
     private void RefreshView()
     {
-        if (_active)
-            _view.Show([.. _guidance.OpenHints.Select(hint => hint.HintText).OfType<LocalizedStringWrapper>()], _guidance.HasCandidate);
+        if (!_active)
+            return;
+
+        _guidance.FillOpenHints(_hints);
+        _hintTexts.Clear();
+        foreach (var hint in _hints)
+        {
+            if (hint.HintText is { } text)
+                _hintTexts.Add(text);
+        }
+
+        _view.Show(_shownHints.Of(_hintTexts), _guidance.HasCandidate);
     }
 
     // An outcome is final, so each objective is reported once in a run.

@@ -147,6 +147,7 @@ public sealed class GraphTests
     public void Values_convert_where_that_makes_sense_and_nowhere_else()
     {
         Assert.Equal([12, null, 2, 4, 1, null, null], new object?[] { "12", "1.5", 2.5f, 3.5f, true, null, 1e20f }.Select(As<int>));
+        Assert.Equal([12f, 1.5f, 2.5f, 7f, 1f, null, null, null], new object?[] { "12", "1.5", 2.5, 7, true, "soon", null, new() }.Select(As<float>));
         Assert.Equal([DayOfWeek.Friday, null, null], new object[] { "Friday", "friday", 5 }.Select(As<DayOfWeek>));
         Assert.True(UniversalFlowValue.FromRaw(new StringDatabaseValue { ID = "Key" }).TryGet(out string? id) && id == "Key");
         Assert.Equal(0.1f, UniversalFlowValue.FromRaw(0.1).RawValue);

@@ -197,6 +197,67 @@ public sealed class ObjectiveTests
         Assert.Equal(hints, stage.Play(moves).TakeHints());
     }
 
+    // A fact that the guest's walk sets and clears again and again, as the one by the office door, is heard by every condition, hint
+    // and marker rule, with the panel up: once each state has been seen, and the runtime has optimised what it runs, going to and fro
+    // moves the steps and pins and makes nothing. A hint that comes anew chimes, which the walk measured leaves out.
+    [Fact]
+    public void Once_warm_a_fact_that_goes_to_and_fro_moves_the_hints_and_markers_and_allocates_nothing()
+    {
+        using var stage = new QuestStage($$"""
+            ObjectiveCatalog Test: [Main, Ways]
+            Chain Main:
+              stages:
+                S:
+                  TakeKey:
+                    when: lured or has Key
+                    availabilityMode: Dynamic
+                    done: has Key
+                    hint: Quests/Aim
+                    markers: [{ target: Passage, when: not near }, { target: Door, when: near }]
+                  LureAgain: { when: not lured or has Key, availabilityMode: Dynamic, done: has Key, hint: Quests/Offer, markers: Lure }
+            Chain Ways: { {{Goals.ReplaceLineEndings(" ")}} }
+            """);
+        var loading = stage.View.LoadAsync(CancellationToken.None);
+        stage.Game.RunUntil(() => loading.IsCompleted);
+        stage.Quests.SetActive(true);
+        Assert.Equal("LureAgain Shoes Lure Take", stage.Play("@Main").TakeHints());
+        (string Fact, bool Value)[] walk = [("near", true), ("guarded", true), ("near", false), ("guarded", false)];
+
+        List<string> seen = [];
+        foreach (var (fact, value) in (ReadOnlySpan<(string, bool)>)[("lured", true), .. walk, ("lured", false)])
+        {
+            stage.Quests.SetFact(fact, value);
+            seen.Add($"{string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value))}: {string.Join(' ', stage.Guidance.VisibleMarkerIds)}");
+        }
+
+        Assert.Equal(
+            [
+                "TakeKey Shoes Take Lure: Passage",
+                "TakeKey Shoes Take Lure: Door",
+                "TakeKey Shoes Lure: Door",
+                "TakeKey Shoes Lure: Passage",
+                "TakeKey Shoes Take Lure: Passage",
+                "LureAgain Shoes Take Lure: Lure",
+            ],
+            seen);
+        stage.Quests.SetFact("lured", true);
+        // Enough for the log of changes to be full, then until the runtime has optimised what boxes until then.
+        for (var round = 0; round < 200 || Walk() > 0 && round < 20000; round++)
+            Walk();
+        var made = 0L;
+        for (var round = 0; round < 10; round++)
+            made += Walk();
+        Assert.Equal(0, made);
+
+        long Walk()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var (fact, value) in walk)
+                stage.Quests.SetFact(fact, value);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
     [Fact]
     public void Events_come_in_order_and_a_fact_set_by_a_listener_waits_its_turn()
     {

@@ -23,8 +23,8 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
         var catalog = Game.World.Assets.Load<ObjectiveCatalog>("Test");
         Objectives = new ObjectiveSystem(new ObjectiveCatalogReference(catalog), Values, this, this);
         Guidance = new ObjectiveGuidanceService(Objectives);
-        var view = new QuestViewProxy(Game.Root.Resolve<IAssetService>());
-        Quests = new QuestSystem(view, Game.Root.Resolve<IRewardedAdHandler>(), this, Values, Objectives, Guidance);
+        View = new QuestViewProxy(Game.Root.Resolve<IAssetService>());
+        Quests = new QuestSystem(View, Game.Root.Resolve<IRewardedAdHandler>(), this, Values, Objectives, Guidance);
     }
 
     public event Action<InventoryChange>? OnChanged;
@@ -42,6 +42,9 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
     public ObjectiveGuidanceService Guidance { get; }
 
     public QuestSystem Quests { get; }
+
+    /// <summary>Not loaded until a test loads it, to show the panel.</summary>
+    public QuestViewProxy View { get; }
 
     public List<string> Reported { get; } = [];
 

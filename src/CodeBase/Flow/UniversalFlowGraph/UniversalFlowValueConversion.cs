@@ -16,11 +16,36 @@ public static class UniversalFlowValueConversion
         value = default;
         if (rawValue is null)
             return value is null;
+
+        // Seconds and speeds are read in every frame, often from a number of another type, and a float made by Change is boxed.
+        if (typeof(T) == typeof(float))
+        {
+            if (rawValue is not IConvertible number || !TryToSingle(number, out var single))
+                return false;
+
+            value = (T)(object)single;
+            return true;
+        }
+
         if (Change(rawValue, typeof(T)) is not T changed)
             return false;
 
         value = changed;
         return true;
+    }
+
+    private static bool TryToSingle(IConvertible number, out float single)
+    {
+        try
+        {
+            single = number.ToSingle(CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (Exception exception) when (exception is FormatException or OverflowException or InvalidCastException)
+        {
+            single = 0f;
+            return false;
+        }
     }
 
     private static object? Change(object rawValue, Type type)

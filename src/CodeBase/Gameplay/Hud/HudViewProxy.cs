@@ -131,8 +131,10 @@ public sealed class HudViewProxy(
     {
         (Npc, (float, float))? nearest = null;
         var range = NapRange;
-        foreach (var keeper in npcHandler.Npc)
+        // By their places in the list, as the HUD asks in every frame.
+        for (var i = 0; i < npcHandler.Npc.Count; i++)
         {
+            var keeper = npcHandler.Npc[i];
             if (keeper.Brain?.Nap is not { } nap || Vector3.Distance(eyes, keeper.Transform.Position) is var apart && apart > range)
                 continue;
             (nearest, range) = ((keeper, nap), apart);

@@ -79,7 +79,18 @@ public sealed partial class InventoryStorage(
 
     public bool HasItem(string itemID) => FindSlot(itemID) is not null;
 
-    public int GetItemCount(string itemID) => _slots.Where(slot => slot.ItemConfig?.ItemID == itemID).Sum(slot => slot.ItemCount);
+    // Asked by every condition on the pockets at every change of a fact.
+    public int GetItemCount(string itemID)
+    {
+        var count = 0;
+        foreach (var slot in _slots)
+        {
+            if (slot.ItemConfig?.ItemID == itemID)
+                count += slot.ItemCount;
+        }
+
+        return count;
+    }
 
     public IReadOnlyList<InventoryItemAmount> GetItems() =>
     [

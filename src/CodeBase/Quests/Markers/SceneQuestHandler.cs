@@ -47,11 +47,12 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
     }
 
     /// <summary>The words of the way out of this level when every marker here of the ids only stands at it, else null.</summary>
-    public LocalizedString? AwayWords(IEnumerable<string> markerIds)
+    public LocalizedString? AwayWords(IReadOnlyList<string> markerIds)
     {
         LocalizedString? away = null;
-        foreach (var id in markerIds)
+        for (var i = 0; i < markerIds.Count; i++)
         {
+            var id = markerIds[i];
             foreach (var marker in _markers)
             {
                 if (!marker.IsAlive || marker.MarkerID != id)

@@ -65,9 +65,7 @@ internal sealed class ChainRuntime
         foreach (var stage in _stages)
             changed |= RefreshStage(stage, evaluator, journal);
 
-        var isDone = IsGoalGraph
-            ? Objectives.Exists(objective => objective.Definition.Id == Definition.RootGoalId && objective.IsSatisfied)
-            : _stages is [.., { IsCompleted: true }];
+        var isDone = IsGoalGraph ? IsRootSatisfied() : _stages is [.., { IsCompleted: true }];
         if (_isCompleted || !isDone)
             return changed;
 
@@ -115,9 +113,32 @@ internal sealed class ChainRuntime
 
     public ObjectiveRuntimeEntry EntryOf(ObjectiveRuntime objective)
     {
-        var path = Resolution?.RelevantLeaves.FirstOrDefault(leaf => leaf.ObjectiveId == objective.Definition.Id)?.Path;
+        var path = PathTo(objective.Definition.Id);
         var isRelevant = objective.Stage is { } stage ? stage.Index >= _guidanceStartStageIndex : path is not null;
         return new(objective.Definition, Definition, Index, objective.Stage?.Index ?? -1, isRelevant, path ?? [], objective.Snapshot);
+    }
+
+    private IReadOnlyList<ObjectiveGoalGraphPathSegment>? PathTo(ObjectiveId id)
+    {
+        var leaves = Resolution?.RelevantLeaves ?? [];
+        for (var i = 0; i < leaves.Count; i++)
+        {
+            if (leaves[i].ObjectiveId == id)
+                return leaves[i].Path;
+        }
+
+        return null;
+    }
+
+    private bool IsRootSatisfied()
+    {
+        foreach (var objective in Objectives)
+        {
+            if (objective.Definition.Id == Definition.RootGoalId && objective.IsSatisfied)
+                return true;
+        }
+
+        return false;
     }
 
     private bool RefreshStage(StageRuntime stage, ObjectiveExpressionEvaluator evaluator, ObjectiveJournal journal)
@@ -160,9 +181,19 @@ internal sealed class ChainRuntime
         if (stage.Definition.AdvanceMode == ObjectiveStageAdvanceMode.CustomExpression)
             return evaluator.Evaluate(stage.Definition.CustomAdvanceExpression, false);
 
-        var required = Objectives.FindAll(objective => objective.Stage == stage
-            && objective.Definition is { Kind: ObjectiveKind.Terminal, StageContribution: ObjectiveStageContribution.Required });
-        return required.Count > 0 && required.TrueForAll(objective => objective.Outcome == ObjectiveOutcome.Completed
-            || byConditions && evaluator.Evaluate(objective.Definition.CompletionExpression, false));
+        var hasRequired = false;
+        foreach (var objective in Objectives)
+        {
+            if (objective.Stage != stage
+                || objective.Definition is not { Kind: ObjectiveKind.Terminal, StageContribution: ObjectiveStageContribution.Required })
+                continue;
+
+            hasRequired = true;
+            if (objective.Outcome != ObjectiveOutcome.Completed
+                && !(byConditions && evaluator.Evaluate(objective.Definition.CompletionExpression, false)))
+                return false;
+        }
+
+        return hasRequired;
     }
 }

@@ -95,6 +95,9 @@ public sealed class ObjectiveDefinition
     [Authored("markers")]
     public IReadOnlyList<ObjectiveGuidanceRule> GuidanceRules { get; init; } = [];
 
+    /// <summary>The targets of its rules, in their order, made once: guidance asks where they stand at every change of a fact.</summary>
+    internal IReadOnlyList<string> MarkerIds => field ??= [.. GuidanceRules.Select(rule => rule.TargetId)];
+
     internal IEnumerable<ObjectiveExpression> Expressions =>
     [
         Availability, CompletionExpression, SatisfactionExpression,

@@ -31,6 +31,8 @@ public enum ObjectiveComparison
 /// <summary>A condition, as a tree stored flat. Content writes <c>GateOpen and (has Rope >= 2 or not Trade is Completed)</c>.</summary>
 public sealed class ObjectiveExpression : IContentForm<ObjectiveExpression>
 {
+    private Index? _index;
+
     public string RootNodeId { get; init; } = "";
 
     public IReadOnlyList<ObjectiveExpressionNode> Nodes { get; init; } = [];
@@ -38,11 +40,38 @@ public sealed class ObjectiveExpression : IContentForm<ObjectiveExpression>
     /// <summary>Whoever evaluates an empty expression says what it counts as.</summary>
     public bool IsEmpty => RootNodeId == "" || Nodes.Count == 0;
 
+    /// <summary>The nodes by their ids, made once, as a condition is evaluated again at every change of a fact.</summary>
+    internal IReadOnlyDictionary<string, ObjectiveExpressionNode> NodesById => (_index ??= new Index(this)).Nodes;
+
+    /// <summary>What makes it impossible to evaluate, or null: a node without an id, two with one id, or a root that is not there.</summary>
+    internal string? Fault => (_index ??= new Index(this)).Fault;
+
     internal IEnumerable<ObjectivePredicate> Predicates =>
         Nodes.Where(node => node.Kind == ObjectiveExpressionNodeKind.Predicate).Select(node => node.Predicate).OfType<ObjectivePredicate>();
 
     static ObjectiveExpression IContentForm<ObjectiveExpression>.Read(ContentNode node, ContentReader reader) =>
         node is ScalarNode text ? new ExpressionParser(text, reader).Parse() : reader.ReadFields<ObjectiveExpression>(node);
+
+    private sealed class Index
+    {
+        public Index(ObjectiveExpression expression)
+        {
+            foreach (var node in expression.Nodes)
+            {
+                if (node.NodeId == "")
+                    Fault ??= "Expression contains a node without an id.";
+                else if (!Nodes.TryAdd(node.NodeId, node))
+                    Fault ??= $"Expression contains duplicate node id '{node.NodeId}'.";
+            }
+
+            if (!Nodes.ContainsKey(expression.RootNodeId))
+                Fault ??= $"Expression root '{expression.RootNodeId}' does not exist.";
+        }
+
+        public Dictionary<string, ObjectiveExpressionNode> Nodes { get; } = [];
+
+        public string? Fault { get; }
+    }
 }
 
 public sealed record ObjectiveExpressionNode

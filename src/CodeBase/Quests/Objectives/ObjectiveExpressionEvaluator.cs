@@ -5,13 +5,19 @@ namespace CodeBase.Quests.Objectives;
 
 public readonly record struct ObjectiveExpressionTraceEntry(int Depth, string NodeId, string Description, bool Result);
 
-/// <summary>Decides conditions on facts, item counts and other objectives. A malformed one is reported and false; none throws.</summary>
+/// <summary>
+/// Decides conditions on facts, item counts and other objectives. A malformed one is reported and false; none throws. Only a trace is
+/// described in words: a condition is evaluated again at every change of a fact that it names, and that must make nothing to collect.
+/// </summary>
 public sealed class ObjectiveExpressionEvaluator(
     IRuntimeValueRegistry runtimeValues,
     IInventoryReadModel inventory,
     Func<ObjectiveId, ObjectiveSnapshot?> getSnapshot,
     Action<string> reportError)
 {
+    private readonly HashSet<string> _path = [];
+    private bool _isEvaluating;
+
     /// <summary>With a <paramref name="trace"/> to append to, no child is skipped for not mattering.</summary>
     public bool Evaluate(ObjectiveExpression? expression, bool defaultValue, List<ObjectiveExpressionTraceEntry>? trace = null)
     {
@@ -21,44 +27,50 @@ public sealed class ObjectiveExpressionEvaluator(
             return defaultValue;
         }
 
-        var walk = new Walk([], [], trace);
-        foreach (var node in expression.Nodes)
-        {
-            if (node.NodeId == "")
-                return Fail("Expression contains a node without an id.");
-            if (!walk.Nodes.TryAdd(node.NodeId, node))
-                return Fail($"Expression contains duplicate node id '{node.NodeId}'.");
-        }
+        if (expression.Fault is { } fault)
+            return Fail(fault);
 
-        return walk.Nodes.ContainsKey(expression.RootNodeId)
-            ? Evaluate(expression.RootNodeId, walk)
-            : Fail($"Expression root '{expression.RootNodeId}' does not exist.");
+        // One asked for while another is evaluated, as by whoever hears a report, walks a path of its own.
+        if (_isEvaluating)
+            return Evaluate(expression.RootNodeId, new Walk(expression.NodesById, [], trace));
+
+        _isEvaluating = true;
+        try
+        {
+            _path.Clear();
+            return Evaluate(expression.RootNodeId, new Walk(expression.NodesById, _path, trace));
+        }
+        finally
+        {
+            _isEvaluating = false;
+        }
     }
 
     private bool Evaluate(string id, Walk walk)
     {
         var (place, depth) = (walk.Trace?.Count ?? 0, walk.Path.Count);
         var (result, description) = Visit(id, walk);
-        walk.Trace?.Insert(place, new(depth, id, description, result));
+        walk.Trace?.Insert(place, new(depth, id, description!, result));
         return result;
     }
 
-    private (bool Result, string Description) Visit(string id, Walk walk)
+    private (bool Result, string? Description) Visit(string id, Walk walk)
     {
+        var describe = walk.Trace is not null;
         if (!walk.Nodes.TryGetValue(id, out var node))
-            return (Fail($"Expression references missing child node '{id}'."), $"Missing node '{id}'.");
+            return (Fail($"Expression references missing child node '{id}'."), describe ? $"Missing node '{id}'." : null);
         if (!walk.Path.Add(id))
-            return (Fail($"Expression cycle detected at node '{id}'."), $"Cycle detected at '{id}'.");
+            return (Fail($"Expression cycle detected at node '{id}'."), describe ? $"Cycle detected at '{id}'." : null);
 
         var verdict = node.Kind switch
         {
-            ObjectiveExpressionNodeKind.Constant => (node.ConstantValue, $"Constant {node.ConstantValue}"),
+            ObjectiveExpressionNodeKind.Constant => (node.ConstantValue, describe ? $"Constant {node.ConstantValue}" : null),
             ObjectiveExpressionNodeKind.All => (node.ChildNodeIds.Count > 0 && !HasChildThatIs(false, node, walk), "All"),
             ObjectiveExpressionNodeKind.Any => (HasChildThatIs(true, node, walk), "Any"),
             ObjectiveExpressionNodeKind.Not when node.ChildNodeIds is [var child] => (!Evaluate(child, walk), "Not"),
             ObjectiveExpressionNodeKind.Not => (false, "Not requires exactly one child"),
-            ObjectiveExpressionNodeKind.Predicate => Test(node.Predicate),
-            _ => (false, $"Unsupported node kind {node.Kind}"),
+            ObjectiveExpressionNodeKind.Predicate => Test(node.Predicate, describe),
+            _ => (false, describe ? $"Unsupported node kind {node.Kind}" : null),
         };
         walk.Path.Remove(id);
         return verdict;
@@ -66,30 +78,33 @@ public sealed class ObjectiveExpressionEvaluator(
 
     private bool HasChildThatIs(bool wanted, ObjectiveExpressionNode node, Walk walk)
     {
-        var matches = node.ChildNodeIds.Where(child => Evaluate(child, walk) == wanted);
-        return walk.Trace is null ? matches.Any() : matches.ToArray().Length > 0;
+        var children = node.ChildNodeIds;
+        var isFound = false;
+        for (var i = 0; i < children.Count && !(isFound && walk.Trace is null); i++)
+            isFound |= Evaluate(children[i], walk) == wanted;
+        return isFound;
     }
 
-    private (bool Result, string Description) Test(ObjectivePredicate? predicate) => predicate?.Kind switch
+    private (bool Result, string? Description) Test(ObjectivePredicate? predicate, bool describe) => predicate?.Kind switch
     {
         null => (false, "Missing predicate"),
-        ObjectivePredicateKind.FactBool => TestFact(predicate.FactKey.Value, predicate.ExpectedBool),
-        ObjectivePredicateKind.ItemCount => TestCount(predicate.ItemId, predicate.Comparison, predicate.ItemCount),
-        ObjectivePredicateKind.ObjectiveState => TestState(predicate.ObjectiveId, predicate.ExpectedState),
-        _ => (false, $"Unsupported predicate kind {predicate.Kind}"),
+        ObjectivePredicateKind.FactBool => TestFact(predicate.FactKey.Value, predicate.ExpectedBool, describe),
+        ObjectivePredicateKind.ItemCount => TestCount(predicate.ItemId, predicate.Comparison, predicate.ItemCount, describe),
+        ObjectivePredicateKind.ObjectiveState => TestState(predicate.ObjectiveId, predicate.ExpectedState, describe),
+        _ => (false, describe ? $"Unsupported predicate kind {predicate.Kind}" : null),
     };
 
-    private (bool, string) TestFact(string key, bool expected)
+    private (bool, string?) TestFact(string key, bool expected, bool describe)
     {
         if (runtimeValues.TryGetValue(key, out bool actual))
-            return (actual == expected, $"Fact '{key}': actual {actual}, expected {expected}");
+            return (actual == expected, describe ? $"Fact '{key}': actual {actual}, expected {expected}" : null);
         if (runtimeValues.TryGetStoredType(key, out var type))
             reportError($"Fact '{key}' is stored as {type.Name}; Objective facts must be bool.");
 
-        return (!expected, $"Fact '{key}': missing (actual false), expected {expected}");
+        return (!expected, describe ? $"Fact '{key}': missing (actual false), expected {expected}" : null);
     }
 
-    private (bool, string) TestCount(ItemId item, ObjectiveComparison comparison, int expected)
+    private (bool, string?) TestCount(ItemId item, ObjectiveComparison comparison, int expected, bool describe)
     {
         var actual = inventory.GetItemCount(item.Value);
         var holds = comparison switch
@@ -102,13 +117,16 @@ public sealed class ObjectiveExpressionEvaluator(
             ObjectiveComparison.GreaterOrEqual => actual >= expected,
             _ => false,
         };
+        if (!describe)
+            return (holds, null);
+
         var symbol = ObjectivePredicate.Symbols.ElementAtOrDefault((int)comparison) ?? comparison.ToString();
         return (holds, $"Item '{item}': actual {actual} {symbol} expected {expected}");
     }
 
-    private (bool, string) TestState(ObjectiveId id, ObjectiveExpectedState expected) => getSnapshot(id) is { State: var actual }
-        ? (actual == expected, $"Objective '{id}': actual {actual}, expected {expected}")
-        : (Fail($"Expression references unknown objective '{id}'."), $"Objective '{id}': missing, expected {expected}");
+    private (bool, string?) TestState(ObjectiveId id, ObjectiveExpectedState expected, bool describe) => getSnapshot(id) is { State: var actual }
+        ? (actual == expected, describe ? $"Objective '{id}': actual {actual}, expected {expected}" : null)
+        : (Fail($"Expression references unknown objective '{id}'."), describe ? $"Objective '{id}': missing, expected {expected}" : null);
 
     private bool Fail(string message)
     {
@@ -116,6 +134,6 @@ public sealed class ObjectiveExpressionEvaluator(
         return false;
     }
 
-    private sealed record Walk(
-        Dictionary<string, ObjectiveExpressionNode> Nodes, HashSet<string> Path, List<ObjectiveExpressionTraceEntry>? Trace);
+    private readonly record struct Walk(
+        IReadOnlyDictionary<string, ObjectiveExpressionNode> Nodes, HashSet<string> Path, List<ObjectiveExpressionTraceEntry>? Trace);
 }

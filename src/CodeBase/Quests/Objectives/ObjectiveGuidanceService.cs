@@ -10,7 +10,7 @@ public readonly record struct ObjectiveGuidance(ObjectiveId Id, LocalizedStringW
 public interface IHintWhereabouts
 {
     /// <summary>The words that send the guest to the level where a step marked by these ids is done, or null for one done here.</summary>
-    LocalizedString? AwayWords(IEnumerable<string> markerIds);
+    LocalizedString? AwayWords(IReadOnlyList<string> markerIds);
 }
 
 /// <summary>Chooses the next hint for a player who is stuck, and says which markers point the way. It never changes progress.</summary>
@@ -32,6 +32,9 @@ public interface IObjectiveGuidanceService : IGraphContext
     IReadOnlyList<string> VisibleMarkerIds { get; }
 
     bool TryUnlockNext(out ObjectiveGuidance guidance);
+
+    /// <summary>The <see cref="OpenHints"/>, into a list that the caller keeps, for one who asks again at every change.</summary>
+    void FillOpenHints(List<ObjectiveGuidance> hints);
 }
 
 public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDisposable
@@ -52,6 +55,17 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     // The way the guest has turned to, while the other ways' hints wait on the panel for it to have one of its own to show.
     private ObjectiveChainId? _turnedTo;
 
+    // Guidance is worked out again at every change of a fact that a condition names, such as the guest's stepping in and out of a
+    // doorway, so what it works with is kept and filled afresh at each use, and what it hands out comes again for the same contents.
+    private readonly List<ObjectiveRuntimeEntry> _entries = [];
+    private readonly List<(ObjectiveRuntimeEntry Entry, PanelPlace Place)> _panel = [];
+    private readonly HashSet<ObjectiveChainId> _guidedChains = [];
+    private readonly List<ObjectiveChainId> _lost = [];
+    private readonly List<string> _markers = [];
+    private readonly RecentArrays<string> _markerSets = new();
+    private readonly HashSet<LocalizedStringWrapper> _saidAway = [];
+    private string[] _visibleMarkerIds = [];
+
     public ObjectiveGuidanceService(ObjectiveSystem objectives)
     {
         _objectives = objectives;
@@ -65,7 +79,20 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     public event Action? CandidateAvailabilityChanged;
 
-    public bool HasCandidate => Candidates.Any();
+    public bool HasCandidate
+    {
+        get
+        {
+            _objectives.FillRuntimeEntries(_entries);
+            foreach (var entry in _entries)
+            {
+                if (IsOpen(entry) && IsCandidate(entry))
+                    return true;
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>
     /// The level's, which tells the steps done in another level. Those are asked for, and lead the panel, only after the steps that can
@@ -86,26 +113,40 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     {
         get
         {
-            var away = new HashSet<LocalizedStringWrapper>();
-            return [.. InPanelOrder(Guided).Select(entry => GuidanceOf(entry.Definition))
-                .Where(guidance => guidance.HintText is not { } text || !_awayTexts.ContainsValue(text) || away.Add(text))];
+            List<ObjectiveGuidance> hints = [];
+            FillOpenHints(hints);
+            return hints;
         }
     }
 
-    public IReadOnlyList<string> VisibleMarkerIds { get; private set; } = [];
+    public IReadOnlyList<string> VisibleMarkerIds => _visibleMarkerIds;
 
-    private IEnumerable<ObjectiveRuntimeEntry> Open => _objectives.GetRuntimeEntries().Where(entry => entry is
-    {
-        IsGuidanceRelevant: true,
-        Snapshot: { Availability: ObjectiveAvailability.Available, Outcome: null, IsSatisfied: false },
-    });
+    private IEnumerable<ObjectiveRuntimeEntry> Open => _objectives.GetRuntimeEntries().Where(IsOpen);
 
     private IEnumerable<ObjectiveRuntimeEntry> Guided => Open.Where(entry => entry.Snapshot.GuidanceUnlocked);
 
     private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(IsCandidate);
 
+    private static bool IsOpen(ObjectiveRuntimeEntry entry) => entry is
+    {
+        IsGuidanceRelevant: true,
+        Snapshot: { Availability: ObjectiveAvailability.Available, Outcome: null, IsSatisfied: false },
+    };
+
     private static bool IsCandidate(ObjectiveRuntimeEntry entry) =>
         !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0);
+
+    public void FillOpenHints(List<ObjectiveGuidance> hints)
+    {
+        hints.Clear();
+        _saidAway.Clear();
+        foreach (var (entry, _) in InPanelOrder())
+        {
+            var guidance = GuidanceOf(entry.Definition);
+            if (guidance.HintText is not { } text || !_awayTexts.ContainsValue(text) || _saidAway.Add(text))
+                hints.Add(guidance);
+        }
+    }
 
     public bool TryUnlockNext(out ObjectiveGuidance guidance)
     {
@@ -164,18 +205,74 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     // The hint asked for last leads, but a step behind one not yet taken cannot be done, and so gives up the lead: a gate hinted at
     // before its key is found is no place to go first. The way the guest has set out on, such as the front door once they have tried
     // it, leads before another way asked for after it, so that asking again after a catch adds that way without taking the pins off.
-    private IOrderedEnumerable<ObjectiveRuntimeEntry> InPanelOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries
-        .OrderByDescending(IsReachable)
-        .ThenBy(entry => IsAway(entry.Definition))
-        .ThenByDescending(entry => entry.Chain.Id == _objectives.FocusedChain)
-        .ThenByDescending(entry => _asked.IndexOf(entry.Chain.Id))
-        .ThenByDescending(entry => _unlocked.IndexOf(entry.Definition.Id));
+
+    /// <summary>
+    /// The hints unlocked and still to be done, in the panel's order, in a list kept for it and filled again by the next call. Ties keep
+    /// the order of the objectives.
+    /// </summary>
+    private List<(ObjectiveRuntimeEntry Entry, PanelPlace Place)> InPanelOrder()
+    {
+        _objectives.FillRuntimeEntries(_entries);
+        _panel.Clear();
+        foreach (var entry in _entries)
+        {
+            if (!IsOpen(entry) || !entry.Snapshot.GuidanceUnlocked)
+                continue;
+
+            var place = new PanelPlace(
+                IsReachable(entry),
+                IsAway(entry.Definition),
+                entry.Chain.Id == _objectives.FocusedChain,
+                _asked.IndexOf(entry.Chain.Id),
+                _unlocked.IndexOf(entry.Definition.Id));
+            var at = _panel.Count;
+            while (at > 0 && place.GoesBefore(_panel[at - 1].Place))
+                at--;
+            _panel.Insert(at, (entry, place));
+        }
+
+        return _panel;
+    }
 
     // Every step before it on each method of its way is done, or, as one of a method's alternatives, is not open now.
-    private bool IsReachable(ObjectiveRuntimeEntry entry) => entry.GuidancePath.All(segment =>
-        entry.Chain.GoalGraphObjectives.FirstOrDefault(goal => goal.Id == segment.GoalId)?.Methods
-            .FirstOrDefault(method => method.Id == segment.MethodId) is not { } method
-        || method.Steps.Take(segment.StepIndex).All(IsOutOfTheWay));
+    private bool IsReachable(ObjectiveRuntimeEntry entry)
+    {
+        var path = entry.GuidancePath;
+        for (var i = 0; i < path.Count; i++)
+        {
+            if (MethodOf(entry.Chain, path[i]) is not { } method)
+                continue;
+
+            for (var step = 0; step < path[i].StepIndex && step < method.Steps.Count; step++)
+            {
+                if (!IsOutOfTheWay(method.Steps[step]))
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static ObjectiveMethodDefinition? MethodOf(ObjectiveChainDefinition chain, ObjectiveGoalGraphPathSegment segment)
+    {
+        var goals = chain.GoalGraphObjectives;
+        for (var i = 0; i < goals.Count; i++)
+        {
+            if (goals[i].Id != segment.GoalId)
+                continue;
+
+            var methods = goals[i].Methods;
+            for (var j = 0; j < methods.Count; j++)
+            {
+                if (methods[j].Id == segment.MethodId)
+                    return methods[j];
+            }
+
+            return null;
+        }
+
+        return null;
+    }
 
     private bool IsOutOfTheWay(ObjectiveMethodStep step) => !_objectives.TryGetSnapshot(step.ObjectiveId, out var snapshot) || snapshot switch
     {
@@ -190,7 +287,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private bool IsAway(ObjectiveDefinition objective) => AwayWordsOf(objective) is not null;
 
     private LocalizedString? AwayWordsOf(ObjectiveDefinition objective) =>
-        objective.GuidanceRules.Count == 0 ? null : _whereabouts?.AwayWords(objective.GuidanceRules.Select(rule => rule.TargetId));
+        objective.GuidanceRules.Count == 0 ? null : _whereabouts?.AwayWords(objective.MarkerIds);
 
     private LocalizedStringWrapper AwayText(LocalizedString words)
     {
@@ -204,26 +301,45 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private void CarryGuidanceForward()
     {
         TurnToFocusedWay();
-        var guided = Guided.Select(entry => entry.Chain.Id).ToHashSet();
-        var lost = _objectives.GetRuntimeEntries()
-            .Where(entry => entry.Snapshot.GuidanceUnlocked && !guided.Contains(entry.Chain.Id) && !_withdrawn.Contains(entry.Chain.Id))
-            .Select(entry => entry.Chain.Id)
-            .Distinct()
-            .ToList();
-        foreach (var chain in lost)
+        _objectives.FillRuntimeEntries(_entries);
+        _guidedChains.Clear();
+        foreach (var entry in _entries)
+        {
+            if (IsOpen(entry) && entry.Snapshot.GuidanceUnlocked)
+                _guidedChains.Add(entry.Chain.Id);
+        }
+
+        _lost.Clear();
+        foreach (var entry in _entries)
+        {
+            var chain = entry.Chain.Id;
+            if (entry.Snapshot.GuidanceUnlocked && !_guidedChains.Contains(chain) && !_withdrawn.Contains(chain) && !_lost.Contains(chain))
+                _lost.Add(chain);
+        }
+
+        if (_lost.Count == 0)
+            return;
+
+        // An unlock works all of this out again, into the same lists.
+        foreach (var chain in _lost.ToArray())
         {
             if (InGuidanceOrder(Candidates.Where(entry => entry.Chain.Id == chain)).FirstOrDefault() is { Definition: { } next })
                 TryUnlock(next.Id, out _);
         }
     }
 
-    private List<string> VisibleMarkersOf(ObjectiveRuntimeEntry entry) =>
-    [
-        .. entry.Definition.GuidanceRules
-            .Where(rule => !string.IsNullOrWhiteSpace(rule.TargetId) && _objectives.EvaluateExpression(rule.ShowWhen, true))
-            .Select(rule => rule.TargetId)
-            .Distinct(),
-    ];
+    /// <summary>Into <see cref="_markers"/>, each once, in the order of the rules.</summary>
+    private void CollectVisibleMarkers(ObjectiveRuntimeEntry entry)
+    {
+        _markers.Clear();
+        var rules = entry.Definition.GuidanceRules;
+        for (var i = 0; i < rules.Count; i++)
+        {
+            var rule = rules[i];
+            if (!string.IsNullOrWhiteSpace(rule.TargetId) && _objectives.EvaluateExpression(rule.ShowWhen, true) && !_markers.Contains(rule.TargetId))
+                _markers.Add(rule.TargetId);
+        }
+    }
 
     // The focused way leads the panel, and with it go the pins. The hints of the other ways give way: a guest who has turned to the
     // lake has no use for the words about a key at reception, and may ask for them again. They give way to the next hint of the way
@@ -236,9 +352,12 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     private void TurnToFocusedWay()
     {
-        if (_turnedTo is not { } turned || !Open.Any(entry => entry.Chain.Id == turned && (entry.Snapshot.GuidanceUnlocked || IsCandidate(entry))))
-            return;
+        if (_turnedTo is { } turned && HasAnyToShow(turned))
+            TurnTo(turned);
+    }
 
+    private void TurnTo(ObjectiveChainId turned)
+    {
         _turnedTo = null;
         foreach (var entry in Guided.Where(entry => entry.Chain.Id != turned).ToList())
         {
@@ -254,20 +373,60 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
             TryUnlock(next.Id, out _);
     }
 
+    private bool HasAnyToShow(ObjectiveChainId chain)
+    {
+        _objectives.FillRuntimeEntries(_entries);
+        foreach (var entry in _entries)
+        {
+            if (IsOpen(entry) && entry.Chain.Id == chain && (entry.Snapshot.GuidanceUnlocked || IsCandidate(entry)))
+                return true;
+        }
+
+        return false;
+    }
+
     private void OnRefreshed()
     {
         CarryGuidanceForward();
-        var previous = VisibleMarkerIds;
+        var previous = _visibleMarkerIds;
+        var current = _visibleMarkerIds = LeadingMarkers();
+        foreach (var id in previous)
+        {
+            if (!current.Contains(id))
+                MarkerVisibilityChanged?.Invoke(id, false);
+        }
 
-        // Only the markers of the hint that leads the panel: two pins that lead different ways leave a newcomer asking which to follow. The
-        // others' come back once it is done, and their words stay on the panel.
-        VisibleMarkerIds = [.. InPanelOrder(Guided)
-            .Select(VisibleMarkersOf)
-            .FirstOrDefault(markers => markers.Count > 0) ?? []];
-        foreach (var id in previous.Except(VisibleMarkerIds))
-            MarkerVisibilityChanged?.Invoke(id, false);
-        foreach (var id in VisibleMarkerIds.Except(previous))
-            MarkerVisibilityChanged?.Invoke(id, true);
+        foreach (var id in _visibleMarkerIds)
+        {
+            if (!previous.Contains(id))
+                MarkerVisibilityChanged?.Invoke(id, true);
+        }
+
         CandidateAvailabilityChanged?.Invoke();
+    }
+
+    // Only the markers of the hint that leads the panel: two pins that lead different ways leave a newcomer asking which to follow. The
+    // others' come back once it is done, and their words stay on the panel.
+    private string[] LeadingMarkers()
+    {
+        foreach (var (entry, _) in InPanelOrder())
+        {
+            CollectVisibleMarkers(entry);
+            if (_markers.Count > 0)
+                return _markerSets.Of(_markers);
+        }
+
+        return [];
+    }
+
+    /// <summary>Where a hint stands on the panel: the reachable first, then those done here, the focused way's, the latest asked for.</summary>
+    private readonly record struct PanelPlace(bool IsReachable, bool IsAway, bool IsFocused, int Asked, int Unlocked)
+    {
+        public bool GoesBefore(PanelPlace other) =>
+            IsReachable != other.IsReachable ? IsReachable
+            : IsAway != other.IsAway ? other.IsAway
+            : IsFocused != other.IsFocused ? IsFocused
+            : Asked != other.Asked ? Asked > other.Asked
+            : Unlocked > other.Unlocked;
     }
 }

@@ -52,7 +52,7 @@ internal sealed class ObjectiveRuntime(ObjectiveDefinition definition, ChainRunt
         var previous = _availability;
         _availability = isAvailable ? ObjectiveAvailability.Available : ObjectiveAvailability.Locked;
         journal.Availabilities.Enqueue(new(definition.Id, previous, _availability));
-        journal.Log("Availability", definition.Id.Value, _availability.ToString());
+        journal.Log("Availability", definition.Id.Value, isAvailable ? nameof(ObjectiveAvailability.Available) : nameof(ObjectiveAvailability.Locked));
         return true;
     }
 
@@ -67,7 +67,7 @@ internal sealed class ObjectiveRuntime(ObjectiveDefinition definition, ChainRunt
         if (IsSatisfied)
             _progressRevision = journal.NextProgressRevision();
         journal.Satisfactions.Enqueue(new(definition.Id, IsSatisfied));
-        journal.Log("Satisfaction", definition.Id.Value, Snapshot.State.ToString());
+        journal.Log("Satisfaction", definition.Id.Value, IsSatisfied ? nameof(ObjectiveExpectedState.Satisfied) : nameof(ObjectiveExpectedState.Unsatisfied));
         return true;
     }
 

@@ -15,11 +15,15 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
     private readonly ObjectiveExpressionEvaluator _evaluator;
     private readonly ObjectiveJournal _journal = new();
     private readonly OrderedDictionary<ObjectiveChainId, ChainRuntime> _chains = [];
-    private readonly OrderedDictionary<ObjectiveId, ObjectiveRuntime> _objectives = [];
+
+    // Listed by way of the chains, in their order. Not an ordered dictionary, whose lookups box the key until the runtime has optimised
+    // them, and they are made at every change of a fact.
+    private readonly Dictionary<ObjectiveId, ObjectiveRuntime> _objectives = [];
     private readonly Dictionary<ObjectiveId, ObjectiveMethodId> _preferredMethods = [];
     private readonly HashSet<string> _subscribedFacts = [];
     private readonly HashSet<string> _usedItems = [];
     private readonly HashSet<string> _reportedErrors = [];
+    private readonly List<GoalGraphResolutions> _goalGraphs = [];
     private bool _initialized;
     private bool _isRefreshing;
     private bool _refreshRequested;
@@ -33,6 +37,8 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         (_runtimeValues, _inventoryChanges) = (runtimeValues, inventoryChanges);
         _evaluator = new ObjectiveExpressionEvaluator(runtimeValues, inventory, id => _objectives.GetValueOrDefault(id)?.Snapshot, Report);
         Build(catalogReference.Catalog);
+        foreach (var chain in _chains.Values.Where(chain => chain.IsGoalGraph))
+            _goalGraphs.Add(new GoalGraphResolutions(chain, _objectives, _preferredMethods, _evaluator));
         var conditions = _chains.Values.SelectMany(chain => chain.Definition.Expressions);
         foreach (var predicate in conditions.SelectMany(condition => condition.Predicates))
         {
@@ -104,8 +110,23 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         return ObjectiveFocusResult.Applied;
     }
 
-    public IReadOnlyList<ObjectiveRuntimeEntry> GetRuntimeEntries() =>
-        [.. _objectives.Values.Select(objective => objective.Chain.EntryOf(objective))];
+    public IReadOnlyList<ObjectiveRuntimeEntry> GetRuntimeEntries()
+    {
+        List<ObjectiveRuntimeEntry> entries = [];
+        FillRuntimeEntries(entries);
+        return entries;
+    }
+
+    /// <summary>The entries of <see cref="GetRuntimeEntries"/>, into a list that the caller keeps, for one who asks at every change.</summary>
+    public void FillRuntimeEntries(List<ObjectiveRuntimeEntry> entries)
+    {
+        entries.Clear();
+        foreach (var chain in _chains.Values)
+        {
+            foreach (var objective in chain.Objectives)
+                entries.Add(chain.EntryOf(objective));
+        }
+    }
 
     public bool EvaluateExpression(ObjectiveExpression expression, bool defaultValue) => _evaluator.Evaluate(expression, defaultValue);
 
@@ -212,18 +233,23 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
 
     private void ResolveGoalGraphs()
     {
-        foreach (var chain in _chains.Values.Where(chain => chain is { IsOpen: true, IsGoalGraph: true }))
+        foreach (var resolutions in _goalGraphs)
         {
-            var context = new ObjectiveGoalGraphResolveContext(
-                id => _objectives.TryGetValue(id, out var objective) ? chain.StateOf(objective) : default,
-                EvaluateExpression,
-                _preferredMethods);
-            chain.Resolution = ObjectiveGoalGraphResolver.Resolve(chain.Definition, context);
-            foreach (var goal in chain.Resolution.Goals)
+            var chain = resolutions.Chain;
+            if (!chain.IsOpen)
+                continue;
+
+            chain.Resolution = resolutions.Resolve(out var isNew);
+            var goals = chain.Resolution.Goals;
+            for (var i = 0; i < goals.Count; i++)
             {
-                if (goal.PreferredMethodId is { } method)
-                    _preferredMethods[goal.Id] = method;
+                if (goals[i].PreferredMethodId is { } method)
+                    _preferredMethods[goals[i].Id] = method;
             }
+
+            // One worked out before was reported then.
+            if (!isNew)
+                continue;
 
             foreach (var diagnostic in chain.Resolution.Diagnostics)
                 Report($"{chain.Definition.Id}: {diagnostic}");

@@ -23,20 +23,32 @@ public sealed class QuestView : UiPanel
 
     public AuthoredEvent OnNewHint { get; init; } = new();
 
-    /// <summary>Of the hints, the first few are shown.</summary>
+    /// <summary>Of the hints, the first few are shown. It is shown them again at every change of a fact, mostly the same ones.</summary>
     public void Show(IReadOnlyList<LocalizedStringWrapper> hints, bool offersHint)
     {
-        foreach (var (index, label) in HintLabels.Index())
+        for (var index = 0; index < HintLabels.Length; index++)
         {
-            label.Entry = hints.ElementAtOrDefault(index)?.GetLocalizedString();
+            var label = HintLabels[index];
+            label.Entry = index < hints.Count ? hints[index].GetLocalizedString() : null;
             label.Transform.Parent?.SceneObject.SetActive(index < hints.Count);
         }
 
         OtherWays?.SetActive(hints.Count > 1);
         RewardBtn.SceneObject.SetActive(offersHint);
-        if (hints.Except(_hints).Any())
+        if (HasAnyNew(hints))
             OnNewHint.Invoke();
         _hints = hints;
         Show();
+    }
+
+    private bool HasAnyNew(IReadOnlyList<LocalizedStringWrapper> hints)
+    {
+        for (var i = 0; i < hints.Count; i++)
+        {
+            if (!_hints.Contains(hints[i]))
+                return true;
+        }
+
+        return false;
     }
 }
