@@ -130,6 +130,34 @@ public sealed class VanTests
     }
 
     /// <summary>
+    /// A tester drove nose-on into the track's north barrier and held the throttle, and the van crept sideways along it and turned.
+    /// Held square against a wall, or a few degrees off it, the van stays put; backed off, it drives again. The way out is shut here,
+    /// so that what the van does is seen wherever along the barrier it goes.
+    /// </summary>
+    [Theory]
+    [InlineData(26f, 0f)]
+    [InlineData(27.5f, 10f)]
+    [InlineData(27.5f, -10f)]
+    [InlineData(28.5f, 0f)]
+    public void A_van_held_nose_on_against_the_north_barrier_stays_put_and_backs_off_it(float x, float turn)
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        var van = game.Find("Van").Get<CarComponent>();
+        game.Find("WayOut").SetActive(false);
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
+        van.Rb.Transform.SetPose(new Vector3(x, van.Transform.Position.Y, 43.4f), Quaternion.AroundAxis(Vector3.UnitY, turn));
+        game.Hands.Hold(Control.W, 1.5f);
+        var (at, facing) = (van.Transform.Position, van.Transform.Forward);
+
+        game.Hands.Hold(Control.W, 3f);
+        var (moved, turned) = (Vector3.Distance(at, van.Transform.Position), Vector3.Angle(facing, van.Transform.Forward));
+        Assert.True(moved < 0.1f && turned < 1f, $"Held against the barrier, the van went {moved:F2} m and turned {turned:F1}°, to {van.Transform.Position}.");
+
+        game.Hands.Hold(Control.S, 1f);
+        Assert.True(van.Transform.Position.Z < at.Z - 1f, $"Backed off the barrier, the van got only to {van.Transform.Position}.");
+    }
+
+    /// <summary>
     /// A walker of a keeper's size sent from the bench end of the garage to the gates: round the van where it stands, and, once it has
     /// gone, as the ending takes it, straight across the empty bay.
     /// </summary>

@@ -13,8 +13,8 @@ namespace CodeBase.GameplayFeatures.Car;
 /// <summary>
 /// Drives a car by the movement input: throttle on the rear wheels, steering on the front ones, a brake that holds it when the stick is
 /// let go, a drift when the wheel is turned hard at speed, a cap on its speed over the ground and a damper on its spin. The sit action
-/// puts it back where it stood. A car driven into water or off the walkable ground is put back too, and the driver is set down beside
-/// it on leaving, where there is room, or else left where they got in.
+/// puts it back where it stood. Pressed nose or tail on against a wall, it is not driven into it. A car driven into water or off the
+/// walkable ground is put back too, and the driver is set down beside it on leaving, where there is room, or else left where they got in.
 /// </summary>
 public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler playerHandler)
     : PlayerActionsListener, IFeatureSystem<CarComponent>, IGamePanel<CarControlView, CarComponent>, ITick, ILoadUnit, IGraphContext
@@ -24,6 +24,8 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
     private const float DriftSpeed = 5f;
     private const float IdleBrakeShare = 0.3f;
     private const float StrayTime = 1f;
+    private const float WallGap = 0.2f;
+    private const float HeadOnCosine = 0.94f;
 
     // Where a driver may step out, in the car's axes, the driver's side first.
     private static readonly Vector3[] Exits = [new(-1.6f, 0f, 0.6f), new(1.6f, 0f, 0.6f), new(0f, 0f, -3.4f), new(0f, 0f, 3.4f)];
@@ -116,6 +118,9 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
     private void Drive(CarComponent car, Vector2 input, float deltaTime)
     {
         var (steer, throttle) = (input.X, input.Y);
+        if (IsPressedHeadOn(car, throttle))
+            throttle = 0f;
+
         var rb = car.Rb;
 
         foreach (var wheel in (ReadOnlySpan<WheelCollider?>)[car.RearLeft, car.RearRight])
@@ -161,6 +166,21 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
         audio.Pitch = Maths.LerpUnclamped(audio.Pitch, pitch, Maths.Clamp01(5f * deltaTime));
         if (!audio.IsPlaying && audio.Clip is not null)
             audio.Play();
+    }
+
+    // Nose or tail within a hand's breadth of a wall, the way the throttle drives, and within 20 degrees of square to it. Driven on
+    // into it, the tyres would only shove the car round and along it; at a slant it is left to slide along, as a driver steers it.
+    private static bool IsPressedHeadOn(CarComponent car, float throttle)
+    {
+        if (MathF.Abs(throttle) < 0.01f || car.Rb.Find<BoxCollider>() is not { } box)
+            return false;
+
+        var way = box.Transform.Forward * MathF.Sign(throttle);
+        var physics = car.World.Physics;
+        var ray = new Ray(box.Transform.TransformPoint(box.Center), way);
+        return physics.Raycast(ray, out var hit, box.Size.Z / 2f + WallGap, physics.MaskOf(car.SceneObject.Layer), hitTriggers: false)
+            && hit.Collider is not CharacterController
+            && Vector3.Dot(hit.Normal, -way) > HeadOnCosine;
     }
 
     // In water, or for a while where nobody could walk, or fallen far below where it stood.
