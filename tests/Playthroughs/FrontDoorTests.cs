@@ -180,7 +180,7 @@ public sealed class FrontDoorTests
         game.Player.WalkTo(new Vector3(12.5f, 0f, 8.2f)).LookAt(new Vector3(16f, 1.5f, 8.2f));
 
         game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.2f);
-        Assert.Contains("A keeper is coming back from the noise", game.Shot("coming-back").Screen.Texts);
+        Assert.Contains("The Landlady is coming back from the noise", game.Shot("coming-back").Screen.Texts);
 
         // Her look round on the way is at random: the guest steps into it if she does not come by.
         var (noticed, cued) = (float.NaN, false);
@@ -223,7 +223,7 @@ public sealed class FrontDoorTests
 
         game.Wait(1f).ComeOut().Wait(2f);
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain!.CurrentState);
-        Assert.Contains("A keeper is seeing to the noise", game.Screen.Texts);
+        Assert.Contains(game.Screen.Texts, text => text.StartsWith("The Landlady is seeing to the noise: ", StringComparison.Ordinal) && text.EndsWith(" s left", StringComparison.Ordinal));
         game.Pause().Wait(1f).Press(Control.Escape).WaitFor<MainState>().Wait(1f);
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain.CurrentState);
     }
@@ -245,7 +245,8 @@ public sealed class FrontDoorTests
     }
 
     // The way the hints and pins lay out, at a newcomer's pace: from the gramophone across the lounge to its wardrobe, out to the desk
-    // once she is at the music, and back by the lounge to the door marked Office while she still is.
+    // once she is at the music, and back by the lounge to the door marked Office while she still is, with most of her time there to spare,
+    // as the line counts it.
     [Theory]
     [InlineData("Desk", 0)]
     [InlineData("Soup", 0)]
@@ -264,6 +265,8 @@ public sealed class FrontDoorTests
 
         Assert.Equal(lives, game.Lives);
         Assert.True(game.Knows("OfficeUnlocked"));
+        Assert.InRange(landlady.Brain!.LureLeft ?? 0f, 80f, 128f);
+        Assert.Contains(game.Screen.Texts, text => text.StartsWith("The Landlady is seeing to the noise: ", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
 
@@ -287,7 +290,7 @@ public sealed class FrontDoorTests
         var landlady = game.Keeper("Landlady").Brain!;
 
         game.HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
-        Assert.Contains("A keeper is seeing to the noise", game.Shot("busy").Screen.Texts);
+        Assert.Contains("The Landlady is seeing to the noise", game.Shot("busy").Screen.Texts);
         game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 180f);
         Assert.True(game.Wait(3f).Knows("LandladyLured"));
 
