@@ -298,16 +298,23 @@ public sealed class FrontDoorTests
         Assert.False(game.Knows("LandladyLured"));
     }
 
-    // The office key is taken only while she is at the music. While she is, the hint and the pins send the guest to the key; once she is
-    // done with it, as after a catch, both send them back to the gramophone, and neither says that she is in the lounge.
+    // The office key is taken only while she is at the music. While she is, the hint and the pins send the guest to the key; from the
+    // moment she leaves it the hint says that she is coming back, while she would still not hear the key, and once she is back, as
+    // after a catch, both send them back to the gramophone, and neither says that she is in the lounge.
     [Fact]
     public void The_hint_and_the_pins_agree_on_the_office_key_while_she_is_at_the_gramophone_and_on_the_gramophone_once_she_is_done()
     {
         using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var landlady = game.Keeper("Landlady").Brain!;
         game.Player.Press(Control.I);
         game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut().Wait(0.5f);
-        Assert.Equal("She's at the gramophone? Take the office key from the reception desk.", game.Shot("lured-hint").Screen.Text("Panel/First"));
+        Assert.Equal("She's at the gramophone? Be quick: take the office key from the reception desk.", game.Shot("lured-hint").Screen.Text("Panel/First"));
         Assert.Equal(["OfficeKey"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.5f).Shot("coming-back-hint");
+        Assert.True(game.Knows("LandladyLured"));
+        Assert.Equal("She's coming back now: keep out of her way, then wind the gramophone again.", game.Screen.Text("Panel/First"));
+        Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
 
         game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
         Assert.StartsWith("She'd hear you", game.Screen.Text("Panel/First"));
