@@ -126,7 +126,7 @@ public sealed class CaptureTests
 
     // As a guest found her: busy at the gramophone with her back to the door, she was passed behind so close that she was touched, and
     // the catch came with no notice before it. A keeper who turns on a guest unnoticed warns them as long as one who saw them coming: from
-    // "on the prowl" the line goes straight to the chase, and stays so, with her cue, for her notice time and her grace together.
+    // "busy, but close" the line goes straight to the chase, and stays so, with her cue, for her notice time and her grace together.
     [Theory]
     [InlineData("Landlady", "Desk", "Decoys/Gramophone", "LoungeHide")]
     [InlineData("Handyman", "Woodpile", "Decoys/Wireless", "GarageHide")]

@@ -180,7 +180,7 @@ public sealed class FrontDoorTests
         game.Player.WalkTo(new Vector3(12.5f, 0f, 8.2f)).LookAt(new Vector3(16f, 1.5f, 8.2f));
 
         game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.2f);
-        Assert.Contains("A keeper is coming back from the noise", game.Shot("coming-back").Screen.Texts);
+        Assert.Contains("The Landlady is coming back from the noise", game.Shot("coming-back").Screen.Texts);
 
         // Her look round on the way is at random: the guest steps into it if she does not come by.
         var (noticed, cued) = (float.NaN, false);
@@ -223,7 +223,7 @@ public sealed class FrontDoorTests
 
         game.Wait(1f).ComeOut().Wait(2f);
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain!.CurrentState);
-        Assert.Contains("A keeper is seeing to the noise", game.Screen.Texts);
+        Assert.Contains(game.Screen.Texts, text => text.StartsWith("The Landlady is seeing to the noise: ", StringComparison.Ordinal) && text.EndsWith(" s left", StringComparison.Ordinal));
         game.Pause().Wait(1f).Press(Control.Escape).WaitFor<MainState>().Wait(1f);
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain.CurrentState);
     }
@@ -245,7 +245,8 @@ public sealed class FrontDoorTests
     }
 
     // The way the hints and pins lay out, at a newcomer's pace: from the gramophone across the lounge to its wardrobe, out to the desk
-    // once she is at the music, and back by the lounge to the door marked Office while she still is.
+    // once she is at the music, and back by the lounge to the door marked Office while she still is, with most of her time there to spare,
+    // as the line counts it.
     [Theory]
     [InlineData("Desk", 0)]
     [InlineData("Soup", 0)]
@@ -264,6 +265,8 @@ public sealed class FrontDoorTests
 
         Assert.Equal(lives, game.Lives);
         Assert.True(game.Knows("OfficeUnlocked"));
+        Assert.InRange(landlady.Brain!.LureLeft ?? 0f, 80f, 128f);
+        Assert.Contains(game.Screen.Texts, text => text.StartsWith("The Landlady is seeing to the noise: ", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
 
@@ -287,7 +290,7 @@ public sealed class FrontDoorTests
         var landlady = game.Keeper("Landlady").Brain!;
 
         game.HideIn("PassageHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 40f);
-        Assert.Contains("A keeper is seeing to the noise", game.Shot("busy").Screen.Texts);
+        Assert.Contains("The Landlady is seeing to the noise", game.Shot("busy").Screen.Texts);
         game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 180f);
         Assert.True(game.Wait(3f).Knows("LandladyLured"));
 
@@ -295,16 +298,23 @@ public sealed class FrontDoorTests
         Assert.False(game.Knows("LandladyLured"));
     }
 
-    // The office key is taken only while she is at the music. While she is, the hint and the pins send the guest to the key; once she is
-    // done with it, as after a catch, both send them back to the gramophone, and neither says that she is in the lounge.
+    // The office key is taken only while she is at the music. While she is, the hint and the pins send the guest to the key; from the
+    // moment she leaves it the hint says that she is coming back, while she would still not hear the key, and once she is back, as
+    // after a catch, both send them back to the gramophone, and neither says that she is in the lounge.
     [Fact]
     public void The_hint_and_the_pins_agree_on_the_office_key_while_she_is_at_the_gramophone_and_on_the_gramophone_once_she_is_done()
     {
         using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var landlady = game.Keeper("Landlady").Brain!;
         game.Player.Press(Control.I);
         game.HideIn("LoungeHide").WaitUntil(() => game.Knows("LandladyLured"), 60f).Wait(1f).ComeOut().Wait(0.5f);
-        Assert.Equal("She's at the gramophone? Take the office key from the reception desk.", game.Shot("lured-hint").Screen.Text("Panel/First"));
+        Assert.Equal("She's at the gramophone? Be quick: take the office key from the reception desk.", game.Shot("lured-hint").Screen.Text("Panel/First"));
         Assert.Equal(["OfficeKey"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+
+        game.WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.5f).Shot("coming-back-hint");
+        Assert.True(game.Knows("LandladyLured"));
+        Assert.Equal("She's coming back now: keep out of her way, then wind the gramophone again.", game.Screen.Text("Panel/First"));
+        Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
 
         game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
         Assert.StartsWith("She'd hear you", game.Screen.Text("Panel/First"));

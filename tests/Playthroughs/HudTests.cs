@@ -66,7 +66,7 @@ public sealed class HudTests
 
         game.Use("Decoys/Gramophone").HideIn("PassageHide");
         Assert.True(game.Screen.Shows("QuestView/Panel"));
-        game.WaitUntil(() => game.Screen.Texts.Contains("A keeper is seeing to the noise"), seconds: 60f).Shot("hiding-busy");
+        game.WaitUntil(() => game.Screen.Texts.Contains("The Landlady is seeing to the noise"), seconds: 60f).Shot("hiding-busy");
         game.WaitUntil(() => game.Screen.Texts.Contains("They have gone back to work"), seconds: 300f).Shot("hiding-calm");
         Assert.IsType<HidingState>(game.State);
         Assert.True(game.Screen.Shows("QuestView/Panel"));

@@ -1,9 +1,11 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.Hud;
+using CodeBase.Messages;
 using CodeBase.NoiseSystem;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Tests.Ai;
+using Engine.Localization;
 using Engine.UI;
 
 namespace CodeBase.Tests.Gameplay;
@@ -27,6 +29,77 @@ public sealed class StatusLineTests
         lines = ReadFor(inn, alarm, KeeperAlarm.BackToWorkTime + 0.1f);
         Assert.Equal([Alarm.BackToWork, Alarm.None], lines.Distinct());
         Assert.Equal(NpcMode.Friendly, inn.Landlady.Brain!.Mode);
+    }
+
+    // On Guest she looks at the lure for eight times its time. The line says that she is at it, with no count on the way, and then how long
+    // she has left there, counting down to the frame in which she leaves it, when it says at once that she is coming back, until she is
+    // back at work; it names her throughout.
+    [Fact]
+    public void A_lure_is_told_on_the_way_then_counted_down_at_it_then_told_as_coming_back_until_she_is_back_at_work()
+    {
+        using var inn = new KeeperScenario(difficulty: 1);
+        var alarm = new KeeperAlarm(inn.Roster);
+        var brain = inn.Landlady.Brain!;
+        var decoy = inn.Find<NpcDecoy>("Decoy");
+        decoy.DrawAttention();
+
+        var told = new List<(string Phase, float? Left, Npc? Named)>();
+        for (var end = Time.Now + 200f; (told.Count == 0 || told[^1].Phase != "none") && Time.Now < end; inn.Game.World.Step())
+        {
+            var line = alarm.Read();
+            var phase = line switch
+            {
+                Alarm.Busy when brain.LureLeft is null => "on the way",
+                Alarm.Busy => "at it",
+                Alarm.Returning => "coming back",
+                Alarm.BackToWork => "back at work",
+                Alarm.None => "none",
+                _ => line.ToString(),
+            };
+            told.Add((phase, brain.LureLeft, alarm.Lured));
+        }
+
+        // Each once, in this order, and nothing else in between.
+        Assert.Equal(["on the way", "at it", "coming back", "back at work", "none"], told.Where((frame, i) => i == 0 || told[i - 1].Phase != frame.Phase).Select(frame => frame.Phase));
+        var counted = told.Where(frame => frame.Phase == "at it").Select(frame => frame.Left!.Value).ToList();
+        Assert.InRange(counted[0], decoy.InspectionTime * 8f - 0.1f, decoy.InspectionTime * 8f);
+        Assert.InRange(counted[^1], 0f, 0.1f);
+        Assert.True(counted.Zip(counted.Skip(1)).All(pair => pair.Second <= pair.First), "The count went up.");
+        Assert.All(told.Where(frame => frame.Phase is "on the way" or "at it" or "coming back"), frame => Assert.Same(inn.Landlady, frame.Named));
+        Assert.All(told.Where(frame => frame.Phase is "back at work" or "none"), frame => Assert.Null(frame.Named));
+    }
+
+    // A guest who walks in and out of a lured keeper's reach behind her back is told that she is busy but close all that while, and
+    // told so again that she is only busy once they have kept away for a moment, not at each step across the line.
+    [Fact]
+    public void A_guest_who_walks_in_and_out_of_a_lured_keepers_reach_sees_one_line_until_they_keep_away()
+    {
+        using var inn = new KeeperScenario(difficulty: 1);
+        var alarm = new KeeperAlarm(inn.Roster);
+        var brain = inn.Landlady.Brain!;
+        inn.Find<NpcDecoy>("Decoy").DrawAttention();
+        inn.Game.RunUntil(() => brain.LureLeft is not null, 30f);
+        inn.Game.Run(1f);
+        var (at, aside) = (inn.Landlady.Transform.Position, -inn.Landlady.Transform.Right.Flat.Normalized);
+
+        var lines = new List<Alarm>();
+        for (var i = 0; i < 8; i++)
+        {
+            inn.Place(at + aside * (i % 2 == 0 ? KeeperAlarm.CloseInDistance - 1f : KeeperAlarm.CloseInDistance + 0.8f));
+            lines.AddRange(ReadFor(inn, alarm, 1f));
+        }
+
+        Assert.Equal(NpcStateId.InspectDecoy, brain.CurrentState);
+        Assert.Equal([Alarm.Close], lines.Distinct());
+        Assert.Same(inn.Landlady, alarm.Lured);
+
+        inn.Place(at + aside * (KeeperAlarm.CloseInDistance - 1f));
+        ReadFor(inn, alarm, 1f);
+        var away = Time.Now;
+        inn.Place(at + aside * (KeeperAlarm.CloseInDistance + 3f));
+        ReadWhile(inn, alarm, () => alarm.Read() == Alarm.Close, seconds: 10f);
+        Assert.InRange(Time.Now - away, KeeperAlarm.CloseHoldTime - 0.1f, KeeperAlarm.CloseHoldTime + 0.1f);
+        Assert.Equal(Alarm.Busy, alarm.Read());
     }
 
     [Fact]
@@ -149,6 +222,44 @@ public sealed class StatusLineTests
         Assert.Equal("A keeper is on the prowl: a staff door stood open", hud.Searching.Find<Label>()!.Text);
         hud.SetAlarm(Alarm.Hunting);
         Assert.Equal("They are after you!", hunting.Text);
+    }
+
+    // The lines of a lured keeper name her, or any keeper for one with no name, and the busy one counts down whole seconds, drawn as a
+    // warning in its last ones.
+    [Theory]
+    [InlineData(Alarm.Busy, null, 0, true, "The Landlady is seeing to the noise", false)]
+    [InlineData(Alarm.Busy, null, 0, false, "A keeper is seeing to the noise", false)]
+    [InlineData(Alarm.Busy, 127.2f, 0, true, "The Landlady is seeing to the noise: 128 s left", false)]
+    [InlineData(Alarm.Busy, 14.5f, 0, true, "The Landlady is seeing to the noise: 15 s left", true)]
+    [InlineData(Alarm.Busy, 14.5f, 1, true, "La Posadera atiende al ruido: quedan 15 s", true)]
+    [InlineData(Alarm.Busy, 20f, 1, false, "Alguien de la casa atiende al ruido: quedan 20 s", false)]
+    [InlineData(Alarm.Close, 60f, 0, true, "The Landlady is busy, but close: keep out of sight", false)]
+    [InlineData(Alarm.Close, 60f, 1, true, "La Posadera está a lo suyo, pero cerca: que no te vea", false)]
+    [InlineData(Alarm.Returning, null, 0, true, "The Landlady is coming back from the noise", false)]
+    [InlineData(Alarm.Returning, null, 1, true, "La Posadera vuelve del ruido", false)]
+    public void The_lines_of_a_lured_keeper_name_her_and_count_down_her_time_at_the_lure(
+        Alarm alarm, float? left, int language, bool isNamed, string line, bool isHurried)
+    {
+        using var run = new RunScenario();
+        var hud = run.Find<HudView>();
+        var translator = run.Game.World.Get<Translator>();
+        var name = isNamed ? run.Get<IMessageSystem>().SpeakerName("Landlady") : null;
+        var shown = alarm switch { Alarm.Busy => hud.Busy, Alarm.Close => hud.Close, _ => hud.Returning };
+        var calm = hud.Busy.Find<Label>()!.Color;
+
+        // Worded first in the other language, and then in this one, as when the guest changes it in the settings.
+        translator.Selected = translator.Locales[1 - language];
+        hud.SetAlarm(alarm);
+        hud.SetLure(name, left);
+        Assert.NotEqual(line, shown.Find<Label>()!.Text);
+        translator.Selected = translator.Locales[language];
+        hud.SetLure(name, left);
+
+        Assert.True(shown.IsActiveSelf);
+        Assert.Equal(line, shown.Find<Label>()!.Text);
+        Assert.Equal((isHurried, isHurried), (hud.Busy.Find<Label>()!.Color == hud.HurryColor, hud.BusyIcon!.Color == hud.HurryColor));
+        hud.SetLure(name, null);
+        Assert.Equal(calm, hud.Busy.Find<Label>()!.Color);
     }
 
     /// <summary>Steps while the condition holds, reading the line each frame as the HUD does.</summary>

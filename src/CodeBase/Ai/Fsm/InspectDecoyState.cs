@@ -25,6 +25,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         _isInspecting = false;
         _isHeadingForDecoy = context.IsHeadingForDecoy = context.Difficulty.NpcHeedsDecoyFirst;
         context.HasPassedPlayer = false;
+        context.DecoyTimeLeft = null;
         _isDeafened = context.Difficulty.NpcHeedsDecoyFirst;
         if (!_isHeadingForDecoy && TryPursue(context, "Player visible before decoy inspection"))
             return;
@@ -84,6 +85,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             _inspectionTime = (context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f) * context.Difficulty.DecoyInspectionScale;
             if (_isInspecting && context.CurrentDecoy.IfAlive() is { } reached)
             {
+                context.DecoyTimeLeft = _inspectionTime;
                 reached.Reach();
                 // A single line is said without a draw, which would shift the run's chance, and the keepers' chores with it, from here on.
                 if (reached.EnemyDecoyReachedPhrase is { Count: > 0 } lines)
@@ -95,7 +97,8 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
             // Looks at it, not wherever the walk happened to end facing, which in a room entered from the side is often the rest of it.
             if (context.CurrentDecoy.IfAlive()?.InspectionTransform.IfAlive() is { } spot)
                 context.Npc.TurnTowards(spot.Forward, deltaTime);
-            if ((_inspectionTime -= deltaTime) <= 0f)
+            context.DecoyTimeLeft = MathF.Max(0f, _inspectionTime -= deltaTime);
+            if (_inspectionTime <= 0f)
             {
                 Complete(context);
                 context.RequestTransition(NpcStateId.Patrol, "Decoy inspection finished");
@@ -106,6 +109,7 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
     protected override void OnExit(NpcStateContext context)
     {
         _isHeadingForDecoy = context.IsHeadingForDecoy = context.HasPassedPlayer = false;
+        context.DecoyTimeLeft = null;
         context.Npc.Movement.Cleanup();
     }
 

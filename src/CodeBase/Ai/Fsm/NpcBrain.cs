@@ -58,6 +58,18 @@ public sealed partial class NpcBrain
         ? (Math.Clamp(slept / length, 0f, 1f), MathF.Max(0f, length - slept))
         : null;
 
+    /// <summary>
+    /// While seeing to a lure, once there (looking at a decoy, or at the work of a distraction that is no nap), the seconds until it
+    /// is done with it, for the guest to count down to its end.
+    /// </summary>
+    public float? LureLeft => CurrentState switch
+    {
+        NpcStateId.InspectDecoy => _context.DecoyTimeLeft,
+        NpcStateId.Distracted when !IsOffToSleep && _context.Work is { WorkDuration: < float.MaxValue and var length, WorkTime: var spent } =>
+            MathF.Max(0f, length - spent),
+        _ => null,
+    };
+
     /// <summary>On the way to a decoy past the guest, whom it turns on there unless they have hidden.</summary>
     public bool HasPassedPlayer => _context.IsHeadingForDecoy && _context.HasPassedPlayer;
 

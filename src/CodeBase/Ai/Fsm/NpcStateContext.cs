@@ -86,6 +86,9 @@ public sealed class NpcStateContext(
     /// <summary>Heading for a decoy, it has passed the guest: once there it turns on them, unless they have hidden.</summary>
     public bool HasPassedPlayer { get; set; }
 
+    /// <summary>Looking at a decoy once there, the seconds until it is done with it; null on the way, and in any other state.</summary>
+    public float? DecoyTimeLeft { get; set; }
+
     public Anomaly? CurrentAnomaly { get; set; }
 
     public HidingPlace? CurrentHidingPlace { get; set; }

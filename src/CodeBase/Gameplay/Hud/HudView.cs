@@ -33,6 +33,9 @@ public enum Alarm
 
     /// <summary>A keeper is off to a nap or asleep in it, and sees nobody until she wakes.</summary>
     Asleep,
+
+    /// <summary>A keeper is busy with a lure, but so near the guest that she could turn round on them.</summary>
+    Close,
 }
 
 /// <summary>The crosshair, the lives, the alarm and the keys.</summary>
@@ -77,6 +80,12 @@ public sealed class HudView : UiPanel
     private Sprite? _countdownSound;
     private LocalizedString? _countdownLine;
 
+    // The name and the whole seconds last written in the lines of a lured keeper, and the busy line's own colours.
+    private readonly Dictionary<string, string> _lureArguments = new() { ["keeper"] = "", ["seconds"] = "" };
+    private int _lureSeconds = -1;
+    private Color? _busyColor;
+    private Color? _busyIconColor;
+
     public required SceneObject Crosshair { get; init; }
 
     /// <summary>Shown around the crosshair over something that can be clicked.</summary>
@@ -115,6 +124,22 @@ public sealed class HudView : UiPanel
     public required SceneObject Returning { get; init; }
 
     public required SceneObject Noticed { get; init; }
+
+    public required SceneObject Close { get; init; }
+
+    /// <summary>The busy line while she is at her lure, with `{keeper}` and the `{seconds}` that she has left at it.</summary>
+    public required LocalizedString BusyFor { get; init; }
+
+    /// <summary>Whom the lines of a lured keeper name when she has no name of her own.</summary>
+    public required LocalizedString SomeKeeper { get; init; }
+
+    /// <summary>In the busy line: drawn in <see cref="HurryColor"/> with the line once her time there runs short.</summary>
+    public Image? BusyIcon { get; init; }
+
+    /// <summary>Seconds left at a lure from which the busy line draws the eye, so that a guest out on an errand sees it running out.</summary>
+    public float HurryTime { get; init; } = 15f;
+
+    public Color HurryColor { get; init; } = Color.White;
 
     /// <summary>A red glow along the edges of the view while a keeper is after the guest, pulsing, so that a glance tells it.</summary>
     public required OpacityGroup ChaseTint { get; init; }
@@ -225,9 +250,51 @@ public sealed class HudView : UiPanel
         BackToWork.SetActive(alarm == Alarm.BackToWork);
         Returning.SetActive(alarm == Alarm.Returning);
         Noticed.SetActive(alarm == Alarm.Noticed);
+        Close.SetActive(alarm == Alarm.Close);
         ChaseTint.SceneObject.SetActive(alarm == Alarm.Hunting);
         if (alarm == Alarm.Hunting)
             ChaseTint.Opacity = Maths.Lerp(ChasePulseLow, 1f, 0.5f + 0.5f * MathF.Cos(Time.Now * ChasePulseRate * MathF.Tau));
+    }
+
+    /// <summary>
+    /// Names <paramref name="keeper"/> in the lines that say that a keeper is busy, close by at a lure or coming back from one, and,
+    /// while she is at her lure, counts down the seconds <paramref name="left"/> to her end of it in the busy line.
+    /// </summary>
+    public void SetLure(LocalizedString? keeper, float? left)
+    {
+        var seconds = left is { } time ? Maths.CeilToInt(time) : -1;
+        var name = (keeper ?? SomeKeeper).Text;
+        if (name != _lureArguments["keeper"] || seconds != _lureSeconds)
+        {
+            (_lureArguments["keeper"], _lureSeconds) = (name, seconds);
+            _lureArguments["seconds"] = seconds.ToString(CultureInfo.InvariantCulture);
+            Tell(Busy, seconds >= 0 ? BusyFor : null);
+            Tell(Close);
+            Tell(Returning);
+        }
+
+        if (Busy.Find<Label>() is not { } busy)
+            return;
+
+        _busyColor ??= busy.Color;
+        _busyIconColor ??= BusyIcon?.Color;
+        var isHurried = left <= HurryTime;
+        busy.Color = isHurried ? HurryColor : _busyColor.Value;
+        BusyIcon?.Color = isHurried ? HurryColor : _busyIconColor ?? HurryColor;
+    }
+
+    // The line's own words, or others in their place, with the lured keeper's arguments.
+    private void Tell(SceneObject line, LocalizedString? instead = null)
+    {
+        if (line.Find<Label>() is not { } label)
+            return;
+
+        _plainLines.TryAdd(line, label.Entry);
+        if ((instead ?? _plainLines[line]) is not { } told)
+            return;
+
+        told.Arguments = _lureArguments;
+        label.Entry = told;
     }
 
     // The line's own words, or those words with the clue after them.

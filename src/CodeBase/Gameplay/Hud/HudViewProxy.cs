@@ -84,6 +84,7 @@ public sealed class HudViewProxy(
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
         var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;
         view.SetKeepers(npcHandler.Npc, camera, _nameOf ??= keeper => messageSystem.SpeakerName(keeper.Name));
+        view.SetLure(keeperAlarm.Lured is { } lured ? _nameOf(lured) : null, keeperAlarm.Lured?.Brain?.LureLeft);
         ShowCountdown(view, camera);
         view.SetControlsVisible(isAiming);
         view.SetHeld(carry.HasCarriedItem || inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);

@@ -35,14 +35,24 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     /// <summary>Seconds, long enough to read the line at a glance.</summary>
     public const float BackToWorkTime = 3f;
 
-    /// <summary>Metres: a lured keeper this near the guest is no longer told to be busy, as she could turn on them at a touch.</summary>
+    /// <summary>Metres: a lured keeper this near the guest is told to be close, not only busy, as she could turn on them at a touch.</summary>
     public const float CloseInDistance = 4f;
+
+    /// <summary>
+    /// Seconds for which the line goes on saying that a lured keeper is close once the guest is farther off, so that one who walks in
+    /// and out of her reach does not see it change back and forth.
+    /// </summary>
+    public const float CloseHoldTime = 3f;
 
     private Alarm _last;
     private float _backToWorkUntil = float.NegativeInfinity;
+    private float _closeUntil = float.NegativeInfinity;
 
     /// <summary>What gave the guest away to the keeper whom the line speaks for, as last read; none while nobody looks for them.</summary>
     public NpcClue Clue { get; private set; }
+
+    /// <summary>Whom the line speaks for, as last read, while it says that a keeper is busy, close by at a lure or coming back from one.</summary>
+    public Npc? Lured { get; private set; }
 
     /// <summary>The line speaks for the most dangerous keeper, and each keeper's cue for herself, so the two always agree.</summary>
     public static KeeperStep StepOf(Npc? keeper)
@@ -74,7 +84,7 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     }
 
     // One who is done heading for a lure may turn on a guest whom she walks into, or who is within reach as she turns round: within a
-    // few strides of them she is no longer told to be busy, whether she is closing in or they are coming up to her.
+    // few strides of them she is told to be close, not only busy, whether she is closing in or they are coming up to her.
     private static bool IsCloseEnoughToTurn(Npc keeper, NpcBrain brain) =>
         brain is { Mode: NpcMode.Aggressive, IsHeadingForDecoy: false } && !keeper.IsPlayerHidden && keeper.Detector is { IsBlind: false } detector
         && Vector3.Distance(keeper.Transform.Position.Flat, detector.PlayerPosition.Flat) <= CloseInDistance;
@@ -83,16 +93,38 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     public Alarm Read()
     {
         var alarm = Worst();
-        if (alarm == Alarm.None && _last is Alarm.Busy or Alarm.Asleep or Alarm.Searching or Alarm.Returning or Alarm.Noticed)
+        if (alarm == Alarm.Close)
+            _closeUntil = Time.Now + CloseHoldTime;
+        else if (alarm == Alarm.Busy && Time.Now < _closeUntil)
+            alarm = Alarm.Close;
+        else if (alarm != Alarm.Busy)
+            _closeUntil = float.NegativeInfinity;
+
+        if (alarm == Alarm.None && _last is Alarm.Busy or Alarm.Close or Alarm.Asleep or Alarm.Searching or Alarm.Returning or Alarm.Noticed)
             _backToWorkUntil = Time.Now + BackToWorkTime;
         else if (alarm != Alarm.None)
             _backToWorkUntil = float.NegativeInfinity;
         _last = alarm;
+        Lured = alarm is Alarm.Busy or Alarm.Close or Alarm.Returning ? SpokenFor(alarm) : null;
         return alarm == Alarm.None && Time.Now < _backToWorkUntil ? Alarm.BackToWork : alarm;
     }
 
     /// <summary>While the guest is not playing; a catch is no keeper going back to work.</summary>
-    public void Forget() => (_last, _backToWorkUntil) = (Alarm.None, float.NegativeInfinity);
+    public void Forget() => (_last, _backToWorkUntil, _closeUntil, Lured) = (Alarm.None, float.NegativeInfinity, float.NegativeInfinity, null);
+
+    // The first keeper of whom the line is true; one held as close is still busy.
+    private Npc? SpokenFor(Alarm alarm)
+    {
+        for (var i = 0; i < npcHandler.Npc.Count; i++)
+        {
+            var keeper = npcHandler.Npc[i].IfAlive();
+            var own = AlarmOf(keeper, StepOf(keeper));
+            if (own == alarm || alarm == Alarm.Close && own == Alarm.Busy)
+                return keeper;
+        }
+
+        return null;
+    }
 
     private Alarm Worst()
     {
@@ -115,6 +147,8 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     {
         KeeperStep.Hunting => Alarm.Hunting,
         KeeperStep.Noticing when keeper is { Detector.IsNoticingPlayer: true } => Alarm.Noticed,
+        // Busy still, but near enough to turn round on the guest: not looking for them, as "on the prowl" would have it.
+        KeeperStep.Noticing when keeper?.Brain is { CurrentState: NpcStateId.InspectDecoy or NpcStateId.Distracted } => Alarm.Close,
         KeeperStep.Searching when keeper?.Brain is { IsComingBack: true } => Alarm.Returning,
         KeeperStep.Searching or KeeperStep.Noticing => Alarm.Searching,
         // One sent to a nap is not seeing to a noise, and the guest is told she sleeps.
@@ -125,9 +159,10 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private static int Rank(Alarm alarm) => alarm switch
     {
-        Alarm.Hunting => 6,
-        Alarm.Noticed => 5,
-        Alarm.Searching => 4,
+        Alarm.Hunting => 7,
+        Alarm.Noticed => 6,
+        Alarm.Searching => 5,
+        Alarm.Close => 4,
         Alarm.Returning => 3,
         Alarm.Busy => 2,
         Alarm.Asleep => 1,
