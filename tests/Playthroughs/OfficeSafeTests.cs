@@ -73,6 +73,56 @@ public sealed partial class OfficeSafeTests
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
     }
 
+    /// <summary>
+    /// Wherever the wheels are worked from, the guest is left before the opening with the door swung clear: in the gap between the safe's
+    /// side and the desk, or close by its hinge, the door shut them in or came between them and the keys. In safe's own metres.
+    /// </summary>
+    [Theory]
+    [InlineData(-.75f, .1f, true)]    // in the gap by the hinge, crouched against the safe's side
+    [InlineData(-.75f, .1f, false)]
+    [InlineData(-.45f, .7f, true)]    // before the hinge, up close
+    [InlineData(.45f, .75f, false)]   // before the far side
+    public void From_anywhere_by_the_safe_the_guest_sees_the_brass_key_once_it_opens_takes_it_and_walks_away(float x, float z, bool isCrouched)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeDoor");
+        var safe = game.Find("OfficeSafe/Safe").Transform;
+        game.Player.WalkTo(safe.TransformPoint(new Vector3(x, 0f, z)) with { Y = 0f });
+        if (isCrouched)
+            game.Player.Press(Control.C);
+        game.Wait(0.5f).Player.LookAt("OfficeSafe/Safe");
+        game.Wait(0.1f).Player.Click();
+        game.Wait(0.2f).WaitFor<FeatureState>().Wait(0.5f);
+        Assert.True(game.Read<IRuntimeValueRegistry>().TryGetValue("Safe", out List<int>? combination));
+        for (var i = 0; i < combination!.Count; i++)
+        {
+            var wheel = game.Find($"OfficeSafe/Safe/Door/Wheel{i + 1}").Get<MechanicalLockPart>();
+            for (var turns = 0; wheel.GetValue() != combination[i] && turns < 10; turns++)
+                Turn(game, wheel);
+        }
+
+        game.WaitFor<MainState>().Wait(1.5f).Shot($"safe-opened-from-{x}-{z}-{isCrouched}");
+
+        // Far enough back that the safe is seen whole, and looking down into it at the brass key, which says it can be taken.
+        var nearest = safe.SceneObject.FindAllInChildren<Collider>().Where(part => !part.IsTrigger)
+            .Min(part => Vector3.Distance(part.ClosestPoint(game.Player.Eyes.Position), game.Player.Eyes.Position));
+        Assert.True(nearest > 0.6f, $"The eye is {nearest:F2} m from the safe.");
+        var key = Assert.Single(game.Lying("BrassKey"));
+        var seen = Camera.Main!.WorldToScreen(key.FindInChildren<MeshRenderer>()!.Bounds.Center);
+        Assert.True(seen.Z > 0f && seen.X > 0f && seen.Y > 0f && seen.X < Display.Current.Size.X && seen.Y < Display.Current.Size.Y,
+            "The brass key is on the screen as the view comes back.");
+        var said = game.Find("MessageView/Line").Get<UiRect>().ScreenArea;
+        Assert.False(game.Screen.Shows("MessageView/Line") && said.Contains(seen.AsVector2()), "What the guest says covers the brass key.");
+        game.Player.LookAt(key.FindInChildren<MeshRenderer>()!.Bounds.Center);
+        Assert.Equal("Take", game.Wait(0.2f).Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing");
+        game.Player.Click();
+        game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
+
+        var standing = game.Player.Position;
+        game.Player.WalkTo("OfficeWork");
+        Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
+    }
+
     /// <summary>The card high on the notice board is read from across the room at the first click, as a note is read up close.</summary>
     [Theory]
     [InlineData("en", 1024, 768)]

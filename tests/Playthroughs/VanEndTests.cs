@@ -52,7 +52,10 @@ public sealed class VanEndTests
         StowTheParts(game);
 
         // He comes down to the roaring boiler, and the way is clear while he sees to it. The guest waits for him in the cellar's locker
-        // and creeps up the stairs at his back, crouched, as on the hardest stay a keeper hears a step five metres off.
+        // and creeps up the stairs at his back, crouched, as on the hardest stay a keeper hears a step five metres off. The pipes are
+        // mended once he has settled at the shed's bench, across the grounds: on his way to a job in the back hall or the cellar he
+        // came down before the guest was in the locker, by how the day had gone.
+        game.HideIn("CellarHide").WaitForWork("Handyman", "ShedBench").ComeOut();
         BoilerPipesTests.MendThePipes(game).HideIn("CellarHide");
         var (handyman, call) = (game.Keeper("Handyman"), game.Find("BoilerPipes/Board/Call").Transform.Position);
         game.WaitUntil(() => handyman is { Brain.CurrentState: NpcStateId.InspectDecoy } && Vector3.Distance(handyman.Transform.Position.Flat, call.Flat) < 1f,

@@ -1,7 +1,9 @@
+using CodeBase.Flow.UniversalFlowGraph;
+
 namespace CodeBase.Player;
 
 /// <summary>Places the player.</summary>
-public interface IPlayerHandler
+public interface IPlayerHandler : IGraphContext
 {
     /// <summary>Puts their feet there.</summary>
     void SetPlayerPositionAndRotation(Vector3 position, Quaternion rotation);
