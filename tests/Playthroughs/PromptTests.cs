@@ -229,15 +229,15 @@ public sealed class PromptTests
         Assert.True(silent.Count == 0, string.Join('\n', silent));
     }
 
-    // The crosshair on the front door names the step that comes first, and on the padlock the key that breaks it, with no mouse; the guest asks for the
+    // The crosshair on the front door names what still holds it, and on the padlock the key that breaks it, with no mouse; the guest asks for the
     // kettle only until it is on. The stiff lock fills a ring round the crosshair while it gives.
     [Fact]
     public void The_front_door_says_which_step_comes_first_and_shows_the_lock_giving()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer);
 
         game.Player.WalkTo("FrontDoorWay/FrontDoor");
-        Assert.Equal("Padlocked: smash it first", game.Wait(0.1f).Shot("front-door-padlocked").Screen.Text("Prompt"));
+        Assert.Equal("Locked and padlocked", game.Wait(0.1f).Shot("front-door-padlocked").Screen.Text("Prompt"));
         game.Player.Click();
         game.WaitUntil(() => game.Screen.Texts.Any(text => text.Contains("First, the kettle")), seconds: 3f);
 
@@ -254,7 +254,7 @@ public sealed class PromptTests
         Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Shot("padlock-by-key").Screen.Text("Prompt"));
         // The key does it, and a click would not: the mouse beside it would say otherwise.
         Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
-        game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
+        game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Given(Shortcuts.BrassKey).Player.WalkTo("FrontDoorWay/FrontDoor");
         Assert.Equal("Click once: the brass key turns by itself", game.Wait(0.1f).Shot("front-door-key").Screen.Text("Prompt"));
         Assert.True(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         // Held down, nothing turns yet, and the prompt has said to click; let go, it turns, counted by the lock as the ring fills.
