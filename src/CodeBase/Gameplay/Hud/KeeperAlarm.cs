@@ -44,6 +44,12 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     /// <summary>What gave the guest away to the keeper whom the line speaks for, as last read; none while nobody looks for them.</summary>
     public NpcClue Clue { get; private set; }
 
+    /// <summary>
+    /// The keeper who is after the guest or looks for them, as last read, for the line to name her: none while two or more are at it,
+    /// as it then says "they", and none while nobody is.
+    /// </summary>
+    public Npc? Keeper { get; private set; }
+
     /// <summary>The line speaks for the most dangerous keeper, and each keeper's cue for herself, so the two always agree.</summary>
     public static KeeperStep StepOf(Npc? keeper)
     {
@@ -96,16 +102,20 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private Alarm Worst()
     {
-        var (worst, clue) = (Alarm.None, NpcClue.None);
-        for (var i = 0; i < npcHandler.Npc.Count && worst != Alarm.Hunting; i++)
+        var (worst, clue, first, many) = (Alarm.None, NpcClue.None, (Npc?)null, false);
+        for (var i = 0; i < npcHandler.Npc.Count; i++)
         {
             var keeper = npcHandler.Npc[i].IfAlive();
             var alarm = AlarmOf(keeper, StepOf(keeper));
             if (Rank(alarm) > Rank(worst))
-                (worst, clue) = (alarm, keeper?.Brain?.Clue ?? NpcClue.None);
+                (worst, clue, first, many) = (alarm, keeper?.Brain?.Clue ?? NpcClue.None, keeper, false);
+            else if (alarm == worst)
+                many = true;
         }
 
-        Clue = worst is Alarm.Hunting or Alarm.Searching ? clue : NpcClue.None;
+        var isLooking = worst is Alarm.Hunting or Alarm.Searching;
+        Clue = isLooking ? clue : NpcClue.None;
+        Keeper = isLooking && !many ? first : null;
         return worst;
     }
 
