@@ -356,7 +356,9 @@ public sealed class FrontDoorTests
     {
         var game = Playthrough.Start(difficulty, seed);
         game.HideIn("BedroomHide").WaitForWork("Landlady", job).ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
-        return game.Use("Decoys/Gramophone");
+        // Wound from before the cabinet on the side toward the hall, where these tests have always stood for it, whatever its click's
+        // reach: her chores and her walk to the music are timed from there.
+        return game.StepUpTo("Decoys/Gramophone", new Vector3(16.19f, 0f, 4.21f));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -227,6 +228,66 @@ public sealed class PromptTests
         }
 
         Assert.True(silent.Count == 0, string.Join('\n', silent));
+    }
+
+    // The small things that a hint sends a newcomer to click: from a step or two away, on every side where a guest can stand and see
+    // it, the crosshair a centimetre inside the furthest points of its model in eight directions across the view names it, and does not
+    // fall through to what it stands on or in front of. The kettle's spout and handle, the gramophone's crank and horn, the padlock's
+    // hasp and shackle and the bell's button stood outside their boxes, and took a newcomer many clicks.
+    [Fact]
+    public void The_crosshair_anywhere_on_a_small_thing_that_a_hint_points_at_names_it_from_a_step_or_two_away()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var mask = game.World.Scenes.Find<LockedCursorRaycaster>()!.LayerMask;
+        var (wrong, looks) = (new List<string>(), 0);
+        foreach (var path in (string[])["Decoys/Kettle", "FrontDoorWay/Padlock", "Decoys/Gramophone", "Decoys/Bell", "OfficeKey", "HammerSpot"])
+        {
+            var target = game.Find(path);
+            var drawn = target.FindAllInChildren<MeshRenderer>().Where(part => part.IsActiveAndEnabled && part.Mesh is not null).ToList();
+            var points = drawn.SelectMany(part => part.Mesh!.ReadShape().Positions.Select(part.Transform.TransformPoint)).ToList();
+            var middle = points.Aggregate(Vector3.Zero, (sum, point) => sum + point) / points.Count;
+            foreach (var distance in (float[])[1f, 1.7f])
+            {
+                for (var yaw = 0f; yaw < 360f; yaw += 30f)
+                {
+                    var around = middle + Quaternion.FromEuler(0f, yaw, 0f) * new Vector3(0f, 0f, distance);
+                    if (!game.World.Navigation.TryFindNearest(around with { Y = middle.Y - 1f }, 0.6f, out var place) || MathF.Abs(place.Y - middle.Y) > 1.5f
+                        || Vector3.Distance(place.Flat, around.Flat) > 0.3f)
+                        continue;
+
+                    game.Given(Shortcuts.CarriedTo(place, middle)).Wait(0.1f);
+                    var eyes = game.Player.Eyes.Position;
+                    var (right, up) = (game.Player.Eyes.Right, game.Player.Eyes.Up);
+                    if (!game.World.Physics.Raycast(new Ray(eyes, (middle - eyes).Normalized), out var seen, 3f, mask) || !IsPart(seen.Collider.SceneObject))
+                        continue;
+
+                    for (var turn = 0f; turn < 360f; turn += 45f)
+                    {
+                        var across = MathF.Cos(turn * MathF.PI / 180f) * right + MathF.Sin(turn * MathF.PI / 180f) * up;
+                        var furthest = points.MaxBy(point => Vector3.Dot(point - middle, across));
+                        // A centimetre in from the edge, and passed over where something else stands before it, a keeper who walks by as well.
+                        var aim = furthest + (middle - furthest).Normalized * 0.01f;
+                        game.Given(Shortcuts.CarriedTo(place, aim)).Wait(0.05f);
+                        var sight = new Ray(game.Player.Eyes.Position, game.Player.Eyes.Forward);
+                        if (game.World.Physics.Raycast(sight, out var hit, 3f, mask) && !IsPart(hit.Collider.SceneObject)
+                            && hit.Distance < Vector3.Distance(sight.Origin, aim) - 0.05f)
+                            continue;
+
+                        looks++;
+                        var named = Crosshair.Clickable() as SceneComponent;
+                        if (named is null || !IsPart(named.SceneObject))
+                            wrong.Add($"{path} at {distance} m from {yaw} degrees, its edge at {turn} degrees: {named?.SceneObject.Path ?? "nothing"}");
+                    }
+                }
+            }
+
+            game.Shot($"aimed-at-{target.Name}");
+            // The hammer lies in its spot, and the office key's watch over it is the key's too.
+            bool IsPart(SceneObject part) => part.Transform.IsWithin(target.Transform);
+        }
+
+        Assert.True(looks > 150, $"Only {looks} looks: the stands are not where a guest comes at these things.");
+        Assert.True(wrong.Count == 0, $"{wrong.Count} misses of {looks}:\n" + string.Join('\n', wrong));
     }
 
     // The crosshair on the front door names what still holds it, and on the padlock the key that breaks it, with no mouse; the guest asks for the
