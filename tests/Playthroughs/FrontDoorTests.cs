@@ -3,6 +3,7 @@ using CodeBase.Environment;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using Engine.Input;
+using Engine.Localization;
 
 namespace Playthroughs;
 
@@ -10,23 +11,30 @@ public sealed class FrontDoorTests
 {
     // The seed picks the keepers' chores, and the walkthrough does not look about before each step as a guest would: on Lodger it is
     // played with chores that let its steps through.
+    // The key may turn before the padlock is smashed or after it; the hints lead the first way, so that the smash is the last thing.
     [Theory]
-    [InlineData(Difficulty.Guest, false, 30, 0)]
-    [InlineData(Difficulty.Guest, true, 30, 0)]
-    [InlineData(Difficulty.Guest, false, 20, 0)]
-    [InlineData(Difficulty.Guest, false, 240, 0)]
-    [InlineData(Difficulty.Lodger, false, 30, 1)]
-    [InlineData(Difficulty.Fugitive, false, 30, 0)]
-    [InlineData(Difficulty.NoVacancy, false, 30, 0)]
-    public void A_careful_guest_leaves_by_the_front_door(Difficulty difficulty, bool isMobile, int frameRate, int seed)
+    [InlineData(Difficulty.Guest, false, 30, 0, false)]
+    [InlineData(Difficulty.Guest, false, 30, 0, true)]
+    [InlineData(Difficulty.Guest, true, 30, 0, false)]
+    [InlineData(Difficulty.Guest, false, 20, 0, false)]
+    [InlineData(Difficulty.Guest, false, 240, 0, false)]
+    [InlineData(Difficulty.Lodger, false, 30, 1, false)]
+    [InlineData(Difficulty.Fugitive, false, 30, 0, false)]
+    [InlineData(Difficulty.NoVacancy, false, 30, 0, false)]
+    public void A_careful_guest_leaves_by_the_front_door(Difficulty difficulty, bool isMobile, int frameRate, int seed, bool isKeyFirst)
     {
         using var game = Playthrough.Start(difficulty, new Setup { IsMobile = isMobile, FrameRate = frameRate, Seed = seed });
 
-        LeaveCarefully(game);
+        LeaveCarefully(game, isKeyFirst);
     }
 
-    /// <summary>Draws the Landlady off twice, for the office key and for the padlock, and leaves with every life.</summary>
-    internal static void LeaveCarefully(Playthrough game)
+    internal static void LeaveCarefully(Playthrough game) => LeaveCarefully(game, isKeyFirst: false);
+
+    /// <summary>
+    /// Draws the Landlady off twice, for the office key and for the padlock, and leaves with every life: turning the brass key while
+    /// she is at the kettle and smashing the padlock after it, or smashing it first and turning the key after.
+    /// </summary>
+    private static void LeaveCarefully(Playthrough game, bool isKeyFirst)
     {
         var lives = game.Lives;
         game.Use("OfficeKey/Watch");
@@ -41,9 +49,23 @@ public sealed class FrontDoorTests
         game.Use("HammerSpot");
 
         LureHerToTheKitchen(game.LieLow("PassageHide"));
-        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
-        game.Shot("padlock").Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
-        game.WaitUntil(() => game.Knows("FrontDoorUnlocked")).Use("FrontDoorWay/FrontDoor");
+        if (isKeyFirst)
+        {
+            game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot("key-turned");
+            Assert.False(game.Knows("FrontDoorOpened"));
+            Assert.Contains("It gave! Now only the padlock is in the way.", game.Screen.Texts);
+            Assert.Equal("Unlocked, but padlocked: smash it", game.Screen.Text("Prompt"));
+            game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+            game.Shot("padlock").Swing().Wait(0.5f);
+            Assert.Contains("That was loud! Someone's bound to come. The door, quick!", game.Screen.Texts);
+            game.Use("FrontDoorWay/FrontDoor");
+        }
+        else
+        {
+            game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+            game.Shot("padlock").Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor");
+            game.WaitUntil(() => game.Knows("FrontDoorUnlocked")).Use("FrontDoorWay/FrontDoor");
+        }
 
         Assert.Equal(lives, game.Lives);
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
@@ -344,7 +366,9 @@ public sealed class FrontDoorTests
     {
         var game = Playthrough.Start(difficulty, seed);
         game.HideIn("BedroomHide").WaitForWork("Landlady", job).ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
-        return game.Use("Decoys/Gramophone");
+        // Wound from before the cabinet on the side toward the hall, where these tests have always stood for it, whatever its click's
+        // reach: her chores and her walk to the music are timed from there.
+        return game.StepUpTo("Decoys/Gramophone", new Vector3(16.19f, 0f, 4.21f));
     }
 
     [Fact]
@@ -360,6 +384,65 @@ public sealed class FrontDoorTests
         game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Screen.Shows("CutsceneHud/Bars/Skip"));
         game.Screen.Click("CutsceneHud/Bars/Skip").WaitFor("Restart");
         Assert.Contains("Front Door", game.Screen.Texts);
+    }
+
+    // The hints lead the key into the lock first, with the padlock still on, so that the smash, which fetches the Handyman, is the last
+    // thing; one who smashes it first is told to turn the key at once. In each order the hint, the pins, the crosshair and what the
+    // guest says follow what is left to do.
+    [Theory]
+    [InlineData(true, "en")]
+    [InlineData(false, "en")]
+    [InlineData(true, "es")]
+    [InlineData(false, "es")]
+    public void The_front_door_reads_right_whether_the_key_turns_before_the_smash_or_after(bool isKeyFirst, string language)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        game.Given(Shortcuts.Settings(language == "es" ? 1 : 0, quality: 2), Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
+        static string Line(string key) => new LocalizedString { Table = "FrontDoor", Key = key }.Text;
+        string Hint() => game.Screen.Text("Panel/First");
+        string Pins() => string.Join(", ", game.Pointed().Where(pin => pin != "LakeGateKey").Order());
+        string Prompt()
+        {
+            game.Player.LookAt("FrontDoorWay/FrontDoor");
+            return game.Wait(0.2f).Screen.Text("Prompt");
+        }
+
+
+        game.Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First"), 5f);
+        Assert.Equal((Line("KettleHint"), "FrontDoor, Kettle"), (Hint(), Pins()));
+        game.Use("Decoys/Kettle").WaitUntil(() => game.Knows("LandladyLured"), 60f).Player.WalkTo("FrontDoorWay/FrontDoor");
+        game.Shot($"key-first-hint-{language}");
+        Assert.Equal((Line("KeyFirstHint"), "FrontDoor", Line("TurnKey")), (Hint(), Pins(), Prompt()));
+
+        if (isKeyFirst)
+        {
+            game.Player.Click();
+            game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot($"lock-given-{language}");
+            Assert.Contains(Line("GaveLock"), game.Screen.Texts);
+            Assert.Equal((Line("PadlockHint"), "FrontDoor", Line("SmashLast")), (Hint(), Pins(), Prompt()));
+            game.Player.Click();
+            Assert.Contains(Line("SwingNow"), game.Wait(0.5f).Screen.Texts);
+            Assert.False(game.Knows("FrontDoorOpened"));
+
+            game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+            game.Swing().Wait(0.5f).Shot($"smashed-last-{language}");
+            Assert.Contains(Line("SmashedOut"), game.Screen.Texts);
+        }
+        else
+        {
+            game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+            game.Swing().Wait(0.5f);
+            Assert.Contains(Line("Smashed"), game.Screen.Texts);
+            Assert.Equal((Line("DoorHint"), "FrontDoor", Line("TurnKey")), (Hint(), Pins(), Prompt()));
+            game.Player.Click();
+            game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f);
+            Assert.Contains(Line("Gave"), game.Screen.Texts);
+        }
+
+        Assert.Equal((Line("CheckOutHint"), "FrontDoor", Line("Leave")), (Hint(), Pins(), Prompt()));
+        game.Shot($"way-out-{language}").Player.Click();
+        game.WaitUntil(() => game.Knows("FrontDoorOpened"), 3f);
     }
 
     // The smash is heard all over the inn: the guest says so, and to turn the key at once when it is in hand, or else to hide.
@@ -428,12 +511,14 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
         Assert.Equal(["FrontDoor"], game.Pointed());
 
-        // While the key turns in the lock, it is not to be looked for.
-        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
-        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").Wait(1f);
+        // While the key turns in the lock, it is not to be looked for, and once it has given, the padlock is all that is left.
+        game.Use("FrontDoorWay/FrontDoor").Wait(1f);
         Assert.Equal(["FrontDoor"], game.Pointed());
+        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 5f).TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        Assert.Equal(["FrontDoor"], game.Pointed());
+        game.Swing().Wait(0.5f);
         Assert.DoesNotContain(game.Notes, note => note.Level >= LogLevel.Warning);
-        Assert.Contains("It gave! One push and I'm out.", game.WaitUntil(() => game.Knows("FrontDoorUnlocked")).Wait(0.5f).Screen.Texts);
+        Assert.Contains("That was loud! Someone's bound to come. The door, quick!", game.Screen.Texts);
     }
 
     // She may still be away at the gramophone when the kettle goes on; its end is not the kettle's.

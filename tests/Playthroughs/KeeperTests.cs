@@ -61,7 +61,7 @@ public sealed class KeeperTests
         Assert.True(game.Screen.Shows("Cues/Cue1/Mark/Heard/Caption"));
         Assert.Contains("[Footsteps]", game.Screen.Texts);
         Assert.True(cue.Fade.Opacity < 0.9f, $"The cue of footsteps is drawn at {cue.Fade.Opacity}, as boldly as a keeper who sees the guest.");
-        Assert.DoesNotContain(game.Screen.Texts, text => text is "The Landlady is seeing to the noise" or "A keeper is on the prowl" or "They are after you!");
+        Assert.DoesNotContain((string[])["Busy", "Close", "Searching", "Hunting"], game.Screen.Shows);
     }
 
     [Fact]

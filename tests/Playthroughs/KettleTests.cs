@@ -79,8 +79,9 @@ public sealed class KettleTests
         Assert.DoesNotContain(landlady.History, change => change.To == NpcStateId.Pursuit);
     }
 
-    // From the hammer, a newcomer on Guest does what each hint says when it says it, at a newcomer's pace. The smash fetches the
-    // Handyman from his chores, so the hint says so before the swing, and to turn the key at once; he comes too late for a guest who does.
+    // From the hammer, a newcomer on Guest does what each hint says when it says it, at a newcomer's pace: the kettle, the brass key
+    // while she sees to it, which turns quietly with the padlock on, and the smash last. The smash fetches the Handyman from his chores, so the hint says so before
+    // the swing, and to check out at once; he comes too late for a guest who does.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -100,13 +101,16 @@ public sealed class KettleTests
         Assert.Contains("Hide", game.Wait(0.3f).Shot($"back-hall-cupboard-{seed}").Screen.Texts);
         game.HideIn("BackHallHide");
         game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
-        Assert.Equal("Smash the padlock now. It fetches the Handyman: turn the brass key at once.", Hint());
+        Assert.StartsWith("While she's away, turn the brass key in the front door", Hint());
+        game.ComeOut().Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f);
+        Assert.Contains("It gave! Now only the padlock is in the way.", game.Shot($"key-turned-{seed}").Screen.Texts);
+        Assert.Equal("Smash the padlock now. It fetches the Handyman: check out at once.", Hint());
 
-        game.ComeOut().TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f);
-        Assert.Contains("That was loud! Someone's bound to come. The key, quick!", game.Shot("smashed").Screen.Texts);
-        Assert.StartsWith("Turn the brass key now, before anyone comes", Hint());
-        game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Use("FrontDoorWay/FrontDoor");
+        Assert.Contains("That was loud! Someone's bound to come. The door, quick!", game.Shot("smashed").Screen.Texts);
+        Assert.StartsWith("The brass key has turned in the front door", Hint());
+        game.Use("FrontDoorWay/FrontDoor");
 
         Assert.Equal(lives, game.Lives);
         game.WatchEnding("Front Door");

@@ -8,6 +8,7 @@ using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -229,15 +230,75 @@ public sealed class PromptTests
         Assert.True(silent.Count == 0, string.Join('\n', silent));
     }
 
-    // The crosshair on the front door names the step that comes first, and on the padlock the key that breaks it, with no mouse; the guest asks for the
+    // The small things that a hint sends a newcomer to click: from a step or two away, on every side where a guest can stand and see
+    // it, the crosshair a centimetre inside the furthest points of its model in eight directions across the view names it, and does not
+    // fall through to what it stands on or in front of. The kettle's spout and handle, the gramophone's crank and horn, the padlock's
+    // hasp and shackle and the bell's button stood outside their boxes, and took a newcomer many clicks.
+    [Fact]
+    public void The_crosshair_anywhere_on_a_small_thing_that_a_hint_points_at_names_it_from_a_step_or_two_away()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var mask = game.World.Scenes.Find<LockedCursorRaycaster>()!.LayerMask;
+        var (wrong, looks) = (new List<string>(), 0);
+        foreach (var path in (string[])["Decoys/Kettle", "FrontDoorWay/Padlock", "Decoys/Gramophone", "Decoys/Bell", "OfficeKey", "HammerSpot"])
+        {
+            var target = game.Find(path);
+            var drawn = target.FindAllInChildren<MeshRenderer>().Where(part => part.IsActiveAndEnabled && part.Mesh is not null).ToList();
+            var points = drawn.SelectMany(part => part.Mesh!.ReadShape().Positions.Select(part.Transform.TransformPoint)).ToList();
+            var middle = points.Aggregate(Vector3.Zero, (sum, point) => sum + point) / points.Count;
+            foreach (var distance in (float[])[1f, 1.7f])
+            {
+                for (var yaw = 0f; yaw < 360f; yaw += 30f)
+                {
+                    var around = middle + Quaternion.FromEuler(0f, yaw, 0f) * new Vector3(0f, 0f, distance);
+                    if (!game.World.Navigation.TryFindNearest(around with { Y = middle.Y - 1f }, 0.6f, out var place) || MathF.Abs(place.Y - middle.Y) > 1.5f
+                        || Vector3.Distance(place.Flat, around.Flat) > 0.3f)
+                        continue;
+
+                    game.Given(Shortcuts.CarriedTo(place, middle)).Wait(0.1f);
+                    var eyes = game.Player.Eyes.Position;
+                    var (right, up) = (game.Player.Eyes.Right, game.Player.Eyes.Up);
+                    if (!game.World.Physics.Raycast(new Ray(eyes, (middle - eyes).Normalized), out var seen, 3f, mask) || !IsPart(seen.Collider.SceneObject))
+                        continue;
+
+                    for (var turn = 0f; turn < 360f; turn += 45f)
+                    {
+                        var across = MathF.Cos(turn * MathF.PI / 180f) * right + MathF.Sin(turn * MathF.PI / 180f) * up;
+                        var furthest = points.MaxBy(point => Vector3.Dot(point - middle, across));
+                        // A centimetre in from the edge, and passed over where something else stands before it, a keeper who walks by as well.
+                        var aim = furthest + (middle - furthest).Normalized * 0.01f;
+                        game.Given(Shortcuts.CarriedTo(place, aim)).Wait(0.05f);
+                        var sight = new Ray(game.Player.Eyes.Position, game.Player.Eyes.Forward);
+                        if (game.World.Physics.Raycast(sight, out var hit, 3f, mask) && !IsPart(hit.Collider.SceneObject)
+                            && hit.Distance < Vector3.Distance(sight.Origin, aim) - 0.05f)
+                            continue;
+
+                        looks++;
+                        var named = Crosshair.Clickable() as SceneComponent;
+                        if (named is null || !IsPart(named.SceneObject))
+                            wrong.Add($"{path} at {distance} m from {yaw} degrees, its edge at {turn} degrees: {named?.SceneObject.Path ?? "nothing"}");
+                    }
+                }
+            }
+
+            game.Shot($"aimed-at-{target.Name}");
+            // The hammer lies in its spot, and the office key's watch over it is the key's too.
+            bool IsPart(SceneObject part) => part.Transform.IsWithin(target.Transform);
+        }
+
+        Assert.True(looks > 150, $"Only {looks} looks: the stands are not where a guest comes at these things.");
+        Assert.True(wrong.Count == 0, $"{wrong.Count} misses of {looks}:\n" + string.Join('\n', wrong));
+    }
+
+    // The crosshair on the front door names what still holds it, and on the padlock the key that breaks it, with no mouse; the guest asks for the
     // kettle only until it is on. The stiff lock fills a ring round the crosshair while it gives.
     [Fact]
     public void The_front_door_says_which_step_comes_first_and_shows_the_lock_giving()
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer, Shortcuts.BrassKey);
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Hammer);
 
         game.Player.WalkTo("FrontDoorWay/FrontDoor");
-        Assert.Equal("Padlocked: smash it first", game.Wait(0.1f).Shot("front-door-padlocked").Screen.Text("Prompt"));
+        Assert.Equal("Locked and padlocked", game.Wait(0.1f).Shot("front-door-padlocked").Screen.Text("Prompt"));
         game.Player.Click();
         game.WaitUntil(() => game.Screen.Texts.Any(text => text.Contains("First, the kettle")), seconds: 3f);
 
@@ -254,7 +315,7 @@ public sealed class PromptTests
         Assert.Equal("Smash it with the hammer: F", game.Wait(0.1f).Shot("padlock-by-key").Screen.Text("Prompt"));
         // The key does it, and a click would not: the mouse beside it would say otherwise.
         Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
-        game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Player.WalkTo("FrontDoorWay/FrontDoor");
+        game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), seconds: 3f).Given(Shortcuts.BrassKey).Player.WalkTo("FrontDoorWay/FrontDoor");
         Assert.Equal("Click once: the brass key turns by itself", game.Wait(0.1f).Shot("front-door-key").Screen.Text("Prompt"));
         Assert.True(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         // Held down, nothing turns yet, and the prompt has said to click; let go, it turns, counted by the lock as the ring fills.

@@ -56,7 +56,7 @@ public sealed class StatusLineTests
                 Alarm.None => "none",
                 _ => line.ToString(),
             };
-            told.Add((phase, brain.LureLeft, alarm.Lured));
+            told.Add((phase, brain.LureLeft, alarm.Keeper));
         }
 
         // Each once, in this order, and nothing else in between.
@@ -91,7 +91,7 @@ public sealed class StatusLineTests
 
         Assert.Equal(NpcStateId.InspectDecoy, brain.CurrentState);
         Assert.Equal([Alarm.Close], lines.Distinct());
-        Assert.Same(inn.Landlady, alarm.Lured);
+        Assert.Same(inn.Landlady, alarm.Keeper);
 
         inn.Place(at + aside * (KeeperAlarm.CloseInDistance - 1f));
         ReadFor(inn, alarm, 1f);
@@ -209,19 +209,48 @@ public sealed class StatusLineTests
         Assert.Equal((Alarm.Hunting, NpcClue.Seen), (alarm.Read(), alarm.Clue));
     }
 
+    // One keeper is named as the game's other lines name her; two or more are "they".
     [Fact]
-    public void The_line_tells_a_clue_in_a_few_words_and_goes_back_to_its_own_without_one()
+    public void The_line_tells_a_clue_in_a_few_words_names_a_lone_keeper_and_goes_back_to_its_own_without_either()
     {
         using var run = new RunScenario();
         var hud = run.Game.World.Scenes.Find<HudView>()!;
-        var hunting = hud.Hunting.Find<Label>()!;
+        var (hunting, searching) = (hud.Hunting.Find<Label>()!, hud.Searching.Find<Label>()!);
+        var (landlady, handyman) = (new LocalizedString { Table = "Looks", Key = "Landlady" }, new LocalizedString { Table = "Looks", Key = "Handyman" });
 
         hud.SetAlarm(Alarm.Hunting, NpcClue.Seen);
         Assert.Equal("They are after you: you were seen!", hunting.Text);
         hud.SetAlarm(Alarm.Searching, NpcClue.StaffDoor);
-        Assert.Equal("A keeper is on the prowl: a staff door stood open", hud.Searching.Find<Label>()!.Text);
+        Assert.Equal("A keeper is on the prowl: a staff door stood open", searching.Text);
+        hud.SetAlarm(Alarm.Hunting, NpcClue.Seen, handyman);
+        Assert.Equal("The Handyman is after you: you were seen!", hunting.Text);
+        hud.SetAlarm(Alarm.Hunting, keeper: landlady);
+        Assert.Equal("The Landlady is after you!", hunting.Text);
+        hud.SetAlarm(Alarm.Searching, NpcClue.Door, landlady);
+        Assert.Equal("The Landlady is on the prowl: a door was heard", searching.Text);
+        hud.SetAlarm(Alarm.Searching, keeper: handyman);
+        Assert.Equal("The Handyman is on the prowl", searching.Text);
         hud.SetAlarm(Alarm.Hunting);
         Assert.Equal("They are after you!", hunting.Text);
+        hud.SetAlarm(Alarm.Searching);
+        Assert.Equal("A keeper is on the prowl", searching.Text);
+    }
+
+    [Fact]
+    public void The_line_speaks_for_the_one_keeper_who_is_after_the_guest_and_for_no_one_of_two()
+    {
+        using var inn = new KeeperScenario(difficulty: 2);
+        var alarm = new KeeperAlarm(inn.Roster);
+        inn.Place(KeeperScenario.Lobby);
+        Assert.Equal((Alarm.None, null), (alarm.Read(), alarm.Keeper));
+
+        inn.Handyman.RequestState(NpcStateId.Pursuit);
+        inn.Game.World.Step();
+        Assert.Equal((Alarm.Hunting, inn.Handyman), (alarm.Read(), alarm.Keeper));
+
+        inn.Landlady.RequestState(NpcStateId.Pursuit);
+        inn.Game.World.Step();
+        Assert.Equal((Alarm.Hunting, null), (alarm.Read(), alarm.Keeper));
     }
 
     // The lines of a lured keeper name her, or any keeper for one with no name, and the busy one counts down whole seconds, drawn as a

@@ -72,7 +72,6 @@ public sealed class HudView : UiPanel
 
     // The whole seconds and the line last written in the countdown, so that its text is made anew only when they change.
     private readonly Dictionary<string, string> _countdownArguments = new() { ["seconds"] = "" };
-    private readonly Dictionary<string, string> _clueArguments = new() { ["clue"] = "" };
     private readonly Dictionary<SceneObject, LocalizedString?> _plainLines = [];
     private readonly List<Rect> _cueObstacles = [];
     private readonly List<KeeperCue> _cueOrder = [];
@@ -154,6 +153,16 @@ public sealed class HudView : UiPanel
 
     /// <summary>The hunting line with a `{clue}`.</summary>
     public required LocalizedString HuntingClue { get; init; }
+
+    /// <summary>The searching line that names the one keeper on the prowl as `{keeper}`, and with a `{clue}` too.</summary>
+    public required LocalizedString SearchingBy { get; init; }
+
+    public required LocalizedString SearchingByClue { get; init; }
+
+    /// <summary>The hunting line that names the one keeper after the guest as `{keeper}`, and with a `{clue}` too.</summary>
+    public required LocalizedString HuntingBy { get; init; }
+
+    public required LocalizedString HuntingByClue { get; init; }
 
     /// <summary>A few words for each clue but none, in the order of <see cref="NpcClue"/>.</summary>
     public IReadOnlyList<LocalizedString> Clues { get; init; } = [];
@@ -238,10 +247,13 @@ public sealed class HudView : UiPanel
     }
 
     /// <param name="clue">What gave the guest away, told on the line of a keeper who looks for them or is after them.</param>
-    public void SetAlarm(Alarm alarm, NpcClue clue = NpcClue.None)
+    /// <param name="keeper">The name of the one keeper who does, which the line tells; none for two or more.</param>
+    public void SetAlarm(Alarm alarm, NpcClue clue = NpcClue.None, LocalizedString? keeper = null)
     {
-        if (alarm is Alarm.Searching or Alarm.Hunting)
-            TellClue(alarm == Alarm.Searching ? Searching : Hunting, alarm == Alarm.Searching ? SearchingClue : HuntingClue, clue);
+        if (alarm == Alarm.Searching)
+            TellClue(Searching, clue, keeper, SearchingClue, SearchingBy, SearchingByClue);
+        else if (alarm == Alarm.Hunting)
+            TellClue(Hunting, clue, keeper, HuntingClue, HuntingBy, HuntingByClue);
 
         Busy.SetActive(alarm == Alarm.Busy);
         Asleep.SetActive(alarm == Alarm.Asleep);
@@ -297,23 +309,34 @@ public sealed class HudView : UiPanel
         label.Entry = told;
     }
 
-    // The line's own words, or those words with the clue after them.
-    private void TellClue(SceneObject line, LocalizedString withClue, NpcClue clue)
+    // The line's own words, or words that name the keeper, tell the clue, or both.
+    private void TellClue(
+        SceneObject line, NpcClue clue, LocalizedString? keeper, LocalizedString withClue, LocalizedString by, LocalizedString byWithClue)
     {
         if (line.Find<Label>() is not { } label)
             return;
 
         _plainLines.TryAdd(line, label.Entry);
-        var told = clue == NpcClue.None || (int)clue > Clues.Count ? _plainLines[line] : withClue;
-        // Given again, the arguments would have the line worded anew in every frame.
-        if (told == withClue && (withClue.Arguments != _clueArguments || _clueArguments["clue"] != Clues[(int)clue - 1].Text))
+        var clueText = clue == NpcClue.None || (int)clue > Clues.Count ? null : Clues[(int)clue - 1].Text;
+        var told = (keeper, clueText) switch
         {
-            _clueArguments["clue"] = Clues[(int)clue - 1].Text;
-            withClue.Arguments = _clueArguments;
-        }
-
+            (null, null) => _plainLines[line],
+            (null, _) => withClue,
+            (_, null) => by,
+            _ => byWithClue,
+        };
+        if (told is not null && told != _plainLines[line])
+            Word(told, clueText ?? "", keeper?.Text ?? "");
         if (label.Entry != told)
             label.Entry = told;
+    }
+
+    // Given again, the arguments would have the line worded anew in every frame, so only words that have changed are given.
+    private static void Word(LocalizedString line, string clue, string keeper)
+    {
+        if (line.Arguments is { } had && had.GetValueOrDefault("clue") == clue && had.GetValueOrDefault("keeper") == keeper)
+            return;
+        line.Arguments = new Dictionary<string, string> { ["clue"] = clue, ["keeper"] = keeper };
     }
 
     /// <summary>

@@ -79,12 +79,15 @@ public sealed class HudViewProxy(
         var isAiming = isPlaying && state is not HidingState && Display.Current.IsCursorLocked;
         view.Show();
         view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
-        view.SetAlarm(isPlaying ? keeperAlarm.Read() : Alarm.None, keeperAlarm.Clue);
+        _nameOf ??= keeper => messageSystem.SpeakerName(keeper.Name);
+        var alarm = isPlaying ? keeperAlarm.Read() : Alarm.None;
+        view.SetAlarm(alarm, keeperAlarm.Clue, alarm is Alarm.Hunting or Alarm.Searching && keeperAlarm.Keeper is { } one ? _nameOf(one) : null);
 
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
         var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;
-        view.SetKeepers(npcHandler.Npc, camera, _nameOf ??= keeper => messageSystem.SpeakerName(keeper.Name));
-        view.SetLure(keeperAlarm.Lured is { } lured ? _nameOf(lured) : null, keeperAlarm.Lured?.Brain?.LureLeft);
+        view.SetKeepers(npcHandler.Npc, camera, _nameOf);
+        var lured = alarm is Alarm.Busy or Alarm.Close or Alarm.Returning ? keeperAlarm.Keeper : null;
+        view.SetLure(lured is null ? null : _nameOf(lured), lured?.Brain?.LureLeft);
         ShowCountdown(view, camera);
         view.SetControlsVisible(isAiming);
         view.SetHeld(carry.HasCarriedItem || inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);

@@ -51,8 +51,12 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
     /// <summary>What gave the guest away to the keeper whom the line speaks for, as last read; none while nobody looks for them.</summary>
     public NpcClue Clue { get; private set; }
 
-    /// <summary>Whom the line speaks for, as last read, while it says that a keeper is busy, close by at a lure or coming back from one.</summary>
-    public Npc? Lured { get; private set; }
+    /// <summary>
+    /// The keeper whom the line speaks for, as last read, for it to name her: the one who is busy at a lure, close by at one or coming
+    /// back from one, or who is after the guest or looks for them; none while two or more are after them or look, as it then says
+    /// "they", and none while nobody is.
+    /// </summary>
+    public Npc? Keeper { get; private set; }
 
     /// <summary>The line speaks for the most dangerous keeper, and each keeper's cue for herself, so the two always agree.</summary>
     public static KeeperStep StepOf(Npc? keeper)
@@ -105,12 +109,13 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
         else if (alarm != Alarm.None)
             _backToWorkUntil = float.NegativeInfinity;
         _last = alarm;
-        Lured = alarm is Alarm.Busy or Alarm.Close or Alarm.Returning ? SpokenFor(alarm) : null;
+        if (alarm is Alarm.Busy or Alarm.Close or Alarm.Returning)
+            Keeper = SpokenFor(alarm);
         return alarm == Alarm.None && Time.Now < _backToWorkUntil ? Alarm.BackToWork : alarm;
     }
 
     /// <summary>While the guest is not playing; a catch is no keeper going back to work.</summary>
-    public void Forget() => (_last, _backToWorkUntil, _closeUntil, Lured) = (Alarm.None, float.NegativeInfinity, float.NegativeInfinity, null);
+    public void Forget() => (_last, _backToWorkUntil, _closeUntil, Keeper) = (Alarm.None, float.NegativeInfinity, float.NegativeInfinity, null);
 
     // The first keeper of whom the line is true; one held as close is still busy.
     private Npc? SpokenFor(Alarm alarm)
@@ -128,16 +133,20 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     private Alarm Worst()
     {
-        var (worst, clue) = (Alarm.None, NpcClue.None);
-        for (var i = 0; i < npcHandler.Npc.Count && worst != Alarm.Hunting; i++)
+        var (worst, clue, first, many) = (Alarm.None, NpcClue.None, (Npc?)null, false);
+        for (var i = 0; i < npcHandler.Npc.Count; i++)
         {
             var keeper = npcHandler.Npc[i].IfAlive();
             var alarm = AlarmOf(keeper, StepOf(keeper));
             if (Rank(alarm) > Rank(worst))
-                (worst, clue) = (alarm, keeper?.Brain?.Clue ?? NpcClue.None);
+                (worst, clue, first, many) = (alarm, keeper?.Brain?.Clue ?? NpcClue.None, keeper, false);
+            else if (alarm == worst)
+                many = true;
         }
 
-        Clue = worst is Alarm.Hunting or Alarm.Searching ? clue : NpcClue.None;
+        var isLooking = worst is Alarm.Hunting or Alarm.Searching;
+        Clue = isLooking ? clue : NpcClue.None;
+        Keeper = isLooking && !many ? first : null;
         return worst;
     }
 
