@@ -8,13 +8,13 @@ internal sealed class OverlayPass(Gpu gpu)
 {
     private static readonly Rect Everywhere = new(-1e5f, -1e5f, 2e5f, 2e5f);
 
-    public void DrawInWorld(DrawList list, Camera camera)
+    public void DrawInWorld(DrawList list, View view)
     {
         gpu.SetState(testsDepth: true, writesDepth: false, blends: true);
-        foreach (ref readonly var batch in list.Overlay.Batches)
+        foreach (var index in view.Overlays)
         {
-            if (batch.Plane is { } plane && camera.CullingMask.Contains(plane.Layer))
-                Draw(list, batch, plane.ToWorld * camera.ViewProjection);
+            ref readonly var batch = ref list.Overlay.Batches[index];
+            Draw(list, batch, batch.Plane!.Value.ToWorld * view.Camera.ViewProjection);
         }
     }
 

@@ -42,7 +42,7 @@ internal sealed class WorldPass
         Draw(list, view, view.Opaque, features);
         if (view.Camera.Clear == CameraClear.Sky)
             DrawSky(view.Camera, features & ShaderFeatures.Fog);
-        _overlay.DrawInWorld(list, view.Camera);
+        _overlay.DrawInWorld(list, view);
         Draw(list, view, view.Blended, features);
         if (view.Outlines.Count > 0)
             DrawOutlines(view, target);

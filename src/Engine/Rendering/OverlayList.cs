@@ -25,7 +25,8 @@ public sealed class OverlayList
 {
     private readonly VertexStream _stream;
     private readonly List<OverlayBatch> _batches = [];
-    private readonly List<(OverlayBatch Head, Rect Bounds, int Count)> _groups = [];
+    private readonly List<(OverlayBatch Head, int Count)> _groups = [];
+    private readonly List<(int Group, Rect Bounds, OverlayPlane? Plane)> _placed = [];
     private readonly List<int> _groupOf = [];
     private readonly List<int> _groupStarts = [];
     private StreamVertex[] _gathered = [];
@@ -78,35 +79,35 @@ public sealed class OverlayList
         var vertices = _stream.Writable;
         _groups.Clear();
         _groupOf.Clear();
+        _placed.Clear();
         var offset = 0;
         foreach (var batch in _batches)
         {
             offset += batch.Count;
             var bounds = BoundsOf(vertices.Slice(batch.First, batch.Count));
-            var target = -1;
-            for (var group = _groups.Count - 1; group >= 0; group--)
-            {
-                var (head, covered, _) = _groups[group];
-                if (head.Paint == batch.Paint && head.Clip == batch.Clip && head.Plane == batch.Plane)
-                {
-                    target = group;
-                    break;
-                }
 
+            // It may join a group of its paint from the last one that holds anything that it overlaps on. Each part is weighed by
+            // itself: the outline of a whole group would take in the gaps between its parts, where another panel's words lie.
+            var after = -1;
+            foreach (var (group, area, plane) in _placed)
+            {
                 // The screen is drawn after the world, and each plane in the world by itself, so only the same space can overlap.
-                if (head.Plane.HasValue == batch.Plane.HasValue && (head.Plane != batch.Plane || covered.Overlaps(bounds)))
-                    break;
+                if (plane.HasValue == batch.Plane.HasValue && (plane != batch.Plane || area.Overlaps(bounds)))
+                    after = Math.Max(after, group);
             }
 
-            if (target < 0)
+            var target = _groups.Count - 1;
+            while (target >= Math.Max(after, 0) && !Joins(_groups[target].Head, batch))
+                target--;
+            if (target < Math.Max(after, 0))
             {
-                _groups.Add((batch, bounds, 0));
+                _groups.Add((batch, 0));
                 target = _groups.Count - 1;
             }
 
-            var (kept, area, count) = _groups[target];
-            _groups[target] = (kept, Rect.Between(Vector2.Min(area.Min, bounds.Min), Vector2.Max(area.Max, bounds.Max)), count + batch.Count);
+            _groups[target] = _groups[target] with { Count = _groups[target].Count + batch.Count };
             _groupOf.Add(target);
+            _placed.Add((target, bounds, batch.Plane));
         }
 
         var start = _batches[0].First;
@@ -134,12 +135,22 @@ public sealed class OverlayList
         _gathered.AsSpan(0, end - start).CopyTo(vertices[start..]);
         _batches.Clear();
         offset = start;
-        foreach (var (head, _, count) in _groups)
+        foreach (var (head, count) in _groups)
         {
             _batches.Add(head with { First = offset, Count = count });
             offset += count;
         }
     }
+
+    /// <summary>Round what a batch covers, in the space of its plane.</summary>
+    internal Bounds BoundsOf(in OverlayBatch batch)
+    {
+        var area = BoundsOf(_stream.Writable.Slice(batch.First, batch.Count));
+        return new Bounds(new Vector3(area.Min, 0f), new Vector3(area.Max, 0f));
+    }
+
+    private static bool Joins(in OverlayBatch head, in OverlayBatch batch) =>
+        head.Paint == batch.Paint && head.Clip == batch.Clip && head.Plane == batch.Plane;
 
     private static Rect BoundsOf(ReadOnlySpan<StreamVertex> vertices)
     {

@@ -181,7 +181,7 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
     private void AddView(Camera camera)
     {
         if (_builders.Count == _list.Views.Count)
-            _builders.Add(new ViewBuilder(this, _list.Stream, new View(camera, Atmosphere)));
+            _builders.Add(new ViewBuilder(this, _list.Stream, _list.Overlay, new View(camera, Atmosphere)));
 
         var builder = _builders[_list.Views.Count];
         builder.Build(camera);

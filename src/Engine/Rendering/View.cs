@@ -31,6 +31,9 @@ internal sealed class View(Camera camera, Atmosphere atmosphere)
 
     public List<(Outline Outline, DrawItem Item)> Outlines { get; } = [];
 
+    /// <summary>Those of the overlay's batches in the world that the camera sees, by their place among the batches.</summary>
+    public List<int> Overlays { get; } = [];
+
     public void Reset(Camera camera, Atmosphere atmosphere)
     {
         (Camera, Atmosphere, Sun) = (camera, atmosphere, null);
@@ -40,5 +43,6 @@ internal sealed class View(Camera camera, Atmosphere atmosphere)
         Blended.Clear();
         Foreground.Clear();
         Outlines.Clear();
+        Overlays.Clear();
     }
 }

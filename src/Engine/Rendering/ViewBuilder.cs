@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Rendering;
 
 /// <summary>Fills a <see cref="View"/>: chooses its lights, culls the renderers and lights each of their draws.</summary>
-internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View view)
+internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, OverlayList overlay, View view)
 {
     // Baked light has no one direction, so among probes shadows fall nearly straight down, and no farther than a person is tall.
     private const float StoreyReach = 2.3f;
@@ -11,6 +13,9 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
     private readonly Frustum _shadowBox = new();
     private readonly ContactShadows _contactShadows = new();
     private readonly List<MeshRenderer> _outlined = [];
+    private readonly List<DrawItem> _casters = [];
+    private readonly List<(int Mesh, int Index)> _castersByMesh = [];
+    private MeshInstance[] _casterInstances = [];
     private bool _hasShadowMap;
 
     public View View => view;
@@ -42,8 +47,10 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
 
         foreach (var batch in system.InstanceBatches)
             AddInstances(batch);
+        AddShadowCasters();
         foreach (var outline in system.Outlines)
             AddOutline(outline);
+        AddOverlays();
         _contactShadows.Flush(stream, system.Puff, view.Blended);
 
         view.Opaque.Sort();
@@ -110,8 +117,52 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
         if (_hasShadowMap && renderer is MeshRenderer { Mesh: { } mesh } caster && ThrowsShadow(caster) && _shadowBox.Touches(bounds)
             && (view.ShadowReach >= 1f || CanSee(bounds, 0.7f)))
         {
-            view.ShadowCasters.Add(WholeMesh(caster, mesh));
+            _casters.Add(WholeMesh(caster, mesh));
         }
+    }
+
+    /// <summary>
+    /// Casts the shadows of each mesh's rigid copies in one call: a shadow is only depth, whatever the materials and the light, so
+    /// the doors and cabinets that come in several copies cost a call each, not one for every copy.
+    /// </summary>
+    private void AddShadowCasters()
+    {
+        _castersByMesh.Clear();
+        for (var i = 0; i < _casters.Count; i++)
+        {
+            if (_casters[i].Bones.IsEmpty)
+                _castersByMesh.Add((RuntimeHelpers.GetHashCode(_casters[i].Mesh), i));
+            else
+                view.ShadowCasters.Add(_casters[i]);
+        }
+
+        _castersByMesh.Sort();
+        if (_casterInstances.Length < _castersByMesh.Count)
+            _casterInstances = new MeshInstance[_castersByMesh.Count * 2];
+
+        // Meshes whose hashes are the same only take turns, and are drawn in more calls.
+        var (first, used) = (0, 0);
+        while (first < _castersByMesh.Count)
+        {
+            var item = _casters[_castersByMesh[first].Index];
+            var end = first + 1;
+            while (end < _castersByMesh.Count && _casters[_castersByMesh[end].Index].Mesh == item.Mesh)
+                end++;
+
+            if (end - first > 1)
+            {
+                for (var copy = first; copy < end; copy++)
+                    _casterInstances[used + copy - first] = new MeshInstance(_casters[_castersByMesh[copy].Index].ToWorld);
+                item.Instances = _casterInstances.AsMemory(used, end - first);
+                item.ToWorld = Matrix4x4.Identity;
+                used += end - first;
+            }
+
+            view.ShadowCasters.Add(item);
+            first = end;
+        }
+
+        _casters.Clear();
     }
 
     private bool CanSee(in Bounds bounds, float frustumMargin = 0f)
@@ -215,6 +266,20 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, View
         Enqueue(item, draw.Bounds, draw.Layer);
         if (_hasShadowMap && draw.CastsShadow)
             view.ShadowCasters.Add(item);
+    }
+
+    /// <summary>Canvases in the world are culled as meshes are, so that one in a shut room costs no calls.</summary>
+    private void AddOverlays()
+    {
+        var batches = overlay.Batches;
+        for (var i = 0; i < batches.Length; i++)
+        {
+            if (batches[i].Plane is { } plane && view.Camera.CullingMask.Contains(plane.Layer)
+                && CanSee(overlay.BoundsOf(batches[i]).Transformed(plane.ToWorld)))
+            {
+                view.Overlays.Add(i);
+            }
+        }
     }
 
     private void AddOutline(Outline outline)

@@ -215,6 +215,26 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_mesh_cast_their_shadows_in_one_call_and_the_same_as_apart()
+    {
+        RenderSystem.Current.Quality = QualityLevel.High;
+        var floor = Box(new(0f, -12f, 5f), Color.White, size: 20f, shader: "Lit");
+        floor.Lightmap = new Texture(1, 1, [128, 128, 128, 255]);
+        floor.SceneObject.Add(new BoxCollider { Size = new Vector3(20f) });
+        var props = ((Vector3[])[new(-1.5f, -1.5f, 5f), new(0f, -1.5f, 6f), new(1.5f, -1.5f, 5f)]).Select(place => Box(place, Red)).ToArray();
+        var apart = _host.Capture();
+        var callsApart = _host.Work.Draws;
+
+        var shared = props[0].Mesh;
+        foreach (var prop in props)
+            prop.Mesh = shared;
+        var together = _host.Capture();
+
+        Assert.Equal(callsApart - 2, _host.Work.Draws);
+        Assert.Equal(apart.Pixels, together.Pixels);
+    }
+
+    [Fact]
     public void A_spot_light_lights_its_cone_only()
     {
         Box(new(0f, 0f, 7f), Color.White, size: 8f, shader: "Lit").Lightmap = new Texture(1, 1);
@@ -409,6 +429,11 @@ public sealed class DrawingTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal((2, 24), _host.Work);
+
+        // Words on a plane in the world are culled as a mesh would be.
+        RenderSystem.Current.AddOverlay(new Signs([new(-2f, 0f, 6f), new(0f, 0f, -6f), new(20f, 0f, 6f)]));
+        _host.Capture();
+        Assert.Equal((3, 26), _host.Work);
     }
 
     private static void AssertNear(Color expected, Color actual) =>
@@ -434,5 +459,18 @@ public sealed class DrawingTests : IDisposable
     {
         var pixel = _camera.WorldToScreen(point);
         return picture.GetPixel((int)pixel.X, (int)pixel.Y);
+    }
+
+    /// <summary>A square in the world at each place, facing the camera.</summary>
+    private sealed class Signs(Vector3[] places) : IOverlaySource
+    {
+        public void Draw(OverlayList list)
+        {
+            foreach (var place in places)
+            {
+                list.BeginWorld(Matrix4x4.CreateTranslation(place), default);
+                list.AddQuad(new OverlayPaint(null), new Rect(-0.5f, -0.5f, 1f, 1f), default, Color.White);
+            }
+        }
     }
 }

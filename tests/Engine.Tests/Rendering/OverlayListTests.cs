@@ -36,4 +36,22 @@ public sealed class OverlayListTests
             batches.SelectMany(batch => list.Stream.Vertices.Slice(batch.First, batch.Count).ToArray().Chunk(6))
                 .Select(quad => quad.Aggregate(new Vector2(float.MaxValue), (corner, vertex) => Vector2.Min(corner, vertex.Position.AsVector2()))));
     }
+
+    [Fact]
+    public void Words_in_a_gap_between_the_parts_of_another_paint_join_the_words_before_them()
+    {
+        var list = new DrawList();
+        var overlay = list.Overlay;
+        overlay.BeginScreen();
+        var caps = new OverlayPaint(null, Edge: 0.4f);
+        overlay.AddQuad(Words, new Rect(0, 0, 10, 10), default, Color.White);
+        overlay.AddQuad(caps, new Rect(20, 0, 10, 10), default, Color.White);
+        overlay.AddQuad(Plate, new Rect(0, 40, 10, 10), default, Color.White);
+        overlay.AddQuad(caps, new Rect(-20, 0, 10, 10), default, Color.White);
+        overlay.AddQuad(Words, new Rect(5, 0, 10, 10), default, Color.White);
+
+        overlay.Gather();
+
+        Assert.Equal([(Words, 12), (caps, 12), (Plate, 6)], overlay.Batches.ToArray().Select(batch => (batch.Paint, batch.Count)));
+    }
 }
