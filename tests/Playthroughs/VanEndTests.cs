@@ -91,8 +91,8 @@ public sealed class VanEndTests
 
         // Poured, the hint waits with the guest for him at his flask, and sends nobody back to the cauldron for another.
         game.Player.Press(Control.I);
-        Assert.Equal(language == "es" ? "El manitas vendrá a por su té. No dejes que te vea hasta que se duerma junto a la leña."
-            : "The Handyman will come for his tea. Keep out of his sight until he nods off by the woodpile.", game.Wait(0.5f).Screen.Text("Panel/First"));
+        Assert.Equal(language == "es" ? "El manitas vendrá a por su té. Que no te vea hasta que se duerma."
+            : "The Handyman will come for his tea. Keep out of sight till he nods off.", game.Wait(0.5f).Screen.Text("Panel/First"));
         Assert.Equal(["HandymanFlask"], game.Pointed().Where(pin => pin is "HandymanFlask" or "Cauldron"));
 
         game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
