@@ -152,6 +152,24 @@ public sealed class CheatTests
         game.WaitUntil(() => Vector3.Distance(before, landlady.Transform.Position) > 1f, 60f);
     }
 
+    // The draught poured in flight, while the keepers stand still, is not lost on him: once the guest lands he comes for his tea.
+    [Fact]
+    public void A_flask_spiked_in_flight_is_come_for_once_the_guest_lands()
+    {
+        using var game = StartWithCheats().Given(Shortcuts.InPocket("SleepingDraught", "brewed at the cauldron"));
+        var handyman = game.Keeper("Handyman");
+        game.WaitForWork("Handyman", "Woodpile");
+        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Woodpile"
+            && Vector3.Distance(handyman.Transform.Position, game.Find("Flask").Transform.Position) > 6f, 120f, "the Handyman off to another job");
+        game.Player.WalkTo("Flask/Spot");
+        game.Press(F1).Screen.Click("FreeFlight");
+        game.Wait(0.5f).Player.Click();
+        Assert.True(game.Wait(0.3f).Knows("FlaskSpiked"));
+
+        game.Wait(3f).Press(F1).Screen.Click("FreeFlight").Click("Panel/Card/Close");
+        game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
+    }
+
     [Fact]
     public void The_open_panel_keeps_the_cursor_through_a_capture()
     {

@@ -92,6 +92,12 @@ public sealed class VanEndTests
         game.Use("Flask/Spot");
         Assert.False(game.Inventory.HasItem("SleepingDraught"));
 
+        // Poured, the hint waits with the guest for him at his flask, and sends nobody back to the cauldron for another.
+        game.Player.Press(Control.I);
+        Assert.Equal(language == "es" ? "El manitas vendrá a por su té. Que no te vea hasta que se duerma."
+            : "The Handyman will come for his tea. Keep out of sight till he nods off.", game.Wait(0.5f).Screen.Text("Panel/First"));
+        Assert.Equal(["HandymanFlask"], game.Pointed().Where(pin => pin is "HandymanFlask" or "Cauldron"));
+
         game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
         Assert.Equal(NpcStateId.Distracted, brain.CurrentState);
         game.Player.LookAt(handyman.SceneObject);

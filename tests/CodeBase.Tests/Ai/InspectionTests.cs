@@ -237,6 +237,30 @@ public sealed class InspectionTests
         inn.Game.RunUntil(() => inn.Landlady.IsPlayerSpotted || inn.Landlady.Detector!.IsNoticingPlayer, 3f);
     }
 
+    // A mishap set off while she cannot see to it, switched off with the other keepers or busy at another, is not lost: she goes to
+    // it once she can, as a guest who has spiked a flask while the keepers stood still still sees its owner come for it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mishap_set_off_while_the_keeper_cannot_see_to_it_waits_for_her(bool busyAtAnother)
+    {
+        using var inn = new KeeperScenario(more: "  Nap: { extends: LandladyDistraction, position: [11.5, 0, 5], NpcDistraction: { asleep: true, duration: [20, 20] } }\n");
+        var nap = inn.Find<NpcDistraction>("Nap");
+        var brain = inn.Landlady.Brain!;
+        if (busyAtAnother)
+            inn.Find<NpcDistraction>("Distraction").Distract();
+        else
+            inn.Roster.SetActiveNpc(false);
+
+        nap.Distract();
+        inn.Game.Run(2f);
+        Assert.False(brain.IsOffToSleep);
+
+        inn.Roster.SetActiveNpc(true);
+        inn.Game.RunUntil(() => brain.IsNapping, 60f);
+        Assert.True(inn.LandladyDistanceTo(nap.Transform.Position) < 0.5f);
+    }
+
     [Theory]
     [InlineData(0f, NpcStateId.Working)]
     [InlineData(8f, NpcStateId.Stunned)]

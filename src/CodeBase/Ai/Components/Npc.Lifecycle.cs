@@ -96,6 +96,7 @@ public sealed partial class Npc
 
         if (Brain is { } brain)
             Think(brain, deltaTime);
+        TakeWaitingDistraction();
         NpcAnimator?.Tick(deltaTime);
     }
 

@@ -22,6 +22,7 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
     private readonly NpcStimulusCoordinator _coordinator = new();
     private NpcStimulusBridge? _bridge;
     private float _decoyCalledAt = float.NaN;
+    private NpcDistraction? _waitingDistraction;
 
     public event Action? OnBecameAggressive;
 
@@ -155,8 +156,38 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
             $"{Name} {what} in {state} ({reason}) at ({keeper.X:0.0}, {keeper.Z:0.0}), the guest at ({guest.X:0.0}, {guest.Z:0.0}){decoy}"));
     }
 
-    public void Distract(NpcDistraction distraction) =>
-        SubmitStimulus(new NpcStimulus(NpcStimulusType.Distraction, distraction.InteractionPoint.PositionOr(this), distraction));
+    /// <summary>
+    /// One set off while this NPC cannot see to it, being switched off, in a dialog or at another, waits until it can: a flask
+    /// spiked while the keepers stand still is still come for.
+    /// </summary>
+    public void Distract(NpcDistraction distraction)
+    {
+        _waitingDistraction = distraction;
+        TakeWaitingDistraction();
+    }
+
+    private void TakeWaitingDistraction()
+    {
+        if (_waitingDistraction is null)
+            return;
+
+        if (_waitingDistraction.IfAlive() is not { } distraction || IsSeeingTo(distraction))
+        {
+            _waitingDistraction = null;
+            return;
+        }
+
+        var stimulus = new NpcStimulus(NpcStimulusType.Distraction, distraction.InteractionPoint.PositionOr(this), distraction);
+        if (Brain?.CanCurrentStateBeInterruptedBy(stimulus) == false)
+            return;
+
+        SubmitStimulus(stimulus);
+        if (IsSeeingTo(distraction))
+            _waitingDistraction = null;
+    }
+
+    private bool IsSeeingTo(NpcDistraction distraction) =>
+        Brain is { CurrentState: NpcStateId.Distracted } brain && brain.CurrentDistraction == distraction;
 
     /// <summary>A searching NPC sent back to work says so, which tells a hidden player that the hunt is over.</summary>
     public void RequestState(NpcStateId state)

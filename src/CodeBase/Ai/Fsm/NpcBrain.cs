@@ -47,6 +47,9 @@ public sealed partial class NpcBrain
 
     public bool IsHeadingForDecoy => _context.IsHeadingForDecoy;
 
+    /// <summary>The mishap being seen to, while <see cref="NpcStateId.Distracted"/>.</summary>
+    public NpcDistraction? CurrentDistraction => _context.CurrentDistraction;
+
     /// <summary>On the way to a nap, or asleep in it: such a one sees nobody.</summary>
     public bool IsOffToSleep => CurrentState == NpcStateId.Distracted && _context.CurrentDistraction is { Asleep: true };
 
