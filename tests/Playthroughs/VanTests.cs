@@ -1,3 +1,4 @@
+using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
@@ -77,6 +78,25 @@ public sealed class VanTests
         game.Wait(0.3f);
         Assert.False(game.Inventory.HasItem("SleepingDraught"));
         Assert.True(game.Knows("FlaskSpiked"));
+    }
+
+    // A catch between the pour and his nodding off sends every keeper back to work, the Handyman from his walk to his tea with the
+    // rest; the draught is still in his flask, and he goes to it again, as the hint that waits with the guest says he will.
+    [Fact]
+    public void A_catch_before_the_Handyman_nods_off_leaves_his_spiked_tea_for_him_to_come_back_to()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.InPocket("SleepingDraught", "brewed at the cauldron"));
+        var handyman = game.Keeper("Handyman");
+        game.WaitForWork("Handyman", "Woodpile");
+        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Woodpile"
+            && Vector3.Distance(handyman.Transform.Position, game.Find("Flask").Transform.Position) > 6f, 120f, "the Handyman off to another job");
+        game.Use("Flask/Spot");
+        Assert.True(game.Knows("FlaskSpiked") && !game.Knows("HandymanAsleep"));
+
+        game.World.Scenes.Find<OnPlayerCaughtHandler>()!.PlayerCaught(game.Keeper("Landlady"));
+        game.WaitFor<CapturePlayerState>().WaitFor<MainState>();
+        Assert.False(game.Knows("HandymanAsleep"));
+        game.WaitUntil(() => game.Knows("HandymanAsleep"), 120f, "the Handyman asleep after the catch");
     }
 
     // Asleep, the Handyman's nap is counted down over him from the woodpile to the van in the garage, and the guest is told when he
