@@ -282,7 +282,7 @@ public sealed class FrontDoorTests
         game.HideIn("LoungeHide").WaitUntil(() => landlady is { Brain.CurrentState: NpcStateId.InspectDecoy, Transform.Position.X: > 16.2f }, 40f);
         game.Wait(2f).ComeOut().Shot($"office-key-hint-{job}").Use("OfficeKey/Spot");
         Assert.True(game.Inventory.HasItem("OfficeKey"));
-        Assert.Contains("The office key. Its door is the green one where the passage behind the stairs ends.", game.Wait(0.5f).Screen.Texts);
+        Assert.Contains("The office key. Its door is the green one marked Office, in the lounge by the passage.", game.Wait(0.5f).Screen.Texts);
         game.Use("Doors/OfficeDoor").Player.WalkTo("OfficeWork");
 
         Assert.Equal(lives, game.Lives);

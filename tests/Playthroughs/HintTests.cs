@@ -130,7 +130,7 @@ public sealed class HintTests
         game.ComeOut().Given(Shortcuts.OfficeKey, Shortcuts.CarriedTo(byTheArch, new Vector3(16f, 1.5f, 1.2f))).Player.Press(Control.I);
         game.Wait(1f).Shot("office-hint-by-the-arch");
 
-        Assert.Contains("the passage behind the stairs", game.Screen.Text("Panel/First"), StringComparison.Ordinal);
+        Assert.Contains("marked Office, by the passage", game.Screen.Text("Panel/First"), StringComparison.Ordinal);
         Assert.Equal(["OfficeByPassage"], game.Pointed().Where(pin => pin != "LakeGateKey"));
         var marker = game.World.Scenes.FindAll<QuestMarker>().Single(shown => shown.MarkerID == "OfficeByPassage");
         Assert.True(marker.Lead is { X: < 15f }, $"From the hall the pin leads to {marker.Lead}, into the lounge past her.");
