@@ -80,17 +80,31 @@ public sealed class VanTests
         Assert.True(game.Knows("FlaskSpiked"));
     }
 
+    // On Guest, with the draught in the pocket, pours it while the Handyman is off at another job, away from his flask.
+    private static Playthrough PouredWhileHeIsAway()
+    {
+        var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.InPocket("SleepingDraught", "brewed at the cauldron"));
+        try
+        {
+            var handyman = game.Keeper("Handyman");
+            game.WaitForWork("Handyman", "Woodpile");
+            game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Woodpile"
+                && Vector3.Distance(handyman.Transform.Position, game.Find("Flask").Transform.Position) > 6f, 120f, "the Handyman off to another job");
+            return game.Use("Flask/Spot");
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     // A catch between the pour and his nodding off sends every keeper back to work, the Handyman from his walk to his tea with the
     // rest; the draught is still in his flask, and he goes to it again, as the hint that waits with the guest says he will.
     [Fact]
     public void A_catch_before_the_Handyman_nods_off_leaves_his_spiked_tea_for_him_to_come_back_to()
     {
-        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.InPocket("SleepingDraught", "brewed at the cauldron"));
-        var handyman = game.Keeper("Handyman");
-        game.WaitForWork("Handyman", "Woodpile");
-        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Woodpile"
-            && Vector3.Distance(handyman.Transform.Position, game.Find("Flask").Transform.Position) > 6f, 120f, "the Handyman off to another job");
-        game.Use("Flask/Spot");
+        using var game = PouredWhileHeIsAway();
         Assert.True(game.Knows("FlaskSpiked") && !game.Knows("HandymanAsleep"));
 
         game.World.Scenes.Find<OnPlayerCaughtHandler>()!.PlayerCaught(game.Keeper("Landlady"));
@@ -104,12 +118,8 @@ public sealed class VanTests
     [Fact]
     public void The_Handymans_nap_is_counted_down_across_the_yard_and_his_waking_is_told()
     {
-        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.InPocket("SleepingDraught", "brewed at the cauldron"));
+        using var game = PouredWhileHeIsAway();
         var handyman = game.Keeper("Handyman");
-        game.WaitForWork("Handyman", "Woodpile");
-        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Woodpile"
-            && Vector3.Distance(handyman.Transform.Position, game.Find("Flask").Transform.Position) > 6f, 120f, "the Handyman off to another job");
-        game.Use("Flask/Spot");
         game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
 
         string Count() => game.Screen.Shows("Countdown") ? game.Screen.Text("Countdown/Line") : "";
