@@ -418,6 +418,7 @@ public sealed class FrontDoorTests
         Assert.Equal((Line("KeyFirstHint"), "FrontDoor", Line("TurnKey")), (Hint(), Pins(), Prompt()));
         // The padlock beside the lock says the same while the key is in hand, for a click on it turns the key.
         Assert.Equal(Line("TurnKey"), Prompt("FrontDoorWay/Padlock"));
+        game.Shot($"padlock-key-in-hand-{language}");
 
         if (isKeyFirst)
         {
@@ -426,7 +427,9 @@ public sealed class FrontDoorTests
             Assert.Contains(Line("GaveLock"), game.Screen.Texts);
             // The hammer in the pockets swings only once it is taken out with its number key, and the door and the padlock say so.
             Assert.Equal((Line("PadlockHint"), "FrontDoor", Keyed("SmashLastTakeOut")), (Hint(), Pins(), Prompt()));
+            game.Shot($"door-hammer-in-pocket-{language}");
             Assert.Equal(Keyed("TakeOutHammer"), Prompt("FrontDoorWay/Padlock"));
+            game.Shot($"padlock-hammer-in-pocket-{language}");
             game.Player.Click();
             Assert.Contains(Line("SwingNow"), game.Wait(0.5f).Screen.Texts);
             Assert.False(game.Knows("FrontDoorOpened"));
@@ -435,6 +438,7 @@ public sealed class FrontDoorTests
             Assert.Equal(Line("SmashLast"), Prompt());
             game.Player.WalkTo("FrontDoorWay/Padlock");
             Assert.Equal(Line("SmashPadlock"), Prompt("FrontDoorWay/Padlock"));
+            game.Shot($"padlock-hammer-in-hand-{language}");
             game.Swing().Wait(0.5f).Shot($"smashed-last-{language}");
             Assert.Contains(Line("SmashedOut"), game.Screen.Texts);
         }
