@@ -23,6 +23,32 @@ namespace Playthroughs;
 
 public sealed class CaptureTests
 {
+    // In the keeper's hands and over the card that follows, the guest's keys do nothing: no item comes into the hand to be swung, and
+    // the guest neither crouches nor walks.
+    [Fact]
+    public void Keys_pressed_during_a_catch_do_nothing()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.Hammer);
+        var body = game.Read<IPlayerLocomotion>();
+        game.GetCaught();
+
+        foreach (var wait in (ReadOnlySpan<float>)[0f, 1.5f])
+        {
+            game.Wait(wait);
+            Assert.IsType<CapturePlayerState>(game.State);
+            game.Press(Control.Digit1, Control.F, Control.C).Wait(0.3f);
+            Assert.False(game.Inventory.IsHoldingItem, "A number key took the hammer out during the catch.");
+            Assert.False(body.IsSitting, "The crouch key crouched the guest during the catch.");
+            var place = game.Player.Position;
+            game.Hands.Hold(Control.W, 0.5f);
+            Assert.InRange(Vector3.Distance(place, game.Player.Position), 0f, 0.01f);
+        }
+
+        game.WaitFor<MainState>(seconds: 40f).Wait(1f);
+        Assert.False(game.Inventory.IsHoldingItem);
+        Assert.False(body.IsSitting);
+    }
+
     [Fact]
     public void A_guest_has_three_lives_and_one_extra_and_then_stays_for_good()
     {

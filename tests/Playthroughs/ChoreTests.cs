@@ -77,7 +77,7 @@ public sealed class ChoreTests
         Assert.StartsWith("25", game.Screen.Text("Card/Percent"));
 
         Begin(game, "PullUps");
-        game.Pause().Screen.Click("MainMenu").WaitFor("Play");
+        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
 
         Assert.False(game.Wait(1f).Screen.Shows("RewardRequestView"));
     }

@@ -54,7 +54,7 @@ public sealed class FrontDoorTests
             game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot("key-turned");
             Assert.False(game.Knows("FrontDoorOpened"));
             Assert.Contains("It gave! Now only the padlock is in the way.", game.Screen.Texts);
-            Assert.Equal("Unlocked, but padlocked: smash it", game.Screen.Text("Prompt"));
+            Assert.StartsWith("Unlocked, but padlocked: take out the hammer (", game.Screen.Text("Prompt"), StringComparison.Ordinal);
             game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
             game.Shot("padlock").Swing().Wait(0.5f);
             Assert.Contains("That was loud! Someone's bound to come. The door, quick!", game.Screen.Texts);
@@ -401,11 +401,13 @@ public sealed class FrontDoorTests
         static string Line(string key) => new LocalizedString { Table = "FrontDoor", Key = key }.Text;
         string Hint() => game.Screen.Text("Panel/First");
         string Pins() => string.Join(", ", game.Pointed().Where(pin => pin != "LakeGateKey").Order());
-        string Prompt()
+        string Prompt(string at = "FrontDoorWay/FrontDoor")
         {
-            game.Player.LookAt("FrontDoorWay/FrontDoor");
+            game.Player.LookAt(at);
             return game.Wait(0.2f).Screen.Text("Prompt");
         }
+
+        string Keyed(string key) => Line(key).Replace("{key}", $"{game.Inventory.NumberKeyOf("Hammer")}", StringComparison.Ordinal);
 
 
         game.Player.Press(Control.I);
@@ -414,18 +416,29 @@ public sealed class FrontDoorTests
         game.Use("Decoys/Kettle").WaitUntil(() => game.Knows("LandladyLured"), 60f).Player.WalkTo("FrontDoorWay/FrontDoor");
         game.Shot($"key-first-hint-{language}");
         Assert.Equal((Line("KeyFirstHint"), "FrontDoor", Line("TurnKey")), (Hint(), Pins(), Prompt()));
+        // The padlock beside the lock says the same while the key is in hand, for a click on it turns the key.
+        Assert.Equal(Line("TurnKey"), Prompt("FrontDoorWay/Padlock"));
+        game.Shot($"padlock-key-in-hand-{language}");
 
         if (isKeyFirst)
         {
             game.Player.Click();
             game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot($"lock-given-{language}");
             Assert.Contains(Line("GaveLock"), game.Screen.Texts);
-            Assert.Equal((Line("PadlockHint"), "FrontDoor", Line("SmashLast")), (Hint(), Pins(), Prompt()));
+            // The hammer in the pockets swings only once it is taken out with its number key, and the door and the padlock say so.
+            Assert.Equal((Line("PadlockHint"), "FrontDoor", Keyed("SmashLastTakeOut")), (Hint(), Pins(), Prompt()));
+            game.Shot($"door-hammer-in-pocket-{language}");
+            Assert.Equal(Keyed("TakeOutHammer"), Prompt("FrontDoorWay/Padlock"));
+            game.Shot($"padlock-hammer-in-pocket-{language}");
             game.Player.Click();
             Assert.Contains(Line("SwingNow"), game.Wait(0.5f).Screen.Texts);
             Assert.False(game.Knows("FrontDoorOpened"));
 
-            game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+            game.TakeOut("Hammer");
+            Assert.Equal(Line("SmashLast"), Prompt());
+            game.Player.WalkTo("FrontDoorWay/Padlock");
+            Assert.Equal(Line("SmashPadlock"), Prompt("FrontDoorWay/Padlock"));
+            game.Shot($"padlock-hammer-in-hand-{language}");
             game.Swing().Wait(0.5f).Shot($"smashed-last-{language}");
             Assert.Contains(Line("SmashedOut"), game.Screen.Texts);
         }

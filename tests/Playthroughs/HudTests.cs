@@ -57,6 +57,21 @@ public sealed class HudTests
         Assert.Equal("Crouch", game.Wait(0.5f).Screen.Text("Keys/Crouch/Action"));
     }
 
+    // The way out of a wardrobe takes a moment in which the guest cannot move: the crouch key pressed then, as one steps out to creep
+    // off, crouches them once they are out, rather than being lost.
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.7f)]
+    public void The_crouch_key_pressed_on_the_way_out_of_hiding_crouches_the_guest_once_out(float after)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+
+        game.HideIn("LoungeHide").Wait(0.5f).Player.Press(Control.C);
+        game.Wait(after).Player.Press(Control.C);
+        game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState, 2f, "the guest to be out").Wait(0.5f);
+        Assert.Equal("Crouching: stand up", game.Shot($"out-crouched-{after}").Screen.Text("Keys/Crouch/Action"));
+    }
+
     // A guest in the wardrobe has time to read, and needs to know when to come out: the objective stays, and so does the keepers' line,
     // which says when they have gone back to work.
     [Fact]

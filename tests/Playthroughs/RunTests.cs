@@ -2,6 +2,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
 using CodeBase.Progress;
 using Engine.Input;
+using Engine.Localization;
 
 namespace Playthroughs;
 
@@ -124,6 +125,33 @@ public sealed class RunTests
         Assert.InRange(Vector3.Distance(game.Player.Position, game.Find("FromLakeside").Transform.Position), 0f, 0.1f);
     }
 
+    // A stay is not saved, so the pause screen's way to the menu asks first; the cancel key, the close button and Keep playing each
+    // go back to the pause screen with the stay as it was, and Enter, which starts on Keep playing, does not leave.
+    [Fact]
+    public void The_pause_screen_asks_before_it_leaves_the_stay_for_the_menu()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        const string confirm = "LeaveConfirm/Card";
+        void Ask() => game.Screen.Click("MainMenu").WaitFor(confirm);
+
+        game.Pause();
+        Ask();
+        Assert.Contains(new LocalizedString { Table = "Settings", Key = "LeaveText" }.Text, game.Shot("leave-asked").Screen.Texts);
+        foreach (var back in (ReadOnlySpan<Action>)[
+            () => game.Player.Press(Control.Escape), () => game.Player.Press(Control.Enter),
+            () => game.Screen.Click($"{confirm}/Close"), () => game.Screen.Click($"{confirm}/Body/Buttons/Stay")])
+        {
+            back();
+            game.Wait(0.5f);
+            Assert.False(game.Screen.Shows(confirm));
+            Assert.IsType<PauseState>(game.State);
+            Assert.True(game.Screen.Shows("MainMenu"));
+            Ask();
+        }
+
+        game.Screen.Click($"{confirm}/Body/Buttons/Leave").WaitFor("Play");
+    }
+
     [Theory]
     [InlineData("in the tutorial")]
     [InlineData("walking")]
@@ -137,7 +165,7 @@ public sealed class RunTests
         else if (moment == "caught")
             game.GetCaught();
 
-        game.Pause().Screen.Click("MainMenu").WaitFor("Play");
+        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
         game.Wait(10f);
         Assert.Equal(1f, Time.Scale);
 

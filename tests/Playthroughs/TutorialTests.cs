@@ -3,6 +3,7 @@ using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
 using Engine.Input;
+using Engine.Localization;
 
 namespace Playthroughs;
 
@@ -34,6 +35,9 @@ public sealed class TutorialTests
         Assert.True(game.WaitFor<TutorialState>().Wait(1f).Inventory.IsHoldingItem, "The cup is still in the hand after a pause.");
         game.Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
         Assert.True(game.Inventory.IsHoldingItem, "The cup is still in the hand under the card.");
+        // The card says what the badges of a keeper's cue at the edge of the view mean, before any keeper is about.
+        Assert.Contains(new LocalizedString { Table = "Tutorial", Key = "CueNoticing" }.Text, game.Screen.Texts);
+        Assert.True(game.Screen.Shows("Reward/Card/Controls/Noticing/Slot/Badge/Icon"));
         Assert.False(game.Read<NpcHandler>().IsActive);
         game.Shot($"tutorial-door-{isMobile}").Screen.Click("Reward/Card/Dismiss");
         game.Player.WalkTo("Threshold", until: () => game.Read<TutorialSystem>().IsCompleted);

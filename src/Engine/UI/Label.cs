@@ -48,7 +48,8 @@ public sealed class Label : Graphic, IMeasurable
     /// <summary>Extra space between letters, in ems.</summary>
     public float Tracking { get; init; }
 
-    public Insets Padding { get; init; }
+    [Authored]
+    public Insets Padding { get; set; }
 
     /// <summary>A rim that keeps the text readable over a scene. Clear for none.</summary>
     [Authored]

@@ -138,6 +138,22 @@ public sealed class MainMenuTests
         Assert.Single(game.Shown<Button>("Reveal"));
     }
 
+    // The room beside the words for the advert's icon is kept only where the icon shows: elsewhere a locked ending's Reveal stood right of
+    // its middle.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reveal_keeps_room_for_the_advert_icon_only_where_it_shows(bool isMobile)
+    {
+        using var game = new TestWorld(OneLevel);
+        Application.Current.IsMobile = isMobile;
+        game.Boot().Click("Endings");
+
+        var reveal = game.Shown<Button>("Reveal")[0];
+        var padding = reveal.Find<Label>()!.Padding;
+        Assert.Equal((isMobile, isMobile), (reveal.Transform.FindChild("Icon")!.SceneObject.IsActiveSelf, padding.Left > padding.Right + 20f));
+    }
+
     [Fact]
     public void On_a_phone_only_an_ad_watched_to_its_end_reveals_an_ending()
     {

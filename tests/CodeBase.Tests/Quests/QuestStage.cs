@@ -89,6 +89,10 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
 
     public bool IsHoldingItem => false;
 
+    public bool IsHolding(string itemID) => false;
+
+    public int NumberKeyOf(string itemID) => 0;
+
     public int GetItemCount(string itemID) => _items.GetValueOrDefault(itemID);
 
     public IReadOnlyList<InventoryItemAmount> GetItems() => [.. _items.Select(item => new InventoryItemAmount(new(item.Key), item.Value))];

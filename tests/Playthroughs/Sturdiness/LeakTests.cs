@@ -75,7 +75,7 @@ public sealed class LeakTests
 
         game.WaitForLevel().Wait(2f).Graphics.Draw();
         visited.AddRange(Watch(game));
-        game.Pause().Screen.Click("MainMenu").WaitFor("Play");
+        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
         game.Wait(3f).Graphics.Draw();
         return visited;
     }
@@ -109,7 +109,7 @@ public sealed class LeakTests
         GC.GetTotalMemory(forceFullCollection: true);
         Assert.False(cutter.IsAlive, "The reed cutter taken up at the lake is kept in the Inn.");
         visited.AddRange(Watch(game));
-        game.Pause().Screen.Click("MainMenu").WaitFor("Play");
+        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
         game.Wait(3f).Graphics.Draw();
         return visited;
     }

@@ -114,7 +114,7 @@ public sealed class RandomInputTests
 
         public void FindTheMenu()
         {
-            string[] waysOut = ["MainMenu", "Skip", "GiveUp", "StepOut", "Done", "Close", "Back"];
+            string[] waysOut = ["Leave", "MainMenu", "Skip", "GiveUp", "StepOut", "Done", "Close", "Back"];
             Display.Current.Resize(1280, 720);
             _input.ReleaseAll();
             for (var tries = 0; game.LevelName is not null || !game.Screen.Shows("Play") && !game.Screen.Shows("CheckIn"); tries++)

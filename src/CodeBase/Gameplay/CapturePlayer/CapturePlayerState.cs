@@ -11,7 +11,9 @@ public sealed class CapturePlayerState(CaptureSystem captureSystem, GameplayServ
 {
     private IStateMachine? _stateMachine;
 
-    public InputMode InputMode => InputMode.Feature;
+    // The guest's own keys go dead with the catch, as in a cutscene: a swing, a crouch or a number key pressed as she takes hold, or over
+    // the card, would be made behind it. The card's own keys are the menu's, which every mode hears.
+    public InputMode InputMode => InputMode.Cutscene;
 
     public void Init(IStateMachine stateMachine)
     {

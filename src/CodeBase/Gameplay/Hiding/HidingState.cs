@@ -66,6 +66,8 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
 
         // The number keys work in hiding, and what was taken out there must not stay in the hand through a catch; stepping out, it does.
         gameplay.InventorySystem.SetActive(false, keepHeld: !hidingSystem.EndedInCatch);
+        if (hidingSystem.TakeSitOnLeaving() && !hidingSystem.EndedInCatch)
+            gameplay.PlayerMovement.ToggleSit();
         gameplay.DetectionTarget.SetActive(true);
         hand.Stow(false);
         gameplay.NpcHandler.SetActiveNpc(false);

@@ -13,6 +13,7 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
     private readonly IAssetService _assetService;
     private HidingSpot? _activeSpot;
     private bool _active;
+    private bool _sitsOnLeaving;
 
     public HidingSystem(CaptureSystem captureSystem, IAssetService assetService)
     {
@@ -36,6 +37,12 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
     /// <summary>Where the player hides, until they are out of it.</summary>
     public HidingSpot? Spot => _activeSpot.IfAlive();
 
+    /// <summary>
+    /// The crouch key was pressed on the way out, when the guest could not yet move: it is theirs to take once they are out. Asking
+    /// clears it.
+    /// </summary>
+    public bool TakeSitOnLeaving() => (_sitsOnLeaving, _sitsOnLeaving = false).Item1;
+
     private HidingView View { get => field ?? throw new NotLoadedException(); set; }
 
     public async Task LoadAsync(CancellationToken cancellationToken)
@@ -51,7 +58,7 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
             return;
 
         _activeSpot = spot;
-        EndedInCatch = false;
+        (EndedInCatch, _sitsOnLeaving) = (false, false);
         spot.SetPlayerInside();
         _active = true;
         View.Show();
@@ -90,5 +97,12 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
 
     public void Dispose() => _captureSystem.OnCaptureStarted -= Caught;
 
-    protected override void Sit() => ForceStop();
+    // The key asks to come out; pressed again on the way out, before the guest can move, it is kept for when they can.
+    protected override void Sit()
+    {
+        if (_active)
+            ForceStop();
+        else if (HasActiveSession)
+            _sitsOnLeaving = !_sitsOnLeaving;
+    }
 }

@@ -521,7 +521,7 @@ public sealed class HudView : UiPanel
         var refused = clickable is not null && refusal is not null || prompt?.RefusesFor(pockets) == true;
         Target.SetActive(clickable is not null);
         Prompt.SceneObject.SetActive(text is not null);
-        Mouse.SetActive(!refused && prompt?.ByKey != true);
+        Mouse.SetActive(!refused && prompt?.IsByKeyFor(pockets) != true);
         _promptColor ??= Prompt.Color;
         if (text is not null && Prompt.Entry != text)
         {

@@ -10,6 +10,11 @@ public interface IInventoryReadModel : IGraphContext
     /// <summary>Whether something is in the hand.</summary>
     bool IsHoldingItem { get; }
 
+    bool IsHolding(string itemID);
+
+    /// <summary>The number key that takes an item out of the pockets, or 0 if it is not carried.</summary>
+    int NumberKeyOf(string itemID);
+
     /// <summary>All looks together.</summary>
     int GetItemCount(string itemID);
 

@@ -14,6 +14,8 @@ public sealed partial class InventoryStorage
 
     public bool IsHoldingItem => SelectedSlot is not null;
 
+    public bool IsHolding(string itemID) => SelectedSlot?.Item.ItemID == itemID;
+
     private StorageSlot? SelectedSlot => _slots.Find(slot => slot.IsSelected);
 
     public static bool IsItemSupportedInEnvironment(ItemConfig config, PlayerMovementModeType mode) =>

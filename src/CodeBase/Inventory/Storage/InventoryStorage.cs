@@ -79,6 +79,8 @@ public sealed partial class InventoryStorage(
 
     public bool HasItem(string itemID) => FindSlot(itemID) is not null;
 
+    public int NumberKeyOf(string itemID) => FindSlot(itemID) is { } slot ? _slots.IndexOf(slot) + 1 : 0;
+
     // Asked by every condition on the pockets at every change of a fact.
     public int GetItemCount(string itemID)
     {

@@ -12,4 +12,7 @@ public interface IPlayerMovement
 
     /// <summary>Stands a crouched player up where there is headroom, as the crouch key would, so that their steps sound full again.</summary>
     void StandUp();
+
+    /// <summary>Crouches or stands up, as the crouch key does; while the player cannot move, as soon as they can again.</summary>
+    void ToggleSit();
 }

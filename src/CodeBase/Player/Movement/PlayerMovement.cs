@@ -18,6 +18,7 @@ public sealed class PlayerMovement : PlayerActionsListener, IConstructed, ITick,
     private bool _isCurrentModeEntered;
     private bool _isActive = true;
     private bool _isSitBlocked;
+    private bool _sitsOnceActive;
     private float _speedMultiplier = 1f;
 
     public PlayerMovement(
@@ -62,6 +63,11 @@ public sealed class PlayerMovement : PlayerActionsListener, IConstructed, ITick,
             EnterMode();
         else
             ExitMode();
+        if (active && _sitsOnceActive)
+        {
+            _sitsOnceActive = false;
+            Sit();
+        }
     }
 
     public void SetSpeedMultiplier(float speedMultiplier) => _speedMultiplier = speedMultiplier;
@@ -72,6 +78,14 @@ public sealed class PlayerMovement : PlayerActionsListener, IConstructed, ITick,
     {
         if (_playerLocomotion.IsSitting)
             _currentMode.Sit();
+    }
+
+    public void ToggleSit()
+    {
+        if (_isActive)
+            Sit();
+        else
+            _sitsOnceActive = !_sitsOnceActive;
     }
 
     public void SetMode(PlayerMovementModeType modeType)

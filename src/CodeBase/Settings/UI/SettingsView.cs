@@ -5,8 +5,8 @@ using Engine.UI;
 namespace CodeBase.Settings.UI;
 
 /// <summary>
-/// The settings screen. In a level it is the pause screen: it says so and how to go on, and offers the way back to the menu.
-/// In the menu it may offer the cheat panel's switch.
+/// The settings screen. In a level it is the pause screen: it says so and how to go on, and offers the way back to the menu, which
+/// asks first, as a stay is not kept. In the menu it may offer the cheat panel's switch.
 /// </summary>
 public sealed class SettingsView : UiPanel
 {
@@ -21,6 +21,13 @@ public sealed class SettingsView : UiPanel
     public required Button CloseBtn { get; init; }
 
     public required Button MainMenuButton { get; init; }
+
+    /// <summary>Asks whether to leave the stay for the menu; its cancel key and <see cref="StayButton"/> go back to the pause screen.</summary>
+    public required SceneObject LeaveConfirm { get; init; }
+
+    public required Button LeaveButton { get; init; }
+
+    public required Button StayButton { get; init; }
 
     public required Toggle AdminPanelToggle { get; init; }
 
@@ -56,9 +63,21 @@ public sealed class SettingsView : UiPanel
             Hide();
             OnClose?.Invoke();
         };
-        MainMenuButton.Clicked += () => OnMenu?.Invoke();
+        MainMenuButton.Clicked += () => LeaveConfirm.SetActive(true);
+        StayButton.Clicked += () => LeaveConfirm.SetActive(false);
+        LeaveButton.Clicked += () =>
+        {
+            LeaveConfirm.SetActive(false);
+            OnMenu?.Invoke();
+        };
         AdminPanelToggle.Changed += enabled => OnAdminPanelChanged?.Invoke(enabled);
         Hide();
+    }
+
+    public override void Show()
+    {
+        LeaveConfirm.SetActive(false);
+        base.Show();
     }
 
     public void SetActiveMainMenuBtn(bool active)
