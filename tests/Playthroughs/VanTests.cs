@@ -141,22 +141,31 @@ public sealed class VanTests
         Assert.Equal("", Count());
     }
 
-    [Fact]
-    public void A_van_turned_over_against_the_garage_wall_still_lets_the_guest_out_and_goes_back_to_its_bay()
+    // Left on its side, whether put back first by C or not, or upright with the driver's door hard against the west wall, the van is
+    // back in its bay once the guest is out, and can be got into again.
+    [Theory]
+    [InlineData(90f, true)]
+    [InlineData(90f, false)]
+    [InlineData(0f, false)]
+    public void A_van_left_where_its_door_cannot_be_reached_goes_back_to_its_bay_and_the_guest_gets_out(float roll, bool putBackFirst)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady);
         var van = game.Find("Van").Get<CarComponent>();
         var start = van.Transform.Position;
         game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
 
-        // On its side, hard against the west wall, where no door opens onto the floor.
-        van.Rb.Transform.SetPose(new Vector3(16f, 1f, 27f), Quaternion.AroundAxis(Vector3.UnitZ, 90f));
+        van.Rb.Transform.SetPose(new Vector3(16f, roll == 0f ? start.Y : 1f, 27f), Quaternion.AroundAxis(Vector3.UnitZ, roll));
         game.Wait(2f);
-        game.Press(Control.C).Wait(0.5f);
-        Assert.True(Vector3.Distance(start, van.Transform.Position) < 0.2f);
+        if (putBackFirst)
+        {
+            game.Press(Control.C).Wait(0.5f);
+            Assert.True(Vector3.Distance(start, van.Transform.Position) < 0.2f);
+        }
 
-        game.Press(Control.Escape).WaitFor<MainState>();
+        game.Press(Control.Escape).WaitFor<MainState>().Wait(0.5f);
         Assert.True(game.Player.Position.Y < 0.5f, $"The guest came out at {game.Player.Position}.");
+        Assert.True(Vector3.Distance(start, van.Transform.Position) < 0.2f, $"The van was left at {van.Transform.Position}.");
+        game.Use("Van/Door").WaitFor<FeatureState>();
     }
 
     /// <summary>

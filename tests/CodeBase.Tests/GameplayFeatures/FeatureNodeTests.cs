@@ -112,6 +112,7 @@ public sealed class FeatureNodeTests
     [InlineData("A: { ReadingComponent: {} }\n  B: { ReadingComponent: {}, Flow: { flow: [Start -> ReadNote] } }", "No graph starts the ReadingComponent on 'Level/A'.")]
     [InlineData("A: { ObjectInspectionComponent: {} }\n  B: { Flow: { variables: { held: { Object: ../A } }, flow: [Start -> StartInspectObject($held)] } }", "")]
     [InlineData("A: { DigitalLockComponent: { key: Door password list }, Flow: { flow: [Start -> EndLock] } }", "No graph starts the DigitalLockComponent on 'Level/A'.")]
+    [InlineData("A: { RigidBody: {}, CarComponent: { rb: . }, Flow: { flow: [Start -> StopCarDriving] } }", "No graph starts the CarComponent on 'Level/A'.")]
     [InlineData("A: { DigitalLockComponent: { key: Door password list } }\n  B: { Flow: { parameters: { a: { Object: ../A } }, variables: { it: 0 }, flow: ['Start -> SetVariable(it, value=$a) -> StartLock(component=$it)'] } }", "")]
     public void The_check_finds_a_game_that_no_graph_starts(string objects, string mistake)
     {

@@ -11,7 +11,7 @@ public sealed class FootballTests
     // A ball on the spot, a goal mouth 2.5 m up the pitch (+Z) and a wide miss volume behind it.
     private const string Pitch = """
         position: [10, 0, -10]
-        FootballComponent: { ball: Ball, ballPositionTransform: Ball, ballRigidbody: Ball, goalTransform: Goal, lineRenderer: Arc, kickForce: 10, attempts: 3, goals: 2 }
+        FootballComponent: { ball: Ball, ballPositionTransform: Ball, ballRigidbody: Ball, goalTransform: Goal, lineRenderer: Arc, kickForce: 10, attempts: 3, goalCount: 2 }
         children:
           Ball: { position: [0, 0.11, 0], SphereCollider: { radius: 0.11 }, RigidBody: { useGravity: false }, Ball: {} }
           Arc: { LineRenderer: { dotted: true } }

@@ -120,6 +120,12 @@ public sealed class HeavyItemCollectionTests
         first.SceneObject.Destroy();
         run.Game.Run(0.1f);
         Assert.Equal(1, bay.HeavyItemsCount);
+
+        // Nor does a stop mind a bay that is gone.
+        bay.SceneObject.Destroy();
+        run.Game.Run(0.1f);
+        system.Stop();
+        Assert.Empty(system.Components);
     }
 
     [Fact]

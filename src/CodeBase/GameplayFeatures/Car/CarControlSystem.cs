@@ -14,7 +14,8 @@ namespace CodeBase.GameplayFeatures.Car;
 /// Drives a car by the movement input: throttle on the rear wheels, steering on the front ones, a brake that holds it when the stick is
 /// let go, a drift when the wheel is turned hard at speed, a cap on its speed over the ground and a damper on its spin. The sit action
 /// puts it back where it stood. Pressed nose or tail on against a wall, it is not driven into it. A car driven into water or off the
-/// walkable ground is put back too, and the driver is set down beside it on leaving, where there is room, or else left where they got in.
+/// walkable ground is put back too, and the driver is set down beside it on leaving, where there is room, or else left where they got in;
+/// left on its side or with the driver's door against a wall, it goes back to where it stood, so that it can always be got into again.
 /// </summary>
 public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler playerHandler)
     : PlayerActionsListener, IFeatureSystem<CarComponent>, IGamePanel<CarControlView, CarComponent>, ITick, ILoadUnit, IGraphContext
@@ -26,6 +27,7 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
     private const float StrayTime = 1f;
     private const float WallGap = 0.2f;
     private const float HeadOnCosine = 0.94f;
+    private const float UprightCosine = 0.7f;
 
     // Where a driver may step out, in the car's axes, the driver's side first.
     private static readonly Vector3[] Exits = [new(-1.6f, 0f, 0.6f), new(1.6f, 0f, 0.6f), new(0f, 0f, -3.4f), new(0f, 0f, 3.4f)];
@@ -85,8 +87,16 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
             car.EngineAudio.Volume = 0f;
         }
 
-        if (wasActive && setDriverDown)
-            SetDriverDown(car);
+        if (!wasActive || !setDriverDown)
+            return;
+
+        var (exit, spot, facing) = FindExits(car).FirstOrDefault();
+        if (exit != Vector3.Zero)
+            playerHandler.SetPlayerPositionAndRotation(spot, facing);
+
+        // Left on its side or roof, or with the driver's door against a wall, it could not be got into again: it goes back to its place.
+        if (car.Rb.Transform.Up.Y < UprightCosine || exit != Exits[0])
+            PutBack(car);
     }
 
     public void Tick(float deltaTime)
@@ -209,7 +219,8 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
         return false;
     }
 
-    private void SetDriverDown(CarComponent car)
+    // Where there is room to step out, in the order of the exits; none for a car boxed in.
+    private IEnumerable<(Vector3 Exit, Vector3 Spot, Quaternion Facing)> FindExits(CarComponent car)
     {
         var world = car.World;
         var transform = car.Rb.Transform;
@@ -218,10 +229,7 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
         {
             var guess = transform.Position + facing * exit;
             if (world.Navigation.Mesh is not null && world.Navigation.TryFindNearest(guess, 1f, out var spot) && IsClear(world, spot))
-            {
-                playerHandler.SetPlayerPositionAndRotation(spot, facing);
-                return;
-            }
+                yield return (exit, spot, facing);
         }
     }
 

@@ -3,7 +3,7 @@ using CodeBase.Flow.UniversalFlowGraph.Nodes;
 namespace CodeBase.GameplayFeatures.Car;
 
 /// <summary>Hands the car to the driver. Driving has no end of its own: it lasts until a stop.</summary>
-public sealed class RuntimeStartCarDrivingNode : ComponentActionNode<CarComponent>
+public sealed class RuntimeStartCarDrivingNode : GameStartActionNode<CarComponent>
 {
     protected override void Run(CarComponent component) => FindSystem<CarControlSystem>()?.Start(component);
 }

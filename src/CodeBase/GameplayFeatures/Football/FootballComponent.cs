@@ -34,7 +34,9 @@ public sealed class FootballComponent : SceneComponent, ICompletableFeature<Foot
 
     /// <summary>Goals that win, within the attempts.</summary>
     [Authored]
-    public int Goals { get; set; } = 3;
+    public int GoalCount { get; set; } = 3;
+
+    public int Goals => GoalCount;
 
     [Authored]
     public Vector2 WidthRange { get; set; }
