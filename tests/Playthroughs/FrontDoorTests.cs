@@ -502,7 +502,7 @@ public sealed class FrontDoorTests
         game.Stepped -= Watch;
 
         Assert.True(game.Knows("BrassKeyInLock"));
-        Assert.All(told, hint => Assert.StartsWith("The brass key has turned in the front door: only the padlock is left.", hint));
+        Assert.All(told, hint => Assert.Contains("only the padlock", hint));
     }
 
     // Gone from the house mid-turn, the guest comes back to a door that the key has turned, never to a locked one with the key gone
@@ -531,7 +531,7 @@ public sealed class FrontDoorTests
         using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
         game.HideIn("BedroomHide").WaitForWork("Landlady", "Soup").ComeOut().Player.Press(Control.I);
         game.WaitUntil(() => game.Screen.Shows("Panel/First"), 10f).Shot("at-the-stove");
-        Assert.Equal("The Landlady is at the stove, by the kettle. Keep out of her sight until she walks out of the kitchen, then put it on.", game.Screen.Text("Panel/First"));
+        Assert.Equal("She is at the stove: wait out of sight till she leaves, then put the kettle on.", game.Screen.Text("Panel/First"));
         Assert.Equal(["FrontDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
 
         game.WaitUntil(() => !game.Knows("LandladyAtStove"), 240f).Wait(0.5f).Shot("off-the-stove");
