@@ -177,12 +177,15 @@ public sealed class DoorwayTests
     }
 
     // From the pantry's tight corner by the kitchen, and from the kitchen: its door swings away from the guest either way, and the
-    // office's back door, whose leaf would stand before the chest, swings out into the back hall from either side.
+    // office's back door, whose leaf would stand before the chest, swings out into the back hall from either side, as the shed's
+    // does into the yard.
     [Theory]
     [InlineData("Doors/PantryDoor", 1f, -1f)]
     [InlineData("Doors/PantryDoor", -1f, 1f)]
     [InlineData("Doors/OfficeBackDoor", 1f, -1f)]
     [InlineData("Doors/OfficeBackDoor", -1f, -1f)]
+    [InlineData("Doors/ShedDoor", 1f, -1f)]
+    [InlineData("Doors/ShedDoor", -1f, -1f)]
     public void A_door_swings_away_from_the_guest_who_opens_it_where_the_room_allows(string path, float from, float swings)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
@@ -199,6 +202,29 @@ public sealed class DoorwayTests
         game.WaitUntil(() => door.IsOpened).Wait(0.6f).Shot($"{path[6..]}-from-{(from > 0f ? "front" : "back")}");
         var leaf = pose.InverseTransformPoint(door.DoorCollider.Bounds.Center);
         Assert.True(leaf.Z * swings > 0.3f, $"Opened from {(from > 0f ? "the front" : "behind")}, its leaf stands {leaf.Z:F2} m before it.");
+    }
+
+    // A newcomer stood wedged for minutes in the shed behind its door, which had swung in against the broom and the rake in the corner.
+    // Opened from the yard, it leaves the guest free to walk into either corner by the doorway and out again.
+    [Fact]
+    public void A_guest_walks_in_and_out_of_the_shed_past_its_open_door()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var door = game.Find("Doors/ShedDoor").Get<DoorComponent>();
+        var pose = door.Transform;
+        var yard = pose.TransformPoint(new Vector3(0f, 0f, -1.5f));
+        game.Player.WalkTo(yard).LookAt(door.DoorCollider.Bounds.Center).Click();
+        game.WaitUntil(() => door.IsOpened).Wait(0.6f);
+        foreach (var across in (ReadOnlySpan<float>)[0.85f, -0.85f])
+        {
+            var corner = pose.TransformPoint(new Vector3(across, 0f, 0.55f));
+            game.Player.WalkTo(corner);
+            Assert.True(Vector3.Distance(game.Player.Position.Flat, corner.Flat) < 0.35f, $"Short of the corner at {corner:F2}: at {game.Player.Position:F2}.");
+            game.Player.WalkTo(yard);
+            Assert.True(Vector3.Distance(game.Player.Position.Flat, yard.Flat) < 0.35f, $"Short of the yard from {corner:F2}: at {game.Player.Position:F2}.");
+        }
+
+        Assert.True(door.IsOpened, "The door fell shut.");
     }
 
     // The back hall's door always swings into the passage, and the office's back door into the back hall. From the other side, where

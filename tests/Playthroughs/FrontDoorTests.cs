@@ -495,6 +495,29 @@ public sealed class FrontDoorTests
         Assert.Contains("Unlocked: check out", game.Wait(0.3f).Shot("door-unlocked").Screen.Texts);
     }
 
+    // A newcomer who had turned the brass key was caught before the padlock, and came round to the kettle's hint as though nothing had
+    // been done: the key stays in the lock through a catch, and the hints say that only the padlock is left.
+    [Fact]
+    public void After_a_catch_with_the_brass_key_turned_the_hints_say_that_only_the_padlock_is_left()
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").Use("FrontDoorWay/FrontDoor");
+        game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f);
+        Assert.False(game.Knows("PadlockSmashed"));
+
+        game.GetCaught().WaitFor<MainState>(60f).Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First"), 10f);
+        var told = new HashSet<string>();
+        void Watch() => told.Add(game.Screen.Text("Panel/First"));
+        game.Stepped += Watch;
+        game.Wait(10f).Shot("key-turned-after-catch");
+        game.Stepped -= Watch;
+
+        Assert.True(game.Knows("BrassKeyInLock"));
+        Assert.All(told, hint => Assert.Contains("only the padlock", hint));
+    }
+
     // Gone from the house mid-turn, the guest comes back to a door that the key has turned, never to a locked one with the key gone
     // from the pockets.
     [Fact]
@@ -512,6 +535,25 @@ public sealed class FrontDoorTests
         game.Player.WalkTo("FrontDoorWay/FrontDoor").LookAt("FrontDoorWay/FrontDoor");
         Assert.Contains("Unlocked: check out", game.Wait(0.3f).Shot("door-unlocked-after-leaving").Screen.Texts);
     }
+
+    // A newcomer was sent to put the kettle on while she stood at the stove beside it. While she works there the hint says to wait until
+    // she leaves the kitchen, and once she has walked off, to put it on.
+    [Fact]
+    public void While_she_works_at_the_stove_the_kettles_hint_waits_for_her_to_leave_the_kitchen()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
+        game.HideIn("BedroomHide").WaitForWork("Landlady", "Soup").ComeOut().Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First"), 10f).Shot("at-the-stove");
+        Assert.Equal("She is at the stove: wait out of sight till she leaves, then put the kettle on.", game.Screen.Text("Panel/First"));
+        Assert.Equal(["FrontDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+
+        game.WaitUntil(() => !game.Knows("LandladyAtStove"), 240f).Wait(0.5f).Shot("off-the-stove");
+        Assert.False(KeeperNear(game, "Decoys/Kettle", 4f));
+        Assert.Equal("Put the kettle on in the kitchen: the Landlady comes when it whistles.", game.Screen.Text("Panel/First"));
+    }
+
+    private static bool KeeperNear(Playthrough game, string path, float metres) =>
+        Vector3.Distance(game.Keeper("Landlady").Transform.Position.Flat, game.Find(path).Transform.Position.Flat) <= metres;
 
     // She comes to the kettle by the passage or the dining room, so until she has set off the way is by the pantry to the back hall.
     [Fact]

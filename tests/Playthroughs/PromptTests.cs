@@ -44,8 +44,9 @@ public sealed class PromptTests
         Assert.Equal(shut, game.Wait(0.6f).Shot($"lake-gate-open-{language}").Screen.Text("Prompt"));
     }
 
-    // Each plate names the room behind its door, seen from its side, and the prompt there names the same; the terrace is the yard's paved
-    // edge. Both tongues, for the words of each come from their own table.
+    // Each plate names the room behind its door, seen from its side, and the prompt there names the same, as does what the lines call
+    // the door, such as the status line of a keeper who found it open; the terrace is the yard's paved edge. Both tongues, for the words
+    // of each come from their own table.
     [Theory]
     [InlineData("en")]
     [InlineData("es")]
@@ -64,6 +65,8 @@ public sealed class PromptTests
                 var (plate, prompt, room) = (door.PlateFrom(here), door.PromptFrom(here), PlaceNames.Around(behind)?.Key);
                 if (plate is null || prompt is null || plate.Key != (room == "Terrace" ? "Yard" : room) || prompt.Key != $"StaffDoorTo{plate.Key}" || plate.Text == prompt.Text)
                     wrong.Add($"{door.SceneObject.Name} from {PlaceNames.Around(here)?.Key}: the plate says {plate?.Text} and the prompt {prompt?.Text}, of {room}");
+                else if (door.Title?.Text is not { } title || !title.Contains(plate.Text, StringComparison.OrdinalIgnoreCase))
+                    wrong.Add($"{door.SceneObject.Name} is called {door.Title?.Text ?? "nothing"}, which does not name its plate {plate.Text}");
             }
         }
 

@@ -42,6 +42,10 @@ public sealed class DoorComponent : DualStateInteractor
     [Authored]
     public LocalizedString? BackPlate { get; init; }
 
+    /// <summary>What a line of the game calls it, by its plates, as "the kitchen's door to the passage"; a door without plates has none.</summary>
+    [Authored]
+    public LocalizedString? Title { get; init; }
+
     /// <summary>
     /// Which way it swings as it opens, away from whoever opened it: into the room that it faces for one who opened it from the other
     /// side, and out of it for one who opened it from there. Its graph moves the leaf.

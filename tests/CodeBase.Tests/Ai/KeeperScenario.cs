@@ -22,7 +22,7 @@ public sealed class KeeperScenario : PlayerScenario
           Inn: { extends: Inn }
           Doors:
             children:
-              KitchenDoor: { extends: StaffDoor, at: Inn/KitchenDoor }
+              KitchenDoor: { extends: StaffDoor, at: Inn/KitchenDoor, DoorComponent: { title: Hud/KitchenDoor } }
               BackHallDoor: { extends: StaffDoor, at: Inn/BackHallDoor }
               BackDoor: { extends: StaffDoor, at: Inn/BackDoor }
               BedroomDoor: { extends: Door, at: Inn/BedroomDoor }

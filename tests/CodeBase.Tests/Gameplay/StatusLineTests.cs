@@ -1,6 +1,7 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.Hud;
+using CodeBase.Interactive;
 using CodeBase.Messages;
 using CodeBase.NoiseSystem;
 using CodeBase.Player.PlayerComponents;
@@ -209,6 +210,22 @@ public sealed class StatusLineTests
         Assert.Equal((Alarm.Hunting, NpcClue.Seen), (alarm.Read(), alarm.Clue));
     }
 
+    // A staff door that she found open is named by what its plates say, so that the guest knows which one gave them away.
+    [Fact]
+    public void The_line_names_the_staff_door_that_stood_open()
+    {
+        using var inn = new KeeperScenario();
+        var alarm = new KeeperAlarm(inn.Roster);
+        var door = inn.Find<DoorComponent>("Doors");
+        inn.Post(new Vector3(11f, 0f, 8.25f), yaw: 270f);
+        inn.Game.Run(1f);
+
+        door.Open(withTrigger: true);
+        inn.Landlady.RequestState(NpcStateId.Patrol);
+        inn.Game.RunUntil(() => inn.Landlady.Brain!.Clue == NpcClue.StaffDoor && alarm.Read() is Alarm.Searching or Alarm.Hunting, seconds: 10f);
+        Assert.Equal((NpcClue.StaffDoor, "the kitchen door to the passage"), (alarm.Clue, alarm.ClueDoor?.Text));
+    }
+
     // One keeper is named as the game's other lines name her; two or more are "they".
     [Fact]
     public void The_line_tells_a_clue_in_a_few_words_names_a_lone_keeper_and_goes_back_to_its_own_without_either()
@@ -228,6 +245,8 @@ public sealed class StatusLineTests
         Assert.Equal("The Landlady is after you!", hunting.Text);
         hud.SetAlarm(Alarm.Searching, NpcClue.Door, landlady);
         Assert.Equal("The Landlady is on the prowl: a door was heard", searching.Text);
+        hud.SetAlarm(Alarm.Searching, NpcClue.StaffDoor, landlady, new LocalizedString { Table = "Hud", Key = "KitchenDoor" });
+        Assert.Equal("The Landlady is on the prowl: the kitchen door to the passage stood open", searching.Text);
         hud.SetAlarm(Alarm.Searching, keeper: handyman);
         Assert.Equal("The Handyman is on the prowl", searching.Text);
         hud.SetAlarm(Alarm.Hunting);

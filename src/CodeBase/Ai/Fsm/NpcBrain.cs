@@ -95,6 +95,9 @@ public sealed partial class NpcBrain
     /// <summary>What last gave the guest away to it since it was roused; none once it is back at work.</summary>
     public NpcClue Clue { get; private set; }
 
+    /// <summary>What <see cref="Clue"/> came from, as the door that a staff door's clue tells of.</summary>
+    public EngineObject? ClueSource { get; private set; }
+
     /// <summary>The latest transitions, oldest first.</summary>
     public IReadOnlyCollection<NpcStateTransitionRecord> History => _history;
 
@@ -130,7 +133,7 @@ public sealed partial class NpcBrain
 
         _context.Mode = mode;
         if (mode == NpcMode.Friendly)
-            Clue = NpcClue.None;
+            (Clue, ClueSource) = (NpcClue.None, null);
         if (_context.EnableDebugLogs)
             Log.Ai.I($"{_context.Npc.Name} turns {mode}: {reason}");
         OnModeChanged?.Invoke(previous, mode);
@@ -263,7 +266,11 @@ public sealed partial class NpcBrain
         _ => Mode == NpcMode.Friendly ? NpcStateId.Working : NpcStateId.Patrol,
     };
 
-    private void Notice(NpcStimulus stimulus) => Clue = stimulus.Clue ?? Clue;
+    private void Notice(NpcStimulus stimulus)
+    {
+        if (stimulus.Clue is { } clue)
+            (Clue, ClueSource) = (clue, stimulus.Source);
+    }
 
     private void BeginStart(NpcMode mode, string reason)
     {

@@ -167,6 +167,9 @@ public sealed class HudView : UiPanel
     /// <summary>A few words for each clue but none, in the order of <see cref="NpcClue"/>.</summary>
     public IReadOnlyList<LocalizedString> Clues { get; init; } = [];
 
+    /// <summary>The words of a staff door's clue that name the door as `{door}`, for a door that has a name.</summary>
+    public LocalizedString? NamedStaffDoor { get; init; }
+
     /// <summary>The cue of each keeper on the roster, in its order; a level with more keepers than cues gives the last ones none.</summary>
     public required IReadOnlyList<KeeperCue> Cues { get; init; }
 
@@ -248,12 +251,13 @@ public sealed class HudView : UiPanel
 
     /// <param name="clue">What gave the guest away, told on the line of a keeper who looks for them or is after them.</param>
     /// <param name="keeper">The name of the one keeper who does, which the line tells; none for two or more.</param>
-    public void SetAlarm(Alarm alarm, NpcClue clue = NpcClue.None, LocalizedString? keeper = null)
+    /// <param name="door">The name of the staff door that a clue of one tells of, which the line tells in its place.</param>
+    public void SetAlarm(Alarm alarm, NpcClue clue = NpcClue.None, LocalizedString? keeper = null, LocalizedString? door = null)
     {
         if (alarm == Alarm.Searching)
-            TellClue(Searching, clue, keeper, SearchingClue, SearchingBy, SearchingByClue);
+            TellClue(Searching, ClueText(clue, door), keeper, SearchingClue, SearchingBy, SearchingByClue);
         else if (alarm == Alarm.Hunting)
-            TellClue(Hunting, clue, keeper, HuntingClue, HuntingBy, HuntingByClue);
+            TellClue(Hunting, ClueText(clue, door), keeper, HuntingClue, HuntingBy, HuntingByClue);
 
         Busy.SetActive(alarm == Alarm.Busy);
         Asleep.SetActive(alarm == Alarm.Asleep);
@@ -309,15 +313,28 @@ public sealed class HudView : UiPanel
         label.Entry = told;
     }
 
+    // The words of the clue, which name the staff door that it tells of where that has a name.
+    private string? ClueText(NpcClue clue, LocalizedString? door)
+    {
+        if (clue == NpcClue.StaffDoor && door is not null && NamedStaffDoor is { } named)
+        {
+            var name = door.Text;
+            if (named.Arguments?.GetValueOrDefault("door") != name)
+                named.Arguments = new Dictionary<string, string> { ["door"] = name };
+            return named.Text;
+        }
+
+        return clue == NpcClue.None || (int)clue > Clues.Count ? null : Clues[(int)clue - 1].Text;
+    }
+
     // The line's own words, or words that name the keeper, tell the clue, or both.
     private void TellClue(
-        SceneObject line, NpcClue clue, LocalizedString? keeper, LocalizedString withClue, LocalizedString by, LocalizedString byWithClue)
+        SceneObject line, string? clueText, LocalizedString? keeper, LocalizedString withClue, LocalizedString by, LocalizedString byWithClue)
     {
         if (line.Find<Label>() is not { } label)
             return;
 
         _plainLines.TryAdd(line, label.Entry);
-        var clueText = clue == NpcClue.None || (int)clue > Clues.Count ? null : Clues[(int)clue - 1].Text;
         var told = (keeper, clueText) switch
         {
             (null, null) => _plainLines[line],

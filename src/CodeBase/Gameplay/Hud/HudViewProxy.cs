@@ -81,7 +81,8 @@ public sealed class HudViewProxy(
         view.SetLives(captureSystem.LifeCount, difficultyService.SelectedDifficulty.LifeCount);
         _nameOf ??= keeper => messageSystem.SpeakerName(keeper.Name);
         var alarm = isPlaying ? keeperAlarm.Read() : Alarm.None;
-        view.SetAlarm(alarm, keeperAlarm.Clue, alarm is Alarm.Hunting or Alarm.Searching && keeperAlarm.Keeper is { } one ? _nameOf(one) : null);
+        view.SetAlarm(
+            alarm, keeperAlarm.Clue, alarm is Alarm.Hunting or Alarm.Searching && keeperAlarm.Keeper is { } one ? _nameOf(one) : null, keeperAlarm.ClueDoor);
 
         // Registered after the level's update, so a cue shows in the frame in which its keeper turns.
         var camera = isPlaying && Time.Scale > 0f ? Camera.Main : null;

@@ -1,6 +1,8 @@
 using CodeBase.Ai;
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
+using CodeBase.Interactive;
+using Engine.Localization;
 
 namespace CodeBase.Gameplay.Hud;
 
@@ -50,6 +52,9 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
     /// <summary>What gave the guest away to the keeper whom the line speaks for, as last read; none while nobody looks for them.</summary>
     public NpcClue Clue { get; private set; }
+
+    /// <summary>The door that a staff door's clue tells of, by what its plates call it; none for any other clue or a door that has no name.</summary>
+    public LocalizedString? ClueDoor { get; private set; }
 
     /// <summary>
     /// The keeper whom the line speaks for, as last read, for it to name her: the one who is busy at a lure, close by at one or coming
@@ -146,6 +151,7 @@ public sealed class KeeperAlarm(NpcHandler npcHandler)
 
         var isLooking = worst is Alarm.Hunting or Alarm.Searching;
         Clue = isLooking ? clue : NpcClue.None;
+        ClueDoor = Clue == NpcClue.StaffDoor && first?.Brain?.ClueSource is DoorAnomaly { DualStateInteractor: DoorComponent door } ? door.Title : null;
         Keeper = isLooking && !many ? first : null;
         return worst;
     }

@@ -40,16 +40,19 @@ public sealed class LockedCursorRaycaster : Raycaster
     }
 
     // The first thing along the ray within reach, and how far. A trigger that takes no click, such as the zone over a pallet that
-    // counts the loads put down on it, is looked through, as it is not seen: the door or the leaf beyond it is clicked.
+    // counts the loads put down on it, is looked through, as it is not seen: the door or the leaf beyond it is clicked. Past as many
+    // as it looks through one by one, such as a keeper's earshot over a place's bounds, only what is solid is looked for: the last
+    // of them stood in the way of an open door beyond, which then offered nothing.
     private bool FirstAlong(Ray ray, out RayHit hit, out float along)
     {
         along = 0f;
         for (var pass = 0; ; pass++)
         {
-            if (!World.Physics.Raycast(new Ray(ray.PointAt(along), ray.Direction), out hit, MaxDistance - along, LayerMask))
+            var isLast = pass == MostTriggers;
+            if (!World.Physics.Raycast(new Ray(ray.PointAt(along), ray.Direction), out hit, MaxDistance - along, LayerMask, hitTriggers: !isLast))
                 return false;
 
-            if (!hit.Collider.IsTrigger || hit.Collider.FindInParents<IClickReceiver>() is not null || pass == MostTriggers)
+            if (!hit.Collider.IsTrigger || hit.Collider.FindInParents<IClickReceiver>() is not null)
             {
                 along += hit.Distance;
                 return true;
