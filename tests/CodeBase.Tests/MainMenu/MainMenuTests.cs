@@ -194,6 +194,7 @@ public sealed class MainMenuTests
         protected override void Configure(ContainerBuilder builder)
         {
             builder.RegisterInstance<IInterstitialHandler>(this);
+            builder.RegisterComponent(SceneObject.FindInChildren<MenuBackdrop>()!);
             builder.Register<MainMenuController>(Lifetime.Scoped).AsInterfaces();
             builder.RegisterEntryPoint<MainMenuFlow>();
         }
