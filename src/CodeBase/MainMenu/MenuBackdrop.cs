@@ -16,8 +16,8 @@ public sealed class MenuBackdrop : SceneComponent
 
     public required OpacityGroup Veil { get; init; }
 
-    /// <summary>The inn, and the Landlady before it. Without it the plain stays.</summary>
-    public PrefabId? Scenery { get; init; }
+    /// <summary>The inn, and the Landlady before it, read one in a frame, as each holds the screen still while it is read. Without them the plain stays.</summary>
+    public IReadOnlyList<PrefabId> Scenery { get; init; } = [];
 
     /// <summary>In seconds.</summary>
     public float FadeDuration { get; init; } = 0.5f;
@@ -28,22 +28,22 @@ public sealed class MenuBackdrop : SceneComponent
     /// <summary>Loads the scenery in the next frames, and fades the plain once it has been drawn.</summary>
     public async Task BringInAsync(IAssetService assets, CancellationToken token)
     {
-        if (Scenery is null)
-        {
-            _skin.TrySetResult(null);
-            return;
-        }
-
+        MenuSkin? skin = null;
         try
         {
-            var scenery = (await assets.LoadAsync<Template>(Scenery, token)).Instantiate();
-            _skin.TrySetResult(scenery.FindInChildren<MenuSkin>());
+            foreach (var part in Scenery)
+            {
+                var instance = (await assets.LoadAsync<Template>(part, token)).Instantiate();
+                skin ??= instance.FindInChildren<MenuSkin>();
+            }
         }
-        catch
+        finally
         {
-            _skin.TrySetResult(null);
-            throw;
+            _skin.TrySetResult(skin);
         }
+
+        if (Scenery.Count == 0)
+            return;
 
         // Its first frame compiles what it is drawn with, and the fade would stall on it.
         await Wait.NextFrame(token);
