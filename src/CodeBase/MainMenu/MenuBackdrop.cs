@@ -16,7 +16,10 @@ public sealed class MenuBackdrop : SceneComponent
 
     public required OpacityGroup Veil { get; init; }
 
-    /// <summary>The inn, and the Landlady before it, read one in a frame, as each holds the screen still while it is read. Without them the plain stays.</summary>
+    /// <summary>
+    /// The inn, and the Landlady before it, read one in a frame, as each holds the screen still while it is read. Without them the plain
+    /// stays.
+    /// </summary>
     public IReadOnlyList<PrefabId> Scenery { get; init; } = [];
 
     /// <summary>In seconds.</summary>

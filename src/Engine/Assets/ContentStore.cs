@@ -87,7 +87,10 @@ public sealed partial class ContentStore
         var replaced = declarations.Select(declaration => (declaration.Kind, declaration.Id)).ToHashSet();
         return new ContentStore(
             Types,
-            [.. declarations.Concat(Declarations.Where(declaration => !replaced.Contains((declaration.Kind, declaration.Id)))).Select(Entry.Of)],
+            [
+                .. declarations.Concat(Declarations.Where(declaration => !replaced.Contains((declaration.Kind, declaration.Id))))
+                    .Select(Entry.Of),
+            ],
             [.. Files],
             [.. SyntaxMistakes, .. mistakes],
             [.. UnparsedFiles, .. unparsed]);
@@ -168,7 +171,10 @@ public sealed partial class ContentStore
     private static IEnumerable<Entry> Index(string fileName, string text)
     {
         if (SoleHeader(text) is var (kind, id))
-            return [new Entry(kind, id ?? Path.GetFileNameWithoutExtension(fileName), new Lazy<Parsed>(() => Parse(text, fileName)), text.Length)];
+        {
+            var name = id ?? Path.GetFileNameWithoutExtension(fileName);
+            return [new Entry(kind, name, new Lazy<Parsed>(() => Parse(text, fileName)), text.Length)];
+        }
 
         var parsed = Parse(text, fileName);
         return parsed.Mistakes.Count == 0 ? parsed.Declarations.Select(Entry.Of) : [new Entry("", "", new Lazy<Parsed>(parsed), 0)];
