@@ -1,17 +1,25 @@
 using CodeBase.ContentUnlock;
 using CodeBase.Flow.Interfaces;
+using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
+using CodeBase.SceneManagement;
 using CodeBase.Utility.Logging;
 using Engine.Injection;
 
 namespace CodeBase.MainMenu;
 
-/// <summary>Loads and then constructs the menu's services. Leaving the menu meanwhile ends that quietly.</summary>
+/// <summary>
+/// Loads and then constructs the menu's services, and brings the scenery in behind the menu once the overlay has gone. Leaving the menu
+/// meanwhile ends that quietly.
+/// </summary>
 public sealed class MainMenuFlow(
     ILoadingService loadingService,
     IReadOnlyList<ILoadUnit> loadUnits,
     IEnumerable<IConstructed> constructed,
-    IUnlockService unlockService) : IStartable, IDisposable
+    IUnlockService unlockService,
+    LoadingScreen loadingScreen,
+    MenuBackdrop backdrop,
+    IAssetService assetService) : IStartable, IDisposable
 {
     private readonly CancellationTokenSource _destroyCancellationTokenSource = new();
 
@@ -31,5 +39,10 @@ public sealed class MainMenuFlow(
         await loadingService.LoadAllAsync(loadUnits, cancellationToken);
         cancellationToken.ThrowIfCancellationRequested();
         constructed.ConstructAll();
+
+        // Loaded under the overlay, the scenery would stall its fade; the frame that shows the menu whole is drawn first.
+        await Wait.Until(() => !loadingScreen.IsShown, cancellationToken);
+        await Wait.NextFrame(cancellationToken);
+        await backdrop.BringInAsync(assetService, cancellationToken);
     }
 }

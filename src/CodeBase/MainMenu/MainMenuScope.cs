@@ -13,13 +13,13 @@ public sealed class MainMenuScope : Scope
 
     public required CosmeticPreviewRenderer CosmeticPreviewRenderer { get; init; }
 
-    public required MenuSkin MenuSkin { get; init; }
+    public required MenuBackdrop MenuBackdrop { get; init; }
 
     protected override void Configure(ContainerBuilder builder)
     {
         builder.RegisterComponent(CollectibleViewerHelper);
         builder.RegisterComponent(CosmeticPreviewRenderer);
-        builder.RegisterComponent(MenuSkin);
+        builder.RegisterComponent(MenuBackdrop);
         builder.Register<MainMenuController>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<MainMenuStoreCoordinator>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<CosmeticPreviewService>(Lifetime.Scoped).AsInterfaces();

@@ -58,7 +58,8 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
 
     /// <summary>Every declaration and importable file, so that a check can load them all.</summary>
     internal IEnumerable<Source> AllSources(Type kind) =>
-        Store.Declarations.Select(declaration => SourceOf(kind, declaration)).OfType<Source>().Concat(
+        Store.DeclarationsOfKind(declared => Store.Types.Find(kind, declared) is not null)
+            .Select(declaration => SourceOf(kind, declaration)).OfType<Source>().Concat(
             FileSources([.. _importers.Where(importer => kind.IsAssignableFrom(importer.AssetType))]));
 
     // Asked of every file for every list of ids, so it makes nothing for a file that no importer takes.

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Text.RegularExpressions;
 
 namespace Engine.Assets;
 
@@ -9,37 +11,49 @@ public sealed record Declaration(string Kind, string Id, SourceLocation Location
 /// The index of what is in the content folders. It never changes, so any number of worlds may share one. Ids are only ever looked up in
 /// it and never made into paths, so no id can reach outside the folders.
 /// </summary>
-public sealed class ContentStore
+public sealed partial class ContentStore
 {
     public const string ContentFolder = "content";
     public const string BakedFolder = "baked";
 
-    private readonly ILookup<string, Declaration> _declarations;
-    private readonly ILookup<string, ContentFile> _files;
+    // The files that wait take half the processors, as the game goes on loading beside them, and converts meshes and decodes
+    // pictures with the rest.
+    private static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
 
-    private ContentStore(
-        ContentTypes types, Declaration[] declarations, ContentFile[] files, ContentMistake[] mistakes, Unparsed[] unparsed)
+    private readonly Entry[] _entries;
+    private readonly ILookup<string, Entry> _declarations;
+    private readonly ILookup<string, ContentFile> _files;
+    private readonly ContentMistake[] _mistakes;
+    private readonly Unparsed[] _unparsed;
+    private readonly Lazy<Parsed> _all;
+
+    private ContentStore(ContentTypes types, Entry[] entries, ContentFile[] files, ContentMistake[] mistakes, Unparsed[] unparsed)
     {
-        (Types, Declarations, Files, SyntaxMistakes, UnparsedFiles) = (types, declarations, files, mistakes, unparsed);
-        _declarations = declarations.ToLookup(declaration => declaration.Id);
+        (Types, _entries, Files, _mistakes, _unparsed) = (types, entries, files, mistakes, unparsed);
+        _declarations = entries.ToLookup(entry => entry.Id);
         _files = files.ToLookup(file => file.Id);
+        _all = new(() => new Parsed(
+            [.. _entries.SelectMany(entry => entry.Declarations)],
+            [.. _mistakes, .. _entries.SelectMany(entry => entry.Mistakes)],
+            [.. _unparsed, .. _entries.SelectMany(entry => entry.Unparsed)]));
     }
 
     public ContentTypes Types { get; }
 
-    public IReadOnlyList<Declaration> Declarations { get; }
+    /// <summary>All of them, which waits for every file to have been parsed.</summary>
+    public IReadOnlyList<Declaration> Declarations => _all.Value.Declarations;
 
     /// <summary>Hand-made files come before baked ones, and so take their place.</summary>
     public IReadOnlyList<ContentFile> Files { get; }
 
     /// <summary>The files that could not be parsed. What they declare is missing.</summary>
-    public IReadOnlyList<ContentMistake> SyntaxMistakes { get; }
+    public IReadOnlyList<ContentMistake> SyntaxMistakes => _all.Value.Mistakes;
 
     /// <summary>The text of each file that could not be parsed, so that a check can tell which ids it may have held.</summary>
-    internal IReadOnlyList<Unparsed> UnparsedFiles { get; }
+    internal IReadOnlyList<Unparsed> UnparsedFiles => _all.Value.Unparsed;
 
     /// <summary>Nothing was found to read, not even a file that could not be parsed.</summary>
-    public bool IsEmpty => Declarations.Count == 0 && Files.Count == 0 && SyntaxMistakes.Count == 0;
+    public bool IsEmpty => _entries.Length == 0 && Files.Count == 0 && _mistakes.Length == 0;
 
     /// <summary>The nearest folder, from the program's own upwards, that holds a content folder.</summary>
     public static string? FindRoot()
@@ -51,9 +65,16 @@ public sealed class ContentStore
     }
 
     /// <summary>Indexes the content and baked folders under <paramref name="root"/>.</summary>
-    public static ContentStore Open(string root, params Assembly[] assemblies) =>
-        new ContentStore(new ContentTypes(assemblies), [], [], [], []).With(
-            ListFiles(root, ContentFolder).Concat(ListFiles(root, BakedFolder)));
+    /// <remarks>
+    /// A file that holds a single declaration, as most baked ones do, is indexed by its first line and parsed on other threads while the
+    /// game starts: the motion database alone takes longer to parse than everything that the menu needs.
+    /// </remarks>
+    public static ContentStore Open(string root, params Assembly[] assemblies)
+    {
+        var types = Task.Run(() => new ContentTypes(assemblies));
+        var (entries, files) = Index(ListFiles(root, ContentFolder).Concat(ListFiles(root, BakedFolder)));
+        return new ContentStore(types.Result, entries, files, [], []);
+    }
 
     /// <summary>A store of nothing but the given text.</summary>
     public static ContentStore FromText(string yaml, params Assembly[] assemblies) =>
@@ -66,7 +87,10 @@ public sealed class ContentStore
         var replaced = declarations.Select(declaration => (declaration.Kind, declaration.Id)).ToHashSet();
         return new ContentStore(
             Types,
-            [.. declarations, .. Declarations.Where(declaration => !replaced.Contains((declaration.Kind, declaration.Id)))],
+            [
+                .. declarations.Concat(Declarations.Where(declaration => !replaced.Contains((declaration.Kind, declaration.Id))))
+                    .Select(Entry.Of),
+            ],
             [.. Files],
             [.. SyntaxMistakes, .. mistakes],
             [.. UnparsedFiles, .. unparsed]);
@@ -75,12 +99,18 @@ public sealed class ContentStore
     /// <summary>This store with its baked folder read again.</summary>
     public ContentStore WithFreshBake(string root) => new ContentStore(
         Types,
-        [.. Declarations.Where(declaration => !IsBaked(declaration.Location.File))],
+        [.. Declarations.Where(declaration => !IsBaked(declaration.Location.File)).Select(Entry.Of)],
         [.. Files.Where(file => !IsBaked(file.Name))],
         [.. SyntaxMistakes.Where(mistake => !IsBaked(mistake.Location.File))],
         [.. UnparsedFiles.Where(file => !IsBaked(file.Name))]).With(ListFiles(root, BakedFolder));
 
-    public IEnumerable<Declaration> DeclarationsOf(string id) => _declarations[id];
+    /// <summary>Waits only for the file that declares it, if that is still being parsed.</summary>
+    public IEnumerable<Declaration> DeclarationsOf(string id) =>
+        _declarations[id].SelectMany(entry => entry.Declarations).Where(declaration => declaration.Id == id);
+
+    /// <summary>Those whose kind passes, which waits only for the files that declare such a kind.</summary>
+    internal IEnumerable<Declaration> DeclarationsOfKind(Func<string, bool> isKind) =>
+        _entries.Where(entry => isKind(entry.Kind)).SelectMany(entry => entry.Declarations).Where(declaration => isKind(declaration.Kind));
 
     public ContentFile? FindFile(string id, string extension)
     {
@@ -104,16 +134,15 @@ public sealed class ContentStore
             .OrderBy(file => file.Name, StringComparer.Ordinal);
     }
 
-    private static (Declaration[] Declarations, IReadOnlyList<ContentMistake> Mistakes, Unparsed[] Unparsed) Parse(
-        string yaml, string fileName)
+    private static Parsed Parse(string yaml, string fileName)
     {
         try
         {
-            return ([.. Yaml.Parse(yaml, fileName).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], [], []);
+            return new([.. Yaml.Parse(yaml, fileName).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], [], []);
         }
         catch (ContentException exception)
         {
-            return ([], exception.Mistakes, [new Unparsed(fileName, yaml)]);
+            return new([], exception.Mistakes, [new Unparsed(fileName, yaml)]);
         }
 
         Declaration Declare(ScalarNode header, ContentNode body) => header.Text.Split(' ', 2, StringSplitOptions.TrimEntries) switch
@@ -125,15 +154,76 @@ public sealed class ContentStore
 
     private ContentStore With(IEnumerable<ContentFile> files)
     {
-        var isYaml = files.ToLookup(file => file.Extension == ".yaml");
-        var parsed = isYaml[true].AsParallel().AsOrdered().Select(file => Parse(file.ReadText(), file.Name)).ToArray();
-        return new ContentStore(
-            Types,
-            [.. Declarations, .. parsed.SelectMany(result => result.Declarations)],
-            [.. Files, .. isYaml[false]],
-            [.. SyntaxMistakes, .. parsed.SelectMany(result => result.Mistakes)],
-            [.. UnparsedFiles, .. parsed.SelectMany(result => result.Unparsed)]);
+        var (entries, others) = Index(files);
+        return new ContentStore(Types, [.. _entries, .. entries], [.. Files, .. others], _mistakes, _unparsed);
     }
 
+    // A file of one declaration waits to be parsed by other threads, the largest first, so that none is left to be parsed alone at the end.
+    private static (Entry[] Entries, ContentFile[] Others) Index(IEnumerable<ContentFile> files)
+    {
+        var isYaml = files.ToLookup(file => file.Extension == ".yaml");
+        var entries = isYaml[true].AsParallel().AsOrdered().SelectMany(file => Index(file.Name, file.ReadText())).ToArray();
+        var waiting = entries.Where(entry => !entry.IsParsed).OrderByDescending(entry => entry.Size).ToArray();
+        Task.Run(() => Parallel.ForEach(Partitioner.Create(waiting, loadBalance: true), Sharing, entry => entry.Parse()));
+        return (entries, [.. isYaml[false]]);
+    }
+
+    private static IEnumerable<Entry> Index(string fileName, string text)
+    {
+        if (SoleHeader(text) is var (kind, id))
+        {
+            var name = id ?? Path.GetFileNameWithoutExtension(fileName);
+            return [new Entry(kind, name, new Lazy<Parsed>(() => Parse(text, fileName)), text.Length)];
+        }
+
+        var parsed = Parse(text, fileName);
+        return parsed.Mistakes.Count == 0 ? parsed.Declarations.Select(Entry.Of) : [new Entry("", "", new Lazy<Parsed>(parsed), 0)];
+    }
+
+    // The first line of a file whose only line at the margin is "Kind Id:" or "Kind:", and which so holds one declaration.
+    private static (string Kind, string? Id)? SoleHeader(string text)
+    {
+        (string, string?)? header = null;
+        foreach (var line in text.AsSpan().EnumerateLines())
+        {
+            if (line.IsEmpty || line[0] is ' ' or '#')
+                continue;
+            if (header is not null || SoleHeaderLine().Match(line.ToString()) is not { Success: true } match)
+                return null;
+            header = (match.Groups[1].Value, match.Groups[2].Success ? match.Groups[2].Value : null);
+        }
+
+        return header;
+    }
+
+    [GeneratedRegex(@"^([A-Za-z][\w.]*)(?: ([A-Za-z0-9_][\w.\-]*))?:(?: |$)")]
+    private static partial Regex SoleHeaderLine();
+
     internal sealed record Unparsed(string Name, string Text);
+
+    private sealed record Parsed(Declaration[] Declarations, IReadOnlyList<ContentMistake> Mistakes, Unparsed[] Unparsed);
+
+    /// <summary>A declaration, or a file of one that may not have been parsed yet; a file with a mistake has no kind or id.</summary>
+    private sealed class Entry(string kind, string id, Lazy<Parsed> parsed, int size)
+    {
+        public string Kind => kind;
+
+        public string Id => id;
+
+        public bool IsParsed => parsed.IsValueCreated;
+
+        /// <summary>Of its text, while it waits to be parsed.</summary>
+        public int Size => size;
+
+        public Declaration[] Declarations => parsed.Value.Declarations;
+
+        public IReadOnlyList<ContentMistake> Mistakes => parsed.Value.Mistakes;
+
+        public Unparsed[] Unparsed => parsed.Value.Unparsed;
+
+        public static Entry Of(Declaration declaration) =>
+            new(declaration.Kind, declaration.Id, new Lazy<Parsed>(new Parsed([declaration], [], [])), 0);
+
+        public void Parse() => _ = parsed.Value;
+    }
 }

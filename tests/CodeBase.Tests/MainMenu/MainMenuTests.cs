@@ -1,11 +1,13 @@
 using CodeBase.Ad;
 using CodeBase.MainMenu;
+using CodeBase.MainMenu.Store;
 using CodeBase.Progress;
 using CodeBase.SceneManagement;
 using CodeBase.Settings;
 using CodeBase.Settings.Audio;
 using CodeBase.Settings.UI;
 using Engine.Injection;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -45,6 +47,39 @@ public sealed class MainMenuTests
         game.Run(2f);
 
         Assert.Equal(("TestCore", false), (game.World.Scenes.Active.Name, session.HasActiveSession));
+    }
+
+    // The scenery is read in a frame after the menu has been drawn, and the host passes on what was pressed during it.
+    [Fact]
+    public void Clicks_given_while_the_scenery_loads_are_kept_and_it_is_read_once()
+    {
+        // The shipped menu, with its scenery.
+        using var game = new TestWorld(OneLevel.Replace(
+            "Scene MainMenu: { Scope: { extends: MenuStage, MainMenuScope: { extends: MenuStageParts } } }", "")).Boot();
+        var (input, session) = (game.World.Get<InputSystem>(), game.Root.Resolve<ILevelSessionService>());
+        Assert.Null(game.World.Scenes.Find<MenuSkin>());
+
+        var play = game.Shown<UiRect>("Play")[0].ScreenArea.Center;
+        var isClicked = false;
+        game.World.On(FramePhase.Drawing, () =>
+        {
+            if (!isClicked && game.World.Scenes.Find<MenuSkin>() is not null)
+            {
+                isClicked = true;
+                input.MoveMouse(play);
+                input.Tap(MouseLeft);
+            }
+        });
+        game.RunUntil(() => isClicked);
+        game.Run(0.05f);
+        Assert.NotEmpty(game.Shown<Button>("CheckIn"));
+        Assert.Single(game.World.Scenes.FindAll<MenuSkin>(includeInactive: true));
+
+        // Still under the fading plain.
+        game.Click("CheckIn");
+        game.RunUntil(() => session.HasActiveSession);
+        game.RunUntil(() => game.World.Scenes.Active.Name == "TestCore");
+        Assert.Empty(game.World.Scenes.FindAll<MenuSkin>(includeInactive: true));
     }
 
     [Theory]
@@ -210,6 +245,7 @@ public sealed class MainMenuTests
         protected override void Configure(ContainerBuilder builder)
         {
             builder.RegisterInstance<IInterstitialHandler>(this);
+            builder.RegisterComponent(SceneObject.FindInChildren<MenuBackdrop>()!);
             builder.Register<MainMenuController>(Lifetime.Scoped).AsInterfaces();
             builder.RegisterEntryPoint<MainMenuFlow>();
         }

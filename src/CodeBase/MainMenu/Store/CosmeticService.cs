@@ -14,7 +14,7 @@ public sealed class CosmeticService(
     IUnlockService unlockService,
     IRewardedAdHandler rewardedAdHandler,
     IAssetService assetService,
-    MenuSkin menuSkin) : ICosmeticService
+    MenuBackdrop backdrop) : ICosmeticService
 {
     public IReadOnlyList<CosmeticItem> Items => catalog.Items;
 
@@ -69,8 +69,12 @@ public sealed class CosmeticService(
         return new CosmeticState(false, false, action, unlock.Remaining, unlock.Total, unlock.UnlockDescription);
     }
 
-    private async Task ApplyMenuSkin(CosmeticItem item, CancellationToken token) =>
-        await menuSkin.ApplyVariant(await assetService.InstantiateAsync<SkinVariant>(item.Template, null, token), token);
+    // The Landlady comes with the scenery behind the menu, which may still be on its way.
+    private async Task ApplyMenuSkin(CosmeticItem item, CancellationToken token)
+    {
+        if (await backdrop.Skin(token) is { } menuSkin)
+            await menuSkin.ApplyVariant(await assetService.InstantiateAsync<SkinVariant>(item.Template, null, token), token);
+    }
 
     private async Task<bool> WatchRewardAdAsync(CosmeticId id, CancellationToken token)
     {
