@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine.Assets;
@@ -105,11 +106,11 @@ public sealed class ContentStore
     }
 
     private static (Declaration[] Declarations, IReadOnlyList<ContentMistake> Mistakes, Unparsed[] Unparsed) Parse(
-        string yaml, string fileName)
+        string yaml, string fileName, ConcurrentDictionary<string, string>? texts = null)
     {
         try
         {
-            return ([.. Yaml.Parse(yaml, fileName).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], [], []);
+            return ([.. Yaml.Parse(yaml, fileName, texts).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], [], []);
         }
         catch (ContentException exception)
         {
@@ -126,7 +127,8 @@ public sealed class ContentStore
     private ContentStore With(IEnumerable<ContentFile> files)
     {
         var isYaml = files.ToLookup(file => file.Extension == ".yaml");
-        var parsed = isYaml[true].AsParallel().AsOrdered().Select(file => Parse(file.ReadText(), file.Name)).ToArray();
+        var texts = new ConcurrentDictionary<string, string>(StringComparer.Ordinal);
+        var parsed = isYaml[true].AsParallel().AsOrdered().Select(file => Parse(file.ReadText(), file.Name, texts)).ToArray();
         return new ContentStore(
             Types,
             [.. Declarations, .. parsed.SelectMany(result => result.Declarations)],
