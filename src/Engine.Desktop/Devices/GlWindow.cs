@@ -22,6 +22,7 @@ internal sealed unsafe class GlWindow : IDisposable
     /// <exception cref="HostException">There is no display, or no OpenGL 3.3.</exception>
     public GlWindow(string title, int width, int height, SDL_WindowFlags flags)
     {
+        FreeMemory.HandBackLargeBlocks();
         _ = HeldLibraries.Value;
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostException($"No display could be opened ({SDL_GetError()}).");

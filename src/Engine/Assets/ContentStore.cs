@@ -134,11 +134,11 @@ public sealed partial class ContentStore
             .OrderBy(file => file.Name, StringComparer.Ordinal);
     }
 
-    private static Parsed Parse(string yaml, string fileName)
+    private static Parsed Parse(string yaml, string fileName, ConcurrentDictionary<string, string>? texts = null)
     {
         try
         {
-            return new([.. Yaml.Parse(yaml, fileName).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], [], []);
+            return new([.. Yaml.Parse(yaml, fileName, texts).AsMap().Entries.Select(entry => Declare(entry.Key, entry.Value))], [], []);
         }
         catch (ContentException exception)
         {
@@ -162,21 +162,22 @@ public sealed partial class ContentStore
     private static (Entry[] Entries, ContentFile[] Others) Index(IEnumerable<ContentFile> files)
     {
         var isYaml = files.ToLookup(file => file.Extension == ".yaml");
-        var entries = isYaml[true].AsParallel().AsOrdered().SelectMany(file => Index(file.Name, file.ReadText())).ToArray();
+        var texts = new ConcurrentDictionary<string, string>(StringComparer.Ordinal);
+        var entries = isYaml[true].AsParallel().AsOrdered().SelectMany(file => Index(file.Name, file.ReadText(), texts)).ToArray();
         var waiting = entries.Where(entry => !entry.IsParsed).OrderByDescending(entry => entry.Size).ToArray();
         Task.Run(() => Parallel.ForEach(Partitioner.Create(waiting, loadBalance: true), Sharing, entry => entry.Parse()));
         return (entries, [.. isYaml[false]]);
     }
 
-    private static IEnumerable<Entry> Index(string fileName, string text)
+    private static IEnumerable<Entry> Index(string fileName, string text, ConcurrentDictionary<string, string> texts)
     {
         if (SoleHeader(text) is var (kind, id))
         {
             var name = id ?? Path.GetFileNameWithoutExtension(fileName);
-            return [new Entry(kind, name, new Lazy<Parsed>(() => Parse(text, fileName)), text.Length)];
+            return [new Entry(kind, name, new Lazy<Parsed>(() => Parse(text, fileName, texts)), text.Length)];
         }
 
-        var parsed = Parse(text, fileName);
+        var parsed = Parse(text, fileName, texts);
         return parsed.Mistakes.Count == 0 ? parsed.Declarations.Select(Entry.Of) : [new Entry("", "", new Lazy<Parsed>(parsed), 0)];
     }
 

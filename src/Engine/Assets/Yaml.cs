@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 
@@ -18,17 +19,23 @@ public sealed class Yaml
     private readonly Dictionary<AnchorName, (ContentNode Node, int Size)> _anchors = [];
     private readonly Parser _parser;
     private readonly string _file;
+    private readonly ConcurrentDictionary<string, string>? _texts;
     private int _read;
     private int _repeated;
 
-    private Yaml(string text, string file) => (_parser, _file) = (new Parser(new StringReader(text)), file);
+    private Yaml(string text, string file, ConcurrentDictionary<string, string>? texts) =>
+        (_parser, _file, _texts) = (new Parser(new StringReader(text)), file, texts);
 
-    public static ContentNode Parse(string text, string file)
+    /// <param name="texts">
+    /// Shared by the files that are read together, so that a key or value written in many places, as most are, is held once: the
+    /// parsed content is kept for as long as the program runs.
+    /// </param>
+    public static ContentNode Parse(string text, string file, ConcurrentDictionary<string, string>? texts = null)
     {
         if (text.IndexOfAny(ControlCharacters) is >= 0 and var index)
             throw new ContentException(LocateIndex(text, index, file), $"This is not text: it holds the control U+{(int)text[index]:X4}.");
 
-        var yaml = new Yaml(text, file);
+        var yaml = new Yaml(text, file, texts);
         try
         {
             return yaml.ReadDocument();
@@ -77,7 +84,7 @@ public sealed class Yaml
 
         ContentNode node = start switch
         {
-            Scalar scalar => new ScalarNode(location, scalar.Value, scalar.Style != ScalarStyle.Plain),
+            Scalar scalar => new ScalarNode(location, _texts?.GetOrAdd(scalar.Value, scalar.Value) ?? scalar.Value, scalar.Style != ScalarStyle.Plain),
             SequenceStart => new ListNode(location, ReadItems(depth + 1)),
             _ => new MapNode(location, ReadEntries(depth + 1)),
         };
@@ -86,15 +93,16 @@ public sealed class Yaml
         return node;
     }
 
-    private List<ContentNode> ReadItems(int depth)
+    // Arrays, not the lists that they are gathered in, which would keep the room that they grew into.
+    private ContentNode[] ReadItems(int depth)
     {
         List<ContentNode> items = [];
         while (!_parser.TryConsume<SequenceEnd>(out _))
             items.Add(ReadNode(depth));
-        return items;
+        return [.. items];
     }
 
-    private List<(ScalarNode, ContentNode)> ReadEntries(int depth)
+    private (ScalarNode, ContentNode)[] ReadEntries(int depth)
     {
         List<(ScalarNode, ContentNode)> entries = [];
         HashSet<string> seen = [];
@@ -108,7 +116,7 @@ public sealed class Yaml
             entries.Add(((ScalarNode)key, ReadNode(depth)));
         }
 
-        return entries;
+        return [.. entries];
     }
 
     private static SourceLocation LocateIndex(string text, int index, string file)

@@ -3,14 +3,10 @@ using Engine.Assets;
 
 namespace Engine.Audio;
 
-/// <summary>A sound of 16-bit samples, mono or stereo. A long one, such as music or speech, is read from its file as it plays.</summary>
+/// <summary>A sound of 16-bit samples, mono or stereo. One from a file is read from it as it plays.</summary>
 public sealed class AudioClip : Asset
 {
     private const int HeaderSize = 44;
-
-    // Beyond this a file is not read whole: music and the longer spoken lines, held whole, came to ten megabytes for the second or
-    // so of each that is being heard. What is shorter is often played many times at once, as steps and clinks are.
-    private const float LongestHeld = 3f;
 
     // Enough for the format and any chunks before the samples.
     private const int HeaderReach = 4096;
@@ -47,7 +43,11 @@ public sealed class AudioClip : Asset
         return new AudioClip([.. MemoryMarshal.Cast<byte, short>(wav.Slice(offset, size))], channels, sampleRate);
     }
 
-    /// <summary>Reads a short sound whole. A long one keeps only its place in the file, which must stay where it is.</summary>
+    /// <summary>
+    /// Keeps only the sound's place in the file, which must stay where it is. Held whole, the music and lines came to ten megabytes
+    /// for the second or so of each that is being heard, and the short sounds that a level loads, steps, clinks and keepers' words, to
+    /// as much again, for the few that are sounding at any time.
+    /// </summary>
     public static AudioClip FromWavFile(string path)
     {
         using (var handle = File.OpenHandle(path))
@@ -55,23 +55,11 @@ public sealed class AudioClip : Asset
             var length = RandomAccess.GetLength(handle);
             Span<byte> header = stackalloc byte[(int)Math.Min(length, HeaderReach)];
             header = header[..RandomAccess.Read(handle, header, 0)];
-
-            // A file whose samples start further in, behind notes of its own, is read whole, as is one whose header is broken.
             if (TryReadHeader(header, length) is var (channels, sampleRate, offset, size))
-            {
-                if (size / (sizeof(short) * channels) > LongestHeld * sampleRate)
-                    return new AudioClip(path, offset, size / sizeof(short), channels, sampleRate);
-
-                // Straight into the samples: a keeper's line is read as it is first said, in the middle of a chase.
-                var samples = new short[size / sizeof(short)];
-                var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-                for (int read; bytes.Length > 0 && (read = RandomAccess.Read(handle, bytes, offset)) > 0; offset += read)
-                    bytes = bytes[read..];
-                if (bytes.IsEmpty)
-                    return new AudioClip(samples, channels, sampleRate);
-            }
+                return new AudioClip(path, offset, size / sizeof(short), channels, sampleRate);
         }
 
+        // A file whose samples start further in, behind notes of its own, is read whole, as is one whose header is broken.
         return FromWav(File.ReadAllBytes(path));
     }
 

@@ -13,7 +13,7 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
     // How long the device is given to finish what the world's clock says is over.
     private const float GraceSeconds = 1f;
 
-    // What is read at a time of a clip that is streamed from its file: about a second.
+    // What is read at a time of a clip that is streamed from its file: about a second, or the whole of a shorter one.
     private const int WindowFrames = 1 << 15;
 
     private double _cursor = Math.Max(start, 0f) * clip.SampleRate;
@@ -131,7 +131,7 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
     {
         if (frame < _recentStart || frame >= _recentStart + _recentFrames)
         {
-            _recentWindow ??= new short[WindowFrames * 2];
+            _recentWindow = Fitted(_recentWindow);
 
             // From a little before, as the stretch asked for ends here and the next one begins a little later.
             _recentStart = Math.Max(frame - 4096, 0);
@@ -146,12 +146,19 @@ internal sealed class Voice(AudioClip clip, AudioSource source, float volume, bo
     {
         if (frame < _windowStart || frame >= _windowStart + _windowFrames)
         {
-            _window ??= new short[WindowFrames * 2];
+            _window = Fitted(_window);
             _windowStart = frame;
             _windowFrames = clip.Read(frame, _window);
         }
 
         return _window;
+    }
+
+    // A step or a clink is played by many voices at once, so a voice holds no more than its clip.
+    private short[] Fitted(short[]? window)
+    {
+        var length = Math.Min(WindowFrames * 2, clip.FrameCount * clip.Channels);
+        return window?.Length >= length ? window : new short[Math.Max(length, window?.Length ?? 0)];
     }
 
     /// <summary>The left and right gains that distance and direction give.</summary>

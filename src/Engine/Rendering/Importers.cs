@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 
 internal sealed class TextureImporter() : AssetImporter<Texture>(".png")
 {
-    public override Texture Import(ContentFile file, AssetLibrary assets) => file.Shared(() => Texture.FromPng(file.ReadBytes()));
+    public override Texture Import(ContentFile file, AssetLibrary assets) => file.Shared(() => Texture.FromPngFile(file.Path));
 }
 
 internal sealed class SpriteImporter() : AssetImporter<Sprite>(".png")

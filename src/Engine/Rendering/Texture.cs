@@ -22,7 +22,8 @@ public enum TextureFilter
 /// <summary>A picture. Its rows run from the bottom up.</summary>
 public class Texture : Asset
 {
-    private readonly byte[]? _file;
+    // Gives the picture's file: the bytes that were read, or for a picture of its own on disk, that file read again.
+    private readonly Func<byte[]>? _file;
     private byte[]? _pixels;
     private Task<DecodedPixels>? _decoding;
     private bool _isOnCard;
@@ -36,7 +37,7 @@ public class Texture : Asset
         ArgumentOutOfRangeException.ThrowIfNotEqual(pixels?.Length ?? ByteCount, ByteCount, nameof(pixels));
     }
 
-    private Texture(ImageInfo header, byte[] file) => (Width, Height, _file) = (header.Width, header.Height, file);
+    private Texture(ImageInfo header, Func<byte[]> file) => (Width, Height, _file) = (header.Width, header.Height, file);
 
     public int Width { get; }
 
@@ -61,7 +62,7 @@ public class Texture : Asset
             var made = (Interlocked.Exchange(ref _decoding, null), _file) switch
             {
                 ({ } decoding, _) => decoding.GetAwaiter().GetResult().ToArray(),
-                (null, { } file) => Decode(file),
+                (null, { } file) => Decode(file()),
                 _ => new byte[ByteCount],
             };
             return Interlocked.CompareExchange(ref _pixels, made, null) ?? made;
@@ -77,13 +78,14 @@ public class Texture : Asset
 
     /// <summary>The pixels are decoded when first needed: many pictures are loaded with a screen and never shown.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
-    public static Texture FromPng(byte[] file)
-    {
-        var isCutShort = file is [_, (byte)'P', (byte)'N', (byte)'G', ..] && file.AsSpan().LastIndexOf("IEND"u8) < 0;
-        return !isCutShort && ImageInfo.FromStream(new MemoryStream(file)) is { Width: > 0, Height: > 0 } header
-            ? new Texture(header, file)
-            : throw new InvalidDataException("This is not a readable image: its header is broken, or it is cut short.");
-    }
+    public static Texture FromPng(byte[] file) => new(ReadHeader(file), () => file);
+
+    /// <summary>
+    /// Like <see cref="FromPng"/>, but keeps no bytes: the file is read again when its pixels are wanted, which for most pictures is
+    /// once, as the graphics card is given them. The file must stay where it is.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is not a whole picture.</exception>
+    public static Texture FromPngFile(string path) => new(ReadHeader(File.ReadAllBytes(path)), () => File.ReadAllBytes(path));
 
     public byte[] ToPng()
     {
@@ -122,7 +124,7 @@ public class Texture : Asset
     public void DecodeAhead()
     {
         if (_file is { } file && !Volatile.Read(ref _isOnCard) && !HoldsPixels)
-            Interlocked.CompareExchange(ref _decoding, Task.Run(() => DecodedPixels.Of(file)), null);
+            Interlocked.CompareExchange(ref _decoding, Task.Run(() => DecodedPixels.Of(file())), null);
     }
 
     /// <summary>
@@ -137,7 +139,7 @@ public class Texture : Asset
             return;
         }
 
-        using var decoded = Interlocked.Exchange(ref _decoding, null)?.GetAwaiter().GetResult() ?? DecodedPixels.Of(file);
+        using var decoded = Interlocked.Exchange(ref _decoding, null)?.GetAwaiter().GetResult() ?? DecodedPixels.Of(file());
         use(decoded.Span);
     }
 
@@ -152,6 +154,14 @@ public class Texture : Asset
 
         Volatile.Write(ref _isOnCard, true);
         Volatile.Write(ref _pixels, null);
+    }
+
+    private static ImageInfo ReadHeader(byte[] file)
+    {
+        var isCutShort = file is [_, (byte)'P', (byte)'N', (byte)'G', ..] && file.AsSpan().LastIndexOf("IEND"u8) < 0;
+        return !isCutShort && ImageInfo.FromStream(new MemoryStream(file)) is { Width: > 0, Height: > 0 } header
+            ? header
+            : throw new InvalidDataException("This is not a readable image: its header is broken, or it is cut short.");
     }
 
     private static byte[] Decode(byte[] file)

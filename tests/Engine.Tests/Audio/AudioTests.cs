@@ -92,7 +92,7 @@ public sealed class AudioTests : IDisposable
         Assert.Throws<InvalidDataException>(() => AudioClip.FromWav(_clip.ToWav().AsSpan(..^100)));
 
     [Fact]
-    public void A_long_clip_is_read_from_its_file_as_it_plays_and_sounds_the_same_across_reads_and_its_loop()
+    public void A_clip_is_read_from_its_file_as_it_plays_and_sounds_the_same_across_reads_and_its_loop()
     {
         // Twelve seconds in which no two neighbours are alike, so that a frame read from the wrong place is heard.
         var samples = Enumerable.Range(0, 12 * AudioSystem.SampleRate).Select(i => (short)(i * 7 % 20000)).ToArray();
@@ -111,7 +111,7 @@ public sealed class AudioTests : IDisposable
             _world.Audio.Mix(output);
 
             Assert.True(clip.IsStreamed);
-            Assert.False(AudioClip.FromWavFile(shortPath).IsStreamed);
+            Assert.True(AudioClip.FromWavFile(shortPath).IsStreamed);
             Assert.Equal(_clip.ToWav(), AudioClip.FromWavFile(shortPath).ToWav());
             Assert.Equal(wav, clip.ToWav());
             Assert.Equal(Enumerable.Range(0, output.Length / 2).Select(i => samples[i % samples.Length] / 32768f), output.Where((_, i) => i % 2 == 0));

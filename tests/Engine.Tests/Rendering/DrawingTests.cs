@@ -293,23 +293,38 @@ public sealed class DrawingTests : IDisposable
     public void A_picture_from_a_file_lets_go_of_its_pixels_once_drawn_unless_it_was_changed()
     {
         var file = new Texture(1, 1, [0, 255, 0, 255]).ToPng();
-        var (kept, changed) = (Texture.FromPng(file), Texture.FromPng(file));
-        changed.SetPixel(0, 0, Red);
-        kept.DecodeAhead();
-        var (before, edited) = (kept.Pixels, changed.Pixels);
-        Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = kept, PixelsPerUnit = 1f } });
-        Place(new(1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = changed, PixelsPerUnit = 1f } });
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, file);
+            var (kept, changed, onDisk) = (Texture.FromPng(file), Texture.FromPng(file), Texture.FromPngFile(path));
+            changed.SetPixel(0, 0, Red);
+            kept.DecodeAhead();
+            var (before, edited) = (kept.Pixels, changed.Pixels);
+            Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = kept, PixelsPerUnit = 1f } });
+            Place(new(1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = changed, PixelsPerUnit = 1f } });
+            Place(new(0f, -1f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = onDisk, PixelsPerUnit = 1f } });
 
-        var picture = _host.Capture();
+            var picture = _host.Capture();
 
-        Assert.False(kept.HoldsPixels);
-        kept.DecodeAhead();
-        Assert.False(kept.HoldsPixels);
-        Assert.NotSame(before, kept.Pixels);
-        Assert.Equal(before, kept.Pixels);
-        Assert.Same(edited, changed.Pixels);
-        AssertNear(Green, At(picture, new(-1f, 0f, 8f)));
-        AssertNear(Red, At(picture, new(1f, 0f, 8f)));
+            Assert.False(kept.HoldsPixels);
+            kept.DecodeAhead();
+            Assert.False(kept.HoldsPixels);
+            Assert.NotSame(before, kept.Pixels);
+            Assert.Equal(before, kept.Pixels);
+            Assert.Same(edited, changed.Pixels);
+            AssertNear(Green, At(picture, new(-1f, 0f, 8f)));
+            AssertNear(Red, At(picture, new(1f, 0f, 8f)));
+
+            // One with a file of its own keeps none of its bytes, and reads them again when asked.
+            AssertNear(Green, At(picture, new(0f, -1f, 8f)));
+            Assert.False(onDisk.HoldsPixels);
+            Assert.Equal(before, onDisk.Pixels);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
