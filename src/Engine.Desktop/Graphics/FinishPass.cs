@@ -5,7 +5,8 @@ namespace Engine.Desktop.Graphics;
 /// <summary>The buffer that the world is drawn into above low quality, and the way from it to the screen.</summary>
 /// <remarks>
 /// Edges are smoothed by a filter, not by drawing several samples to a pixel: a software driver shades every sample, which made a
-/// frame at high quality three times as slow, and most of the time that a view took.
+/// frame at high quality three times as slow. High quality follows each edge to its ends, which shades a long edge nearly as four
+/// samples would; medium only blurs along it.
 /// </remarks>
 internal sealed class FinishPass : IDisposable
 {
@@ -44,7 +45,7 @@ internal sealed class FinishPass : IDisposable
             }
 
             _gpu.Textures.Bind(TextureSlot.Glow, _glow[0].Texture);
-            features |= ShaderFeatures.Glow;
+            features = ShaderFeatures.TracedEdges | ShaderFeatures.Glow;
         }
 
         Filter("Finish", Target, screen, Target.Texel, features);
