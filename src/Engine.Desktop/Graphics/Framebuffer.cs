@@ -37,6 +37,10 @@ internal sealed unsafe class Framebuffer : IDisposable
         var buffer = Create(gl, size, size);
         buffer.AttachTexture(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent16, PixelFormat.DepthComponent);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+
+        // Each of the four looks that a surface takes at the map compares one texel, not four filtered: the looks lie round a circle,
+        // so an edge still shades in steps too fine to see, and a shadow costs a surface half as much without a graphics card.
+        TextureStore.SetSampling(gl, GLEnum.Nearest, GLEnum.Nearest, GLEnum.ClampToEdge);
         gl.DrawBuffer(DrawBufferMode.None);
         gl.ReadBuffer(ReadBufferMode.None);
         return buffer;
