@@ -2,23 +2,24 @@ using Engine.Rendering;
 
 namespace Engine.Desktop.Graphics;
 
-/// <summary>The buffers that the world is drawn into above low quality, and the way from them to the screen.</summary>
+/// <summary>The buffer that the world is drawn into above low quality, and the way from it to the screen.</summary>
+/// <remarks>
+/// Edges are smoothed by a filter, not by drawing several samples to a pixel: a software driver shades every sample, which made a
+/// frame at high quality three times as slow. High quality follows each edge to its ends, which shades a long edge nearly as four
+/// samples would; medium only blurs along it.
+/// </remarks>
 internal sealed class FinishPass : IDisposable
 {
     private readonly Gpu _gpu;
     private readonly QualityLevel _quality;
-    private readonly Framebuffer _picture;
     private readonly Framebuffer[] _glow = [];
 
     public FinishPass(Gpu gpu, int width, int height, QualityLevel quality)
     {
         (_gpu, _quality) = (gpu, quality);
-        Target = _picture = Framebuffer.WithColor(gpu.Gl, width, height, depth: quality < QualityLevel.High);
-        if (quality < QualityLevel.High)
-            return;
-
-        Target = Framebuffer.WithColor(gpu.Gl, width, height, depth: true, samples: 4);
-        _glow = [Quarter(), Quarter()];
+        Target = Framebuffer.WithColor(gpu.Gl, width, height, depth: true);
+        if (quality == QualityLevel.High)
+            _glow = [Quarter(), Quarter()];
 
         Framebuffer Quarter() => Framebuffer.WithColor(gpu.Gl, Math.Max(width / 4, 1), Math.Max(height / 4, 1), depth: false);
     }
@@ -32,28 +33,27 @@ internal sealed class FinishPass : IDisposable
     public void DrawTo(Framebuffer screen)
     {
         _gpu.SetState(testsDepth: false, writesDepth: false, blends: false);
-        if (_quality < QualityLevel.High)
+        var features = ShaderFeatures.SmoothEdges;
+        if (_glow.Length > 0)
         {
-            Filter("Finish", _picture, screen, _picture.Texel, ShaderFeatures.SmoothEdges);
-            return;
+            Filter("GlowGather", Target, _glow[0], Target.Texel);
+            foreach (var stride in (ReadOnlySpan<float>)[1f, 3f])
+            {
+                var step = stride * screen.Height / 720f * _glow[0].Texel;
+                Filter("GlowBlur", _glow[0], _glow[1], step with { Y = 0f });
+                Filter("GlowBlur", _glow[1], _glow[0], step with { X = 0f });
+            }
+
+            _gpu.Textures.Bind(TextureSlot.Glow, _glow[0].Texture);
+            features = ShaderFeatures.TracedEdges | ShaderFeatures.Glow;
         }
 
-        Target.CopyTo(_picture);
-        Filter("GlowGather", _picture, _glow[0], _picture.Texel);
-        foreach (var stride in (ReadOnlySpan<float>)[1f, 3f])
-        {
-            var step = stride * screen.Height / 720f * _glow[0].Texel;
-            Filter("GlowBlur", _glow[0], _glow[1], step with { Y = 0f });
-            Filter("GlowBlur", _glow[1], _glow[0], step with { X = 0f });
-        }
-
-        _gpu.Textures.Bind(TextureSlot.Glow, _glow[0].Texture);
-        Filter("Finish", _picture, screen, _picture.Texel, ShaderFeatures.Glow);
+        Filter("Finish", Target, screen, Target.Texel, features);
     }
 
     public void Dispose()
     {
-        foreach (var buffer in _glow.Append(_picture).Append(Target).Distinct())
+        foreach (var buffer in _glow.Append(Target))
             buffer.Dispose();
     }
 

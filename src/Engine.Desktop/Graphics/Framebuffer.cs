@@ -15,23 +15,19 @@ internal sealed unsafe class Framebuffer : IDisposable
 
     public int Height { get; }
 
-    /// <summary>What was drawn, for sampling; 0 for the window and for a multisampled buffer.</summary>
+    /// <summary>What was drawn, for sampling; 0 for the window.</summary>
     public uint Texture { get; private set; }
 
     public Vector2 Texel => new(1f / Width, 1f / Height);
 
     public static Framebuffer OfWindow(GL gl, int width, int height) => new(gl, 0, width, height);
 
-    public static Framebuffer WithColor(GL gl, int width, int height, bool depth, int samples = 0)
+    public static Framebuffer WithColor(GL gl, int width, int height, bool depth)
     {
         var buffer = Create(gl, width, height);
-        samples = Math.Min(samples, gl.GetInteger(GLEnum.MaxSamples));
-        if (samples > 0)
-            buffer.AttachStorage(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, samples);
-        else
-            buffer.AttachTexture(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, PixelFormat.Rgba);
+        buffer.AttachTexture(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, PixelFormat.Rgba);
         if (depth)
-            buffer.AttachStorage(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, samples);
+            buffer.AttachStorage(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8);
         return buffer;
     }
 
@@ -41,6 +37,10 @@ internal sealed unsafe class Framebuffer : IDisposable
         var buffer = Create(gl, size, size);
         buffer.AttachTexture(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent16, PixelFormat.DepthComponent);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+
+        // Each of the four looks that a surface takes at the map compares one texel, not four filtered: the looks lie round a circle,
+        // so an edge still shades in steps too fine to see, and a shadow costs a surface half as much without a graphics card.
+        TextureStore.SetSampling(gl, GLEnum.Nearest, GLEnum.Nearest, GLEnum.ClampToEdge);
         gl.DrawBuffer(DrawBufferMode.None);
         gl.ReadBuffer(ReadBufferMode.None);
         return buffer;
@@ -50,13 +50,6 @@ internal sealed unsafe class Framebuffer : IDisposable
     {
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _handle);
         _gl.Viewport(0, 0, (uint)Width, (uint)Height);
-    }
-
-    public void CopyTo(Framebuffer target)
-    {
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _handle);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target._handle);
-        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 
     /// <summary>Fills <paramref name="pixels"/> with RGBA rows, the bottom one first.</summary>
@@ -93,12 +86,12 @@ internal sealed unsafe class Framebuffer : IDisposable
         _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, Texture, 0);
     }
 
-    private void AttachStorage(FramebufferAttachment attachment, InternalFormat format, int samples)
+    private void AttachStorage(FramebufferAttachment attachment, InternalFormat format)
     {
         var storage = _gl.GenRenderbuffer();
         _renderbuffers.Add(storage);
         _gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, storage);
-        _gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, format, (uint)Width, (uint)Height);
+        _gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, format, (uint)Width, (uint)Height);
         _gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, storage);
     }
 }

@@ -20,4 +20,5 @@ internal enum ShaderFeatures
     DistanceField = 1 << 12,
     SmoothEdges = 1 << 13,
     Glow = 1 << 14,
+    TracedEdges = 1 << 15,
 }

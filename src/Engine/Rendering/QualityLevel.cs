@@ -9,6 +9,6 @@ public enum QualityLevel
     /// <summary>Adds highlights, softened edges and darkened corners.</summary>
     Medium,
 
-    /// <summary>Adds cast shadows, multisampling and a glow around lamps.</summary>
+    /// <summary>Adds cast shadows, blended mipmaps and a glow around lamps.</summary>
     High,
 }
