@@ -235,6 +235,29 @@ public sealed class FrontDoorTests
         }
     }
 
+    // Wound late in her stint at the desk, the gramophone warms up while she sets off for her next chore: she does not say that she is off
+    // to it, for the next thing she does is go to the music.
+    [Fact]
+    public void A_keeper_who_will_go_to_the_gramophone_does_not_first_say_that_she_is_off_to_a_chore()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady").Brain!;
+        game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").Wait(22f).ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
+        game.StepUpTo("Decoys/Gramophone", new Vector3(16.19f, 0f, 4.21f));
+        var wound = game.World.Clock.Now;
+        game.HideIn("LoungeHide");
+
+        string[] chores = [.. new[] { "Soup", "Linen", "Dining", "Lounge" }.Select(key => new LocalizedString { Table = "Landlady", Key = key }.Text)];
+        var said = new HashSet<string>();
+        void Listen() => said.UnionWith(game.Screen.Texts.Where(chores.Contains));
+        game.Stepped += Listen;
+        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 60f).Wait(3f);
+        game.Stepped -= Listen;
+
+        Assert.Contains(landlady.History, change => change.To == NpcStateId.MovingToWorkPoint && change.Time > wound);
+        Assert.Empty(said);
+    }
+
     // Stepping out and pausing each switch the keepers off for a moment, which must not end what she is doing.
     [Fact]
     public void Stepping_out_of_the_wardrobe_or_pausing_leaves_her_seeing_to_the_gramophone()
