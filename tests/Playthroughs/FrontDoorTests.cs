@@ -235,6 +235,29 @@ public sealed class FrontDoorTests
         }
     }
 
+    // Wound late in her stint at the desk, the gramophone warms up while she sets off for her next chore: she does not say that she is off
+    // to it, for the next thing she does is go to the music.
+    [Fact]
+    public void A_keeper_who_will_go_to_the_gramophone_does_not_first_say_that_she_is_off_to_a_chore()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady").Brain!;
+        game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").Wait(22f).ComeOut().Player.WalkTo(new Vector3(17f, 0f, 6f));
+        game.StepUpTo("Decoys/Gramophone", new Vector3(16.19f, 0f, 4.21f));
+        var wound = game.World.Clock.Now;
+        game.HideIn("LoungeHide");
+
+        string[] chores = [.. new[] { "Soup", "Linen", "Dining", "Lounge" }.Select(key => new LocalizedString { Table = "Landlady", Key = key }.Text)];
+        var said = new HashSet<string>();
+        void Listen() => said.UnionWith(game.Screen.Texts.Where(chores.Contains));
+        game.Stepped += Listen;
+        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 60f).Wait(3f);
+        game.Stepped -= Listen;
+
+        Assert.Contains(landlady.History, change => change.To == NpcStateId.MovingToWorkPoint && change.Time > wound);
+        Assert.Empty(said);
+    }
+
     // Stepping out and pausing each switch the keepers off for a moment, which must not end what she is doing.
     [Fact]
     public void Stepping_out_of_the_wardrobe_or_pausing_leaves_her_seeing_to_the_gramophone()
@@ -456,6 +479,33 @@ public sealed class FrontDoorTests
         Assert.Equal((Line("CheckOutHint"), "FrontDoor", Line("Leave")), (Hint(), Pins(), Prompt()));
         game.Shot($"way-out-{language}").Player.Click();
         game.WaitUntil(() => game.Knows("FrontDoorOpened"), 3f);
+    }
+
+    // The door's prompt, with the key turned and the hammer in hand, offers the smash, so F works on the door as on the padlock: a blow
+    // on the leaf's other half from the padlock, a step back, smashes it, once; from further than a blow reaches the guest says to come closer. A
+    // click at once after the smash, with the hammer still in hand, opens the door.
+    [Fact]
+    public void With_the_key_turned_the_hammer_swung_at_the_door_smashes_the_padlock_and_a_click_then_leaves()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
+        game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f);
+        string Aimed(Vector3 from, Vector3 at)
+        {
+            game.Player.WalkTo(from).LookAt(at);
+            return game.Wait(0.2f).Screen.Text("Prompt");
+        }
+
+
+        game.TakeOut("Hammer");
+        Assert.Equal("Unlocked, but padlocked: smash it with the hammer: F", Aimed(new Vector3(10.6f, 0f, 2.45f), new Vector3(10.5f, 1.6f, 0.05f)));
+        game.Shot("door-from-afar").Swing().WaitUntil(() => game.Screen.Texts.Contains("Closer. I can't reach it from here."), 5f);
+        Assert.False(game.Shot("door-out-of-reach").Knows("PadlockSmashed"));
+
+        Assert.Equal("Unlocked, but padlocked: smash it with the hammer: F", Aimed(new Vector3(10.6f, 0f, 1.7f), new Vector3(10.5f, 1.6f, 0.05f)));
+        game.Shot("door-hammer-in-hand").Swing().Wait(0.3f).Shot("door-swung-at");
+        Assert.True(game.Knows("PadlockSmashed"));
+        game.Player.Click();
+        game.WaitUntil(() => game.Knows("FrontDoorOpened"), 2f);
     }
 
     // The smash is heard all over the inn: the guest says so, and to turn the key at once when it is in hand, or else to hide.

@@ -72,6 +72,23 @@ public sealed class HudTests
         Assert.Equal("Crouching: stand up", game.Shot($"out-crouched-{after}").Screen.Text("Keys/Crouch/Action"));
     }
 
+    // Esc, and Esc again, at once on stepping out of a wardrobe, pauses and unpauses: the game goes on. A pause asked for on the way
+    // out, before the guest can move, comes once they can, as the crouch key does.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.8f)]
+    public void A_pause_and_unpause_just_after_stepping_out_of_hiding_leaves_the_game_running(float after)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.HideIn("BedroomHide").Player.Press(Control.C);
+        game.Wait(after).Player.Press(Control.Escape);
+        game.Wait(0.5f).Player.Press(Control.Escape);
+
+        game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState && Time.Scale > 0f, 3f, "the game to go on").Wait(0.5f);
+        Assert.IsType<CodeBase.Gameplay.States.MainState>(game.Shot($"unpaused-after-hiding-{after}").State);
+    }
+
     // A guest in the wardrobe has time to read, and needs to know when to come out: the objective stays, and so does the keepers' line,
     // which says when they have gone back to work.
     [Fact]

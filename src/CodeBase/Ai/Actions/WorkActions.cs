@@ -1,6 +1,5 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
-using CodeBase.Utility.Extensions;
 
 namespace CodeBase.Ai.Actions;
 
@@ -24,7 +23,7 @@ public sealed class SetWorkPointAction(Blackboard board) : NpcAction(board)
             return BehaviourStatus.Failure;
 
         DestinationPoint.Value = point.InteractionPoint;
-        Npc.SayDelayed(point.StartWorkPhrases.RandomItem(), _isFirstPoint ? Npc.StartDelay : 0f);
+        Npc.SayStartWork(point, _isFirstPoint ? Npc.StartDelay : 0f);
         _isFirstPoint = false;
         return BehaviourStatus.Success;
     }

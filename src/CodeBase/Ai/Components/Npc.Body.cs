@@ -100,6 +100,13 @@ public sealed partial class Npc
         }
     }
 
+    /// <summary>A line about where it is off to, unless a lure is about to fetch it elsewhere first.</summary>
+    internal void SayStartWork(NpcPoint point, float delay)
+    {
+        if (LureWarmingUp?.Invoke() != true)
+            SayDelayed(point.StartWorkPhrases.RandomItem(), delay);
+    }
+
     internal void SayDelayed(Phrase? phrase, float delay)
     {
         if (phrase is not null)

@@ -138,6 +138,9 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
         stimulus,
         new NpcStimulusRuntimeContext(IsRuntimeEnabled, CaptureInProgress, _dialog.BlocksStimulus(stimulus.Type), IsPlayerSpotted));
 
+    /// <summary>While a noisemaker that will fetch it warms up; none, or a graph's that has gone, is not.</summary>
+    public Func<bool>? LureWarmingUp { get; set; }
+
     public void DrawDecoyAttention(NpcDecoy decoy)
     {
         _decoyCalledAt = Time.Now;

@@ -3,7 +3,6 @@ using CodeBase.Environment.Music;
 using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Settings.Difficulty;
-using CodeBase.Utility.Extensions;
 
 namespace CodeBase.Ai.Fsm;
 
@@ -125,7 +124,7 @@ public sealed class NpcStateContext(
         if (!point.IsAlive)
             return;
 
-        npc.SayDelayed(point.StartWorkPhrases.RandomItem(), IsFirstWorkPoint ? npc.StartDelay : 0f);
+        npc.SayStartWork(point, IsFirstWorkPoint ? npc.StartDelay : 0f);
         IsFirstWorkPoint = false;
     }
 }

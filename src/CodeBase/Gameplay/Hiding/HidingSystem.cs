@@ -34,6 +34,9 @@ public sealed class HidingSystem : PlayerActionsListener, IGraphContext, ILoadUn
 
     public bool HasActiveSession => _active || _activeSpot.IsAlive;
 
+    /// <summary>On the way out, before the guest can move.</summary>
+    public bool IsLeaving => !_active && _activeSpot.IsAlive;
+
     /// <summary>Where the player hides, until they are out of it.</summary>
     public HidingSpot? Spot => _activeSpot.IfAlive();
 

@@ -1,3 +1,4 @@
+using CodeBase.Ai.Components;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
 using CodeBase.Gameplay.Hud;
@@ -17,7 +18,12 @@ public sealed class RuntimeLureCountdownNode : RuntimeInterruptibleDelayNode
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)
     {
         base.OnFlow(context, inputPort);
-        if (inputPort == Start && IsRunning)
-            FindSystem<LureCountdowns>()?.Add(this);
+        if (inputPort != Start || !IsRunning)
+            return;
+
+        FindSystem<LureCountdowns>()?.Add(this);
+        // The keeper that it will fetch does not first say that it is off to a chore.
+        foreach (var decoy in Source?.FindAllInChildren<NpcDecoy>() ?? [])
+            decoy.Npc.IfAlive()?.LureWarmingUp = () => IsRunning;
     }
 }

@@ -30,6 +30,10 @@ public sealed class MainState(
     private bool _pausing;
     private bool _backFromPause;
 
+    // The pause key pressed on the way out of hiding, when it cannot yet pause, is kept for when play takes the keys again; pressed
+    // again before then, it is let go.
+    private bool _pausesOnEntry;
+
     public InputMode InputMode => InputMode.Gameplay;
 
     public void Init(IStateMachine stateMachine) => _stateMachine = stateMachine;
@@ -90,6 +94,12 @@ public sealed class MainState(
 
     protected override void OnPause()
     {
+        if (hidingSystem.IsLeaving || _pausesOnEntry || _stateMachine?.CurrentState is HidingState && !hidingSystem.HasActiveSession)
+        {
+            _pausesOnEntry = !_pausesOnEntry;
+            return;
+        }
+
         _pausing = _stateMachine?.CurrentState == this;
         _stateMachine?.PauseIfCurrent(this);
     }
@@ -110,5 +120,10 @@ public sealed class MainState(
         gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
         gameplay.NpcHandler.SetActiveNpc(true);
         gameplay.InteractiveSystem.SetActive(true);
+        if (_pausesOnEntry)
+        {
+            _pausesOnEntry = false;
+            OnPause();
+        }
     }
 }
