@@ -3,6 +3,7 @@ using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Gameplay.Burning;
 using CodeBase.GameplayFeatures;
 using CodeBase.Inventory;
+using CodeBase.MainMenu;
 using Engine.Audio;
 using Engine.Desktop;
 
@@ -75,9 +76,16 @@ public sealed class LeakTests
 
         game.WaitForLevel().Wait(2f).Graphics.Draw();
         visited.AddRange(Watch(game));
-        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
-        game.Wait(3f).Graphics.Draw();
+        LeaveForTheMenu(game);
         return visited;
+    }
+
+    // The menu's scenery comes in over the frames after the menu shows: what is counted is the menu with all of it there.
+    private static void LeaveForTheMenu(Playthrough game)
+    {
+        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
+        game.WaitUntil(() => game.World.Scenes.FindAll<MenuBackdrop>().All(backdrop => !backdrop.Veil.SceneObject.IsActiveSelf));
+        game.Wait(3f).Graphics.Draw();
     }
 
     // What the graphics card keeps for the levels is freed only after a while, so the sweep comes first.
@@ -109,8 +117,7 @@ public sealed class LeakTests
         GC.GetTotalMemory(forceFullCollection: true);
         Assert.False(cutter.IsAlive, "The reed cutter taken up at the lake is kept in the Inn.");
         visited.AddRange(Watch(game));
-        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
-        game.Wait(3f).Graphics.Draw();
+        LeaveForTheMenu(game);
         return visited;
     }
 
