@@ -9,7 +9,9 @@ namespace Engine.Desktop;
 /// <summary>Lets a headless world be photographed, with or without a display. Nothing is drawn between photographs.</summary>
 public sealed class OffscreenHost : IDisposable
 {
-    // SDL's video is one to a process, while tests run a world on every thread.
+    // SDL's video is one to a process, while tests run a world on every thread. Hosts on several threads that draw levels at once
+    // bring the software driver down now and then, since the C library hands its large blocks back as they are freed; so the hosts
+    // of a process take turns, each with its own context on its own thread.
     private static readonly Lock Video = new();
 
     private readonly RenderSystem _rendering;
@@ -28,7 +30,8 @@ public sealed class OffscreenHost : IDisposable
         }
 
         _rendering = world.Get<RenderSystem>();
-        _rendering.Device = _device = new GraphicsDevice(_window.Gl, world.Assets.Load<Shader>, isOffscreen: true);
+        lock (Video)
+            _rendering.Device = _device = new GraphicsDevice(_window.Gl, world.Assets.Load<Shader>, isOffscreen: true);
         _rendering.DrawsEveryFrame = false;
     }
 
@@ -38,26 +41,42 @@ public sealed class OffscreenHost : IDisposable
     /// <summary>The screen as the last frame left it, at the size of the world's display.</summary>
     public Texture Capture()
     {
-        _rendering.DrawScreen();
-        return _device.ReadScreen();
+        lock (Video)
+        {
+            _rendering.DrawScreen();
+            return _device.ReadScreen();
+        }
     }
 
     /// <summary>Draws the screen and waits until it is done, without reading it back.</summary>
     public void Draw()
     {
-        _rendering.DrawScreen();
-        _window.Gl.Finish();
+        lock (Video)
+        {
+            _rendering.DrawScreen();
+            _window.Gl.Finish();
+        }
     }
 
     /// <summary>The objects that the graphics card holds for this host.</summary>
-    public GpuResources Resources => GpuResources.Count(_window.Gl);
+    public GpuResources Resources
+    {
+        get
+        {
+            lock (Video)
+                return GpuResources.Count(_window.Gl);
+        }
+    }
 
     /// <summary>Frees at once what a long run would free in time: all that the graphics card keeps for what the screen does not show.</summary>
     public void Sweep()
     {
-        _device.Sweep();
-        Draw();
-        _device.Sweep();
+        lock (Video)
+        {
+            _device.Sweep();
+            Draw();
+            _device.Sweep();
+        }
     }
 
     /// <summary>Culls and builds the draw list, but draws nothing.</summary>
