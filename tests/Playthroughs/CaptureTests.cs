@@ -401,7 +401,7 @@ public sealed class CaptureTests
         if (isMobile)
             game.Screen.Click("StepOut");
         else
-            game.Player.Press(Control.Escape).Press(Control.C);
+            game.Player.Press(Control.C);
         game.WaitFor<MainState>().Player.WalkTo("Start");
         Assert.Equal(3, game.Lives);
     }
