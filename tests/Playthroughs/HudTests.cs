@@ -74,10 +74,12 @@ public sealed class HudTests
     }
 
     // Esc, and Esc again, at once on stepping out of a wardrobe, pauses and unpauses: the game goes on. A pause asked for on the way
-    // out, before the guest can move, comes once they can, as the crouch key does.
+    // out, before the guest can move, comes once they can, as the crouch key does; an Esc pressed in the frame before it comes (the
+    // row of 0.4 s) and let go once it is up closes it.
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.3f)]
+    [InlineData(0.4f)]
     [InlineData(0.8f)]
     public void A_pause_and_unpause_just_after_stepping_out_of_hiding_leaves_the_game_running(float after)
     {

@@ -79,7 +79,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<PrepareSceneState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplayServices>(Lifetime.Scoped);
         builder.Register<MainState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
-        builder.Register<PauseState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<PauseState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
         builder.Register<CutsceneSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<CutsceneState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplaySceneHandler>(Lifetime.Scoped).AsInterfaces();
