@@ -59,18 +59,24 @@ public sealed class HudTests
     }
 
     // The way out of a wardrobe takes a moment in which the guest cannot move: the crouch key pressed then, as one steps out to creep
-    // off, crouches them once they are out, rather than being lost.
+    // off, crouches them once they are out, rather than being lost, whether they stepped out by the key or by a click on the door.
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(0.7f)]
-    public void The_crouch_key_pressed_on_the_way_out_of_hiding_crouches_the_guest_once_out(float after)
+    [InlineData(0.2f, false)]
+    [InlineData(0.7f, false)]
+    [InlineData(0.2f, true)]
+    [InlineData(0.4f, true)]
+    public void The_crouch_key_pressed_on_the_way_out_of_hiding_crouches_the_guest_once_out(float after, bool byClick)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
 
-        game.HideIn("LoungeHide").Wait(0.5f).Player.Press(Control.C);
+        game.HideIn("LoungeHide").Wait(0.5f);
+        if (byClick)
+            game.Player.Click();
+        else
+            game.Player.Press(Control.C);
         game.Wait(after).Player.Press(Control.C);
         game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState, 2f, "the guest to be out").Wait(0.5f);
-        Assert.Equal("Crouching: stand up", game.Shot($"out-crouched-{after}").Screen.Text("Keys/Crouch/Action"));
+        Assert.Equal("Crouching: stand up", game.Shot($"out-crouched-{after}-{byClick}").Screen.Text("Keys/Crouch/Action"));
     }
 
     // Esc, and Esc again, at once on stepping out of a wardrobe, pauses and unpauses: the game goes on. A pause asked for on the way
