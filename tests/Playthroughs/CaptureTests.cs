@@ -173,27 +173,72 @@ public sealed class CaptureTests
         game.Player.Press(Control.C);
 
         var told = new List<(double Time, string Line, string Cue)>();
-        string Line() => game.Screen.Shows("Noticed") ? "Noticed" : game.Screen.Shows("Hunting") ? "Hunting" : "-";
-        string Cue() => game.Screen.Shows("Cues/Cue1/Mark/Chasing") || game.Screen.Shows("Cues/Cue2/Mark/Chasing") ? "Chasing" : "-";
-        void Watch()
-        {
-            if (game.State is not CapturePlayerState && !keeper.CaptureInProgress)
-                told.Add((game.World.Clock.Now, Line(), Cue()));
-        }
-
-        game.Stepped += Watch;
+        var watch = WatchingTheWarning(game, keeper, told);
+        game.Stepped += watch;
         var behind = keeper.Transform.Position - keeper.Transform.Forward.Flat.Normalized * 0.45f;
         game.Player.WalkTo(behind, () => game.State is CapturePlayerState);
         game.WaitFor<CapturePlayerState>(seconds: 30f);
         var caught = game.World.Clock.Now;
-        game.Stepped -= Watch;
+        game.Stepped -= watch;
         game.Wait(0.5f).Shot($"caught-from-behind-{who}");
         Assert.StartsWith($"The {who} caught you", game.Screen.Text("CatchCaptionView/Plate/Line"), StringComparison.Ordinal);
+        AssertWarnedOfTheChase(told, caught, who, difficulty);
+    }
 
+    // As a guest met her: done with the gramophone, she came back by the guest at the desk and caught them, and they never saw her
+    // mark or the chase. The line says that she is coming back as soon as the music's count is out, while the guest is still hidden;
+    // and a guest who then stands face to face with her is told for all her notice time that she has spotted them, and then, before
+    // she can catch them, that she is after them, under the cue of the chase, for all her grace: on Guest four seconds of it.
+    [Fact]
+    public void A_guest_face_to_face_with_a_keeper_back_from_a_lure_is_told_of_the_chase_for_all_her_grace_before_the_catch()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var landlady = game.Keeper("Landlady");
+        var difficulty = game.Read<IDifficultyService>().SelectedDifficulty;
+        game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Use("Decoys/Gramophone").HideIn("LoungeHide");
+        game.WaitUntil(() => landlady.Brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: false }, 90f);
+        game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 300f).Wait(0.1f);
+        Assert.Contains("The Landlady is on the way back to work", game.Shot("back-from-the-lure").Screen.Texts);
+
+        var told = new List<(double Time, string Line, string Cue)>();
+        var watch = WatchingTheWarning(game, landlady, told);
+        game.Stepped += watch;
+        game.ComeOut();
+        Vector3 Ahead() => landlady.Transform.Position + landlady.Transform.Forward.Flat.Normalized * 1.2f;
+        bool IsCaught() => game.State is CapturePlayerState;
+        for (var steps = 0; steps < 200 && !IsCaught(); steps++)
+        {
+            game.Player.WalkTo(Ahead(), () => IsCaught() || landlady.Detector!.IsPlayerInSight);
+            game.Player.LookAt(landlady.Transform.Position + Vector3.Up * 1.5f);
+            game.WaitUntil(() => IsCaught() || !landlady.Detector!.IsPlayerInSight, 10f);
+        }
+
+        Assert.True(IsCaught(), "She never caught the guest who stood before her.");
+        var caught = game.World.Clock.Now;
+        game.Stepped -= watch;
+        AssertWarnedOfTheChase(told, caught, "Landlady", difficulty);
+    }
+
+    // Each frame until the catch, what the status line told of the keeper ("Noticed", the chase's own words, or "-" for neither)
+    // and whether her cue was the chase's.
+    private static Action WatchingTheWarning(Playthrough game, Npc keeper, List<(double Time, string Line, string Cue)> told) => () =>
+    {
+        if (game.State is CapturePlayerState || keeper.CaptureInProgress)
+            return;
+
+        var line = game.Screen.Shows("Noticed") ? "Noticed" : game.Screen.Shows("Hunting") ? game.Screen.Text("Hunting") : "-";
+        var cue = game.Screen.Shows("Cues/Cue1/Mark/Chasing") || game.Screen.Shows("Cues/Cue2/Mark/Chasing") ? "Chasing" : "-";
+        told.Add((game.World.Clock.Now, line, cue));
+    };
+
+    // From the last frame that told nothing of her: her notice, if she made the guest out first, and then the chase, on the line and
+    // her cue in every frame, for her grace, and for her notice time besides, before the catch.
+    private static void AssertWarnedOfTheChase(List<(double Time, string Line, string Cue)> told, double caught, string who, DifficultyConfig difficulty)
+    {
         var warned = told[(told.FindLastIndex(frame => frame.Line == "-") + 1)..];
         var hunted = warned.SkipWhile(frame => frame.Line == "Noticed").ToList();
         Assert.True(hunted.Count > 0, "The guest was caught with no chase on the screen.");
-        Assert.All(hunted, frame => Assert.Equal(("Hunting", "Chasing"), (frame.Line, frame.Cue)));
+        Assert.All(hunted, frame => Assert.True(frame.Line.StartsWith($"The {who} is after you", StringComparison.Ordinal) && frame.Cue == "Chasing", $"{frame}"));
         Assert.InRange(caught - hunted[0].Time, difficulty.CatchGraceTime, 60f);
         Assert.InRange(caught - warned[0].Time, difficulty.NoticeTime + difficulty.CatchGraceTime, 60f);
     }
@@ -401,7 +446,7 @@ public sealed class CaptureTests
         if (isMobile)
             game.Screen.Click("StepOut");
         else
-            game.Player.Press(Control.Escape).Press(Control.C);
+            game.Player.Press(Control.C);
         game.WaitFor<MainState>().Player.WalkTo("Start");
         Assert.Equal(3, game.Lives);
     }

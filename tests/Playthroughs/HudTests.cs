@@ -1,3 +1,4 @@
+using System.Globalization;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.Tutorial;
 using Engine.Input;
@@ -58,25 +59,33 @@ public sealed class HudTests
     }
 
     // The way out of a wardrobe takes a moment in which the guest cannot move: the crouch key pressed then, as one steps out to creep
-    // off, crouches them once they are out, rather than being lost.
+    // off, crouches them once they are out, rather than being lost, whether they stepped out by the key or by a click on the door.
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(0.7f)]
-    public void The_crouch_key_pressed_on_the_way_out_of_hiding_crouches_the_guest_once_out(float after)
+    [InlineData(0.2f, false)]
+    [InlineData(0.7f, false)]
+    [InlineData(0.2f, true)]
+    [InlineData(0.4f, true)]
+    public void The_crouch_key_pressed_on_the_way_out_of_hiding_crouches_the_guest_once_out(float after, bool byClick)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
 
-        game.HideIn("LoungeHide").Wait(0.5f).Player.Press(Control.C);
+        game.HideIn("LoungeHide").Wait(0.5f);
+        if (byClick)
+            game.Player.Click();
+        else
+            game.Player.Press(Control.C);
         game.Wait(after).Player.Press(Control.C);
         game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState, 2f, "the guest to be out").Wait(0.5f);
-        Assert.Equal("Crouching: stand up", game.Shot($"out-crouched-{after}").Screen.Text("Keys/Crouch/Action"));
+        Assert.Equal("Crouching: stand up", game.Shot($"out-crouched-{after}-{byClick}").Screen.Text("Keys/Crouch/Action"));
     }
 
     // Esc, and Esc again, at once on stepping out of a wardrobe, pauses and unpauses: the game goes on. A pause asked for on the way
-    // out, before the guest can move, comes once they can, as the crouch key does.
+    // out, before the guest can move, comes once they can, as the crouch key does; an Esc pressed in the frame before it comes (the
+    // row of 0.4 s) and let go once it is up closes it.
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.3f)]
+    [InlineData(0.4f)]
     [InlineData(0.8f)]
     public void A_pause_and_unpause_just_after_stepping_out_of_hiding_leaves_the_game_running(float after)
     {
@@ -103,6 +112,37 @@ public sealed class HudTests
         Assert.IsType<HidingState>(game.State);
         Assert.True(game.Screen.Shows("QuestView/Panel"));
     }
+
+    // A newcomer who waited out the gramophone in a wardrobe pressed Esc there to stop and think, and the key did nothing: the count
+    // of her seconds at the noise ran on behind it, and seemed to lose ten at the step out. Hidden, Esc pauses as anywhere else, the
+    // count stands still under the pause screen, and from there to the way out it loses only the time that passes in play.
+    [Fact]
+    public void A_hidden_guest_pauses_and_the_count_of_the_lure_waits_for_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+
+        game.Use("Decoys/Gramophone").HideIn("PassageHide");
+        game.WaitUntil(() => LureSecondsLeft(game) is not null, seconds: 90f);
+        var left = LureSecondsLeft(game)!.Value;
+        game.Pause().Wait(10f).Shot("hidden-paused");
+        game.Player.Press(Control.Escape);
+        game.WaitUntil(() => game.State is HidingState && Time.Scale > 0f, 2f, "the game to go on").Wait(0.5f);
+        Assert.InRange(LureSecondsLeft(game)!.Value, left - 1, left);
+        Assert.True(game.Read<HidingSystem>().HasActiveSession, "The guest came out of hiding through the pause screen.");
+
+        var before = Time.Now;
+        game.Player.Press(Control.C);
+        game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState, 2f, "the guest to be out").Wait(0.5f);
+        var passed = Maths.CeilToInt(Time.Now - before);
+        Assert.InRange(LureSecondsLeft(game)!.Value, left - 1 - passed - 1, left - passed + 1);
+    }
+
+    // The seconds that the status line gives the lured keeper, while she is at her noise.
+    private static int? LureSecondsLeft(Playthrough game) =>
+        game.Screen.Texts.Select(static text => text.StartsWith("The Landlady is seeing to the noise: ", StringComparison.Ordinal)
+            && text.EndsWith(" s left", StringComparison.Ordinal) ? int.Parse(text[37..^7], CultureInfo.InvariantCulture) : (int?)null)
+            .FirstOrDefault(static seconds => seconds is not null);
+
     // With the sound off, the mark that names who is seeing to the noise is where she is: over her head while she is in sight at the
     // gramophone, not on the top edge over the ceiling; and back on the edge toward her once the guest turns away.
     [Fact]

@@ -39,9 +39,12 @@ public sealed class InputModeRouter(IResolver resolver) : IInputModeRouter, ISta
         SetMode(InputMode.Gameplay);
     }
 
+    // The global map is live in every mode, and is left as it is: switched off and on, it forgot a key held across the switch, as Esc
+    // pressed in the frame before the pause screen came up and let go once it was up.
     public void SetMode(InputMode mode)
     {
-        Actions.Disable();
+        Actions.UI.Disable();
+        Actions.Gameplay.Disable();
         Actions.Global.Enable();
         if (!Enum.IsDefined(mode))
             throw new ArgumentOutOfRangeException(nameof(mode), mode, null);

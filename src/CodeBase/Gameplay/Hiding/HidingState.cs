@@ -1,24 +1,29 @@
 using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.States;
 using CodeBase.Input;
+using CodeBase.Input.Listeners;
 using CodeBase.Inventory.Subsystems;
 using CodeBase.Quests;
 
 namespace CodeBase.Gameplay.Hiding;
 
 /// <summary>
-/// The player can look and click, but cannot move, pause or be seen. The level goes on around them, and the objective and its hints stay
+/// The player can look, click and pause, but cannot move or be seen. The level goes on around them, and the objective and its hints stay
 /// in sight, as a hidden guest has time to read them. What they hold is put out of sight, as it would show through the slats, and is
 /// neither offered nor used nor dropped in there; it is in the hand again when they come out.
 /// </summary>
 public sealed class HidingState(HidingSystem hidingSystem, GameplayServices gameplay, IQuestSystem quests, SelectableItemsHandler hand)
-    : IState, IInputModeProvider
+    : PauseActionsListener, IState, IInputModeProvider
 {
     // In degrees either side of straight out through the front: a hidden guest may look along the slats, but not round at the
     // inside, where they saw nothing of the room and could not tell which way was out.
     private const float OutwardReach = 35f;
 
     private IStateMachine? _stateMachine;
+
+    // The pause screen is a moment away from the hiding place, not a way out of it: under it the guest stays hidden, unseen, with the
+    // hand out of sight, and a crouch asked for on the way out is still to come.
+    private bool _pausing;
 
     public InputMode InputMode => InputMode.Gameplay;
 
@@ -55,6 +60,8 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
 
     public Task Exit()
     {
+        var pausing = _pausing;
+        _pausing = false;
         gameplay.CursorProvider.ShowCursor();
         gameplay.UpdateSystem.Stop();
         gameplay.MobileInput.Hide();
@@ -63,6 +70,10 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
         gameplay.PlayerMovement.SetActive(false);
         gameplay.GraphSystem.SetActive(false);
         gameplay.InteractiveSystem.SetActive(false);
+        gameplay.NpcHandler.SetActiveNpc(false);
+        quests.SetActive(false);
+        if (pausing)
+            return Task.CompletedTask;
 
         // The number keys work in hiding, and what was taken out there must not stay in the hand through a catch; stepping out, it does.
         gameplay.InventorySystem.SetActive(false, keepHeld: !hidingSystem.EndedInCatch);
@@ -70,12 +81,20 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
             gameplay.PlayerMovement.ToggleSit();
         gameplay.DetectionTarget.SetActive(true);
         hand.Stow(false);
-        gameplay.NpcHandler.SetActiveNpc(false);
-        quests.SetActive(false);
         return Task.CompletedTask;
     }
 
     public void Dispose() => hidingSystem.OnChangeState -= ChangeState;
+
+    // On the way out the main state hears the key, and keeps it for when the guest can move.
+    protected override void OnPause()
+    {
+        if (!hidingSystem.HasActiveSession || hidingSystem.IsLeaving)
+            return;
+
+        _pausing = _stateMachine?.CurrentState == this;
+        _stateMachine?.PauseIfCurrent(this);
+    }
 
     private void ChangeState(bool isHiding) => _stateMachine?.Switch<HidingState>(isHiding);
 }

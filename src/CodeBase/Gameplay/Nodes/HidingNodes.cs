@@ -39,6 +39,15 @@ public sealed class RuntimeStopHidingNode : ActionNode
     }
 }
 
+/// <summary>
+/// Asks to come out, as the step-out key does, for a click on the spot from inside: the way out that the ask starts is the same, and so
+/// is what a key pressed on it does.
+/// </summary>
+public sealed class RuntimeForceStopHidingNode : ActionNode
+{
+    protected override void Run() => FindSystem<HidingSystem>()?.ForceStop();
+}
+
 /// <summary>Fires when the player asks to come out of this spot.</summary>
 public sealed class RuntimeOnForceStopHidingNode : SystemEventNode<HidingSystem>
 {

@@ -79,7 +79,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<PrepareSceneState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplayServices>(Lifetime.Scoped);
         builder.Register<MainState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
-        builder.Register<PauseState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<PauseState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
         builder.Register<CutsceneSystem>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<CutsceneState>(Lifetime.Scoped).AsInterfaces();
         builder.Register<GameplaySceneHandler>(Lifetime.Scoped).AsInterfaces();
@@ -95,7 +95,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<IKInstaller>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<BackgroundMusicService>(Lifetime.Scoped).AsInterfaces();
         builder.Register<HidingSystem>(Lifetime.Scoped).AsSelf().AsInterfaces().As<PlayerActionsListener>();
-        builder.Register<HidingState>(Lifetime.Scoped).AsInterfaces();
+        builder.Register<HidingState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
         builder.Register<CheatSceneCommandsRegistrar>(Lifetime.Scoped).AsInterfaces();
         builder.Register<KeeperAlarm>(Lifetime.Scoped).AsSelf();
         builder.Register<CrosshairProgress>(Lifetime.Scoped).AsSelf().AsInterfaces();
