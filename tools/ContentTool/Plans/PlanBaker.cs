@@ -83,9 +83,12 @@ internal sealed class PlanBaker : IBaker
 
     private static void AddCulling(Site site, ObjectText template)
     {
-        var rooms = site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => zone.Area.Volume);
+        var rooms = site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => zone.Area).ToList();
+        var walled = rooms.Select(area => area.Volume with { Max = area.Volume.Max with { Y = area.Y + area.Height } });
         var openings = site.Doorways.Concat(site.Wells);
-        template.Set("RoomCulling", $"{{ outdoors: ./Outdoors, rooms: {List(rooms)}, openings: {List(openings)} }}");
+        template.Set(
+            "RoomCulling",
+            $"{{ outdoors: ./Outdoors, rooms: {List(rooms.Select(area => area.Volume))}, walled: {List(walled)}, openings: {List(openings)} }}");
 
         static string List(IEnumerable<Bounds> boxes) => $"[{string.Join(", ", boxes.Select(Format))}]";
     }
