@@ -30,6 +30,9 @@ public sealed class RoomCulling : SceneComponent, IOccluder
     /// </summary>
     public Bounds[] Walled { get; init; } = [];
 
+    /// <summary>Walls with nothing to see through, such as those round a garden: what lies wholly behind one is not drawn.</summary>
+    public Bounds[] Solids { get; init; } = [];
+
     /// <summary>The scenery around the rooms, which is switched off while none of it can be seen.</summary>
     public SceneObject? Outdoors { get; init; }
 
@@ -42,7 +45,9 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         Outdoors?.SetActive(_isOutsideSeen);
     }
 
-    public bool IsVisible(Bounds bounds)
+    public bool IsVisible(Bounds bounds) => IsInViewedRoom(bounds) && !IsBehindSolid(bounds);
+
+    private bool IsInViewedRoom(Bounds bounds)
     {
         var isIndoors = false;
         for (var room = 0; room < Rooms.Length; room++)
@@ -123,12 +128,23 @@ public sealed class RoomCulling : SceneComponent, IOccluder
             _isOnPath[room] = false;
     }
 
-    /// <summary>Whether a room that the view has not come through stands between the eye and the whole of an opening.</summary>
+    /// <summary>Whether a wall, or a room that the view has not come through, stands between the eye and the whole of an opening.</summary>
     private bool IsWalledOff(Bounds opening, int next)
     {
         for (var room = 0; room < Walled.Length; room++)
         {
             if (room != next && !_isOnPath[room] && Walled[room].Expanded(-Margin).Hides(opening, _eye))
+                return true;
+        }
+
+        return IsBehindSolid(opening);
+    }
+
+    private bool IsBehindSolid(Bounds bounds)
+    {
+        foreach (var solid in Solids)
+        {
+            if (solid.Expanded(-Margin).Hides(bounds, _eye))
                 return true;
         }
 

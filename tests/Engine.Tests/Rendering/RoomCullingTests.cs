@@ -80,6 +80,22 @@ public sealed class RoomCullingTests
         Assert.Equal(isHouseSeen, culling.IsVisible(rooms[0]));
     }
 
+    // A garden wall, and behind it a bench, or something taller than the wall that shows over it.
+    [Theory]
+    [InlineData(0.9f, false)]
+    [InlineData(4f, true)]
+    public void What_lies_wholly_behind_a_solid_wall_is_not_drawn(float height, bool isSeen)
+    {
+        using var world = new World();
+        var culling = new SceneObject("Yard").Add(new RoomCulling { Solids = [new(new Vector3(-5, 0, 9.9f), new Vector3(5, 2.7f, 10.1f))] });
+        var camera = new SceneObject("Eye").Add<Camera>();
+        camera.Transform.SetPose(new Vector3(0, 1.6f, 14), Quaternion.FromEuler(0, 180, 0));
+
+        culling.BeginView(camera);
+
+        Assert.Equal(isSeen, culling.IsVisible(new Bounds(new Vector3(-1, 0, 7), new Vector3(1, height, 8))));
+    }
+
     private static Bounds Room(float z) => new(new Vector3(-4, 0, z), new Vector3(4, 3, z + 4));
 
     private static Bounds Doorway(float x, float z) => Bounds.Around(new Vector3(x, 1.1f, z), new Vector3(1.2f, 2.2f, 0.1f));
