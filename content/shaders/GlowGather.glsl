@@ -1,4 +1,4 @@
-// Shrinks the picture to a quarter and keeps only what is bright enough to glow.
+// Shrinks the picture and keeps only what is bright enough to glow, from four blocks of four pixels round each of its texels.
 #include "FullScreen"
 
 #ifdef FRAGMENT

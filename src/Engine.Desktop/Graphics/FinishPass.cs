@@ -10,6 +10,8 @@ namespace Engine.Desktop.Graphics;
 /// </remarks>
 internal sealed class FinishPass : IDisposable
 {
+    private const int GlowShrink = 8;
+
     private readonly Gpu _gpu;
     private readonly QualityLevel _quality;
     private readonly Framebuffer[] _glow = [];
@@ -19,9 +21,11 @@ internal sealed class FinishPass : IDisposable
         (_gpu, _quality) = (gpu, quality);
         Target = Framebuffer.WithColor(gpu.Gl, width, height, depth: true);
         if (quality == QualityLevel.High)
-            _glow = [Quarter(), Quarter()];
+            _glow = [Eighth(), Eighth()];
 
-        Framebuffer Quarter() => Framebuffer.WithColor(gpu.Gl, Math.Max(width / 4, 1), Math.Max(height / 4, 1), depth: false);
+        // A glow is wide and soft: blurred an eighth of the picture's width, not a quarter, it looks the same in a quarter of the time.
+        Framebuffer Eighth() =>
+            Framebuffer.WithColor(gpu.Gl, Math.Max(width / GlowShrink, 1), Math.Max(height / GlowShrink, 1), depth: false);
     }
 
     /// <summary>Where the world is to be drawn.</summary>
@@ -36,8 +40,9 @@ internal sealed class FinishPass : IDisposable
         var features = ShaderFeatures.SmoothEdges;
         if (_glow.Length > 0)
         {
-            Filter("GlowGather", Target, _glow[0], Target.Texel);
-            foreach (var stride in (ReadOnlySpan<float>)[1f, 3f])
+            Filter("GlowGather", Target, _glow[0], Target.Texel * (GlowShrink / 4f));
+            // The second blur reaches half again as far as the first, which spreads the glow about as far as it went from a quarter.
+            foreach (var stride in (ReadOnlySpan<float>)[1f, 1.5f])
             {
                 var step = stride * screen.Height / 720f * _glow[0].Texel;
                 Filter("GlowBlur", _glow[0], _glow[1], step with { Y = 0f });

@@ -28,6 +28,51 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public bool Intersects(Bounds other) => Vector3.LessThanOrEqualAll(Min, other.Max) && Vector3.LessThanOrEqualAll(other.Min, Max);
 
+    /// <summary>Whether the segment between two points passes through the box.</summary>
+    public bool Crosses(Vector3 from, Vector3 to)
+    {
+        var (enter, leave, along) = (0f, 1f, to - from);
+        for (var axis = 0; axis < 3 && enter <= leave; axis++)
+        {
+            if (MathF.Abs(along[axis]) < 1e-6f)
+            {
+                if (from[axis] < Min[axis] || from[axis] > Max[axis])
+                    return false;
+                continue;
+            }
+
+            var (near, far) = ((Min[axis] - from[axis]) / along[axis], (Max[axis] - from[axis]) / along[axis]);
+            (enter, leave) = (MathF.Max(enter, MathF.Min(near, far)), MathF.Min(leave, MathF.Max(near, far)));
+        }
+
+        return enter <= leave;
+    }
+
+    /// <summary>
+    /// Whether, were this box solid, it would hide all of <paramref name="other"/> from <paramref name="eye"/>: a plane parts the two
+    /// with the eye on this side, and the line of sight to every corner of the other passes through this one.
+    /// </summary>
+    public bool Hides(Bounds other, Vector3 eye)
+    {
+        var isParted = false;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            isParted |= (Max[axis] <= other.Min[axis] && eye[axis] <= Max[axis])
+                || (Min[axis] >= other.Max[axis] && eye[axis] >= Min[axis]);
+        }
+
+        if (!isParted || Contains(eye))
+            return false;
+
+        for (var corner = 0; corner < 8; corner++)
+        {
+            if (!Crosses(eye, other.Min + other.Size * new Vector3(corner & 1, corner >> 1 & 1, corner >> 2)))
+                return false;
+        }
+
+        return true;
+    }
+
     /// <summary>The smallest axis-aligned box around this one after it is transformed.</summary>
     public Bounds Transformed(in Matrix4x4 m)
     {

@@ -13,6 +13,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
 
     private Portal[] _portals = [];
     private bool[] _isSeen = [];
+    private bool[] _isOnPath = [];
     private bool _isOutsideSeen;
     private Matrix4x4 _viewProjection;
     private Vector3 _eye;
@@ -22,6 +23,15 @@ public sealed class RoomCulling : SceneComponent, IOccluder
 
     /// <summary>Each joins the two rooms that it touches, or its one room and the outside.</summary>
     public Bounds[] Openings { get; init; } = [];
+
+    /// <summary>
+    /// Each room's box up to the top of its walls, by its place among <see cref="Rooms"/>: solid but for its openings, so that an
+    /// opening wholly behind it is not looked through. A roof that slopes above it hides too little to count.
+    /// </summary>
+    public Bounds[] Walled { get; init; } = [];
+
+    /// <summary>Walls with nothing to see through, such as those round a garden: what lies wholly behind one is not drawn.</summary>
+    public Bounds[] Solids { get; init; } = [];
 
     /// <summary>The scenery around the rooms, which is switched off while none of it can be seen.</summary>
     public SceneObject? Outdoors { get; init; }
@@ -35,7 +45,9 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         Outdoors?.SetActive(_isOutsideSeen);
     }
 
-    public bool IsVisible(Bounds bounds)
+    public bool IsVisible(Bounds bounds) => IsInViewedRoom(bounds) && !IsBehindSolid(bounds);
+
+    private bool IsInViewedRoom(Bounds bounds)
     {
         var isIndoors = false;
         for (var room = 0; room < Rooms.Length; room++)
@@ -55,6 +67,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
     protected override void OnCreated()
     {
         _isSeen = new bool[Rooms.Length];
+        _isOnPath = new bool[Rooms.Length];
         _portals = Array.ConvertAll(Openings, opening =>
         {
             var first = Array.FindIndex(Rooms, opening.Expanded(Margin).Intersects);
@@ -90,7 +103,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         if (room == Outside)
             _isOutsideSeen = true;
         else
-            _isSeen[room] = true;
+            _isSeen[room] = _isOnPath[room] = true;
 
         foreach (ref var portal in _portals.AsSpan())
         {
@@ -103,13 +116,39 @@ public sealed class RoomCulling : SceneComponent, IOccluder
                 continue;
 
             var through = isClose ? view : view.Intersection(OnScreen(portal.Opening));
-            if (through.Width * through.Height <= 0f || (!isClose && IsShut(portal.Opening)))
+            if (through.Width * through.Height <= 0f || (!isClose && (IsShut(portal.Opening) || IsWalledOff(portal.Opening, next))))
                 continue;
 
             portal.IsOnPath = true;
             LookInto(next, through);
             portal.IsOnPath = false;
         }
+
+        if (room != Outside)
+            _isOnPath[room] = false;
+    }
+
+    /// <summary>Whether a wall, or a room that the view has not come through, stands between the eye and the whole of an opening.</summary>
+    private bool IsWalledOff(Bounds opening, int next)
+    {
+        for (var room = 0; room < Walled.Length; room++)
+        {
+            if (room != next && !_isOnPath[room] && Walled[room].Expanded(-Margin).Hides(opening, _eye))
+                return true;
+        }
+
+        return IsBehindSolid(opening);
+    }
+
+    private bool IsBehindSolid(Bounds bounds)
+    {
+        foreach (var solid in Solids)
+        {
+            if (solid.Expanded(-Margin).Hides(bounds, _eye))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Whether going through to <paramref name="next"/> is going the way that the eye looks through the opening.</summary>

@@ -58,6 +58,44 @@ public sealed class RoomCullingTests
         Assert.Equal(Rooms[..roomsSeen], Rooms.Where(culling.IsVisible));
     }
 
+    // From outside, a house's back door behind a shed, whose own door is in its east wall.
+    [Theory]
+    [InlineData(0, 12, 180, false)]
+    [InlineData(9, 10, 236, true)]
+    public void A_room_behind_another_is_not_looked_into(float x, float z, float yaw, bool isHouseSeen)
+    {
+        using var world = new World();
+        Bounds[] rooms = [Room(0), new(new Vector3(-2, 0, 6), new Vector3(2, 3.2f, 9))];
+        var culling = new SceneObject("Yard").Add(new RoomCulling
+        {
+            Rooms = rooms,
+            Walled = [rooms[0], rooms[1] with { Max = new Vector3(2, 2.5f, 9) }],
+            Openings = [Doorway(0, 4), Bounds.Around(new Vector3(2, 1.1f, 7.5f), new Vector3(0.1f, 2.2f, 1.2f))],
+        });
+        var camera = new SceneObject("Eye").Add<Camera>();
+        camera.Transform.SetPose(new Vector3(x, 1.6f, z), Quaternion.FromEuler(0, yaw, 0));
+
+        culling.BeginView(camera);
+
+        Assert.Equal(isHouseSeen, culling.IsVisible(rooms[0]));
+    }
+
+    // A garden wall, and behind it a bench, or something taller than the wall that shows over it.
+    [Theory]
+    [InlineData(0.9f, false)]
+    [InlineData(4f, true)]
+    public void What_lies_wholly_behind_a_solid_wall_is_not_drawn(float height, bool isSeen)
+    {
+        using var world = new World();
+        var culling = new SceneObject("Yard").Add(new RoomCulling { Solids = [new(new Vector3(-5, 0, 9.9f), new Vector3(5, 2.7f, 10.1f))] });
+        var camera = new SceneObject("Eye").Add<Camera>();
+        camera.Transform.SetPose(new Vector3(0, 1.6f, 14), Quaternion.FromEuler(0, 180, 0));
+
+        culling.BeginView(camera);
+
+        Assert.Equal(isSeen, culling.IsVisible(new Bounds(new Vector3(-1, 0, 7), new Vector3(1, height, 8))));
+    }
+
     private static Bounds Room(float z) => new(new Vector3(-4, 0, z), new Vector3(4, 3, z + 4));
 
     private static Bounds Doorway(float x, float z) => Bounds.Around(new Vector3(x, 1.1f, z), new Vector3(1.2f, 2.2f, 0.1f));

@@ -12,6 +12,9 @@ internal sealed class PlanBaker : IBaker
     // Ground that lies deeper than this is under water, where no keeper goes.
     private const float WadingDepth = 0.3f;
 
+    // How far round a gate a garden wall is not taken as solid, for the posts and the leaves that swing in it.
+    private const float GateMargin = 0.05f;
+
     public IReadOnlyList<string> Code => ["tools/ContentTool/Plans", "tools/ContentTool/Lighting", "tools/ContentTool/Modelling"];
 
     public IEnumerable<BakeJob> Plan(AssetLibrary assets) =>
@@ -83,11 +86,54 @@ internal sealed class PlanBaker : IBaker
 
     private static void AddCulling(Site site, ObjectText template)
     {
-        var rooms = site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => zone.Area.Volume);
-        var openings = site.Doorways.Concat(site.Wells);
-        template.Set("RoomCulling", $"{{ outdoors: ./Outdoors, rooms: {List(rooms)}, openings: {List(openings)} }}");
+        var rooms = site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => zone.Area).ToList();
+        var walled = rooms.Select(area => area.Volume with { Max = area.Volume.Max with { Y = area.Y + area.Height } });
+        var openings = site.Doorways.Concat(site.Wells).ToList();
+
+        // A building with no rooms in it, such as a garden wall, is solid to the eye but for the gates through it.
+        var solids = site.Zones.Where(zone => zone.Kind == ZoneKind.Building)
+            .Select(zone => zone.Area)
+            .Select(area => new Bounds(
+                new Vector3(area.X.X - WallBuilder.HalfThickness, area.Y, area.Z.X - WallBuilder.HalfThickness),
+                new Vector3(area.X.Y + WallBuilder.HalfThickness, area.Y + area.Height, area.Z.Y + WallBuilder.HalfThickness)))
+            .Where(solid => !rooms.Any(room => room.Volume.Intersects(solid)))
+            .SelectMany(solid => Beside(solid, openings.Where(solid.Expanded(GateMargin).Intersects)));
+        template.Set(
+            "RoomCulling",
+            $"{{ outdoors: ./Outdoors, rooms: {List(rooms.Select(area => area.Volume))}, walled: {List(walled)}, solids: {List(solids)}, "
+            + $"openings: {List(openings)} }}");
 
         static string List(IEnumerable<Bounds> boxes) => $"[{string.Join(", ", boxes.Select(Format))}]";
+    }
+
+    /// <summary>
+    /// The stretches of a wall between the gates through it. A building with a door has a room behind it to be seen into, and is not
+    /// solid at all.
+    /// </summary>
+    private static IEnumerable<Bounds> Beside(Bounds wall, IEnumerable<Bounds> gates)
+    {
+        var axis = wall.Size.X >= wall.Size.Z ? 0 : 2;
+        var isThin = wall.Size[2 - axis] <= 2 * WallBuilder.HalfThickness + 0.01f;
+        var stretches = new List<Bounds> { wall };
+        foreach (var gate in gates)
+        {
+            if (!isThin)
+                return [];
+
+            stretches = [.. stretches.SelectMany(stretch => Cut(stretch, gate.Min[axis] - GateMargin, gate.Max[axis] + GateMargin))];
+        }
+
+        return stretches;
+
+        IEnumerable<Bounds> Cut(Bounds stretch, float from, float to)
+        {
+            if (stretch.Min[axis] < from)
+                yield return stretch with { Max = With(stretch.Max, Math.Min(stretch.Max[axis], from)) };
+            if (stretch.Max[axis] > to)
+                yield return stretch with { Min = With(stretch.Min, Math.Max(stretch.Min[axis], to)) };
+        }
+
+        Vector3 With(Vector3 point, float value) => axis == 0 ? point with { X = value } : point with { Z = value };
     }
 
     // Each room and walkable ground is named by the entry of the same key in the table Places, which `check` finds if it is missing.
