@@ -113,10 +113,12 @@ public sealed partial class OfficeSafeTests
             "The brass key is on the screen as the view comes back.");
         var said = game.Find("MessageView/Line").Get<UiRect>().ScreenArea;
         Assert.False(game.Screen.Shows("MessageView/Line") && said.Contains(seen.AsVector2()), "What the guest says covers the brass key.");
-        game.Player.LookAt(key.FindInChildren<MeshRenderer>()!.Bounds.Center);
+        // The hint and the guest's words name the brass key: the first Take, with the view where it came back, takes that, and not the
+        // van's key on the shelf above.
         Assert.Equal("Take", game.Wait(0.2f).Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing");
         game.Player.Click();
-        game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
+        game.WaitUntil(() => game.Inventory.HasItem("BrassKey") || game.Inventory.HasItem("VanKey"), 2f);
+        Assert.True(game.Inventory.HasItem("BrassKey") && !game.Inventory.HasItem("VanKey"), "The first Take took the van's key.");
 
         var standing = game.Player.Position;
         game.Player.WalkTo("OfficeWork");
