@@ -394,6 +394,29 @@ public sealed partial class OfficeSafeTests
         Assert.Equal((shown + 2) % 10, wheel.GetValue());
     }
 
+    /// <summary>As at every small game, Esc leaves the safe's wheels, and the pause key leaves them for the pause screen.</summary>
+    [Theory]
+    [InlineData(Control.Escape)]
+    [InlineData(Control.P)]
+    public void Esc_leaves_the_safe_and_the_pause_key_leaves_it_for_the_pause_screen(Control key)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeDoor");
+        game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
+        Turn(game, game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>());
+        game.Press(key);
+        if (key == Control.P)
+        {
+            game.WaitFor<PauseState>(1f).Shot("safe-paused");
+            Assert.False(game.Screen.Shows("FeatureView/Hint"), "The pause screen stands alone, the safe left behind it.");
+            game.Press(Control.Escape);
+        }
+
+        game.WaitFor<MainState>(1f);
+        Assert.False(game.Screen.IsCursorFree);
+        Assert.False(game.Knows("SafeOpened"));
+    }
+
     /// <summary>The hint stands above the safe's lid and a line said at the rattled handle below the handle, in every window and language.</summary>
     [Theory]
     [InlineData("en", 1024, 768)]
