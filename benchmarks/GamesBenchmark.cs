@@ -181,6 +181,8 @@ internal static class GamesBenchmark
         public void SetPlayerCameraTargetPositionAndRotation(Vector3 position, Quaternion rotation) { }
 
         public void SetPlayerCameraRotation(Quaternion rotation) { }
+
+        public void SetPlayerCameraLookAt(Vector3 point) { }
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public sealed class DeepEndTests
         // Four pockets are just enough: the tank takes the place of the berry shooter, which is in the hand and has done its job.
         game.Collect("Camp/ShooterSpot", "BerryShooter").DrawTheHandymanOff().Collect("TankSpot", "AirTank");
         var shooter = new LocalizedString { Table = "Items", Key = "BerryShooter" }.Text;
-        var leftBehind = new LocalizedString { Table = "Items", Key = "LeftBehind", Arguments = new Dictionary<string, string> { ["item"] = shooter } };
+        var leftBehind = new LocalizedString { Table = "Items", Key = "LeftBehindFirst", Arguments = new Dictionary<string, string> { ["item"] = shooter } };
         Assert.Contains(leftBehind.Text, game.Shot("tank-for-shooter").Screen.Texts);
         game.WaitUntil(() => game.Lying("BerryShooter").Length == 1, seconds: 1f).TakeOut("Flashlight").Player.Press(Control.F);
         SwimUpToTheSluice(PullAwayTheWeed(game)).Player.Press(Control.F).Click();

@@ -383,6 +383,12 @@ public sealed class FrontDoorTests
         game.Stepped -= Watch;
 
         Assert.Equal(["She'd hear you: wind the gramophone again, and hide in its wardrobe. | Gramophone"], told);
+
+        // Wound again, the hint moves on to hiding as at the first winding, where it went on saying to wind it.
+        game.StepUpTo("Decoys/Gramophone", new Vector3(16.19f, 0f, 4.21f)).Wait(0.5f).Shot("wound-again-hint");
+        Assert.True(game.Knows("GramophoneWound"));
+        Assert.Equal("Hide in the lounge wardrobe until a keeper is seeing to the noise.", game.Screen.Text("Panel/First"));
+        Assert.Equal(["LoungeHide"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)

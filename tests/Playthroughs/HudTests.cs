@@ -1,5 +1,6 @@
 using System.Globalization;
 using CodeBase.Gameplay.Hiding;
+using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
 using Engine.Input;
 using Engine.Platform;
@@ -42,6 +43,35 @@ public sealed class HudTests
             game.Hands.Turn(180f, 0f);
             game.Wait(0.3f);
             Assert.True(Outward() < -0.9f, "Out of the wardrobe, the guest cannot turn round.");
+        }
+    }
+
+    // Hiding in the lounge wardrobe, the view stepped in facing its back wall and its coats, and only turned out through the slats at the
+    // end of the way in. In every hiding place of both levels, once the view has gone over to the way in, it looks out all the while.
+    [Theory]
+    [InlineData("Inn")]
+    [InlineData("Lakeside")]
+    public void The_way_into_every_hiding_place_looks_out_from_the_start(string level)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        if (level == "Lakeside")
+            game.GoToTheLakeside();
+
+        // The attic is not reached by walking.
+        foreach (var spot in game.World.Scenes.FindAll<HidingSpot>().Where(spot => spot.Name != "AtticHide"))
+        {
+            var front = spot.Transform.Forward.Flat.Normalized;
+            game.Player.WalkTo(spot.SceneObject).Click();
+            for (var time = 0f; time < 1.2f; time += game.FrameTime)
+            {
+                game.Step();
+                var outward = Vector3.Dot(Camera.Main!.Transform.Forward.Flat.Normalized, front);
+                if (time > 0.3f && outward < 0.5f)
+                    game.Shot($"hiding-into-{spot.Name}").Fail($"{time:F2} s into {spot.Name}, the view looks {outward:F2} out, into it.");
+            }
+
+            game.WaitFor<HidingState>().Player.Click();
+            game.WaitFor<MainState>();
         }
     }
 

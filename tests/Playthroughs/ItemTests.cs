@@ -10,6 +10,7 @@ using CodeBase.Messages;
 using CodeBase.Other;
 using CodeBase.Utility.Localization;
 using Engine.Input;
+using Engine.Localization;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -122,6 +123,35 @@ public sealed class ItemTests
         game.Wait(0.2f).Shot("dropped").Player.Click();
         Assert.Equal(1, game.Wait(0.2f).Inventory.GetItemCount("Teacup"));
         Assert.Equal(before, game.Lying("Teacup"));
+    }
+
+    // Nothing told a newcomer what the slot captioned "+1 pocket" was for, nor why a thing taken with full pockets took the place of
+    // another: each is said the first time that it matters in the run, and plainly after.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void Full_pockets_say_once_what_the_fifth_slot_is_for_and_where_the_first_thing_left_behind_went(string language)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        game.Collect("TeacupSpot", "Teacup").Collect("FlashlightSpot", "Flashlight").Collect("MaskSpot", "SwimMask");
+        Assert.DoesNotContain(Line("PocketsFull"), game.Screen.Texts);
+        game.Collect("ShooterSpot", "BerryShooter");
+        Assert.Contains(Line("PocketsFull"), game.Shot($"pockets-full-{language}").Screen.Texts);
+
+        game.Collect("AppleSpot", "Apple");
+        Assert.Contains(Line("LeftBehindFirst", "Teacup"), game.Shot($"pockets-left-behind-{language}").Screen.Texts);
+        var teacup = Assert.Single(game.WaitUntil(() => game.Lying("Teacup").Length == 1, seconds: 1f).Lying("Teacup"));
+        game.Player.WalkTo(teacup.SceneObject);
+        game.Player.Click();
+        game.WaitUntil(() => game.Inventory.HasItem("Teacup"), seconds: 1f);
+        Assert.Contains(Line("LeftBehind", "Apple"), game.Screen.Texts);
+        Assert.DoesNotContain(Line("PocketsFull"), game.Screen.Texts);
+    }
+
+    private static string Line(string key, string? item = null)
+    {
+        var arguments = item is null ? null : new Dictionary<string, string> { ["item"] = new LocalizedString { Table = "Items", Key = item }.Text };
+        return new LocalizedString { Table = "Items", Key = key, Arguments = arguments }.Text;
     }
 
     // The name shown when an item is taken in hand must not stay over the pocket that it has left.

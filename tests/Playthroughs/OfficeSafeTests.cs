@@ -113,10 +113,12 @@ public sealed partial class OfficeSafeTests
             "The brass key is on the screen as the view comes back.");
         var said = game.Find("MessageView/Line").Get<UiRect>().ScreenArea;
         Assert.False(game.Screen.Shows("MessageView/Line") && said.Contains(seen.AsVector2()), "What the guest says covers the brass key.");
-        game.Player.LookAt(key.FindInChildren<MeshRenderer>()!.Bounds.Center);
+        // The hint and the guest's words name the brass key: the first Take, with the view where it came back, takes that, and not the
+        // van's key on the shelf above.
         Assert.Equal("Take", game.Wait(0.2f).Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing");
         game.Player.Click();
-        game.WaitUntil(() => game.Inventory.HasItem("BrassKey"), 2f);
+        game.WaitUntil(() => game.Inventory.HasItem("BrassKey") || game.Inventory.HasItem("VanKey"), 2f);
+        Assert.True(game.Inventory.HasItem("BrassKey") && !game.Inventory.HasItem("VanKey"), "The first Take took the van's key.");
 
         var standing = game.Player.Position;
         game.Player.WalkTo("OfficeWork");
@@ -390,6 +392,29 @@ public sealed partial class OfficeSafeTests
         Assert.True(Vector3.Distance(standing, game.Player.Position) > 0.5f);
         game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>();
         Assert.Equal((shown + 2) % 10, wheel.GetValue());
+    }
+
+    /// <summary>As at every small game, Esc leaves the safe's wheels, and the pause key leaves them for the pause screen.</summary>
+    [Theory]
+    [InlineData(Control.Escape)]
+    [InlineData(Control.P)]
+    public void Esc_leaves_the_safe_and_the_pause_key_leaves_it_for_the_pause_screen(Control key)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeDoor");
+        game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
+        Turn(game, game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>());
+        game.Press(key);
+        if (key == Control.P)
+        {
+            game.WaitFor<PauseState>(1f).Shot("safe-paused");
+            Assert.False(game.Screen.Shows("FeatureView/Hint"), "The pause screen stands alone, the safe left behind it.");
+            game.Press(Control.Escape);
+        }
+
+        game.WaitFor<MainState>(1f);
+        Assert.False(game.Screen.IsCursorFree);
+        Assert.False(game.Knows("SafeOpened"));
     }
 
     /// <summary>The hint stands above the safe's lid and a line said at the rattled handle below the handle, in every window and language.</summary>

@@ -311,6 +311,31 @@ public sealed class PinTests
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
     }
 
+    // From the passage the fence is nearest through the kitchen and the pantry. With the kitchen's door open, the pin stood over that
+    // door and named the pantry's beyond it, whose plate no guest before it could see: the door that it names is the one that it stands
+    // over or leads to, in the words of its plate on the guest's side, and an open one has no name, as it is no door to go through.
+    [Fact]
+    public void A_pin_names_the_door_that_it_stands_over_and_no_door_beyond_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Fence");
+        var kitchen = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "KitchenDoor");
+        var pantry = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "PantryDoor");
+        kitchen.Open(withTrigger: false);
+        game.Player.WalkTo(new Vector3(9f, 0f, 8.2f)).LookAt(kitchen.Transform.Position + Vector3.Up * 1.3f);
+        marker.Activate(true);
+        game.Wait(0.8f).Shot("pin-over-open-door");
+        Assert.True(marker.Lead is { } lead && (lead - kitchen.Transform.Position).Flat.Length() < 0.5f,
+            $"The pin stands at {marker.Lead?.ToString() ?? "the fence"}, not on the kitchen's open door.");
+        Assert.Matches(@"^\d+ m$", marker.Pin!.Distance.Text);
+
+        game.Player.WalkTo(new Vector3(2.5f, 0f, 10.2f)).LookAt(pantry.Transform.Position + Vector3.Up * 1.3f);
+        game.Wait(0.8f).Shot("pin-over-pantry-door");
+        Assert.True(marker.Lead is { } next && (next - pantry.Transform.Position).Flat.Length() < 0.5f,
+            $"The pin stands at {marker.Lead?.ToString() ?? "the fence"}, not on the pantry's door.");
+        Assert.Matches(@"^\d+ m through the Pantry door$", marker.Pin.Distance.Text);
+    }
+
     // The office's pin stands on its door: from the lounge before it, the way there is that door, and the pin says only how far.
     [Fact]
     public void A_pin_on_a_door_names_no_door_to_go_through()
@@ -357,7 +382,7 @@ public sealed class PinTests
 
     // In the shed, the safe drawer's pin said "through the Back hall door" and then, with the guest still, "through the Office door":
     // the Handyman had opened the back door on his way. Standing still, the guest reads of one door, or none, and of the next only
-    // once they have moved.
+    // once they have moved on to it.
     [Fact]
     public void A_pin_names_no_other_door_while_the_guest_stands_still()
     {
@@ -378,7 +403,8 @@ public sealed class PinTests
             Assert.DoesNotContain("Office", marker.Pin.Distance.Text);
         }
 
-        game.Player.WalkTo((door.Transform.Position + Vector3.Forward * 1.5f) with { Y = 0f });
+        // Through the open door, the pin moves on to the next, and names it.
+        game.Player.WalkTo((door.Transform.Position - Vector3.Forward * 1.5f) with { Y = 0f });
         game.Wait(1f).Shot("pin-through-office-door");
         Assert.EndsWith("through the Office door", marker.Pin.Distance.Text);
     }

@@ -46,8 +46,9 @@ public sealed class ParkourComponent : SceneComponent
             await Wait.NextFrame(token);
             elapsed += Time.Delta;
             Dolly.CameraPosition = elapsed < ParkourTime ? elapsed / ParkourTime : 1f;
+            // The eyes face as the run's view does: along the way, or the way that its view is turned.
             var point = SplineContainer.Evaluate(Dolly.CameraPosition);
-            playerHandler.SetPlayerCameraTargetPositionAndRotation(point.Position, point.Rotation);
+            playerHandler.SetPlayerCameraTargetPositionAndRotation(point.Position, Dolly.FacesAlong ? point.Rotation : Dolly.Transform.Rotation);
         }
         while (elapsed < ParkourTime);
 

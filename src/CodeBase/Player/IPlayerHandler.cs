@@ -12,4 +12,7 @@ public interface IPlayerHandler : IGraphContext
     void SetPlayerCameraTargetPositionAndRotation(Vector3 position, Quaternion rotation);
 
     void SetPlayerCameraRotation(Quaternion rotation);
+
+    /// <summary>Turns their view to a point from where their eyes are, standing or crouched.</summary>
+    void SetPlayerCameraLookAt(Vector3 point);
 }

@@ -12,4 +12,6 @@ public sealed class PlayerHandler(PlayerFactory playerFactory) : IPlayerHandler
         playerFactory.SetPlayerCameraTargetPositionAndRotation(position, rotation);
 
     public void SetPlayerCameraRotation(Quaternion rotation) => playerFactory.SetPlayerCameraRotation(rotation);
+
+    public void SetPlayerCameraLookAt(Vector3 point) => playerFactory.SetPlayerCameraLookAt(point);
 }

@@ -81,6 +81,29 @@ public sealed class KeeperCueTests
         Assert.True(cue.Fade.Opacity > 0.9f);
     }
 
+    // A keeper out of the view is pointed at the way to turn, out from the middle the way the cue stands on its edge. One in the view
+    // is pointed at where she is: a cue on the top edge for one ahead pointed up, away from her, where the mark over a lured keeper's
+    // head points down at her, and a guest read the two as two ways.
+    [Fact]
+    public void The_arrow_points_the_way_to_turn_to_a_keeper_out_of_view_and_at_one_in_it()
+    {
+        using var run = new RunScenario();
+        var (keeper, cue) = (run.Get<NpcHandler>().Npc[0], run.Find<HudView>().Cues[0]);
+        keeper.RequestState(NpcStateId.Pursuit);
+        foreach (var turn in (ReadOnlySpan<float>)[15f, -20f, 90f, 135f, 180f, -135f, -90f])
+        {
+            Stand(keeper, Eyes.Position + Quaternion.FromEuler(0f, turn, 0f) * Eyes.Forward.Flat.Normalized * 8f);
+            run.Game.Run(0.05f);
+            Assert.True(IsShown(cue), $"No cue for a keeper turned {turn} degrees.");
+            var head = Camera.Main!.WorldToViewport(keeper.Transform.Position + Vector3.Up * 1.5f);
+            var isInView = head is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
+            var bearing = turn * Maths.DegreesToRadians;
+            var way = isInView ? (head.AsVector2() * 2f - Vector2.One) * (Screen / 2f) - cue.Mark.Position : new Vector2(MathF.Sin(bearing), MathF.Cos(bearing));
+            var points = (cue.Arrow.Transform.Rotation * Vector3.Up).AsVector2();
+            Assert.True(Vector2.Dot(points, way.Normalized) > 0.9f, $"Turned {turn} degrees, the cue stands at {cue.Mark.Position} and its arrow points {points}, not {way.Normalized}.");
+        }
+    }
+
     // From the squarest window to the widest, all the way round the guest: always at the edge, never over the crosshair and the prompt
     // under it, nor over a panel such as the pockets, and the marks of two keepers side by side never over each other.
     [Theory]

@@ -372,6 +372,7 @@ public sealed class HudView : UiPanel
             var (at, ahead) = (eyes?.Transform.Position ?? default, eyes?.Transform.Forward ?? default);
             Cues[i].Show(step, at, ahead, keeper?.Transform.Position ?? default, readiness, name);
             Cues[i].SeenAt = step == KeeperStep.Busy && eyes is not null && keeper is not null ? OverHead(eyes, keeper) : null;
+            Cues[i].InView = eyes is not null && keeper is not null ? InView(eyes, keeper.Transform.Position + Vector3.Up * KeeperHeadHeight) : null;
         }
 
         // On the edge, clear of the panels, of the pins and of each other: the nearest keeper's first, so hers is the one that moves least.
@@ -408,9 +409,18 @@ public sealed class HudView : UiPanel
     private Vector2? OverHead(Camera eyes, Npc keeper)
     {
         var head = keeper.Transform.Position + Vector3.Up * KeeperHeadHeight;
-        var seen = eyes.WorldToViewport(keeper.Transform.Position + Vector3.Up * BusyCueRise);
-        if (seen is not { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f }
+        if (InView(eyes, keeper.Transform.Position + Vector3.Up * BusyCueRise) is not { } over
             || World.Physics.IsBlocked(eyes.Transform.Position, head, SightMask, hitTriggers: false))
+            return null;
+
+        return over;
+    }
+
+    // Where a point is seen, in canvas units from the middle of the screen, or null while it is out of the view.
+    private static Vector2? InView(Camera eyes, Vector3 point)
+    {
+        var seen = eyes.WorldToViewport(point);
+        if (seen is not { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f })
             return null;
 
         return (seen.AsVector2() * 2f - Vector2.One) * (Display.Current.Size / Canvas.ScreenScale / 2f);

@@ -23,7 +23,7 @@ public sealed class KeeperCue : SceneComponent
     /// <summary>Goes round the ring, and is scaled by nearness.</summary>
     public required UiRect Mark { get; init; }
 
-    /// <summary>Points up when it is not turned; it is turned to point away from the crosshair, toward the keeper.</summary>
+    /// <summary>Points up when it is not turned; it is turned to point toward the keeper.</summary>
     public required Image Arrow { get; init; }
 
     /// <summary>Under a lured keeper's mark: who is seeing to the noise, so that the guest knows whom it keeps away.</summary>
@@ -78,6 +78,13 @@ public sealed class KeeperCue : SceneComponent
     /// so that what says who is seeing to the noise stands where she is. Null for the edge.
     /// </summary>
     public Vector2? SeenAt { get; set; }
+
+    /// <summary>
+    /// In canvas units from the middle of the screen: where her head is within the view, in sight or behind a wall, which the arrow of a
+    /// mark on the edge points at, as the mark over her head points down at her. Null while she is out of the view, where it points
+    /// the way to turn.
+    /// </summary>
+    public Vector2? InView { get; set; }
 
     /// <summary>In canvas units from the middle of the screen, as last placed; empty while hidden.</summary>
     public Rect Covers { get; private set; }
@@ -140,9 +147,13 @@ public sealed class KeeperCue : SceneComponent
         var toward = edge.Toward(_way);
         var over = OverHerClear(screen, half, obstacles);
         var place = over ?? edge.NearestClear(toward, ArrowReach / 2f, half, obstacles) ?? toward;
-        // Over her, it points down at her, as on the edge it points out toward her.
+        // Over her, it points down at her; on the edge, at her where she is in the view, or else out the way to turn to her. Pointed
+        // out from the middle at one in the view, the arrow of a mark on the top edge pointed up, away from her and from the mark
+        // over her head.
         if (over is not null)
             Arrow.Transform.LocalEuler = new Vector3(0f, 0f, 180f);
+        else if (InView is { } seen && (seen - place).LengthSquared() > 1f)
+            Arrow.Transform.LocalEuler = new Vector3(0f, 0f, -MathF.Atan2(seen.X - place.X, seen.Y - place.Y) * Maths.RadiansToDegrees);
         Mark.Position = place;
         Covers = Rect.Between(place - half, place + half);
         obstacles.Add(Covers);

@@ -35,6 +35,11 @@ public sealed partial class InventoryStorage(
 
     private readonly List<StorageSlot> _slots = [];
 
+    // A newcomer is told once in the run what the fifth slot is for, as the pockets first fill, and where the first thing that a full
+    // pocket could not hold went.
+    private bool _isFullTold;
+    private bool _isLeftBehindTold;
+
     public event Action<InventoryChange>? OnChanged;
 
     public event Action<Item>? OnItemPicked;
@@ -196,7 +201,19 @@ public sealed partial class InventoryStorage(
         slot.AddItem(config, addedVariantID);
         OnChanged?.Invoke(change);
         sfxService.PlaySfxAsync(SfxType.TakeObject).Forget(Log.Inventory.E);
+        if (reason != InventoryChangeReason.Restore)
+            TellFull();
         return true;
+    }
+
+    // The slot's caption says only "+1 pocket", and nothing says what a full pocket does with the next thing taken.
+    private void TellFull()
+    {
+        if (_isFullTold || !CanEarnSlot || _slots.Exists(slot => slot.IsEmpty))
+            return;
+
+        _isFullTold = true;
+        viewProxy.ShowMessage(new LocalizedStringWrapper("Items", "PocketsFull"));
     }
 
     private void PushOut(StorageSlot slot)
@@ -208,7 +225,8 @@ public sealed partial class InventoryStorage(
         OnChanged?.Invoke(new InventoryChange(item, -count, 0, InventoryChangeReason.Replace));
 
         // What is in the hand goes, or else the first pocket's: a newcomer would not guess either.
-        var leftBehind = new LocalizedStringWrapper("Items", "LeftBehind");
+        var leftBehind = new LocalizedStringWrapper("Items", _isLeftBehindTold ? "LeftBehind" : "LeftBehindFirst");
+        _isLeftBehindTold = true;
         leftBehind.SetArguments(new Dictionary<string, string> { ["item"] = name?.GetLocalizedString().Text ?? "" });
         viewProxy.ShowMessage(leftBehind);
     }

@@ -115,4 +115,6 @@ public sealed class PlayerFactory(
     }
 
     public void SetPlayerCameraRotation(Quaternion rotation) => cameraLook.SetRotation(rotation);
+
+    public void SetPlayerCameraLookAt(Vector3 point) => cameraLook.SetRotation(Quaternion.LookAlong(point - CameraTarget.Position));
 }

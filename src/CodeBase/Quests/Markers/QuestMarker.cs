@@ -92,6 +92,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private readonly NavPath _toDoor = new();
     private readonly NavPath _fromDoor = new();
     private readonly List<Vector3> _keptWay = new(32);
+    private readonly List<(float Along, DoorComponent Door)> _crossed = new(4);
     private IMainCamera? _mainCamera;
     private FeatureService? _features;
     private HidingSystem? _hiding;
@@ -270,9 +271,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 
     /// <summary>
-    /// The walk from the eyes to the target, by the stairs up (1) or down (-1) or neither; the first door with a plate that it goes
-    /// through, for the pin to name, as a wall may stand between; and the first turn, door or start of a flight on it that the guest
-    /// has not reached, or null once all are. False, leaving all as they were, where there is no whole way.
+    /// The walk from the eyes to the target, by the stairs up (1) or down (-1) or neither; the door that the pin stands over or leads
+    /// to, for it to name, as a wall may stand between; and the first turn, door or start of a flight on it that the guest has not
+    /// reached, or null once all are. False, leaving all as they were, where there is no whole way.
     /// </summary>
     private bool FindWay(Vector3 eyes, Vector3 target, out Vector3? next)
     {
@@ -283,7 +284,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var corners = _way.Corners;
         var length = _way.Length;
-        if (_through.IfAlive() is { IsOpened: false } named && named != FirstPlatedDoor(corners) && TryWayThrough(named, start, end, length + KeptDoorSlack))
+        if (_through.IfAlive() is { IsOpened: false } named && named != DoorToName(corners) && TryWayThrough(named, start, end, length + KeptDoorSlack))
         {
             corners = CollectionsMarshal.AsSpan(_keptWay);
             length = _toDoor.Length + _fromDoor.Length;
@@ -291,13 +292,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var (floor, stairs) = (corners[0].Y, 0);
         var isWithinRoom = true;
-        _through = null;
+        _through = DoorToName(corners);
         for (var i = 1; i < corners.Length; i++)
         {
             var (from, to) = (corners[i - 1], corners[i]);
-            if (FirstDoorBetween(from, to) is { } door)
+            foreach (var (_, door) in DoorsBetween(from, to))
             {
-                _through ??= FirstDoorBetween(from, to, plated: true);
                 next ??= Unreached(door.Transform.Position, corners[0]);
                 isWithinRoom = false;
             }
@@ -342,12 +342,22 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private static bool IsOneRoom(Vector3 from, Vector3 to) =>
         PlaceNames.Around(from) is { } room && ReferenceEquals(room, PlaceNames.Around(to));
 
-    private DoorComponent? FirstPlatedDoor(ReadOnlySpan<Vector3> corners)
+    /// <summary>
+    /// The door that the pin stands over, or that the turn or flight that it stands on leads to: the first on the way that is shut or
+    /// that the guest has not reached, as one who stands in an open doorway is through it. Null where that door stands open, as it is
+    /// no door to go through and the pin in its opening shows the way, or has no plates.
+    /// </summary>
+    private DoorComponent? DoorToName(ReadOnlySpan<Vector3> corners)
     {
         for (var i = 1; i < corners.Length; i++)
         {
-            if (FirstDoorBetween(corners[i - 1], corners[i]) is not null && FirstDoorBetween(corners[i - 1], corners[i], plated: true) is { } door)
-                return door;
+            foreach (var (_, door) in DoorsBetween(corners[i - 1], corners[i]))
+            {
+                if (!door.IsOpened)
+                    return door.FrontPlate is null ? null : door;
+                if (Unreached(door.Transform.Position, corners[0]) is not null)
+                    return null;
+            }
         }
 
         return null;
@@ -371,21 +381,19 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         return true;
     }
 
-    /// <summary>
-    /// Of the doors whose openings the leg goes through, the one nearest its start; if so asked, a shut one with a plate, for the pin to
-    /// name: a door that stands open is no door to go through.
-    /// </summary>
-    private DoorComponent? FirstDoorBetween(Vector3 from, Vector3 to, bool plated = false)
+    /// <summary>The doors whose openings the leg goes through, in the order that it meets them, in a list that the next call fills again.</summary>
+    private List<(float Along, DoorComponent Door)> DoorsBetween(Vector3 from, Vector3 to)
     {
-        var (doors, first, nearest) = (World.Get<LevelDoors>().Doors, (DoorComponent?)null, float.PositiveInfinity);
-        foreach (var door in doors)
+        _crossed.Clear();
+        foreach (var door in World.Get<LevelDoors>().Doors)
         {
-            var along = Vector3.DistanceSquared(from, door.Transform.Position);
-            if ((!plated || door is { FrontPlate: not null, IsOpened: false }) && along < nearest && door.IsCrossedBy(from, to))
-                (first, nearest) = (door, along);
+            if (door.IsCrossedBy(from, to))
+                _crossed.Add((door.CrossingAlong(from, to), door));
         }
 
-        return first;
+        if (_crossed.Count > 1)
+            _crossed.Sort(static (one, other) => one.Along.CompareTo(other.Along));
+        return _crossed;
     }
 
     // A place on the floor, raised to where the pin stands over it, or null when the guest at the start of the way is there already.
