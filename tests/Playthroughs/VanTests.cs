@@ -168,6 +168,20 @@ public sealed class VanTests
         game.Use("Van/Door").WaitFor<FeatureState>();
     }
 
+    // A tester who got in from beside the driver's door and straight out again was set down on the far side, away from the door: the
+    // guest still standing where they got in filled the driver's side. They step out there, by the door, and can get in again at once.
+    [Fact]
+    public void Out_of_the_van_in_its_bay_the_guest_steps_out_by_the_drivers_door_where_they_got_in()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady);
+        var van = game.Find("Van").Get<CarComponent>();
+        game.Player.WalkTo(new Vector3(17.4f, 0f, 29.5f)).LookAt(game.Find("Van/Door")).Click();
+        game.WaitFor<FeatureState>().Wait(0.5f).Press(Control.Escape).WaitFor<MainState>().Wait(0.3f);
+        Assert.True(game.Player.Position.X < van.Transform.Position.X - 1f, $"The guest came out at {game.Player.Position}, the van at {van.Transform.Position}.");
+        game.Player.LookAt(game.Find("Van/Door")).Click();
+        game.WaitFor<FeatureState>(seconds: 2f);
+    }
+
     /// <summary>
     /// A tester drove nose-on into the track's north barrier and held the throttle, and the van crept sideways along it and turned.
     /// Held square against a wall, or a few degrees off it, the van stays put; backed off, it drives again. The way out is shut here,
