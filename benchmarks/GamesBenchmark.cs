@@ -31,6 +31,9 @@ internal static class GamesBenchmark
 {
     private const int IdleFrames = 600;
 
+    // Microseconds for a fixed step of the van and the world around it.
+    private const double CarStepBudget = 150;
+
     public static void Run()
     {
         var content = Game.OpenContent(ContentStore.FindRoot() ?? throw new DirectoryNotFoundException("There is no content folder."));
@@ -147,7 +150,7 @@ internal static class GamesBenchmark
         if (Vector3.Distance(start, van.Transform.Position) < 3f || !van.FrontLeft!.IsGrounded)
             throw new InvalidOperationException($"The van did not drive: it is at {van.Transform.Position}.");
 
-        Measure.Report("games.car_step_us", Measure.Microseconds(1500, _ => Step(world, system)));
+        Measure.Report("games.car_step_us", Measure.Microseconds(1500, _ => Step(world, system)), budget: CarStepBudget);
 
         static void Step(World world, CarControlSystem system)
         {

@@ -33,5 +33,19 @@ internal static class Measure
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>Whether a figure reported with a budget went over it, which fails the run.</summary>
+    public static bool IsOverBudget { get; private set; }
+
     public static void Report(string name, double value) => Console.WriteLine($"{name}: {value:0.##}");
+
+    /// <summary>As <see cref="Report(string, double)"/>, and said on the error stream when the figure is over <paramref name="budget"/>.</summary>
+    public static void Report(string name, double value, double budget)
+    {
+        Report(name, value);
+        if (value <= budget)
+            return;
+
+        IsOverBudget = true;
+        Console.Error.WriteLine($"{name}: {value:0.##} is over its budget of {budget:0.##}");
+    }
 }

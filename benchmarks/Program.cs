@@ -22,4 +22,4 @@ foreach (var name in args.Length > 0 ? args : [.. suites.Keys])
         benchmark();
 }
 
-return 0;
+return Measure.IsOverBudget ? 1 : 0;

@@ -141,6 +141,28 @@ public sealed class VanTests
         Assert.Equal("", Count());
     }
 
+    // A tester at the wheel, who had seen some forty seconds left on the Handyman's nap as they got in, drove out after he had woken
+    // and was caught: the count went with the rest of the HUD at the wheel. It stays up there, and nothing else of the HUD, out
+    // of the garage and along the track, however far from him.
+    [Fact]
+    public void The_Handymans_nap_is_counted_down_at_the_wheel_all_the_way_out()
+    {
+        using var game = PouredWhileHeIsAway();
+        game.Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        game.WaitUntil(() => game.Knows("HandymanAsleep"), 90f, "the Handyman asleep");
+        string Count() => game.Screen.Shows("Countdown") ? game.Screen.Text("Countdown/Line") : "";
+        game.Find("WayOut").SetActive(false);
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f).Shot("nap-at-the-wheel");
+        Assert.Matches("^Wakes in [0-9]+ s$", Count());
+        Assert.False(game.Screen.Shows("Target"));
+
+        var van = game.Find("Van").Get<CarComponent>();
+        game.Hands.Hold(Control.W, 3f);
+        game.Shot("nap-on-the-track");
+        Assert.True(Vector3.Distance(van.Transform.Position, game.Keeper("Handyman").Transform.Position) > 20f, $"The van got only to {van.Transform.Position}.");
+        Assert.Matches("^Wakes in [0-9]+ s$", Count());
+    }
+
     // Left on its side, whether put back first by C or not, or upright with the driver's door hard against the west wall, the van is
     // back in its bay once the guest is out, and can be got into again.
     [Theory]
@@ -166,6 +188,20 @@ public sealed class VanTests
         Assert.True(game.Player.Position.Y < 0.5f, $"The guest came out at {game.Player.Position}.");
         Assert.True(Vector3.Distance(start, van.Transform.Position) < 0.2f, $"The van was left at {van.Transform.Position}.");
         game.Use("Van/Door").WaitFor<FeatureState>();
+    }
+
+    // A tester who got in from beside the driver's door and straight out again was set down on the far side, away from the door: the
+    // guest still standing where they got in filled the driver's side. They step out there, by the door, and can get in again at once.
+    [Fact]
+    public void Out_of_the_van_in_its_bay_the_guest_steps_out_by_the_drivers_door_where_they_got_in()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady);
+        var van = game.Find("Van").Get<CarComponent>();
+        game.Player.WalkTo(new Vector3(17.4f, 0f, 29.5f)).LookAt(game.Find("Van/Door")).Click();
+        game.WaitFor<FeatureState>().Wait(0.5f).Press(Control.Escape).WaitFor<MainState>().Wait(0.3f);
+        Assert.True(game.Player.Position.X < van.Transform.Position.X - 1f, $"The guest came out at {game.Player.Position}, the van at {van.Transform.Position}.");
+        game.Player.LookAt(game.Find("Van/Door")).Click();
+        game.WaitFor<FeatureState>(seconds: 2f);
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using CodeBase.Flow.StateMachine;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.Tasks.Dragging;
+using CodeBase.GameplayFeatures;
 using CodeBase.Input;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
@@ -69,7 +70,11 @@ public sealed class HudViewProxy(
         if (!isPlaying)
             keeperAlarm.Forget();
         var markers = World.Current.Get<MarkerClock>();
-        if (!isPlaying && state is not CapturePlayerState)
+        // A nap runs by the clock while a game is played, as at the wheel of the van, so its count stays up then, and nothing else.
+        var napWatcher = state is FeatureState && Time.Scale > 0f && Camera.Main is { } eyes && Napping(eyes.Transform.Position, float.MaxValue) is not null
+            ? eyes
+            : null;
+        if (!isPlaying && state is not CapturePlayerState && napWatcher is null)
         {
             markers.Aimed = null;
             view.Hide();
@@ -89,7 +94,7 @@ public sealed class HudViewProxy(
         view.SetKeepers(npcHandler.Npc, camera, _nameOf);
         var lured = alarm is Alarm.Busy or Alarm.Close or Alarm.Returning ? keeperAlarm.Keeper : null;
         view.SetLure(lured is null ? null : _nameOf(lured), lured?.Brain?.LureLeft);
-        ShowCountdown(view, camera);
+        ShowCountdown(view, camera, camera ?? napWatcher);
         view.SetControlsVisible(isAiming);
         view.SetHeld(carry.HasCarriedItem || inventory.TryGetSelectedItemID(out _), throwables.IsHoldingOne);
         view.SetCrouched(locomotion.IsSitting);
@@ -104,7 +109,8 @@ public sealed class HudViewProxy(
     private LocalizedString? RefusalFor(SceneComponent? ahead) =>
         ahead?.Find<HidingSpot>() is not null && npcHandler.WitnessOfHiding is { } witness ? witness.WouldSee ?? _seenHiding : null;
 
-    private void ShowCountdown(HudView view, Camera? camera)
+    /// <param name="napWatcher">Whose eyes a nap is counted down for, which may be so while nothing else is.</param>
+    private void ShowCountdown(HudView view, Camera? camera, Camera? napWatcher)
     {
         // What the guest has set going, such as a key that turns, comes before any noisemaker near it.
         if (camera is not null && progress.Counting is { Source: { } giving, Elapsed: { } done, Remaining: { } left, Line: { } what } counting
@@ -115,9 +121,11 @@ public sealed class HudViewProxy(
         }
 
         var countdown = camera is null ? null : lureCountdowns.Nearest(camera.Transform.Position, CountdownRange);
-        if (camera is not null && countdown is null && Napping(camera.Transform.Position) is var (sleeper, (slept, toWake)))
+        // At a game, the way out that the nap is for may be far from the sleeper.
+        var napRange = camera is null ? float.MaxValue : NapRange;
+        if (napWatcher is not null && countdown is null && Napping(napWatcher.Transform.Position, napRange) is var (sleeper, (slept, toWake)))
         {
-            view.SetCountdown(camera.WorldToViewport(sleeper.Transform.Position + Vector3.Up * NapRise), slept, toWake, _wakesIn, view.NapPicture);
+            view.SetCountdown(napWatcher.WorldToViewport(sleeper.Transform.Position + Vector3.Up * NapRise), slept, toWake, _wakesIn, view.NapPicture);
             return;
         }
 
@@ -131,11 +139,10 @@ public sealed class HudViewProxy(
         view.SetCountdown(seen, elapsed, remaining, countdown.Line.GetLocalizedString());
     }
 
-    // The nearest keeper asleep within reach of the guest, and how far into her nap she is.
-    private (Npc Sleeper, (float Slept, float Left) Nap)? Napping(Vector3 eyes)
+    // The nearest keeper asleep within range of the eyes, and how far into her nap she is.
+    private (Npc Sleeper, (float Slept, float Left) Nap)? Napping(Vector3 eyes, float range)
     {
         (Npc, (float, float))? nearest = null;
-        var range = NapRange;
         // By their places in the list, as the HUD asks in every frame.
         for (var i = 0; i < npcHandler.Npc.Count; i++)
         {

@@ -233,13 +233,14 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
         }
     }
 
+    // The driver's own body, left standing where they got in, is no obstacle: it is the one that steps out.
     private bool IsClear(World world, Vector3 feet)
     {
         var found = _found;
         var count = world.Physics.OverlapSphere(feet + Vector3.UnitY * 0.9f, 0.35f, found, LayerMask.All, hitTriggers: false);
         for (var i = 0; i < count; i++)
         {
-            if (found[i] is not CharacterController)
+            if (found[i].FindInParents<CharacterController>() is null)
                 return false;
         }
 
