@@ -514,6 +514,23 @@ public sealed class FrontDoorTests
         game.WaitUntil(() => game.Knows("FrontDoorOpened"), 2f);
     }
 
+    // As a newcomer did it on Guest: the key turned while she sat at her desk, and the padlock smashed under her nose. The smash fetches
+    // her, and the guest who then looks for the door for three seconds before clicking it still checks out before she can catch them.
+    [Fact]
+    public void On_Guest_a_guest_who_smashes_the_padlock_last_has_seconds_to_check_out_before_the_keeper_it_fetches_can_catch_them()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
+        game.Player.WalkTo("Patrol/InReception");
+        game.WaitForWork("Landlady", "Desk").Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f);
+        game.TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().WaitUntil(() => game.Knows("PadlockSmashed"), 2f);
+
+        game.Wait(3f).Shot("smashed-last-door").Player.LookAt("FrontDoorWay/FrontDoor").Click();
+        game.WaitUntil(() => game.Knows("FrontDoorOpened") || game.State is CapturePlayerState, 2f);
+        Assert.True(game.Knows("FrontDoorOpened"), "She caught the guest before they could check out.");
+        Assert.Equal(3, game.Lives);
+    }
+
     // The smash is heard all over the inn: the guest says so, and to turn the key at once when it is in hand, or else to hide.
     [Theory]
     [InlineData(true, "That was loud! Someone's bound to come. The key, quick!")]
