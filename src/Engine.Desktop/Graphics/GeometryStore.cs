@@ -46,6 +46,20 @@ internal sealed unsafe class GeometryStore
         _gl.BufferData(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StreamDraw);
     }
 
+    /// <inheritdoc cref="IGraphicsDevice.TakeIn"/>
+    public void TakeIn(IReadOnlySet<Mesh> meshes)
+    {
+        _meshes.Free(mesh => mesh.IsOnlyOnCard && !meshes.Contains(mesh));
+        foreach (var mesh in meshes)
+        {
+            if (mesh is { IsOnlyOnCard: false, IsReadOnCpu: false, BindPoses.Length: 0, ReadAgain: not null }
+                && !_meshes.TryGet(mesh, mesh.Version, out _))
+            {
+                _meshes.Add(mesh, mesh.Version, Upload(mesh));
+            }
+        }
+    }
+
     public void DrawStream(int first, int count)
     {
         Tally(count);

@@ -50,6 +50,7 @@ public sealed class DrawingTests : IDisposable
         _host.Capture();
         Assert.Equal(textures, _host.Resources.Textures);
         _world.Get<RenderSystem>().LetGoOfUnseen();
+        Assert.True(_host.Resources.Textures < textures - 1, "The card waited for a frame to let its copies go.");
         var picture = _host.Capture();
 
         Assert.Equal(textures - 1, _host.Resources.Textures);
@@ -384,6 +385,13 @@ public sealed class DrawingTests : IDisposable
             Assert.Same(uvs, collided.Mesh.Uvs);
             AssertNear(Green, At(picture, new(-2f, 0f, 8f)));
             AssertNear(Red, At(picture, new(0f, 0f, 8f)));
+
+            // Taken in with the scenery, one lets go before any frame has shown it, and is drawn from its copy.
+            var ahead = Read(new(-2f, 0f, 8f));
+            _world.Get<RenderSystem>().TakeInScenery();
+            Assert.True(ahead.Mesh!.IsOnlyOnCard);
+            Assert.False(collided.Mesh.IsOnlyOnCard);
+            AssertNear(Green, At(_host.Capture(), new(-2f, 0f, 8f)));
 
             // Each reads the file for itself, as separate stores would.
             MeshRenderer Read(Vector3 position)
