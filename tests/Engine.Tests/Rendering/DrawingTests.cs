@@ -305,6 +305,8 @@ public sealed class DrawingTests : IDisposable
             Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = kept, PixelsPerUnit = 1f } });
             Place(new(1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = changed, PixelsPerUnit = 1f } });
             Place(new(0f, -1f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = onDisk, PixelsPerUnit = 1f } });
+            var raw = Texture.FromPixelFile(1, 1, TextureFormat.Rgba, [0, 0, 255, 255], () => [0, 0, 255, 255]);
+            Place(new(0f, 1f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = raw, PixelsPerUnit = 1f } });
 
             var picture = _host.Capture();
 
@@ -321,6 +323,11 @@ public sealed class DrawingTests : IDisposable
             AssertNear(Green, At(picture, new(0f, -1f, 8f)));
             Assert.False(onDisk.HoldsPixels);
             Assert.Equal(before, onDisk.Pixels);
+
+            // One whose file gives its pixels as they are, as a typeface's does, lets go of them too.
+            AssertNear(Blue, At(picture, new(0f, 1f, 8f)));
+            Assert.False(raw.HoldsPixels);
+            Assert.Equal([0, 0, 255, 255], raw.Pixels);
         }
         finally
         {
