@@ -36,6 +36,7 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
             await LeaveLevel();
             RenderSystem.Current.LetGoOfUnseen();
             await load();
+            RenderSystem.Current.TakeInScenery();
 
             // Loading leaves much behind, and a collector that runs seldom, as in play, would keep the room it took for good.
             if (Application.Current.IsAloneInProcess)

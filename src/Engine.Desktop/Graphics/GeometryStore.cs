@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
@@ -44,6 +43,20 @@ internal sealed unsafe class GeometryStore
         Work = default;
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _streamBuffer);
         _gl.BufferData(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StreamDraw);
+    }
+
+    /// <inheritdoc cref="IGraphicsDevice.TakeIn"/>
+    public void TakeIn(IReadOnlySet<Mesh> meshes)
+    {
+        _meshes.Free(mesh => mesh.IsOnlyOnCard && !meshes.Contains(mesh));
+        foreach (var mesh in meshes)
+        {
+            if (mesh is { IsOnlyOnCard: false, IsReadOnCpu: false, BindPoses.Length: 0, ReadAgain: not null }
+                && !_meshes.TryGet(mesh, mesh.Version, out _))
+            {
+                _meshes.Add(mesh, mesh.Version, Upload(mesh));
+            }
+        }
     }
 
     public void DrawStream(int first, int count)
@@ -137,17 +150,26 @@ internal sealed unsafe class GeometryStore
             Point(slot, size, sizeof(T), 0, type: type);
         }
 
-        // Colours, directions and light need no more than half floats, and the driver keeps its own copy of every channel.
+        // Colours, directions and light need no more than half floats, and the driver keeps its own copy of every channel. They are
+        // made in spare memory, freed at once, as a pool would keep the largest for good.
         void Halves(VertexSlot slot, ReadOnlySpan<float> values, int size)
         {
             if (values.IsEmpty)
                 return;
 
-            var halves = ArrayPool<Half>.Shared.Rent(values.Length);
-            for (var i = 0; i < values.Length; i++)
-                halves[i] = (Half)values[i];
-            Fill(BufferTargetARB.ArrayBuffer, halves.AsSpan(0, values.Length));
-            ArrayPool<Half>.Shared.Return(halves);
+            var memory = (Half*)NativeMemory.Alloc((nuint)values.Length, (nuint)sizeof(Half));
+            try
+            {
+                var halves = new Span<Half>(memory, values.Length);
+                for (var i = 0; i < values.Length; i++)
+                    halves[i] = (Half)values[i];
+                Fill<Half>(BufferTargetARB.ArrayBuffer, halves);
+            }
+            finally
+            {
+                NativeMemory.Free(memory);
+            }
+
             Point(slot, size, size * sizeof(Half), 0, type: GLEnum.HalfFloat);
         }
 

@@ -63,6 +63,14 @@ internal sealed class GraphicsDevice : IGraphicsDevice
         _scenery = list.Scenery;
     }
 
+    public void TakeIn(IReadOnlySet<Mesh> meshes) => _gpu.Geometry.TakeIn(meshes);
+
+    public void LetGoOfAll()
+    {
+        Sweep();
+        Sweep();
+    }
+
     /// <summary>Frees the copies that no list has asked for since the last sweep.</summary>
     public void Sweep()
     {

@@ -41,6 +41,16 @@ internal sealed class ResourceCache<TAsset, TCopy>(Action<TCopy> free) where TAs
         }
     }
 
+    /// <summary>Frees the copies of the assets chosen, asked for or not.</summary>
+    public void Free(Predicate<TAsset> choose)
+    {
+        foreach (var (asset, entry) in _entries)
+        {
+            if (choose(asset))
+                Remove(asset, entry);
+        }
+    }
+
     private void Remove(TAsset asset, Entry entry)
     {
         free(entry.Copy);

@@ -33,5 +33,14 @@ internal interface IGraphicsDevice
 {
     void Draw(DrawList list);
 
+    /// <summary>
+    /// Copies to the card ahead of their first draw the meshes that let go of their vertices once it has them, and frees the copies
+    /// of those that have let go and are not among them.
+    /// </summary>
+    void TakeIn(IReadOnlySet<Mesh> meshes);
+
+    /// <summary>Frees every copy on the card that can be made again.</summary>
+    void LetGoOfAll();
+
     void Read(RenderTexture texture);
 }

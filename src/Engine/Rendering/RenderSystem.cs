@@ -33,10 +33,35 @@ public sealed class RenderSystem : IWorldSystem<RenderSystem>
     public QualityLevel Quality { get => _list.Quality; set => _list.Quality = value; }
 
     /// <summary>
-    /// Lets the graphics card's copies of what is no longer drawn go at the next frame, instead of in half a minute, as when one level
-    /// gives way to another: what the next draws is then made in the memory that the last one held.
+    /// Lets the graphics card's copies of what is no longer drawn go at once, instead of in half a minute, as when one level gives way
+    /// to another: what the next draws is then made in the memory that the last one held, even if no frame is drawn meanwhile. What
+    /// the next frame shows is copied to the card again.
     /// </summary>
-    public void LetGoOfUnseen() => _list.Scenery++;
+    public void LetGoOfUnseen()
+    {
+        _list.Scenery++;
+        Device?.LetGoOfAll();
+    }
+
+    /// <summary>
+    /// Gives the graphics card every mesh that the scenes now draw, so that one from a file lets go of its vertices at once, and not
+    /// at the frame that first shows it: a level loaded in one go can then be collected with none of them left to die later. The
+    /// card's copies of meshes that only it holds and that the scenes no longer draw go, as the last level's do.
+    /// </summary>
+    public void TakeInScenery()
+    {
+        if (Device is null)
+            return;
+
+        var meshes = new HashSet<Mesh>();
+        foreach (var renderer in Renderers)
+        {
+            if (renderer is MeshRenderer { Mesh: { } mesh })
+                meshes.Add(mesh);
+        }
+
+        Device.TakeIn(meshes);
+    }
 
     /// <summary>Values for every shader whose material does not set them.</summary>
     public PropertyBlock Globals => _list.Globals;

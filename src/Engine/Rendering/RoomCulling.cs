@@ -11,7 +11,10 @@ public sealed class RoomCulling : SceneComponent, IOccluder
 
     private static readonly Rect WholeView = new(-1f, -1f, 2f, 2f);
 
+    private readonly List<int> _seen = [];
     private Portal[] _portals = [];
+    private Bounds[] _insides = [];
+    private Bounds[] _floors = [];
     private bool[] _isSeen = [];
     private bool[] _isOnPath = [];
     private bool _isOutsideSeen;
@@ -40,34 +43,43 @@ public sealed class RoomCulling : SceneComponent, IOccluder
     {
         (_viewProjection, _eye) = (camera.ViewProjection, camera.Transform.Position);
         Array.Clear(_isSeen);
+        _seen.Clear();
         _isOutsideSeen = false;
         LookInto(RoomAround(_eye), WholeView);
         Outdoors?.SetActive(_isOutsideSeen);
     }
 
+    /// <summary>Asked of everything that a view might draw, so it tries only the rooms seen, and the rest only when the outside is.</summary>
     public bool IsVisible(Bounds bounds) => IsInViewedRoom(bounds) && !IsBehindSolid(bounds);
 
     private bool IsInViewedRoom(Bounds bounds)
     {
-        var isIndoors = false;
-        for (var room = 0; room < Rooms.Length; room++)
+        foreach (var room in _seen)
         {
-            var inside = Rooms[room].Expanded(-Margin);
-            if (_isSeen[room] && inside.Intersects(bounds))
+            if (_insides[room].Intersects(bounds))
                 return true;
-
-            // The walls and roof around a room are not in it, but stairs that climb out of it are.
-            var floor = Rooms[room].Expanded(2 * Margin);
-            isIndoors |= floor.Contains(bounds.Min with { Y = bounds.Center.Y }) && floor.Contains(bounds.Max with { Y = bounds.Center.Y });
         }
 
-        return _isOutsideSeen && !isIndoors;
+        if (!_isOutsideSeen)
+            return false;
+
+        // The walls and roof around a room are not in it, but stairs that climb out of it are.
+        var (low, high) = (bounds.Min with { Y = bounds.Center.Y }, bounds.Max with { Y = bounds.Center.Y });
+        foreach (var floor in _floors)
+        {
+            if (floor.Contains(low) && floor.Contains(high))
+                return false;
+        }
+
+        return true;
     }
 
     protected override void OnCreated()
     {
         _isSeen = new bool[Rooms.Length];
         _isOnPath = new bool[Rooms.Length];
+        _insides = Array.ConvertAll(Rooms, room => room.Expanded(-Margin));
+        _floors = Array.ConvertAll(Rooms, room => room.Expanded(2 * Margin));
         _portals = Array.ConvertAll(Openings, opening =>
         {
             var first = Array.FindIndex(Rooms, opening.Expanded(Margin).Intersects);
@@ -103,7 +115,11 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         if (room == Outside)
             _isOutsideSeen = true;
         else
+        {
+            if (!_isSeen[room])
+                _seen.Add(room);
             _isSeen[room] = _isOnPath[room] = true;
+        }
 
         foreach (ref var portal in _portals.AsSpan())
         {

@@ -24,6 +24,9 @@ public class Texture : Asset
 {
     // Gives the picture's file: the bytes that were read, or for a picture of its own on disk, that file read again.
     private readonly Func<byte[]>? _file;
+
+    // Whether the file gives the pixels themselves, and not a picture to decode.
+    private readonly bool _isRaw;
     private byte[]? _pixels;
     private Task<DecodedPixels>? _decoding;
     private bool _isOnCard;
@@ -38,6 +41,9 @@ public class Texture : Asset
     }
 
     private Texture(ImageInfo header, Func<byte[]> file) => (Width, Height, _file) = (header.Width, header.Height, file);
+
+    private Texture(int width, int height, TextureFormat format, byte[] pixels, Func<byte[]> file)
+        : this(width, height, pixels, format) => (_file, _isRaw) = (file, true);
 
     public int Width { get; }
 
@@ -62,7 +68,7 @@ public class Texture : Asset
             var made = (Interlocked.Exchange(ref _decoding, null), _file) switch
             {
                 ({ } decoding, _) => decoding.GetAwaiter().GetResult().ToArray(),
-                (null, { } file) => Decode(file()),
+                (null, { } file) => _isRaw ? file() : Decode(file()),
                 _ => new byte[ByteCount],
             };
             return Interlocked.CompareExchange(ref _pixels, made, null) ?? made;
@@ -86,6 +92,13 @@ public class Texture : Asset
     /// </summary>
     /// <exception cref="InvalidDataException">The file is not a whole picture.</exception>
     public static Texture FromPngFile(string path) => new(ReadHeader(File.ReadAllBytes(path)), () => File.ReadAllBytes(path));
+
+    /// <summary>
+    /// A picture whose pixels were read from a file that gives them as they are, and that lets go of them once the graphics card has
+    /// them, as one from a picture's file does: <paramref name="read"/> reads them again when they are wanted.
+    /// </summary>
+    public static Texture FromPixelFile(int width, int height, TextureFormat format, byte[] pixels, Func<byte[]> read) =>
+        new(width, height, format, pixels, read);
 
     public byte[] ToPng()
     {
@@ -123,7 +136,7 @@ public class Texture : Asset
     /// </remarks>
     public void DecodeAhead()
     {
-        if (_file is { } file && !Volatile.Read(ref _isOnCard) && !HoldsPixels)
+        if (_file is { } file && !_isRaw && !Volatile.Read(ref _isOnCard) && !HoldsPixels)
             Interlocked.CompareExchange(ref _decoding, Task.Run(() => DecodedPixels.Of(file())), null);
     }
 
@@ -133,7 +146,7 @@ public class Texture : Asset
     /// </summary>
     internal void UsePixels(Action<ReadOnlySpan<byte>> use)
     {
-        if (_file is not { } file || Volatile.Read(ref _pixels) is not null)
+        if (_file is not { } file || _isRaw || Volatile.Read(ref _pixels) is not null)
         {
             use(Pixels);
             return;

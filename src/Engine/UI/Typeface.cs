@@ -56,7 +56,7 @@ public sealed class Typeface(Texture atlas, float capHeight, Dictionary<char, Gl
             using var reader = new BinaryReader(file.OpenRead());
             var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
             return new Typeface(
-                new Texture(width, height, reader.ReadBytes(width * height), TextureFormat.Single),
+                Texture.FromPixelFile(width, height, TextureFormat.Single, reader.ReadBytes(width * height), () => ReadAtlas(file)),
                 reader.ReadSingle(),
                 Many(() => (reader.ReadChar(), new Glyph(reader.ReadSingle(), ReadRect(), ReadRect()))).ToDictionary(),
                 Many(() => ((reader.ReadChar(), reader.ReadChar()), reader.ReadSingle())).ToDictionary());
@@ -64,6 +64,14 @@ public sealed class Typeface(Texture atlas, float capHeight, Dictionary<char, Gl
             IEnumerable<T> Many<T>(Func<T> read) => Enumerable.Range(0, reader.ReadInt32()).Select(_ => read());
 
             Rect ReadRect() => new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+        }
+
+        // The glyphs' pixels go once the graphics card has them, and are read again only if something asks for them.
+        private static byte[] ReadAtlas(ContentFile file)
+        {
+            using var reader = new BinaryReader(file.OpenRead());
+            var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
+            return reader.ReadBytes(width * height);
         }
     }
 }

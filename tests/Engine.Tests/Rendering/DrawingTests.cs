@@ -50,6 +50,7 @@ public sealed class DrawingTests : IDisposable
         _host.Capture();
         Assert.Equal(textures, _host.Resources.Textures);
         _world.Get<RenderSystem>().LetGoOfUnseen();
+        Assert.True(_host.Resources.Textures < textures - 1, "The card waited for a frame to let its copies go.");
         var picture = _host.Capture();
 
         Assert.Equal(textures - 1, _host.Resources.Textures);
@@ -304,6 +305,8 @@ public sealed class DrawingTests : IDisposable
             Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = kept, PixelsPerUnit = 1f } });
             Place(new(1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = changed, PixelsPerUnit = 1f } });
             Place(new(0f, -1f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = onDisk, PixelsPerUnit = 1f } });
+            var raw = Texture.FromPixelFile(1, 1, TextureFormat.Rgba, [0, 0, 255, 255], () => [0, 0, 255, 255]);
+            Place(new(0f, 1f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = raw, PixelsPerUnit = 1f } });
 
             var picture = _host.Capture();
 
@@ -320,6 +323,11 @@ public sealed class DrawingTests : IDisposable
             AssertNear(Green, At(picture, new(0f, -1f, 8f)));
             Assert.False(onDisk.HoldsPixels);
             Assert.Equal(before, onDisk.Pixels);
+
+            // One whose file gives its pixels as they are, as a typeface's does, lets go of them too.
+            AssertNear(Blue, At(picture, new(0f, 1f, 8f)));
+            Assert.False(raw.HoldsPixels);
+            Assert.Equal([0, 0, 255, 255], raw.Pixels);
         }
         finally
         {
@@ -384,6 +392,13 @@ public sealed class DrawingTests : IDisposable
             Assert.Same(uvs, collided.Mesh.Uvs);
             AssertNear(Green, At(picture, new(-2f, 0f, 8f)));
             AssertNear(Red, At(picture, new(0f, 0f, 8f)));
+
+            // Taken in with the scenery, one lets go before any frame has shown it, and is drawn from its copy.
+            var ahead = Read(new(-2f, 0f, 8f));
+            _world.Get<RenderSystem>().TakeInScenery();
+            Assert.True(ahead.Mesh!.IsOnlyOnCard);
+            Assert.False(collided.Mesh.IsOnlyOnCard);
+            AssertNear(Green, At(_host.Capture(), new(-2f, 0f, 8f)));
 
             // Each reads the file for itself, as separate stores would.
             MeshRenderer Read(Vector3 position)
