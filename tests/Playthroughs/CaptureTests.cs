@@ -1,5 +1,6 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
+using CodeBase.Environment;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
@@ -47,6 +48,24 @@ public sealed class CaptureTests
         game.WaitFor<MainState>(seconds: 40f).Wait(1f);
         Assert.False(game.Inventory.IsHoldingItem);
         Assert.False(body.IsSitting);
+    }
+
+    // A newcomer caught just inside the front door was told that it was at reception, as if at the desk: the hall by the door and the
+    // stairs name themselves, and the desk and the floor before it are still the reception.
+    [Fact]
+    public void A_catch_by_the_front_door_names_the_hall_and_not_the_desk()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        foreach (var (feet, place) in ((Vector3, string)[])[
+            (new(11f, 0f, 0.8f), "in the hall by the front door"), (new(8f, 0f, 1.5f), "in the hall by the front door"),
+            (new(9.5f, 0f, 3.8f), "at reception"), (new(10.6f, 0f, 3f), "at reception"), (new(14.15f, 1.6f, 4.3f), "on the stairs"),
+        ])
+            Assert.Equal(place, PlaceNames.Around(feet)?.Text);
+
+        var door = game.Find("FrontDoorWay/Padlock").Transform.Position with { Y = 0f };
+        game.AwaitChase().Player.WalkTo(door + new Vector3(0f, 0f, 0.9f));
+        game.WaitFor<CapturePlayerState>().Wait(1f).Shot("caught-by-the-front-door");
+        Assert.Equal("The Landlady caught you in the hall by the front door", game.Screen.Text("CatchCaptionView/Plate/Line"));
     }
 
     [Fact]
