@@ -68,6 +68,43 @@ public sealed class CaptureTests
         Assert.Equal("The Landlady caught you in the hall by the front door", game.Screen.Text("CatchCaptionView/Plate/Line"));
     }
 
+    // A newcomer pressed Esc as the Landlady took hold, and read the catch's card over the pause screen. Pressed a frame before the
+    // catch or with it, the pause is closed or never opens, and the card stands alone; pressed once she has hold, the pause screen
+    // stands over the catch, which holds, with the card put away until it is closed. Either way the guest comes back to play.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_pause_asked_for_as_a_keeper_takes_hold_is_not_left_open_under_the_catch(int pressedAt)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Wait(1f);
+        for (var frame = -1; frame <= 3; frame++)
+        {
+            if (frame == pressedAt)
+                game.Hands.Press(Control.Escape);
+            if (frame == 0)
+                game.World.Scenes.Find<OnPlayerCaughtHandler>()!.PlayerCaught(game.Keeper("Landlady"));
+            game.Step();
+        }
+
+        game.Wait(0.5f).Shot($"caught-as-paused-{pressedAt}");
+        var card = "CatchCaptionView/Plate/Line";
+        if (game.State is PauseState)
+        {
+            Assert.False(game.Screen.Shows(card), "The catch's card is over the pause screen.");
+            game.Press(Control.Escape).WaitFor<CapturePlayerState>();
+        }
+
+        Assert.IsType<CapturePlayerState>(game.State);
+        Assert.False(game.Screen.Shows("MainMenu"), "The pause screen is open under the catch's card.");
+        Assert.True(game.Screen.Shows(card), "The catch's card is not shown.");
+        game.WaitFor<MainState>(seconds: 40f).Wait(1f);
+        Assert.IsType<MainState>(game.State);
+        Assert.False(game.Screen.Shows("MainMenu"), "The pause screen came back after the catch.");
+    }
+
     [Fact]
     public void A_guest_has_three_lives_and_one_extra_and_then_stays_for_good()
     {
