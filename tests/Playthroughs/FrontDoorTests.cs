@@ -445,7 +445,11 @@ public sealed class FrontDoorTests
 
         if (isKeyFirst)
         {
+            // While it turns the padlock waits: the hint says to keep out of sight till it gives.
             game.Player.Click();
+            game.WaitUntil(() => game.Knows("BrassKeyInLock"), 2f).Wait(0.5f).Shot($"key-turning-{language}");
+            Assert.False(game.Knows("FrontDoorUnlocked"));
+            Assert.Equal((Line("KeyTurningHint"), "FrontDoor"), (Hint(), Pins()));
             game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot($"lock-given-{language}");
             Assert.Contains(Line("GaveLock"), game.Screen.Texts);
             // The hammer in the pockets swings only once it is taken out with its number key, and the door and the padlock say so.
