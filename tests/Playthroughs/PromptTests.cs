@@ -295,6 +295,16 @@ public sealed class PromptTests
 
     // The crosshair on the front door names what still holds it, and on the padlock the key that breaks it, with no mouse; the guest asks for the
     // kettle only until it is on. The stiff lock fills a ring round the crosshair while it gives.
+    // With no hammer a click on the padlock tries it, and the crosshair says so with the mouse, as any click's prompt does.
+    [Fact]
+    public void With_no_hammer_the_padlock_offers_a_click_that_tries_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Player.WalkTo("FrontDoorWay/Padlock");
+        Assert.Equal("Try the padlock", game.Wait(0.1f).Shot("padlock-no-hammer").Screen.Text("Prompt"));
+        Assert.True(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
+    }
+
     [Fact]
     public void The_front_door_says_which_step_comes_first_and_shows_the_lock_giving()
     {
