@@ -78,7 +78,7 @@ public sealed class PlacesTests
         Assert.InRange(walker.Transform.Position.Y, -0.3f, 0.1f);
     }
 
-    // A shed in the yard is in the shed; feet halfway up the stairs are on one floor or the other; the lake's edge has no room.
+    // A shed in the yard is in the shed, and the hall inside the front door is not the desk; feet halfway up the stairs are on one floor or the other; the lake's edge has no room.
     [Theory]
     [InlineData("Inn", "Start", "in your room")]
     [InlineData("Inn", "KitchenWork", "in the kitchen")]
@@ -86,6 +86,8 @@ public sealed class PlacesTests
     [InlineData("Inn", "FromLakeside", "in the yard")]
     [InlineData("Inn", "RidgeStart", "on the roof")]
     [InlineData("Inn", "OutsideFrontDoor", "at the front door")]
+    [InlineData("Inn", "FrontPadlock", "in the hall by the front door")]
+    [InlineData("Inn", "ReceptionWork", "at reception")]
     [InlineData("Lakeside", "FromInn", "by the lake")]
     [InlineData("Lakeside", "Boat", "by the lake")]
     public void Where_the_guest_stands_is_named_as_they_would_say_it(string plan, string anchor, string said)
@@ -102,7 +104,7 @@ public sealed class PlacesTests
         using var game = new TestWorld();
         Open(game, "Inn");
 
-        Assert.Contains(PlaceNames.Around(new Vector3(14.15f, 3.05f, 5.8f))?.Text, (string[])["on the landing", "at reception"]);
+        Assert.Contains(PlaceNames.Around(new Vector3(14.15f, 3.05f, 5.8f))?.Text, (string[])["on the landing", "on the stairs"]);
         Assert.Null(PlaceNames.Around(new Vector3(-25f, 0f, -30f)));
     }
 

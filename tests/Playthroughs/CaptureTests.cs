@@ -1,5 +1,6 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
+using CodeBase.Environment;
 using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
@@ -47,6 +48,61 @@ public sealed class CaptureTests
         game.WaitFor<MainState>(seconds: 40f).Wait(1f);
         Assert.False(game.Inventory.IsHoldingItem);
         Assert.False(body.IsSitting);
+    }
+
+    // A newcomer caught just inside the front door was told that it was at reception, as if at the desk: the hall by the door and the
+    // stairs name themselves, and the desk and the floor before it are still the reception.
+    [Fact]
+    public void A_catch_by_the_front_door_names_the_hall_and_not_the_desk()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        foreach (var (feet, place) in ((Vector3, string)[])[
+            (new(11f, 0f, 0.8f), "in the hall by the front door"), (new(8f, 0f, 1.5f), "in the hall by the front door"),
+            (new(9.5f, 0f, 3.8f), "at reception"), (new(10.6f, 0f, 3f), "at reception"), (new(14.15f, 1.6f, 4.3f), "on the stairs"),
+        ])
+            Assert.Equal(place, PlaceNames.Around(feet)?.Text);
+
+        var door = game.Find("FrontDoorWay/Padlock").Transform.Position with { Y = 0f };
+        game.AwaitChase().Player.WalkTo(door + new Vector3(0f, 0f, 0.9f));
+        game.WaitFor<CapturePlayerState>().Wait(1f).Shot("caught-by-the-front-door");
+        Assert.Equal("The Landlady caught you in the hall by the front door", game.Screen.Text("CatchCaptionView/Plate/Line"));
+    }
+
+    // A newcomer pressed Esc as the Landlady took hold, and read the catch's card over the pause screen. Pressed a frame before the
+    // catch or with it, the pause is closed or never opens, and the card stands alone; pressed once she has hold, the pause screen
+    // stands over the catch, which holds, with the card put away until it is closed. Either way the guest comes back to play.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_pause_asked_for_as_a_keeper_takes_hold_is_not_left_open_under_the_catch(int pressedAt)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Wait(1f);
+        for (var frame = -1; frame <= 3; frame++)
+        {
+            if (frame == pressedAt)
+                game.Hands.Press(Control.Escape);
+            if (frame == 0)
+                game.World.Scenes.Find<OnPlayerCaughtHandler>()!.PlayerCaught(game.Keeper("Landlady"));
+            game.Step();
+        }
+
+        game.Wait(0.5f).Shot($"caught-as-paused-{pressedAt}");
+        var card = "CatchCaptionView/Plate/Line";
+        if (game.State is PauseState)
+        {
+            Assert.False(game.Screen.Shows(card), "The catch's card is over the pause screen.");
+            game.Press(Control.Escape).WaitFor<CapturePlayerState>();
+        }
+
+        Assert.IsType<CapturePlayerState>(game.State);
+        Assert.False(game.Screen.Shows("MainMenu"), "The pause screen is open under the catch's card.");
+        Assert.True(game.Screen.Shows(card), "The catch's card is not shown.");
+        game.WaitFor<MainState>(seconds: 40f).Wait(1f);
+        Assert.IsType<MainState>(game.State);
+        Assert.False(game.Screen.Shows("MainMenu"), "The pause screen came back after the catch.");
     }
 
     [Fact]

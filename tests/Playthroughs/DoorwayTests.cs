@@ -178,8 +178,10 @@ public sealed class DoorwayTests
 
     // From the pantry's tight corner by the kitchen, and from the kitchen: its door swings away from the guest either way, and the
     // office's back door, whose leaf would stand before the chest, swings out into the back hall from either side, as the shed's
-    // does into the yard.
+    // does into the yard; the bedroom's door swings into the bedroom from either side, clear of the narrow corridor outside it.
     [Theory]
+    [InlineData("Doors/BedroomDoor", 1f, 1f)]
+    [InlineData("Doors/BedroomDoor", -1f, 1f)]
     [InlineData("Doors/PantryDoor", 1f, -1f)]
     [InlineData("Doors/PantryDoor", -1f, 1f)]
     [InlineData("Doors/OfficeBackDoor", 1f, -1f)]

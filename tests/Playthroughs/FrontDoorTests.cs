@@ -1,9 +1,13 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Environment;
 using CodeBase.Gameplay.CapturePlayer;
+using CodeBase.Gameplay.Hud;
 using CodeBase.Gameplay.States;
+using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Localization;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -451,7 +455,20 @@ public sealed class FrontDoorTests
 
         if (isKeyFirst)
         {
+            // While it turns the padlock waits: the hint says to keep out of sight till it gives.
             game.Player.Click();
+            game.WaitUntil(() => game.Knows("BrassKeyInLock"), 2f).Wait(0.5f).Shot($"key-turning-{language}");
+            Assert.False(game.Knows("FrontDoorUnlocked"));
+            Assert.Equal((Line("KeyTurningHint"), "FrontDoor"), (Hint(), Pins()));
+            // The door's pin stood over the count's words.
+            var hud = game.World.Scenes.Find<HudView>()!;
+            var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
+            Rect OnCanvas(SceneObject part) => UiRect.Of(part).ScreenArea is var pixels
+                ? Rect.Between(pixels.Min / Canvas.ScreenScale - reach, pixels.Max / Canvas.ScreenScale - reach) : default;
+            var pin = game.World.Scenes.FindAll<QuestMarkerIcon>().Single(icon => icon.SceneObject.IsActiveInHierarchy);
+            var pinned = (SceneObject[])[pin.Head?.SceneObject ?? pin.Pin.SceneObject, pin.Distance.SceneObject];
+            foreach (var part in (SceneObject[])[hud.CountdownLine.SceneObject, hud.CountdownRing.SceneObject])
+                Assert.False(pinned.Any(other => other.IsActiveInHierarchy && OnCanvas(part).Overlaps(OnCanvas(other))), $"The pin stands over the countdown's {part.Name}.");
             game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot($"lock-given-{language}");
             Assert.Contains(Line("GaveLock"), game.Screen.Texts);
             // The hammer in the pockets swings only once it is taken out with its number key, and the door and the padlock say so.

@@ -161,17 +161,22 @@ public sealed class PromptTests
         Assert.Equal("The Handyman is watching", game.Wait(0.1f).Shot("watched-tank").Screen.Text("Prompt"));
     }
 
-    /// <summary>The shut coal bin took the crosshair and said nothing; it says that it will not open, and a click says so too.</summary>
-    [Fact]
-    public void The_shut_coal_bin_says_on_the_crosshair_that_it_will_not_open()
+    /// <summary>
+    /// The shut coal bin took the crosshair and said nothing; it says that it will not open, with no mouse, and a click says so too. With
+    /// no hammer a click on the padlock tries it, and the crosshair says so with the mouse, as any click's prompt does.
+    /// </summary>
+    [Theory]
+    [InlineData("Loads/Bin/Lid/Shut/Latch", "Shut fast: it has no handle or lock", false, "It won't budge. Something else must work it.")]
+    [InlineData("FrontDoorWay/Padlock", "Try the padlock", true, "Padlocked and locked. A hammer, and the key from the office.")]
+    public void A_thing_that_will_not_give_says_on_the_crosshair_whether_a_click_tries_it(string path, string prompt, bool withMouse, string said)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
 
-        game.Player.WalkTo("Loads/Bin/Lid/Shut/Latch");
-        Assert.Equal("Shut fast: it has no handle or lock", game.Wait(0.1f).Shot("bin-shut").Screen.Text("Prompt"));
-        Assert.False(game.Screen.Shows("Crosshair/Target/Action/Mouse"));
+        game.Player.WalkTo(path);
+        Assert.Equal(prompt, game.Wait(0.1f).Shot($"{path.Split('/')[^1]}-shut").Screen.Text("Prompt"));
+        Assert.Equal(withMouse, game.Screen.Shows("Crosshair/Target/Action/Mouse"));
         game.Player.Click();
-        Assert.Contains("It won't budge. Something else must work it.", game.Wait(0.3f).Screen.Texts);
+        Assert.Contains(said, game.Wait(0.3f).Screen.Texts);
     }
 
     // The hatch is overhead, so the guest looks up at it from beside the ladder's foot, as a player does.

@@ -9,6 +9,9 @@ public sealed class NamedPlace
 
     /// <summary>In world space, from the floor to the top of the walls.</summary>
     public required Bounds Bounds { get; init; }
+
+    /// <summary>An end of a room with a name of its own, such as the hall by the front door: it wins over the room within it.</summary>
+    public bool IsPart { get; init; }
 }
 
 /// <summary>The rooms and grounds of a floor plan, which the plan's bake lists, so that the game can say where something happened.</summary>
@@ -19,12 +22,18 @@ public sealed class PlaceNames : SceneComponent
 
     public IReadOnlyList<NamedPlace> Places { get; init; } = [];
 
-    /// <summary>The least area that holds the feet, so that a room wins over the ground that it stands on; null outside them all.</summary>
-    public LocalizedString? At(Vector3 feet)
+    /// <summary>
+    /// The least area that holds the feet, so that a room wins over the ground that it stands on, and a part of a room over the room;
+    /// null outside them all. Without <paramref name="parts"/>, the room.
+    /// </summary>
+    public LocalizedString? At(Vector3 feet, bool parts = true)
     {
         NamedPlace? found = null;
         foreach (var place in Places)
         {
+            if (place.IsPart && !parts)
+                continue;
+
             var (min, max) = (place.Bounds.Min with { Y = place.Bounds.Min.Y - Headroom }, place.Bounds.Max with { Y = place.Bounds.Max.Y + Headroom });
             if (new Bounds(min, max).Contains(feet) && (found is null || Footprint(place) < Footprint(found)))
                 found = place;
@@ -34,7 +43,7 @@ public sealed class PlaceNames : SceneComponent
     }
 
     /// <summary>In the first loaded scene that has a plan.</summary>
-    public static LocalizedString? Around(Vector3 feet) => World.Current.Scenes.Find<PlaceNames>()?.At(feet);
+    public static LocalizedString? Around(Vector3 feet, bool parts = true) => World.Current.Scenes.Find<PlaceNames>()?.At(feet, parts);
 
     private static float Footprint(NamedPlace place) => place.Bounds.Size.X * place.Bounds.Size.Z;
 }

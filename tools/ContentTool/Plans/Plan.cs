@@ -86,11 +86,22 @@ internal sealed class Area
     /// <summary>Named spots for the level's logic. The prop that one names is not drawn, but casts its shadow.</summary>
     public Dictionary<string, Placement> Anchors { get; init; } = [];
 
+    /// <summary>Ends of a room that the guest tells apart from the rest of it, as the hall by the front door from the reception desk.</summary>
+    public Dictionary<string, Part> Parts { get; init; } = [];
+
     public Rect Footprint => Rect.Between(new Vector2(X.X, Z.X), new Vector2(X.Y, Z.Y));
 
     public Bounds Volume => new(new Vector3(X.X, Y, Z.X), new Vector3(X.Y, Y + Height + Ridge, Z.Y));
 
     public float GroundAt(float x, float z) => Y + Relief.Sum(landform => landform.HeightAt(new Vector2(x, z)));
+}
+
+/// <summary>A rectangle of a room's floor, up to its ceiling, with a name of its own.</summary>
+internal sealed class Part
+{
+    public required Vector2 X { get; init; }
+
+    public required Vector2 Z { get; init; }
 }
 
 /// <summary>A place along one wall of an area: its x on the north or south wall, its z on the east or west wall.</summary>

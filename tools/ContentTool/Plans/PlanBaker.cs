@@ -136,13 +136,20 @@ internal sealed class PlanBaker : IBaker
         Vector3 With(Vector3 point, float value) => axis == 0 ? point with { X = value } : point with { Z = value };
     }
 
-    // Each room and walkable ground is named by the entry of the same key in the table Places, which `check` finds if it is missing.
+    // Each room and walkable ground is named by the entry of the same key in the table Places, which `check` finds if it is missing, and
+    // so is each part of a room.
     private static void AddPlaces(Site site, ObjectText template)
     {
         var places = site.Zones
             .Where(zone => zone.Kind != ZoneKind.Building && !zone.Area.Scenery)
-            .Select(zone => $"{{ name: Places/{zone.Name}, bounds: {Format(zone.Area.Volume)} }}");
+            .SelectMany(zone => zone.Area.Parts.Select(part => Place(part.Key, PartVolume(zone.Area, part.Value), isPart: true)).Prepend(Place(zone.Name, zone.Area.Volume)));
         template.Set("PlaceNames", $"{{ places: [{string.Join(", ", places)}] }}");
+
+        static string Place(string name, Bounds volume, bool isPart = false) =>
+            $"{{ name: Places/{name}, bounds: {Format(volume)}{(isPart ? ", isPart: true" : "")} }}";
+
+        static Bounds PartVolume(Area room, Part part) =>
+            new(room.Volume.Min with { X = part.X.X, Z = part.Z.X }, room.Volume.Max with { X = part.X.Y, Z = part.Z.Y });
     }
 
     private static string Format(Bounds box) => $"[{ObjectText.Format(box.Min)}, {ObjectText.Format(box.Max)}]";

@@ -10,6 +10,7 @@ public sealed class CapturePlayerState(CaptureSystem captureSystem, GameplayServ
     : PauseActionsListener, IState, IInputModeProvider
 {
     private IStateMachine? _stateMachine;
+    private bool _isCaught;
 
     // The guest's own keys go dead with the catch, as in a cutscene: a swing, a crouch or a number key pressed as she takes hold, or over
     // the card, would be made behind it. The card's own keys are the menu's, which every mode hears.
@@ -27,6 +28,7 @@ public sealed class CapturePlayerState(CaptureSystem captureSystem, GameplayServ
         gameplay.CursorProvider.ShowCursor();
         gameplay.MobileInput.SetActiveMovementInput(false);
         gameplay.DetectionTarget.SetActive(false);
+        captureSystem.PutCaptionAway(false);
         return Task.CompletedTask;
     }
 
@@ -37,6 +39,10 @@ public sealed class CapturePlayerState(CaptureSystem captureSystem, GameplayServ
         gameplay.MobileInput.Hide();
         gameplay.CursorProvider.HideCursor();
         gameplay.DetectionTarget.SetActive(true);
+
+        // Left while the catch goes on, for the pause screen, whose card is under the catch's.
+        if (_isCaught)
+            captureSystem.PutCaptionAway(true);
         return Task.CompletedTask;
     }
 
@@ -48,5 +54,13 @@ public sealed class CapturePlayerState(CaptureSystem captureSystem, GameplayServ
             _stateMachine?.PauseIfCurrent(this);
     }
 
-    private void ChangeState(bool isCaught) => _stateMachine?.Switch<CapturePlayerState>(isCaught);
+    // A pause opened as the keeper took hold is closed, so that the card is not read over the pause screen, nor the pause found again
+    // after the guest has been put back.
+    private void ChangeState(bool isCaught)
+    {
+        _isCaught = isCaught;
+        if (isCaught)
+            _stateMachine?.Switch<PauseState>(false);
+        _stateMachine?.Switch<CapturePlayerState>(isCaught);
+    }
 }

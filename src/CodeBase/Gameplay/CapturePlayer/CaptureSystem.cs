@@ -72,6 +72,23 @@ public sealed class CaptureSystem(
 
     private CatchCaptionView Caption { get => field ?? throw new NotLoadedException(); set; }
 
+    private bool _isCaptionPutAway;
+
+    /// <summary>Takes the card out of sight while the pause screen stands over the catch, which holds, and brings it back after.</summary>
+    public void PutCaptionAway(bool away)
+    {
+        if (away && Caption.Canvas is { Enabled: true })
+        {
+            Caption.Hide();
+            _isCaptionPutAway = true;
+        }
+        else if (!away && _isCaptionPutAway)
+        {
+            _isCaptionPutAway = false;
+            Caption.Show();
+        }
+    }
+
     public async Task LoadAsync(CancellationToken cancellationToken)
     {
         View = await assetService.InstantiateAsync<CaptureView>(nameof(CaptureView), null, cancellationToken);

@@ -37,6 +37,13 @@ public sealed class ClickPrompt : SceneComponent
     [Authored]
     public bool ByKey { get; set; }
 
+    /// <summary>
+    /// Without what it needs a click still tries it, as the padlock is rattled: <see cref="Refusal"/> is then said as an action, with the
+    /// mouse, and not as a refusal.
+    /// </summary>
+    [Authored]
+    public bool Tries { get; init; }
+
     /// <summary>While this item is in the pockets a click does something that comes first, which <see cref="FirstText"/> says, with the mouse.</summary>
     [Authored, IdOf("item")]
     public string FirstWith { get; init; } = "";
@@ -62,10 +69,11 @@ public sealed class ClickPrompt : SceneComponent
     }
 
     /// <summary>What the crosshair says is why a click will not do, and is drawn as such rather than as an action.</summary>
-    public bool RefusesFor(IInventoryReadModel pockets) => FirstFor(pockets) is null && (Refuses || Refusal is not null && LacksWhatItNeeds(pockets));
+    public bool RefusesFor(IInventoryReadModel pockets) =>
+        FirstFor(pockets) is null && (Refuses || Refusal is not null && !Tries && LacksWhatItNeeds(pockets));
 
     /// <summary>Whether the words name a key that does it rather than a click.</summary>
-    public bool IsByKeyFor(IInventoryReadModel pockets) => ByKey && FirstFor(pockets) is null;
+    public bool IsByKeyFor(IInventoryReadModel pockets) => ByKey && FirstFor(pockets) is null && !(Tries && Refusal is not null && LacksWhatItNeeds(pockets));
 
     private LocalizedString? FirstFor(IInventoryReadModel pockets) => FirstWith != "" && pockets.HasItem(FirstWith) ? FirstText : null;
 

@@ -73,7 +73,7 @@ public sealed class HudView : UiPanel
     // The whole seconds and the line last written in the countdown, so that its text is made anew only when they change.
     private readonly Dictionary<string, string> _countdownArguments = new() { ["seconds"] = "" };
     private readonly Dictionary<SceneObject, LocalizedString?> _plainLines = [];
-    private readonly List<Rect> _cueObstacles = [];
+    private readonly List<Rect> _screenObstacles = [];
     private readonly List<KeeperCue> _cueOrder = [];
     private int _countdownSeconds = -1;
     private Sprite? _countdownSound;
@@ -376,15 +376,7 @@ public sealed class HudView : UiPanel
         }
 
         // On the edge, clear of the panels, of the pins and of each other: the nearest keeper's first, so hers is the one that moves least.
-        var clock = World.Get<MarkerClock>();
-        _cueObstacles.Clear();
-        _cueObstacles.AddRange(clock.PanelAreas);
-        foreach (var pin in clock.Pins)
-        {
-            _cueObstacles.Add(pin.Covers);
-            if (pin.LabelArea is { } label)
-                _cueObstacles.Add(label);
-        }
+        PanelsAndPins(_screenObstacles);
 
         _cueOrder.Clear();
         for (var i = 0; i < Cues.Count; i++)
@@ -399,7 +391,7 @@ public sealed class HudView : UiPanel
 
         var screen = Display.Current.Size / Canvas.ScreenScale;
         foreach (var cue in _cueOrder)
-            cue.Settle(screen, _cueObstacles);
+            cue.Settle(screen, _screenObstacles);
     }
 
     // With the sound on, her steps through a door or round a corner are what warn the guest that she may come through it; the cue
@@ -460,7 +452,8 @@ public sealed class HudView : UiPanel
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var margin = new Vector2(CountdownClearance);
         var place = Vector2.Clamp((point * 2f - Vector2.One) * reach + Vector2.UnitY * CountdownClearance, margin - reach, reach - margin);
-        Countdown.Position = ClearOfPanels(place, reach, World.Get<MarkerClock>().PanelAreas);
+        // Clear of a pin on the same thing too, as the front door's while its key turns, which stood over the count's words.
+        Countdown.Position = ClearOfPanels(place, reach, PanelsAndPins(_screenObstacles));
         CountdownRing.FillAmount = elapsed;
 
         var seconds = Maths.CeilToInt(remaining);
@@ -471,6 +464,22 @@ public sealed class HudView : UiPanel
         _countdownArguments["seconds"] = seconds.ToString(CultureInfo.InvariantCulture);
         line.Arguments = _countdownArguments;
         CountdownLine.Text = line.Text;
+    }
+
+    // The panels on the screen, and each pin with its words, as they were last laid out.
+    private List<Rect> PanelsAndPins(List<Rect> areas)
+    {
+        var clock = World.Get<MarkerClock>();
+        areas.Clear();
+        areas.AddRange(clock.PanelAreas);
+        foreach (var pin in clock.Pins)
+        {
+            areas.Add(pin.Covers);
+            if (pin.LabelArea is { } label)
+                areas.Add(label);
+        }
+
+        return areas;
     }
 
     // Like the pins, the count keeps off the panels on the screen, the item bar, the name over it and a spoken line among them: up from

@@ -33,6 +33,9 @@ public sealed class GameplayStateMachine : IStateMachine, IDisposable
 
     public Task Enter<T>() where T : IState => _disposed ? Task.CompletedTask : Run(Push, _states[typeof(T)]);
 
+    public Task EnterOver<T>(IState below) where T : IState =>
+        _disposed ? Task.CompletedTask : Run((state, transition) => transition.PreviousState == below ? Push(state, transition) : Task.CompletedTask, _states[typeof(T)]);
+
     public Task Exit<T>() where T : IState => _disposed ? Task.CompletedTask : Run(Remove, _states[typeof(T)]);
 
     /// <summary>Transitions are never suspended.</summary>

@@ -11,11 +11,14 @@ public static class StateMachineExtensions
         public void Switch<T>(bool entered) where T : IState =>
             (entered ? stateMachine.Enter<T>() : stateMachine.Exit<T>()).Forget(Log.StateMachine.E);
 
-        /// <summary>Every state hears the pause action; only the current one may act on it.</summary>
+        /// <summary>
+        /// Every state hears the pause action; only the current one may act on it, and only while it is still current by the pause's
+        /// turn: a catch that came in the same moment keeps the pause screen from opening under its card.
+        /// </summary>
         public void PauseIfCurrent(IState state)
         {
             if (stateMachine.CurrentState == state)
-                stateMachine.Switch<PauseState>(true);
+                stateMachine.EnterOver<PauseState>(state).Forget(Log.StateMachine.E);
         }
     }
 }

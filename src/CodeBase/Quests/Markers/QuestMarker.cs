@@ -340,7 +340,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 
     private static bool IsOneRoom(Vector3 from, Vector3 to) =>
-        PlaceNames.Around(from) is { } room && ReferenceEquals(room, PlaceNames.Around(to));
+        PlaceNames.Around(from, parts: false) is { } room && ReferenceEquals(room, PlaceNames.Around(to, parts: false));
 
     /// <summary>
     /// The door that the pin stands over, or that the turn or flight that it stands on leads to: the first on the way that is shut or
