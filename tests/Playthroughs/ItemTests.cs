@@ -21,7 +21,7 @@ public sealed class ItemTests
 {
     /// <param name="prompt">What the crosshair offers, if anything.</param>
     [Theory]
-    [InlineData("the office key, past the bell, while she would hear it", 10.6f, 3.6f, 9.27f, 1.11f, 4.95f, "Not the key yet: the Landlady would hear it")]
+    [InlineData("the office key, past the bell, while she would hear it", 10.6f, 3.6f, 9.27f, 1.11f, 4.95f, "Not the key yet: the Landlady would hear it. Wait till a noise draws her off")]
     [InlineData("the bell, beside the key", 9.2f, 3.6f, 9.7f, 1.14f, 4.65f, "Ring the bell")]
     [InlineData("the flowers before the cups", 10.3f, 9.1f, 9.25f, 1.2f, 9.2f, null)]
     [InlineData("the passage wardrobe, two metres off", 12f, 6.56f, 12f, 1.3f, 8.6f, "Hide")]

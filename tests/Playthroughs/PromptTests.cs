@@ -110,8 +110,8 @@ public sealed class PromptTests
     }
 
     [Theory]
-    [InlineData("en", "Not the key yet: the Landlady would hear it")]
-    [InlineData("es", "La llave aún no: la posadera lo oiría")]
+    [InlineData("en", "Not the key yet: the Landlady would hear it. Wait till a noise draws her off")]
+    [InlineData("es", "La llave aún no: la posadera lo oiría. Espera a que un ruido la aleje")]
     public void A_watched_key_says_on_the_crosshair_why_it_cannot_be_taken(string language, string prompt)
     {
         using var game = Playthrough.Start(Difficulty.Guest, new Setup { Language = language });

@@ -1,3 +1,4 @@
+using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Interactive;
 using CodeBase.NoiseSystem;
@@ -105,5 +106,28 @@ public sealed class SensesTests
 
         inn.Game.RunUntil(() => !door.IsOpened, seconds: 2f);
         Assert.Empty(inn.Noises);
+    }
+
+    // Shut on a keeper on her way through, a door is opened again at once: the crosshair says she is in the way while she holds it.
+    [Fact]
+    public void A_keeper_on_her_way_through_a_door_holds_it_open_only_while_she_is_in_it()
+    {
+        using var inn = new KeeperScenario(more: "  Stove: { position: [5, 0, 9.5] }");
+        var door = inn.Find<DoorComponent>("Doors");
+        var detector = inn.Landlady.FindInChildren<DoorDetector>()!;
+        inn.Post(new Vector3(11f, 0f, 8.25f), yaw: 90f);
+        inn.Game.Run(0.2f);
+        Assert.False(detector.Holds(door));
+
+        inn.Landlady.SetAgentSpeed(1.3f);
+        inn.Landlady.RequestState(NpcStateId.InspectNoise, inn.Find<Transform>("Stove"));
+        inn.Game.RunUntil(() => door.IsOpened);
+        Assert.True(detector.Holds(door));
+        door.Close();
+        inn.Game.Run(0.1f);
+        Assert.True(door.IsOpened);
+
+        inn.Game.RunUntil(() => inn.Landlady.Transform.Position.X < 5.5f);
+        Assert.False(detector.Holds(door));
     }
 }

@@ -51,6 +51,20 @@ public sealed class DoorDetector : SceneComponent, ITriggerListener
         }
     }
 
+    /// <summary>
+    /// Whether the NPC is at <paramref name="door"/> on its way through, so that it would open the door again as soon as it was shut.
+    /// </summary>
+    public bool Holds(DoorComponent door)
+    {
+        for (var i = 0; i < _withinReach.Count; i++)
+        {
+            if (_withinReach[i].Door == door)
+                return !Agent.IsStopped && IsOnPath(door);
+        }
+
+        return false;
+    }
+
     /// <summary>Whether a segment meets a box, as seen from above.</summary>
     private static bool Crosses(Vector3 from, Vector3 to, Bounds box)
     {

@@ -10,6 +10,7 @@ namespace CodeBase.Ai.Components;
 public sealed class KeeperNearby : SceneComponent
 {
     private bool _wasNear;
+    private float _awayFor;
 
     public required Npc Keeper { get; init; }
 
@@ -19,13 +20,24 @@ public sealed class KeeperNearby : SceneComponent
     /// <summary>In metres, across the ground.</summary>
     public float Distance { get; init; } = 4f;
 
+    /// <summary>
+    /// In metres past <see cref="Distance"/> that one who was near must go, and seconds that he must stay there, before he counts as
+    /// gone: at his work by the edge of it he would come and go with every step, and a hint that waits for him to leave would change as
+    /// often. None by default, for what he would see done beside him, which should be free the moment that he has gone.
+    /// </summary>
+    public float Margin { get; init; }
+
+    public float AwayTime { get; init; }
+
     public AuthoredEvent OnNear { get; init; } = new();
 
     public AuthoredEvent OnAway { get; init; } = new();
 
-    public bool IsNear =>
-        Keeper.IsAlive && Keeper.SceneObject.IsActiveInHierarchy && Keeper.Brain is { } brain && NpcBrain.IsFriendlyState(brain.CurrentState)
-        && Vector2.Distance(Flat(Keeper.Transform.Position), Flat(Transform.Position)) <= Distance;
+    /// <summary>Whether he counts as near, as of the last update.</summary>
+    public bool IsNear => _wasNear;
+
+    private bool IsAtWork =>
+        Keeper.IsAlive && Keeper.SceneObject.IsActiveInHierarchy && Keeper.Brain is { } brain && NpcBrain.IsFriendlyState(brain.CurrentState);
 
     protected override void OnEnabled() => Follow();
 
@@ -34,14 +46,21 @@ public sealed class KeeperNearby : SceneComponent
     protected override void OnDisabled()
     {
         Target.IfAlive()?.SetActive(false);
+        _awayFor = 0f;
         Tell(false);
     }
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
+    private bool IsWithin(float distance) => Vector2.Distance(Flat(Keeper.Transform.Position), Flat(Transform.Position)) <= distance;
+
+    // Asleep, roused or gone, he is away at once.
     private void Follow()
     {
-        var isNear = IsNear;
+        var isAtWork = IsAtWork;
+        var isClose = isAtWork && IsWithin(_wasNear ? Distance + Margin : Distance);
+        _awayFor = isClose ? 0f : _awayFor + Time.Delta;
+        var isNear = isClose || _wasNear && isAtWork && _awayFor < AwayTime;
         if (Target.IfAlive() is { } target && target.IsActiveSelf != isNear)
             target.SetActive(isNear);
         Tell(isNear);

@@ -48,6 +48,9 @@ public sealed class HudView : UiPanel
     private const float ChangingTime = 1.2f;
     private const float ChangingSwell = 0.35f;
 
+    // In canvas units: kept between the prompt and the screen's sides.
+    private const float PromptGap = 16f;
+
     // In metres a second, well under a stroll: slower, a keeper is standing at her work, turning or reaching.
     private const float WalkingSpeed = 0.3f;
 
@@ -573,7 +576,12 @@ public sealed class HudView : UiPanel
         }
 
         _aimedAt = clickable;
-        PromptRow.LocalScale = new Vector3(1f + ChangingSwell * MathF.Sin(MathF.PI * _changing));
+        // Centred under the crosshair, a prompt too long for a narrow window, or swelling, shrinks to fit between the screen's sides
+        // rather than run off them; it is seldom much too long, and its words stay whole on one line.
+        var swell = 1f + ChangingSwell * MathF.Sin(MathF.PI * _changing);
+        var width = UiRect.Of(PromptRow.SceneObject).Area.Width;
+        var room = Display.Current.Size.X / Canvas.ScreenScale - 2f * PromptGap;
+        PromptRow.LocalScale = new Vector3(width > room / swell ? room / width : swell);
         Prompt.Color = Color.Lerp(ChangedPromptColor, refused ? RefusedPromptColor : _promptColor.Value, _changing * _changing);
     }
 }

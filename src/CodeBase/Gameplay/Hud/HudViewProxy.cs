@@ -57,6 +57,8 @@ public sealed class HudViewProxy(
 
     private readonly LocalizedString _seenHiding = new() { Table = "Hud", Key = "SeenHiding" };
 
+    private readonly LocalizedString _inTheWay = new() { Table = "Hud", Key = "KeeperInTheWay" };
+
     // Made once: a keeper's name goes by the voice of her lines.
     private Func<Npc, LocalizedString?>? _nameOf;
 
@@ -105,9 +107,31 @@ public sealed class HudViewProxy(
         view.SetTarget(ahead, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero, RefusalFor(ahead));
     }
 
-    // A hiding place that a keeper would see the guest get into: she would find them there.
-    private LocalizedString? RefusalFor(SceneComponent? ahead) =>
-        ahead?.Find<HidingSpot>() is not null && npcHandler.WitnessOfHiding is { } witness ? witness.WouldSee ?? _seenHiding : null;
+    // A hiding place that a keeper would see the guest get into: she would find them there. An open door with a keeper on her way
+    // through it would be opened again at once, so it says who is in the way rather than seem to ignore the click.
+    private LocalizedString? RefusalFor(SceneComponent? ahead)
+    {
+        if (ahead?.Find<HidingSpot>() is not null && npcHandler.WitnessOfHiding is { } witness)
+            return witness.WouldSee ?? _seenHiding;
+        if (ahead?.Find<DoorComponent>() is not { IsOpened: true } door)
+            return null;
+
+        foreach (var keeper in npcHandler.Npc)
+        {
+            if (keeper.IfAlive()?.FindInChildren<DoorDetector>() is { } detector && detector.Holds(door) && _nameOf?.Invoke(keeper) is { } name)
+                return InTheWay(name.Text);
+        }
+
+        return null;
+    }
+
+    // Worded anew only for another keeper, or the words would be made in every frame.
+    private LocalizedString InTheWay(string keeper)
+    {
+        if (_inTheWay.Arguments?.GetValueOrDefault("keeper") != keeper)
+            _inTheWay.Arguments = new Dictionary<string, string> { ["keeper"] = keeper };
+        return _inTheWay;
+    }
 
     /// <param name="napWatcher">Whose eyes a nap is counted down for, which may be so while nothing else is.</param>
     private void ShowCountdown(HudView view, Camera? camera, Camera? napWatcher)
