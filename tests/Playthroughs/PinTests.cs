@@ -151,6 +151,27 @@ public sealed class PinTests
         Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
     }
 
+    // From the bedroom door, the way to the garage goes down the back stairs, in by the bathroom's door off the corridor and out by its
+    // side door. A pin over that door, with no words of its own, read "38 m down the stairs", and was taken for the way down itself, while
+    // the guest looked for a flight that the corridor did not show; it stands where the way takes the stairs.
+    [Fact]
+    public void A_pin_down_the_stairs_from_the_bedroom_door_stands_where_the_way_takes_them_not_over_a_door()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).First(marker => marker.ItemID == "GateKey");
+        marker.Activate(true);
+        game.Use("Doors/BedroomDoor").Player.WalkTo(game.Find("Doors/BedroomDoor").Transform.Position + new Vector3(0f, 0f, 1.1f));
+        game.Player.LookAt(game.Player.Eyes.Position + Vector3.Forward);
+        game.Wait(1f).Shot("pin-from-the-bedroom-door");
+
+        var way = new NavPath();
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, marker.Transform.Parent!.Position, way));
+        var (head, _) = FirstFlight(way.Corners, game.Player.Position.Y);
+        Assert.EndsWith("down the stairs", marker.Pin!.Distance.Text);
+        Assert.True(marker.Lead is { } lead && Vector3.Distance(lead, head) < 1.5f, $"The pin stands at {marker.Lead}, not at the stairs at {head}.");
+        Assert.DoesNotContain(game.World.Scenes.FindAll<DoorComponent>(), door => door.Holds(marker.Lead!.Value, 0.5f));
+    }
+
     // The slate hangs on the garage's outside wall, with the coat hooks on the inside of it: from the hooks, its pin stood over them,
     // "2 m" through the wall. It leads out through a door and counts the walk round.
     [Fact]

@@ -291,14 +291,15 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         }
 
         var (floor, stairs) = (corners[0].Y, 0);
-        var isWithinRoom = true;
+        var (isWithinRoom, isAtPlainDoor) = (true, false);
         _through = DoorToName(corners);
         for (var i = 1; i < corners.Length; i++)
         {
             var (from, to) = (corners[i - 1], corners[i]);
             foreach (var (_, door) in DoorsBetween(from, to))
             {
-                next ??= Unreached(door.Transform.Position, corners[0]);
+                if (next is null && Unreached(door.Transform.Position, corners[0]) is { } place)
+                    (next, isAtPlainDoor) = (place, door.FrontPlate is null);
                 isWithinRoom = false;
             }
 
@@ -306,7 +307,11 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             if (stairs == 0 && MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(climb) >= FlightSlope * run)
             {
                 var flight = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
-                (stairs, next) = (MathF.Sign(climb), next ?? Unreached(flight with { Y = floor }, corners[0]));
+                var head = Unreached(flight with { Y = floor }, corners[0]);
+                // Over a door with no words to name, "down the stairs" reads as that door being the way down: as one off the upstairs
+                // corridor into a room that the way crosses to the back stairs, while the guest looked for a flight. It stands where the
+                // way takes the stairs.
+                (stairs, next) = (MathF.Sign(climb), isAtPlainDoor ? head : next ?? head);
             }
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
