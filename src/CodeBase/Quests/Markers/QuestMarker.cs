@@ -137,6 +137,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// </summary>
     public LocalizedString? Away { get; init; }
 
+    /// <summary>
+    /// For a marker that stands at the way to another level: where that way leads, after the distance, as "through the gate to the
+    /// lake". Without it the count ran down to where the level ends, and read as the thing that it marks being there.
+    /// </summary>
+    public LocalizedString? Leads { get; init; }
+
     /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>
     public float ViewportPadding { get; init; } = 0.02f;
 
@@ -250,7 +256,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         _icon?.SceneObject.SetActive(Time.Scale > 0f && isOwnView && !isAtIt);
         // A pin on the door itself says only how far it is: the way there is that door, not through it.
         var through = _through.IfAlive() is { } door && !door.Holds(target, OnDoorSlack) ? door.PlateFrom(eyes) : null;
-        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, through);
+        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, through, Leads);
     }
 
     /// <summary>Whether the marked place is in sight, and the walk there; a way that is lost keeps the last for a moment.</summary>
