@@ -653,7 +653,7 @@ public sealed class FrontDoorTests
 
         game.Use("Decoys/Kettle");
         Assert.Equal(["BackHallHide"], game.Pointed());
-        game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
+        game.WaitUntil(() => game.Knows("LandladyLured"), 90f);
         Assert.Equal(["FrontDoor"], game.Pointed());
 
         // While the key turns in the lock, it is not to be looked for, and once it has given, the padlock is all that is left.
@@ -737,7 +737,7 @@ public sealed class FrontDoorTests
         var landlady = game.Keeper("Landlady").Transform;
         game.Player.WalkTo("Patrol/InKitchen");
         game.Use("Doors/KitchenDoor").Use("Decoys/Kettle").Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
-        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 90f).ComeOut();
+        game.WaitUntil(() => game.Knows("LandladyLured") && landlady.Position is { X: < 4f, Z: > 9f }, 120f).ComeOut();
     }
 
     // Out by the lounge's other door, and into reception behind her back.

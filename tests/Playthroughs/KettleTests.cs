@@ -9,9 +9,9 @@ namespace Playthroughs;
 public sealed class KettleTests
 {
     // On Guest each warms up for two and a half times as long as it is written for, and the kettle, past two doors to shut, for the
-    // minute that a newcomer needs; on the harder stays each for as long as it is written. The count is shown a second on.
+    // minute and a half that a newcomer needs; on the harder stays each for as long as it is written. The count is shown a second on.
     [Theory]
-    [InlineData("Decoys/Kettle", Difficulty.Guest, "Whistles in 59 s", "LandladyLured")]
+    [InlineData("Decoys/Kettle", Difficulty.Guest, "Whistles in 89 s", "LandladyLured")]
     [InlineData("Decoys/Kettle", Difficulty.Lodger, "Whistles in 15 s", "LandladyLured")]
     [InlineData("Decoys/Gramophone", Difficulty.Guest, "Plays in 24 s", "LandladyLured")]
     [InlineData("Decoys/Gramophone", Difficulty.NoVacancy, "Plays in 9 s", "LandladyLured")]
@@ -51,7 +51,7 @@ public sealed class KettleTests
             }
         }
 
-        game.WaitUntil(() => game.Knows(going), seconds: 60f).Wait(0.1f).Shot($"{noisemaker[7..]}-going");
+        game.WaitUntil(() => game.Knows(going), seconds: 90f).Wait(0.1f).Shot($"{noisemaker[7..]}-going");
         Assert.False(game.Screen.Shows("Countdown"));
         Assert.Contains(going == "HandymanLured" ? "The Handyman" : "The Landlady", game.Screen.Texts);
     }
@@ -70,13 +70,33 @@ public sealed class KettleTests
         var putOn = game.World.Clock.Now;
         game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
         var walked = game.World.Clock.Now - putOn;
-        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 60f, $"her at the kettle, {walked:F0} s after it went on");
+        game.WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 90f, $"her at the kettle, {walked:F0} s after it went on");
         game.ComeOut().TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
         game.Swing().Wait(0.5f);
 
         Assert.True(game.Knows("PadlockSmashed"), $"The padlock stands, {walked:F0} s after the kettle went on.");
         Assert.Equal(lives, game.Lives);
         Assert.DoesNotContain(landlady.History, change => change.To == NpcStateId.Pursuit);
+    }
+
+    // On Guest the kettle whistles only once a newcomer who walks from it to the back hall's cupboard, by the pantry with both its doors
+    // shut, has been hidden there for half as long again as the walk took: a minute left such a newcomer still in the pantry.
+    [Fact]
+    public void On_Guest_the_kettle_gives_a_newcomer_half_as_long_again_as_the_walk_to_the_cupboard()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Player.WalkTo("Decoys/Kettle");
+        // As they went: looking at each view some seconds before acting on it, turning by small steps, and slow at each door.
+        game.Player.Pace = new Pace { Stops = [5f, 6f, 5f], TurnSpeed = 15f, Fumble = 5f };
+
+        game.Use("Decoys/Kettle");
+        var putOn = game.World.Clock.Now;
+        game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").HideIn("BackHallHide");
+        var walked = game.World.Clock.Now - putOn;
+        game.WaitUntil(() => game.Knows("LandladyLured"), 120f);
+        var window = game.World.Clock.Now - putOn;
+
+        Assert.True(window >= walked * 1.5f, $"It whistled {window:F0} s after it went on, for a walk of {walked:F0} s.");
     }
 
     // From the hammer, a newcomer on Guest does what each hint says when it says it, at a newcomer's pace: the kettle, the brass key
@@ -100,7 +120,7 @@ public sealed class KettleTests
         game.Use("Doors/PantryDoor").Use("Doors/PantryBackDoor").Player.WalkTo("BackHallHide");
         Assert.Contains("Hide", game.Wait(0.3f).Shot($"back-hall-cupboard-{seed}").Screen.Texts);
         game.HideIn("BackHallHide");
-        game.WaitUntil(() => game.Knows("LandladyLured"), 60f);
+        game.WaitUntil(() => game.Knows("LandladyLured"), 90f);
         Assert.StartsWith("While she's away, turn the brass key in the front door", Hint());
         game.ComeOut().Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f);
         Assert.Contains("It gave! Now only the padlock is in the way.", game.Shot($"key-turned-{seed}").Screen.Texts);

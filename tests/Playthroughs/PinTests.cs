@@ -103,8 +103,7 @@ public sealed class PinTests
     {
         // Only its own: among every pin at once, the nearer ones would push it aside, as they are meant to.
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
-        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Kettle");
-        marker.Activate(true);
+        var marker = TurnOn(game, marker => marker.MarkerID == "Kettle");
         var kettle = game.Find("Decoys/Kettle").Transform.Position;
         var way = new NavPath();
         Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, kettle, way));
@@ -149,6 +148,42 @@ public sealed class PinTests
         Assert.True(Maths.RoundToInt(walked) != Maths.RoundToInt(straight), $"The walk to the kettle, {walked} m, is no longer longer than the way straight there, {straight} m.");
         Assert.StartsWith($"{Maths.RoundToInt(straight)} m", marker.Pin!.Distance.Text);
         Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
+    }
+
+    // From the bedroom door, the way to the garage goes down the back stairs, in by the bathroom's door off the corridor and out by its
+    // side door. A pin over that door, with no words of its own, read "38 m down the stairs", and was taken for the way down itself, while
+    // the guest looked for a flight that the corridor did not show; it stands where the way takes the stairs.
+    [Fact]
+    public void A_pin_down_the_stairs_from_the_bedroom_door_stands_where_the_way_takes_them_not_over_a_door()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        var marker = TurnOn(game, marker => marker.ItemID == "GateKey");
+        game.Use("Doors/BedroomDoor").Player.WalkTo(game.Find("Doors/BedroomDoor").Transform.Position + new Vector3(0f, 0f, 1.1f));
+        game.Player.LookAt(game.Player.Eyes.Position + Vector3.Forward);
+        game.Wait(1f).Shot("pin-from-the-bedroom-door");
+
+        var way = new NavPath();
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, marker.Transform.Parent!.Position, way));
+        var (head, _) = FirstFlight(way.Corners, game.Player.Position.Y);
+        Assert.EndsWith("down the stairs", marker.Pin!.Distance.Text);
+        Assert.True(marker.Lead is { } lead && Vector3.Distance(lead, head) < 1.5f, $"The pin stands at {marker.Lead}, not at the stairs at {head}.");
+        Assert.DoesNotContain(game.World.Scenes.FindAll<DoorComponent>(), door => door.Holds(marker.Lead!.Value, 0.5f));
+    }
+
+    // By the inn, a pin for what lies by the lake stands at the lake gate, where that level begins: counting down to it alone, "1 m"
+    // and "2 m" on the path beyond, it read as the thing being there. It says where the way leads; and by the lake, likewise to the inn.
+    [Theory]
+    [InlineData("en", "2 m through the gate to the lake")]
+    [InlineData("es", "2 m por la verja hacia el lago")]
+    public void A_pin_at_the_gate_for_what_lies_by_the_lake_says_where_the_gate_leads(string language, string words)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        var marker = TurnOn(game, marker => marker.MarkerID == "Blogger");
+        var gate = marker.Transform.Position;
+        game.Player.WalkTo(gate with { Y = 0f } - Vector3.Forward * 2f).LookAt(gate);
+        game.Wait(1f).Shot($"pin-at-the-lake-gate-{language}");
+
+        Assert.Equal(words, marker.Pin!.Distance.Text);
     }
 
     // The slate hangs on the garage's outside wall, with the coat hooks on the inside of it: from the hooks, its pin stood over them,
@@ -460,6 +495,14 @@ public sealed class PinTests
     }
 
     /// <summary>Where the first leg of the way that leaves the floor starts and ends, a pin's height above the floor.</summary>
+    // The one marker, turned on as a hint would turn it on.
+    private static QuestMarker TurnOn(Playthrough game, Func<QuestMarker, bool> which)
+    {
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(which);
+        marker.Activate(true);
+        return marker;
+    }
+
     private static (Vector3 Head, Vector3 Foot) FirstFlight(ReadOnlySpan<Vector3> corners, float floor)
     {
         for (var i = 1; i < corners.Length; i++)

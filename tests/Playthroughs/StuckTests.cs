@@ -43,6 +43,27 @@ public static class StuckTests
         [MemberData(nameof(Seeds), MemberType = typeof(StuckTests))]
         public void A_guest_who_walks_up_to_anything_at_head_height_keeps_the_eye_clear_of_it(int seed) =>
             LookInto(seed, atTheLakeside: false);
+
+        // The way from the garden to the terrace past the ends of the vegetable beds, by the fence, is wider than a door: a guest
+        // steering through it with a little room on either side touches neither the beds nor the fence.
+        [Fact]
+        public void The_way_between_the_vegetable_beds_and_the_fence_has_room_to_walk_down()
+        {
+            using var game = Playthrough.Start(Difficulty.Sightseer);
+            var player = game.World.Scenes.Find<CharacterController>()!;
+            var mask = game.World.Physics.MaskOf(player.SceneObject.Layer);
+            var fence = game.Find("Chores/Fence").Transform.Position;
+            var (low, high) = (0.1f, 1.1f);
+            Assert.True(game.World.Physics.Raycast(new Ray(fence + new Vector3(-0.1f, low, -1.2f), Vector3.Left), out var bed, 3f, mask, hitTriggers: false));
+            var middle = fence.X - 0.05f - (bed.Distance + 0.05f) / 2f;
+            var room = player.Radius + 0.25f;
+            foreach (var z in (float[])[-1.2f, 0f, 1.2f])
+            {
+                var at = new Vector3(middle, 0f, fence.Z + z);
+                Assert.False(game.World.Physics.OverlapsCapsule(at + Vector3.Up * (low + room), at + Vector3.Up * high, room, mask, hitTriggers: false),
+                    $"There is no room for a guest between the beds and the fence at {at:F2}: {bed.Distance + 0.05f:F2} m between them.");
+            }
+        }
     }
 
     public sealed class AtTheLakeside

@@ -137,6 +137,12 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     /// </summary>
     public LocalizedString? Away { get; init; }
 
+    /// <summary>
+    /// For a marker that stands at the way to another level: where that way leads, after the distance, as "through the gate to the
+    /// lake". Without it the count ran down to where the level ends, and read as the thing that it marks being there.
+    /// </summary>
+    public LocalizedString? Leads { get; init; }
+
     /// <summary>Kept from the edge of the screen, as a fraction of it.</summary>
     public float ViewportPadding { get; init; } = 0.02f;
 
@@ -250,7 +256,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         _icon?.SceneObject.SetActive(Time.Scale > 0f && isOwnView && !isAtIt);
         // A pin on the door itself says only how far it is: the way there is that door, not through it.
         var through = _through.IfAlive() is { } door && !door.Holds(target, OnDoorSlack) ? door.PlateFrom(eyes) : null;
-        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, through);
+        _icon?.Show(point, isInView, distance, stairs != 0 ? stairs : storey, byStairs: stairs != 0, through, Leads);
     }
 
     /// <summary>Whether the marked place is in sight, and the walk there; a way that is lost keeps the last for a moment.</summary>
@@ -291,14 +297,15 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         }
 
         var (floor, stairs) = (corners[0].Y, 0);
-        var isWithinRoom = true;
+        var (isWithinRoom, isAtPlainDoor) = (true, false);
         _through = DoorToName(corners);
         for (var i = 1; i < corners.Length; i++)
         {
             var (from, to) = (corners[i - 1], corners[i]);
             foreach (var (_, door) in DoorsBetween(from, to))
             {
-                next ??= Unreached(door.Transform.Position, corners[0]);
+                if (next is null && Unreached(door.Transform.Position, corners[0]) is { } place)
+                    (next, isAtPlainDoor) = (place, door.FrontPlate is null);
                 isWithinRoom = false;
             }
 
@@ -306,7 +313,11 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             if (stairs == 0 && MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(climb) >= FlightSlope * run)
             {
                 var flight = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
-                (stairs, next) = (MathF.Sign(climb), next ?? Unreached(flight with { Y = floor }, corners[0]));
+                var head = Unreached(flight with { Y = floor }, corners[0]);
+                // Over a door with no words to name, "down the stairs" reads as that door being the way down: as one off the upstairs
+                // corridor into a room that the way crosses to the back stairs, while the guest looked for a flight. It stands where the
+                // way takes the stairs.
+                (stairs, next) = (MathF.Sign(climb), isAtPlainDoor ? head : next ?? head);
             }
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.

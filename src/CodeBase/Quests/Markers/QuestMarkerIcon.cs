@@ -102,7 +102,9 @@ public sealed class QuestMarkerIcon : SceneComponent
     /// <param name="storey">1 for what lies above the eyes by more than a person's height, -1 for below, else 0.</param>
     /// <param name="byStairs">The pin stands where the way there takes the stairs <paramref name="storey"/> rather than on it.</param>
     /// <param name="plate">What the plate says on the first door that the way there goes through.</param>
-    public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey, bool byStairs, LocalizedString? plate)
+    /// <param name="leads">Where the way goes on from the place that the pin stands at, in another level.</param>
+    public void Show(Vector2 viewportPoint, bool isInView, float distance, int storey, bool byStairs, LocalizedString? plate,
+        LocalizedString? leads = null)
     {
         var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
         var offset = (viewportPoint * 2f - Vector2.One) * reach;
@@ -112,7 +114,7 @@ public sealed class QuestMarkerIcon : SceneComponent
         _across = _target.X <= _bounds.Low.X || _target.X >= _bounds.High.X ? 0 : 1;
         // The words, and not only the figure, are asked for each time: the language may have changed since.
         var where = (storey == 0 ? null : byStairs ? storey > 0 ? UpStairs : DownStairs : storey > 0 ? Above : Below)?.Text
-            ?? (plate is null ? null : Through(plate.Text));
+            ?? (plate is null ? null : Through(plate.Text)) ?? leads?.Text;
         if (_metres == Maths.RoundToInt(distance) && string.Equals(_where, where, StringComparison.Ordinal))
             return;
 
