@@ -254,7 +254,7 @@ public sealed class CaptureTests
         game.HideIn("BedroomHide").WaitForWork("Landlady", "Desk").ComeOut().Use("Decoys/Gramophone").HideIn("LoungeHide");
         game.WaitUntil(() => landlady.Brain is { CurrentState: NpcStateId.InspectDecoy, IsHeadingForDecoy: false }, 90f);
         game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 300f).Wait(0.1f);
-        Assert.Contains("The Landlady is on the way back to work", game.Shot("back-from-the-lure").Screen.Texts);
+        Assert.Contains("The Landlady is coming back, on the lookout: keep out of sight", game.Shot("back-from-the-lure").Screen.Texts);
 
         var told = new List<(double Time, string Line, string Cue)>();
         var watch = WatchingTheWarning(game, landlady, told);

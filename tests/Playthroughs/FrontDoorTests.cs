@@ -206,7 +206,7 @@ public sealed class FrontDoorTests
         game.Player.WalkTo(new Vector3(12.5f, 0f, 8.2f)).LookAt(new Vector3(16f, 1.5f, 8.2f));
 
         game.WaitUntil(() => landlady.Brain!.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.2f);
-        Assert.Contains("The Landlady is on the way back to work", game.Shot("coming-back").Screen.Texts);
+        Assert.Contains("The Landlady is coming back, on the lookout: keep out of sight", game.Shot("coming-back").Screen.Texts);
 
         // Her look round on the way is at random: the guest steps into it if she does not come by.
         var (noticed, cued) = (float.NaN, false);

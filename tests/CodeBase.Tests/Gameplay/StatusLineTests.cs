@@ -283,8 +283,8 @@ public sealed class StatusLineTests
     [InlineData(Alarm.Busy, 20f, 1, false, "Alguien de la casa atiende al ruido: quedan 20 s", false)]
     [InlineData(Alarm.Close, 60f, 0, true, "The Landlady is busy, but close: keep out of sight", false)]
     [InlineData(Alarm.Close, 60f, 1, true, "La Posadera está a lo suyo, pero cerca: que no te vea", false)]
-    [InlineData(Alarm.Returning, null, 0, true, "The Landlady is on the way back to work", false)]
-    [InlineData(Alarm.Returning, null, 1, true, "La Posadera vuelve a su trabajo", false)]
+    [InlineData(Alarm.Returning, null, 0, true, "The Landlady is coming back, on the lookout: keep out of sight", false)]
+    [InlineData(Alarm.Returning, null, 1, true, "La Posadera vuelve al acecho: que no te vea", false)]
     public void The_lines_of_a_lured_keeper_name_her_and_count_down_her_time_at_the_lure(
         Alarm alarm, float? left, int language, bool isNamed, string line, bool isHurried)
     {
