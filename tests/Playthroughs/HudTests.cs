@@ -199,6 +199,32 @@ public sealed class HudTests
         Assert.True(UiRect.Of(game.Find("Cues/Cue1/Mark")).ScreenArea.Center.Y < Display.Current.Size.Y / 3f, "Behind the guest, her mark stands off the bottom edge.");
     }
 
+    // Over the campfire the prompt's pale words stood on the flames' glow, and could hardly be read. They stand on a dusky pill, which
+    // leaves them lighter than what is behind them by a good margin, however bright the scene.
+    [Fact]
+    public void The_prompt_reads_over_the_glow_of_a_fire()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { HasGraphics = true }).GoToTheLakeside();
+        game.Player.WalkTo("Campfire");
+        game.Wait(0.5f).Shot("prompt-over-fire");
+        var prompt = game.Find("Target/Action/Prompt").Get<Label>();
+        Assert.Equal("Too hot to go near", prompt.Text);
+
+        var picture = game.Graphics.Capture();
+        var area = UiRect.Of(prompt.SceneObject).ScreenArea;
+        var (sum, count) = (0f, 0);
+        for (var y = (int)area.Min.Y; y < (int)area.Max.Y; y++)
+        {
+            for (var x = (int)area.Min.X; x < (int)area.Max.X; x++)
+                (sum, count) = (sum + Brightness(picture.GetPixel(x, y)), count + 1);
+        }
+
+        var behind = sum / count;
+        Assert.True(behind < 0.8f * Brightness(prompt.Color), $"The prompt's words are {Brightness(prompt.Color):0.00} bright over {behind:0.00}.");
+
+        static float Brightness(Color color) => 0.2126f * color.R + 0.7152f * color.G + 0.0722f * color.B;
+    }
+
     // The item bar stood over what the guest was about to use. Each panel over the world fades while it hides a good part of the thing
     // under the crosshair, as the foot of a door across the room, and is whole again once the crosshair is on nothing; a wardrobe up
     // close fills the view, and leaves the HUD as it is.
