@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Playthroughs;
@@ -317,6 +318,34 @@ public sealed class RowingBoatTests
         Assert.Equal(wide == 0f, game.Knows("BellHeard"));
         foreach (var line in new[] { "BellRang", "JustMissed" })
             Assert.Equal(line == said, game.Says("Lakeside", line));
+    }
+
+    // With the sound off, a newcomer on the lawn could not tell the berry that rang the bell from one that missed: the cup swung along
+    // its arm, which points at the lawn, and so only came at them, and the toll had no words. Rung from the far side of the lawn, the
+    // cup now swings across the view, and the toll is captioned over it while it sounds.
+    [Fact]
+    public void A_bell_rung_from_across_the_lawn_is_seen_to_swing_and_its_toll_is_captioned()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
+        var (bell, cup) = (game.Find("Bell/Target").Transform.Position, game.Find("Bell/Cup").Transform);
+        game.Player.WalkTo(new Vector3(-1f, 0f, 20f));
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.WaitUntil(() => game.Knows("BellHeard"), 2f, "the bell to ring");
+        game.Wait(0.3f).Shot("bell-rung-from-afar");
+        Assert.Contains("[Bell rings]", game.Screen.Texts);
+
+        // The rim's way to and fro on the screen, in pixels, while it tolls.
+        var (left, right) = (float.MaxValue, float.MinValue);
+        for (var seconds = 0f; seconds < 2f; seconds += game.FrameTime)
+        {
+            var rim = Camera.Main!.WorldToViewport(cup.TransformPoint(new Vector3(0f, -0.745f, 0f))).X * Display.Current.Size.X;
+            (left, right) = (MathF.Min(left, rim), MathF.Max(right, rim));
+            game.Step();
+        }
+
+        Assert.True(right - left > 12f, $"From {Vector3.Distance(game.Player.Position, bell):F0} m, the rim swung only {right - left:F1} pixels across.");
+        game.Wait(1.5f);
+        Assert.DoesNotContain("[Bell rings]", game.Screen.Texts);
     }
 
     private static bool IsCarrying(Playthrough game) => game.Read<IPlayerCarryService>().HasCarriedItem;
