@@ -5,6 +5,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -185,6 +186,26 @@ public sealed class RowingBoatTests
             Assert.False(burning.IsBurning);
             Assert.True(double.IsNaN(warnedAt), "The way to the Blogger was warned of the fire.");
         }
+    }
+
+    // A newcomer who burned out beside the campfire and stepped back into it had the meter full again at once, and the yell's line gave
+    // way to a cry of the new burn before it could be read. While the yell is said, the flames light them no more.
+    [Fact]
+    public void A_guest_who_burns_out_by_the_campfire_is_not_lit_again_while_the_yell_is_said()
+    {
+        using var game = Playthrough.Start().GoToTheLakeside();
+        var (fire, burning) = (game.Find("Camp/Campfire"), game.Read<IPlayerBurning>());
+        var flames = fire.Get<Collider>().Bounds.Expanded(0.3f);
+        bool InTheFlames() => flames.Contains(game.Player.Position + Vector3.Up * 0.5f);
+        game.StandAtTheCampfire().Player.HeadFor(fire.Transform.Position + Vector3.Up * 1.6f, within: 0.2f, until: () => burning.IsBurning);
+        game.Hands.Hold(Control.S, 0.8f);
+        Assert.False(InTheFlames());
+
+        game.WaitUntil(() => !burning.IsBurning, burning.Duration + 1f, "the burn to run out");
+        Assert.True(game.Says("Survival", "Yelp"));
+        game.Player.HeadFor(fire.Transform.Position + Vector3.Up * 1.6f, within: 0.2f, until: InTheFlames);
+        game.Wait(0.3f).Shot("back-in-the-flames-after-the-yell");
+        Assert.False(burning.IsBurning);
     }
 
     /// <summary>A guest told of the fire's heat on the way to the Blogger has his talk to themselves: the remark goes as it begins.</summary>
