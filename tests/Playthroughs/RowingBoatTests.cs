@@ -88,8 +88,8 @@ public sealed class RowingBoatTests
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
         game.Collect("ForkSpot", "ToastingFork").TakeOut("ToastingFork").LightAtTheCampfire().Shot("campfire");
 
-        // He sees the marshmallow alight as he greets the guest, and offers the trade at once: the first offer is the one on fire.
-        Assert.True(game.TellTheBlogger(1).Inventory.HasItem("FuelCan"));
+        // He sees the marshmallow alight as he greets the guest, and offers the trade at once: the second offer is the one on fire.
+        Assert.True(game.TellTheBlogger(2).Inventory.HasItem("FuelCan"));
 
         // The motor goes off the end of the jetty, and is put back on its stand.
         var stand = game.Find(Motor).Transform.Position;
