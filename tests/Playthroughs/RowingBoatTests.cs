@@ -342,17 +342,19 @@ public sealed class RowingBoatTests
     }
 
     // With the sound off, a newcomer on the lawn could not tell the berry that rang the bell from one that missed: the cup swung along
-    // its arm, which points at the lawn, and so only came at them, and the toll had no words. Rung from the far side of the lawn, the
-    // cup now swings across the view, and the toll is captioned over it while it sounds.
-    [Fact]
-    public void A_bell_rung_from_across_the_lawn_is_seen_to_swing_and_its_toll_is_captioned()
+    // its arm, which points at the lawn, and so only came at them, and the toll had no words. Rung from the far side of the lawn, along
+    // its arm, or from the path, across it, the cup is now seen to swing, and the toll is captioned over it while it sounds.
+    [Theory]
+    [InlineData(-1f, 20f)]
+    [InlineData(12f, 0f)]
+    public void A_rung_bell_is_seen_to_swing_and_its_toll_is_captioned(float x, float z)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
         var (bell, cup) = (game.Find("Bell/Target").Transform.Position, game.Find("Bell/Cup").Transform);
-        game.Player.WalkTo(new Vector3(-1f, 0f, 20f));
+        game.Player.WalkTo(new Vector3(x, 0f, z));
         game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
         game.WaitUntil(() => game.Knows("BellHeard"), 2f, "the bell to ring");
-        game.Wait(0.3f).Shot("bell-rung-from-afar");
+        game.Wait(0.3f).Shot($"bell-rung-from-{x}-{z}");
         Assert.Contains("[Bell rings]", game.Screen.Texts);
 
         // The rim's way to and fro on the screen, in pixels, while it tolls.
@@ -364,7 +366,7 @@ public sealed class RowingBoatTests
             game.Step();
         }
 
-        Assert.True(right - left > 12f, $"From {Vector3.Distance(game.Player.Position, bell):F0} m, the rim swung only {right - left:F1} pixels across.");
+        Assert.True(right - left > 12f, $"From {game.Player.Position:F1}, {Vector3.Distance(game.Player.Position, bell):F0} m off, the rim swung only {right - left:F1} pixels across.");
         game.Wait(1.5f);
         Assert.DoesNotContain("[Bell rings]", game.Screen.Texts);
     }
