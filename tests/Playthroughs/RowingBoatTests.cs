@@ -5,6 +5,8 @@ using CodeBase.Gameplay.States;
 using CodeBase.Player.Carry;
 using CodeBase.Quests.Markers;
 using Engine.Input;
+using Engine.Physics;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Playthroughs;
@@ -86,8 +88,8 @@ public sealed class RowingBoatTests
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
         game.Collect("ForkSpot", "ToastingFork").TakeOut("ToastingFork").LightAtTheCampfire().Shot("campfire");
 
-        // He sees the marshmallow alight as he greets the guest, and offers the trade at once: the first offer is the one on fire.
-        Assert.True(game.TellTheBlogger(1).Inventory.HasItem("FuelCan"));
+        // He sees the marshmallow alight as he greets the guest, and offers the trade at once: the second offer is the one on fire.
+        Assert.True(game.TellTheBlogger(2).Inventory.HasItem("FuelCan"));
 
         // The motor goes off the end of the jetty, and is put back on its stand.
         var stand = game.Find(Motor).Transform.Position;
@@ -184,6 +186,26 @@ public sealed class RowingBoatTests
             Assert.False(burning.IsBurning);
             Assert.True(double.IsNaN(warnedAt), "The way to the Blogger was warned of the fire.");
         }
+    }
+
+    // A newcomer who burned out beside the campfire and stepped back into it had the meter full again at once, and the yell's line gave
+    // way to a cry of the new burn before it could be read. While the yell is said, the flames light them no more.
+    [Fact]
+    public void A_guest_who_burns_out_by_the_campfire_is_not_lit_again_while_the_yell_is_said()
+    {
+        using var game = Playthrough.Start().GoToTheLakeside();
+        var (fire, burning) = (game.Find("Camp/Campfire"), game.Read<IPlayerBurning>());
+        var flames = fire.Get<Collider>().Bounds.Expanded(0.3f);
+        bool InTheFlames() => flames.Contains(game.Player.Position + Vector3.Up * 0.5f);
+        game.StandAtTheCampfire().Player.HeadFor(fire.Transform.Position + Vector3.Up * 1.6f, within: 0.2f, until: () => burning.IsBurning);
+        game.Hands.Hold(Control.S, 0.8f);
+        Assert.False(InTheFlames());
+
+        game.WaitUntil(() => !burning.IsBurning, burning.Duration + 1f, "the burn to run out");
+        Assert.True(game.Says("Survival", "Yelp"));
+        game.Player.HeadFor(fire.Transform.Position + Vector3.Up * 1.6f, within: 0.2f, until: InTheFlames);
+        game.Wait(0.3f).Shot("back-in-the-flames-after-the-yell");
+        Assert.False(burning.IsBurning);
     }
 
     /// <summary>A guest told of the fire's heat on the way to the Blogger has his talk to themselves: the remark goes as it begins.</summary>
@@ -317,6 +339,36 @@ public sealed class RowingBoatTests
         Assert.Equal(wide == 0f, game.Knows("BellHeard"));
         foreach (var line in new[] { "BellRang", "JustMissed" })
             Assert.Equal(line == said, game.Says("Lakeside", line));
+    }
+
+    // With the sound off, a newcomer on the lawn could not tell the berry that rang the bell from one that missed: the cup swung along
+    // its arm, which points at the lawn, and so only came at them, and the toll had no words. Rung from the far side of the lawn, along
+    // its arm, or from the path, across it, the cup is now seen to swing, and the toll is captioned over it while it sounds.
+    [Theory]
+    [InlineData(-1f, 20f)]
+    [InlineData(12f, 0f)]
+    public void A_rung_bell_is_seen_to_swing_and_its_toll_is_captioned(float x, float z)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside().Collect("Camp/ShooterSpot", "BerryShooter");
+        var (bell, cup) = (game.Find("Bell/Target").Transform.Position, game.Find("Bell/Cup").Transform);
+        game.Player.WalkTo(new Vector3(x, 0f, z));
+        game.AimTheBerryShooterAt(bell).Player.Press(Control.F);
+        game.WaitUntil(() => game.Knows("BellHeard"), 2f, "the bell to ring");
+        game.Wait(0.3f).Shot($"bell-rung-from-{x}-{z}");
+        Assert.Contains("[Bell rings]", game.Screen.Texts);
+
+        // The rim's way to and fro on the screen, in pixels, while it tolls.
+        var (left, right) = (float.MaxValue, float.MinValue);
+        for (var seconds = 0f; seconds < 2f; seconds += game.FrameTime)
+        {
+            var rim = Camera.Main!.WorldToViewport(cup.TransformPoint(new Vector3(0f, -0.745f, 0f))).X * Display.Current.Size.X;
+            (left, right) = (MathF.Min(left, rim), MathF.Max(right, rim));
+            game.Step();
+        }
+
+        Assert.True(right - left > 12f, $"From {game.Player.Position:F1}, {Vector3.Distance(game.Player.Position, bell):F0} m off, the rim swung only {right - left:F1} pixels across.");
+        game.Wait(1.5f);
+        Assert.DoesNotContain("[Bell rings]", game.Screen.Texts);
     }
 
     private static bool IsCarrying(Playthrough game) => game.Read<IPlayerCarryService>().HasCarriedItem;

@@ -105,13 +105,14 @@ public sealed class StoryTests
         Assert.StartsWith("Three years.", game.Screen.Text("Line/Phrase"));
     }
 
-    // A guest who brought the marshmallow alight had to find its offer under the cake's. Greeted, or told his price, they have it
-    // first, where the focus is: the key that picks the focused choice trades it. Without it, the cake comes first as before.
+    // A guest who brought the marshmallow alight had to find its offer under the cake's; then, put first, it took the cake's place, and
+    // a newcomer saw the offers change order from one talk to the next. The offers keep their places, cake, fire and none, whatever
+    // the guest brings; greeted with the fire, or told his price, they have the focus on the fire's: the key that picks it trades it.
     [Theory]
     [InlineData(true, false)]
     [InlineData(true, true)]
     [InlineData(false, true)]
-    public void A_guest_who_brings_the_fire_has_its_offer_first_and_focused(bool bringsFire, bool asksForFuel)
+    public void The_offers_keep_their_places_and_one_who_brings_the_fire_has_its_offer_focused(bool bringsFire, bool asksForFuel)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).GoToTheLakeside();
         if (bringsFire)
@@ -139,7 +140,8 @@ public sealed class StoryTests
         }
 
         Assert.True(declined && asked, "The talk did not come to the offers as asked.");
-        Assert.Equal(Line(bringsFire ? "OfferFire" : "OfferCake"), game.Shot($"offers-{bringsFire}-{asksForFuel}").Screen.Text("Choices/Choice 1"));
+        game.Shot($"offers-{bringsFire}-{asksForFuel}");
+        Assert.Equal([Line("OfferCake"), Line("OfferFire"), Line("OfferNothing")], Choices());
         if (!bringsFire)
             return;
 

@@ -140,7 +140,7 @@ public sealed class DialogSystem(DialogViewProxy view, IPlayerMessageSource play
         if (node.Choices is [var only])
             await ShowSelectedPlayerPhrase(only, token);
         else if (node.Choices.Count > 1)
-            view.ShowChoices(node.Choices);
+            view.ShowChoices(node.Choices, node.FocusedChoice);
         else
             Fail($"Player phrase node {node.GetType().Name} has no phrase blocks.");
     }

@@ -42,7 +42,8 @@ public sealed class DialogView : UiPanel
         ShowLine(true);
     }
 
-    public void ShowChoices(IReadOnlyList<PlayerChoice> choices)
+    /// <param name="focused">The index of the choice that the keys' focus is on, or -1 for the place of the one last taken.</param>
+    public void ShowChoices(IReadOnlyList<PlayerChoice> choices, int focused)
     {
         ClearChoices();
         ShowLine(false);
@@ -56,7 +57,8 @@ public sealed class DialogView : UiPanel
         }
 
         PlayerChoicesPlace.SetActive(shown > 0);
-        Find<FocusGroup>()?.First = _lastTaken < shown ? _buttons[_lastTaken].Get<Button>() : null;
+        var first = focused >= 0 && focused < shown ? focused : _lastTaken;
+        Find<FocusGroup>()?.First = first < shown ? _buttons[first].Get<Button>() : null;
     }
 
     public void ClearChoices()

@@ -12,7 +12,7 @@ public sealed class DialogViewProxy(IAssetService assetService) : ViewProxy<Dial
 
     public void ShowPhrase(LocalizedStringWrapper? phrase, LocalizedStringWrapper? actor) => LiveView?.ShowPhrase(phrase, actor);
 
-    public void ShowChoices(IReadOnlyList<PlayerChoice> choices) => LiveView?.ShowChoices(choices);
+    public void ShowChoices(IReadOnlyList<PlayerChoice> choices, int focused) => LiveView?.ShowChoices(choices, focused);
 
     public bool IsOffering => LiveView?.IsOffering == true;
 

@@ -52,6 +52,22 @@ public sealed class SurvivalTests : IDisposable
         Assert.False(IsShown("BurningView/Flames"));
     }
 
+    // A newcomer saw the meter at a fifth come back to most of it as they passed the flames again, and could not tell what it counted.
+    // It counts down the one burn to the yell: caught again on the way, the guest burns on with the time that was left.
+    [Fact]
+    public void Catching_fire_again_while_burning_leaves_the_meter_where_it_was()
+    {
+        var burning = _run.Get<IPlayerBurning>();
+        burning.Ignite();
+        _run.Game.Run(burning.Duration * 0.7f);
+        var left = burning.RemainingTime;
+
+        burning.Ignite();
+        _run.Game.Run(0.1f);
+        Assert.InRange(burning.RemainingTime, left - 0.2f, left);
+        Assert.InRange(_run.Game.Shown<Slider>("BurningView/Meter").Single().Value, 0f, left / burning.Duration);
+    }
+
     private bool IsShown(string path) => _run.Game.Shown<Transform>(path).Any(UiSystem.IsShown);
 }
 

@@ -32,6 +32,9 @@ public interface INpcDialogNode : IDialogNode
 public interface IPlayerDialogNode : IDialogNode
 {
     IReadOnlyList<PlayerChoice> Choices { get; }
+
+    /// <summary>The index of the choice that the keys' focus is on as they are offered, or -1 for the place of the one last taken.</summary>
+    int FocusedChoice { get; }
 }
 
 /// <summary>Something that the player can say. <c>Table/Key</c> stands for that text with the voice that is baked from it.</summary>

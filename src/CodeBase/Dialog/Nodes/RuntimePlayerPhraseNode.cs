@@ -17,6 +17,14 @@ public sealed class RuntimePlayerPhraseNode : UniversalFlowNode, IPlayerDialogNo
 
     public IReadOnlyList<PlayerChoice> Choices { get; init; } = [];
 
+    /// <summary>
+    /// Counted from 1, as the ports are: the choice that the keys' focus is on as they are offered, for a talk in which one of them
+    /// is plainly what the guest came to say; 0 for the place of the one last taken. The choices keep their places all the same.
+    /// </summary>
+    public int Focus { get; init; }
+
+    public int FocusedChoice => Focus - 1;
+
     public bool IsLast => (Choices.ElementAtOrDefault(_selectedChoiceIndex) ?? Choices.FirstOrDefault())?.IsLast == true;
 
     public override void OnFlow(UniversalFlowExecutionContext context, string inputPort)

@@ -15,6 +15,6 @@ public interface IPlayerBurning : IGraphContext
     float Duration { get; }
     bool IsBurning { get; }
 
-    /// <summary>A player who burns already starts again with the full time.</summary>
+    /// <summary>A player who burns already burns on, with the time that was left.</summary>
     void Ignite();
 }

@@ -30,6 +30,10 @@ public sealed class PlayerBurning(
 
     public void Ignite()
     {
+        // Caught again on the way to water, the guest burns on: the meter counts down the one burn to the yell, and never fills again.
+        if (IsBurning)
+            return;
+
         RemainingTime = Duration = MathF.Max(Difficulty.BurningTime, ShortestTime);
         _phraseTimer = RandomPhraseInterval();
         IsBurning = true;
