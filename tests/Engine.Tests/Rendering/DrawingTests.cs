@@ -118,6 +118,22 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_drawn_pass_by_pass_tells_each_pass_in_order_and_draws_what_a_frame_draws()
+    {
+        RenderSystem.Current.Quality = QualityLevel.High;
+        Box(new(1.5f, 0f, 5f), Red);
+
+        var passes = _host.DrawPassByPass();
+        var again = _host.DrawPassByPass();
+        var picture = _host.Capture();
+
+        Assert.Equal(["shadows", "solid", "see-through", "glow", "edges", "overlay"], passes.Select(pass => pass.Pass));
+        Assert.Equal(passes.Select(pass => pass.Pass), again.Select(pass => pass.Pass));
+        Assert.All(passes, pass => Assert.InRange(pass.Milliseconds, 0, 10_000));
+        AssertNear(Red, picture.GetPixel(225, 120));
+    }
+
+    [Fact]
     public void Switching_quality_and_keywords_back_and_forth_draws_the_same()
     {
         Box(new(1.5f, 0f, 5f), Red, shader: "Lit");
