@@ -130,10 +130,7 @@ vec3 incomingLight(vec3 normal) {
     light *= 4.0 * toLinear(textureLod(lightmap, lightmapUv, 0.0).rgb);
 #endif
 #if defined(SHADOWED) && defined(BAKED)
-    // Only what faces up takes a shadow: walls skip reading the map, which a software driver skips where a whole block of pixels is wall.
-    float up = clamp(normal.y * 2.0 - 0.6, 0.0, 1.0);
-    if (up > 0.0)
-        light *= 1.0 - vec3(0.5, 0.5, 0.42) * (shadow(normal) * up);
+    light *= 1.0 - vec3(0.5, 0.5, 0.42) * (shadow(normal) * clamp(normal.y * 2.0 - 0.6, 0.0, 1.0));
 #elif defined(SHADOWED)
     light += sunColor * (max(dot(normal, toSun), 0.0) * (1.0 - shadow(normal)));
 #endif
