@@ -231,6 +231,25 @@ public sealed class DrawingTests : IDisposable
         Assert.InRange(At(_host.Capture(), beside).G, 0.2f, bare.G - 0.1f);
     }
 
+    // Among probes shadows fall nearly straight down: one from just below the view falls farther below it, and one from the top edge
+    // of the view falls into it.
+    [Fact]
+    public void A_prop_casts_a_shadow_only_where_the_view_can_see_it_fall()
+    {
+        RenderSystem.Current.Quality = QualityLevel.High;
+        Box(new(0f, 0f, 5f), Red);
+        _host.Capture();
+        var draws = _host.Work.Draws;
+
+        Box(new(0f, -4.3f, 5f), Red);
+        _host.Capture();
+        Assert.Equal(draws, _host.Work.Draws);
+
+        Box(new(0f, 3.2f, 5f), Red);
+        _host.Capture();
+        Assert.Equal(draws + 2, _host.Work.Draws);
+    }
+
     [Fact]
     public void Copies_of_a_mesh_cast_their_shadows_in_one_call_and_the_same_as_apart()
     {
