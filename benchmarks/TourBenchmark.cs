@@ -21,11 +21,13 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
     private const int OpenPlaces = 10;
     private const float EyeHeight = 1.6f;
     private const float NearStation = 4f;
+    private const int SlowestTold = 6;
 
     private readonly List<(int Draws, int Triangles)> _work = [];
     private readonly List<double> _preparing = [];
     private readonly List<double> _lowFrames = [];
     private readonly List<double> _highFrames = [];
+    private readonly List<(double Milliseconds, string View)> _slowest = [];
 
     public static void Run()
     {
@@ -40,10 +42,10 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
 
         var tour = new TourBenchmark(game, host);
         tour.CheckIn();
-        tour.LookAround();
+        tour.LookAround("inn");
         game.Read<GameplaySceneService>().LoadScene(1, entranceID: 0);
         game.WaitForLevel();
-        tour.LookAround();
+        tour.LookAround("lakeside");
         tour.Report();
 
         process.Refresh();
@@ -63,7 +65,7 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
         game.WaitForLevel();
     }
 
-    private void LookAround()
+    private void LookAround(string level)
     {
         var doors = game.World.Scenes.FindAll<DoorComponent>();
         foreach (var door in doors)
@@ -85,6 +87,8 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
             // The first frame of a view may compile shaders, and another process may take the processor for a while.
             _highFrames.Add(Enumerable.Range(0, 2).Min(_ => Measure.Milliseconds(() => DrawFrame(place, yaw))));
         }
+
+        TellSlowest(level, views, [.. _highFrames.TakeLast(views.Length)]);
 
         RenderSystem.Current.Quality = QualityLevel.Low;
         _lowFrames.AddRange(views.Select(view => Measure.Milliseconds(() => DrawFrame(view.Place, view.Yaw))));
@@ -126,6 +130,21 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
         }
     }
 
+    /// <summary>Draws the slowest views of a level again, pass by pass, to say where their time goes.</summary>
+    private void TellSlowest(string level, (Vector3 Place, float Yaw)[] views, double[] times)
+    {
+        foreach (var view in Enumerable.Range(0, views.Length).OrderByDescending(view => times[view]).Take(SlowestTold))
+        {
+            var (place, yaw) = views[view];
+            DrawFrame(place, yaw);
+            var work = host.Work;
+            var passes = host.DrawPassByPass();
+            var parts = string.Join(", ", passes.Select(pass => $"{pass.Pass} {pass.Milliseconds:0.#}"));
+            _slowest.Add((times[view], $"{times[view]:0.#} ms, {level} ({place.X:0.#}, {place.Z:0.#}) facing {yaw:0}: "
+                + $"{parts}; {work.Draws} calls, {work.Triangles} triangles"));
+        }
+    }
+
     private void DrawFrame(Vector3 eye, float yaw)
     {
         game.Step();
@@ -141,6 +160,8 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
         Measure.Report("draw.prepare_ms", _preparing.Max());
         Measure.Report("frame.low_ms", _lowFrames.Average());
         Measure.Report("frame.high_ms", _highFrames.Max());
+        foreach (var (rank, (_, view)) in _slowest.OrderByDescending(slow => slow.Milliseconds).Take(SlowestTold).Index())
+            Console.WriteLine($"frame.high_slowest.{rank + 1}: {view}");
 
         using var empty = new World();
         using var emptyHost = new OffscreenHost(empty.WithContent(game.World.Assets.Store));

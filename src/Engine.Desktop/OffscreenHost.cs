@@ -58,6 +58,25 @@ public sealed class OffscreenHost : IDisposable
         }
     }
 
+    /// <summary>Draws the screen as <see cref="Draw"/> does, but waits for each pass to be done, and tells how long each took.</summary>
+    public IReadOnlyList<(string Pass, double Milliseconds)> DrawPassByPass()
+    {
+        lock (Video)
+        {
+            _device.Clock.IsRunning = true;
+            try
+            {
+                _rendering.DrawScreen();
+            }
+            finally
+            {
+                _device.Clock.IsRunning = false;
+            }
+
+            return [.. _device.Clock.Passes];
+        }
+    }
+
     /// <summary>The objects that the graphics card holds for this host.</summary>
     public GpuResources Resources
     {

@@ -39,6 +39,19 @@ public sealed class ModellingTests
         Assert.Equal("blue", Assert.Single(lid.Pieces).Paint.Name);
     }
 
+    [Fact]
+    public void Sides_are_handed_down_through_a_used_prop_to_the_round_shapes_that_name_none()
+    {
+        var prop = Build("""
+            Prop Berry: { paint: red, shapes: [{ sphere: 1 }, { cylinder: [1, 1], sides: 12 }] }
+            Prop Thing: { shapes: [{ use: Berry, sides: 4 }, { use: Berry }] }
+            """);
+
+        int[] sphere = [Shapes.Sphere(Vector3.One, 4).Indices.Count, Shapes.Sphere(Vector3.One).Indices.Count];
+        var cylinder = Shapes.Cylinder(1, 1, 1, 12).Indices.Count;
+        Assert.Equal([sphere[0], cylinder, sphere[1], cylinder], prop.Pieces.Select(piece => piece.Shape.Indices.Count));
+    }
+
     [Theory]
     [InlineData("{ box: 1 }", "no paint")]
     [InlineData("{ shapes: [{ use: Thing }] }", "uses itself")]

@@ -51,9 +51,11 @@ internal sealed class FinishPass : IDisposable
 
             _gpu.Textures.Bind(TextureSlot.Glow, _glow[0].Texture);
             features = ShaderFeatures.TracedEdges | ShaderFeatures.Glow;
+            _gpu.Clock.Lap("glow");
         }
 
         Filter("Finish", Target, screen, Target.Texel, features);
+        _gpu.Clock.Lap("edges");
     }
 
     public void Dispose()

@@ -14,6 +14,8 @@ internal sealed class Gpu(GL gl, Func<string, Shader> loadShader)
 
     public GeometryStore Geometry { get; } = new(gl);
 
+    public PassClock Clock { get; } = new(gl);
+
     public void Switch(EnableCap capability, bool on)
     {
         if (on)

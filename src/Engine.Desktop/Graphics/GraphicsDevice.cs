@@ -34,6 +34,8 @@ internal sealed class GraphicsDevice : IGraphicsDevice
     /// <summary>The draw calls and triangles of the last list.</summary>
     public (int Draws, int Triangles) Work => _gpu.Geometry.Work;
 
+    public PassClock Clock => _gpu.Clock;
+
     /// <inheritdoc cref="ShaderStore.Failure"/>
     public HostException? Failure => _gpu.Shaders.Failure;
 
@@ -46,6 +48,7 @@ internal sealed class GraphicsDevice : IGraphicsDevice
             ChangeQuality(list.Quality);
         _gpu.Shaders.Keywords = list.Keywords;
         _gpu.Textures.BlendsMipmaps = list.Quality == QualityLevel.High;
+        _gpu.Clock.Start();
         _gpu.Geometry.BeginList(list.Stream.Vertices);
         View? screenView = null;
         foreach (var view in list.Views)
@@ -128,6 +131,7 @@ internal sealed class GraphicsDevice : IGraphicsDevice
         }
 
         _overlay.DrawOnScreen(list, screen);
+        _gpu.Clock.Lap("overlay");
     }
 
     private Framebuffer ScreenOfSize(Vector2Int size)

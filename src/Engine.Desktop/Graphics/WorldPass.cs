@@ -34,6 +34,7 @@ internal sealed class WorldPass
             Upload(block with { ViewProjection = view.ShadowProjection });
             DrawShadowMap(view.ShadowCasters);
             features |= ShaderFeatures.Shadowed;
+            _gpu.Clock.Lap("shadows");
         }
 
         Upload(block);
@@ -42,10 +43,12 @@ internal sealed class WorldPass
         Draw(list, view, view.Opaque, features);
         if (view.Camera.Clear == CameraClear.Sky)
             DrawSky(view.Camera, features & ShaderFeatures.Fog);
+        _gpu.Clock.Lap("solid");
         _overlay.DrawInWorld(list, view);
         Draw(list, view, view.Blended, features);
         if (view.Outlines.Count > 0)
             DrawOutlines(view, target);
+        _gpu.Clock.Lap("see-through");
         if (view.Foreground.Count == 0)
             return;
 
@@ -53,6 +56,7 @@ internal sealed class WorldPass
         _gl.Enable(EnableCap.DepthClamp);
         Draw(list, view, view.Foreground, features & ~ShaderFeatures.Shadowed);
         _gl.Disable(EnableCap.DepthClamp);
+        _gpu.Clock.Lap("held");
     }
 
     private static ShaderFeatures ShapeOf(in DrawItem item) =>

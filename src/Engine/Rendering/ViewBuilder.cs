@@ -17,6 +17,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
     private readonly List<(int Mesh, int Index)> _castersByMesh = [];
     private MeshInstance[] _casterInstances = [];
     private bool _hasShadowMap;
+    private Vector3 _shadowFall;
 
     public View View => view;
 
@@ -114,8 +115,9 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
         if (IsForeground(renderer.SceneObject.Layer) || CanSee(bounds, 0.25f))
             renderer.Submit(this, bounds);
 
+        // Among probes a caster that the view nearly sees casts, unless all that its shadow can fall on lies outside the view.
         if (_hasShadowMap && renderer is MeshRenderer { Mesh: { } mesh } caster && ThrowsShadow(caster) && _shadowBox.Touches(bounds)
-            && (view.ShadowReach >= 1f || CanSee(bounds, 0.7f)))
+            && (view.ShadowReach >= 1f || (CanSee(bounds, 0.7f) && _frustum.Touches(ShadowOf(bounds)))))
         {
             _casters.Add(WholeMesh(caster, mesh));
         }
@@ -164,6 +166,9 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
 
         _casters.Clear();
     }
+
+    /// <summary>All that a caster's shadow can fall on among probes: from the caster down along the light, as far as the shadow reaches.</summary>
+    private Bounds ShadowOf(in Bounds bounds) => bounds.Including(bounds.Min + _shadowFall).Including(bounds.Max + _shadowFall);
 
     private bool CanSee(in Bounds bounds, float frustumMargin = 0f)
     {
@@ -218,6 +223,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
             * Matrix4x4.CreateTranslation(-center)
             * Matrix4x4.CreateScale(1f / View.ShadowRadius, 1f / View.ShadowRadius, 2f / depth);
         view.ShadowReach = sun is null ? StoreyReach / depth : 1f;
+        _shadowFall = Vector3.Normalize(SteepLight) * StoreyReach;
         _shadowBox.Set(view.ShadowProjection);
     }
 

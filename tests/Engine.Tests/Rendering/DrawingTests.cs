@@ -118,6 +118,22 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_drawn_pass_by_pass_tells_each_pass_in_order_and_draws_what_a_frame_draws()
+    {
+        RenderSystem.Current.Quality = QualityLevel.High;
+        Box(new(1.5f, 0f, 5f), Red);
+
+        var passes = _host.DrawPassByPass();
+        var again = _host.DrawPassByPass();
+        var picture = _host.Capture();
+
+        Assert.Equal(["shadows", "solid", "see-through", "glow", "edges", "overlay"], passes.Select(pass => pass.Pass));
+        Assert.Equal(passes.Select(pass => pass.Pass), again.Select(pass => pass.Pass));
+        Assert.All(passes, pass => Assert.InRange(pass.Milliseconds, 0, 10_000));
+        AssertNear(Red, picture.GetPixel(225, 120));
+    }
+
+    [Fact]
     public void Switching_quality_and_keywords_back_and_forth_draws_the_same()
     {
         Box(new(1.5f, 0f, 5f), Red, shader: "Lit");
@@ -213,6 +229,25 @@ public sealed class DrawingTests : IDisposable
         Box(new(0f, -1.5f, 5f), Red);
 
         Assert.InRange(At(_host.Capture(), beside).G, 0.2f, bare.G - 0.1f);
+    }
+
+    // Among probes shadows fall nearly straight down: one from just below the view falls farther below it, and one from the top edge
+    // of the view falls into it.
+    [Fact]
+    public void A_prop_casts_a_shadow_only_where_the_view_can_see_it_fall()
+    {
+        RenderSystem.Current.Quality = QualityLevel.High;
+        Box(new(0f, 0f, 5f), Red);
+        _host.Capture();
+        var draws = _host.Work.Draws;
+
+        Box(new(0f, -4.3f, 5f), Red);
+        _host.Capture();
+        Assert.Equal(draws, _host.Work.Draws);
+
+        Box(new(0f, 3.2f, 5f), Red);
+        _host.Capture();
+        Assert.Equal(draws + 2, _host.Work.Draws);
     }
 
     [Fact]

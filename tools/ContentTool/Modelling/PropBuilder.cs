@@ -9,7 +9,7 @@ internal static class PropBuilder
     public static Prop Build(ShapeRecipe recipe)
     {
         var prop = new Prop(recipe.Name);
-        AddCopies(prop, recipe, new Brush(null, paint => paint, [], 0));
+        AddCopies(prop, recipe, new Brush(null, null, paint => paint, [], 0));
         return prop;
     }
 
@@ -18,18 +18,18 @@ internal static class PropBuilder
         from z in axes.HasFlag(MirrorAxes.Z) ? [1, -1] : (float[])[1]
         select Matrix4x4.CreateScale(x, 1, z);
 
-    private static Shape? ShapeOf(ShapeRecipe recipe) => recipe switch
+    private static Shape? ShapeOf(ShapeRecipe recipe, int? sides) => recipe switch
     {
         { Box: { } size } => BoxOf(recipe, size),
-        { Cylinder: [var radius, var height] } => Shapes.Cylinder(radius, height, radius, recipe.Sides ?? 10),
-        { Cylinder: [var radius, var height, var top] } => Shapes.Cylinder(radius, height, top, recipe.Sides ?? 10),
+        { Cylinder: [var radius, var height] } => Shapes.Cylinder(radius, height, radius, sides ?? 10),
+        { Cylinder: [var radius, var height, var top] } => Shapes.Cylinder(radius, height, top, sides ?? 10),
         { Cylinder: not null } => throw new InvalidDataException("'cylinder' takes a radius, a height and perhaps a second radius."),
-        { Sphere: { } radii } => Shapes.Sphere(radii, recipe.Sides ?? 10),
+        { Sphere: { } radii } => Shapes.Sphere(radii, sides ?? 10),
         { Lathe.Length: < 2 } or { Sweep.Length: < 2 } or { Ribbon.Length: < 2 } or { Extrude.Length: < 3 } =>
             throw new InvalidDataException("A path needs two points and an outline three."),
-        { Lathe: { } profile } => Shapes.Lathe(profile, recipe.Sides ?? 10),
+        { Lathe: { } profile } => Shapes.Lathe(profile, sides ?? 10),
         { Extrude: { } outline } => Shapes.Extrusion(outline, recipe.Depth),
-        { Sweep: { } path } => Shapes.Sweep(path, recipe.Radius, recipe.Tip ?? recipe.Radius, recipe.Sides ?? 6, recipe.Belly),
+        { Sweep: { } path } => Shapes.Sweep(path, recipe.Radius, recipe.Tip ?? recipe.Radius, sides ?? 6, recipe.Belly),
         { Ribbon: { } path } => Shapes.Ribbon(path, recipe.Radius),
         { Panel: { } size } => Shapes.Panel(size),
         _ => null,
@@ -71,7 +71,7 @@ internal static class PropBuilder
     private static Prop ContentOf(ShapeRecipe recipe, Brush brush)
     {
         var content = new Prop(recipe.Part ?? "") { Shuts = recipe.Shuts };
-        if (ShapeOf(recipe) is { } shape)
+        if (ShapeOf(recipe, brush.Sides) is { } shape)
             content.Pieces.Add(Painted(shape, recipe, brush));
         if (recipe.Use is { } other)
             AddCopies(content, other, brush.Using(other));
@@ -98,7 +98,7 @@ internal static class PropBuilder
     }
 
     /// <summary>What a recipe hands down to those inside it.</summary>
-    private readonly record struct Brush(Paint? Paint, Func<Paint, Paint> Exchange, ImmutableList<ShapeRecipe> Users, int Seed)
+    private readonly record struct Brush(Paint? Paint, int? Sides, Func<Paint, Paint> Exchange, ImmutableList<ShapeRecipe> Users, int Seed)
     {
         public Brush Inside(ShapeRecipe recipe, int copy)
         {
@@ -106,6 +106,7 @@ internal static class PropBuilder
             return this with
             {
                 Paint = recipe.Paints.Length > 0 ? recipe.Paints[(Seed + copy) % recipe.Paints.Length] : recipe.Paint ?? Paint,
+                Sides = recipe.Sides ?? Sides,
                 Exchange = paint => outer(recipe.Recolor.GetValueOrDefault(paint, paint)),
                 Seed = Seed + copy,
             };

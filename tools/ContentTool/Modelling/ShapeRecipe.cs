@@ -54,6 +54,7 @@ internal sealed class ShapeRecipe : ConfigAsset
     /// <inheritdoc cref="Modelling.Shapes.Panel"/>
     public Vector2? Panel { get; init; }
 
+    /// <summary>How many sides round shapes have, handed down, as paint is, to the shapes inside that name none.</summary>
     public int? Sides { get; init; }
 
     public bool Faceted { get; init; }
