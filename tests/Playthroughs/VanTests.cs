@@ -25,8 +25,9 @@ public sealed class VanTests
         Assert.True(game.Screen.Shows("CarControlView/Keys"));
         Assert.True(game.Screen.Shows("FeatureView/Leave"));
 
-        // Out through the gates and the lane, short of the way out of the grounds, where the Handyman would hear it go.
-        game.Hands.Hold(Control.W, 2.2f);
+        // Out through the gates and the lane, short of the track's corner and the way out of the grounds, where the Handyman would
+        // hear it go.
+        game.Hands.Hold(Control.W, 1.5f);
         Assert.True(van.Transform.Position.Z > start.Z + 4f, $"The van got only to {van.Transform.Position}.");
         game.Shot($"van-out-{language}-q{quality}");
         // Out past the lane, on the open track, the brakes alone stop it.
@@ -205,28 +206,39 @@ public sealed class VanTests
     }
 
     /// <summary>
-    /// A tester drove nose-on into the track's north barrier and held the throttle, and the van crept sideways along it and turned.
-    /// Held square against a wall, or a few degrees off it, the van stays put; backed off, it drives again. The way out is shut here,
-    /// so that what the van does is seen wherever along the barrier it goes.
+    /// A tester drove nose-on into the track's north barrier and held the throttle, and the van crept sideways along it and turned;
+    /// another leant on it at a slant, and it slid along it into the way out. Held square against a wall, or a few degrees off it, or
+    /// leaning on it at a slant, the van stays put; steered off it at a slant, it drives on, and backed off, it drives again. The way
+    /// out is shut here, so that what the van does is seen wherever along the barrier it goes.
     /// </summary>
     [Theory]
-    [InlineData(26f, 0f)]
-    [InlineData(27.5f, 10f)]
-    [InlineData(27.5f, -10f)]
-    [InlineData(28.5f, 0f)]
-    public void A_van_held_nose_on_against_the_north_barrier_stays_put_and_backs_off_it(float x, float turn)
+    [InlineData(26f, 43.4f, 0f)]
+    [InlineData(27.5f, 43.4f, 10f)]
+    [InlineData(27.5f, 43.4f, -10f)]
+    [InlineData(28.5f, 43.4f, 0f)]
+    [InlineData(24.4f, 43.6f, 45f)]
+    [InlineData(24.2f, 43.9f, 60f)]
+    public void A_van_held_nose_on_or_leaning_against_the_north_barrier_stays_put_and_backs_off_it(float x, float z, float turn)
     {
         using var game = Playthrough.Start().Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
         var van = game.Find("Van").Get<CarComponent>();
         game.Find("WayOut").SetActive(false);
         game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
-        van.Rb.Transform.SetPose(new Vector3(x, van.Transform.Position.Y, 43.4f), Quaternion.AroundAxis(Vector3.UnitY, turn));
+        van.Rb.Transform.SetPose(new Vector3(x, van.Transform.Position.Y, z), Quaternion.AroundAxis(Vector3.UnitY, turn));
         game.Hands.Hold(Control.W, 1.5f);
         var (at, facing) = (van.Transform.Position, van.Transform.Forward);
 
         game.Hands.Hold(Control.W, 3f);
         var (moved, turned) = (Vector3.Distance(at, van.Transform.Position), Vector3.Angle(facing, van.Transform.Forward));
         Assert.True(moved < 0.1f && turned < 1f, $"Held against the barrier, the van went {moved:F2} m and turned {turned:F1}°, to {van.Transform.Position}.");
+        Assert.True(MathF.Abs(van.Transform.Position.X - x) < 0.3f, $"Set against the barrier at x = {x}, the van went along it to {van.Transform.Position}.");
+
+        if (turn > 20f)
+        {
+            game.Hands.HoldTogether(1.5f, [Control.W, Control.D]);
+            Assert.True(Vector3.Distance(at, van.Transform.Position) > 1f, $"Steered off the barrier, the van got only to {van.Transform.Position}.");
+            return;
+        }
 
         game.Hands.Hold(Control.S, 1f);
         Assert.True(van.Transform.Position.Z < at.Z - 1f, $"Backed off the barrier, the van got only to {van.Transform.Position}.");
