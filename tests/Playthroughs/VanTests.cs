@@ -2,8 +2,12 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
+using CodeBase.Player.PlayerComponents;
 using Engine.Input;
 using Engine.Navigation;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -203,6 +207,46 @@ public sealed class VanTests
         Assert.True(game.Player.Position.X < van.Transform.Position.X - 1f, $"The guest came out at {game.Player.Position}, the van at {van.Transform.Position}.");
         game.Player.LookAt(game.Find("Van/Door")).Click();
         game.WaitFor<FeatureState>(seconds: 2f);
+    }
+
+    /// <summary>
+    /// A tester saw the van's rear bumper on the bottom edge of the chase view. On the open track, in a window of any shape, the whole
+    /// van is in view with a margin round it, clear of the driver's panels, and the horizon ahead shows above its roof, with the track
+    /// up to it on either side.
+    /// </summary>
+    [Fact]
+    public void The_chase_view_frames_the_whole_van_with_the_way_ahead_in_every_window()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        var van = game.Find("Van").Get<CarComponent>();
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
+        van.Rb.Transform.SetPose(new Vector3(23.5f, van.Transform.Position.Y, 39.5f), Quaternion.Identity);
+        game.Wait(1.5f);
+        var box = van.Rb.Find<BoxCollider>()!;
+        var corners = Enumerable.Range(0, 8).Select(i => box.Transform.TransformPoint(
+            box.Center + box.Size / 2f * new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f))).ToArray();
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
+        {
+            Display.Current.Resize(width, height);
+            game.Wait(0.3f).Shot($"van-chase-view-{width}");
+            var camera = game.Read<IMainCamera>().Camera;
+            var seen = corners.Select(corner => camera.WorldToScreen(corner).AsVector2()).ToArray();
+            var (low, high) = (seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
+            var margin = height * 0.08f;
+            Assert.True(low.X > margin && low.Y > margin && high.X < width - margin && high.Y < height - margin,
+                $"In a {width}x{height} window the van spans {low} to {high}, within {margin:F0} px of the edge.");
+            foreach (var panel in (string[])["CarControlView/Keys", "FeatureView/Hint", "FeatureView/Leave"])
+            {
+                var area = UiRect.Of(game.Find(panel)).ScreenArea;
+                Assert.False(area.Overlaps(Rect.Between(low, high)), $"{panel} at {area} lies on the van, from {low} to {high}, in a {width}x{height} window.");
+            }
+
+            // The horizon straight ahead, over the roof and well below the top, with the track up to it and sky above.
+            var horizon = camera.WorldToScreen(camera.Transform.Position + van.Transform.Forward * 500f);
+            Assert.True(horizon.Y > high.Y && horizon.Y < height * 0.8f, $"The horizon is at {horizon.Y} px, the van's roof at {high.Y}, in a {width}x{height} window.");
+        }
+
+        Display.Current.Resize(1280, 720);
     }
 
     /// <summary>
