@@ -49,13 +49,14 @@ public sealed partial class OfficeSafeTests
 
         Assert.True(game.Knows("SafeOpened"));
         // From where the wheels were worked: the door has swung clear of the opening, and each key in the safe is seen below the lid
-        // and says under the crosshair that it can be taken, the van's on its shelf as the brass one on the floor.
+        // and says under the crosshair that it can be taken, and which it is, the van's on its shelf as the brass one on the floor: a
+        // player at the window met a bare "Take" over each and could not tell the keys apart.
         game.Wait(1.5f).Shot("safe-open");
-        foreach (var key in new[] { "VanKey", "BrassKey" })
+        foreach (var (key, offered) in (ReadOnlySpan<(string, string)>)[("VanKey", "Take the van's key"), ("BrassKey", "Take the brass key")])
         {
             game.Player.LookAt(Assert.Single(game.Lying(key)).FindInChildren<MeshRenderer>()!.Bounds.Center);
             game.Wait(0.2f).Shot($"safe-{key}");
-            Assert.Equal((key, "Take"), (key, game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing"));
+            Assert.Equal((key, offered), (key, game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing"));
         }
 
         game.Player.LookAt(Assert.Single(game.Lying("BrassKey")).Transform.Parent!.SceneObject).Click();
@@ -115,7 +116,7 @@ public sealed partial class OfficeSafeTests
         Assert.False(game.Screen.Shows("MessageView/Line") && said.Contains(seen.AsVector2()), "What the guest says covers the brass key.");
         // The hint and the guest's words name the brass key: the first Take, with the view where it came back, takes that, and not the
         // van's key on the shelf above.
-        Assert.Equal("Take", game.Wait(0.2f).Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing");
+        Assert.Equal("Take the brass key", game.Wait(0.2f).Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing");
         game.Player.Click();
         game.WaitUntil(() => game.Inventory.HasItem("BrassKey") || game.Inventory.HasItem("VanKey"), 2f);
         Assert.True(game.Inventory.HasItem("BrassKey") && !game.Inventory.HasItem("VanKey"), "The first Take took the van's key.");

@@ -2,8 +2,12 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
+using CodeBase.Player.PlayerComponents;
 using Engine.Input;
 using Engine.Navigation;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Playthroughs;
 
@@ -25,8 +29,9 @@ public sealed class VanTests
         Assert.True(game.Screen.Shows("CarControlView/Keys"));
         Assert.True(game.Screen.Shows("FeatureView/Leave"));
 
-        // Out through the gates and the lane, short of the way out of the grounds, where the Handyman would hear it go.
-        game.Hands.Hold(Control.W, 2.2f);
+        // Out through the gates and the lane, short of the track's corner and the way out of the grounds, where the Handyman would
+        // hear it go.
+        game.Hands.Hold(Control.W, 1.5f);
         Assert.True(van.Transform.Position.Z > start.Z + 4f, $"The van got only to {van.Transform.Position}.");
         game.Shot($"van-out-{language}-q{quality}");
         // Out past the lane, on the open track, the brakes alone stop it.
@@ -205,28 +210,79 @@ public sealed class VanTests
     }
 
     /// <summary>
-    /// A tester drove nose-on into the track's north barrier and held the throttle, and the van crept sideways along it and turned.
-    /// Held square against a wall, or a few degrees off it, the van stays put; backed off, it drives again. The way out is shut here,
-    /// so that what the van does is seen wherever along the barrier it goes.
+    /// A tester saw the van's rear bumper on the bottom edge of the chase view. On the open track, in a window of any shape, the whole
+    /// van is in view with a margin round it, clear of the driver's panels, and the horizon ahead shows above its roof, with the track
+    /// up to it on either side.
+    /// </summary>
+    [Fact]
+    public void The_chase_view_frames_the_whole_van_with_the_way_ahead_in_every_window()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        var van = game.Find("Van").Get<CarComponent>();
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
+        van.Rb.Transform.SetPose(new Vector3(23.5f, van.Transform.Position.Y, 39.5f), Quaternion.Identity);
+        game.Wait(1.5f);
+        var box = van.Rb.Find<BoxCollider>()!;
+        var corners = Enumerable.Range(0, 8).Select(i => box.Transform.TransformPoint(
+            box.Center + box.Size / 2f * new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f))).ToArray();
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
+        {
+            Display.Current.Resize(width, height);
+            game.Wait(0.3f).Shot($"van-chase-view-{width}");
+            var camera = game.Read<IMainCamera>().Camera;
+            var seen = corners.Select(corner => camera.WorldToScreen(corner).AsVector2()).ToArray();
+            var (low, high) = (seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
+            var margin = height * 0.08f;
+            Assert.True(low.X > margin && low.Y > margin && high.X < width - margin && high.Y < height - margin,
+                $"In a {width}x{height} window the van spans {low} to {high}, within {margin:F0} px of the edge.");
+            foreach (var panel in (string[])["CarControlView/Keys", "FeatureView/Hint", "FeatureView/Leave"])
+            {
+                var area = UiRect.Of(game.Find(panel)).ScreenArea;
+                Assert.False(area.Overlaps(Rect.Between(low, high)), $"{panel} at {area} lies on the van, from {low} to {high}, in a {width}x{height} window.");
+            }
+
+            // The horizon straight ahead, over the roof and well below the top, with the track up to it and sky above.
+            var horizon = camera.WorldToScreen(camera.Transform.Position + van.Transform.Forward * 500f);
+            Assert.True(horizon.Y > high.Y && horizon.Y < height * 0.8f, $"The horizon is at {horizon.Y} px, the van's roof at {high.Y}, in a {width}x{height} window.");
+        }
+
+        Display.Current.Resize(1280, 720);
+    }
+
+    /// <summary>
+    /// A tester drove nose-on into the track's north barrier and held the throttle, and the van crept sideways along it and turned;
+    /// another leant on it at a slant, and it slid along it into the way out. Held square against a wall, or a few degrees off it, or
+    /// leaning on it at a slant, the van stays put; steered off it at a slant, it drives on, and backed off, it drives again. The way
+    /// out is shut here, so that what the van does is seen wherever along the barrier it goes.
     /// </summary>
     [Theory]
-    [InlineData(26f, 0f)]
-    [InlineData(27.5f, 10f)]
-    [InlineData(27.5f, -10f)]
-    [InlineData(28.5f, 0f)]
-    public void A_van_held_nose_on_against_the_north_barrier_stays_put_and_backs_off_it(float x, float turn)
+    [InlineData(26f, 43.4f, 0f)]
+    [InlineData(27.5f, 43.4f, 10f)]
+    [InlineData(27.5f, 43.4f, -10f)]
+    [InlineData(28.5f, 43.4f, 0f)]
+    [InlineData(24.4f, 43.6f, 45f)]
+    [InlineData(24.2f, 43.9f, 60f)]
+    public void A_van_held_nose_on_or_leaning_against_the_north_barrier_stays_put_and_backs_off_it(float x, float z, float turn)
     {
         using var game = Playthrough.Start().Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
         var van = game.Find("Van").Get<CarComponent>();
         game.Find("WayOut").SetActive(false);
         game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
-        van.Rb.Transform.SetPose(new Vector3(x, van.Transform.Position.Y, 43.4f), Quaternion.AroundAxis(Vector3.UnitY, turn));
+        van.Rb.Transform.SetPose(new Vector3(x, van.Transform.Position.Y, z), Quaternion.AroundAxis(Vector3.UnitY, turn));
         game.Hands.Hold(Control.W, 1.5f);
         var (at, facing) = (van.Transform.Position, van.Transform.Forward);
 
         game.Hands.Hold(Control.W, 3f);
         var (moved, turned) = (Vector3.Distance(at, van.Transform.Position), Vector3.Angle(facing, van.Transform.Forward));
         Assert.True(moved < 0.1f && turned < 1f, $"Held against the barrier, the van went {moved:F2} m and turned {turned:F1}°, to {van.Transform.Position}.");
+        Assert.True(MathF.Abs(van.Transform.Position.X - x) < 0.3f, $"Set against the barrier at x = {x}, the van went along it to {van.Transform.Position}.");
+
+        if (turn > 20f)
+        {
+            game.Hands.HoldTogether(1.5f, [Control.W, Control.D]);
+            Assert.True(Vector3.Distance(at, van.Transform.Position) > 1f, $"Steered off the barrier, the van got only to {van.Transform.Position}.");
+            return;
+        }
 
         game.Hands.Hold(Control.S, 1f);
         Assert.True(van.Transform.Position.Z < at.Z - 1f, $"Backed off the barrier, the van got only to {van.Transform.Position}.");

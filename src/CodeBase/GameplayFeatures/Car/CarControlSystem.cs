@@ -13,9 +13,10 @@ namespace CodeBase.GameplayFeatures.Car;
 /// <summary>
 /// Drives a car by the movement input: throttle on the rear wheels, steering on the front ones, a brake that holds it when the stick is
 /// let go, a drift when the wheel is turned hard at speed, a cap on its speed over the ground and a damper on its spin. The sit action
-/// puts it back where it stood. Pressed nose or tail on against a wall, it is not driven into it. A car driven into water or off the
-/// walkable ground is put back too, and the driver is set down beside it on leaving, where there is room, or else left where they got in;
-/// left on its side or with the driver's door against a wall, it goes back to where it stood, so that it can always be got into again.
+/// puts it back where it stood. Pressed nose or tail on against a wall, or leaning on one, it is not driven into it nor along it. A car
+/// driven into water or off the walkable ground is put back too, and the driver is set down beside it on leaving, where there is room,
+/// or else left where they got in; left on its side or with the driver's door against a wall, it goes back to where it stood, so that it
+/// can always be got into again.
 /// </summary>
 public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler playerHandler)
     : PlayerActionsListener, IFeatureSystem<CarComponent>, IGamePanel<CarControlView, CarComponent>, ITick, ILoadUnit, IGraphContext
@@ -27,6 +28,10 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
     private const float StrayTime = 1f;
     private const float WallGap = 0.2f;
     private const float HeadOnCosine = 0.94f;
+    private const float LeaningCosine = 0.26f;
+    private const float SteeredOff = 0.05f;
+    private const float EdgeInset = 0.02f;
+    private const float MovingOff = 0.3f;
     private const float UprightCosine = 0.7f;
 
     // Where a driver may step out, in the car's axes, the driver's side first.
@@ -128,7 +133,7 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
     private void Drive(CarComponent car, Vector2 input, float deltaTime)
     {
         var (steer, throttle) = (input.X, input.Y);
-        if (IsPressedHeadOn(car, throttle))
+        if (IsPressedOnWall(car, steer, throttle))
             throttle = 0f;
 
         var rb = car.Rb;
@@ -178,19 +183,38 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
             audio.Play();
     }
 
-    // Nose or tail within a hand's breadth of a wall, the way the throttle drives, and within 20 degrees of square to it. Driven on
-    // into it, the tyres would only shove the car round and along it; at a slant it is left to slide along, as a driver steers it.
-    private static bool IsPressedHeadOn(CarComponent car, float throttle)
+    // Nose or tail within a hand's breadth of a wall, anywhere across its width, the way the throttle drives. Within 20 degrees of
+    // square to it, driven on, the tyres would only shove the car round and along it; leaning on it at a slant, they would slide it
+    // along the wall, so it is held there too unless the wheel is turned off the wall, which swings the car away as a driver steers it.
+    // Only a car driven along a wall, no more than 15 degrees into it, goes on along it as it likes.
+    private static bool IsPressedOnWall(CarComponent car, float steer, float throttle)
     {
         if (MathF.Abs(throttle) < 0.01f || car.Rb.Find<BoxCollider>() is not { } box)
             return false;
 
-        var way = box.Transform.Forward * MathF.Sign(throttle);
+        // Going the other way, the throttle only brakes.
+        var body = box.Transform;
+        var way = body.Forward * MathF.Sign(throttle);
+        if (Vector3.Dot(car.Rb.Velocity, way) < -MovingOff)
+            return false;
+
+        var (centre, across) = (body.TransformPoint(box.Center), body.Right * (box.Size.X / 2f - EdgeInset));
         var physics = car.World.Physics;
-        var ray = new Ray(box.Transform.TransformPoint(box.Center), way);
-        return physics.Raycast(ray, out var hit, box.Size.Z / 2f + WallGap, physics.MaskOf(car.SceneObject.Layer), hitTriggers: false)
-            && hit.Collider is not CharacterController
-            && Vector3.Dot(hit.Normal, -way) > HeadOnCosine;
+        var mask = physics.MaskOf(car.SceneObject.Layer);
+        foreach (var side in (ReadOnlySpan<float>)[0f, -1f, 1f])
+        {
+            var ray = new Ray(centre + across * side, way);
+            if (!physics.Raycast(ray, out var hit, box.Size.Z / 2f + WallGap, mask, hitTriggers: false) || hit.Collider is CharacterController)
+                continue;
+
+            // Turned one way, the end that leads swings towards the car's right whichever way it goes.
+            var into = Vector3.Dot(hit.Normal, -way);
+            var isSteeredOff = steer * Vector3.Dot(body.Right, hit.Normal) > SteeredOff;
+            if (into > HeadOnCosine || (into > LeaningCosine && !isSteeredOff))
+                return true;
+        }
+
+        return false;
     }
 
     // In water, or for a while where nobody could walk, or fallen far below where it stood.
