@@ -385,6 +385,30 @@ public sealed class PinTests
         Assert.Matches(@"^\d+ m$", marker.Pin!.Distance.Text);
     }
 
+    // As a newcomer found it: the office key taken while the Landlady was at the gramophone, and the guest back in the passage by its
+    // wardrobe. The hint names the door marked Office, and from anywhere along the passage its pin stands on that door, not in the
+    // passage before the Back hall door.
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(11.2f)]
+    [InlineData(13.5f)]
+    public void From_the_passage_the_office_pin_stands_on_the_office_door(float x)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Player.WalkTo("Patrol/InPassage");
+        FrontDoorTests.LureHerToTheLounge(game);
+        game.Use("OfficeKey/Spot").Player.WalkTo(new Vector3(x, 0f, 8.2f)).Press(Control.I);
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "OfficeDoor");
+        game.Player.LookAt(door.Transform.Position + Vector3.Up * 1.3f);
+        game.Wait(0.8f).Shot($"office-pin-from-{x}");
+
+        Assert.True(game.Knows("LandladyLured"), "She is back from the music already.");
+        Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+        var pin = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.IsActiveAndEnabled && marker.MarkerID == "OfficeDoor");
+        Assert.True((pin.Transform.Position - door.Transform.Position).Flat.Length() < 0.5f,
+            $"The pin stands at {pin.Transform.Position}, not on the office door at {door.Transform.Position}.");
+    }
+
     // Along the passage the yard is nearly as far by the kitchen as by the back hall. The pin of the fence names one of their doors and
     // keeps to it while the guest walks to and fro, rather than changing its words each time they cross the middle.
     [Fact]
