@@ -46,7 +46,7 @@ public sealed class BoilerPipesTests
         game.Player.Click();
         Assert.Contains("Not with him right there. I'll wait till his rounds take him off.", game.Wait(0.3f).Screen.Texts);
         Assert.IsNotType<FeatureState>(game.State);
-        Assert.StartsWith("The Handyman is at work by his boiler. Wait out of sight till his rounds take him off", Hint());
+        Assert.Equal("Wait out of sight till the Handyman's rounds take him off the boiler.", Hint());
         Assert.True(handyman.IsWorking);
 
         game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Boiler"
