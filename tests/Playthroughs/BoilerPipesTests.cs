@@ -32,6 +32,37 @@ public sealed class BoilerPipesTests
         game.WaitUntil(() => game.Keeper("Handyman").Brain!.CurrentState == NpcStateId.InspectDecoy, 60f, "the Handyman at the boiler");
     }
 
+    // As a newcomer found it: the Handyman at work by the boiler, the guest at the board beside him. Roared there, it turned him round
+    // on them at arm's length. The board says he is watching, a click says why, and the van's hint says to wait for his rounds; once
+    // they have taken him off, the board is the guest's again.
+    [Fact]
+    public void The_board_is_not_to_be_touched_while_the_Handyman_works_by_the_boiler_and_the_hint_says_to_wait_for_his_rounds()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest).Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
+        var handyman = game.Keeper("Handyman");
+        game.WaitForWork("Handyman", "Boiler").Player.WalkTo("BoilerPipes/Board");
+
+        Assert.Equal("The Handyman is watching", game.Wait(0.1f).Shot("board-watched").Screen.Text("Prompt"));
+        game.Player.Click();
+        Assert.Contains("Not with him right there. I'll wait till his rounds take him off.", game.Wait(0.3f).Screen.Texts);
+        Assert.IsNotType<FeatureState>(game.State);
+        Assert.Equal("Wait out of sight till the Handyman's rounds take him off the boiler.", Hint());
+        Assert.True(handyman.IsWorking);
+
+        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Boiler"
+            && (handyman.Transform.Position - game.Find("BoilerPipes/Board").Transform.Position).Flat.Length() > 4f, 120f, "the Handyman off on his rounds");
+        Assert.Equal("Mend the boiler's pipes", game.Wait(0.1f).Screen.Text("Prompt"));
+        Assert.StartsWith("Send the Handyman off", Hint());
+        game.Player.Click();
+        game.WaitFor<FeatureState>();
+
+        string Hint()
+        {
+            game.Player.Press(Control.I);
+            return game.Wait(1.5f).Screen.Text("Panel/First");
+        }
+    }
+
     /// <summary>Esc leaves a small game; the pause key leaves it for the pause screen, and closing that gives the guest back.</summary>
     [Theory]
     [InlineData(Control.Escape)]

@@ -741,7 +741,7 @@ public sealed class FrontDoorTests
     }
 
     // Out by the lounge's other door, and into reception behind her back.
-    private static void LureHerToTheLounge(Playthrough game)
+    internal static void LureHerToTheLounge(Playthrough game)
     {
         var landlady = game.Keeper("Landlady").Transform;
         game.Use("Decoys/Gramophone").Player.WalkTo(new Vector3(17f, 0f, 6f)).WalkTo(new Vector3(8.4f, 0f, 8f));

@@ -150,6 +150,29 @@ public sealed class PinTests
         Assert.DoesNotContain(downStairs, marker.Pin.Distance.Text);
     }
 
+    // Where a newcomer stood to put the kettle on: at the end of the range, a step from the kettle, looking along the range past it to
+    // the pot. The pin stood half a metre over the kettle, which from there floated it over the pot beyond; on the screen it stands
+    // on the kettle, over its middle and no higher than a hand above its lid.
+    [Theory]
+    [InlineData(2.5f, 10.7f)]
+    [InlineData(3.3f, 10.2f)]
+    public void From_a_step_away_the_kettles_pin_stands_on_the_kettle(float x, float z)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = TurnOn(game, marker => marker.MarkerID == "Kettle");
+        var model = game.Find("Decoys/Kettle/Model");
+        game.Player.WalkTo(new Vector3(x, 0f, z)).LookAt(model.Transform.Position);
+        game.Wait(0.6f).Shot($"pin-on-kettle-{x}-{z}");
+
+        var camera = Camera.Main!;
+        var drawn = model.FindAllInChildren<MeshRenderer>().Where(part => part.IsActiveAndEnabled && part.Mesh is not null);
+        var seen = drawn.SelectMany(part => part.Mesh!.ReadShape().Positions.Select(point => camera.WorldToViewport(part.Transform.TransformPoint(point)))).ToList();
+        var (left, right, top) = (seen.Min(point => point.X), seen.Max(point => point.X), seen.Max(point => point.Y));
+        var pin = camera.WorldToViewport(marker.Transform.Position);
+        Assert.True(pin.X > left && pin.X < right && pin.Y > top - 0.05f && pin.Y < top + 0.08f,
+            $"The pin stands at {pin.X:F2}, {pin.Y:F2} on the screen; the kettle spans {left:F2} to {right:F2} across and tops out at {top:F2}.");
+    }
+
     // From the bedroom door, the way to the garage goes down the back stairs, in by the bathroom's door off the corridor and out by its
     // side door. A pin over that door, with no words of its own, read "38 m down the stairs", and was taken for the way down itself, while
     // the guest looked for a flight that the corridor did not show; it stands where the way takes the stairs.
@@ -383,6 +406,30 @@ public sealed class PinTests
         game.Wait(0.5f).Player.LookAt(marker.Transform.Position);
         game.Wait(0.5f).Shot("pin-on-door");
         Assert.Matches(@"^\d+ m$", marker.Pin!.Distance.Text);
+    }
+
+    // As a newcomer found it: the office key taken while the Landlady was at the gramophone, and the guest back in the passage by its
+    // wardrobe. The hint names the door marked Office, and from anywhere along the passage its pin stands on that door, not in the
+    // passage before the Back hall door.
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(11.2f)]
+    [InlineData(13.5f)]
+    public void From_the_passage_the_office_pin_stands_on_the_office_door(float x)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        game.Player.WalkTo("Patrol/InPassage");
+        FrontDoorTests.LureHerToTheLounge(game);
+        game.Use("OfficeKey/Spot").Player.WalkTo(new Vector3(x, 0f, 8.2f)).Press(Control.I);
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "OfficeDoor");
+        game.Player.LookAt(door.Transform.Position + Vector3.Up * 1.3f);
+        game.Wait(0.8f).Shot($"office-pin-from-{x}");
+
+        Assert.True(game.Knows("LandladyLured"), "She is back from the music already.");
+        Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+        var pin = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.IsActiveAndEnabled && marker.MarkerID == "OfficeDoor");
+        Assert.True((pin.Transform.Position - door.Transform.Position).Flat.Length() < 0.5f,
+            $"The pin stands at {pin.Transform.Position}, not on the office door at {door.Transform.Position}.");
     }
 
     // Along the passage the yard is nearly as far by the kitchen as by the back hall. The pin of the fence names one of their doors and

@@ -298,6 +298,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         var (floor, stairs) = (corners[0].Y, 0);
         var (isWithinRoom, isAtPlainDoor) = (true, false);
+        var marked = DoorHolding(target);
         _through = DoorToName(corners);
         for (var i = 1; i < corners.Length; i++)
         {
@@ -306,7 +307,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             {
                 if (next is null && Unreached(door.Transform.Position, corners[0]) is { } place)
                     (next, isAtPlainDoor) = (place, door.FrontPlate is null);
-                isWithinRoom = false;
+                isWithinRoom &= door == marked;
             }
 
             var (climb, run) = (to.Y - from.Y, (to - from).Flat.Length());
@@ -326,8 +327,10 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         }
 
         // A turn round the furniture of the room that the guest stands in leads nowhere: a pin on it floats over whatever stands
-        // beyond, and reads as that, so it stands on the thing itself, hidden behind a chair or not.
-        if (isWithinRoom && stairs == 0 && IsOneRoom(start, end))
+        // beyond, and reads as that, so it stands on the thing itself, hidden behind a chair or not. So does one on the way to a door
+        // through open arches alone: the door is what its hint names, and a pin on the turn round a wardrobe in the passage stood in
+        // front of the passage's own door, and read as that one.
+        if (isWithinRoom && stairs == 0 && (marked is not null || IsOneRoom(start, end)))
             next = null;
 
         // Standing still, the pin names the door that it named, or none once that is opened, and not the next door on the way. A way
@@ -348,6 +351,20 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         _walk = (length + (target - corners[^1]).Flat.Length(), stairs);
         return true;
+    }
+
+    /// <summary>The door that the marked place is on, if any: the nearest that holds it, as the one above on the next floor does too.</summary>
+    private DoorComponent? DoorHolding(Vector3 target)
+    {
+        var (nearest, best) = ((DoorComponent?)null, float.MaxValue);
+        foreach (var door in World.Get<LevelDoors>().Doors)
+        {
+            var distance = Vector3.Distance(door.Transform.Position, target);
+            if (distance < best && door.Holds(target, OnDoorSlack))
+                (nearest, best) = (door, distance);
+        }
+
+        return nearest;
     }
 
     private static bool IsOneRoom(Vector3 from, Vector3 to) =>
