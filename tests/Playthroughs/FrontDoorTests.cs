@@ -395,6 +395,29 @@ public sealed class FrontDoorTests
         Assert.Equal(["LoungeHide"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
+    // With the office key in hand as she leaves the gramophone, she walks back through the hall and the passage: the hint says to wait
+    // out of her way, with the pin on the passage wardrobe, and only once she is back at her desk to unlock the office.
+    [Fact]
+    public void A_guest_with_the_office_key_as_she_walks_back_is_told_to_wait_out_of_her_way_and_then_to_unlock_the_office()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var landlady = game.Keeper("Landlady").Brain!;
+        var lives = game.Lives;
+        (string, string) Told() => (game.Screen.Text("Panel/First"), string.Join(", ", game.Pointed().Where(pin => pin != "LakeGateKey")));
+        game.Player.Press(Control.I);
+        game.HideIn("LoungeHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 60f).Wait(1f).ComeOut().Use("OfficeKey/Spot");
+        Assert.True(game.Inventory.HasItem("OfficeKey"));
+        Assert.StartsWith("Unlock the office", game.Wait(0.5f).Screen.Text("Panel/First"));
+
+        game.HideIn("PassageHide").WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.5f).Shot("walking-back-hint");
+        Assert.True(game.Knows("LandladyLured"));
+        Assert.Equal(("Wait in the passage wardrobe or dining room till she's back at her desk.", "PassageHide"), Told());
+
+        game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("back-at-desk-hint");
+        Assert.Equal(("Unlock the office: the green door marked Office, by the passage's end.", "OfficeDoor"), Told());
+        Assert.Equal(lives, game.Lives);
+    }
+
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)
     {
         var game = Playthrough.Start(difficulty, seed);
