@@ -366,7 +366,7 @@ public sealed class FrontDoorTests
         Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
 
         game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
-        Assert.StartsWith("She'd hear you", game.Screen.Text("Panel/First"));
+        Assert.StartsWith("For the key: wind the gramophone", game.Screen.Text("Panel/First"));
         Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
@@ -386,7 +386,7 @@ public sealed class FrontDoorTests
         game.Wait(12f);
         game.Stepped -= Watch;
 
-        Assert.Equal(["She'd hear you: wind the gramophone again, and hide in its wardrobe. | Gramophone"], told);
+        Assert.Equal(["For the key: wind the gramophone again, and hide in its wardrobe. | Gramophone"], told);
 
         // Wound again, the hint moves on to hiding as at the first winding, where it went on saying to wind it.
         game.StepUpTo("Decoys/Gramophone", new Vector3(16.19f, 0f, 4.21f)).Wait(0.5f).Shot("wound-again-hint");
