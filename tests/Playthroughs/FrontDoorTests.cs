@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using CodeBase.Ai.Fsm;
 using CodeBase.Environment;
 using CodeBase.Gameplay.CapturePlayer;
@@ -478,11 +480,17 @@ public sealed class FrontDoorTests
 
         if (isKeyFirst)
         {
-            // While it turns the padlock waits: the hint says to keep out of sight till it gives.
+            // While it turns the padlock waits: the hint says how long the key takes to give, as it does, and neither it nor the
+            // door says to hide, for nobody could come in that time.
+            var turned = 0f;
+            void Count() => turned += game.FrameTime;
+            game.Stepped += Count;
             game.Player.Click();
             game.WaitUntil(() => game.Knows("BrassKeyInLock"), 2f).Wait(0.5f).Shot($"key-turning-{language}");
             Assert.False(game.Knows("FrontDoorUnlocked"));
             Assert.Equal((Line("KeyTurningHint"), "FrontDoor"), (Hint(), Pins()));
+            var said = int.Parse(Regex.Match(Hint(), @"(\d+) s\b").Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.DoesNotContain(language == "es" ? "escónd" : "hide", $"{Hint()} {Prompt()}".ToLowerInvariant(), StringComparison.Ordinal);
             // The door's pin stood over the count's words.
             var hud = game.World.Scenes.Find<HudView>()!;
             var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
@@ -492,7 +500,10 @@ public sealed class FrontDoorTests
             var pinned = (SceneObject[])[pin.Head?.SceneObject ?? pin.Pin.SceneObject, pin.Distance.SceneObject];
             foreach (var part in (SceneObject[])[hud.CountdownLine.SceneObject, hud.CountdownRing.SceneObject])
                 Assert.False(pinned.Any(other => other.IsActiveInHierarchy && OnCanvas(part).Overlaps(OnCanvas(other))), $"The pin stands over the countdown's {part.Name}.");
-            game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot($"lock-given-{language}");
+            game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f);
+            game.Stepped -= Count;
+            Assert.InRange(turned, said - 1f, said + 0.5f);
+            game.Wait(0.5f).Shot($"lock-given-{language}");
             Assert.Contains(Line("GaveLock"), game.Screen.Texts);
             // The hammer in the pockets swings only once it is taken out with its number key, and the door and the padlock say so.
             Assert.Equal((Line("PadlockHint"), "FrontDoor", Keyed("SmashLastTakeOut")), (Hint(), Pins(), Prompt()));
