@@ -125,18 +125,23 @@ public sealed class ItemTests
         Assert.Equal(before, game.Lying("Teacup"));
     }
 
-    // Nothing told a newcomer what the slot captioned "+1 pocket" was for, nor why a thing taken with full pockets took the place of
-    // another: each is said the first time that it matters in the run, and plainly after.
+    // Nothing told a newcomer what the slot captioned "+1 pocket" was for, how to take it, nor why a thing taken with full pockets took
+    // the place of another: each is said the first time that it matters in the run, and plainly after. The key is the number under the
+    // slot; a touch screen shows none, and says to tap it.
     [Theory]
-    [InlineData("en")]
-    [InlineData("es")]
-    public void Full_pockets_say_once_what_the_fifth_slot_is_for_and_where_the_first_thing_left_behind_went(string language)
+    [InlineData("en", false)]
+    [InlineData("es", false)]
+    [InlineData("en", true)]
+    public void Full_pockets_say_once_what_the_fifth_slot_is_for_and_where_the_first_thing_left_behind_went(string language, bool isMobile)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language, IsMobile = isMobile });
         game.Collect("TeacupSpot", "Teacup").Collect("FlashlightSpot", "Flashlight").Collect("MaskSpot", "SwimMask");
-        Assert.DoesNotContain(Line("PocketsFull"), game.Screen.Texts);
+        var full = isMobile ? Line("PocketsFullTouch") : Line("PocketsFull").Replace("{key}", game.Screen.Text("AddSlot/Key"), StringComparison.Ordinal);
+        Assert.DoesNotContain(full, game.Screen.Texts);
         game.Collect("ShooterSpot", "BerryShooter");
-        Assert.Contains(Line("PocketsFull"), game.Shot($"pockets-full-{language}").Screen.Texts);
+        Assert.Contains(full, game.Shot($"pockets-full-{language}{(isMobile ? "-touch" : "")}").Screen.Texts);
+        if (isMobile)
+            return;
 
         game.Collect("AppleSpot", "Apple");
         Assert.Contains(Line("LeftBehindFirst", "Teacup"), game.Shot($"pockets-left-behind-{language}").Screen.Texts);
@@ -145,7 +150,7 @@ public sealed class ItemTests
         game.Player.Click();
         game.WaitUntil(() => game.Inventory.HasItem("Teacup"), seconds: 1f);
         Assert.Contains(Line("LeftBehind", "Apple"), game.Screen.Texts);
-        Assert.DoesNotContain(Line("PocketsFull"), game.Screen.Texts);
+        Assert.DoesNotContain(full, game.Screen.Texts);
     }
 
     private static string Line(string key, string? item = null)
