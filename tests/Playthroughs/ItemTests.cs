@@ -192,6 +192,8 @@ public sealed class ItemTests
         Assert.True(Assert.Single(game.Wait(2f).Lying(itemID).Except(before)).Transform.Position.Z < door.Transform.Position.Z);
     }
 
+    // A key in the hand stands up, its face to the eyes and wholly in view, so that it reads as its pocket's picture shows it: lying back
+    // at the view's foot, the brass key showed its shaft end on, and read as a wooden handle.
     [Fact]
     public void Every_item_can_be_dropped_and_found_again()
     {
@@ -205,7 +207,13 @@ public sealed class ItemTests
             var before = game.Lying(item.ItemID);
             game.Given(Shortcuts.InPocket(item.ItemID, because: "each is found by the way out that needs it; here only dropping counts"));
             game.TakeOut(item.ItemID).Player.WalkTo("Start").LookAt(ahead);
-            game.Wait(0.1f).Shot($"held-{item.ItemID}").Player.Press(Control.G);
+            game.Wait(0.1f).Shot($"held-{item.ItemID}");
+            var shown = game.Find("Eyes/Hand").FindAllInChildren<MeshRenderer>().Select(part => part.Bounds).Aggregate(Bounds.Empty, (all, part) => all.Including(part.Min).Including(part.Max));
+            var corners = Enumerable.Range(0, 8).Select(corner => Camera.Main!.WorldToViewport(new Vector3(
+                (corner & 1) == 0 ? shown.Min.X : shown.Max.X, (corner & 2) == 0 ? shown.Min.Y : shown.Max.Y, (corner & 4) == 0 ? shown.Min.Z : shown.Max.Z)));
+            if (item.ItemID.EndsWith("Key", StringComparison.Ordinal))
+                Assert.True(corners.All(seen => seen is { X: < 1f, Y: > -0.05f }), $"The {item.ItemID} is held partly out of view: {string.Join(", ", corners)}.");
+            game.Player.Press(Control.G);
             game.Player.WalkTo(Assert.Single(game.Wait(2f).Lying(item.ItemID).Except(before)).SceneObject).Click();
             Assert.True(game.Wait(0.1f).Inventory.HasItem(item.ItemID), item.ItemID);
         }
