@@ -397,8 +397,9 @@ public sealed class FrontDoorTests
         Assert.Equal(["LoungeHide"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
-    // With the office key in hand as she leaves the gramophone, she walks back through the hall and the passage: the hint says to wait
-    // out of her way, with the pin on the passage wardrobe, and only once she is back at her desk to unlock the office.
+    // With the office key in hand as she leaves the gramophone, she walks back through the hall and the passage, looking about for
+    // longer than the music keeps her busy: the hint says to wait out of her way, with the pin on the passage wardrobe, until she is
+    // back at her desk, and only then to unlock the office.
     [Fact]
     public void A_guest_with_the_office_key_as_she_walks_back_is_told_to_wait_out_of_her_way_and_then_to_unlock_the_office()
     {
@@ -415,7 +416,22 @@ public sealed class FrontDoorTests
         Assert.True(game.Knows("LandladyLured"));
         Assert.Equal(("Wait in the passage wardrobe or dining room till she's back at her desk.", "PassageHide"), Told());
 
-        game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("back-at-desk-hint");
+        // Her busy time with the music runs out while she is still on her way.
+        var (told, isDoneWithMusic) = (new HashSet<(string, string)>(), false);
+        void Watch()
+        {
+            if (NpcBrain.IsFriendlyState(landlady.CurrentState))
+                return;
+            told.Add(Told());
+            isDoneWithMusic |= !game.Knows("LandladyLured");
+        }
+
+        game.Stepped += Watch;
+        game.WaitUntil(() => NpcBrain.IsFriendlyState(landlady.CurrentState), 240f);
+        game.Stepped -= Watch;
+        Assert.True(isDoneWithMusic);
+        Assert.Equal([("Wait in the passage wardrobe or dining room till she's back at her desk.", "PassageHide")], told);
+        game.Wait(0.5f).Shot("back-at-desk-hint");
         Assert.Equal(("Unlock the office: the green door marked Office, by the passage's end.", "OfficeDoor"), Told());
         Assert.Equal(lives, game.Lives);
     }
