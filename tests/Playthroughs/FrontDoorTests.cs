@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using CodeBase.Ai.Fsm;
 using CodeBase.Environment;
 using CodeBase.Gameplay.CapturePlayer;
@@ -366,7 +368,7 @@ public sealed class FrontDoorTests
         Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
 
         game.WaitUntil(() => !game.Knows("LandladyLured"), 240f).Wait(0.5f).Shot("done-hint");
-        Assert.StartsWith("She'd hear you", game.Screen.Text("Panel/First"));
+        Assert.StartsWith("For the key: wind the gramophone", game.Screen.Text("Panel/First"));
         Assert.Equal(["Gramophone"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
@@ -386,13 +388,52 @@ public sealed class FrontDoorTests
         game.Wait(12f);
         game.Stepped -= Watch;
 
-        Assert.Equal(["She'd hear you: wind the gramophone again, and hide in its wardrobe. | Gramophone"], told);
+        Assert.Equal(["For the key: wind the gramophone again, and hide in its wardrobe. | Gramophone"], told);
 
         // Wound again, the hint moves on to hiding as at the first winding, where it went on saying to wind it.
         game.StepUpTo("Decoys/Gramophone", new Vector3(16.19f, 0f, 4.21f)).Wait(0.5f).Shot("wound-again-hint");
         Assert.True(game.Knows("GramophoneWound"));
         Assert.Equal("Hide in the lounge wardrobe until a keeper is seeing to the noise.", game.Screen.Text("Panel/First"));
         Assert.Equal(["LoungeHide"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+    }
+
+    // With the office key in hand as she leaves the gramophone, she walks back through the hall and the passage, looking about for
+    // longer than the music keeps her busy: the hint says to wait out of her way, with the pin on the passage wardrobe, until she is
+    // back at her desk, and only then to unlock the office.
+    [Fact]
+    public void A_guest_with_the_office_key_as_she_walks_back_is_told_to_wait_out_of_her_way_and_then_to_unlock_the_office()
+    {
+        using var game = WindTheGramophoneWhileSheIsAt("Desk", Difficulty.Guest);
+        var landlady = game.Keeper("Landlady").Brain!;
+        var lives = game.Lives;
+        (string, string) Told() => (game.Screen.Text("Panel/First"), string.Join(", ", game.Pointed().Where(pin => pin != "LakeGateKey")));
+        game.Player.Press(Control.I);
+        game.HideIn("LoungeHide").WaitUntil(() => landlady.CurrentState == NpcStateId.InspectDecoy, 60f).Wait(1f).ComeOut().Use("OfficeKey/Spot");
+        Assert.True(game.Inventory.HasItem("OfficeKey"));
+        Assert.StartsWith("Unlock the office", game.Wait(0.5f).Screen.Text("Panel/First"));
+
+        game.HideIn("PassageHide").WaitUntil(() => landlady.CurrentState != NpcStateId.InspectDecoy, 200f).Wait(0.5f).Shot("walking-back-hint");
+        Assert.True(game.Knows("LandladyLured"));
+        Assert.Equal(("Wait in the passage wardrobe or dining room till she's back at her desk.", "PassageHide"), Told());
+
+        // Her busy time with the music runs out while she is still on her way.
+        var (told, isDoneWithMusic) = (new HashSet<(string, string)>(), false);
+        void Watch()
+        {
+            if (NpcBrain.IsFriendlyState(landlady.CurrentState))
+                return;
+            told.Add(Told());
+            isDoneWithMusic |= !game.Knows("LandladyLured");
+        }
+
+        game.Stepped += Watch;
+        game.WaitUntil(() => NpcBrain.IsFriendlyState(landlady.CurrentState), 240f);
+        game.Stepped -= Watch;
+        Assert.True(isDoneWithMusic);
+        Assert.Equal([("Wait in the passage wardrobe or dining room till she's back at her desk.", "PassageHide")], told);
+        game.Wait(0.5f).Shot("back-at-desk-hint");
+        Assert.Equal(("Unlock the office: the green door marked Office, by the passage's end.", "OfficeDoor"), Told());
+        Assert.Equal(lives, game.Lives);
     }
 
     private static Playthrough WindTheGramophoneWhileSheIsAt(string job, Difficulty difficulty, int seed = 0)
@@ -455,11 +496,17 @@ public sealed class FrontDoorTests
 
         if (isKeyFirst)
         {
-            // While it turns the padlock waits: the hint says to keep out of sight till it gives.
+            // While it turns the padlock waits: the hint says how long the key takes to give, as it does, and neither it nor the
+            // door says to hide, for nobody could come in that time.
+            var turned = 0f;
+            void Count() => turned += game.FrameTime;
+            game.Stepped += Count;
             game.Player.Click();
             game.WaitUntil(() => game.Knows("BrassKeyInLock"), 2f).Wait(0.5f).Shot($"key-turning-{language}");
             Assert.False(game.Knows("FrontDoorUnlocked"));
             Assert.Equal((Line("KeyTurningHint"), "FrontDoor"), (Hint(), Pins()));
+            var said = int.Parse(Regex.Match(Hint(), @"(\d+) s\b").Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.DoesNotContain(language == "es" ? "escónd" : "hide", $"{Hint()} {Prompt()}".ToLowerInvariant(), StringComparison.Ordinal);
             // The door's pin stood over the count's words.
             var hud = game.World.Scenes.Find<HudView>()!;
             var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
@@ -469,7 +516,10 @@ public sealed class FrontDoorTests
             var pinned = (SceneObject[])[pin.Head?.SceneObject ?? pin.Pin.SceneObject, pin.Distance.SceneObject];
             foreach (var part in (SceneObject[])[hud.CountdownLine.SceneObject, hud.CountdownRing.SceneObject])
                 Assert.False(pinned.Any(other => other.IsActiveInHierarchy && OnCanvas(part).Overlaps(OnCanvas(other))), $"The pin stands over the countdown's {part.Name}.");
-            game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f).Shot($"lock-given-{language}");
+            game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f);
+            game.Stepped -= Count;
+            Assert.InRange(turned, said - 1f, said + 0.5f);
+            game.Wait(0.5f).Shot($"lock-given-{language}");
             Assert.Contains(Line("GaveLock"), game.Screen.Texts);
             // The hammer in the pockets swings only once it is taken out with its number key, and the door and the padlock say so.
             Assert.Equal((Line("PadlockHint"), "FrontDoor", Keyed("SmashLastTakeOut")), (Hint(), Pins(), Prompt()));

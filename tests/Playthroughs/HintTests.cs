@@ -141,7 +141,7 @@ public sealed class HintTests
         Assert.Equal(NpcStateId.InspectDecoy, landlady.Brain!.CurrentState);
 
         // Back at work, she is not in the way, and the pin stands on the door from wherever the guest is.
-        game.WaitUntil(() => !game.Knows("LandladyLured"), 200f).Given(Shortcuts.CarriedTo(byTheArch, new Vector3(16f, 1.5f, 1.2f))).Wait(1f);
+        game.WaitUntil(() => NpcBrain.IsFriendlyState(landlady.Brain!.CurrentState), 200f).Given(Shortcuts.CarriedTo(byTheArch, new Vector3(16f, 1.5f, 1.2f))).Wait(1f);
         Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 }

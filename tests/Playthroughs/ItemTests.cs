@@ -125,18 +125,23 @@ public sealed class ItemTests
         Assert.Equal(before, game.Lying("Teacup"));
     }
 
-    // Nothing told a newcomer what the slot captioned "+1 pocket" was for, nor why a thing taken with full pockets took the place of
-    // another: each is said the first time that it matters in the run, and plainly after.
+    // Nothing told a newcomer what the slot captioned "+1 pocket" was for, how to take it, nor why a thing taken with full pockets took
+    // the place of another: each is said the first time that it matters in the run, and plainly after. The key is the number under the
+    // slot; a touch screen shows none, and says to tap it.
     [Theory]
-    [InlineData("en")]
-    [InlineData("es")]
-    public void Full_pockets_say_once_what_the_fifth_slot_is_for_and_where_the_first_thing_left_behind_went(string language)
+    [InlineData("en", false)]
+    [InlineData("es", false)]
+    [InlineData("en", true)]
+    public void Full_pockets_say_once_what_the_fifth_slot_is_for_and_where_the_first_thing_left_behind_went(string language, bool isMobile)
     {
-        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language, IsMobile = isMobile });
         game.Collect("TeacupSpot", "Teacup").Collect("FlashlightSpot", "Flashlight").Collect("MaskSpot", "SwimMask");
-        Assert.DoesNotContain(Line("PocketsFull"), game.Screen.Texts);
+        var full = isMobile ? Line("PocketsFullTouch") : Line("PocketsFull").Replace("{key}", game.Screen.Text("AddSlot/Key"), StringComparison.Ordinal);
+        Assert.DoesNotContain(full, game.Screen.Texts);
         game.Collect("ShooterSpot", "BerryShooter");
-        Assert.Contains(Line("PocketsFull"), game.Shot($"pockets-full-{language}").Screen.Texts);
+        Assert.Contains(full, game.Shot($"pockets-full-{language}{(isMobile ? "-touch" : "")}").Screen.Texts);
+        if (isMobile)
+            return;
 
         game.Collect("AppleSpot", "Apple");
         Assert.Contains(Line("LeftBehindFirst", "Teacup"), game.Shot($"pockets-left-behind-{language}").Screen.Texts);
@@ -145,7 +150,7 @@ public sealed class ItemTests
         game.Player.Click();
         game.WaitUntil(() => game.Inventory.HasItem("Teacup"), seconds: 1f);
         Assert.Contains(Line("LeftBehind", "Apple"), game.Screen.Texts);
-        Assert.DoesNotContain(Line("PocketsFull"), game.Screen.Texts);
+        Assert.DoesNotContain(full, game.Screen.Texts);
     }
 
     private static string Line(string key, string? item = null)
@@ -187,6 +192,8 @@ public sealed class ItemTests
         Assert.True(Assert.Single(game.Wait(2f).Lying(itemID).Except(before)).Transform.Position.Z < door.Transform.Position.Z);
     }
 
+    // A key in the hand stands up, its face to the eyes and wholly in view, so that it reads as its pocket's picture shows it: lying back
+    // at the view's foot, the brass key showed its shaft end on, and read as a wooden handle.
     [Fact]
     public void Every_item_can_be_dropped_and_found_again()
     {
@@ -200,7 +207,13 @@ public sealed class ItemTests
             var before = game.Lying(item.ItemID);
             game.Given(Shortcuts.InPocket(item.ItemID, because: "each is found by the way out that needs it; here only dropping counts"));
             game.TakeOut(item.ItemID).Player.WalkTo("Start").LookAt(ahead);
-            game.Wait(0.1f).Shot($"held-{item.ItemID}").Player.Press(Control.G);
+            game.Wait(0.1f).Shot($"held-{item.ItemID}");
+            var shown = game.Find("Eyes/Hand").FindAllInChildren<MeshRenderer>().Select(part => part.Bounds).Aggregate(Bounds.Empty, (all, part) => all.Including(part.Min).Including(part.Max));
+            var corners = Enumerable.Range(0, 8).Select(corner => Camera.Main!.WorldToViewport(new Vector3(
+                (corner & 1) == 0 ? shown.Min.X : shown.Max.X, (corner & 2) == 0 ? shown.Min.Y : shown.Max.Y, (corner & 4) == 0 ? shown.Min.Z : shown.Max.Z)));
+            if (item.ItemID.EndsWith("Key", StringComparison.Ordinal))
+                Assert.True(corners.All(seen => seen is { X: < 1f, Y: > -0.05f }), $"The {item.ItemID} is held partly out of view: {string.Join(", ", corners)}.");
+            game.Player.Press(Control.G);
             game.Player.WalkTo(Assert.Single(game.Wait(2f).Lying(item.ItemID).Except(before)).SceneObject).Click();
             Assert.True(game.Wait(0.1f).Inventory.HasItem(item.ItemID), item.ItemID);
         }

@@ -333,7 +333,7 @@ public sealed class PromptTests
         game.Hands.PointerUp();
         game.Wait(1.5f).Shot("front-door-giving");
         Assert.True(game.Screen.Shows("Crosshair/Progress"));
-        Assert.Equal("Turning by itself: hide, and come back when it gives", game.Screen.Text("Prompt"));
+        Assert.Equal("Turning by itself: wait for it to give", game.Screen.Text("Prompt"));
         Assert.Equal("Turns in 2 s", game.Screen.Text("Countdown/Line"));
         // Looked away from, the count still shows how long the key has to go.
         game.Player.LookAt(game.Player.Eyes.Position - game.Player.Eyes.Forward * 3f);

@@ -9,6 +9,7 @@ using CodeBase.Inventory.UI;
 using CodeBase.Player.Carry;
 using CodeBase.Player.Movement;
 using CodeBase.Settings.Audio;
+using CodeBase.Utility;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
 
@@ -25,7 +26,8 @@ public sealed partial class InventoryStorage(
     IRewardedAdHandler rewardedAdHandler,
     ItemFactory itemFactory,
     IPlayerMovementModeSwitcher movementModeSwitcher,
-    NumberKeys numberKeys)
+    NumberKeys numberKeys,
+    IPlatformDetector platformDetector)
     : NumberActionsListener, IConstructed, IAddItemSystem, IStorageCallbacks, IRemoveItemSystem, IInventoryReadModel,
         IInventoryItemPlacementSystem, IInventoryExchangeSystem, IPlayerCarryPickupHandler, IDisposable
 {
@@ -206,14 +208,17 @@ public sealed partial class InventoryStorage(
         return true;
     }
 
-    // The slot's caption says only "+1 pocket", and nothing says what a full pocket does with the next thing taken.
+    // The slot's caption says only "+1 pocket", and nothing says how it is taken, nor what a full pocket does with the next thing taken:
+    // the key is the number under the slot, which a touch screen does not show, and there it is tapped.
     private void TellFull()
     {
         if (_isFullTold || !CanEarnSlot || _slots.Exists(slot => slot.IsEmpty))
             return;
 
         _isFullTold = true;
-        viewProxy.ShowMessage(new LocalizedStringWrapper("Items", "PocketsFull"));
+        var full = new LocalizedStringWrapper("Items", platformDetector.IsMobile ? "PocketsFullTouch" : "PocketsFull");
+        full.SetArguments(new Dictionary<string, string> { ["key"] = (SlotCount + 1).ToString(CultureInfo.InvariantCulture) });
+        viewProxy.ShowMessage(full);
     }
 
     private void PushOut(StorageSlot slot)
