@@ -264,6 +264,9 @@ public sealed class VanEndTests
         game.Wait(0.1f).Player.Click();
         game.WaitFor<FeatureState>().Wait(0.8f).Shot("van-ready");
         Assert.True(game.Read<CarControlSystem>().IsActive);
+        // It starts whoever is about, and the guest says at the wheel whether the Handyman will hear it go.
+        var away = game.Knows("HandymanAtBoiler") || game.Knows("HandymanAsleep");
+        Assert.Equal(!away, game.Screen.Texts.Contains("The Handyman will hear me drive off. I'd best send him away first."));
         var van = game.Find("Van").Get<CarComponent>();
         var body = van.Transform;
         until ??= () => game.Knows("VanDrivenOut");
