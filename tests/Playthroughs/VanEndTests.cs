@@ -15,6 +15,7 @@ namespace Playthroughs;
 
 public sealed class VanEndTests
 {
+    private const string HeWillHear = "The Handyman will hear me drive off. I'd best send him away first.";
     private static readonly string[] Plates = ["Moss", "Mustard", "Plum"];
 
     // The hardest stay, where the keepers see and hear farther and run the guest down in the open; and a slow machine and a fast
@@ -127,8 +128,12 @@ public sealed class VanEndTests
         var (lives, van) = (game.Lives, game.Find("Van").Get<CarComponent>());
         var bay = van.Transform.Position;
 
-        // Once the van has been tried, the hints lead with drawing him off: each way by where it is, and the pins only on the one led with.
-        game.Use("Van/Door").WaitFor<FeatureState>().Press(Control.Escape).WaitFor<MainState>();
+        // Ready, it starts with him about, and the guest says at the wheel that he will hear it go. Once the van has been tried, the
+        // hints lead with drawing him off: each way by where it is, and the pins only on the one led with.
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.3f);
+        Assert.True(game.Read<CarControlSystem>().IsActive);
+        Assert.Contains(HeWillHear, game.Screen.Texts);
+        game.Press(Control.Escape).WaitFor<MainState>();
         game.Player.Press(Control.I);
         game.WaitUntil(() => game.Screen.Shows("Panel/First") && game.Screen.Text("Panel/First") != "", seconds: 40f).Wait(0.5f).Shot("van-hints");
         Assert.Equal("Roar the boiler to call him down: join the pipes on the cellar wall.", game.Screen.Text("Panel/First"));
@@ -287,9 +292,9 @@ public sealed class VanEndTests
         game.Wait(0.1f).Player.Click();
         game.WaitFor<FeatureState>().Wait(0.8f).Shot("van-ready");
         Assert.True(game.Read<CarControlSystem>().IsActive);
-        // It starts whoever is about, and the guest says at the wheel whether the Handyman will hear it go.
-        var away = game.Knows("HandymanAtBoiler") || game.Knows("HandymanAsleep");
-        Assert.Equal(!away, game.Screen.Texts.Contains("The Handyman will hear me drive off. I'd best send him away first."));
+        // With the Handyman sent off, the guest has no word of his hearing it go.
+        if (game.Knows("HandymanAtBoiler") || game.Knows("HandymanAsleep"))
+            Assert.DoesNotContain(HeWillHear, game.Screen.Texts);
         var van = game.Find("Van").Get<CarComponent>();
         var body = van.Transform;
         until ??= () => game.Knows("VanDrivenOut");
