@@ -52,7 +52,7 @@ public sealed class BoilerPipesTests
         game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Boiler"
             && (handyman.Transform.Position - game.Find("BoilerPipes/Board").Transform.Position).Flat.Length() > 4f, 120f, "the Handyman off on his rounds");
         Assert.Equal("Mend the boiler's pipes", game.Wait(0.1f).Screen.Text("Prompt"));
-        Assert.StartsWith("Send the Handyman off", Hint());
+        Assert.Equal("Roar the boiler to call him down: join the pipes on the cellar wall.", Hint());
         game.Player.Click();
         game.WaitFor<FeatureState>();
 

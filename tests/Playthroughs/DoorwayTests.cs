@@ -1,6 +1,7 @@
 using CodeBase.Ai;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Interactive;
+using CodeBase.Player;
 using CodeBase.Player.PlayerComponents;
 using Engine.Input;
 using Engine.Navigation;
@@ -251,6 +252,30 @@ public sealed class DoorwayTests
         Assert.Equal("Shut the door", game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
         game.Player.Click();
         game.WaitUntil(() => !door.IsOpened, 2f);
+    }
+
+    // The office's back door swings out into the back hall. A guest who had come into its doorway and shut it, looking into the
+    // office, found the leaf had put them back out in the back hall; shut from the doorway, it leaves them on the side they look into.
+    [Fact]
+    public void A_door_shut_from_its_doorway_leaves_the_guest_on_the_side_they_look_into()
+    {
+        const float looking = 1f; // into the office, which the door faces
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        var door = game.Find("Doors/OfficeBackDoor").Get<DoorComponent>();
+        var pose = door.Transform;
+        game.Use("Doors/OfficeDoor");
+        game.WaitUntil(() => !door.IsOpened);
+        door.OpenFrom(pose.TransformPoint(new Vector3(0f, 0f, 1f)), withTrigger: false);
+        game.Wait(0.6f);
+
+        // A step short of the door's plane on the side they came from, looking through it.
+        game.Read<IPlayerHandler>().SetPlayerPositionAndRotation(pose.TransformPoint(new Vector3(0f, 0f, -0.12f * looking)), Quaternion.Identity);
+        game.Wait(0.2f).Player.LookAt(pose.TransformPoint(new Vector3(0f, 1.2f, 3f * looking)));
+        Assert.Equal("Shut the door", game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
+        game.Player.Click();
+        game.WaitUntil(() => !door.IsOpened, 2f).Wait(1f).Shot($"shut-from-the-doorway-{looking}");
+        var ahead = Vector3.Dot(game.Player.Position - pose.Position, pose.Forward) * looking;
+        Assert.True(ahead > 0.2f, $"Shut from its doorway, the door left the guest {ahead:F2} m into the side they looked into.");
     }
 
     // Open either way, a door offers to be shut to a guest who stands where one would to shut it: a long step out from its doorway on

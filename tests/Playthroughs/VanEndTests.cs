@@ -15,6 +15,7 @@ namespace Playthroughs;
 
 public sealed class VanEndTests
 {
+    private const string HeWillHear = "The Handyman will hear me drive off. I'd best send him away first.";
     private static readonly string[] Plates = ["Moss", "Mustard", "Plum"];
 
     // The hardest stay, where the keepers see and hear farther and run the guest down in the open; and a slow machine and a fast
@@ -61,7 +62,13 @@ public sealed class VanEndTests
         game.WaitUntil(() => handyman is { Brain.CurrentState: NpcStateId.InspectDecoy } && Vector3.Distance(handyman.Transform.Position.Flat, call.Flat) < 1f,
             60f, "the Handyman at the boiler");
         Assert.True(game.Knows("HandymanAtBoiler"));
-        game.ComeOut().Shot("handyman-at-the-boiler").Player.Press(Control.C);
+        // Sent off, the status line says so and the hint moves on to the drive.
+        game.ComeOut().Shot("handyman-at-the-boiler");
+        Assert.Contains(game.Screen.Texts, text => text.StartsWith("The Handyman is seeing to the noise", StringComparison.Ordinal)
+            || text.StartsWith("The Handyman is busy, but close", StringComparison.Ordinal));
+        game.Player.Press(Control.I);
+        Assert.Equal("While the Handyman is away, drive the van out through the garage gates.", game.Wait(0.5f).Screen.Text("Panel/First"));
+        game.Player.Press(Control.C);
         game.Player.WalkTo(new Vector3(11f, -1.6f, 10.3f)).WalkTo(new Vector3(13.9f, 0f, 10.3f)).Press(Control.C);
         DriveOut(game);
 
@@ -121,13 +128,16 @@ public sealed class VanEndTests
         var (lives, van) = (game.Lives, game.Find("Van").Get<CarComponent>());
         var bay = van.Transform.Position;
 
-        // Once the van has been tried, the hints lead with drawing him off, by either way.
-        game.Use("Van/Door").WaitFor<FeatureState>().Press(Control.Escape).WaitFor<MainState>();
+        // Ready, it starts with him about, and the guest says at the wheel that he will hear it go. Once the van has been tried, the
+        // hints lead with drawing him off: each way by where it is, and the pins only on the one led with.
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.3f);
+        Assert.True(game.Read<CarControlSystem>().IsActive);
+        Assert.Contains(HeWillHear, game.Screen.Texts);
+        game.Press(Control.Escape).WaitFor<MainState>();
         game.Player.Press(Control.I);
         game.WaitUntil(() => game.Screen.Shows("Panel/First") && game.Screen.Text("Panel/First") != "", seconds: 40f).Wait(0.5f).Shot("van-hints");
-        Assert.StartsWith("Send the Handyman off", game.Screen.Text("Panel/First"), StringComparison.Ordinal);
-        Assert.Contains("Cauldron", game.Pointed());
-        Assert.Contains("BoilerPipes", game.Pointed());
+        Assert.Equal("Roar the boiler to call him down: join the pipes on the cellar wall.", game.Screen.Text("Panel/First"));
+        Assert.Equal(["BoilerPipes"], game.Pointed().Where(pin => pin is "BoilerPipes" or "Cauldron" or "Valerian"));
 
         DriveOut(game, until: () => game.State is CapturePlayerState);
         game.WaitFor<CapturePlayerState>().WaitFor<MainState>(seconds: 40f);
@@ -135,6 +145,24 @@ public sealed class VanEndTests
         Assert.False(game.Knows("VanDrivenOut"));
         Assert.True(Vector3.Distance(bay, van.Transform.Position) < 0.3f, $"The van is at {van.Transform.Position}, not in its bay.");
         Assert.False(game.Read<CarControlSystem>().IsActive);
+    }
+
+    /// <summary>
+    /// The draught's way is told a step at a time by where each is: with the valerian tea brewed, the apple from the dining room's bowl
+    /// and then the kitchen's cauldron, its pins on the one named and never on the boiler's pipes.
+    /// </summary>
+    [Fact]
+    public void With_the_valerian_tea_brewed_the_hint_sends_the_guest_for_an_apple_and_then_to_the_cauldron()
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.VanReady, Shortcuts.GatesOpen, Shortcuts.InPocket("ValerianTea", "brewed at the cauldron"));
+        game.Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First") && game.Screen.Text("Panel/First") != "", seconds: 40f).Wait(0.5f).Shot("draught-hint");
+        Assert.Equal("In the kitchen cauldron, boil the tea down with a dining-room apple.", game.Screen.Text("Panel/First"));
+        string[] pins = ["BoilerPipes", "Cauldron", "DiningFruit"];
+        Assert.Equal(["DiningFruit"], game.Pointed().Where(pins.Contains));
+
+        game.Use("DiningFruit").Wait(0.5f);
+        Assert.Equal(["Cauldron"], game.Pointed().Where(pins.Contains));
     }
 
     /// <summary>
@@ -264,6 +292,9 @@ public sealed class VanEndTests
         game.Wait(0.1f).Player.Click();
         game.WaitFor<FeatureState>().Wait(0.8f).Shot("van-ready");
         Assert.True(game.Read<CarControlSystem>().IsActive);
+        // With the Handyman sent off, the guest has no word of his hearing it go.
+        if (game.Knows("HandymanAtBoiler") || game.Knows("HandymanAsleep"))
+            Assert.DoesNotContain(HeWillHear, game.Screen.Texts);
         var van = game.Find("Van").Get<CarComponent>();
         var body = van.Transform;
         until ??= () => game.Knows("VanDrivenOut");

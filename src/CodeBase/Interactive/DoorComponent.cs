@@ -16,6 +16,10 @@ public sealed class DoorComponent : DualStateInteractor
     // Past this, in degrees from shut, the leaf shows the room that it swings into its other face.
     private const float PlatesTurnAt = 45f;
 
+    // In metres from the door's plane: how near it the shut leaf meets a player's body, and how far from it they are set clear of it.
+    private const float LeafReach = 0.4f;
+    private const float ClearOfLeaf = 0.45f;
+
     private Quaternion _platesShut = Quaternion.Identity;
     private bool _arePlatesTurned;
 
@@ -95,6 +99,21 @@ public sealed class DoorComponent : DualStateInteractor
 
         var crossing = from + (to - from) * CrossingAlong(from, to) - Transform.Position;
         return MathF.Abs(Vector3.Dot(crossing, Transform.Right)) <= OpeningHalfWidth && crossing.Y is > -OpeningHeight and < OpeningHeight;
+    }
+
+    /// <summary>
+    /// Where a player whose eyes are at <paramref name="eyes"/>, looking along <paramref name="look"/>, stands as it shuts: in its doorway,
+    /// on the side that they look into and clear of the leaf, as one steps through while pulling a door to; left in the frame, the leaf
+    /// put them out on the nearer side, often the one they had come in from. Null for one who is not in its doorway.
+    /// </summary>
+    public Vector3? ClearOfLeafFor(Vector3 eyes, Vector3 look)
+    {
+        var feet = new Vector3(eyes.X, Transform.Position.Y, eyes.Z);
+        if (!Holds(feet, LeafReach))
+            return null;
+
+        var way = Vector3.Dot(look, Transform.Forward) >= 0f ? 1f : -1f;
+        return feet + Transform.Forward * (way * ClearOfLeaf - Ahead(feet));
     }
 
     /// <summary>Whether a point stands in its doorway, within <paramref name="slack"/> metres of its wall, as a pin on the door does.</summary>

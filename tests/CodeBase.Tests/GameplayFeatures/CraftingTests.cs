@@ -242,7 +242,7 @@ public sealed class CraftingTests
           EventNotes: {}
           children:
             Eye: { position: [0, 5, 0], rotation: [90, 0, 0], Camera: {} }
-            Tank: { position: [1, 0, 0], CraftingPartSocket: {} }
+            Tank: { position: [1, 0, 0], CraftingPartSocket: { socketPosition: Marker }, children: { Marker: { active: false } } }
             Petrol:
               BoxCollider: { size: 0.1 }
               CombineCraftingPart: { socket: Tank, {{feedback}} }
@@ -276,6 +276,28 @@ public sealed class CraftingTests
         Assert.True(taken.All(pour => pour), "Every pour up to the total is taken, whatever the count of its own ingredient.");
         Assert.Equal(heard == "won", bench.Station.IsCrafted);
         Assert.Equal(heard == "lost emptied" ? 0 : pours.Length, handler.CurrentTotal);
+    }
+
+    /// <summary>
+    /// A jug held with the mouth glowing round it, let go, poured nothing: the glow showed for the whole drag and the pour took only
+    /// nearer. The mouth glows only where a let-go pours, to the edge of the pour's reach and not past it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.19f, true)]
+    [InlineData(0.21f, false)]
+    [InlineData(0.6f, false)]
+    public void The_mouth_glows_while_a_jug_is_held_where_letting_go_pours_it_and_only_there(float off, bool pours)
+    {
+        using var bench = new BenchStage(Mix("proportions: [3, 1]", showFor: 0f));
+        bench.Station.SetActive(true);
+        var petrol = bench.Part("Petrol");
+        bench.Drag("Petrol", Vector3.Zero);
+        Assert.False(bench.MarkerShown("Tank"), "The mouth glows with the jug still at home.");
+        petrol.UpdatePosition(petrol.SocketPos + new Vector3(off * 0.6f, off * 0.8f, 0f));
+        Assert.Equal(pours, bench.MarkerShown("Tank"));
+        bench.Station.EndDragging();
+        Assert.Equal((pours ? 1 : 0, false), (bench.Root.Get<CombineReceiptHandler>().CurrentTotal, bench.MarkerShown("Tank")));
     }
 
     [Fact]

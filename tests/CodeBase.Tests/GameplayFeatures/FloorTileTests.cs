@@ -11,7 +11,7 @@ namespace CodeBase.Tests.GameplayFeatures;
 public sealed class FloorTileTests
 {
     private const string Tiles = """
-        FloorTileComponent: { tiles: [A, B, C], requiredStandTime: 2, activationTarget: {0}, requireOrder: {1}, requireSpecificHeavyItemPlacement: true, solutionKeys: [First, Second] }
+        FloorTileComponent: { tiles: [A, B, C], requiredStandTime: 2, activationTarget: {0}, requireOrder: {1}, requireSpecificHeavyItemPlacement: true, solutionKeys: [First, Second], wrongFlashTime: 1 }
         children:
           A: { position: [4, 0, 0], BoxCollider: { isTrigger: true, size: [1.4, 0.4, 1.4] }, MeshRenderer: {}, FloorTile: { targetRenderer: ., expectedHeavyItem: CrateA, idleColor: [0, 0, 0], activeColor: [0, 1, 0] } }
           B: { position: [8, 0, 0], BoxCollider: { isTrigger: true, size: [1.4, 0.4, 1.4] }, FloorTile: { expectedHeavyItem: CrateB } }
@@ -50,6 +50,11 @@ public sealed class FloorTileTests
         Stand(run, order[2], 0.2f);
         Assert.Equal((0, 1), (system.CurrentIndex, resets));
         Assert.All(order, tile => Assert.Equal(0f, tile.Progress));
+        // And every tile shows it, flashing red and fading back to its glow.
+        var glow = Tile(run, "A").TargetRenderer!.OwnMaterial;
+        Assert.True(glow.Emission is { R: > 0.6f, G: 0f }, $"A wrong step left tile A at {glow.Emission}.");
+        Stand(run, null, 1f);
+        Assert.Equal(new Color(0, 0, 0), glow.Emission);
 
         foreach (var tile in order)
             Stand(run, tile, 2.1f);
@@ -59,7 +64,6 @@ public sealed class FloorTileTests
         Assert.Equal(["won"], run.Game.Notes.Where(note => note.Message == "won").Select(note => note.Message));
 
         // The glow follows the progress, and a stop puts every tile back; the order is kept for the level's life.
-        var glow = Tile(run, "A").TargetRenderer!.OwnMaterial;
         Assert.Equal(new Color(0, 1, 0), glow.Emission);
         system.Stop();
         system.Stop();

@@ -14,6 +14,7 @@ public interface ICombineCraftingPartReceiver
 
 /// <summary>
 /// An ingredient poured into its receiver: let go near its socket and taken, it shows so and then glides home, to be poured again.
+/// Its socket's marker shows only while it is held where letting go would pour it, by the same test as the pour.
 /// </summary>
 public sealed class CombineCraftingPart : CraftingPartBase
 {
@@ -42,10 +43,16 @@ public sealed class CombineCraftingPart : CraftingPartBase
             Complete();
     }
 
+    /// <summary>Let go where it is, it would be poured.</summary>
+    public bool IsOverSocket => IsNearSocket(Transform.Position);
+
     public override void UpdatePosition(Vector3 worldPosition)
     {
-        if (!IsReset && !IsCrafted)
-            Transform.Position = worldPosition;
+        if (IsReset || IsCrafted)
+            return;
+
+        Transform.Position = worldPosition;
+        SetSocketActive(IsOverSocket);
     }
 
     /// <summary>Shows that the pour was taken, and glides home when that is done; meanwhile it cannot be dragged.</summary>
@@ -75,16 +82,14 @@ public sealed class CombineCraftingPart : CraftingPartBase
     public Task PlayAcceptedFeedbackInParallel(CancellationToken token) =>
         Task.WhenAll(AcceptedFeedbackActions.OfType<CraftingFeedbackAction>().Where(action => action.IsAlive).Select(action => action.Play(token)));
 
-    protected override void OnStart()
-    {
-    }
+    protected override void OnStart() => SetSocketActive(IsOverSocket);
 
     protected override void OnEnd()
     {
         if (IsReset || IsCrafted)
             return;
 
-        if (IsNearSocket(Transform.Position) && TryAccept())
+        if (IsOverSocket && TryAccept())
             PlayAcceptedFeedbackAndReset();
         else
             ResetToStart();

@@ -14,7 +14,7 @@ public enum FloorTileActivationTarget
 
 /// <summary>
 /// A plate in the floor, held down by the player standing on it or by a load put down on it. It glows from its idle colour towards
-/// its active one as it is held.
+/// its active one as it is held, and flashes its wrong colour, fading, when a wrong step puts it back.
 /// </summary>
 public sealed class FloorTile : SceneComponent, ITriggerListener
 {
@@ -27,6 +27,8 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     private Transform? _player;
     private Material? _material;
     private float _progress;
+    private float _flash;
+    private float _flashTime;
     private int _playerContacts;
     private bool _isStepTold;
 
@@ -44,6 +46,8 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     public Color IdleColor { get; init; } = new(0.5f, 0.5f, 0.5f);
 
     public Color ActiveColor { get; init; } = new(0f, 1f, 0f);
+
+    public Color WrongColor { get; init; } = new(1f, 0f, 0f);
 
     /// <summary>The load that belongs here, where the puzzle asks for each load on its own tile.</summary>
     public HeavyCarryItem? ExpectedHeavyItem { get; init; }
@@ -106,7 +110,14 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     public void SetProgress(float progress)
     {
         _progress = progress;
-        _material?.Emission = Color.LerpUnclamped(IdleColor, ActiveColor, Maths.Clamp01(ColorCurve?.Evaluate(progress) ?? progress));
+        Paint();
+    }
+
+    /// <summary>Shows the wrong colour over the glow, fading out over <paramref name="seconds"/>.</summary>
+    public void FlashWrong(float seconds)
+    {
+        (_flash, _flashTime) = (seconds, seconds);
+        Paint();
     }
 
     public void ResetTile() => SetProgress(0f);
@@ -143,7 +154,21 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
     }
 
     // The feet come over the plate some frames after the body's edge has touched its trigger, or never, for one who walks past.
-    protected override void OnUpdate() => TellStep();
+    protected override void OnUpdate()
+    {
+        TellStep();
+        if (_flash <= 0f)
+            return;
+
+        _flash = MathF.Max(0f, _flash - Time.Delta);
+        Paint();
+    }
+
+    private void Paint()
+    {
+        var color = Color.LerpUnclamped(IdleColor, ActiveColor, Maths.Clamp01(ColorCurve?.Evaluate(_progress) ?? _progress));
+        _material?.Emission = _flash > 0f ? Color.LerpUnclamped(color, WrongColor, _flash / _flashTime) : color;
+    }
 
     private void TellStep()
     {

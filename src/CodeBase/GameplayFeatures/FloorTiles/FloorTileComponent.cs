@@ -40,6 +40,9 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
     [IdOf("solution", IdRole.Sets)]
     public IReadOnlyList<string> SolutionKeys { get; init; } = [];
 
+    /// <summary>Seconds that every tile flashes its wrong colour when a wrong step puts them back; none when not given.</summary>
+    public float WrongFlashTime { get; init; }
+
     /// <summary>Raised when a wrong tile, or a load taken off its own, puts every tile back.</summary>
     public AuthoredEvent ResetEvent { get; init; } = new();
 
@@ -97,8 +100,17 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
         OnCompleted?.Invoke(this);
     }
 
-    /// <summary>A wrong step: every tile is put back.</summary>
-    public void Failed() => ResetEvent.Invoke();
+    /// <summary>A wrong step: every tile is put back, and shows it.</summary>
+    public void Failed()
+    {
+        if (WrongFlashTime > 0f)
+        {
+            foreach (var tile in Tiles)
+                tile.IfAlive()?.FlashWrong(WrongFlashTime);
+        }
+
+        ResetEvent.Invoke();
+    }
 
     protected override void OnCreated()
     {

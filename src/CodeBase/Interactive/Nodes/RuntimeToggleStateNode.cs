@@ -1,12 +1,14 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Nodes;
+using CodeBase.Player;
 using Engine.Rendering;
 
 namespace CodeBase.Interactive.Nodes;
 
 /// <summary>
-/// Opens what is closed and closes what is open, a door away from the player who clicked it. Its outputs fire whoever made the change,
-/// and are named for the state that was <em>left</em>: "Closed" fires on opening.
+/// Opens what is closed and closes what is open, a door away from the player who clicked it, and shut from its doorway, with the
+/// player on the side that they look into. Its outputs fire whoever made the change, and are named for the state that was
+/// <em>left</em>: "Closed" fires on opening.
 /// </summary>
 [FlowOutputs(RuntimeCurrentStateNode.Opened, RuntimeCurrentStateNode.Closed)]
 public sealed class RuntimeToggleStateNode : UniversalFlowNode
@@ -29,7 +31,11 @@ public sealed class RuntimeToggleStateNode : UniversalFlowNode
             return;
 
         if (_target.IsOpened)
+        {
             _target.Close();
+            if (_target is DoorComponent shut && Camera.Main is { } eyes && shut.ClearOfLeafFor(eyes.Transform.Position, eyes.Transform.Forward) is { } stand)
+                FindSystem<IPlayerHandler>()?.SetPlayerPositionAndRotation(stand, Quaternion.FromEuler(0f, eyes.Transform.Euler.Y, 0f));
+        }
         else if (_target is DoorComponent door && Camera.Main is { } eyes)
             door.OpenFrom(eyes.Transform.Position, withTrigger: true);
         else
