@@ -5,7 +5,7 @@ namespace CodeBase.Tests.Collectibles;
 public sealed class LockedKeepsakeTests
 {
     [Fact]
-    public void A_locked_keepsake_says_when_clicked_that_the_keepers_still_hold_it()
+    public void A_locked_keepsake_says_when_clicked_how_it_comes()
     {
         using var game = new TestWorld().Boot();
         game.Click("Collection");
@@ -15,7 +15,7 @@ public sealed class LockedKeepsakeTests
         game.Run(0.1f);
 
         Assert.Equal(
-            ("Not found yet", "Still in the keepers' keeping, and they are not letting go."),
+            ("Not found yet", "No stay at the inn turns this one up: it shows here only when your save already holds it."),
             (game.Shown<Label>("Viewer/Name")[0].Text, game.Shown<Label>("Viewer/Description")[0].Text));
         Assert.True(game.Shown<Button>("CollectibleEntry")[2].Transform.FindChild("Browsed")!.SceneObject.IsActiveSelf);
     }
