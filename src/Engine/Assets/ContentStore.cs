@@ -30,7 +30,7 @@ public sealed partial class ContentStore
     private ContentStore(ContentTypes types, Entry[] entries, ContentFile[] files, ContentMistake[] mistakes, Unparsed[] unparsed)
     {
         (Types, _entries, Files, _mistakes, _unparsed) = (types, entries, files, mistakes, unparsed);
-        _declarations = entries.ToLookup(entry => entry.Id);
+        _declarations = entries.SelectMany(entry => entry.Ids.Select(id => (Id: id, Entry: entry))).ToLookup(pair => pair.Id, pair => pair.Entry);
         _files = files.ToLookup(file => file.Id);
         _all = new(() => new Parsed(
             [.. _entries.SelectMany(entry => entry.Declarations)],
@@ -66,8 +66,8 @@ public sealed partial class ContentStore
 
     /// <summary>Indexes the content and baked folders under <paramref name="root"/>.</summary>
     /// <remarks>
-    /// A file that holds a single declaration, as most baked ones do, is indexed by its first line and parsed on other threads while the
-    /// game starts: the motion database alone takes longer to parse than everything that the menu needs.
+    /// A file is indexed by its lines at the margin, which name what it declares, and parsed on other threads while the game starts, or
+    /// when it is first asked for: the motion database alone takes longer to parse than everything that the menu needs.
     /// </remarks>
     public static ContentStore Open(string root, params Assembly[] assemblies)
     {
@@ -110,7 +110,7 @@ public sealed partial class ContentStore
 
     /// <summary>Those whose kind passes, which waits only for the files that declare such a kind.</summary>
     internal IEnumerable<Declaration> DeclarationsOfKind(Func<string, bool> isKind) =>
-        _entries.Where(entry => isKind(entry.Kind)).SelectMany(entry => entry.Declarations).Where(declaration => isKind(declaration.Kind));
+        _entries.Where(entry => entry.Kinds.Any(isKind)).SelectMany(entry => entry.Declarations).Where(declaration => isKind(declaration.Kind));
 
     public ContentFile? FindFile(string id, string extension)
     {
@@ -158,7 +158,7 @@ public sealed partial class ContentStore
         return new ContentStore(Types, [.. _entries, .. entries], [.. Files, .. others], _mistakes, _unparsed);
     }
 
-    // A file of one declaration waits to be parsed by other threads, the largest first, so that none is left to be parsed alone at the end.
+    // A file waits to be parsed by other threads, the largest first, so that none is left to be parsed alone at the end.
     private static (Entry[] Entries, ContentFile[] Others) Index(IEnumerable<ContentFile> files)
     {
         var isYaml = files.ToLookup(file => file.Extension == ".yaml");
@@ -171,45 +171,45 @@ public sealed partial class ContentStore
 
     private static IEnumerable<Entry> Index(string fileName, string text, ConcurrentDictionary<string, string> texts)
     {
-        if (SoleHeader(text) is var (kind, id))
+        if (Headers(text) is { Count: > 0 } headers)
         {
-            var name = id ?? Path.GetFileNameWithoutExtension(fileName);
-            return [new Entry(kind, name, new Lazy<Parsed>(() => Parse(text, fileName, texts)), text.Length)];
+            var name = Path.GetFileNameWithoutExtension(fileName);
+            return [new Entry([.. headers.Select(header => (header.Kind, header.Id ?? name))], new(() => Parse(text, fileName, texts)), text.Length)];
         }
 
         var parsed = Parse(text, fileName, texts);
-        return parsed.Mistakes.Count == 0 ? parsed.Declarations.Select(Entry.Of) : [new Entry("", "", new Lazy<Parsed>(parsed), 0)];
+        return parsed.Mistakes.Count == 0 ? parsed.Declarations.Select(Entry.Of) : [new Entry([], new Lazy<Parsed>(parsed), 0)];
     }
 
-    // The first line of a file whose only line at the margin is "Kind Id:" or "Kind:", and which so holds one declaration.
-    private static (string Kind, string? Id)? SoleHeader(string text)
+    // The lines at the margin of a file, when each is "Kind Id:" or "Kind:", as a declaration begins; none when any is something else.
+    private static List<(string Kind, string? Id)>? Headers(string text)
     {
-        (string, string?)? header = null;
+        var headers = new List<(string, string?)>();
         foreach (var line in text.AsSpan().EnumerateLines())
         {
             if (line.IsEmpty || line[0] is ' ' or '#')
                 continue;
-            if (header is not null || SoleHeaderLine().Match(line.ToString()) is not { Success: true } match)
+            if (HeaderLine().Match(line.ToString()) is not { Success: true } match)
                 return null;
-            header = (match.Groups[1].Value, match.Groups[2].Success ? match.Groups[2].Value : null);
+            headers.Add((match.Groups[1].Value, match.Groups[2].Success ? match.Groups[2].Value : null));
         }
 
-        return header;
+        return headers;
     }
 
     [GeneratedRegex(@"^([A-Za-z][\w.]*)(?: ([A-Za-z0-9_][\w.\-]*))?:(?: |$)")]
-    private static partial Regex SoleHeaderLine();
+    private static partial Regex HeaderLine();
 
     internal sealed record Unparsed(string Name, string Text);
 
     private sealed record Parsed(Declaration[] Declarations, IReadOnlyList<ContentMistake> Mistakes, Unparsed[] Unparsed);
 
-    /// <summary>A declaration, or a file of one that may not have been parsed yet; a file with a mistake has no kind or id.</summary>
-    private sealed class Entry(string kind, string id, Lazy<Parsed> parsed, int size)
+    /// <summary>A declaration, or a file that may not have been parsed yet, by the kinds and ids that it declares; a file with a mistake has none.</summary>
+    private sealed class Entry((string Kind, string Id)[] headers, Lazy<Parsed> parsed, int size)
     {
-        public string Kind => kind;
+        public IEnumerable<string> Kinds => headers.Select(header => header.Kind);
 
-        public string Id => id;
+        public IEnumerable<string> Ids => headers.Select(header => header.Id).Distinct();
 
         public bool IsParsed => parsed.IsValueCreated;
 
@@ -223,7 +223,7 @@ public sealed partial class ContentStore
         public Unparsed[] Unparsed => parsed.Value.Unparsed;
 
         public static Entry Of(Declaration declaration) =>
-            new(declaration.Kind, declaration.Id, new Lazy<Parsed>(new Parsed([declaration], [], [])), 0);
+            new([(declaration.Kind, declaration.Id)], new Lazy<Parsed>(new Parsed([declaration], [], [])), 0);
 
         public void Parse() => _ = parsed.Value;
     }
