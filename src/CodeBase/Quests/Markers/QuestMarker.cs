@@ -48,8 +48,11 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private const float FlightSlope = 0.4f;
     private const float FlightRunPerRise = 1.3f;
 
-    // In metres above the floor where a pin stands on the way: as high as a door's marker.
+    // In metres above the floor where a pin stands on the way.
     private const float LeadRise = 1.3f;
+
+    // In metres above that where it stands over a door with plates, whose words its head covered at that height.
+    private const float OverPlates = 0.55f;
 
     // In metres from where the guest stands: a turn, door or flight this near is reached, and the pin moves on to the next. It is
     // more than a stride, so that a guest who cuts a corner still passes it.
@@ -306,7 +309,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             foreach (var (_, door) in DoorsBetween(from, to))
             {
                 if (next is null && Unreached(door.Transform.Position, corners[0]) is { } place)
-                    (next, isAtPlainDoor) = (place, door.FrontPlate is null);
+                    (next, isAtPlainDoor) = door.FrontPlate is null ? (place, true) : (place + Vector3.Up * OverPlates, false);
                 isWithinRoom &= door == marked;
             }
 
