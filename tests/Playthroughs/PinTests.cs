@@ -370,10 +370,11 @@ public sealed class PinTests
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
     }
 
-    // A tester could not read a door's plate under the pin on it. A pin on the way through a door with plates, and one on such a door
-    // itself, stand clear of the plate that faces the guest.
+    // A tester could not read a door's plate under the pin on it. A pin on the way through a door with plates, from inside or from the
+    // yard, where it stands at the turn before the door, and one on such a door itself, stand clear of the plate that faces the guest.
     [Theory]
     [InlineData("Kettle", 12f, 8.2f, "KitchenDoor")]
+    [InlineData("Gramophone", 13.6f, 18.4f, "BackDoor")]
     [InlineData("OfficeDoor", 16.2f, 8.4f, "OfficeDoor")]
     public void A_pin_on_a_door_stands_clear_of_its_plate(string id, float x, float z, string doorName)
     {
@@ -382,8 +383,10 @@ public sealed class PinTests
         var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == doorName);
         var plate = door.Transform.FindChild("Leaf/Signs")!;
         game.Player.WalkTo(new Vector3(x, 0f, z));
+        if (door.IsOpened)
+            door.Close();
         marker.Activate(true);
-        game.Wait(0.5f).Player.LookAt(plate.TransformPoint(new Vector3(0f, -.145f, 0f)));
+        game.Wait(1f).Player.LookAt(plate.TransformPoint(new Vector3(0f, -.145f, 0f)));
         game.Wait(0.5f).Shot($"pin-on-{doorName}");
 
         var camera = game.Read<IMainCamera>().Camera;
