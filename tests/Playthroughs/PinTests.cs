@@ -1,5 +1,6 @@
 using System.Globalization;
 using CodeBase.Interactive;
+using CodeBase.Player.PlayerComponents;
 using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.Navigation;
@@ -367,6 +368,34 @@ public sealed class PinTests
         game.Player.WalkTo(new Vector3(5.5f, 0f, 7.5f)).LookAt(marker.Transform.Position);
         game.Wait(0.5f);
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
+    }
+
+    // A tester could not read a door's plate under the pin on it. A pin on the way through a door with plates, from inside or from the
+    // yard, where it stands at the turn before the door, and one on such a door itself, stand clear of the plate that faces the guest.
+    [Theory]
+    [InlineData("Kettle", 12f, 8.2f, "KitchenDoor")]
+    [InlineData("Gramophone", 13.6f, 18.4f, "BackDoor")]
+    [InlineData("OfficeDoor", 16.2f, 8.4f, "OfficeDoor")]
+    public void A_pin_on_a_door_stands_clear_of_its_plate(string id, float x, float z, string doorName)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).First(marker => marker.MarkerID == id);
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == doorName);
+        var plate = door.Transform.FindChild("Leaf/Signs")!;
+        game.Player.WalkTo(new Vector3(x, 0f, z));
+        if (door.IsOpened)
+            door.Close();
+        marker.Activate(true);
+        game.Wait(1f).Player.LookAt(plate.TransformPoint(new Vector3(0f, -.145f, 0f)));
+        game.Wait(0.5f).Shot($"pin-on-{doorName}");
+
+        var camera = game.Read<IMainCamera>().Camera;
+        var seen = Enumerable.Range(0, 8).Select(i => camera.WorldToScreen(plate.TransformPoint(
+            new Vector3((i & 1) == 0 ? -.27f : .27f, (i & 2) == 0 ? -.29f : 0f, (i & 4) == 0 ? -.055f : .055f))).AsVector2()).ToArray();
+        var onScreen = Rect.Between(seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
+        Assert.True(marker.Pin!.IsActiveAndEnabled);
+        foreach (var part in (UiRect[])[marker.Pin.Head!, UiRect.Of(marker.Pin.Distance.SceneObject)])
+            Assert.False(part.ScreenArea.Overlaps(onScreen), $"The pin's {part.Name} at {part.ScreenArea} lies on the plate at {onScreen}.");
     }
 
     // From the passage the fence is nearest through the kitchen and the pantry. With the kitchen's door open, the pin stood over that

@@ -29,6 +29,22 @@ public sealed class PromptTests
         Assert.Equal(prompt, game.Wait(0.2f).Shot($"staff-door-{door[6..]}-{language}").Screen.Text("Prompt"));
     }
 
+    // A tester on the boiler's side of the cellar, looking at the locker over the parcels' pile, was offered to move the parcels. The
+    // locker offers itself over the end of the pile, out of its reach nothing is offered, and the pile offers its chore where it stands.
+    [Theory]
+    [InlineData(10.6f, 13.2f, 9.1f, 1.3f, 14.5f, "Hide")]
+    [InlineData(11.5f, 13.5f, 9.1f, 1.3f, 14.5f, null)]
+    [InlineData(10.4f, 12.6f, 10.4f, 0.5f, 14.2f, "Move the parcels")]
+    public void Over_the_parcels_in_the_cellar_the_locker_offers_itself_and_the_pile_only_its_own_chore(
+        float x, float z, float aimX, float aimY, float aimZ, string? prompt)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        const float cellar = -3.2f;
+        game.Player.WalkTo(new Vector3(x, cellar, z)).LookAt(new Vector3(aimX, cellar + aimY, aimZ));
+        game.Wait(0.2f).Shot($"cellar-{prompt ?? "nothing"}-{x}");
+        Assert.Equal(prompt, game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : null);
+    }
+
     // The lake's gate offered to shut "the door" once it stood open.
     [Theory]
     [InlineData("en", "Open the gate", "Shut the gate")]

@@ -148,6 +148,28 @@ public sealed class VanEndTests
     }
 
     /// <summary>
+    /// On the van's way as on the front door's, a guest with the office key while the Landlady walks back from the music, which
+    /// FrontDoorTests plays, is told to wait out of her way in the passage, and to unlock the office only once she is at her desk.
+    /// </summary>
+    [Fact]
+    public void On_the_vans_way_a_guest_with_the_office_key_waits_till_the_Landlady_is_back_before_unlocking_the_office()
+    {
+        using var game = Playthrough.Start().Given(Shortcuts.VanReadyButTheKey, Shortcuts.OfficeKey);
+        game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.3f).Press(Control.Escape).WaitFor<MainState>();
+        var quests = game.Read<CodeBase.Quests.QuestSystem>();
+        (string, string) Told() => (game.Screen.Text("Panel/First"), string.Join(", ", game.Pointed().Where(pin => pin is "PassageHide" or "OfficeDoor")));
+        game.Player.Press(Control.I);
+        game.WaitUntil(() => game.Screen.Shows("Panel/First") && game.Screen.Text("Panel/First") != "", seconds: 40f);
+
+        quests.SetFact("LandladyComingBack", true);
+        game.Wait(0.5f).Shot("van-office-wait-hint");
+        Assert.Equal(("Wait in the passage wardrobe or dining room till she's back at her desk.", "PassageHide"), Told());
+        quests.SetFact("LandladyComingBack", false);
+        game.Wait(0.5f);
+        Assert.Equal(("Unlock the office: the green door marked Office, by the passage's end.", "OfficeDoor"), Told());
+    }
+
+    /// <summary>
     /// The draught's way is told a step at a time by where each is: with the valerian tea brewed, the apple from the dining room's bowl
     /// and then the kitchen's cauldron, its pins on the one named and never on the boiler's pipes.
     /// </summary>

@@ -210,17 +210,21 @@ public sealed class VanTests
     }
 
     /// <summary>
-    /// A tester saw the van's rear bumper on the bottom edge of the chase view. On the open track, in a window of any shape, the whole
-    /// van is in view with a margin round it, clear of the driver's panels, and the horizon ahead shows above its roof, with the track
-    /// up to it on either side.
+    /// A tester saw the van's rear bumper on the bottom edge of the chase view, and another, at the wheel in the garage, where the walls
+    /// bring the view in, the bumper below the picture. On the open track and in the bay, in a window of any shape, the whole van is in
+    /// view with a margin round it, clear of the driver's panels; on the track the horizon ahead shows above its roof, with the track up
+    /// to it on either side.
     /// </summary>
-    [Fact]
-    public void The_chase_view_frames_the_whole_van_with_the_way_ahead_in_every_window()
+    [Theory]
+    [InlineData("track")]
+    [InlineData("bay")]
+    public void The_chase_view_frames_the_whole_van_with_the_way_ahead_in_every_window(string place)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
         var van = game.Find("Van").Get<CarComponent>();
         game.Use("Van/Door").WaitFor<FeatureState>().Wait(0.5f);
-        van.Rb.Transform.SetPose(new Vector3(23.5f, van.Transform.Position.Y, 39.5f), Quaternion.Identity);
+        if (place == "track")
+            van.Rb.Transform.SetPose(new Vector3(23.5f, van.Transform.Position.Y, 39.5f), Quaternion.Identity);
         game.Wait(1.5f);
         var box = van.Rb.Find<BoxCollider>()!;
         var corners = Enumerable.Range(0, 8).Select(i => box.Transform.TransformPoint(
@@ -228,7 +232,7 @@ public sealed class VanTests
         foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1024, 768), (1280, 720), (2560, 1080)])
         {
             Display.Current.Resize(width, height);
-            game.Wait(0.3f).Shot($"van-chase-view-{width}");
+            game.Wait(0.3f).Shot($"van-chase-view-{place}-{width}");
             var camera = game.Read<IMainCamera>().Camera;
             var seen = corners.Select(corner => camera.WorldToScreen(corner).AsVector2()).ToArray();
             var (low, high) = (seen.Aggregate(Vector2.Min), seen.Aggregate(Vector2.Max));
@@ -240,6 +244,9 @@ public sealed class VanTests
                 var area = UiRect.Of(game.Find(panel)).ScreenArea;
                 Assert.False(area.Overlaps(Rect.Between(low, high)), $"{panel} at {area} lies on the van, from {low} to {high}, in a {width}x{height} window.");
             }
+
+            if (place != "track")
+                continue;
 
             // The horizon straight ahead, over the roof and well below the top, with the track up to it and sky above.
             var horizon = camera.WorldToScreen(camera.Transform.Position + van.Transform.Forward * 500f);

@@ -21,15 +21,23 @@ public sealed class WorkbenchTests
         Assert.True(game.Screen.Shows("FeatureView/Hint"));
         var mix = game.Find("Workbench/Fuel").Get<CombineReceiptHandler>();
 
-        foreach (var jug in "Petrol Petrol Oil Oil".Split(' '))
+        // The panel counts each pour against what the mix asks, as it is poured, and too much of one in the colour of a mistake.
+        (string, string) Counted() => (game.Screen.Text("Card/Petrol/Heading/Count"), game.Screen.Text("Card/Oil/Heading/Count"));
+        Assert.Equal(("0/3", "0/1"), Counted());
+        Pour(game, "Petrol");
+        Assert.Equal(("1/3", "0/1"), Counted());
+        foreach (var jug in "Petrol Oil Oil".Split(' '))
             Pour(game, jug);
         Assert.Equal(4, game.Shot("fuel-wrong").Read<CraftingSystem>().Component is null ? -1 : mix.CurrentTotal);
+        Assert.Equal(("2/3", "2/1"), Counted());
+        Assert.NotEqual(game.Find("Card/Petrol/Heading/Count").Get<Label>().Color, game.Find("Card/Oil/Heading/Count").Get<Label>().Color);
         Assert.False(game.Knows("VanFuelMixed"));
         Pour(game, "Oil");
         Assert.Equal(4, mix.CurrentTotal);
 
         game.Screen.Click("CombineReceiptHandlerView/Card/Empty");
         Assert.Equal(0, game.Wait(0.3f).Shot("fuel-emptied").Read<CombineReceiptHandlerViewProxy>().IsLoaded ? mix.CurrentTotal : -1);
+        Assert.Equal(("0/3", "0/1"), Counted());
         foreach (var jug in "Petrol Oil Petrol Petrol".Split(' '))
             Pour(game, jug);
 

@@ -1,4 +1,5 @@
 using Engine.Physics;
+using Engine.Platform;
 
 namespace Engine.Cinematics;
 
@@ -59,6 +60,21 @@ public sealed class VirtualCamera : SceneComponent
     [Authored]
     public Transform? KeepInSight { get; set; }
 
+    /// <summary>
+    /// A box that is kept whole in the picture, within <see cref="FrameFill"/> of it: where it would reach further, as it does when the
+    /// view is brought in close behind what it follows, the view turns up or down and widens as little as it must, up to
+    /// <see cref="WidestFieldOfView"/>.
+    /// </summary>
+    [Authored]
+    public BoxCollider? KeepInFrame { get; set; }
+
+    /// <summary>How much of the picture's half-width and half-height, from its middle, the framed box may fill.</summary>
+    [Authored]
+    public Vector2 FrameFill { get; init; } = new(0.8f, 0.8f);
+
+    [Authored]
+    public float WidestFieldOfView { get; init; } = 90f;
+
     /// <summary>The view as it is now, noise included.</summary>
     public CameraState State
     {
@@ -71,8 +87,51 @@ public sealed class VirtualCamera : SceneComponent
                 rotation = LookAt == Follow ? LookAt.Rotation : Quaternion.LookAlong(LookAt.Position - position);
 
             Find<NoiseChannel>()?.Shake(ref position, ref rotation);
-            return new CameraState(KeptClear(InSight(position), rotation), rotation, FieldOfView);
+            position = KeptClear(InSight(position), rotation);
+            var fieldOfView = FieldOfView;
+            Framed(position, ref rotation, ref fieldOfView);
+            return new CameraState(position, rotation, fieldOfView);
         }
+    }
+
+    // Each corner's angle above the view's axis is only shifted by a turn about the view's own X, so the turn is the least that brings
+    // the highest and lowest within the picture, or else that which centres them in a view widened to take them; the view is then
+    // widened to take the corners' sideways spread too, as seen after the turn.
+    private void Framed(Vector3 position, ref Quaternion rotation, ref float fieldOfView)
+    {
+        if (!KeepInFrame.IsAlive)
+            return;
+
+        var (box, turn, half) = (KeepInFrame, Quaternion.Inverse(rotation), fieldOfView * 0.5f * Maths.DegreesToRadians);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var (lowest, highest) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var corner = box.Center + box.Size / 2f * new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
+            corners[i] = Vector3.Transform(box.Transform.TransformPoint(corner) - position, turn);
+            var angle = MathF.Atan2(corners[i].Y, corners[i].Z);
+            (lowest, highest) = (MathF.Min(lowest, angle), MathF.Max(highest, angle));
+        }
+
+        var (widest, reach) = (WidestFieldOfView * 0.5f * Maths.DegreesToRadians, MathF.Atan(FrameFill.Y * MathF.Tan(half)));
+        var tilt = Maths.Clamp(0f, -reach - lowest, reach - highest);
+        if (highest - lowest > 2f * reach)
+        {
+            tilt = -(highest + lowest) / 2f;
+            half = MathF.Min(widest, MathF.Atan(MathF.Tan((highest - lowest) / 2f) / FrameFill.Y));
+        }
+
+        var (aspect, spread) = (World.Get<Display>().Size.X / World.Get<Display>().Size.Y, 0f);
+        foreach (var corner in corners)
+        {
+            var ahead = new Vector2(corner.Y, corner.Z).Length() * MathF.Cos(MathF.Atan2(corner.Y, corner.Z) + tilt);
+            if (ahead > 1e-3f)
+                spread = MathF.Max(spread, MathF.Abs(corner.X) / ahead);
+        }
+
+        half = Maths.Clamp(MathF.Atan(spread / (FrameFill.X * aspect)), half, MathF.Max(half, widest));
+        rotation *= Quaternion.AroundAxis(Vector3.UnitX, tilt * Maths.RadiansToDegrees);
+        fieldOfView = half * 2f * Maths.RadiansToDegrees;
     }
 
     // The sweep starts behind the eye, inside the body that carries it, and a sphere rather than a ray keeps the corners of the view

@@ -60,19 +60,6 @@ public sealed class RandomInputTests
             Control.MouseLeft, Control.MouseRight,
         ];
 
-        /// <summary>What starts each game of the Inn and of the lake.</summary>
-        private static readonly string[] InnGames =
-        [
-            "BoilerPipes/Board", "Keepsakes/FiguresLetter", "Mantelpiece/Shelf/Postcard", "Cauldron/Cauldron", "Workbench/Fuel",
-            "Workbench/Distributor", "OfficeSafe/OfficeKeypad", "Terminal/Computer", "OfficeSafe/Safe", "Van/Door",
-        ];
-
-        private static readonly string[] LakeGames =
-        [
-            "CampTiming/Lantern", "CampTiming/Trunk", "Sketchbook/Book", "Fishing/Rod", "DanceFloor/Speaker", "SpearRange/Line/Rack",
-            "Pitch/Crate", "FiveStars/Board",
-        ];
-
         private readonly RandomSource _random = new(seed);
         private readonly InputSystem _input = game.World.Get<InputSystem>();
 
@@ -83,10 +70,10 @@ public sealed class RandomInputTests
         public void PlayEveryGame()
         {
             game.CheckIn(Difficulty.Sightseer);
-            foreach (var starter in InnGames)
+            foreach (var starter in SmallGames.Inn)
                 Play(starter);
             game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
-            foreach (var starter in LakeGames)
+            foreach (var starter in SmallGames.Lake)
                 Play(starter);
         }
 
@@ -132,16 +119,6 @@ public sealed class RandomInputTests
             }
         }
 
-        /// <summary>A walk and a click, but for the few that want a door opened or a thing readied first, as their own tests do.</summary>
-        private static Playthrough Begin(Playthrough game, string starter) => starter switch
-        {
-            "OfficeSafe/OfficeKeypad" => game.StepUpTo(starter, new Vector3(14.1f, 0f, 13.1f)),
-            "OfficeSafe/Safe" => game.StepUpTo(starter, new Vector3(20.7f, 0f, 14.2f)),
-            "Terminal/Computer" => game.Given(Shortcuts.OfficeKey).Use("Doors/OfficeBackDoor").Use(starter),
-            "Van/Door" => game.Given(Shortcuts.VanReady).Use(starter),
-            _ => game.Use(starter),
-        };
-
         private void Play(string name)
         {
             var before = Belongings();
@@ -155,7 +132,7 @@ public sealed class RandomInputTests
             }
 
             game.Inventory.OnChanged += Heard;
-            Begin(game, name).WaitUntil(() => game.State is FeatureState, 5f, $"{name} to begin").WaitFor<FeatureState>();
+            SmallGames.Begin(game, name).WaitUntil(() => game.State is FeatureState, 5f, $"{name} to begin").WaitFor<FeatureState>();
             game.Shot($"monkey-{seed}-{name.Replace('/', '-')}");
             for (var end = Time.RealNow + Soak.Amount(brief: 3, full: 15); Time.RealNow < end && game.State is FeatureState;)
                 PressInside();

@@ -61,8 +61,8 @@ public sealed class CombineReceiptHandler : BaseHandler, ICombineCraftingPartRec
             World.Log.Warning($"The recipe of {SceneObject.Path} asks for no pours at all, so no mix can ever be right.", this);
         }
 
-        // The panel is shared, so it is given this recipe's total afresh.
-        _view?.SetSliderMaxValue(MaxTotal);
+        // The panel is shared, so it is given what this recipe asks afresh.
+        _view?.SetAsked(Asked());
         SubscribeView();
         ResetState(invokeEvent: false);
         _view?.Show();
@@ -183,12 +183,14 @@ public sealed class CombineReceiptHandler : BaseHandler, ICombineCraftingPartRec
         }
     }
 
+    private int[] Asked() => [.. Enumerable.Range(0, CraftingParts.Count).Select(GetTargetProportion)];
+
     private void SetupView()
     {
         if (_view is null)
             return;
 
-        _view.SetSliderMaxValue(MaxTotal);
+        _view.SetAsked(Asked());
         UpdateAllSliders();
         _view.Hide();
     }

@@ -3,25 +3,69 @@ using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.Crafting;
 
-/// <summary>The mix so far, one slider to an ingredient in the recipe's order, and a button that empties it.</summary>
+/// <summary>
+/// The mix so far, one slider to an ingredient in the recipe's order, filled by its pours against what the recipe asks of it, and the
+/// count of both beside it, in the colour of a mistake once there is more than is asked; and a button that empties it.
+/// </summary>
 public sealed class CombineReceiptHandlerView : UiPanel
 {
+    private int[] _asked = [];
+    private int[] _poured = [];
+    private Color?[] _counted = [];
+
     public event Action? OnReset;
 
     public Button? ResetBtn { get; init; }
 
     public IReadOnlyList<Slider?> Sliders { get; init; } = [];
 
-    public void SetValue(int index, float value)
+    /// <summary>"poured/asked" for each slider, in the same order.</summary>
+    public IReadOnlyList<Label?> Counts { get; init; } = [];
+
+    /// <summary>The colour of a count with more poured than is asked.</summary>
+    public Color TooMuchColor { get; init; } = new(0.82f, 0.27f, 0.18f);
+
+    public void SetValue(int index, int pours)
     {
-        if (index >= 0 && index < Sliders.Count && Sliders[index].IfAlive() is { } slider)
-            slider.SetWithoutNotify(value);
+        if (index < 0 || index >= Sliders.Count)
+            return;
+
+        Sliders[index].IfAlive()?.SetWithoutNotify(pours);
+        Grow(index);
+        _poured[index] = pours;
+        ShowCount(index);
     }
 
-    public void SetSliderMaxValue(int maxTotal)
+    /// <summary>The pours that the recipe asks of each ingredient, in the sliders' order.</summary>
+    public void SetAsked(IReadOnlyList<int> asked)
     {
-        foreach (var slider in Sliders)
-            slider.IfAlive()?.Max = Math.Max(maxTotal, 0);
+        for (var i = 0; i < Sliders.Count; i++)
+        {
+            Grow(i);
+            _asked[i] = i < asked.Count ? Math.Max(asked[i], 0) : 0;
+            Sliders[i].IfAlive()?.Max = Math.Max(_asked[i], 1);
+            ShowCount(i);
+        }
+    }
+
+    private void Grow(int index)
+    {
+        if (index < _asked.Length)
+            return;
+
+        Array.Resize(ref _asked, Sliders.Count);
+        Array.Resize(ref _poured, Sliders.Count);
+        Array.Resize(ref _counted, Sliders.Count);
+    }
+
+    private void ShowCount(int index)
+    {
+        if (index >= Counts.Count || Counts[index].IfAlive() is not { } count)
+            return;
+
+        _counted[index] ??= count.Color;
+        count.Text = $"{_poured[index]}/{_asked[index]}";
+        count.Color = _poured[index] > _asked[index] ? TooMuchColor : _counted[index]!.Value;
     }
 
     public void ResetCrafting() => OnReset?.Invoke();

@@ -12,9 +12,9 @@ public sealed class CombineReceiptHandlerViewProxy(IAssetService assetService) :
 
     public override void Hide() => LiveView?.Hide();
 
-    public void SetValue(int index, float value) => LiveView?.SetValue(index, value);
+    public void SetValue(int index, int pours) => LiveView?.SetValue(index, pours);
 
-    public void SetSliderMaxValue(int maxTotal) => LiveView?.SetSliderMaxValue(maxTotal);
+    public void SetAsked(IReadOnlyList<int> asked) => LiveView?.SetAsked(asked);
 
     public void Reset() => OnReset?.Invoke();
 

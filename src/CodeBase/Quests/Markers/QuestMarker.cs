@@ -48,8 +48,13 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private const float FlightSlope = 0.4f;
     private const float FlightRunPerRise = 1.3f;
 
-    // In metres above the floor where a pin stands on the way: as high as a door's marker.
+    // In metres above the floor where a pin stands on the way.
     private const float LeadRise = 1.3f;
+
+    // In metres above that where it stands at a door with plates, in its opening or at the turn before it, whose words its head covered
+    // at that height; and in metres across the floor from the middle of the opening that counts as at it.
+    private const float OverPlates = 0.55f;
+    private const float AtPlates = 1.2f;
 
     // In metres from where the guest stands: a turn, door or flight this near is reached, and the pin moves on to the next. It is
     // more than a stride, so that a guest who cuts a corner still passes it.
@@ -332,6 +337,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         // front of the passage's own door, and read as that one.
         if (isWithinRoom && stairs == 0 && (marked is not null || IsOneRoom(start, end)))
             next = null;
+        else if (next is { } lead && IsAtPlates(lead))
+            next = lead + Vector3.Up * OverPlates;
 
         // Standing still, the pin names the door that it named, or none once that is opened, and not the next door on the way. A way
         // round by another door that grows shorter is the kept way's to judge.
@@ -351,6 +358,18 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         _walk = (length + (target - corners[^1]).Flat.Length(), stairs);
         return true;
+    }
+
+    private bool IsAtPlates(Vector3 lead)
+    {
+        foreach (var door in World.Get<LevelDoors>().Doors)
+        {
+            var (way, onFloor) = (door.Transform.Position - lead, lead.Y - LeadRise);
+            if (door.FrontPlate is not null && way.Flat.Length() < AtPlates && MathF.Abs(door.Transform.Position.Y - onFloor) < FloorChange)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>The door that the marked place is on, if any: the nearest that holds it, as the one above on the next floor does too.</summary>

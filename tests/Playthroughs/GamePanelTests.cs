@@ -1,0 +1,53 @@
+using CodeBase.Gameplay.States;
+using CodeBase.GameplayFeatures;
+using CodeBase.Messages;
+using CodeBase.Utility.Localization;
+using Engine.Platform;
+using Engine.UI;
+
+namespace Playthroughs;
+
+public sealed class GamePanelTests
+{
+    // What stands round a small game while it is played: the spoken line, low at the foot, what to do and the way out, and the lives.
+    private static readonly string[] HudPanels = ["MessageView/Line", "FeatureView/Hint", "FeatureView/Leave", "FeatureView/Counter", "Lives"];
+
+    /// <summary>
+    /// A tester read the pipes' "Turn them back" under a spoken line. In each small game of both levels, in a wide window and a narrow
+    /// one, nothing of the game's own panel lies under a long spoken line, nor under the panels round the game.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1280, 720)]
+    [InlineData(0, 1024, 768)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1024, 768)]
+    public void Every_small_games_panel_lies_clear_of_the_spoken_line_and_the_panels_round_it(int level, int width, int height)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        if (level == 1)
+            game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        Display.Current.Resize(width, height);
+        foreach (var starter in level == 0 ? SmallGames.Inn : SmallGames.Lake)
+        {
+            SmallGames.Begin(game, starter).WaitFor<FeatureState>().Wait(0.8f);
+            game.Read<MessageSystem>().ShowMessage(new LocalizedStringWrapper("Laundry", "Telephone1"), 10f);
+            game.Wait(0.3f).Shot($"panels-{starter.Replace('/', '-')}-{width}");
+            var around = HudPanels.SelectMany(game.FindAll).Where(panel => UiSystem.IsShown(panel.Transform))
+                .Select(panel => (panel.Name, Area: UiRect.Of(panel).ScreenArea)).ToArray();
+            var parts = game.World.Scenes.FindAll<Canvas>().Where(canvas => canvas.SortOrder == 30 && UiSystem.IsShown(canvas.Transform))
+                .SelectMany(canvas => canvas.Transform.Children)
+                .Where(part => UiSystem.IsShown(part) && part.Find<UiRect>() is not null && (part.Find<Image>() is not null || part.Find<Label>() is not null));
+            foreach (var part in parts)
+            {
+                var area = UiRect.Of(part.SceneObject).ScreenArea;
+                foreach (var (name, other) in around)
+                    Assert.False(area.Overlaps(other), $"In {starter}, {name} at {other} lies on {part.SceneObject.Name} at {area} in a {width}x{height} window.");
+            }
+
+            game.Read<MessageSystem>().Silence();
+            for (var tries = 0; tries < 3 && game.State is not MainState; tries++)
+                game.Press(Engine.Input.Control.Escape).Wait(1f);
+            game.WaitFor<MainState>().Wait(1f);
+        }
+    }
+}
