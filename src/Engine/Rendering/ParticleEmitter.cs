@@ -66,6 +66,12 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Without a material, whether the discs add light as sparks do, or cover as smoke does.</summary>
     public bool Glows { get; init; }
 
+    /// <summary>
+    /// Metres from the eyes within which a particle fades away, as a mote drifting up to the lens would otherwise cover the view with a
+    /// blot. None fade at 0, as a flame in the hand must not.
+    /// </summary>
+    public float NearFade { get; init; }
+
     [Authored]
     public ParticleStopAction StopAction { get; set; }
 
@@ -136,7 +142,10 @@ public sealed class ParticleEmitter : Renderer
             var radius = particle.Size * Maths.Lerp(1f, Growth, life) / 2f;
             var turn = view.Facing * Quaternion.AroundAxis(Vector3.Forward, particle.Spin * (particle.Age + 1f));
             var (right, up) = (turn * Vector3.Right * radius, turn * Vector3.Up * radius);
-            view.Stream.AddQuad(particle.Position, right, up, new Rect(0f, 0f, 1f, 1f), ColorAt(life));
+            var color = ColorAt(life);
+            if (NearFade > 0f)
+                color = color with { A = color.A * Maths.SmoothStep(0f, 1f, Vector3.Distance(particle.Position, view.Eye) / NearFade) };
+            view.Stream.AddQuad(particle.Position, right, up, new Rect(0f, 0f, 1f, 1f), color);
         }
 
         view.AddStreamed(this, first, bounds);

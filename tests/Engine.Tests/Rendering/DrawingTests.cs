@@ -301,6 +301,21 @@ public sealed class DrawingTests : IDisposable
         Assert.All(expected, place => AssertNear(place.Color, At(picture, new(place.X, place.Y, 8f))));
     }
 
+    // A mote that drifted up to the lens under the lake covered a sixth of the view with a pale blot.
+    [Fact]
+    public void A_particle_fades_away_near_the_eyes_by_its_near_fade_and_one_beyond_it_or_without_one_is_whole()
+    {
+        Place(new(-0.25f, 0f, 0.6f)).Add(new ParticleEmitter { Burst = 1, Size = new(0.2f, 0.2f), Colors = [Red], NearFade = 4f });
+        Place(new(-2f, 0f, 8f)).Add(new ParticleEmitter { Burst = 1, Size = Vector2.One, Colors = [Red], NearFade = 4f });
+        Place(new(2f, 0f, 8f)).Add(new ParticleEmitter { Burst = 1, Size = Vector2.One, Colors = [Red] });
+
+        var picture = _host.Capture();
+
+        AssertNear(Color.Black, At(picture, new(-0.25f, 0f, 0.6f)));
+        AssertNear(Red, At(picture, new(-2f, 0f, 8f)));
+        AssertNear(Red, At(picture, new(2f, 0f, 8f)));
+    }
+
     [Fact]
     public void A_dotted_line_draws_a_round_dot_at_each_point_facing_the_eye_and_nothing_between()
     {
