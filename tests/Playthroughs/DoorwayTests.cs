@@ -278,6 +278,31 @@ public sealed class DoorwayTests
         Assert.True(ahead > 0.2f, $"Shut from its doorway, the door left the guest {ahead:F2} m into the side they looked into.");
     }
 
+    // A newcomer up against the yard door clicked it as the Handyman, behind it, met it on his way: his opening and her click came
+    // together, and the click shut the door that it had offered to open, so that nothing seemed to happen. A click on a door that a
+    // keeper has set swinging open leaves it open; once it stands open, a click shuts it as ever.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_click_on_a_door_that_a_keeper_has_just_opened_leaves_it_open(int framesLater)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = 10 });
+        game.Read<NpcHandler>().SetVisibleNpc(false);
+        var door = game.Find("Doors/BackDoor").Get<DoorComponent>();
+        var pose = door.Transform;
+        game.Player.WalkTo(pose.TransformPoint(new Vector3(0.1f, 0f, 0.5f))).LookAt(pose.TransformPoint(new Vector3(0.1f, 1.5f, 0f)));
+        game.WaitUntil(() => !door.IsOpened).Wait(0.6f);
+        Assert.Equal("Open the staff door to the yard", game.Screen.Text("Prompt"));
+
+        door.OpenFrom(pose.TransformPoint(new Vector3(0f, 0f, -1f)), withTrigger: false);
+        game.Wait(framesLater * game.FrameTime).Player.Click();
+        game.Wait(0.2f).Shot($"clicked-as-a-keeper-opened-{framesLater}");
+        Assert.True(door.IsOpened, "The click shut the door that a keeper had just opened.");
+
+        game.Wait(0.4f).Player.Click();
+        game.WaitUntil(() => !door.IsOpened, 1f, "the click to shut it");
+    }
+
     // Open either way, a door offers to be shut to a guest who stands where one would to shut it: a long step out from its doorway on
     // either side, looking through it, and beside its leaf, looking at that.
     [Theory]

@@ -555,27 +555,17 @@ public sealed class FrontDoorTests
     }
 
     // The door's prompt, with the key turned and the hammer in hand, offers the smash, so F works on the door as on the padlock: a blow
-    // on the leaf's other half from the padlock, a step back, smashes it, once; from further than a blow reaches the guest says to come closer. A
-    // click at once after the smash, with the hammer still in hand, opens the door.
+    // on the leaf's other half from the padlock, from as far off as the key was turned, smashes it. A click at once after the smash,
+    // with the hammer still in hand, opens the door.
     [Fact]
     public void With_the_key_turned_the_hammer_swung_at_the_door_smashes_the_padlock_and_a_click_then_leaves()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeOpened, Shortcuts.Hammer, Shortcuts.BrassKey);
         game.Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f).Wait(0.5f);
-        string Aimed(Vector3 from, Vector3 at)
-        {
-            game.Player.WalkTo(from).LookAt(at);
-            return game.Wait(0.2f).Screen.Text("Prompt");
-        }
 
-
-        game.TakeOut("Hammer");
-        Assert.Equal("Unlocked, but padlocked: smash it with the hammer: F", Aimed(new Vector3(10.6f, 0f, 2.45f), new Vector3(10.5f, 1.6f, 0.05f)));
-        game.Shot("door-from-afar").Swing().WaitUntil(() => game.Screen.Texts.Contains("Closer. I can't reach it from here."), 5f);
-        Assert.False(game.Shot("door-out-of-reach").Knows("PadlockSmashed"));
-
-        Assert.Equal("Unlocked, but padlocked: smash it with the hammer: F", Aimed(new Vector3(10.6f, 0f, 1.7f), new Vector3(10.5f, 1.6f, 0.05f)));
-        game.Shot("door-hammer-in-hand").Swing().Wait(0.3f).Shot("door-swung-at");
+        game.TakeOut("Hammer").Player.WalkTo(new Vector3(10.6f, 0f, 2.45f)).LookAt(new Vector3(10.5f, 1.6f, 0.05f));
+        Assert.Equal("Unlocked, but padlocked: smash it with the hammer: F", game.Wait(0.2f).Screen.Text("Prompt"));
+        game.Shot("door-from-afar").Swing().Wait(1f).Shot("door-swung-at");
         Assert.True(game.Knows("PadlockSmashed"));
         game.Player.Click();
         game.WaitUntil(() => game.Knows("FrontDoorOpened"), 2f);

@@ -109,9 +109,8 @@ public sealed class HudTests
         Assert.Equal("Crouching: stand up", game.Shot($"out-crouched-{after}-{byClick}").Screen.Text("Keys/Crouch/Action"));
     }
 
-    // Esc, and Esc again, at once on stepping out of a wardrobe, pauses and unpauses: the game goes on. A pause asked for on the way
-    // out, before the guest can move, comes once they can, as the crouch key does; an Esc pressed in the frame before it comes (the
-    // row of 0.4 s) and let go once it is up closes it.
+    // Esc, and Esc again, at once on stepping out of a wardrobe, pauses and unpauses: the game goes on, at any moment of the way out
+    // and of the first moments of play (the row of 0.4 s presses in the last frame of the way out).
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.3f)]
@@ -126,6 +125,25 @@ public sealed class HudTests
 
         game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState && Time.Scale > 0f, 3f, "the game to go on").Wait(0.5f);
         Assert.IsType<CodeBase.Gameplay.States.MainState>(game.Shot($"unpaused-after-hiding-{after}").State);
+    }
+
+    // Newcomers pressed Esc half a second after the key that steps out of a wardrobe, on a busy machine whose long frames stretch the
+    // way out, and saw no pause screen, or saw it at the wrong press: Esc pauses at once at any moment of the way out, and once the
+    // pause is put away the guest comes out as they asked.
+    [Theory]
+    [InlineData(0.1f, 30)]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.5f, 8)]
+    [InlineData(0.9f, 8)]
+    public void Esc_pauses_at_once_on_the_way_out_of_hiding(float after, int frameRate)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = frameRate });
+        game.HideIn("BedroomHide").Player.Press(Control.C);
+        game.Wait(after).Player.Press(Control.Escape);
+
+        game.WaitUntil(() => game.State is PauseState, 0.3f, "the pause screen").Shot($"paused-on-the-way-out-{after}-{frameRate}").Player.Press(Control.Escape);
+        game.WaitUntil(() => game.State is CodeBase.Gameplay.States.MainState && Time.Scale > 0f, 3f, "the guest to be out").Wait(0.5f);
+        Assert.False(game.Read<HidingSystem>().HasActiveSession, "The guest is still in hiding.");
     }
 
     // A guest in the wardrobe has time to read, and needs to know when to come out: the objective stays, and so does the keepers' line,

@@ -291,18 +291,20 @@ public sealed class ItemTests
         }
     }
 
-    // The crosshair finds the padlock from further than the hammer reaches: a swing that falls short says so, rather than nothing.
+    // The crosshair offers the smash from as far as the brass key turns in the same door, further than the hammer's swing reaches: a
+    // newcomer told to smash it there was told to come closer. A swing that touches nothing strikes what the crosshair is on.
     [Fact]
-    public void A_swing_that_falls_short_of_the_padlock_says_to_come_closer()
+    public void A_swing_strikes_the_padlock_from_wherever_the_crosshair_offers_the_smash()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Use("HammerSpot");
         var padlock = game.Find("FrontDoorWay/Padlock").Transform.Position;
         var away = (game.Player.WalkTo("FrontDoorWay/Padlock").Position - padlock).Flat.Normalized;
         game.Player.WalkTo(padlock with { Y = game.Player.Position.Y } + away * 2.5f).LookAt("FrontDoorWay/Padlock");
 
-        game.TakeOut("Hammer").Player.Press(Control.F);
-        Assert.True(game.Wait(1f).Shot("padlock-out-of-reach").Says("Items", "OutOfReach"));
-        Assert.False(game.Knows("PadlockSmashed"));
+        Assert.Equal("Smash it with the hammer: F", game.TakeOut("Hammer").Wait(0.2f).Screen.Text("Prompt"));
+        game.Player.Press(Control.F);
+        game.Wait(1f).Shot("padlock-from-afar");
+        Assert.True(game.Knows("PadlockSmashed"));
     }
 
     // A shot that misses leaves a splash where it fell that is still there when the guest has looked for it, after the spray is gone.

@@ -395,6 +395,37 @@ public sealed partial class OfficeSafeTests
         Assert.Equal((shown + 2) % 10, wheel.GetValue());
     }
 
+    // A newcomer clicked a wheel eight times, a quarter of a second apart, on a busy machine, and thought some clicks lost. Each click
+    // counts, also with a press and its release in one frame and two clicks to a frame, and the wheel comes to rest on its value.
+    [Theory]
+    [InlineData(30, 1)]
+    [InlineData(4, 2)]
+    public void Every_quick_click_on_a_wheel_turns_it_on_at_long_frames(int frameRate, int clicksInAFrame)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { FrameRate = frameRate }).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeDoor");
+        game.StepUpTo("OfficeSafe/Safe", InFrontOfTheSafe).WaitFor<FeatureState>().Wait(0.5f);
+        var wheel = game.Find("OfficeSafe/Safe/Door/Wheel1").Get<MechanicalLockPart>();
+        var shown = wheel.GetValue();
+        var input = game.World.Get<InputSystem>();
+        for (var frame = 0; frame < 8 / clicksInAFrame; frame++)
+        {
+            for (var click = 0; click < clicksInAFrame; click++)
+            {
+                input.MoveMouse(FaceOf(wheel));
+                input.SetButton(Control.MouseLeft, true);
+                input.SetButton(Control.MouseLeft, false);
+            }
+
+            game.Step();
+        }
+
+        Assert.Equal((shown + 8) % 10, wheel.GetValue());
+        game.WaitUntil(() => !wheel.IsRotating, 2f).Shot($"wheel-after-quick-clicks-{frameRate}");
+        var rest = Quaternion.FromEuler(wheel.Values.First(stop => stop.Value == wheel.GetValue()).Rotation);
+        Assert.True(Quaternion.Angle(wheel.Transform.LocalRotation, rest) < 1f, "The wheel came to rest off its value.");
+    }
+
     /// <summary>As at every small game, Esc leaves the safe's wheels, and the pause key leaves them for the pause screen.</summary>
     [Theory]
     [InlineData(Control.Escape)]

@@ -16,6 +16,10 @@ public sealed class DoorComponent : DualStateInteractor
     // Past this, in degrees from shut, the leaf shows the room that it swings into its other face.
     private const float PlatesTurnAt = 45f;
 
+    // In seconds, as long as a leaf takes to swing open: a guest who clicks a door in that time after a keeper opened it, on a busy
+    // machine perhaps before a frame had shown it moving, meant to open it.
+    private const float JustOpened = 0.4f;
+
     // In metres from the door's plane: how near it the shut leaf meets a player's body, and how far from it they are set clear of it.
     private const float LeafReach = 0.4f;
     private const float ClearOfLeaf = 0.45f;
@@ -55,6 +59,9 @@ public sealed class DoorComponent : DualStateInteractor
     /// side, and out of it for one who opened it from there. Its graph moves the leaf.
     /// </summary>
     public bool SwingsToFront { get; private set; } = true;
+
+    /// <summary>Whether somebody other than the player has only just opened it, so that a click on it was aimed at it shut.</summary>
+    public bool IsJustOpenedByAnother => IsOpened && !LastOpened.ByPlayer && Time.Now - LastOpened.At < JustOpened;
 
     /// <summary>Opens it away from one who stands at <paramref name="opener"/>.</summary>
     public void OpenFrom(Vector3 opener, bool withTrigger)

@@ -31,6 +31,9 @@ public class DualStateInteractor : SceneComponent
     /// <summary>Counts the changes of state.</summary>
     public int StateVersion { get; private set; }
 
+    /// <summary>When it last opened, on the game's clock, and whether the player opened it.</summary>
+    public (float At, bool ByPlayer) LastOpened { get; private set; }
+
     public void Open(bool withTrigger)
     {
         _activateColliderRoutine?.Stop();
@@ -40,6 +43,7 @@ public class DualStateInteractor : SceneComponent
 
         IsOpened = true;
         StateVersion++;
+        LastOpened = (Time.Now, withTrigger);
         OnOpen?.Invoke(this, withTrigger);
         if (withTrigger && NoiseEmitter.IsAlive)
             NoiseEmitter.SendEvent(NoiseType.Undefined);

@@ -86,10 +86,11 @@ public sealed class HidingState(HidingSystem hidingSystem, GameplayServices game
 
     public void Dispose() => hidingSystem.OnChangeState -= ChangeState;
 
-    // On the way out the main state hears the key, and keeps it for when the guest can move.
+    // On the way out too, which a busy machine's long frames stretch: a pause that waited for the guest to be out came late, and
+    // a second press, made as the first seemed to do nothing, took it back. Put away, it leaves the guest to step out as they asked.
     protected override void OnPause()
     {
-        if (!hidingSystem.HasActiveSession || hidingSystem.IsLeaving)
+        if (!hidingSystem.HasActiveSession)
             return;
 
         _pausing = _stateMachine?.CurrentState == this;

@@ -30,9 +30,13 @@ public sealed class MainState(
     private bool _pausing;
     private bool _backFromPause;
 
-    // The pause key pressed on the way out of hiding, when it cannot yet pause, is kept for when play takes the keys again; pressed
-    // again before then, it is let go.
+    // The pause key pressed in the moment between the way out of hiding and play, when neither can pause, is kept for when play takes
+    // the keys; pressed again before then, it is let go. The way out pauses by itself.
     private bool _pausesOnEntry;
+
+    // The wait before play answers clicks, which a pause asked for meanwhile cuts short: the transition into play lasts as long, and
+    // a pause waited for it, long enough on a busy machine for a newcomer to press Esc again.
+    private CancellationTokenSource? _entryWait;
 
     public InputMode InputMode => InputMode.Gameplay;
 
@@ -94,13 +98,14 @@ public sealed class MainState(
 
     protected override void OnPause()
     {
-        if (hidingSystem.IsLeaving || _pausesOnEntry || _stateMachine?.CurrentState is HidingState && !hidingSystem.HasActiveSession)
+        if (_pausesOnEntry || _stateMachine?.CurrentState is HidingState && !hidingSystem.HasActiveSession)
         {
             _pausesOnEntry = !_pausesOnEntry;
             return;
         }
 
         _pausing = _stateMachine?.CurrentState == this;
+        _entryWait?.Cancel();
         _stateMachine?.PauseIfCurrent(this);
     }
 
@@ -114,9 +119,17 @@ public sealed class MainState(
     private async Task DelayedEnter(bool fromPause, CancellationToken token)
     {
         if (fromPause)
+        {
             await Wait.NextFrame(token);
-        else
-            await Wait.Seconds(EntryDelay, token);
+        }
+        else if (!_pausesOnEntry)
+        {
+            using (_entryWait = CancellationTokenSource.CreateLinkedTokenSource(token))
+                await Wait.Seconds(EntryDelay, _entryWait.Token).WasCancelled();
+            _entryWait = null;
+            token.ThrowIfCancellationRequested();
+        }
+
         gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
         gameplay.NpcHandler.SetActiveNpc(true);
         gameplay.InteractiveSystem.SetActive(true);

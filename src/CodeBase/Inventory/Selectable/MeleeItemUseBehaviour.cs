@@ -1,18 +1,20 @@
 using CodeBase.Tweens;
 using Engine.Audio;
 using Engine.Physics;
+using Engine.Platform;
+using Engine.UI;
 
 namespace CodeBase.Inventory.Selectable;
 
-/// <summary>Swings the item, and reports each target that its hitbox touches once in a swing.</summary>
+/// <summary>
+/// Swings the item, and reports each target that its hitbox touches once in a swing. The crosshair offers a blow at what it is on as
+/// far off as a click reaches, further than a swing: a swing that touches nothing strikes what the crosshair was on as it began.
+/// </summary>
 public sealed class MeleeItemUseBehaviour : ItemUseBehaviour
 {
     private readonly HashSet<MeleeHitDetector> _detectedTargets = [];
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale) _initialPose;
     private bool _isUsing;
-
-    /// <summary>A whole swing struck nothing.</summary>
-    public event Action? OnMissed;
 
     /// <summary>The hitbox is open while this plays; with none, for one physics step.</summary>
     public TweenSequenceComponent? UseSequence { get; init; }
@@ -52,6 +54,7 @@ public sealed class MeleeItemUseBehaviour : ItemUseBehaviour
 
     private async Task RunAttack(MeleeHitbox hitbox, CancellationToken cancellationToken)
     {
+        var aimedAt = World.Get<UiEvents>().Raycast(Display.Current.Size / 2f)?.Target.FindInParents<MeleeHitDetector>();
         _isUsing = true;
         hitbox.OnEntered += HandleHit;
         try
@@ -62,8 +65,8 @@ public sealed class MeleeItemUseBehaviour : ItemUseBehaviour
                 await UseSequence.Play(cancellationToken);
             else
                 await Wait.FixedStep(cancellationToken);
-            if (_detectedTargets.Count == 0)
-                OnMissed?.Invoke();
+            if (_detectedTargets.Count == 0 && aimedAt.IsAlive)
+                Strike(aimedAt);
         }
         finally
         {
@@ -78,10 +81,16 @@ public sealed class MeleeItemUseBehaviour : ItemUseBehaviour
     {
         if (!SelectableItem.IsAlive || !other.IsAlive || other.Transform.Root == Transform.Root)
             return;
-        if (other.FindInParents<MeleeHitDetector>() is not { IsActiveAndEnabled: true } detector || !_detectedTargets.Add(detector))
+        if (other.FindInParents<MeleeHitDetector>() is { } detector)
+            Strike(detector);
+    }
+
+    private void Strike(MeleeHitDetector detector)
+    {
+        if (!detector.IsActiveAndEnabled || !_detectedTargets.Add(detector))
             return;
 
-        detector.Detect(SelectableItem);
+        detector.Detect(SelectableItem!);
         AxeSource?.PlayOneShot(AxeHit, 1f);
     }
 }
