@@ -299,6 +299,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var (floor, stairs) = (corners[0].Y, 0);
         var (isWithinRoom, isAtPlainDoor) = (true, false);
         var marked = DoorHolding(target);
+        var opening = OpeningOutOf(corners);
         _through = DoorToName(corners);
         for (var i = 1; i < corners.Length; i++)
         {
@@ -321,8 +322,13 @@ public sealed class QuestMarker : AutoRegisterBehaviour
                 (stairs, next) = (MathF.Sign(climb), isAtPlainDoor ? head : next ?? head);
             }
 
+            // A turn short of an opening out of the room stood in the middle of the room, and read as the way going on past the
+            // opening: down the passage, beyond the arch into reception that the way takes. The pin stands in the opening instead.
+            if (opening is var (leg, edge) && i == leg)
+                next ??= Unreached(edge, corners[0]);
+
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
-            if (i < corners.Length - 1)
+            if (i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit))
                 next ??= Unreached(to, corners[0]);
         }
 
@@ -386,6 +392,39 @@ public sealed class QuestMarker : AutoRegisterBehaviour
                 if (Unreached(door.Transform.Position, corners[0]) is not null)
                     return null;
             }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Where the way first leaves the room that the guest stands in, if that is by an opening with no door, on the same floor: the leg
+    /// that goes through it, and where it crosses the line of the wall.
+    /// </summary>
+    private (int Leg, Vector3 Edge)? OpeningOutOf(ReadOnlySpan<Vector3> corners)
+    {
+        if (PlaceNames.RoomAround(corners[0]) is not { } room)
+            return null;
+
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i - 1], corners[i]);
+            if (PlaceNames.Holds(room, to))
+                continue;
+            if (MathF.Abs(to.Y - corners[0].Y) > FloorChange || DoorsBetween(from, to).Count > 0)
+                return null;
+
+            var (low, high, way) = (room.Bounds.Min, room.Bounds.Max, to - from);
+            var along = 1f;
+            foreach (var (start, step, min, max) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, way.X, low.X, high.X), (from.Z, way.Z, low.Z, high.Z)])
+            {
+                if (step > 1e-4f && start + step > max)
+                    along = MathF.Min(along, (max - start) / step);
+                else if (step < -1e-4f && start + step < min)
+                    along = MathF.Min(along, (min - start) / step);
+            }
+
+            return (i, from + way * Maths.Clamp(along, 0f, 1f));
         }
 
         return null;
