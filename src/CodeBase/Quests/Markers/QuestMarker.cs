@@ -216,7 +216,10 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var (eyes, target) = (camera.Transform.Position, Transform.Position);
         if (Time.Now >= _wayDue)
         {
-            Look(eyes, target);
+            // The walk starts from the guest's own eyes: the view, drawn back into the head from a wall ahead, stood over a floor
+            // beyond the wall behind, and the way there was looked for from the next room.
+            var walker = camera.FindInParents<PlayerCamera>() is { IsLive: true, RigCamera.Follow: { } followed } ? followed.Position : eyes;
+            Look(eyes, walker, target);
             (_wayDue, _waySlot) = (Time.Now + WayPeriod + _waySlot, 0f);
         }
 
@@ -260,14 +263,14 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 
     /// <summary>Whether the marked place is in sight, and the walk there; a way that is lost keeps the last for a moment.</summary>
-    private void Look(Vector3 eyes, Vector3 target)
+    private void Look(Vector3 eyes, Vector3 walker, Vector3 target)
     {
         var reach = Vector3.Distance(eyes, target);
         if (!World.Physics.Raycast(new Ray(eyes, target - eyes), out var hit, reach, SightMask, hitTriggers: false)
             || hit.Distance > reach - SightSlack)
             _seenAt = Time.Now;
 
-        if (FindWay(eyes, target, out var next))
+        if (FindWay(walker, target, out var next))
         {
             _wayFoundAt = Time.Now;
             Follow(next);
