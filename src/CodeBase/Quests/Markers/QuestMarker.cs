@@ -409,28 +409,45 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         if (PlaceNames.RoomAround(corners[0]) is not { } room)
             return null;
 
+        // A corner a little out of the room, in a doorway or an arch, is not yet out of it; the way crosses the wall's line before it.
+        var (low, high, leaving) = (room.Bounds.Min, room.Bounds.Max, 0);
         for (var i = 1; i < corners.Length; i++)
         {
             var (from, to) = (corners[i - 1], corners[i]);
-            if (PlaceNames.Holds(room, to))
-                continue;
             if (MathF.Abs(to.Y - corners[0].Y) > FloorChange || DoorsBetween(from, to).Count > 0)
                 return null;
-
-            var (low, high, way) = (room.Bounds.Min, room.Bounds.Max, to - from);
-            var along = 1f;
-            foreach (var (start, step, min, max) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, way.X, low.X, high.X), (from.Z, way.Z, low.Z, high.Z)])
+            if (PlaceNames.Holds(room, to))
             {
-                if (step > 1e-4f && start + step > max)
-                    along = MathF.Min(along, (max - start) / step);
-                else if (step < -1e-4f && start + step < min)
-                    along = MathF.Min(along, (min - start) / step);
+                leaving = 0;
+                continue;
             }
 
-            return (i, from + way * Maths.Clamp(along, 0f, 1f));
+            leaving = leaving == 0 ? i : leaving;
+            var outside = Vector2.Max(Vector2.Max(new Vector2(low.X - to.X, low.Z - to.Z), new Vector2(to.X - high.X, to.Z - high.Z)), Vector2.Zero);
+            if (outside.Length() < OnDoorSlack)
+                continue;
+
+            var (start, way) = (corners[leaving - 1], corners[leaving] - corners[leaving - 1]);
+            var edge = start + way * Maths.Clamp(AlongToEdge(start, way, low, high), 0f, 1f);
+            return DoorHolding(edge) is null ? (leaving, edge) : null;
         }
 
         return null;
+    }
+
+    // Of the leg from a place in the room, how far along it leaves the room's rectangle.
+    private static float AlongToEdge(Vector3 from, Vector3 way, Vector3 low, Vector3 high)
+    {
+        var along = 1f;
+        foreach (var (start, step, min, max) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, way.X, low.X, high.X), (from.Z, way.Z, low.Z, high.Z)])
+        {
+            if (step > 1e-4f && start + step > max)
+                along = MathF.Min(along, (max - start) / step);
+            else if (step < -1e-4f && start + step < min)
+                along = MathF.Min(along, (min - start) / step);
+        }
+
+        return along;
     }
 
     /// <summary>The walk through the door, in <see cref="_keptWay"/>, if the door stands between and the walk is no longer than is given.</summary>
