@@ -650,6 +650,9 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
 
     public List<Vector2> Places { get; } = [];
 
+    /// <summary>In canvas units from the middle of the screen, like a pin's place: the HUD's countdown while it shows, which the pins keep off.</summary>
+    public Rect? Countdown { get; set; }
+
     public List<SeenThroughMarkers> Figures { get; } = [];
 
     public List<SeenThroughPanels> Marks { get; } = [];
