@@ -507,15 +507,24 @@ public sealed class FrontDoorTests
             Assert.Equal((Line("KeyTurningHint"), "FrontDoor"), (Hint(), Pins()));
             var said = int.Parse(Regex.Match(Hint(), @"(\d+) s\b").Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.DoesNotContain(language == "es" ? "escónd" : "hide", $"{Hint()} {Prompt()}".ToLowerInvariant(), StringComparison.Ordinal);
-            // The door's pin stood over the count's words.
+            // The door's pin stood over the count's words. At the door it hides, as the prompt and the count say the rest; a step back,
+            // with the door at the screen's edge, where both it and the count are pushed in from the edge, it gives way to the count.
             var hud = game.World.Scenes.Find<HudView>()!;
             var reach = Display.Current.Size / Canvas.ScreenScale / 2f;
             Rect OnCanvas(SceneObject part) => UiRect.Of(part).ScreenArea is var pixels
                 ? Rect.Between(pixels.Min / Canvas.ScreenScale - reach, pixels.Max / Canvas.ScreenScale - reach) : default;
-            var pin = game.World.Scenes.FindAll<QuestMarkerIcon>().Single(icon => icon.SceneObject.IsActiveInHierarchy);
-            var pinned = (SceneObject[])[pin.Head?.SceneObject ?? pin.Pin.SceneObject, pin.Distance.SceneObject];
+            var marker = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.IsActiveAndEnabled && marker.MarkerID == "FrontDoor");
+            Assert.False(marker.Pin?.SceneObject.IsActiveInHierarchy ?? false, "The door's pin shows at the door.");
+            var (doorway, eyes) = (game.Find("FrontDoorWay/FrontDoor").Transform.Position, game.Player.Eyes.Position);
+            game.Player.WalkTo((doorway + (eyes - doorway).Flat.Normalized * 2.2f) with { Y = 0f });
+            eyes = game.Player.Eyes.Position;
+            game.Player.LookAt(eyes + Quaternion.FromEuler(0f, 38f, 0f) * (marker.Transform.Position - eyes));
+            game.Wait(0.3f).Shot($"key-turning-door-at-the-edge-{language}");
+            Assert.True(hud.Countdown.SceneObject.IsActiveInHierarchy && marker.Pin?.SceneObject.IsActiveInHierarchy == true, "The count or the pin is not shown from a step back.");
+            var pinned = (SceneObject[])[marker.Pin!.Head?.SceneObject ?? marker.Pin.Pin.SceneObject, marker.Pin.Distance.SceneObject];
             foreach (var part in (SceneObject[])[hud.CountdownLine.SceneObject, hud.CountdownRing.SceneObject])
                 Assert.False(pinned.Any(other => other.IsActiveInHierarchy && OnCanvas(part).Overlaps(OnCanvas(other))), $"The pin stands over the countdown's {part.Name}.");
+            game.Player.WalkTo("FrontDoorWay/FrontDoor");
             game.WaitUntil(() => game.Knows("FrontDoorUnlocked"), 10f);
             game.Stepped -= Count;
             Assert.InRange(turned, said - 1f, said + 0.5f);

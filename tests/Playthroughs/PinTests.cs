@@ -461,6 +461,29 @@ public sealed class PinTests
             $"The pin stands at {pin.Transform.Position}, not on the office door at {door.Transform.Position}.");
     }
 
+    // As newcomers went for the front door from the back hall: the way leaves the passage by the arch into reception, and a pin on the
+    // turn before it stood in the middle of the passage, read as the way going on down it, and from a step short of the arch stood on
+    // the door behind the passage's wall. Until the door is in sight, the pin stands in the arch.
+    [Theory]
+    [InlineData(14f, 8.6f)]
+    [InlineData(13.5f, 8.2f)]
+    [InlineData(8.5f, 8.2f)]
+    public void From_the_passage_the_front_doors_pin_stands_in_the_arch_into_reception(float x, float z)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = TurnOn(game, marker => marker.MarkerID == "FrontDoor");
+        var target = marker.Transform.Position;
+        game.Player.WalkTo(new Vector3(x, 0f, z)).LookAt(new Vector3(12f, 1.3f, 7f));
+        game.Wait(0.8f).Shot($"front-door-pin-from-{x}");
+        Assert.True(marker.Lead is { } lead && MathF.Abs(lead.Z - 7f) < 0.3f && lead.X is > 11.2f and < 12.8f,
+            $"The pin stands at {marker.Lead?.ToString() ?? "the door"}, not in the arch into reception.");
+        Assert.True(Vector3.Distance(marker.Transform.Position, marker.Lead!.Value) < 0.01f, $"In view the pin stands at {marker.Transform.Position}.");
+
+        game.Player.WalkTo(new Vector3(12f, 0f, 6.4f)).LookAt(target);
+        game.Wait(0.8f).Shot($"front-door-pin-through-{x}");
+        Assert.True(Vector3.Distance(marker.Transform.Position, target) < 0.6f, $"In reception the pin stands at {marker.Transform.Position}, not on the door at {target}.");
+    }
+
     // Along the passage the yard is nearly as far by the kitchen as by the back hall. The pin of the fence names one of their doors and
     // keeps to it while the guest walks to and fro, rather than changing its words each time they cross the middle.
     [Fact]

@@ -26,7 +26,10 @@ public sealed class PlaceNames : SceneComponent
     /// The least area that holds the feet, so that a room wins over the ground that it stands on, and a part of a room over the room;
     /// null outside them all. Without <paramref name="parts"/>, the room.
     /// </summary>
-    public LocalizedString? At(Vector3 feet, bool parts = true)
+    public LocalizedString? At(Vector3 feet, bool parts = true) => PlaceAt(feet, parts)?.Name;
+
+    /// <summary>The least area that holds the feet, as <see cref="At"/> names it.</summary>
+    public NamedPlace? PlaceAt(Vector3 feet, bool parts = true)
     {
         NamedPlace? found = null;
         foreach (var place in Places)
@@ -34,16 +37,21 @@ public sealed class PlaceNames : SceneComponent
             if (place.IsPart && !parts)
                 continue;
 
-            var (min, max) = (place.Bounds.Min with { Y = place.Bounds.Min.Y - Headroom }, place.Bounds.Max with { Y = place.Bounds.Max.Y + Headroom });
-            if (new Bounds(min, max).Contains(feet) && (found is null || Footprint(place) < Footprint(found)))
+            if (Holds(place, feet) && (found is null || Footprint(place) < Footprint(found)))
                 found = place;
         }
 
-        return found?.Name;
+        return found;
     }
 
     /// <summary>In the first loaded scene that has a plan.</summary>
     public static LocalizedString? Around(Vector3 feet, bool parts = true) => World.Current.Scenes.Find<PlaceNames>()?.At(feet, parts);
+
+    /// <summary>The room or ground that holds the feet, in the first loaded scene that has a plan.</summary>
+    public static NamedPlace? RoomAround(Vector3 feet) => World.Current.Scenes.Find<PlaceNames>()?.PlaceAt(feet, parts: false);
+
+    public static bool Holds(NamedPlace place, Vector3 feet) =>
+        new Bounds(place.Bounds.Min with { Y = place.Bounds.Min.Y - Headroom }, place.Bounds.Max with { Y = place.Bounds.Max.Y + Headroom }).Contains(feet);
 
     private static float Footprint(NamedPlace place) => place.Bounds.Size.X * place.Bounds.Size.Z;
 }

@@ -50,6 +50,14 @@ public sealed class VirtualCamera : SceneComponent
     [Authored]
     public float MaxPullBack { get; init; } = 0.25f;
 
+    /// <summary>
+    /// In metres: how near it lets a collider of <see cref="ClearanceMask"/> come straight ahead, by drawing back in the same way. It may be
+    /// more than <see cref="Clearance"/>, which a doorway's sides must pass: a door that the body stands against fills the view however
+    /// clear its corners are kept. 0 keeps only the clearance.
+    /// </summary>
+    [Authored]
+    public float AheadClearance { get; init; }
+
     [Authored]
     public LayerMask ClearanceMask { get; init; } = LayerMask.All;
 
@@ -143,10 +151,14 @@ public sealed class VirtualCamera : SceneComponent
 
         var (forward, radius) = (rotation * Vector3.Forward, Clearance / 2f);
         var back = position - forward * MaxPullBack;
-        return World.Physics.SweepSphere(
-            new Ray(back, forward), radius, out var hit, MaxPullBack + radius, ClearanceMask, hitTriggers: false)
-            ? back + forward * Maths.Clamp(hit.Distance - radius, 0f, MaxPullBack)
-            : position;
+        var along = MaxPullBack;
+        if (World.Physics.SweepSphere(new Ray(back, forward), radius, out var hit, MaxPullBack + radius, ClearanceMask, hitTriggers: false))
+            along = hit.Distance - radius;
+        if (AheadClearance > 0f
+            && World.Physics.Raycast(new Ray(back, forward), out var ahead, MaxPullBack + AheadClearance, ClearanceMask, hitTriggers: false))
+            along = MathF.Min(along, ahead.Distance - AheadClearance);
+
+        return along >= MaxPullBack ? position : back + forward * Maths.Clamp(along, 0f, MaxPullBack);
     }
 
     // What the point stands inside does not count, so that it may be within the body that carries the camera.

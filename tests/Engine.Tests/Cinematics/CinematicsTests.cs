@@ -82,6 +82,28 @@ public sealed class CinematicsTests : IDisposable
         Assert.Equal(eyeAt, _brain.Transform.Position.Z, 0.01f);
     }
 
+    // A door that the body stands against, 0.3 m ahead, is kept half a metre off; the sides of a doorway that it walks through are not.
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0.6f, 0f, 0f)]
+    [InlineData(0.3f, 0f, -0.2f)]
+    [InlineData(0.1f, 0f, -0.24f)]      // no further back than it may
+    [InlineData(0.3f, 0.7f, 0f)]        // a doorway straight ahead
+    public void A_view_with_clearance_ahead_draws_back_from_what_stands_straight_in_front(float wallAt, float doorway, float eyeAt)
+    {
+        foreach (var side in doorway > 0f ? (ReadOnlySpan<float>)[-1f, 1f] : [0f])
+        {
+            var wall = new SceneObject("Wall").Add(new BoxCollider { Size = new(4, 4, 0.1f) });
+            wall.Transform.Position = new(side * (2f + doorway / 2f), 0, wallAt + 0.05f);
+        }
+
+        new SceneObject("Eyes").Add(new VirtualCamera { Clearance = 0.2f, AheadClearance = 0.5f, MaxPullBack = 0.24f, BlendTime = 0f });
+
+        Run(0.1f);
+
+        Assert.Equal(eyeAt, _brain.Transform.Position.Z, 0.01f);
+    }
+
     [Theory]
     [InlineData(-4f, -3f)]      // beyond the view
     [InlineData(-2f, -1.75f)]   // between: the view comes in short of it

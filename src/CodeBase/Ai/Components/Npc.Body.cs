@@ -78,33 +78,35 @@ public sealed partial class Npc
     }
 
     /// <summary>One of the lines at random that was not said within the last minute, so that a step that comes round soon is still heard.</summary>
-    internal void SayFresh(IReadOnlyList<Phrase>? lines)
-    {
-        if (lines is null || MessageSystem is not { } messages)
-            return;
-
-        var fresh = 0;
-        for (var i = 0; i < lines.Count; i++)
-            fresh += messages.WasSaidLately(lines[i]) ? 0 : 1;
-        if (fresh == 0)
-            return;
-
-        var pick = World.Random.Range(0, fresh);
-        for (var i = 0; i < lines.Count; i++)
-        {
-            if (!messages.WasSaidLately(lines[i]) && pick-- == 0)
-            {
-                Say(lines[i]);
-                return;
-            }
-        }
-    }
+    internal void SayFresh(IReadOnlyList<Phrase>? lines) => Say(FreshLine(lines));
 
     /// <summary>A line about where it is off to, unless a lure is about to fetch it elsewhere first.</summary>
     internal void SayStartWork(NpcPoint point, float delay)
     {
         if (LureWarmingUp?.Invoke() != true)
-            SayDelayed(point.StartWorkPhrases.RandomItem(), delay);
+            SayDelayed(FreshLine(point.StartWorkPhrases), delay);
+    }
+
+    // A chore that comes round again is set off for with another of its lines, where it has more than one.
+    private Phrase? FreshLine(IReadOnlyList<Phrase>? lines)
+    {
+        if (lines is null || MessageSystem is not { } messages)
+            return null;
+
+        var fresh = 0;
+        for (var i = 0; i < lines.Count; i++)
+            fresh += messages.WasSaidLately(lines[i]) ? 0 : 1;
+        if (fresh == 0)
+            return null;
+
+        var pick = World.Random.Range(0, fresh);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (!messages.WasSaidLately(lines[i]) && pick-- == 0)
+                return lines[i];
+        }
+
+        return null;
     }
 
     internal void SayDelayed(Phrase? phrase, float delay)

@@ -441,6 +441,7 @@ public sealed class HudView : UiPanel
     public void SetCountdown(Vector3? viewportPoint, float elapsed, float remaining, LocalizedString? line, Sprite? picture = null)
     {
         Countdown.SceneObject.SetActive(viewportPoint is not null && line is not null);
+        World.Get<MarkerClock>().Countdown = null;
         if (viewportPoint is not { } seen || line is null)
             return;
 
@@ -457,6 +458,7 @@ public sealed class HudView : UiPanel
         var place = Vector2.Clamp((point * 2f - Vector2.One) * reach + Vector2.UnitY * CountdownClearance, margin - reach, reach - margin);
         // Clear of a pin on the same thing too, as the front door's while its key turns, which stood over the count's words.
         Countdown.Position = ClearOfPanels(place, reach, PanelsAndPins(_screenObstacles));
+        World.Get<MarkerClock>().Countdown = CountdownArea();
         CountdownRing.FillAmount = elapsed;
 
         var seconds = Maths.CeilToInt(remaining);
@@ -491,11 +493,7 @@ public sealed class HudView : UiPanel
     // as off the bar onto the name over it and off that onto the line, so the panels are gone over again until it moves no more.
     private Vector2 ClearOfPanels(Vector2 place, Vector2 reach, List<Rect> panels)
     {
-        var scale = Canvas.ScreenScale;
-        var (disc, line) = (UiRect.Of(CountdownRing.SceneObject).ScreenArea, UiRect.Of(CountdownLine.SceneObject).ScreenArea);
-        var (min, max) = (Vector2.Min(disc.Min, line.Min) / scale, Vector2.Max(disc.Max, line.Max) / scale);
-        var middle = disc.Center / scale;
-        var (low, high) = (min - middle, max - middle);
+        var (low, high) = CountdownExtent();
         place.X = Math.Clamp(place.X, -reach.X + CountdownGap - low.X, MathF.Max(-reach.X + CountdownGap - low.X, reach.X - CountdownGap - high.X));
         for (var (pass, moved) = (0, true); moved && pass <= panels.Count; pass++)
         {
@@ -513,6 +511,24 @@ public sealed class HudView : UiPanel
         }
 
         return place;
+    }
+
+    // The disc and the line below it as last laid out, from the middle of the disc.
+    private (Vector2 Low, Vector2 High) CountdownExtent()
+    {
+        var scale = Canvas.ScreenScale;
+        var (disc, line) = (UiRect.Of(CountdownRing.SceneObject).ScreenArea, UiRect.Of(CountdownLine.SceneObject).ScreenArea);
+        var (min, max) = (Vector2.Min(disc.Min, line.Min) / scale, Vector2.Max(disc.Max, line.Max) / scale);
+        var middle = disc.Center / scale;
+        return (min - middle, max - middle);
+    }
+
+    // In canvas units from the middle of the screen, like a pin's place, where the count now stands: the pins keep off it, as a pin
+    // on the same door at the screen's edge lay over the count's words there, with nowhere else for the count to go.
+    private Rect CountdownArea()
+    {
+        var (low, high) = CountdownExtent();
+        return Rect.Between(low + Countdown.Position, high + Countdown.Position);
     }
 
     public void SetControlsVisible(bool visible)

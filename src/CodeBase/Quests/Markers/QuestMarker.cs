@@ -221,7 +221,10 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var (eyes, target) = (camera.Transform.Position, Transform.Position);
         if (Time.Now >= _wayDue)
         {
-            Look(eyes, target);
+            // The walk starts from the guest's own eyes: the view, drawn back into the head from a wall ahead, stood over a floor
+            // beyond the wall behind, and the way there was looked for from the next room.
+            var walker = camera.FindInParents<PlayerCamera>() is { IsLive: true, RigCamera.Follow: { } followed } ? followed.Position : eyes;
+            Look(eyes, walker, target);
             (_wayDue, _waySlot) = (Time.Now + WayPeriod + _waySlot, 0f);
         }
 
@@ -265,14 +268,14 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 
     /// <summary>Whether the marked place is in sight, and the walk there; a way that is lost keeps the last for a moment.</summary>
-    private void Look(Vector3 eyes, Vector3 target)
+    private void Look(Vector3 eyes, Vector3 walker, Vector3 target)
     {
         var reach = Vector3.Distance(eyes, target);
         if (!World.Physics.Raycast(new Ray(eyes, target - eyes), out var hit, reach, SightMask, hitTriggers: false)
             || hit.Distance > reach - SightSlack)
             _seenAt = Time.Now;
 
-        if (FindWay(eyes, target, out var next))
+        if (FindWay(walker, target, out var next))
         {
             _wayFoundAt = Time.Now;
             Follow(next);
@@ -304,6 +307,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var (floor, stairs) = (corners[0].Y, 0);
         var (isWithinRoom, isAtPlainDoor) = (true, false);
         var marked = DoorHolding(target);
+        var opening = OpeningOutOf(corners);
         _through = DoorToName(corners);
         for (var i = 1; i < corners.Length; i++)
         {
@@ -326,8 +330,13 @@ public sealed class QuestMarker : AutoRegisterBehaviour
                 (stairs, next) = (MathF.Sign(climb), isAtPlainDoor ? head : next ?? head);
             }
 
+            // A turn short of an opening out of the room stood in the middle of the room, and read as the way going on past the
+            // opening: down the passage, beyond the arch into reception that the way takes. The pin stands in the opening instead.
+            if (opening is var (leg, edge) && i == leg)
+                next ??= Unreached(edge, corners[0]);
+
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
-            if (i < corners.Length - 1)
+            if (i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit))
                 next ??= Unreached(to, corners[0]);
         }
 
@@ -408,6 +417,56 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Where the way first leaves the room that the guest stands in, if that is by an opening with no door, on the same floor: the leg
+    /// that goes through it, and where it crosses the line of the wall.
+    /// </summary>
+    private (int Leg, Vector3 Edge)? OpeningOutOf(ReadOnlySpan<Vector3> corners)
+    {
+        if (PlaceNames.RoomAround(corners[0]) is not { } room)
+            return null;
+
+        // A corner a little out of the room, in a doorway or an arch, is not yet out of it; the way crosses the wall's line before it.
+        var (low, high, leaving) = (room.Bounds.Min, room.Bounds.Max, 0);
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i - 1], corners[i]);
+            if (MathF.Abs(to.Y - corners[0].Y) > FloorChange || DoorsBetween(from, to).Count > 0)
+                return null;
+            if (PlaceNames.Holds(room, to))
+            {
+                leaving = 0;
+                continue;
+            }
+
+            leaving = leaving == 0 ? i : leaving;
+            var outside = Vector2.Max(Vector2.Max(new Vector2(low.X - to.X, low.Z - to.Z), new Vector2(to.X - high.X, to.Z - high.Z)), Vector2.Zero);
+            if (outside.Length() < OnDoorSlack)
+                continue;
+
+            var (start, way) = (corners[leaving - 1], corners[leaving] - corners[leaving - 1]);
+            var edge = start + way * Maths.Clamp(AlongToEdge(start, way, low, high), 0f, 1f);
+            return DoorHolding(edge) is null ? (leaving, edge) : null;
+        }
+
+        return null;
+    }
+
+    // Of the leg from a place in the room, how far along it leaves the room's rectangle.
+    private static float AlongToEdge(Vector3 from, Vector3 way, Vector3 low, Vector3 high)
+    {
+        var along = 1f;
+        foreach (var (start, step, min, max) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, way.X, low.X, high.X), (from.Z, way.Z, low.Z, high.Z)])
+        {
+            if (step > 1e-4f && start + step > max)
+                along = MathF.Min(along, (max - start) / step);
+            else if (step < -1e-4f && start + step < min)
+                along = MathF.Min(along, (min - start) / step);
+        }
+
+        return along;
     }
 
     /// <summary>The walk through the door, in <see cref="_keptWay"/>, if the door stands between and the walk is no longer than is given.</summary>
@@ -609,6 +668,9 @@ internal sealed class MarkerClock : IWorldSystem<MarkerClock>
     public List<Rect> Obstacles { get; } = [];
 
     public List<Vector2> Places { get; } = [];
+
+    /// <summary>In canvas units from the middle of the screen, like a pin's place: the HUD's countdown while it shows, which the pins keep off.</summary>
+    public Rect? Countdown { get; set; }
 
     public List<SeenThroughMarkers> Figures { get; } = [];
 

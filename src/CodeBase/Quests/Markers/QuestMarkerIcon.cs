@@ -143,6 +143,8 @@ public sealed class QuestMarkerIcon : SceneComponent
         var obstacles = clock.Obstacles;
         obstacles.Clear();
         obstacles.AddRange(clock.PanelAreas);
+        if (clock.Countdown is { } countdown)
+            obstacles.Add(countdown);
         for (var i = 0; i < nearer; i++)
         {
             obstacles.Add(clock.Pins[i].Covers);
