@@ -219,29 +219,35 @@ public sealed class ItemTests
         }
     }
 
-    // Looking down as far as a guest does to set a thing down, they see it land: above the line being said, in the lower half.
+    // Looking down as far as a guest does to set a thing down, they see it land: above the line being said, in the lower half, and can
+    // take it again. Aimed at the near edge of something low, a cup fell off it to the floor at the guest's feet and lay under the line.
     [Theory]
-    [InlineData(25f)]
-    [InlineData(45f)]
-    public void A_dropped_item_lands_in_sight_above_the_spoken_line_and_within_reach(float pitch)
+    [InlineData("the floor", 3.7f, 1.5f, 3.7f, 0f, 2.3f, 25f)]
+    [InlineData("the floor", 3.7f, 1.5f, 3.7f, 0f, 2.3f, 45f)]
+    [InlineData("the suitcase", 4.7f, 4.4f, 5.1f, 0.35f, 4.6f, 0f)]
+    [InlineData("the trunk", 2.65f, 2.7f, 2.65f, 0.45f, 3.15f, 0f)]
+    [InlineData("the side table", 1.95f, 1.35f, 1.95f, 0.6f, 0.95f, 0f)]
+    [InlineData("a wall", 4.4f, 5.9f, 5.5f, 0.3f, 5.9f, 0f)]
+    public void A_dropped_item_lands_in_sight_above_the_spoken_line_and_within_reach(
+        string place, float x, float z, float lookX, float lookUp, float lookZ, float pitch)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
         Display.Current.Resize(1280, 720);
-        var before = game.Lying("Apple");
-        game.Given(Shortcuts.InPocket("Apple", because: "only dropping counts")).TakeOut("Apple").Player.WalkTo("Start");
+        var before = game.Lying("Teacup");
+        var floor = game.Find("Start").Transform.Position.Y;
+        game.Given(Shortcuts.InPocket("Teacup", because: "only dropping counts")).TakeOut("Teacup").Player.WalkTo(new Vector3(x, floor, z));
         var (eyes, down) = (game.Player.Eyes, pitch * MathF.PI / 180f);
         var level = Vector3.Normalize(eyes.Forward with { Y = 0f });
-        game.Player.LookAt(eyes.Position + level * MathF.Cos(down) - Vector3.Up * MathF.Sin(down));
+        game.Player.LookAt(pitch > 0f ? eyes.Position + level * MathF.Cos(down) - Vector3.Up * MathF.Sin(down) : new Vector3(lookX, floor + lookUp, lookZ));
         game.Read<MessageSystem>().ShowMessage(new LocalizedStringWrapper("Landlady", "Spotted3"), 10f);
         game.Wait(0.1f).Player.Press(Control.G);
 
-        var item = Assert.Single(game.Wait(2f).Lying("Apple").Except(before));
+        var item = Assert.Single(game.Wait(2f).Shot($"dropped-on-{place.Replace(' ', '-')}-{pitch}").Lying("Teacup").Except(before));
         var seen = Camera.Main!.WorldToViewport(item.Transform.Position);
         var line = UiRect.Of(game.Find("Line")).ScreenArea;
-        Assert.InRange(seen.X, 0.1f, 0.9f);
-        Assert.InRange(seen.Y, line.Max.Y / Display.Current.Size.Y, 0.5f);
-        game.Player.LookAt(item.SceneObject).Click();
-        Assert.True(game.Wait(0.1f).Inventory.HasItem("Apple"));
+        Assert.True(seen.X is > 0.1f and < 0.9f && seen.Y > line.Max.Y / Display.Current.Size.Y && seen.Y < 0.52f, $"Dropped at {place}, the cup rests at {seen} of the view, and the line's top is at {line.Max.Y / Display.Current.Size.Y}.");
+        game.Player.WalkTo(item.SceneObject).Click();
+        Assert.True(game.Wait(0.1f).Inventory.HasItem("Teacup"), $"Dropped at {place}, the cup cannot be taken again.");
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using System.Globalization;
 using CodeBase.Interactive;
+using CodeBase.Inventory.UI;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Quests.Markers;
+using CodeBase.Utility.UI;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Platform;
@@ -20,19 +22,21 @@ public sealed class PinTests
     // In the kitchen, some 4 m from the kettle on the range, with the table and its stools between.
     private static readonly Vector3 BeyondTheTable = new(3.4f, 0f, 6.6f);
 
+    // Each holds another kind of thing, as each shows its own plates at the bottom right: a key to press, and what is left to throw.
     [Theory]
-    [InlineData("Inn", "en")]
-    [InlineData("Inn", "es")]
-    [InlineData("Lakeside", "en")]
-    [InlineData("Lakeside", "es")]
-    public void Pins_keep_off_the_panels_and_one_another_and_stand_on_what_they_mark(string level, string language)
+    [InlineData("Inn", "en", "Flashlight")]
+    [InlineData("Inn", "es", "Teacup")]
+    [InlineData("Lakeside", "en", "BerryShooter")]
+    [InlineData("Lakeside", "es", "Hammer")]
+    public void Pins_keep_off_the_panels_and_one_another_and_stand_on_what_they_mark(string level, string language, string held)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
         if (level == "Lakeside")
             game.GoToTheLakeside();
-        game.Given(Shortcuts.InPocket("Flashlight", because: "DeepEndTests.A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert takes it"));
-        game.Player.Press(Control.I);
+        game.Given(Shortcuts.InPocket(held, because: "each is found in the level and taken out of the pockets by a guest on their way"));
+        game.TakeOut(held).Player.Press(Control.I);
         game.WaitUntil(() => game.Screen.Text("Panel/First").Length > 0, seconds: 40f).Given(Shortcuts.EveryMarkerOn).Wait(1f);
+        AssertHeldKeptClear(game, $"{level} {language} with the {held}");
 
         var markers = game.World.Scenes.FindAll<QuestMarker>().Where(marker => marker.IsActiveAndEnabled).ToList();
         Assert.True(markers.Count > 3, $"Only {markers.Count} markers are on in the {level}.");
@@ -613,6 +617,19 @@ public sealed class PinTests
         throw new InvalidOperationException("The way does not leave the floor.");
     }
 
+    // What the hand holds shows its plates at the bottom right, as the count of what is left to throw and the key that throws it: no
+    // pin may stand on any of them, so each is in a panel that the pins keep off.
+    private static void AssertHeldKeptClear(Playthrough game, string where)
+    {
+        UiPanel[] views = [.. game.World.Scenes.FindAll<SelectableItemView>(), .. game.World.Scenes.FindAll<MeleeWeaponView>(), .. game.World.Scenes.FindAll<BerryShooterView>()];
+        var shown = views.Where(view => view.IsActiveAndEnabled && view.FindInParents<Canvas>() is { Enabled: true }).ToList();
+        Assert.True(shown.Count == 1, $"{where}: {shown.Count} views of what is held show.");
+        var parts = shown[0].FindAllInChildren<Graphic>().Where(part => part.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(parts);
+        foreach (var part in parts)
+            Assert.True(part.FindInParents<KeptClearOfMarkers>() is not null, $"{where}: a pin may stand on {part.SceneObject.Name}.");
+    }
+
     private static void AssertPlaced(Playthrough game, List<QuestMarker> markers, string where)
     {
         var panels = game.World.Scenes.FindAll<KeptClearOfMarkers>()
@@ -648,12 +665,14 @@ public sealed class PinTests
                 !pin.Distance.IsActiveAndEnabled || Surface(words.Intersection(ring)) == 0f,
                 $"{where}: the words of the pin of {marker.MarkerID} at {words} are on the crosshair at {ring}.");
 
-            // What it marks, seen under a panel over the world, as the hint, the item bar or the spoken line, shows through it.
+            // What it marks, seen under a panel over the world, as the hint, the item bar or the spoken line, shows through it. A marker
+            // whose thing is out of view stands on the edge of the view, which shows nothing of it.
             var seen = camera.WorldToViewport(marker.Transform.Position);
             var mark = seen.AsVector2() * Display.Current.Size;
+            var isOnEdge = MathF.Min(MathF.Min(seen.X, 1f - seen.X), MathF.Min(seen.Y, 1f - seen.Y)) <= marker.ViewportPadding + 1e-4f;
             foreach (var (name, area, fade) in fading)
             {
-                if (seen.Z > 0f && area.Contains(mark))
+                if (seen.Z > 0f && !isOnEdge && area.Contains(mark))
                     Assert.True(fade!.Opacity < 1f, $"{where}: {name} hides {marker.MarkerID} at {mark}.");
             }
 

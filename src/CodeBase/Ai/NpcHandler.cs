@@ -1,6 +1,5 @@
 using CodeBase.Ai.Components;
 using CodeBase.Ai.Node;
-using CodeBase.Environment.Music;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
@@ -17,7 +16,6 @@ public sealed class NpcHandler(
     IDifficultyService difficultyService,
     IPlayerLocomotion playerLocomotion,
     IMessageSystem messageSystem,
-    IBackgroundMusicService backgroundMusicService,
     INoiseEventsSystem noiseEventsSystem,
     PlayerDetectionHandler playerDetectionHandler) : IConstructed, ITick, IRuntimeComponentsHandler, IGraphContext
 {
@@ -111,7 +109,6 @@ public sealed class NpcHandler(
             playerLocomotion,
             difficultyService.SelectedDifficulty,
             messageSystem,
-            backgroundMusicService,
             playerDetectionHandler,
             noiseEventsSystem,
             isSingle: _npcs.Count == 1);

@@ -33,6 +33,7 @@ public sealed class HuntTests
         inn.Game.Run(2.5f);
         Assert.Equal(NpcStateId.Pursuit, inn.State);
         inn.WaitFor(NpcStateId.SearchLastKnownPosition, seconds: 1f);
+        inn.Game.World.Step();
         Assert.Equal("Search", inn.Music);
 
         inn.WaitFor(NpcStateId.Patrol, seconds: 35f);
@@ -60,8 +61,10 @@ public sealed class HuntTests
     {
         using var inn = new KeeperScenario();
         inn.Landlady.RequestState(NpcStateId.Pursuit);
+        inn.Game.World.Step();
 
-        inn.Handyman.BackgroundMusicService!.PlayMainMusic();
+        inn.Handyman.RequestState(NpcStateId.MovingToWorkPoint);
+        inn.Game.Run(0.5f);
 
         Assert.Equal("Pursuit", inn.Music);
     }

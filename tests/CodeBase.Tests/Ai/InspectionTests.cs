@@ -140,6 +140,7 @@ public sealed class InspectionTests
         decoy.OnEnd.Raised += () => ends++;
 
         decoy.DrawAttention();
+        inn.Game.World.Step();
         Assert.Equal((NpcStateId.InspectDecoy, "Decoy", "Decoy"), (inn.State, inn.Music, inn.Line));
         inn.Game.RunUntil(() => inn.LandladyDistanceTo(decoy.Transform.Position) < 0.4f);
         inn.Game.Run(decoy.InspectionTime - 1f);

@@ -3,6 +3,7 @@ using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Ai.Node;
 using CodeBase.Environment.Music;
+using CodeBase.Gameplay.Hud;
 using CodeBase.Messages;
 using CodeBase.NoiseSystem;
 using CodeBase.Player.PlayerComponents;
@@ -70,7 +71,7 @@ public sealed class KeeperScenario : PlayerScenario
 
     public string? Reason => Landlady.Brain!.LastTransitionReason;
 
-    /// <summary>The layer last asked for.</summary>
+    /// <summary>The layer last asked for, as of the last frame.</summary>
     public string Music => Get<MusicLog>().Layer;
 
     /// <summary>Runs until the Landlady is in a state.</summary>
@@ -112,6 +113,8 @@ public sealed class KeeperScenario : PlayerScenario
         builder.Register<MusicLog>(Lifetime.Single).AsSelf().AsInterfaces();
         builder.Register<PlayerDetectionHandler>(Lifetime.Single);
         builder.Register<NpcHandler>(Lifetime.Single).AsSelf().AsInterfaces();
+        builder.Register<KeeperAlarm>(Lifetime.Single).AsSelf();
+        builder.Register<KeeperMusic>(Lifetime.Single).AsInterfaces();
     }
 
     private sealed class MusicLog : IBackgroundMusicService

@@ -27,7 +27,6 @@ public sealed class SetDecoyPointAction(Blackboard board) : NpcAction(board)
     {
         LeaveWorkPoint();
         Npc.Say(CurrentDecoy.Required.EnemyAttentionDrawPhrase.RandomItem());
-        Npc.BackgroundMusicService?.PlayDecoyMusic();
         DestinationPoint.Value = CurrentDecoy.Required.InspectionTransform;
         return BehaviourStatus.Success;
     }

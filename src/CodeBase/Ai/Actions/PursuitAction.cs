@@ -24,7 +24,6 @@ public sealed class PursuitAction(Blackboard board) : NpcAction(board)
         LeaveWorkPoint();
         Npc.BeginChase(_sprintSpeed.Value);
         Npc.Detector?.OnPlayerCaught += HandlePlayerCaught;
-        Npc.BackgroundMusicService?.PlayPursuitMusic();
         (_playerWasDetected.Value, _lostTime) = (true, _lostDelay.Value);
         return BehaviourStatus.Running;
     }
@@ -33,10 +32,7 @@ public sealed class PursuitAction(Blackboard board) : NpcAction(board)
     {
         // Before the next destination, which would cut the grab short.
         if (_isPlayerCaptured.Value)
-        {
-            Npc.BackgroundMusicService?.PlayMainMusic();
             return BehaviourStatus.Success;
-        }
 
         Npc.Movement.SetDestination(Npc.PlayerPosition);
         _lostTime = IsPlayerDetected.Value ? _lostDelay.Value : _lostTime - Time.Delta;
@@ -50,7 +46,6 @@ public sealed class PursuitAction(Blackboard board) : NpcAction(board)
             return BehaviourStatus.Running;
 
         _currentState.Value = State.PursuitLost;
-        Npc.BackgroundMusicService?.PlaySearchMusic();
         return BehaviourStatus.Success;
     }
 
@@ -61,9 +56,5 @@ public sealed class PursuitAction(Blackboard board) : NpcAction(board)
         Npc.Detector?.OnPlayerCaught -= HandlePlayerCaught;
     }
 
-    private void HandlePlayerCaught(Npc npc)
-    {
-        npc.BackgroundMusicService?.PlayMainMusic();
-        _isPlayerCaptured.Value = true;
-    }
+    private void HandlePlayerCaught(Npc _) => _isPlayerCaptured.Value = true;
 }

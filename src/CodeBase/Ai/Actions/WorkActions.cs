@@ -13,7 +13,6 @@ public sealed class SetWorkPointAction(Blackboard board) : NpcAction(board)
     protected override BehaviourStatus OnStart()
     {
         LeaveWorkPoint();
-        Npc.BackgroundMusicService?.PlayMainMusic();
         if (_points.Value.IfAlive() is not { NpcPoints.Count: > 0 } list)
             return BehaviourStatus.Failure;
 

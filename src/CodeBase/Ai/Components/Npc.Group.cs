@@ -1,5 +1,4 @@
 using CodeBase.Ai.Fsm;
-using CodeBase.Environment.Music;
 
 namespace CodeBase.Ai.Components;
 
@@ -47,38 +46,5 @@ public sealed partial class Npc
             or NpcStateId.Distracted or NpcStateId.InspectHidingPlace or NpcStateId.CaptureReset;
         if (CanAnswerCall && !isBusy && _ai.TryPrepareAggressiveFsm(nameof(NpcStateId.PatrolTogether)))
             Brain?.StartPatrolTogether(broadcast: false);
-    }
-
-    /// <summary>
-    /// Every NPC asks for the music of its own mood, but one who goes on to the next chore must not calm another's chase.
-    /// </summary>
-    private sealed class GroupMusic(Npc npc, IBackgroundMusicService music) : IBackgroundMusicService
-    {
-        public void PlayMainMusic() => Play(NpcStateId.Working);
-
-        public void PlaySearchMusic() => Play(NpcStateId.Patrol);
-
-        public void PlayPursuitMusic() => Play(NpcStateId.Pursuit);
-
-        public void PlayDecoyMusic() => Play(NpcStateId.InspectDecoy);
-
-        private void Play(NpcStateId mood)
-        {
-            for (var i = 0; i < npc._group.Count; i++)
-            {
-                if (npc._group[i] is { CanAnswerCall: true, Brain: { Mode: NpcMode.Aggressive } brain } other && other != npc
-                    && (mood == NpcStateId.Working || brain.CurrentState == NpcStateId.Pursuit))
-                    mood = brain.CurrentState;
-            }
-
-            if (mood == NpcStateId.Pursuit)
-                music.PlayPursuitMusic();
-            else if (mood == NpcStateId.InspectDecoy)
-                music.PlayDecoyMusic();
-            else if (mood is NpcStateId.Working or NpcStateId.None or NpcStateId.CaptureReset)
-                music.PlayMainMusic();
-            else
-                music.PlaySearchMusic();
-        }
     }
 }

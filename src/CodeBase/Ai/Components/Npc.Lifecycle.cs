@@ -123,7 +123,6 @@ public sealed partial class Npc
         Brain?.SetMode(NpcMode.Friendly, nameof(ResetNpc));
         _ai.ReleaseControl();
         SubmitStimulus(OwnStimulus(NpcStimulusType.CaptureReset));
-        BackgroundMusicService?.PlayMainMusic();
         HidingPlacesCollection?.ResetPlaces();
         Detector?.ResetDetector();
         NpcAnimator?.ResetLocomotion();

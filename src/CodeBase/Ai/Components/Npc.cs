@@ -1,6 +1,5 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Ai.Node;
-using CodeBase.Environment.Music;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Interactive;
 using CodeBase.Messages;
@@ -86,8 +85,6 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
 
     public IMessageSystem? MessageSystem { get; private set; }
 
-    public IBackgroundMusicService? BackgroundMusicService { get; private set; }
-
     public bool FriendlyFsmControlling => _ai.FriendlyFsmControlling;
 
     public bool AggressiveFsmControlling => _ai.AggressiveFsmControlling;
@@ -106,17 +103,16 @@ public sealed partial class Npc : AutoRegisterBehaviour, IInteractionGuard, IDia
         IPlayerLocomotion? playerLocomotion,
         DifficultyConfig difficultyConfig,
         IMessageSystem messageSystem,
-        IBackgroundMusicService backgroundMusicService,
         PlayerDetectionHandler playerDetectionHandler,
         INoiseEventsSystem noiseEventsSystem,
         bool isSingle)
     {
         SetDifficultyConfig(difficultyConfig, isSingle);
         SetPlayer(playerLocomotion);
-        (MessageSystem, BackgroundMusicService) = (messageSystem, new GroupMusic(this, backgroundMusicService));
+        MessageSystem = messageSystem;
         Detector?.Initialize(difficultyConfig, PlayerTransform, playerDetectionHandler);
         HearingSensor?.Init(noiseEventsSystem, difficultyConfig.HearingRadius);
-        InitializeAiController(new NpcStateContext(this, difficultyConfig, PlayerTransform, messageSystem, BackgroundMusicService));
+        InitializeAiController(new NpcStateContext(this, difficultyConfig, PlayerTransform, messageSystem));
         if (ResolvePointsList() is null)
             Log.Ai.W($"[NpcBrain:FullFsm:{Name}] Missing NpcPointsList. Friendly work will not start.", this);
     }

@@ -11,7 +11,6 @@ internal sealed class HybridMovingToWorkPointState() : NpcState(NpcStateId.Movin
             return;
         }
 
-        context.BackgroundMusicService.PlayMainMusic();
         context.ShowStartWorkPhrase(context.CurrentWorkPoint);
         context.Npc.Movement.Cleanup();
         context.Npc.Movement.SetDestination(spot.Position);

@@ -24,7 +24,6 @@ internal sealed class InspectAnomalyState() : ErrandState(NpcStateId.InspectAnom
         // Not the detector's latest: it may have reported others on the way here, and those are still wrong.
         context.CurrentAnomaly?.SetActive(false);
         context.Npc.AnomalyDetector?.ResetAnomalyDetector();
-        context.BackgroundMusicService.PlaySearchMusic();
         context.Npc.Movement.Cleanup();
     }
 }

@@ -39,11 +39,9 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
 
         context.Npc.NpcAnimator?.StopPlayingGenericClip();
         context.Npc.Say(decoy.EnemyAttentionDrawPhrase.RandomItem());
-        context.BackgroundMusicService.PlayDecoyMusic();
         if (_approach.TryStart(context.Npc, spot.Position))
             return;
 
-        context.BackgroundMusicService.PlaySearchMusic();
         context.RequestTransition(NpcStateId.Patrol, "Decoy destination unreachable");
     }
 
@@ -121,7 +119,6 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
         if (context.CurrentDecoy.IfAlive() is { } decoy)
             context.Npc.Say(decoy.EnemyDecoyVerifiedPhrase.RandomItem());
         End(context);
-        context.BackgroundMusicService.PlaySearchMusic();
     }
 
     private static void End(NpcStateContext context)

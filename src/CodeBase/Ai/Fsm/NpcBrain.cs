@@ -290,8 +290,6 @@ public sealed partial class NpcBrain
             return;
 
         Switch(target, reason);
-        if (!_context.HasRequestedTransition && _context.ExecuteGameplay)
-            ApplyBackgroundMusic(target);
     }
 
     private void Switch(NpcStateId target, string? reason)
@@ -319,21 +317,5 @@ public sealed partial class NpcBrain
             _handedOffFrom = from;
         else if (to == NpcStateId.Pursuit && !ShadowMode)
             _context.Npc.ReportHunt("gives chase", from == NpcStateId.None ? _handedOffFrom : from, reason);
-    }
-
-    private void ApplyBackgroundMusic(NpcStateId state)
-    {
-        if (state is NpcStateId.None or NpcStateId.CaptureReset)
-            return;
-
-        var music = _context.BackgroundMusicService;
-        if (state == NpcStateId.Pursuit)
-            music.PlayPursuitMusic();
-        else if (state == NpcStateId.InspectDecoy)
-            music.PlayDecoyMusic();
-        else if (Mode == NpcMode.Friendly)
-            music.PlayMainMusic();
-        else if (Mode == NpcMode.Aggressive)
-            music.PlaySearchMusic();
     }
 }

@@ -1,5 +1,4 @@
 using CodeBase.Ai.Components;
-using CodeBase.Environment.Music;
 using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Settings.Difficulty;
@@ -11,8 +10,7 @@ public sealed class NpcStateContext(
     Npc npc,
     DifficultyConfig difficulty,
     IPlayerLocomotion? player,
-    IMessageSystem messageSystem,
-    IBackgroundMusicService backgroundMusicService)
+    IMessageSystem messageSystem)
 {
     public Npc Npc => npc;
 
@@ -21,8 +19,6 @@ public sealed class NpcStateContext(
     public IPlayerLocomotion? Player => player;
 
     public IMessageSystem MessageSystem => messageSystem;
-
-    public IBackgroundMusicService BackgroundMusicService => backgroundMusicService;
 
     public NpcMode Mode { get; internal set; }
 

@@ -28,7 +28,6 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
         npc.BeginChase(context.SprintSpeed);
         (_sinceRemark, _sawSinceRemark) = (0f, false);
         npc.Detector?.OnPlayerCaught += HandlePlayerCaught;
-        context.BackgroundMusicService.PlayPursuitMusic();
     }
 
     protected override void OnTick(NpcStateContext context, float deltaTime)
@@ -43,7 +42,6 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
             npc.Agent.ResetPath();
         if (context.IsPlayerCaptured)
         {
-            context.BackgroundMusicService.PlayMainMusic();
             context.RequestTransition(NpcStateId.CaptureReset, "Player captured");
             return;
         }
@@ -79,9 +77,5 @@ internal sealed class PursuitState() : NpcState(NpcStateId.Pursuit, 80)
     private static void NoteSighting(NpcStateContext context) =>
         (context.LastKnownPlayerPosition, context.PursuitLostTime) = (context.Npc.PlayerPosition, context.LostDelay);
 
-    private static void HandlePlayerCaught(Npc npc)
-    {
-        npc.BackgroundMusicService?.PlayMainMusic();
-        npc.Brain?.MarkPlayerCapturedByFsmPursuit();
-    }
+    private static void HandlePlayerCaught(Npc npc) => npc.Brain?.MarkPlayerCapturedByFsmPursuit();
 }

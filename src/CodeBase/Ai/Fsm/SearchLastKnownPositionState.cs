@@ -25,7 +25,6 @@ internal sealed class SearchLastKnownPositionState() : NpcState(NpcStateId.Searc
         _remainingSearchPoints = SearchPoints;
         context.Npc.NpcAnimator?.StopPlayingGenericClip();
         context.Npc.Movement.Cleanup();
-        context.BackgroundMusicService.PlaySearchMusic();
         context.Npc.SayFresh(context.Npc.PhrasesCollection?.SearchPhrases);
         _movingToLastKnownPosition = _approach.TryStart(context.Npc, context.LastKnownPlayerPosition);
     }

@@ -98,6 +98,7 @@ public sealed class GameplaySceneScope : Scope
         builder.Register<HidingState>(Lifetime.Scoped).AsInterfaces().As<PauseActionsListener>();
         builder.Register<CheatSceneCommandsRegistrar>(Lifetime.Scoped).AsInterfaces();
         builder.Register<KeeperAlarm>(Lifetime.Scoped).AsSelf();
+        builder.Register<KeeperMusic>(Lifetime.Scoped).AsInterfaces();
         builder.Register<CrosshairProgress>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<LureCountdowns>(Lifetime.Scoped).AsSelf().AsInterfaces();
         builder.Register<HudViewProxy>(Lifetime.Scoped).AsInterfaces();

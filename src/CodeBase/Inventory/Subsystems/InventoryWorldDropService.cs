@@ -26,8 +26,13 @@ public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISel
     private const float Clearance = 0.3f;
     private const float DropReach = 2.6f;
 
-    // In the lower half of the view, from its foot, above the spoken lines and the pockets: where a thing set down is seen to land.
-    private static readonly Vector2 DropSight = new(0.5f, 0.4f);
+    // In metres: how far below where it is let go a thing is looked for to come to rest, more than the eyes' height.
+    private const float FallReach = 2.5f;
+
+    // Heights in the view, from its foot, at which a thing set down is aimed in turn: the first, in the lower half above the spoken
+    // lines and the pockets, unless where it would come to rest is seen lower than LowestRest, at the lines' top; the next are farther out.
+    private static readonly float[] DropSights = [0.4f, 0.45f, 0.5f];
+    private const float LowestRest = 0.38f;
 
     private readonly InventoryStorage _storage;
     private readonly ItemFactory _itemFactory;
@@ -121,16 +126,40 @@ public sealed class InventoryWorldDropService : IInventoryWorldDropService, ISel
 
     /// <summary>
     /// Where the view looks just below its middle, no further than the reach, and short of what that meets: a key dropped against its
-    /// locked door must not fall beyond it. The eyes are never beyond a wall, so neither is a point on their ray before it.
+    /// locked door must not fall beyond it. Where it would fall out of sight from there, under the spoken lines, as off the near edge of
+    /// a suitcase at the guest's feet, it is aimed farther out, and then set on what the aim meets; failing all, where it is seen highest.
     /// </summary>
     private (Vector3 Position, Quaternion Rotation) DropPose()
     {
         var socket = _objectSocket.SocketTransform;
-        var sight = _mainCamera.Camera.ViewportRay(DropSight);
-        var solid = LayerMask.Of("Default", "Floor");
-        var reach = socket.World.Physics.Raycast(sight, out var hit, DropReach + Clearance, solid, hitTriggers: false)
-            ? MathF.Max(hit.Distance - Clearance, 0f)
-            : DropReach;
-        return (sight.PointAt(reach), socket.Rotation);
+        var (camera, physics, solid) = (_mainCamera.Camera, socket.World.Physics, LayerMask.Of("Default", "Floor"));
+        (Vector3 At, float Seen)? best = null;
+        foreach (var isOnTop in (ReadOnlySpan<bool>)[false, true])
+        {
+            foreach (var height in DropSights)
+            {
+                var at = LetGoAt(physics, camera.ViewportRay(new Vector2(0.5f, height)), solid, isOnTop);
+                var rest = physics.Raycast(new Ray(at, -Vector3.Up), out var floor, FallReach, solid, hitTriggers: false) ? floor.Point : at;
+                var seen = camera.WorldToViewport(rest);
+                var seenAt = seen.Z > 0f ? seen.Y : float.NegativeInfinity;
+                if (seenAt >= LowestRest)
+                    return (at, socket.Rotation);
+                if (best is not { } found || seenAt > found.Seen)
+                    best = (at, seenAt);
+            }
+        }
+
+        return (best!.Value.At, socket.Rotation);
+    }
+
+    // Short of what the sight meets by the length of a thing; or, <paramref name="isOnTop"/>, over what it meets where that is a floor
+    // or a top, so that it comes to rest just where it was aimed. The eyes are never beyond a wall, so neither is a point on their ray
+    // before it.
+    private static Vector3 LetGoAt(PhysicsWorld physics, Ray sight, LayerMask solid, bool isOnTop)
+    {
+        if (!physics.Raycast(sight, out var hit, DropReach + Clearance, solid, hitTriggers: false))
+            return sight.PointAt(DropReach);
+
+        return isOnTop && hit.Normal.Y > 0.5f ? hit.Point + hit.Normal * Clearance : sight.PointAt(MathF.Max(hit.Distance - Clearance, 0f));
     }
 }
