@@ -14,6 +14,7 @@ internal sealed class WorldPass
     private readonly GL _gl;
     private readonly OverlayPass _overlay;
     private readonly uint _viewBuffer;
+    private readonly DrawLights _lights = new();
     private Framebuffer? _shadowMap;
 
     public WorldPass(Gpu gpu, OverlayPass overlay)
@@ -38,6 +39,7 @@ internal sealed class WorldPass
         }
 
         Upload(block);
+        _lights.Begin(view);
         target.Bind();
         _gpu.Clear(ClearBufferMask.ColorBufferBit | DepthAndStencil, view.Camera.Background);
         Draw(list, view, view.Opaque, features);
@@ -67,7 +69,7 @@ internal sealed class WorldPass
         | (item.IsBaked || item.IsInSun ? ofView : ofView & ~ShaderFeatures.Shadowed)
         | (item.IsBaked ? ShaderFeatures.Baked : 0)
         | (item.Lightmap is not null ? ShaderFeatures.Lightmap : 0)
-        | (item.IsNearLiveLight ? ShaderFeatures.LiveLights : 0)
+        | (item.LiveLights != 0 ? ShaderFeatures.LiveLights : 0)
         | (properties.FindTexture(Material.BaseMap) is not null ? ShaderFeatures.BaseMap : 0)
         | item.Material.Blend switch
         {
@@ -94,6 +96,8 @@ internal sealed class WorldPass
             var program = _gpu.Shaders.Use(material.ShaderId, FeaturesOf(item, properties, features));
             program.SetProperties(properties, _gpu.Textures);
             program.Set(Uniform.Model, item.ToWorld);
+            if (item.LiveLights != 0)
+                _lights.Set(program, item.LiveLights);
             if (item.Lightmap is not null)
                 _gpu.Textures.Bind((int)TextureSlot.Lightmap, item.Lightmap);
             if (!item.IsBaked)

@@ -283,6 +283,20 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_surface_in_reach_of_two_lights_shows_each_where_it_reaches()
+    {
+        Box(new(0f, 0f, 7f), Color.White, size: 8f, shader: "Lit").Lightmap = new Texture(1, 1);
+        Place(new(-1.2f, 0f, 2.6f)).Add(new Light { Color = Red, Intensity = 10f, Range = 1f });
+        Place(new(1.2f, 0f, 2.6f)).Add(new Light { Color = Green, Intensity = 10f, Range = 1f });
+
+        var picture = _host.Capture();
+
+        AssertNear(Red, At(picture, new(-1.2f, 0f, 3f)));
+        AssertNear(Green, At(picture, new(1.2f, 0f, 3f)));
+        AssertNear(Color.Black, At(picture, new(0f, 0f, 3f)));
+    }
+
+    [Fact]
     public void Skins_instances_lines_sprites_and_particles_are_drawn_where_they_are()
     {
         var box = Primitives.Box(Vector3.One);
