@@ -66,7 +66,7 @@ internal sealed class WorldPass
 
     private static ShaderFeatures FeaturesOf(in DrawItem item, in PropertyStack properties, ShaderFeatures ofView) =>
         ShapeOf(item)
-        | (item.IsBaked || item.IsInSun ? ofView : ofView & ~ShaderFeatures.Shadowed)
+        | (ofView & ~Unneeded(item, properties))
         | (item.IsBaked ? ShaderFeatures.Baked : 0)
         | (item.Lightmap is not null ? ShaderFeatures.Lightmap : 0)
         | (item.LiveLights != 0 ? ShaderFeatures.LiveLights : 0)
@@ -78,6 +78,14 @@ internal sealed class WorldPass
             BlendMode.Additive => ShaderFeatures.Additive,
             _ => ShaderFeatures.None,
         };
+
+    // What of the view's features a draw can do without: shadows where only probes light it, and, as baked light has no direction, the
+    // highlight of a baked surface, which is only that of its gloss or metal, where it is matt.
+    private static ShaderFeatures Unneeded(in DrawItem item, in PropertyStack properties) =>
+        (item.IsBaked || item.IsInSun ? 0 : ShaderFeatures.Shadowed) | (item.IsBaked && IsMatt(properties) ? ShaderFeatures.Highlights : 0);
+
+    private static bool IsMatt(in PropertyStack properties) =>
+        (properties.FindValue(Material.GlossValue)?.X ?? 0f) == 0f && (properties.FindValue(Material.MetalValue)?.X ?? 0f) == 0f;
 
     private void Upload(in ViewBlock block)
     {
