@@ -110,19 +110,23 @@ float shadow(vec3 normal) {
 }
 #endif
 
-vec3 liveLight(vec3 normal) {
-    vec3 sum = vec3(0.0);
-    for (int i = 0; i < int(lightCount); i++) {
-        vec3 offset = lightPlace[i].xyz - worldPosition;
-        float distanceSquared = dot(offset, offset) + 1e-4;
-        vec3 toLight = offset * inversesqrt(distanceSquared);
-        float reach = max(1.0 - distanceSquared * lightPlace[i].w, 0.0);
-        float cone = clamp(lightAim[i].w - dot(toLight, lightAim[i].xyz) * lightColor[i].w, 0.0, 1.0);
-        float facing = max(dot(normal, toLight) * 0.8 + 0.2, 0.0);
-        sum += lightColor[i].rgb * (reach * reach * cone * cone * facing / (1.0 + 6.0 * distanceSquared * lightPlace[i].w));
-    }
-    return sum;
+#ifdef LIVE_LIGHTS
+// The live lights that reach this draw; one that it lacks is black. A software driver takes a loop over a count that it is not told
+// beforehand several times as long as the same light written out twice, so both are always worked out.
+uniform vec4 lightPlace[2];  // position, 1 / range squared
+uniform vec4 lightColor[2];  // colour, cone slope
+uniform vec4 lightAim[2];    // direction, cone offset
+
+vec3 liveLight(int i, vec3 normal) {
+    vec3 offset = lightPlace[i].xyz - worldPosition;
+    float distanceSquared = dot(offset, offset) + 1e-4;
+    vec3 toLight = offset * inversesqrt(distanceSquared);
+    float reach = max(1.0 - distanceSquared * lightPlace[i].w, 0.0);
+    float cone = clamp(lightAim[i].w - dot(toLight, lightAim[i].xyz) * lightColor[i].w, 0.0, 1.0);
+    float facing = max(dot(normal, toLight) * 0.8 + 0.2, 0.0);
+    return lightColor[i].rgb * (reach * reach * cone * cone * facing / (1.0 + 6.0 * distanceSquared * lightPlace[i].w));
 }
+#endif
 
 vec3 incomingLight(vec3 normal) {
     vec3 light = vertexLight;
@@ -135,7 +139,7 @@ vec3 incomingLight(vec3 normal) {
     light += sunColor * (max(dot(normal, toSun), 0.0) * (1.0 - shadow(normal)));
 #endif
 #ifdef LIVE_LIGHTS
-    light += liveLight(normal);
+    light += liveLight(0, normal) + liveLight(1, normal);
 #endif
     return light;
 }

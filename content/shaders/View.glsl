@@ -7,8 +7,6 @@
 out vec4 fragment;
 #endif
 
-const int MaxLights = 4;
-
 layout(std140) uniform View {
     mat4 viewProjection;
     mat4 shadowProjection;
@@ -19,11 +17,8 @@ layout(std140) uniform View {
     vec3 zenithColor;    float stars;
     vec3 horizonColor;   float clouds;
     vec3 afterglowColor; float moonSize;
-    vec3 toMoon;         float lightCount;
+    vec3 toMoon;
     vec3 toAfterglow;    float shadowTexel;
-    vec4 lightPlace[MaxLights];  // position, 1 / range squared
-    vec4 lightColor[MaxLights];  // colour, cone slope
-    vec4 lightAim[MaxLights];    // direction, cone offset
 };
 
 // Gamma is taken as 2 throughout: a product and a root cost far less than two powers where there is no graphics card.

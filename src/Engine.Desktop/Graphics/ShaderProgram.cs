@@ -38,6 +38,12 @@ internal sealed unsafe class ShaderProgram
 
     public void Set(Uniform uniform, Vector4 value) => _gl.Uniform4(_locations[(int)uniform], value.X, value.Y, value.Z, value.W);
 
+    public void Set(Uniform uniform, ReadOnlySpan<Vector4> values)
+    {
+        fixed (Vector4* first = values)
+            _gl.Uniform4(_locations[(int)uniform], (uint)values.Length, (float*)first);
+    }
+
     public void Set(Uniform uniform, Matrix4x4 value) => _gl.UniformMatrix4(_locations[(int)uniform], 1, false, (float*)&value);
 
     public void Set(Uniform uniform, AmbientCube value) => _gl.Uniform3(_locations[(int)uniform], 6, (float*)&value);

@@ -10,4 +10,4 @@ internal enum BlockSlot : uint { View, Skin }
 internal enum TextureSlot { Picture, Lightmap, ShadowMap, Source, Glow }
 
 /// <summary>The uniforms that the renderer fills itself. In a shader, these names and those of the samplers begin in lower case.</summary>
-internal enum Uniform { Model, AmbientCube, SunColor, Shift, Color, Clip, Edge, Texel, ScreenToDirection }
+internal enum Uniform { Model, AmbientCube, SunColor, Shift, Color, Clip, Edge, Texel, ScreenToDirection, LightPlace, LightColor, LightAim }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.Desktop.Graphics;
@@ -20,11 +19,8 @@ internal struct ViewBlock
     public Vector4 ZenithAndStars;
     public Vector4 HorizonAndClouds;
     public Vector4 AfterglowAndMoonSize;
-    public Vector4 ToMoonAndLightCount;
+    public Vector4 ToMoon;
     public Vector4 ToAfterglowAndShadowTexel;
-    public PerLight LightPlace;
-    public PerLight LightColor;
-    public PerLight LightAim;
 
     public ViewBlock(View view, float time, float shadowTexel)
     {
@@ -38,10 +34,8 @@ internal struct ViewBlock
         ZenithAndStars = Pack(air.Zenith, air.Stars);
         HorizonAndClouds = Pack(air.Horizon, air.Clouds);
         AfterglowAndMoonSize = Pack(air.Afterglow, air.MoonSize / 2f * Maths.DegreesToRadians);
-        ToMoonAndLightCount = new(air.ToMoon.Normalized, view.Lights.Count);
+        ToMoon = new(air.ToMoon.Normalized, 0f);
         ToAfterglowAndShadowTexel = new(Quaternion.FromEuler(0f, air.AfterglowYaw, 0f) * Vector3.Forward, shadowTexel);
-        for (var i = 0; i < view.Lights.Count; i++)
-            SetLight(i, view.Lights[i]);
     }
 
     private static Vector4 Pack(Color color, float extra) => color.ToVector() with { W = extra };
@@ -52,25 +46,4 @@ internal struct ViewBlock
         FogMode.Exponential => new Vector4(0f, 0f, fog.Density * Log2E, 0f),
         _ => new Vector4(0f, 0f, 0f, fog.Density * fog.Density * Log2E),
     };
-
-    private void SetLight(int index, Light light)
-    {
-        var (slope, offset) = (0f, 1f);
-        if (light.Kind == LightKind.Spot)
-        {
-            var halfAngle = light.SpotAngle / 2f * Maths.DegreesToRadians;
-            slope = 1f / MathF.Max(MathF.Cos(halfAngle * 0.5f) - MathF.Cos(halfAngle), 1e-4f);
-            offset = -MathF.Cos(halfAngle) * slope;
-        }
-
-        LightPlace[index] = new(light.Transform.Position, 1f / MathF.Max(light.Range * light.Range, 1e-4f));
-        LightColor[index] = new(light.Radiance, slope);
-        LightAim[index] = new(light.Transform.Forward, offset);
-    }
-
-    [InlineArray(View.MaxLights)]
-    public struct PerLight
-    {
-        private Vector4 _first;
-    }
 }

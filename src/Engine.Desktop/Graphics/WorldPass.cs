@@ -14,6 +14,7 @@ internal sealed class WorldPass
     private readonly GL _gl;
     private readonly OverlayPass _overlay;
     private readonly uint _viewBuffer;
+    private readonly DrawLights _lights = new();
     private Framebuffer? _shadowMap;
 
     public WorldPass(Gpu gpu, OverlayPass overlay)
@@ -38,6 +39,7 @@ internal sealed class WorldPass
         }
 
         Upload(block);
+        _lights.Begin(view);
         target.Bind();
         _gpu.Clear(ClearBufferMask.ColorBufferBit | DepthAndStencil, view.Camera.Background);
         Draw(list, view, view.Opaque, features);
@@ -64,10 +66,10 @@ internal sealed class WorldPass
 
     private static ShaderFeatures FeaturesOf(in DrawItem item, in PropertyStack properties, ShaderFeatures ofView) =>
         ShapeOf(item)
-        | (item.IsBaked || item.IsInSun ? ofView : ofView & ~ShaderFeatures.Shadowed)
+        | (ofView & ~Unneeded(item, properties))
         | (item.IsBaked ? ShaderFeatures.Baked : 0)
         | (item.Lightmap is not null ? ShaderFeatures.Lightmap : 0)
-        | (item.IsNearLiveLight ? ShaderFeatures.LiveLights : 0)
+        | (item.LiveLights != 0 ? ShaderFeatures.LiveLights : 0)
         | (properties.FindTexture(Material.BaseMap) is not null ? ShaderFeatures.BaseMap : 0)
         | item.Material.Blend switch
         {
@@ -76,6 +78,14 @@ internal sealed class WorldPass
             BlendMode.Additive => ShaderFeatures.Additive,
             _ => ShaderFeatures.None,
         };
+
+    // What of the view's features a draw can do without: shadows where only probes light it, and, as baked light has no direction, the
+    // highlight of a baked surface, which is only that of its gloss or metal, where it is matt.
+    private static ShaderFeatures Unneeded(in DrawItem item, in PropertyStack properties) =>
+        (item.IsBaked || item.IsInSun ? 0 : ShaderFeatures.Shadowed) | (item.IsBaked && IsMatt(properties) ? ShaderFeatures.Highlights : 0);
+
+    private static bool IsMatt(in PropertyStack properties) =>
+        (properties.FindValue(Material.GlossValue)?.X ?? 0f) == 0f && (properties.FindValue(Material.MetalValue)?.X ?? 0f) == 0f;
 
     private void Upload(in ViewBlock block)
     {
@@ -94,6 +104,8 @@ internal sealed class WorldPass
             var program = _gpu.Shaders.Use(material.ShaderId, FeaturesOf(item, properties, features));
             program.SetProperties(properties, _gpu.Textures);
             program.Set(Uniform.Model, item.ToWorld);
+            if (item.LiveLights != 0)
+                _lights.Set(program, item.LiveLights);
             if (item.Lightmap is not null)
                 _gpu.Textures.Bind((int)TextureSlot.Lightmap, item.Lightmap);
             if (!item.IsBaked)

@@ -20,7 +20,8 @@ internal struct DrawItem
     public Texture? Lightmap;
     public AmbientCube Ambient;
     public bool IsInSun;
-    public bool IsNearLiveLight;
+    /// <summary>A bit for each of the view's lights whose reach touches the draw.</summary>
+    public int LiveLights;
 }
 
 /// <summary>Draws that come out in rising order of their keys.</summary>

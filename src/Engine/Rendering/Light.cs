@@ -11,7 +11,7 @@ public enum LightKind
     Sun,
 }
 
-/// <summary>A light that is worked out every frame and passes through walls. A camera uses one sun and the four nearest others.</summary>
+/// <summary>A light that is worked out every frame and passes through walls. A camera uses one sun and the four nearest others, and a surface the two of those nearest that reach it.</summary>
 public sealed class Light : SceneComponent
 {
     public LightKind Kind { get; init; }

@@ -21,6 +21,8 @@ public sealed class Material : ConfigAsset
     public const string BaseColor = "_BaseColor";
     public const string BaseMap = "_BaseMap";
     public const string EmissionColor = "_EmissionColor";
+    public const string GlossValue = "_Gloss";
+    public const string MetalValue = "_Metal";
 
     public Material()
     {
@@ -65,10 +67,10 @@ public sealed class Material : ConfigAsset
     }
 
     /// <summary>0 is matt, 1 varnished.</summary>
-    public float Gloss { get => Properties.GetFloat("_Gloss"); init => Properties.SetFloat("_Gloss", value); }
+    public float Gloss { get => Properties.GetFloat(GlossValue); init => Properties.SetFloat(GlossValue, value); }
 
     /// <summary>At 1, highlights are strong and take the surface's colour.</summary>
-    public float Metal { get => Properties.GetFloat("_Metal"); init => Properties.SetFloat("_Metal", value); }
+    public float Metal { get => Properties.GetFloat(MetalValue); init => Properties.SetFloat(MetalValue, value); }
 
     /// <summary>Everything above, and what a particular shader reads besides, by uniform name.</summary>
     public PropertyBlock Properties { get; } = new();

@@ -5,6 +5,9 @@ internal sealed class View(Camera camera, Atmosphere atmosphere)
 {
     public const int MaxLights = 4;
 
+    /// <summary>How many of the view's lights a draw is lit by at most: the nearest to the eye of those that reach it.</summary>
+    public const int LightsPerDraw = 2;
+
     /// <summary>Half the width, in metres, of the box in front of the camera that has cast shadows.</summary>
     public const float ShadowRadius = 12f;
 

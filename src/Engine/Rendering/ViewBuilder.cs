@@ -229,8 +229,13 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
 
     private void Illuminate(ref DrawItem item, in Bounds bounds, Layer layer)
     {
-        foreach (var light in view.Lights)
-            item.IsNearLiveLight |= Vector3.Distance(bounds.ClosestPoint(light.Transform.Position), light.Transform.Position) < light.Range;
+        for (var (i, count) = (0, 0); i < view.Lights.Count && count < View.LightsPerDraw; i++)
+        {
+            var light = view.Lights[i];
+            if (Vector3.Distance(bounds.ClosestPoint(light.Transform.Position), light.Transform.Position) < light.Range)
+                (item.LiveLights, count) = (item.LiveLights | (1 << i), count + 1);
+        }
+
         if (item.IsBaked)
             return;
 

@@ -231,6 +231,19 @@ public sealed class DrawingTests : IDisposable
         Assert.InRange(At(_host.Capture(), beside).G, 0.2f, bare.G - 0.1f);
     }
 
+    [Fact]
+    public void A_baked_surface_of_metal_keeps_its_highlight_where_a_matt_one_has_none_to_show()
+    {
+        RenderSystem.Current.Quality = QualityLevel.High;
+        var wall = Box(new(0f, 0f, 7f), Color.White, size: 8f, shader: "Lit");
+        wall.Lightmap = new Texture(1, 1, [128, 128, 128, 255]);
+        var matt = At(_host.Capture(), new(0f, 0f, 3f));
+
+        wall.Material = new Material { Color = Color.White, Metal = 1f, Shader = _world.Assets.Load<Shader>("Lit") };
+
+        Assert.True(At(_host.Capture(), new(0f, 0f, 3f)).G < matt.G - 0.1f, "Metal drew as if it were matt.");
+    }
+
     // Among probes shadows fall nearly straight down: one from just below the view falls farther below it, and one from the top edge
     // of the view falls into it.
     [Fact]
@@ -280,6 +293,20 @@ public sealed class DrawingTests : IDisposable
 
         AssertNear(Green, At(picture, new(0f, 0f, 3f)));
         AssertNear(Color.Black, At(picture, new(1f, 0f, 3f)));
+    }
+
+    [Fact]
+    public void A_surface_in_reach_of_two_lights_shows_each_where_it_reaches()
+    {
+        Box(new(0f, 0f, 7f), Color.White, size: 8f, shader: "Lit").Lightmap = new Texture(1, 1);
+        Place(new(-1.2f, 0f, 2.6f)).Add(new Light { Color = Red, Intensity = 10f, Range = 1f });
+        Place(new(1.2f, 0f, 2.6f)).Add(new Light { Color = Green, Intensity = 10f, Range = 1f });
+
+        var picture = _host.Capture();
+
+        AssertNear(Red, At(picture, new(-1.2f, 0f, 3f)));
+        AssertNear(Green, At(picture, new(1.2f, 0f, 3f)));
+        AssertNear(Color.Black, At(picture, new(0f, 0f, 3f)));
     }
 
     [Fact]
