@@ -1,3 +1,4 @@
+using CodeBase.Ai.Components;
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
@@ -49,8 +50,9 @@ public sealed class BoilerPipesTests
         Assert.Equal("Wait out of sight till the Handyman's rounds take him off the boiler.", Hint());
         Assert.True(handyman.IsWorking);
 
-        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Boiler"
-            && (handyman.Transform.Position - game.Find("BoilerPipes/Board").Transform.Position).Flat.Length() > 4f, 120f, "the Handyman off on his rounds");
+        var watch = game.Find("BoilerPipes/Board").Find<KeeperNearby>()!;
+        game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Boiler" && !watch.IsNear, 120f, "the Handyman off on his rounds");
+        Assert.True((handyman.Transform.Position - watch.Transform.Position).Flat.Length() > 4f);
         Assert.Equal("Mend the boiler's pipes", game.Wait(0.1f).Screen.Text("Prompt"));
         Assert.Equal("Roar the boiler to call him down: join the pipes on the cellar wall.", Hint());
         game.Player.Click();
