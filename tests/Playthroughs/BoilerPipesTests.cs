@@ -65,6 +65,25 @@ public sealed class BoilerPipesTests
         }
     }
 
+    // A newcomer, who acts on each look some seconds late, took over two minutes from the cellar to the garage and out of its gates
+    // in the van, and ran out of the time he was away at it; on Guest he sees to the boiler for four minutes, and on the harder stays
+    // for as long as ever. The guest's line says to hide from him till he is at it, then to make for the garage.
+    [Theory]
+    [InlineData(Difficulty.Guest, 240f)]
+    [InlineData(Difficulty.Lodger, 20f)]
+    [InlineData(Difficulty.NoVacancy, 20f)]
+    public void The_Handyman_sees_to_the_roaring_boiler_for_long_enough_for_a_newcomer_to_drive_the_van_out_on_Guest(Difficulty difficulty, float seconds)
+    {
+        using var game = Playthrough.Start(difficulty);
+        game.HideIn("CellarHide").WaitForWork("Handyman", "ShedBench").ComeOut();
+        MendThePipes(game);
+        Assert.Contains("That's the boiler roaring. He'll be down any moment: I'll hide till he's at it, then off to the garage.", game.Wait(0.3f).Screen.Texts);
+        game.HideIn("CellarHide");
+        var brain = game.Keeper("Handyman").Brain!;
+        game.WaitUntil(() => brain.LureLeft is not null, 60f, "the Handyman at the boiler");
+        Assert.InRange(brain.LureLeft!.Value, seconds - 0.5f, seconds);
+    }
+
     /// <summary>Esc leaves a small game; the pause key leaves it for the pause screen, and closing that gives the guest back.</summary>
     [Theory]
     [InlineData(Control.Escape)]

@@ -67,7 +67,7 @@ public sealed class VanEndTests
         Assert.Contains(game.Screen.Texts, text => text.StartsWith("The Handyman is seeing to the noise", StringComparison.Ordinal)
             || text.StartsWith("The Handyman is busy, but close", StringComparison.Ordinal));
         game.Player.Press(Control.I);
-        Assert.Equal("While the Handyman is away, drive the van out through the garage gates.", game.Wait(0.5f).Screen.Text("Panel/First"));
+        Assert.Equal("Handyman away? Go by the Yard door to the garage and drive the van out.", game.Wait(0.5f).Screen.Text("Panel/First"));
         game.Player.Press(Control.C);
         game.Player.WalkTo(new Vector3(11f, -1.6f, 10.3f)).WalkTo(new Vector3(13.9f, 0f, 10.3f)).Press(Control.C);
         DriveOut(game);

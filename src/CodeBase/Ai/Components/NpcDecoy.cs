@@ -14,7 +14,14 @@ public sealed class NpcDecoy : SceneComponent
     /// <summary>Where the NPC stands to look.</summary>
     public Transform? InspectionTransform { get; init; }
 
+    /// <summary>For one who knows what to do meanwhile: a difficulty scales it by its <c>decoyInspectionScale</c>.</summary>
     public float InspectionTime { get; init; }
+
+    /// <summary>
+    /// For a newcomer, where what the NPC is drawn off for is further away than the scale allows for: a difficulty that lengthens the
+    /// inspection for a slow guest (a scale over 1) gives at least this. 0 adds nothing.
+    /// </summary>
+    public float NewcomerInspectionTime { get; init; }
 
     /// <summary>Said on setting off.</summary>
     public IReadOnlyList<Phrase> EnemyAttentionDrawPhrase { get; init; } = [];

@@ -1,3 +1,4 @@
+using CodeBase.Settings.Difficulty;
 using CodeBase.Utility.Extensions;
 
 namespace CodeBase.Ai.Fsm;
@@ -80,7 +81,9 @@ internal sealed class InspectDecoyState() : NpcState(NpcStateId.InspectDecoy, 45
                 return;
             }
 
-            _inspectionTime = (context.CurrentDecoy.IfAlive()?.InspectionTime ?? 0f) * context.Difficulty.DecoyInspectionScale;
+            _inspectionTime = context.CurrentDecoy.IfAlive() is { } decoy
+                ? DifficultyConfig.Scaled(decoy.InspectionTime, context.Difficulty.DecoyInspectionScale, decoy.NewcomerInspectionTime)
+                : 0f;
             if (_isInspecting && context.CurrentDecoy.IfAlive() is { } reached)
             {
                 context.DecoyTimeLeft = _inspectionTime;

@@ -18,13 +18,5 @@ public sealed class RuntimeLureWarmUpNode : DataNode
     public float Newcomer { get; init; }
 
     [Output]
-    public float Value
-    {
-        get
-        {
-            var scale = FindSystem<IDifficultyService>()?.SelectedDifficulty.LureWarmUpScale ?? 1f;
-            var scaled = Read(Seconds) * scale;
-            return scale > 1f ? MathF.Max(scaled, Read(Newcomer)) : scaled;
-        }
-    }
+    public float Value => DifficultyConfig.Scaled(Read(Seconds), FindSystem<IDifficultyService>()?.SelectedDifficulty.LureWarmUpScale ?? 1f, Read(Newcomer));
 }

@@ -57,6 +57,14 @@ public sealed class DifficultyConfig
     public float DecoyInspectionScale { get; init; } = 1f;
 
     /// <summary>
+    /// <paramref name="seconds"/> written for one who knows the way, times <paramref name="scale"/>, one of this preset's scales; where
+    /// that scale is over 1, for a slow guest, at least <paramref name="newcomer"/>, for a way that a newcomer, who stops to look about
+    /// and acts late, takes longer over than it scales. 0 adds nothing.
+    /// </summary>
+    public static float Scaled(float seconds, float scale, float newcomer) =>
+        scale > 1f ? MathF.Max(seconds * scale, newcomer) : seconds * scale;
+
+    /// <summary>
     /// Seconds from the moment an NPC turns on the player, by seeing or touching them, before it can catch them: the time to react to the
     /// warning, even for a player whom it comes on from behind or within reach. One who turns on the player without having noticed them
     /// first, as on one who walks into it from behind, waits the <see cref="NoticeTime"/> as well, so that the warning is never shorter
