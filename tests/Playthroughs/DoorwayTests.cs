@@ -254,12 +254,17 @@ public sealed class DoorwayTests
         game.WaitUntil(() => !door.IsOpened, 2f);
     }
 
-    // The office's back door swings out into the back hall. A guest who had come into its doorway and shut it, looking into the
-    // office, found the leaf had put them back out in the back hall; shut from the doorway, it leaves them on the side they look into.
-    [Fact]
-    public void A_door_shut_from_its_doorway_leaves_the_guest_on_the_side_they_look_into()
+    // The office's back door faces the office, and opened from there it swings out into the back hall. A guest who stood in its
+    // doorway, more in the back hall, and shut it looking into the office, found themselves put through it into the office: shut from
+    // its doorway, it leaves them on the side that they stood on; only one astride its very middle goes by the way they look. Each row:
+    // where they stand, in metres into the office from the door's plane; the way they look through the doorway; where they end up.
+    [Theory]
+    [InlineData(-0.2f, 1f, -1f)]
+    [InlineData(0.2f, -1f, 1f)]
+    [InlineData(-0.02f, 1f, 1f)]
+    [InlineData(0.02f, -1f, -1f)]
+    public void A_door_shut_from_its_doorway_leaves_the_guest_on_the_side_they_stood_on(float stood, float looking, float side)
     {
-        const float looking = 1f; // into the office, which the door faces
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         var door = game.Find("Doors/OfficeBackDoor").Get<DoorComponent>();
         var pose = door.Transform;
@@ -268,14 +273,13 @@ public sealed class DoorwayTests
         door.OpenFrom(pose.TransformPoint(new Vector3(0f, 0f, 1f)), withTrigger: false);
         game.Wait(0.6f);
 
-        // A step short of the door's plane on the side they came from, looking through it.
-        game.Read<IPlayerHandler>().SetPlayerPositionAndRotation(pose.TransformPoint(new Vector3(0f, 0f, -0.12f * looking)), Quaternion.Identity);
+        game.Read<IPlayerHandler>().SetPlayerPositionAndRotation(pose.TransformPoint(new Vector3(0f, 0f, stood)), Quaternion.Identity);
         game.Wait(0.2f).Player.LookAt(pose.TransformPoint(new Vector3(0f, 1.2f, 3f * looking)));
-        Assert.Equal("Shut the door", game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
+        Assert.Equal("Shut the door", game.Wait(0.1f).Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "no prompt");
         game.Player.Click();
-        game.WaitUntil(() => !door.IsOpened, 2f).Wait(1f).Shot($"shut-from-the-doorway-{looking}");
-        var ahead = Vector3.Dot(game.Player.Position - pose.Position, pose.Forward) * looking;
-        Assert.True(ahead > 0.2f, $"Shut from its doorway, the door left the guest {ahead:F2} m into the side they looked into.");
+        game.WaitUntil(() => !door.IsOpened, 2f).Wait(1f).Shot($"shut-from-the-doorway-{stood}-{looking}");
+        var ahead = Vector3.Dot(game.Player.Position - pose.Position, pose.Forward) * side;
+        Assert.True(ahead > 0.2f, $"Shut from its doorway {stood:F2} m into the office, the door left the guest {ahead:F2} m on their side.");
     }
 
     // A newcomer up against the yard door clicked it as the Handyman, behind it, met it on his way: his opening and her click came

@@ -83,4 +83,30 @@ public sealed class TutorialTests
         game.Player.Press(Control.Enter);
         Assert.False(game.Screen.Shows("Movement/Card") || game.Screen.IsCursorFree);
     }
+
+    // A newcomer who clicked the bedroom door a moment after putting the pause screen away saw nothing happen, and had to click again:
+    // in the tutorial, play took clicks only half a second after the pause. The pause is a moment away from play, and in the tutorial
+    // as after it the world answers a click a few frames after the screen goes, by Esc or by its button.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_door_clicked_just_after_the_pause_opens(bool isNewcomer, bool byButton)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsNewcomer = isNewcomer });
+        if (isNewcomer)
+            game.WaitFor<TutorialState>().Player.Press(Control.Enter);
+        var door = game.Find("Doors/BedroomDoor").Get<CodeBase.Interactive.DoorComponent>();
+        game.Player.WalkTo("Doors/BedroomDoor");
+        game.Wait(1f).Pause();
+        if (byButton)
+            game.Screen.Click("Done");
+        else
+            game.Hands.Press(Control.Escape);
+
+        game.Wait(0.1f).Player.Click();
+        game.Wait(0.5f).Shot($"door-after-pause-{(isNewcomer ? "tutorial" : "play")}-{(byButton ? "button" : "esc")}");
+        Assert.True(door.IsOpened, "The click a moment after the pause was lost.");
+    }
 }

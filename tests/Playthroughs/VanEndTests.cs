@@ -222,11 +222,13 @@ public sealed class VanEndTests
         using var game = Playthrough.Start(Difficulty.Sightseer);
         var order = PlatesInTheSlatesOrder(game).Select(plate => game.Find($"Loads/Plates/{plate}").Transform.Position).ToArray();
         static string Line(string key) => new Engine.Localization.LocalizedString { Table = "Loads", Key = key }.Text;
+        // What the guest says as the feet come on it.
         string StandOn(Vector3 on)
         {
             game.Player.WalkTo(on + Vector3.Left * 1.4f).WalkTo(on);
-            game.Wait(2.2f).Player.WalkTo(on + Vector3.Left * 1.4f);
-            return string.Join(" | ", game.Screen.Texts);
+            var said = string.Join(" | ", game.Wait(0.5f).Screen.Texts);
+            game.Wait(1.7f).Player.WalkTo(on + Vector3.Left * 1.4f);
+            return said;
         }
 
         // Round the south end of the row to the path on its west, treading on none of them on the way.
@@ -379,15 +381,16 @@ public sealed class VanEndTests
     /// </summary>
     private static void StowTheParts(Playthrough game)
     {
-        game.Player.WalkTo("Loads/Slate/Board");
-        // Onto each from the path on its west and off it again, as a step along the row would come down on its neighbours.
+        // From the slate round the south end of the row to the path on its west, and onto each from there and off it again, as a step
+        // along the row would come down on its neighbours.
+        game.Player.WalkTo("Loads/Slate/Board").WalkTo(new Vector3(13.5f, 0f, 25.6f)).WalkTo(new Vector3(10.7f, 0f, 25.6f));
         foreach (var (plate, turn) in PlatesInTheSlatesOrder(game).Select((plate, turn) => (plate, turn)))
         {
             var on = game.Find($"Loads/Plates/{plate}").Transform.Position;
             game.Player.WalkTo(on + Vector3.Left * 1.4f).WalkTo(on);
-            game.Wait(2.2f).Player.WalkTo(on + Vector3.Left * 1.4f);
             if (turn < 2)
-                Assert.Contains(turn == 0 ? "Clunk. This plate stayed down. The slate by them has numbers..." : "Clunk. That one stayed down.", game.Screen.Texts);
+                Assert.Contains(turn == 0 ? "Clunk. This plate stayed down. The slate by them has numbers..." : "Clunk. That one stayed down.", game.Wait(0.5f).Screen.Texts);
+            game.Wait(0.5f).Player.WalkTo(on + Vector3.Left * 1.4f);
         }
 
         game.WaitUntil(() => game.Knows("YardBinOpen"), 3f).Wait(1f).Shot("bin-open");
@@ -562,6 +565,37 @@ public sealed class VanEndTests
     }
 
     /// <summary>
+    /// A newcomer found that a plate was pressed only by a stop on it, and lost minutes stepping onto them in short taps. Walked straight
+    /// across without a stop, crouched or at full stride, and on a slow machine, each plate in its turn is pressed, and none is told wrong.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 30)]
+    [InlineData(true, 30)]
+    [InlineData(false, 10)]
+    public void Each_plate_is_pressed_by_a_guest_who_walks_straight_across_it(bool crouched, int frameRate)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { FrameRate = frameRate, Seed = 2 });
+        var order = PlatesInTheSlatesOrder(game).Select(plate => game.Find($"Loads/Plates/{plate}").Transform.Position).ToArray();
+        var (tiles, wrong) = (game.Read<TileSequenceSystem>(), 0);
+        game.Player.WalkTo(order[0] + Vector3.Left * 1.2f);
+        game.Find("Loads/Plates").Get<FloorTileComponent>().ResetEvent.Raised += () => wrong++;
+        if (crouched)
+            game.Player.Press(Control.C);
+
+        // Across and back, along the row's west side from one to the next, as a plate already pressed is not pressed again.
+        for (var turn = 0; turn < order.Length; turn++)
+        {
+            game.Player.WalkTo(order[turn] + Vector3.Left * 1.2f).WalkTo(order[turn] + Vector3.Right * 1.2f);
+            Assert.True(turn + 1 == tiles.CurrentIndex || game.Knows("YardBinOpen"), $"Walked across, plate {turn + 1} of the order was not pressed.");
+            game.Player.WalkTo(order[turn] + Vector3.Left * 1.2f);
+        }
+
+        game.Wait(0.5f);
+        Assert.True(game.Knows("YardBinOpen"), "The three plates walked across in their order did not open the bin.");
+        Assert.Equal(0, wrong);
+    }
+
+    /// <summary>
     /// A tester found the bin open after standing on two of the three plates. Neither two plates in their turn, nor a wrong one after
     /// the first, nor a stand in the gap between the last and its neighbour with the guest's body over both, opens it; only the last
     /// plate stood on in its turn does.
@@ -592,11 +626,10 @@ public sealed class VanEndTests
         game.Wait(1f);
         Assert.False(game.Knows("YardBinOpen"), "The bin opened after a wrong plate and two more.");
 
-        // The first two in their turn, and off the row straight across the others.
+        // The first two in their turn, and off the row to its side.
         StandOn(order[0]);
         StandOn(order[1]);
-        var farEnd = order.MaxBy(plate => Vector3.Distance(plate, order[1]));
-        game.Player.WalkTo(farEnd + Vector3.Normalize(farEnd - order[1]) * 1.2f);
+        game.Player.WalkTo(order[1] + Vector3.Left * 1.4f);
         game.Wait(1f);
         Assert.False(game.Knows("YardBinOpen"), "The bin opened after two plates.");
 

@@ -20,9 +20,11 @@ public sealed class DoorComponent : DualStateInteractor
     // machine perhaps before a frame had shown it moving, meant to open it.
     private const float JustOpened = 0.4f;
 
-    // In metres from the door's plane: how near it the shut leaf meets a player's body, and how far from it they are set clear of it.
+    // In metres from the door's plane: how near it the shut leaf meets a player's body, how far from it they are set clear of it, and
+    // how near it they stand astride it, on neither side more than the other.
     private const float LeafReach = 0.4f;
     private const float ClearOfLeaf = 0.45f;
+    private const float Astride = 0.05f;
 
     private Quaternion _platesShut = Quaternion.Identity;
     private bool _arePlatesTurned;
@@ -110,8 +112,8 @@ public sealed class DoorComponent : DualStateInteractor
 
     /// <summary>
     /// Where a player whose eyes are at <paramref name="eyes"/>, looking along <paramref name="look"/>, stands as it shuts: in its doorway,
-    /// on the side that they look into and clear of the leaf, as one steps through while pulling a door to; left in the frame, the leaf
-    /// put them out on the nearer side, often the one they had come in from. Null for one who is not in its doorway.
+    /// clear of the leaf on the side that they stand on, the one that holds more of them, however they look; one astride its very
+    /// middle, on the side that they look into. A shut door never puts them through it. Null for one who is not in its doorway.
     /// </summary>
     public Vector3? ClearOfLeafFor(Vector3 eyes, Vector3 look)
     {
@@ -119,8 +121,9 @@ public sealed class DoorComponent : DualStateInteractor
         if (!Holds(feet, LeafReach))
             return null;
 
-        var way = Vector3.Dot(look, Transform.Forward) >= 0f ? 1f : -1f;
-        return feet + Transform.Forward * (way * ClearOfLeaf - Ahead(feet));
+        var ahead = Ahead(feet);
+        var side = MathF.Abs(ahead) > Astride ? ahead : Vector3.Dot(look, Transform.Forward);
+        return feet + Transform.Forward * ((side >= 0f ? ClearOfLeaf : -ClearOfLeaf) - ahead);
     }
 
     /// <summary>Whether a point stands in its doorway, within <paramref name="slack"/> metres of its wall, as a pin on the door does.</summary>

@@ -18,6 +18,10 @@ public sealed class TutorialState(
     private CancellationTokenSource? _cts;
     private bool _pausing;
 
+    // As in ordinary play, the pause screen is a moment away: on the way back the world answers the next click at once, not after
+    // the wait that keeps the click which closed a card from reaching it.
+    private bool _backFromPause;
+
     public InputMode InputMode => InputMode.Gameplay;
 
     public void Init(IStateMachine stateMachine)
@@ -38,7 +42,9 @@ public sealed class TutorialState(
         tutorial.SetActiveView(true);
         gameplay.GraphSystem.SetActive(true);
         tutorial.Start();
-        return DelayedEnter(_cts.Token);
+        var fromPause = _backFromPause;
+        _backFromPause = false;
+        return DelayedEnter(fromPause, _cts.Token);
     }
 
     public Task Exit()
@@ -51,7 +57,7 @@ public sealed class TutorialState(
         // Into hiding, as in ordinary play, the hand is out of sight in there and the guest steps out with what they went in with; the
         // pause screen is a moment away from play, and leaves it in the hand too.
         SetActivePlayer(false, keepHeld: _pausing || hidingSystem.HasActiveSession);
-        _pausing = false;
+        (_backFromPause, _pausing) = (_pausing, false);
         tutorial.End();
         return Task.CompletedTask;
     }
@@ -106,9 +112,12 @@ public sealed class TutorialState(
         _cts = null;
     }
 
-    private async Task DelayedEnter(CancellationToken token)
+    private async Task DelayedEnter(bool fromPause, CancellationToken token)
     {
-        await Wait.Seconds(MainState.EntryDelay, token);
+        if (fromPause)
+            await Wait.NextFrame(token);
+        else
+            await Wait.Seconds(MainState.EntryDelay, token);
         gameplay.Raycaster.SetActiveLockedCursorRaycaster(true);
         gameplay.InteractiveSystem.SetActive(true);
     }

@@ -20,8 +20,11 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
 
     public IReadOnlyList<FloorTile?> Tiles { get; init; } = [];
 
-    /// <summary>Seconds that a tile must be held.</summary>
+    /// <summary>Seconds that a tile must be held; with none, it is held as soon as it is stepped on, as by one who walks across it.</summary>
     public float RequiredStandTime { get; init; } = 2f;
+
+    /// <summary>How much of the stand time <paramref name="held"/> seconds are, from 0 to 1.</summary>
+    public float StandProgress(float held) => RequiredStandTime > 0f ? Maths.Clamp01(held / RequiredStandTime) : 1f;
 
     /// <summary>Plays from the start whenever a tile is stepped on.</summary>
     public AudioSource? AudioSource { get; init; }

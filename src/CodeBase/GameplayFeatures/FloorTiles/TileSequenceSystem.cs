@@ -101,7 +101,7 @@ public sealed class TileSequenceSystem : IFeatureSystem<FloorTileComponent>, ITi
         }
 
         _timer += deltaTime;
-        expected.SetProgress(Maths.Clamp01(_timer / component.RequiredStandTime));
+        expected.SetProgress(component.StandProgress(_timer));
         if (_timer < component.RequiredStandTime)
             return;
 
@@ -144,7 +144,7 @@ public sealed class TileSequenceSystem : IFeatureSystem<FloorTileComponent>, ITi
 
             var timer = _tileTimers.GetValueOrDefault(tile) + deltaTime;
             _tileTimers[tile] = timer;
-            tile.SetProgress(Maths.Clamp01(timer / component.RequiredStandTime));
+            tile.SetProgress(component.StandProgress(timer));
             if (timer >= component.RequiredStandTime)
                 tile.SetProgress(1f);
             else

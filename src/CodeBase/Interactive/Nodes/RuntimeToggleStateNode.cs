@@ -7,7 +7,7 @@ namespace CodeBase.Interactive.Nodes;
 
 /// <summary>
 /// Opens what is closed and closes what is open, a door away from the player who clicked it, and shut from its doorway, with the
-/// player on the side that they look into; a door that a keeper has only just opened, which the click was aimed at shut, is left
+/// player on the side that they stand on; a door that a keeper has only just opened, which the click was aimed at shut, is left
 /// open. Its outputs fire whoever made the change, and are named for the state that was <em>left</em>: "Closed" fires on opening.
 /// </summary>
 [FlowOutputs(RuntimeCurrentStateNode.Opened, RuntimeCurrentStateNode.Closed)]
