@@ -307,6 +307,28 @@ public sealed class DoorwayTests
         game.WaitUntil(() => !door.IsOpened, 1f, "the click to shut it");
     }
 
+    // Back in the hall before the yard door, a newcomer clicked it as the Handyman came through, the crosshair saying that he was in
+    // the way: the click shut it in his face, and it sprang open again as he met it. A click on a door that a keeper is on his way
+    // through does nothing, as the crosshair says.
+    [Fact]
+    public void A_click_on_a_door_that_a_keeper_is_on_his_way_through_does_nothing()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { FrameRate = 10 });
+        var (keepers, door) = (game.Read<NpcHandler>(), game.Find("Doors/BackDoor").Get<DoorComponent>());
+        // Clear of his way round the foot of the back stairs, within reach of the doorway.
+        game.Player.WalkTo(new Vector3(14.5f, 0f, 12.6f)).LookAt(door.Transform.TransformPoint(new Vector3(0f, 1.4f, 0f)));
+        game.WaitUntil(
+            () => door is { IsOpened: true, IsJustOpenedByAnother: false } && keepers.ThroughDoor(door) is not null
+                && game.Screen.Shows("Prompt") && game.Screen.Text("Prompt") == "The Handyman is in the way",
+            900f,
+            "the Handyman in the yard door with the crosshair on it");
+        var version = door.StateVersion;
+
+        game.Shot("keeper-in-the-way").Player.Click();
+        game.Wait(0.3f).Shot("clicked-as-he-came-through");
+        Assert.True(door.StateVersion == version, "The click shut the door in the Handyman's way, and he opened it again.");
+    }
+
     // Open either way, a door offers to be shut to a guest who stands where one would to shut it: a long step out from its doorway on
     // either side, looking through it, and beside its leaf, looking at that.
     [Theory]

@@ -3,6 +3,7 @@ using CodeBase.Ai.Node;
 using CodeBase.Flow.AutoRegistry;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Interactive;
 using CodeBase.Messages;
 using CodeBase.NoiseSystem;
 using CodeBase.Player.PlayerComponents;
@@ -37,6 +38,18 @@ public sealed class NpcHandler(
 
     /// <summary>As last switched.</summary>
     public bool IsActive { get; private set; }
+
+    /// <summary>A keeper on the way through <paramref name="door"/>, who would open it again as soon as it was shut, if any.</summary>
+    public Npc? ThroughDoor(DoorComponent door)
+    {
+        for (var i = 0; i < _npcs.Count; i++)
+        {
+            if (_npcs[i].IfAlive()?.FindInChildren<DoorDetector>() is { } detector && detector.Holds(door))
+                return _npcs[i];
+        }
+
+        return null;
+    }
 
     public int Order => 100;
 

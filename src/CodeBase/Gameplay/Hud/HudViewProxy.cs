@@ -108,21 +108,15 @@ public sealed class HudViewProxy(
     }
 
     // A hiding place that a keeper would see the guest get into: she would find them there. An open door with a keeper on her way
-    // through it would be opened again at once, so it says who is in the way rather than seem to ignore the click.
+    // through it would be opened again at once, so the click leaves it be, and it says who is in the way rather than seem to ignore it.
     private LocalizedString? RefusalFor(SceneComponent? ahead)
     {
         if (ahead?.Find<HidingSpot>() is not null && npcHandler.WitnessOfHiding is { } witness)
             return witness.WouldSee ?? _seenHiding;
-        if (ahead?.Find<DoorComponent>() is not { IsOpened: true } door)
+        if (ahead?.Find<DoorComponent>() is not { IsOpened: true } door || npcHandler.ThroughDoor(door) is not { } keeper)
             return null;
 
-        foreach (var keeper in npcHandler.Npc)
-        {
-            if (keeper.IfAlive()?.FindInChildren<DoorDetector>() is { } detector && detector.Holds(door) && _nameOf?.Invoke(keeper) is { } name)
-                return InTheWay(name.Text);
-        }
-
-        return null;
+        return _nameOf?.Invoke(keeper) is { } name ? InTheWay(name.Text) : null;
     }
 
     // Worded anew only for another keeper, or the words would be made in every frame.
