@@ -12,9 +12,13 @@ public sealed class GamePanelTests
     // What stands round a small game while it is played: the spoken line, low at the foot, what to do and the way out, and the lives.
     private static readonly string[] HudPanels = ["MessageView/Line", "FeatureView/Hint", "FeatureView/Leave", "FeatureView/Counter", "Lives"];
 
+    // The van's own panel at the wheel, its keys at the foot's left: under a long spoken line in a narrow window, its right end was lost.
+    private static readonly string[] DrivingCards = ["CarControlView/Keys"];
+
     /// <summary>
-    /// A tester read the pipes' "Turn them back" under a spoken line. In each small game of both levels, in a wide window and a narrow
-    /// one, nothing of the game's own panel lies under a long spoken line, nor under the panels round the game.
+    /// A tester read the pipes' "Turn them back" under a spoken line, and a newcomer the van's keys at the wheel. In each small game of
+    /// both levels, in a wide window and a narrow one, nothing of the game's own panel lies under a long spoken line, nor under the panels
+    /// round the game.
     /// </summary>
     [Theory]
     [InlineData(0, 1280, 720)]
@@ -36,7 +40,8 @@ public sealed class GamePanelTests
                 .Select(panel => (panel.Name, Area: UiRect.Of(panel).ScreenArea)).ToArray();
             var parts = game.World.Scenes.FindAll<Canvas>().Where(canvas => canvas.SortOrder == 30 && UiSystem.IsShown(canvas.Transform))
                 .SelectMany(canvas => canvas.Transform.Children)
-                .Where(part => UiSystem.IsShown(part) && part.Find<UiRect>() is not null && (part.Find<Image>() is not null || part.Find<Label>() is not null));
+                .Where(part => UiSystem.IsShown(part) && part.Find<UiRect>() is not null && (part.Find<Image>() is not null || part.Find<Label>() is not null))
+                .Concat(DrivingCards.SelectMany(game.FindAll).Where(card => UiSystem.IsShown(card.Transform)).Select(card => card.Transform));
             foreach (var part in parts)
             {
                 var area = UiRect.Of(part.SceneObject).ScreenArea;

@@ -86,6 +86,7 @@ public sealed class HintTests
         game.Player.Press(Control.I);
         Assert.Equal(mix, game.Wait(0.5f).Shot("garage-note-hint").Screen.Text("Panel/First"));
         Assert.Contains("The van has no distributor. Put one together at the garage workbench.", game.Screen.Texts);
+        Assert.Contains("And, on this way:", game.Screen.Texts);
         Assert.Equal(["BenchMix"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 

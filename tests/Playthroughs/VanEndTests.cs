@@ -68,6 +68,7 @@ public sealed class VanEndTests
             || text.StartsWith("The Handyman is busy, but close", StringComparison.Ordinal));
         game.Player.Press(Control.I);
         Assert.Equal("Handyman away? Go by the Yard door to the garage and drive the van out.", game.Wait(0.5f).Screen.Text("Panel/First"));
+        Assert.Equal(["VanDoor"], game.Pointed().Where(pin => pin.StartsWith("Van", StringComparison.Ordinal)));
         game.Player.Press(Control.C);
         game.Player.WalkTo(new Vector3(11f, -1.6f, 10.3f)).WalkTo(new Vector3(13.9f, 0f, 10.3f)).Press(Control.C);
         DriveOut(game);
@@ -110,7 +111,8 @@ public sealed class VanEndTests
         game.Player.LookAt(handyman.SceneObject);
         game.Shot($"handyman-asleep-{language}-q{quality}");
         game.Player.Press(Control.I);
-        game.WaitUntil(() => game.Pointed().Contains("VanWayOut"), seconds: 40f, "the way out pointed at");
+        game.WaitUntil(() => game.Pointed().Contains("VanDoor"), seconds: 40f, "the van's door pointed at");
+        Assert.DoesNotContain("VanWayOut", game.Pointed());
         DriveOut(game);
 
         // The van that leaves in the cutscene wears the guest's chosen look, as the one driven out did, and is off along the road
@@ -316,9 +318,12 @@ public sealed class VanEndTests
         game.Wait(0.1f).Player.Click();
         game.WaitFor<FeatureState>().Wait(0.8f).Shot("van-ready");
         Assert.True(game.Read<CarControlSystem>().IsActive);
-        // With the Handyman sent off, the guest has no word of his hearing it go.
+        // With the Handyman sent off, the guest has no word of his hearing it go, and the pin leads out through the gates.
         if (game.Knows("HandymanAtBoiler") || game.Knows("HandymanAsleep"))
+        {
             Assert.DoesNotContain(HeWillHear, game.Screen.Texts);
+            Assert.Contains("VanWayOut", game.Pointed());
+        }
         var van = game.Find("Van").Get<CarComponent>();
         var body = van.Transform;
         until ??= () => game.Knows("VanDrivenOut");

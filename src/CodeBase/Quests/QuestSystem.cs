@@ -118,13 +118,18 @@ public sealed class QuestSystem : GameplayActionsListener, IQuestGraphSystem, IQ
 
         _guidance.FillOpenHints(_hints);
         _hintTexts.Clear();
+        var onTheFirstsWay = 0;
         foreach (var hint in _hints)
         {
-            if (hint.HintText is { } text)
-                _hintTexts.Add(text);
+            if (hint.HintText is not { } text)
+                continue;
+
+            _hintTexts.Add(text);
+            if (hint.IsOnTheFirstsWay)
+                onTheFirstsWay++;
         }
 
-        _view.Show(_shownHints.Of(_hintTexts), _guidance.HasCandidate);
+        _view.Show(_shownHints.Of(_hintTexts), onTheFirstsWay, _guidance.HasCandidate);
     }
 
     // An outcome is final, so each objective is reported once in a run.

@@ -87,6 +87,37 @@ public sealed class ObjectiveTests
         Assert.Equal(shown, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
     }
 
+    // Under the first hint stand the later steps of its way, and then the other ways. Booking the van stood under "Or, another way:"
+    // below carrying its parts, both steps of the van's one way. A + marks a step of the first's way; the office's keypad is one of the
+    // van's, and its key, after knocking, is hinted at in its place.
+    [Theory]
+    [InlineData("", "Fuel Drive+ Book+ Code+ Hammer")]
+    [InlineData("fuel", "Code Drive+ Book+ Hammer")]
+    [InlineData("fuel knock", "Door Drive+ Book+ Hammer")]
+    [InlineData("fuel in", "Book Drive+ Hammer")]
+    [InlineData("@Front", "Hammer Fuel Drive Book Code")]
+    public void Steps_of_the_first_hints_way_stand_under_it_apart_from_the_other_ways(string moves, string panel)
+    {
+        using var stage = new QuestStage("""
+            ObjectiveCatalog Test: [Van, Front]
+            Chain Van:
+              goals:
+                Out: { satisfied: out, methods: { Gates: [Fuel, In, Book, Drive] } }
+                In: { satisfied: in, methods: { Pad: [Code], Key: [Knock, Door] } }
+                Fuel: { done: fuel, markers: M }
+                Code: { done: in, markers: M }
+                Knock: { done: knock, markers: M }
+                Door: { done: in, markers: M }
+                Book: { done: book, markers: M }
+                Drive: { done: out, markers: M }
+            Chain Front: { stages: { S: { Hammer: { done: hammer, markers: M } } } }
+            """);
+        stage.TakeHints();
+        stage.Play(moves).TakeHints();
+
+        Assert.Equal(panel, string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value + (hint.IsOnTheFirstsWay ? "+" : ""))));
+    }
+
     // The panel's first line is a step that can be taken now: one behind a step still to be taken waits below it, however late it
     // was asked for.
     [Theory]

@@ -4,7 +4,8 @@ using Engine.Localization;
 
 namespace CodeBase.Quests.Objectives;
 
-public readonly record struct ObjectiveGuidance(ObjectiveId Id, LocalizedStringWrapper? HintText);
+/// <summary>A hint, and whether it is a later step of the way of the first hint of the panel, not another way.</summary>
+public readonly record struct ObjectiveGuidance(ObjectiveId Id, LocalizedStringWrapper? HintText, bool IsOnTheFirstsWay = false);
 
 /// <summary>What a level knows of where the steps that hints speak of are done: here, or beyond its way to another level.</summary>
 public interface IHintWhereabouts
@@ -33,7 +34,10 @@ public interface IObjectiveGuidanceService : IGraphContext
 
     bool TryUnlockNext(out ObjectiveGuidance guidance);
 
-    /// <summary>The <see cref="OpenHints"/>, into a list that the caller keeps, for one who asks again at every change.</summary>
+    /// <summary>
+    /// The <see cref="OpenHints"/>, into a list that the caller keeps, for one who asks again at every change. Those on the way of the
+    /// first, its later steps and any others of its method, come right after it, and then those of other ways.
+    /// </summary>
     void FillOpenHints(List<ObjectiveGuidance> hints);
 }
 
@@ -136,16 +140,45 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private static bool IsCandidate(ObjectiveRuntimeEntry entry) =>
         !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0);
 
+    // A later step of the first hint's way stood under "Or, another way:" as though it were one, as booking the van did under carrying
+    // its parts, both along the van's one way out: such steps stand right under the first, apart from the other ways.
     public void FillOpenHints(List<ObjectiveGuidance> hints)
     {
         hints.Clear();
         _saidAway.Clear();
-        foreach (var (entry, _) in InPanelOrder())
+        var panel = InPanelOrder();
+        for (var pass = 0; pass < 2; pass++)
         {
-            var guidance = GuidanceOf(entry.Definition);
+            for (var i = 0; i < panel.Count; i++)
+            {
+                var entry = panel[i].Entry;
+                var isOnItsWay = i > 0 && IsOnTheWayOf(panel[0].Entry, entry);
+                if (i == 0 ? pass == 0 : isOnItsWay == (pass == 0))
+                    Add(GuidanceOf(entry.Definition) with { IsOnTheFirstsWay = isOnItsWay });
+            }
+        }
+
+        void Add(ObjectiveGuidance guidance)
+        {
             if (guidance.HintText is not { } text || !_awayTexts.ContainsValue(text) || _saidAway.Add(text))
                 hints.Add(guidance);
         }
+    }
+
+    // Steps of one chain are of one way unless their ways part, by different methods of the same goal: the keypad or the office key.
+    private static bool IsOnTheWayOf(ObjectiveRuntimeEntry first, ObjectiveRuntimeEntry entry)
+    {
+        if (first.Chain.Id != entry.Chain.Id)
+            return false;
+
+        var (one, other) = (first.GuidancePath, entry.GuidancePath);
+        for (var i = 0; i < one.Count && i < other.Count; i++)
+        {
+            if (one[i] != other[i])
+                return one[i].GoalId != other[i].GoalId || one[i].MethodId == other[i].MethodId;
+        }
+
+        return true;
     }
 
     public bool TryUnlockNext(out ObjectiveGuidance guidance)

@@ -21,10 +21,16 @@ public sealed class QuestView : UiPanel
     /// </summary>
     public SceneObject? OtherWays { get; init; }
 
+    /// <summary>Stands between the first hint and those that are steps of its own way, shown while there are any.</summary>
+    public SceneObject? SameWay { get; init; }
+
     public AuthoredEvent OnNewHint { get; init; } = new();
 
-    /// <summary>Of the hints, the first few are shown. It is shown them again at every change of a fact, mostly the same ones.</summary>
-    public void Show(IReadOnlyList<LocalizedStringWrapper> hints, bool offersHint)
+    /// <summary>
+    /// Of the hints, the first few are shown. It is shown them again at every change of a fact, mostly the same ones. The first
+    /// <paramref name="onTheFirstsWay"/> after the first are steps of its way, and the rest are other ways.
+    /// </summary>
+    public void Show(IReadOnlyList<LocalizedStringWrapper> hints, int onTheFirstsWay, bool offersHint)
     {
         for (var index = 0; index < HintLabels.Length; index++)
         {
@@ -33,7 +39,11 @@ public sealed class QuestView : UiPanel
             label.Transform.Parent?.SceneObject.SetActive(index < hints.Count);
         }
 
-        OtherWays?.SetActive(hints.Count > 1);
+        var others = 1 + onTheFirstsWay;
+        SameWay?.SetActive(onTheFirstsWay > 0 && hints.Count > 1);
+        OtherWays?.SetActive(hints.Count > others && others < HintLabels.Length);
+        if (OtherWays is { Transform: var heading } && others < HintLabels.Length && HintLabels[others].Transform.Parent is { } line)
+            heading.SiblingIndex = heading.SiblingIndex < line.SiblingIndex ? line.SiblingIndex - 1 : line.SiblingIndex;
         RewardBtn.SceneObject.SetActive(offersHint);
         if (HasAnyNew(hints))
             OnNewHint.Invoke();

@@ -6,6 +6,7 @@ namespace CodeBase.Quests.UI;
 
 public sealed class QuestViewProxy(IAssetService assetService) : ViewProxy<QuestView>(assetService)
 {
-    /// <inheritdoc cref="QuestView.Show(IReadOnlyList{LocalizedStringWrapper}, bool)"/>
-    public void Show(IReadOnlyList<LocalizedStringWrapper> hints, bool offersHint) => View.IfAlive()?.Show(hints, offersHint);
+    /// <inheritdoc cref="QuestView.Show(IReadOnlyList{LocalizedStringWrapper}, int, bool)"/>
+    public void Show(IReadOnlyList<LocalizedStringWrapper> hints, int onTheFirstsWay, bool offersHint) =>
+        View.IfAlive()?.Show(hints, onTheFirstsWay, offersHint);
 }
