@@ -47,7 +47,7 @@ public sealed class BoilerPipesTests
         game.Player.Click();
         Assert.Contains("Not with him right there. I'll wait till his rounds take him off.", game.Wait(0.3f).Screen.Texts);
         Assert.IsNotType<FeatureState>(game.State);
-        Assert.Equal("Wait out of sight till the Handyman's rounds take him off the boiler.", Hint());
+        Assert.Equal("The Handyman works by the boiler now: hide till he moves on, then roar it.", Hint());
         Assert.True(handyman.IsWorking);
 
         var watch = game.Find("BoilerPipes/Board").Find<KeeperNearby>()!;
