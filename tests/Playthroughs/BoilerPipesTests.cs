@@ -52,7 +52,9 @@ public sealed class BoilerPipesTests
 
         var watch = game.Find("BoilerPipes/Board").Find<KeeperNearby>()!;
         game.WaitUntil(() => handyman.Brain!.CurrentWorkPoint?.Name != "Boiler" && !watch.IsNear, 120f, "the Handyman off on his rounds");
-        Assert.True((handyman.Transform.Position - watch.Transform.Position).Flat.Length() > 4f);
+        // Off across the ground, or up the cellar stairs off the board's floor.
+        var off = handyman.Transform.Position - watch.Transform.Position;
+        Assert.True(off.Flat.Length() > 4f || off.Y > 0.5f, $"The Handyman counts as gone {off} from the board.");
         Assert.Equal("Mend the boiler's pipes", game.Wait(0.1f).Screen.Text("Prompt"));
         Assert.Equal("Roar the boiler to call him down: join the pipes on the cellar wall.", Hint());
         game.Player.Click();

@@ -45,4 +45,25 @@ public sealed class KeeperNearbyTests
         StandOff(3f, 0.05f);
         Assert.False(watch.IsNear);
     }
+
+    // The back hall lies over the boiler's board on the cellar wall, and a tester sweeping there was taken for one at work beside it.
+    [Theory]
+    [InlineData(1.4f, false, true)]
+    [InlineData(0f, false, true)]
+    [InlineData(-1.8f, false, false)]
+    [InlineData(3.2f, false, false)]
+    [InlineData(-1.8f, true, true)]
+    public void A_keeper_counts_only_on_the_floor_of_what_is_watched(float above, bool acrossFloors, bool near)
+    {
+        using var inn = new KeeperScenario(more: $"  Watch: {{ KeeperNearby: {{ keeper: /Level/Keepers/Landlady, acrossFloors: {(acrossFloors ? "true" : "false")} }} }}");
+        var watch = inn.Find<KeeperNearby>("Watch");
+        for (var step = 0; step < 10; step++)
+        {
+            watch.Transform.Position = inn.Landlady.Transform.Position + Vector3.Right * 2f + Vector3.Up * above;
+            inn.Game.Run(0.05f);
+        }
+
+        Assert.True(NpcBrain.IsFriendlyState(inn.State), $"{inn.State}");
+        Assert.Equal(near, watch.IsNear);
+    }
 }

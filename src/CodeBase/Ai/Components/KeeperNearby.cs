@@ -5,10 +5,14 @@ namespace CodeBase.Ai.Components;
 /// <summary>
 /// Keeps an object on while a keeper goes about his work within a distance of this one: what he would see done beside him, which
 /// its object refuses, from the moment he walks up until he has walked off, and never while he is asleep, roused or gone. It tells
-/// of each coming and going too, for a hint that waits for him to leave.
+/// of each coming and going too, for a hint that waits for him to leave. He counts only on its floor: a keeper at work in the room
+/// over a board on the cellar wall is a floor away from it, however close across the ground.
 /// </summary>
 public sealed class KeeperNearby : SceneComponent
 {
+    // What he works at stands on the floor at his feet, or is hung on the wall within his reach above it.
+    private const float Reach = 2f, Step = 0.5f;
+
     private bool _wasNear;
     private float _awayFor;
 
@@ -28,6 +32,9 @@ public sealed class KeeperNearby : SceneComponent
     public float Margin { get; init; }
 
     public float AwayTime { get; init; }
+
+    /// <summary>Whether he counts on any floor, for what watches for him anywhere in the house rather than beside a thing.</summary>
+    public bool AcrossFloors { get; init; }
 
     public AuthoredEvent OnNear { get; init; } = new();
 
@@ -52,7 +59,12 @@ public sealed class KeeperNearby : SceneComponent
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
-    private bool IsWithin(float distance) => Vector2.Distance(Flat(Keeper.Transform.Position), Flat(Transform.Position)) <= distance;
+    private bool IsWithin(float distance)
+    {
+        var (his, here) = (Keeper.Transform.Position, Transform.Position);
+        var isOnItsFloor = AcrossFloors || his.Y - here.Y is >= -Reach and <= Step;
+        return isOnItsFloor && Vector2.Distance(Flat(his), Flat(here)) <= distance;
+    }
 
     // Asleep, roused or gone, he is away at once.
     private void Follow()
