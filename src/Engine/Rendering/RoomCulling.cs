@@ -76,8 +76,8 @@ public sealed class RoomCulling : SceneComponent, IOccluder
     }
 
     /// <summary>
-    /// Whether the part of a box that lies in a room is on the screen where the view sees into the room. Seen from the yard through
-    /// the far door of a hall, the hall's furniture mostly lies beside the door, and the cellar whose stairs climb into it below.
+    /// Whether the part of a box that lies in a room is on the screen where the view sees into the room: seen from the yard through
+    /// a hall's far door, most of the hall's furniture lies beside the door.
     /// </summary>
     private bool IsSeenThrough(int room, Bounds bounds)
     {
