@@ -22,6 +22,20 @@ vec3 smoothed() {
     return (at(along) + at(-along)) * 0.5;
 }
 
+// Whether a pixel and its four neighbours differ too little in brightness for an edge to run through it.
+bool isFlat(float range, float high) { return range < max(0.0625, high * 0.166); }
+
+// The pixel as it is where no edge runs through it; the others are left out, for a pass that traces only them. A software driver
+// works out both sides of a branch, so leaving them to a pass of their own is what spares most pixels the search.
+vec3 plain() {
+    vec3 centre = pixel(0, 0);
+    float north = pixel(0, 1).g, south = pixel(0, -1).g, east = pixel(1, 0).g, west = pixel(-1, 0).g;
+    float high = max(max(centre.g, north), max(max(south, east), west));
+    if (!isFlat(high - min(min(centre.g, north), min(min(south, east), west)), high))
+        discard;
+    return centre;
+}
+
 // How far each step of the search along an edge goes, in pixels, after the first: each twice the last, so that a short step in the
 // edge is found exactly and a long one still ends within fifteen pixels.
 const int SearchSteps = 3;
@@ -35,7 +49,7 @@ vec3 traced() {
     float north = pixel(0, 1).g, south = pixel(0, -1).g, east = pixel(1, 0).g, west = pixel(-1, 0).g;
     float high = max(max(centre.g, north), max(max(south, east), west));
     float range = high - min(min(centre.g, north), min(min(south, east), west));
-    if (range < max(0.0625, high * 0.166))
+    if (isFlat(range, high))
         return centre;
 
     float northEast = pixel(1, 1).g, northWest = pixel(-1, 1).g, southEast = pixel(1, -1).g, southWest = pixel(-1, -1).g;
@@ -76,7 +90,9 @@ vec3 traced() {
 }
 
 void main() {
-#if defined(TRACED_EDGES)
+#if defined(TRACED_EDGES) && defined(FLAT_PIXELS)
+    vec3 color = plain();
+#elif defined(TRACED_EDGES)
     vec3 color = traced();
 #elif defined(SMOOTH_EDGES)
     vec3 color = smoothed();

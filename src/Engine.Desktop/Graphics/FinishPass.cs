@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Silk.NET.OpenGL;
 
 namespace Engine.Desktop.Graphics;
 
@@ -54,7 +55,10 @@ internal sealed class FinishPass : IDisposable
             _gpu.Clock.Lap("glow");
         }
 
-        Filter("Finish", Target, screen, Target.Texel, features);
+        if (features.HasFlag(ShaderFeatures.TracedEdges))
+            TraceEdges(screen, features);
+        else
+            Filter("Finish", Target, screen, Target.Texel, features);
         _gpu.Clock.Lap("edges");
     }
 
@@ -62,6 +66,25 @@ internal sealed class FinishPass : IDisposable
     {
         foreach (var buffer in _glow.Append(Target))
             buffer.Dispose();
+    }
+
+    /// <summary>
+    /// Finishes the pixels that no edge runs through first, marking them in the stencil, and then follows the edges through the rest:
+    /// a software driver skips a block of pixels that the stencil test leaves out, where one shader would search at every pixel.
+    /// </summary>
+    private void TraceEdges(Framebuffer screen, ShaderFeatures features)
+    {
+        var gl = _gpu.Gl;
+        screen.Bind();
+        _gpu.Clear(ClearBufferMask.StencilBufferBit);
+        gl.Enable(EnableCap.StencilTest);
+        gl.StencilFunc(StencilFunction.Always, 1, 1);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        Filter("Finish", Target, screen, Target.Texel, features | ShaderFeatures.FlatPixels);
+        gl.StencilFunc(StencilFunction.Equal, 0, 1);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
+        Filter("Finish", Target, screen, Target.Texel, features);
+        gl.Disable(EnableCap.StencilTest);
     }
 
     private void Filter(string shader, Framebuffer source, Framebuffer target, Vector2 texel, ShaderFeatures features = 0)

@@ -21,4 +21,5 @@ internal enum ShaderFeatures
     SmoothEdges = 1 << 13,
     Glow = 1 << 14,
     TracedEdges = 1 << 15,
+    FlatPixels = 1 << 16,
 }

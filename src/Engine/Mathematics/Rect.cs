@@ -19,6 +19,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>Whether the two share some area: rectangles that only touch do not.</summary>
     public bool Overlaps(Rect other) => X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 
+    /// <summary>The smallest rectangle that holds both.</summary>
+    public Rect Including(Rect other) => Between(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
     /// <summary>The common part; of no size when there is none.</summary>
     public Rect Intersection(Rect other)
     {

@@ -15,6 +15,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
     private Portal[] _portals = [];
     private Bounds[] _insides = [];
     private Bounds[] _floors = [];
+    private Rect[] _through = []; // Where each room seen is seen on the screen, through all the openings that show it.
     private bool[] _isSeen = [];
     private bool[] _isOnPath = [];
     private bool _isOutsideSeen;
@@ -56,7 +57,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
     {
         foreach (var room in _seen)
         {
-            if (_insides[room].Intersects(bounds))
+            if (_insides[room].Intersects(bounds) && IsSeenThrough(room, bounds))
                 return true;
         }
 
@@ -74,9 +75,24 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         return true;
     }
 
+    /// <summary>
+    /// Whether the part of a box that lies in a room is on the screen where the view sees into the room: seen from the yard through
+    /// a hall's far door, most of the hall's furniture lies beside the door.
+    /// </summary>
+    private bool IsSeenThrough(int room, Bounds bounds)
+    {
+        var through = _through[room];
+        if (through == WholeView)
+            return true;
+
+        var inside = _insides[room];
+        return OnScreen(new Bounds(Vector3.Max(bounds.Min, inside.Min), Vector3.Min(bounds.Max, inside.Max))).Overlaps(through);
+    }
+
     protected override void OnCreated()
     {
         _isSeen = new bool[Rooms.Length];
+        _through = new Rect[Rooms.Length];
         _isOnPath = new bool[Rooms.Length];
         _insides = Array.ConvertAll(Rooms, room => room.Expanded(-Margin));
         _floors = Array.ConvertAll(Rooms, room => room.Expanded(2 * Margin));
@@ -118,6 +134,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         {
             if (!_isSeen[room])
                 _seen.Add(room);
+            _through[room] = _isSeen[room] ? _through[room].Including(view) : view;
             _isSeen[room] = _isOnPath[room] = true;
         }
 

@@ -117,6 +117,24 @@ public sealed class DrawingTests : IDisposable
         AssertNear(Color.Black, picture.GetPixel(160, 55));
     }
 
+    // A box turned on its corner: its slanting edges are smoothed, while the pixels on either side of them stay as they were drawn.
+    [Theory]
+    [InlineData(QualityLevel.Medium)]
+    [InlineData(QualityLevel.High)]
+    public void Above_low_quality_edges_are_smoothed_and_the_rest_is_left_as_it_is(QualityLevel quality)
+    {
+        RenderSystem.Current.Quality = quality;
+        Box(new(0f, 0f, 5f), Green, size: 2f).Transform.Rotation = Quaternion.FromEuler(0f, 0f, 25f);
+
+        var picture = _host.Capture();
+
+        var row = Enumerable.Range(160, 160).Select(x => picture.GetPixel(x, 120).G).ToArray();
+        Assert.Contains(row, green => green is > 0.15f and < 0.85f);
+        AssertNear(Green, picture.GetPixel(160, 120));
+        AssertNear(Color.Black, picture.GetPixel(300, 120));
+        Assert.Equal(row, row.Order().Reverse());
+    }
+
     [Fact]
     public void A_frame_drawn_pass_by_pass_tells_each_pass_in_order_and_draws_what_a_frame_draws()
     {

@@ -58,6 +58,24 @@ public sealed class RoomCullingTests
         Assert.Equal(Rooms[..roomsSeen], Rooms.Where(culling.IsVisible));
     }
 
+    // From the first room through its doorway into the second: straight ahead, behind the wall beside the doorway, and a box that
+    // reaches from there to where the doorway shows it, as stairs that climb out of a cellar into a hall seen through its door.
+    [Theory]
+    [InlineData(-0.3f, 0.3f, 6f, 6.5f, true)]
+    [InlineData(-3.8f, -3f, 4.2f, 5f, false)]
+    [InlineData(-3.8f, 0f, 4.2f, 5f, true)]
+    public void Only_what_an_opening_shows_of_the_room_beyond_is_drawn(float fromX, float toX, float fromZ, float toZ, bool isSeen)
+    {
+        using var world = new World();
+        var culling = new SceneObject("House").Add(new RoomCulling { Rooms = Rooms, Openings = Doorways });
+        var camera = new SceneObject("Eye").Add<Camera>();
+        camera.Transform.SetPose(new Vector3(0, 1.6f, 1), Quaternion.Identity);
+
+        culling.BeginView(camera);
+
+        Assert.Equal(isSeen, culling.IsVisible(new Bounds(new Vector3(fromX, 0, fromZ), new Vector3(toX, 1, toZ))));
+    }
+
     // From outside, a house's back door behind a shed, whose own door is in its east wall.
     [Theory]
     [InlineData(0, 12, 180, false)]
