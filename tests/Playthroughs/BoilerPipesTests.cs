@@ -86,6 +86,25 @@ public sealed class BoilerPipesTests
         Assert.InRange(brain.LureLeft!.Value, seconds - 0.5f, seconds);
     }
 
+    // A newcomer who roared it met the Handyman on the cellar stairs a few seconds later, with nowhere to go. Roaring, it counts down
+    // to his coming down, beside the board, for long enough on Guest to go up the stairs or into the cellar's locker.
+    [Theory]
+    [InlineData(Difficulty.Guest, 30f)]
+    [InlineData(Difficulty.Lodger, 4f)]
+    public void The_roaring_boiler_counts_down_to_the_Handyman_coming_down(Difficulty difficulty, float seconds)
+    {
+        using var game = Playthrough.Start(difficulty);
+        game.HideIn("CellarHide").WaitForWork("Handyman", "ShedBench").ComeOut();
+        MendThePipes(game);
+        var roared = game.World.Clock.Now;
+        Assert.StartsWith("He comes down in ", game.Wait(0.2f).Shot("boiler-count").Screen.Text("Countdown/Line"));
+
+        var brain = game.Keeper("Handyman").Brain!;
+        game.WaitUntil(() => brain.CurrentState == NpcStateId.InspectDecoy, seconds + 10f, "the Handyman called down");
+        Assert.InRange(game.World.Clock.Now - roared, seconds - 1.0, seconds + 1.0);
+        Assert.False(game.Screen.Shows("Countdown"));
+    }
+
     /// <summary>Esc leaves a small game; the pause key leaves it for the pause screen, and closing that gives the guest back.</summary>
     [Theory]
     [InlineData(Control.Escape)]
