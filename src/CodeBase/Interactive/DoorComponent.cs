@@ -99,15 +99,19 @@ public sealed class DoorComponent : DualStateInteractor
     /// <summary>Whether the two places lie on either side of its wall.</summary>
     public bool Parts(Vector3 one, Vector3 other) => IsInFront(one) != IsInFront(other);
 
-    /// <summary>Whether the way from <paramref name="from"/> to <paramref name="to"/> goes through its opening.</summary>
-    public bool IsCrossedBy(Vector3 from, Vector3 to)
+    /// <summary>
+    /// Whether the way from <paramref name="from"/> to <paramref name="to"/> goes through its opening, taken as <paramref name="slack"/>
+    /// metres wider past either jamb. Open or shut, the opening stays where the shut leaf stands.
+    /// </summary>
+    public bool IsCrossedBy(Vector3 from, Vector3 to, float slack = 0f)
     {
         var (before, after) = (Ahead(from), Ahead(to));
         if (before >= 0f == after >= 0f)
             return false;
 
         var crossing = from + (to - from) * CrossingAlong(from, to) - Transform.Position;
-        return MathF.Abs(Vector3.Dot(crossing, Transform.Right)) <= OpeningHalfWidth && crossing.Y is > -OpeningHeight and < OpeningHeight;
+        return MathF.Abs(Vector3.Dot(crossing, Transform.Right)) <= OpeningHalfWidth + slack
+            && crossing.Y is > -OpeningHeight and < OpeningHeight;
     }
 
     /// <summary>

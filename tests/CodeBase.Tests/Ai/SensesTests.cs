@@ -127,7 +127,76 @@ public sealed class SensesTests
         inn.Game.Run(0.1f);
         Assert.True(door.IsOpened);
 
+        inn.Game.RunUntil(() => inn.Landlady.Transform.Position.X < 6.9f);
+        Assert.True(detector.Holds(door), "She is still in the doorway.");
+        inn.Landlady.Agent.IsStopped = true;
+        Assert.False(detector.Holds(door));
+        inn.Landlady.Agent.IsStopped = false;
+
         inn.Game.RunUntil(() => inn.Landlady.Transform.Position.X < 5.5f);
         Assert.False(detector.Holds(door));
+    }
+
+    // The office's back door, opened from the office, swings out into the back hall, where she walks past it: its leaf stands in her
+    // way, but she does not go through the doorway, so it may be shut on her and stays so.
+    [Fact]
+    public void A_keeper_who_walks_past_an_open_door_does_not_hold_it_and_leaves_it_shut()
+    {
+        using var inn = new KeeperScenario(
+            more: """
+                  OfficeBackDoor: { extends: StaffDoor, at: Inn/OfficeBackDoor }
+                  Stove: { position: [14.5, 0, 10] }
+
+                """);
+        var door = inn.Find<DoorComponent>("OfficeBackDoor");
+        var detector = inn.Landlady.FindInChildren<DoorDetector>()!;
+        inn.Post(new Vector3(14.2f, 0f, 14f), yaw: 180f);
+        door.OpenFrom(new Vector3(16f, 0f, 12.2f), withTrigger: true);
+        inn.Game.Run(0.5f);
+
+        inn.Landlady.SetAgentSpeed(1.3f);
+        inn.Landlady.RequestState(NpcStateId.InspectNoise, inn.Find<Transform>("Stove"));
+        inn.Game.RunUntil(() => inn.Landlady.Transform.Position.Z < 13f);
+        Assert.False(detector.Holds(door));
+        door.Close();
+
+        inn.Game.RunUntil(() => inn.Landlady.Transform.Position.Z < 10.6f);
+        Assert.False(door.IsOpened);
+    }
+
+    // Besides the inn's doors, the office's back door, over the boiler in the cellar, and a test door standing in the passage, facing
+    // along it, with its plane a quarter of a metre from the way down it. Only a way across a doorway goes through it: one along its
+    // wall, or on the floor below it, goes by.
+    [Theory]
+    [InlineData(14.2f, 0f, 14f, 15.2f, -3.2f, 12.4f, "")] // To the boiler, which stands under the office's back door.
+    [InlineData(9.6f, 0f, 8.3f, 12.6f, 0f, 8.3f, "")] // Down the passage, along the test door's wall.
+    [InlineData(10.4f, 0f, 7.9f, 10.9f, 0f, 9.1f, "TestDoor")] // Across the passage, through the test door at a slant.
+    [InlineData(11f, 0f, 8.25f, 5f, 0f, 9.5f, "KitchenDoor")] // At the passage's end.
+    [InlineData(9.5f, 0f, 7.6f, 12.5f, 0f, 12f, "BackHallDoor")] // Across the passage and through at a slant.
+    [InlineData(10f, 0f, 8.25f, 14.1f, 0f, 17f, "BackDoor BackHallDoor")] // Through the back hall to the yard.
+    [InlineData(12f, 0f, 12.5f, 17f, 0f, 12.2f, "OfficeBackDoor")]
+    public void A_keeper_opens_the_doors_that_her_way_goes_through_and_not_those_it_passes(
+        float fromX, float fromY, float fromZ, float toX, float toY, float toZ, string opened)
+    {
+        using var inn = new KeeperScenario(
+            more: $$"""
+                  OfficeBackDoor: { extends: StaffDoor, at: Inn/OfficeBackDoor }
+                  TestDoor: { extends: StaffDoor, position: [11, 0, 8.55] }
+                  Stove: { position: [{{toX}}, {{toY}}, {{toZ}}] }
+
+                """);
+        var doors = inn.Level.FindAll<DoorComponent>();
+        var stove = inn.Find<Transform>("Stove");
+        inn.Post(new Vector3(fromX, fromY, fromZ), yaw: 0f);
+        inn.Game.Run(0.2f);
+
+        inn.Landlady.SetAgentSpeed(1.3f);
+        inn.Landlady.RequestState(NpcStateId.InspectNoise, stove);
+        var seen = new HashSet<string>();
+        for (var end = Time.Now + 30f; Time.Now < end && inn.LandladyDistanceTo(stove.Position) > 0.6f; inn.Game.World.Step())
+            seen.UnionWith(doors.Where(door => door.IsOpened).Select(door => door.SceneObject.Name));
+
+        Assert.True(inn.LandladyDistanceTo(stove.Position) <= 0.6f, $"She stopped at {inn.Landlady.Transform.Position}.");
+        Assert.Equal(opened, string.Join(' ', seen.Order()));
     }
 }

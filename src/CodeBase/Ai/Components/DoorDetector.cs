@@ -12,7 +12,8 @@ public sealed class DoorDetector : SceneComponent, ITriggerListener
 
     public required NavAgent Agent { get; init; }
 
-    public float DoorPathBoundsPadding { get; init; } = 0.05f;
+    /// <summary>In metres beyond the NPC's radius, how far past a doorway's jambs a way still goes through it.</summary>
+    public float DoorwayPadding { get; init; } = 0.05f;
 
     /// <summary>The one last opened.</summary>
     public DoorComponent? Door { get; private set; }
@@ -65,24 +66,6 @@ public sealed class DoorDetector : SceneComponent, ITriggerListener
         return false;
     }
 
-    /// <summary>Whether a segment meets a box, as seen from above.</summary>
-    private static bool Crosses(Vector3 from, Vector3 to, Bounds box)
-    {
-        var (enter, leave) = (0f, 1f);
-        return Clip(from.X, to.X - from.X, box.Min.X, box.Max.X) && Clip(from.Z, to.Z - from.Z, box.Min.Z, box.Max.Z);
-
-        bool Clip(float start, float extent, float min, float max)
-        {
-            if (Maths.Approximately(extent, 0f))
-                return start >= min && start <= max;
-
-            var (first, second) = ((min - start) / extent, (max - start) / extent);
-            enter = MathF.Max(enter, MathF.Min(first, second));
-            leave = MathF.Min(leave, MathF.Max(first, second));
-            return enter <= leave;
-        }
-    }
-
     private void Meet(Collider collider, DoorComponent door)
     {
         (DoorCollider, IsCurrentDoorOnPath) = (collider, IsOnPath(door));
@@ -94,16 +77,18 @@ public sealed class DoorDetector : SceneComponent, ITriggerListener
         door.CloseDelayed().Forget(Log.Ai.E);
     }
 
+    // On the way through: a leg of the path crosses the doorway, or the NPC, with somewhere to go, still stands in it. Not the leaf's
+    // bounds: shut, a way along its wall passes within a radius of them, and seen from above they take in the floors above and below;
+    // open, they stand in a room beside the doorway.
     private bool IsOnPath(DoorComponent door)
     {
-        var box = door.DoorBounds.Expanded(Agent.Radius + DoorPathBoundsPadding);
         var corners = Agent.Path.Corners;
         for (var i = 1; i < corners.Length; i++)
         {
-            if (Crosses(corners[i - 1], corners[i], box))
+            if (door.IsCrossedBy(corners[i - 1], corners[i], Agent.Radius + DoorwayPadding))
                 return true;
         }
 
-        return false;
+        return corners.Length > 1 && door.Holds(Agent.Transform.Position, Agent.Radius);
     }
 }
