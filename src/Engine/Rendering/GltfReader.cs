@@ -95,10 +95,14 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         if (node.Extras is System.Text.Json.Nodes.JsonObject extras && (string?)extras[GltfWriter.LightmapKey] is { } lightmap)
             renderer.Lightmap = loadTexture(lightmap);
 
-        // A model is loaded to be shown, and its pictures are the slowest part of its first frame.
+        // A model is loaded to be shown, and its pictures are the slowest part of its first frame: one painted with words in the
+        // language chosen, which only the draw puts in, as well.
         renderer.Lightmap?.DecodeAhead();
         foreach (var material in renderer.Materials)
+        {
             material.Texture?.DecodeAhead();
+            material.LocalizedTexture?.Load()?.DecodeAhead();
+        }
         target.Add(renderer);
     }
 
