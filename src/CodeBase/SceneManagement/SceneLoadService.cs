@@ -23,6 +23,13 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
 
     public Task LoadGameplayAsync(GameplaySceneConfig config) => Transition(() => EnterLevel(config));
 
+    // Beside other games in one process, as tests run them, the other processors are taken already.
+    public void ReadAhead(GameplaySceneConfig config)
+    {
+        if (Application.Current.IsAloneInProcess)
+            loader.ReadAhead(config);
+    }
+
     public Task RestartGameplay() => LoadSingleAsync(sceneConfigs.GameplayCoreScene);
 
     public Task UnloadCurrentGameplaySceneAsync() => Transition(() => Task.CompletedTask);

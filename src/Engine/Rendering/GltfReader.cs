@@ -13,12 +13,14 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
 
     /// <summary>A lone root node at the origin becomes the root; otherwise the file's roots are put under a new one.</summary>
     /// <exception cref="InvalidDataException">The file is broken.</exception>
-    public SceneObject Read(ContentFile file)
+    public SceneObject Read(ContentFile file) => ReadParsed(file, Parse(file.ReadBytes()));
+
+    /// <param name="model">The file as <see cref="Parse"/> or <see cref="ReadAhead"/> gave it.</param>
+    public SceneObject ReadParsed(ContentFile file, ModelRoot model)
     {
-        var model = Parse(file.ReadBytes());
         var root = SceneObject.CreateDormant(file.Id);
-        var tops = (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren.ToList() ?? [];
-        if (tops is [{ LocalMatrix.IsIdentity: true, IsSkinJoint: false } only])
+        var tops = TopsOf(model);
+        if (LoneRootOf(model) is { } only)
         {
             _objects[only] = root.Transform;
             tops = [.. only.VisualChildren];
@@ -33,6 +35,16 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         return root;
     }
 
+    /// <summary>Parses the file and converts its meshes, which need no world, on the calling thread, for <see cref="ReadParsed"/>.</summary>
+    public static ModelRoot ReadAhead(ContentFile file)
+    {
+        var model = Parse(file.ReadBytes());
+        var only = LoneRootOf(model);
+        foreach (var node in Below(TopsOf(model)).Where(node => node.Mesh is not null))
+            WarmMesh(file, node, node == only ? file.Id : NameOf(node));
+        return model;
+    }
+
     public static ModelRoot Parse(byte[] file)
     {
         try
@@ -45,9 +57,18 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         }
     }
 
+    private static List<Node> TopsOf(ModelRoot model) => (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren.ToList() ?? [];
+
+    private static Node? LoneRootOf(ModelRoot model) =>
+        TopsOf(model) is [{ LocalMatrix.IsIdentity: true, IsSkinJoint: false } only] ? only : null;
+
+    private static IEnumerable<Node> Below(IEnumerable<Node> nodes) => nodes.SelectMany(node => Below(node.VisualChildren).Prepend(node));
+
+    private static string NameOf(Node node) => node.Name ?? $"Node{node.LogicalIndex}";
+
     private void AddObject(Node node, Transform parent)
     {
-        var transform = _objects[node] = SceneObject.CreateDormant(node.Name ?? $"Node{node.LogicalIndex}", parent).Transform;
+        var transform = _objects[node] = SceneObject.CreateDormant(NameOf(node), parent).Transform;
         var local = node.LocalTransform.GetDecomposed();
         transform.SetLocalPose(GltfSpace.Point(local.Translation), GltfSpace.Rotation(local.Rotation));
         transform.LocalScale = local.Scale;
