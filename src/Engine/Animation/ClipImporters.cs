@@ -10,7 +10,7 @@ internal sealed class GltfClipImporter() : AssetImporter<AnimationClip>(".glb"),
     public override AnimationClip Import(ContentFile file, AssetLibrary assets) => GltfClip.Read(file.ReadBytes());
 
     // A clip is nothing but numbers, so all of it is read ahead.
-    public object ReadAhead(ContentFile file) => Import(file, null!);
+    public object ReadAhead(ContentFile file) => GltfClip.Read(file.ReadBytes());
 
     public Asset Import(ContentFile file, AssetLibrary assets, object read) => (AnimationClip)read;
 }

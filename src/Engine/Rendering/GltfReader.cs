@@ -15,7 +15,7 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
     /// <exception cref="InvalidDataException">The file is broken.</exception>
     public SceneObject Read(ContentFile file) => ReadParsed(file, Parse(file.ReadBytes()));
 
-    /// <param name="model">The file as <see cref="Parse"/> or <see cref="ReadAhead"/> gave it.</param>
+    /// <param name="model">The file as <see cref="Parse"/> gave it.</param>
     public SceneObject ReadParsed(ContentFile file, ModelRoot model)
     {
         var root = SceneObject.CreateDormant(file.Id);
@@ -35,16 +35,6 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         return root;
     }
 
-    /// <summary>Parses the file and converts its meshes, which need no world, on the calling thread, for <see cref="ReadParsed"/>.</summary>
-    public static ModelRoot ReadAhead(ContentFile file)
-    {
-        var model = Parse(file.ReadBytes());
-        var only = LoneRootOf(model);
-        foreach (var node in Below(TopsOf(model)).Where(node => node.Mesh is not null))
-            WarmMesh(file, node, node == only ? file.Id : NameOf(node));
-        return model;
-    }
-
     public static ModelRoot Parse(byte[] file)
     {
         try
@@ -61,8 +51,6 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
 
     private static Node? LoneRootOf(ModelRoot model) =>
         TopsOf(model) is [{ LocalMatrix.IsIdentity: true, IsSkinJoint: false } only] ? only : null;
-
-    private static IEnumerable<Node> Below(IEnumerable<Node> nodes) => nodes.SelectMany(node => Below(node.VisualChildren).Prepend(node));
 
     private static string NameOf(Node node) => node.Name ?? $"Node{node.LogicalIndex}";
 

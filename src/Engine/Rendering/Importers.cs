@@ -27,8 +27,9 @@ internal sealed class ModelImporter() : AssetImporter<Template>(".glb"), IReadsA
 {
     public override Template Import(ContentFile file, AssetLibrary assets) => Build(file, assets, GltfReader.Parse(file.ReadBytes()));
 
-    /// <summary>The file parsed and its meshes converted; its objects, materials and pictures are the world's.</summary>
-    public object ReadAhead(ContentFile file) => GltfReader.ReadAhead(file);
+    // Only parsed: a mesh converted ahead is kept for every world, and one of a model that the level never loads, as a look that
+    // nobody wears, would be kept for nothing.
+    public object ReadAhead(ContentFile file) => GltfReader.Parse(file.ReadBytes());
 
     public Asset Import(ContentFile file, AssetLibrary assets, object read) => Build(file, assets, (ModelRoot)read);
 
