@@ -46,9 +46,12 @@ public sealed class MainMenuFlow(
         // Loaded under the overlay, the scenery would stall its fade; the frame that shows the menu whole is drawn first.
         await Wait.Until(() => !loadingScreen.IsShown, cancellationToken);
         await Wait.NextFrame(cancellationToken);
+        var bringingIn = backdrop.BringInAsync(assetService, cancellationToken);
 
-        // A run starts at the first level, whose files are then read beside the menu while it waits for Check in.
+        // A run starts at the first level, whose files are read beside the menu while it waits for Check in: begun with the scenery,
+        // they slowed the first frames of the menu.
+        await Wait.Frames(2, cancellationToken);
         sceneLoadService.ReadAhead(sceneConfigs.GameplayScenes[0]);
-        await backdrop.BringInAsync(assetService, cancellationToken);
+        await bringingIn;
     }
 }
