@@ -3,6 +3,7 @@ using CodeBase.Flow.Interfaces;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.SceneManagement;
+using CodeBase.SceneManagement.Scenes;
 using CodeBase.Utility.Logging;
 using Engine.Injection;
 
@@ -19,7 +20,9 @@ public sealed class MainMenuFlow(
     IUnlockService unlockService,
     LoadingScreen loadingScreen,
     MenuBackdrop backdrop,
-    IAssetService assetService) : IStartable, IDisposable
+    IAssetService assetService,
+    ISceneLoadService sceneLoadService,
+    ISceneConfigs sceneConfigs) : IStartable, IDisposable
 {
     private readonly CancellationTokenSource _destroyCancellationTokenSource = new();
 
@@ -43,6 +46,12 @@ public sealed class MainMenuFlow(
         // Loaded under the overlay, the scenery would stall its fade; the frame that shows the menu whole is drawn first.
         await Wait.Until(() => !loadingScreen.IsShown, cancellationToken);
         await Wait.NextFrame(cancellationToken);
-        await backdrop.BringInAsync(assetService, cancellationToken);
+        var bringingIn = backdrop.BringInAsync(assetService, cancellationToken);
+
+        // A run starts at the first level, whose files are read beside the menu while it waits for Check in: begun with the scenery,
+        // they slowed the first frames of the menu.
+        await Wait.Frames(2, cancellationToken);
+        sceneLoadService.ReadAhead(sceneConfigs.GameplayScenes[0]);
+        await bringingIn;
     }
 }

@@ -13,6 +13,9 @@ public interface ISceneLoadService
     /// <summary>Loads a level beside the single scene and makes its logic scene the active one.</summary>
     Task LoadGameplayAsync(GameplaySceneConfig config);
 
+    /// <summary>Starts reading the level's files beside the game, so that loading it later waits less. Nothing is read twice.</summary>
+    void ReadAhead(GameplaySceneConfig config);
+
     Task RestartGameplay();
 
     Task UnloadCurrentGameplaySceneAsync();

@@ -17,15 +17,24 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
 
     public string? CurrentGameplayScene => _currentGameplay?.Logic?.Scene.Name;
 
-    public Task LoadSingleAsync(SceneConfig config) => Transition(() => ReplaceSingle(config));
+    // The gameplay core loads its first level at once, and what both leave is collected once, after the level.
+    public Task LoadSingleAsync(SceneConfig config) =>
+        Transition(() => ReplaceSingle(config), collects: config != sceneConfigs.GameplayCoreScene);
 
     public Task LoadGameplayAsync(GameplaySceneConfig config) => Transition(() => EnterLevel(config));
+
+    // Beside other games in one process, as tests run them, the other processors are taken already.
+    public void ReadAhead(GameplaySceneConfig config)
+    {
+        if (Application.Current.IsAloneInProcess)
+            loader.ReadAhead(config);
+    }
 
     public Task RestartGameplay() => LoadSingleAsync(sceneConfigs.GameplayCoreScene);
 
     public Task UnloadCurrentGameplaySceneAsync() => Transition(() => Task.CompletedTask);
 
-    private async Task Transition(Func<Task> load, [CallerMemberName] string operation = "")
+    private async Task Transition(Func<Task> load, bool collects = true, [CallerMemberName] string operation = "")
     {
         if (_sceneTransitionGate.IsHeld)
             Log.SceneLoading.W($"{operation} queued: scene transition is already running.");
@@ -39,7 +48,7 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
             RenderSystem.Current.TakeInScenery();
 
             // Loading leaves much behind, and a collector that runs seldom, as in play, would keep the room it took for good.
-            if (Application.Current.IsAloneInProcess)
+            if (collects && Application.Current.IsAloneInProcess)
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         finally

@@ -49,6 +49,8 @@ public sealed class SceneLoader(ISceneBackend backend, ISceneConfigs sceneConfig
         }
     }
 
+    public void ReadAhead(GameplaySceneConfig config) => backend.ReadAhead([config.Logic, .. config.Environments]);
+
     public Task Unload(SceneRuntimeHandle? handle) => backend.Unload(handle);
 
     /// <summary>In the reverse order of loading, and on past any scene that fails.</summary>

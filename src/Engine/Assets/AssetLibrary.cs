@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Assets;
@@ -8,10 +9,19 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
     /// <summary>The kind of a declaration that means nothing until something extends it.</summary>
     internal const string FragmentKind = "Fragment";
 
+    // Files are read ahead on half the processors, as the game goes on loading beside them.
+    private static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
+    // Marks a file that the world's thread has come to, so that no other thread reads it after that.
+    private static readonly Lazy<object?> Taken = new(() => null);
+
     private readonly IReadOnlyList<IAssetImporter> _importers = store.Types.CreateAll<IAssetImporter>();
     private readonly Dictionary<Source, Entry> _entries = [];
     private readonly Dictionary<Asset, Source> _sources = [];
     private readonly Queue<Entry> _postponed = new();
+    private readonly ConcurrentDictionary<Source, Lazy<object?>> _ahead = new();
+    private HashSet<string> _aheadOf = [];
+    private CancellationTokenSource? _aheadLifetime;
     private int _depth;
 
     public ContentStore Store { get; } = store;
@@ -52,6 +62,24 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
     }
 
     public Scene LoadScene(string id, SceneLoadMode mode = SceneLoadMode.Single) => Load<SceneAsset>(id).Open(mode);
+
+    /// <summary>
+    /// Reads on other threads the files that the scenes <paramref name="ids"/> name, themselves or through what they name, and that are
+    /// not loaded yet, where their importers can (<see cref="IReadsAhead"/>), so that loading those scenes later finds them read. What
+    /// was read and not taken is let go once all of them have loaded, or when other scenes are read ahead; the same ones again change
+    /// nothing. Another scene that they name, as a way into another level, is not read with them.
+    /// </summary>
+    public void ReadAhead(IReadOnlyCollection<string> ids)
+    {
+        if (_aheadOf.SetEquals(ids))
+            return;
+
+        LetGoOfAhead();
+        _aheadOf = [.. ids];
+        var known = _entries.Keys.Where(source => source.File is not null).ToHashSet();
+        var lifetime = _aheadLifetime = new CancellationTokenSource();
+        Task.Run(() => ReadFilesAhead([.. ids], known, lifetime.Token));
+    }
 
     /// <summary>Where a loaded asset was written, for messages.</summary>
     public SourceLocation LocationOf(Asset asset) => _sources.TryGetValue(asset, out var source) ? source.Location : new(asset.Name);
@@ -109,6 +137,8 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
 
         if (entry.State == EntryState.Done)
             entry.Mistakes = report.Mistakes;
+        if (_depth == 0 && source.Type == typeof(SceneAsset) && _aheadOf.Remove(source.Id) && _aheadOf.Count == 0)
+            LetGoOfAhead();
         report.ThrowIfAny();
         return entry.Asset ?? throw new ContentException(source.Location, $"'{source.Id}' refers to itself.");
     }
@@ -124,6 +154,92 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
 
         _postponed.Enqueue(entry);
         return template;
+    }
+
+    private void LetGoOfAhead()
+    {
+        _aheadLifetime?.Cancel();
+        _aheadLifetime = null;
+        foreach (var source in _ahead.Keys)
+            _ahead[source] = Taken;
+    }
+
+    // On another thread: it reads only the store, which never changes, and what it is given.
+    private void ReadFilesAhead(string[] ids, HashSet<Source> known, CancellationToken token)
+    {
+        var reading = new List<Source>();
+        var seen = new HashSet<Declaration>();
+        var nodes = new Stack<(ContentNode Node, string Owner)>();
+        foreach (var declaration in ids.SelectMany(Store.DeclarationsOf))
+        {
+            if (Store.Types.Find(typeof(SceneAsset), declaration.Kind) is not null && seen.Add(declaration))
+                nodes.Push((declaration.Body, declaration.Id));
+        }
+
+        while (nodes.TryPop(out var next) && !token.IsCancellationRequested)
+        {
+            var (node, owner) = next;
+            IEnumerable<(string Key, ContentNode Value)> inside = node switch
+            {
+                MapNode map => map.Entries.Select(entry => (entry.Key.Text, entry.Value)),
+                ListNode list => list.Items.Select(item => ("", item)),
+                _ => [],
+            };
+            foreach (var (key, value) in inside)
+            {
+                if (value is ScalarNode { Text: var text })
+                    Follow(text, key == "extends", owner);
+                else
+                    nodes.Push((value, owner));
+            }
+        }
+
+        var files = reading.OrderByDescending(source => new FileInfo(source.File!.Path).Length)
+            .Select(source => (Source: source, Read: new Lazy<object?>(() => ((IReadsAhead)source.Importer!).ReadAhead(source.File!))))
+            .Where(file => _ahead.TryAdd(file.Source, file.Read)).ToArray();
+        Parallel.ForEach(files, Sharing, file =>
+        {
+            try
+            {
+                if (!token.IsCancellationRequested)
+                    _ = file.Read.Value;
+            }
+            catch (Exception)
+            {
+                // The import that takes it throws it again, and reports it against the file.
+            }
+        });
+
+        // An id names what is declared by it before a file of that name, but for a template that extends the model of its own id.
+        void Follow(string id, bool isExtended, string owner)
+        {
+            var isDeclared = false;
+            foreach (var declaration in Store.DeclarationsOf(id))
+            {
+                isDeclared = true;
+                if (IsLoadedWith(declaration) && seen.Add(declaration))
+                    nodes.Push((declaration.Body, declaration.Id));
+            }
+
+            if ((!isDeclared || isExtended && id == owner) && FileAhead(id, isExtended) is { } file && !known.Contains(file)
+                && !reading.Contains(file))
+                reading.Add(file);
+        }
+    }
+
+    // Nor is what only the baker reads.
+    private bool IsLoadedWith(Declaration declaration) =>
+        declaration.Kind == FragmentKind || Store.Types.Find(typeof(Asset), declaration.Kind) is { } type && type != typeof(SceneAsset);
+
+    // A file that importers of several kinds take is read as what an extension asks for, a template, or else as anything else.
+    private Source? FileAhead(string id, bool isExtended)
+    {
+        var sources = _importers.OfType<IReadsAhead>().Cast<IAssetImporter>()
+            .Select(importer => Store.FindFile(id, importer.Extension) is { } file && importer.Accepts(file)
+                ? new Source(importer.AssetType, id, null, file, importer)
+                : null)
+            .OfType<Source>().ToArray();
+        return sources.FirstOrDefault(source => (source.Type == typeof(Template)) == isExtended) ?? sources.FirstOrDefault();
     }
 
     private IEnumerable<string> IdsOf(Type kind) => AllSources(kind).Select(source => source.Id).Distinct();
@@ -188,7 +304,11 @@ public sealed class AssetLibrary(ContentStore store) : IWorldSystem<AssetLibrary
     private Asset Build(Entry entry, ContentReport report)
     {
         if (entry.Source is { Importer: { } importer, File: { } file })
-            return importer.Import(file, this);
+        {
+            var ahead = _ahead.GetOrAdd(entry.Source, Taken);
+            _ahead[entry.Source] = Taken;
+            return ahead.Value is { } read ? ((IReadsAhead)importer).Import(file, this, read) : importer.Import(file, this);
+        }
 
         var declaration = entry.Source.Declaration ?? throw new InvalidOperationException("A source is a file or a declaration.");
         if (entry.Source.Type == typeof(SceneAsset))

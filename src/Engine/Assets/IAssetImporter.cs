@@ -15,6 +15,19 @@ public interface IAssetImporter
     Asset Import(ContentFile file, AssetLibrary assets);
 }
 
+/// <summary>
+/// An importer that can read its files on another thread before they are asked for (<see cref="AssetLibrary.ReadAhead"/>): what it
+/// reads there belongs to no world, and the import on the world's thread finishes it.
+/// </summary>
+public interface IReadsAhead
+{
+    /// <summary>Runs on any thread. Whatever this throws is thrown again by the import that would have taken it.</summary>
+    object ReadAhead(ContentFile file);
+
+    /// <summary>On the world's thread, with what <see cref="ReadAhead"/> gave for the same file.</summary>
+    Asset Import(ContentFile file, AssetLibrary assets, object read);
+}
+
 /// <inheritdoc cref="IAssetImporter"/>
 public abstract class AssetImporter<T>(string extension) : IAssetImporter where T : Asset
 {

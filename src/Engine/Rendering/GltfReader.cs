@@ -13,12 +13,14 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
 
     /// <summary>A lone root node at the origin becomes the root; otherwise the file's roots are put under a new one.</summary>
     /// <exception cref="InvalidDataException">The file is broken.</exception>
-    public SceneObject Read(ContentFile file)
+    public SceneObject Read(ContentFile file) => ReadParsed(file, Parse(file.ReadBytes()));
+
+    /// <param name="model">The file as <see cref="Parse"/> gave it.</param>
+    public SceneObject ReadParsed(ContentFile file, ModelRoot model)
     {
-        var model = Parse(file.ReadBytes());
         var root = SceneObject.CreateDormant(file.Id);
-        var tops = (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren.ToList() ?? [];
-        if (tops is [{ LocalMatrix.IsIdentity: true, IsSkinJoint: false } only])
+        var tops = TopsOf(model);
+        if (LoneRootOf(model) is { } only)
         {
             _objects[only] = root.Transform;
             tops = [.. only.VisualChildren];
@@ -45,9 +47,16 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         }
     }
 
+    private static List<Node> TopsOf(ModelRoot model) => (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren.ToList() ?? [];
+
+    private static Node? LoneRootOf(ModelRoot model) =>
+        TopsOf(model) is [{ LocalMatrix.IsIdentity: true, IsSkinJoint: false } only] ? only : null;
+
+    private static string NameOf(Node node) => node.Name ?? $"Node{node.LogicalIndex}";
+
     private void AddObject(Node node, Transform parent)
     {
-        var transform = _objects[node] = SceneObject.CreateDormant(node.Name ?? $"Node{node.LogicalIndex}", parent).Transform;
+        var transform = _objects[node] = SceneObject.CreateDormant(NameOf(node), parent).Transform;
         var local = node.LocalTransform.GetDecomposed();
         transform.SetLocalPose(GltfSpace.Point(local.Translation), GltfSpace.Rotation(local.Rotation));
         transform.LocalScale = local.Scale;
@@ -95,10 +104,14 @@ internal sealed class GltfReader(Func<string, Material?> findMaterial, Func<stri
         if (node.Extras is System.Text.Json.Nodes.JsonObject extras && (string?)extras[GltfWriter.LightmapKey] is { } lightmap)
             renderer.Lightmap = loadTexture(lightmap);
 
-        // A model is loaded to be shown, and its pictures are the slowest part of its first frame.
+        // A model is loaded to be shown, and its pictures are the slowest part of its first frame: one painted with words in the
+        // language chosen, which only the draw puts in, as well.
         renderer.Lightmap?.DecodeAhead();
         foreach (var material in renderer.Materials)
+        {
             material.Texture?.DecodeAhead();
+            material.LocalizedTexture?.Load()?.DecodeAhead();
+        }
         target.Add(renderer);
     }
 

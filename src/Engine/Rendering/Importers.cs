@@ -1,4 +1,5 @@
 using Engine.Assets;
+using ModelRoot = SharpGLTF.Schema2.ModelRoot;
 
 namespace Engine.Rendering;
 
@@ -22,12 +23,20 @@ internal sealed class LightProbesImporter() : AssetImporter<LightProbes>(".probe
     public override LightProbes Import(ContentFile file, AssetLibrary assets) => file.Shared(() => LightProbes.FromBytes(file.ReadBytes()));
 }
 
-internal sealed class ModelImporter() : AssetImporter<Template>(".glb")
+internal sealed class ModelImporter() : AssetImporter<Template>(".glb"), IReadsAhead
 {
-    public override Template Import(ContentFile file, AssetLibrary assets)
+    public override Template Import(ContentFile file, AssetLibrary assets) => Build(file, assets, GltfReader.Parse(file.ReadBytes()));
+
+    // Only parsed: a mesh converted ahead is kept for every world, and one of a model that the level never loads, as a look that
+    // nobody wears, would be kept for nothing.
+    public object ReadAhead(ContentFile file) => GltfReader.Parse(file.ReadBytes());
+
+    public Asset Import(ContentFile file, AssetLibrary assets, object read) => Build(file, assets, (ModelRoot)read);
+
+    private static Template Build(ContentFile file, AssetLibrary assets, ModelRoot model)
     {
         var reader = new GltfReader(id => assets.TryLoad(id, out Material? material) ? material : null, assets.Load<Texture>);
-        return new Template(reader.Read(file));
+        return new Template(reader.ReadParsed(file, model));
     }
 }
 

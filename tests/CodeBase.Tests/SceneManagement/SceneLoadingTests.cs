@@ -116,6 +116,8 @@ public sealed class SceneLoadingTests : IDisposable
     {
         public Task<SceneRuntimeHandle> Load(SceneId id, SceneLoadMode mode) => backend.Load(id, mode);
 
+        public void ReadAhead(IReadOnlyList<SceneId> ids) => backend.ReadAhead(ids);
+
         public Task Unload(SceneRuntimeHandle? handle) => handle?.Id.Value == stuck
             ? Task.FromException(new InvalidOperationException($"{stuck} will not go."))
             : backend.Unload(handle);

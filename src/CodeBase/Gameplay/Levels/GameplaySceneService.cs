@@ -48,6 +48,7 @@ public sealed class GameplaySceneService(
 
     public async Task LoadSceneAsync(GameplaySceneConfig sceneConfig, CancellationToken token)
     {
+        sceneLoadService.ReadAhead(sceneConfig);
         await loadingScreen.ShowAsync(sceneLoadService.CurrentGameplayScene is null ? null : sceneConfig.Arrival);
         token.ThrowIfCancellationRequested();
         mobileInput.Hide();

@@ -15,6 +15,8 @@ public sealed class PackagedSceneBackend(World world) : ISceneBackend
         return new SceneRuntimeHandle(id, asset.Open(mode), new PackagedAssetHandle(asset));
     }
 
+    public void ReadAhead(IReadOnlyList<SceneId> ids) => world.Assets.ReadAhead([.. ids.Select(id => id.Value)]);
+
     public async Task Unload(SceneRuntimeHandle? handle)
     {
         if (handle is not { IsLoaded: true })
