@@ -467,11 +467,13 @@ public sealed class PinTests
 
     // As newcomers went for the front door from the back hall: the way leaves the passage by the arch into reception, and a pin on the
     // turn before it stood in the middle of the passage, read as the way going on down it, and from a step short of the arch stood on
-    // the door behind the passage's wall. Until the door is in sight, the pin stands in the arch.
+    // the door behind the passage's wall. Until the door is in sight, the pin stands in the arch, also a step short of it along the
+    // passage's south wall, within a stride of the arch but with the door behind the wall.
     [Theory]
     [InlineData(14f, 8.6f)]
     [InlineData(13.5f, 8.2f)]
     [InlineData(8.5f, 8.2f)]
+    [InlineData(10.8f, 7.8f)]
     public void From_the_passage_the_front_doors_pin_stands_in_the_arch_into_reception(float x, float z)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);

@@ -60,6 +60,10 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // more than a stride, so that a guest who cuts a corner still passes it.
     private const float Reach = 1.5f;
 
+    // In metres: an opening out of the room is reached only this near, for a stride short of it what lies beyond may still be behind
+    // the wall beside it, as the front door is from the passage a step short of the arch into reception.
+    private const float OpeningReach = 0.5f;
+
     // Seconds that another place on the way, or the loss of sight, must hold before the pin follows: a guest between two ways round
     // a table, or at the edge of a doorway, would otherwise see it leap to and fro. A place that is reached gives way at once.
     private const float SwitchDelay = 0.5f;
@@ -333,7 +337,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             // A turn short of an opening out of the room stood in the middle of the room, and read as the way going on past the
             // opening: down the passage, beyond the arch into reception that the way takes. The pin stands in the opening instead.
             if (opening is var (leg, edge) && i == leg)
-                next ??= Unreached(edge, corners[0]);
+                next ??= Unreached(edge, corners[0], OpeningReach);
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
             if (i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit))
@@ -503,10 +507,10 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     }
 
     // A place on the floor, raised to where the pin stands over it, or null when the guest at the start of the way is there already.
-    private static Vector3? Unreached(Vector3 onFloor, Vector3 start)
+    private static Vector3? Unreached(Vector3 onFloor, Vector3 start, float reach = Reach)
     {
         var place = onFloor + Vector3.Up * LeadRise;
-        return Vector3.Distance(place, start + Vector3.Up * LeadRise) < Reach ? null : place;
+        return Vector3.Distance(place, start + Vector3.Up * LeadRise) < reach ? null : place;
     }
 
     /// <summary>Moves on to the next place on the way at once where the last is reached, and otherwise only once the change has held.</summary>
