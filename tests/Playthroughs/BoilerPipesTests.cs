@@ -3,6 +3,7 @@ using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.PipePuzzle;
+using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.UI;
 using static CodeBase.GameplayFeatures.PipePuzzle.PipePuzzleUtility;
@@ -87,17 +88,20 @@ public sealed class BoilerPipesTests
     }
 
     // A newcomer who roared it met the Handyman on the cellar stairs a few seconds later, with nowhere to go. Roaring, it counts down
-    // to his coming down, beside the board, for long enough on Guest to go up the stairs or into the cellar's locker.
+    // to his coming down, beside the board, for long enough on Guest to get into the cellar's locker, as the hint says.
     [Theory]
     [InlineData(Difficulty.Guest, 30f)]
     [InlineData(Difficulty.Lodger, 4f)]
     public void The_roaring_boiler_counts_down_to_the_Handyman_coming_down(Difficulty difficulty, float seconds)
     {
-        using var game = Playthrough.Start(difficulty);
+        using var game = Playthrough.Start(difficulty).Given(Shortcuts.VanReady, Shortcuts.GatesOpen);
         game.HideIn("CellarHide").WaitForWork("Handyman", "ShedBench").ComeOut();
         MendThePipes(game);
         var roared = game.World.Clock.Now;
         Assert.StartsWith("He comes down in ", game.Wait(0.2f).Shot("boiler-count").Screen.Text("Countdown/Line"));
+        game.Player.Press(Control.I);
+        Assert.Equal("He's coming down to the boiler: hide in the cellar's locker till he's at it.", game.Wait(1.5f).Screen.Text("Panel/First"));
+        Assert.Contains(game.World.Scenes.FindAll<QuestMarker>(), marker => marker.IsActiveAndEnabled && marker.MarkerID == "CellarHide");
 
         var brain = game.Keeper("Handyman").Brain!;
         game.WaitUntil(() => brain.CurrentState == NpcStateId.InspectDecoy, seconds + 10f, "the Handyman called down");
