@@ -73,6 +73,21 @@ public sealed class RoofsTests
         game.WaitUntil(() => !game.FindAll("Rumpled/Heap").Any(), 40f);
     }
 
+    // A newcomer who had set the boiler roaring found the hook still refused, "Wait till a noise draws him off", with the Handyman away
+    // seeing to it. Any of his three ways off leaves the woodpile to the guest.
+    [Fact]
+    public void The_hook_is_the_guests_while_the_roaring_boiler_keeps_the_Handyman_away()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        game.Use("Hook/Watch");
+        Assert.False(game.Inventory.HasItem("AtticHook"));
+
+        BoilerPipesTests.MendThePipes(game);
+        game.WaitUntil(() => game.Knows("HandymanAtBoiler"), 60f, "the Handyman called down to the boiler");
+        game.Use("Hook/Spot");
+        Assert.True(game.Inventory.HasItem("AtticHook"), "The hook stayed on the woodpile with the Handyman at the boiler.");
+    }
+
     /// <summary>Knots a rope, takes the hook while the Handyman is drawn off, and pulls the hatch down.</summary>
     private static Playthrough OpenTheHatch(Playthrough game)
     {
