@@ -90,7 +90,7 @@ public sealed class BoilerPipesTests
     // A newcomer who roared it met the Handyman on the cellar stairs a few seconds later, with nowhere to go. Roaring, it counts down
     // to his coming down, beside the board, for long enough on Guest to get into the cellar's locker, as the hint says.
     [Theory]
-    [InlineData(Difficulty.Guest, 30f)]
+    [InlineData(Difficulty.Guest, 45f)]
     [InlineData(Difficulty.Lodger, 4f)]
     public void The_roaring_boiler_counts_down_to_the_Handyman_coming_down(Difficulty difficulty, float seconds)
     {
