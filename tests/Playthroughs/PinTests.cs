@@ -374,6 +374,28 @@ public sealed class PinTests
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
     }
 
+    // From the pantry the kettle is behind the kitchen's wall, and the way there rounds the jamb of the door between: its pin stood on
+    // that turn, over the wall beside the door, and a step from the door over the kettle through the wall, or on the leaf swung open
+    // beside it. Shut or swung either way, the pin stands in the door's opening until the guest is in it.
+    [Theory]
+    [InlineData(3.8f, 12.4f, 0)]
+    [InlineData(5.5f, 13f, 1)]
+    [InlineData(2.5f, 12.3f, -1)]
+    [InlineData(2.2f, 12.6f, 1)]
+    public void A_pin_through_a_door_stands_in_its_opening_however_its_leaf_has_swung(float x, float z, int swing)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Kettle");
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "PantryDoor");
+        if (swing != 0)
+            door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, swing)), withTrigger: false);
+        game.Given(Shortcuts.CarriedTo(new Vector3(x, 0f, z), door.Transform.Position + Vector3.Up * 1.3f));
+        marker.Activate(true);
+        game.Wait(1f).Shot($"pin-in-pantry-door-{x}-{z}");
+
+        Assert.True(marker.Lead is { } lead && door.Holds(lead, 0.1f), $"From {game.Player.Position} the pin stands at {marker.Lead?.ToString() ?? "the kettle"}, not in the pantry's door at {door.Transform.Position}.");
+    }
+
     // A tester could not read a door's plate under the pin on it. A pin on the way through a door with plates, from inside or from the
     // yard, where it stands at the turn before the door, and one on such a door itself, stand clear of the plate that faces the guest.
     [Theory]

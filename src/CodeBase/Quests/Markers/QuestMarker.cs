@@ -60,9 +60,15 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // more than a stride, so that a guest who cuts a corner still passes it.
     private const float Reach = 1.5f;
 
-    // In metres: an opening out of the room is reached only this near, for a stride short of it what lies beyond may still be behind
-    // the wall beside it, as the front door is from the passage a step short of the arch into reception.
+    // In metres: an opening out of the room, or a door on the way, is reached only this near, for a stride short of it what lies
+    // beyond may still be behind the wall beside it, as the front door is from the passage a step short of the arch into reception,
+    // and the kettle from the pantry a step short of the kitchen's door.
     private const float OpeningReach = 0.5f;
+
+    // In metres across the floor from the middle of a door's opening: a turn of the way this near a door that it goes through is its
+    // turn round the jamb, on the way in or out, and the pin stands in the opening instead. On the turn it stood over the wall beside
+    // the door, or over the leaf swung open there.
+    private const float InDoorway = 1.2f;
 
     // Seconds that another place on the way, or the loss of sight, must hold before the pin follows: a guest between two ways round
     // a table, or at the edge of a doorway, would otherwise see it leap to and fro. A place that is reached gives way at once.
@@ -102,6 +108,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private readonly NavPath _fromDoor = new();
     private readonly List<Vector3> _keptWay = new(32);
     private readonly List<(float Along, DoorComponent Door)> _crossed = new(4);
+    private readonly List<DoorComponent> _doorsOnWay = new(4);
     private IMainCamera? _mainCamera;
     private FeatureService? _features;
     private HidingSystem? _hiding;
@@ -313,12 +320,13 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var marked = DoorHolding(target);
         var opening = OpeningOutOf(corners);
         _through = DoorToName(corners);
+        FindDoorsOnWay(corners);
         for (var i = 1; i < corners.Length; i++)
         {
             var (from, to) = (corners[i - 1], corners[i]);
             foreach (var (_, door) in DoorsBetween(from, to))
             {
-                if (next is null && Unreached(door.Transform.Position, corners[0]) is { } place)
+                if (next is null && Unreached(door.Transform.Position, corners[0], OpeningReach) is { } place)
                     (next, isAtPlainDoor) = (place, door.FrontPlate is null);
                 isWithinRoom &= door == marked;
             }
@@ -339,9 +347,15 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             if (opening is var (leg, edge) && i == leg)
                 next ??= Unreached(edge, corners[0], OpeningReach);
 
-            // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
-            if (i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit))
-                next ??= Unreached(to, corners[0]);
+            // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter. A turn round the
+            // jamb of a door on the way is that door's.
+            if (next is null && i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit))
+            {
+                if (DoorwayAround(to) is not { } doorway)
+                    next = Unreached(to, corners[0]);
+                else if (Unreached(doorway.Transform.Position, corners[0], OpeningReach) is { } place)
+                    (next, isAtPlainDoor) = (place, doorway.FrontPlate is null);
+            }
         }
 
         // A turn round the furniture of the room that the guest stands in leads nowhere: a pin on it floats over whatever stands
@@ -399,6 +413,31 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         return nearest;
     }
 
+    /// <summary>The doors that the way goes through, in <see cref="_doorsOnWay"/>.</summary>
+    private void FindDoorsOnWay(ReadOnlySpan<Vector3> corners)
+    {
+        _doorsOnWay.Clear();
+        for (var i = 1; i < corners.Length; i++)
+        {
+            foreach (var (_, door) in DoorsBetween(corners[i - 1], corners[i]))
+                _doorsOnWay.Add(door);
+        }
+    }
+
+    /// <summary>The door on the way in whose doorway a turn of it lies, as the way rounds a jamb, if any: the nearest.</summary>
+    private DoorComponent? DoorwayAround(Vector3 turn)
+    {
+        var (nearest, best) = ((DoorComponent?)null, InDoorway);
+        foreach (var door in _doorsOnWay)
+        {
+            var way = door.Transform.Position - turn;
+            if (way.Flat.Length() is var distance && distance < best && MathF.Abs(way.Y) < FloorChange)
+                (nearest, best) = (door, distance);
+        }
+
+        return nearest;
+    }
+
     private static bool IsOneRoom(Vector3 from, Vector3 to) =>
         PlaceNames.Around(from, parts: false) is { } room && ReferenceEquals(room, PlaceNames.Around(to, parts: false));
 
@@ -415,7 +454,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             {
                 if (!door.IsOpened)
                     return door.FrontPlate is null ? null : door;
-                if (Unreached(door.Transform.Position, corners[0]) is not null)
+                if (Unreached(door.Transform.Position, corners[0], OpeningReach) is not null)
                     return null;
             }
         }
