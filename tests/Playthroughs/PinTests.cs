@@ -6,6 +6,7 @@ using CodeBase.Quests.Markers;
 using CodeBase.Utility.UI;
 using Engine.Input;
 using Engine.Navigation;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -464,27 +465,38 @@ public sealed class PinTests
     }
 
     // As a newcomer found it: the office key taken while the Landlady was at the gramophone, and the guest back in the passage by its
-    // wardrobe. The hint names the door marked Office, and from anywhere along the passage its pin stands on that door, not in the
-    // passage before the Back hall door.
-    [Theory]
-    [InlineData(8f)]
-    [InlineData(11.2f)]
-    [InlineData(13.5f)]
-    public void From_the_passage_the_office_pin_stands_on_the_office_door(float x)
+    // wardrobe. The hint names the door marked Office, round the corner in the lounge; from along the passage its pin stood on that
+    // door behind the wall, and so over the passage's wardrobe and then over the jamb of the lounge's arch, and read as the wardrobe.
+    // Walked along, it stands in the arch, not in the passage before the Back hall door, and on the door once the door is in sight.
+    [Fact]
+    public void Along_the_passage_the_office_pin_stands_in_the_lounge_arch_until_the_office_door_is_in_sight()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         game.Player.WalkTo("Patrol/InPassage");
         FrontDoorTests.LureHerToTheLounge(game);
-        game.Use("OfficeKey/Spot").Player.WalkTo(new Vector3(x, 0f, 8.2f)).Press(Control.I);
+        game.Use("OfficeKey/Spot").Player.WalkTo(new Vector3(8f, 0f, 8.2f)).Press(Control.I);
         var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "OfficeDoor");
-        game.Player.LookAt(door.Transform.Position + Vector3.Up * 1.3f);
-        game.Wait(0.8f).Shot($"office-pin-from-{x}");
+        var (inArch, onDoor) = (0, 0);
+        for (var x = 8f; x <= 15.5f; x += 0.5f)
+        {
+            game.Player.WalkTo(new Vector3(x, 0f, 8.2f)).LookAt(door.Transform.Position + Vector3.Up * 1.3f);
+            game.Wait(0.8f).Shot($"office-pin-from-{x}");
 
-        Assert.True(game.Knows("LandladyLured"), "She is back from the music already.");
-        Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
-        var pin = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.IsActiveAndEnabled && marker.MarkerID == "OfficeDoor");
-        Assert.True((pin.Transform.Position - door.Transform.Position).Flat.Length() < 0.5f,
-            $"The pin stands at {pin.Transform.Position}, not on the office door at {door.Transform.Position}.");
+            Assert.True(game.Knows("LandladyLured"), "She is back from the music already.");
+            Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+            var pin = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.IsActiveAndEnabled && marker.MarkerID == "OfficeDoor");
+            var (at, eyes) = (pin.Transform.Position, game.Player.Eyes.Position);
+            var isHidden = game.World.Physics.Raycast(new Ray(eyes, at - eyes), out var hit, Vector3.Distance(eyes, at), pin.SightMask, hitTriggers: false)
+                && hit.Distance < Vector3.Distance(eyes, at) - 0.75f;
+            if (MathF.Abs(at.X - 15f) < 0.3f && at.Z is > 7.45f and < 9.05f)
+                inArch++;
+            else if ((at - door.Transform.Position).Flat.Length() < 0.5f && !isHidden)
+                onDoor++;
+            else
+                Assert.Fail($"From {game.Player.Position} the pin stands at {at}, neither in the lounge's arch nor on the office door in sight.");
+        }
+
+        Assert.True(inArch > 0 && onDoor > 0, $"The pin stood in the arch from {inArch} places and on the door from {onDoor}.");
     }
 
     // As newcomers went for the front door from the back hall: the way leaves the passage by the arch into reception, and a pin on the

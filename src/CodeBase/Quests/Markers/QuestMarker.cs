@@ -316,7 +316,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         }
 
         var (floor, stairs) = (corners[0].Y, 0);
-        var (isWithinRoom, isAtPlainDoor) = (true, false);
+        var (isWithinRoom, isAtPlainDoor, isAtOpening) = (true, false, false);
         var marked = DoorHolding(target);
         var opening = OpeningOutOf(corners);
         _through = DoorToName(corners);
@@ -344,8 +344,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
             // A turn short of an opening out of the room stood in the middle of the room, and read as the way going on past the
             // opening: down the passage, beyond the arch into reception that the way takes. The pin stands in the opening instead.
-            if (opening is var (leg, edge) && i == leg)
-                next ??= Unreached(edge, corners[0], OpeningReach);
+            if (opening is var (leg, edge) && i == leg && next is null && Unreached(edge, corners[0], OpeningReach) is { } arch)
+                (next, isAtOpening) = (arch, true);
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter. A turn round the
             // jamb of a door on the way is that door's.
@@ -360,9 +360,11 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         // A turn round the furniture of the room that the guest stands in leads nowhere: a pin on it floats over whatever stands
         // beyond, and reads as that, so it stands on the thing itself, hidden behind a chair or not. So does one on the way to a door
-        // through open arches alone: the door is what its hint names, and a pin on the turn round a wardrobe in the passage stood in
-        // front of the passage's own door, and read as that one.
-        if (isWithinRoom && stairs == 0 && (marked is not null || IsOneRoom(start, end)))
+        // through open arches alone, once the guest is through the arch out of their room: a pin on the turn round a wardrobe in the
+        // passage stood in front of the passage's own door, and read as that one. Short of that arch it stands in it, as the way does
+        // not yet lead to the door: from along the passage the office door, behind the wall, stood over the passage's wardrobe and
+        // then over the jamb of the lounge's arch.
+        if (isWithinRoom && stairs == 0 && !isAtOpening && (marked is not null || IsOneRoom(start, end)))
             next = null;
         else if (next is { } lead && IsAtPlates(lead))
             next = lead + Vector3.Up * OverPlates;
