@@ -199,6 +199,26 @@ public sealed class PinTests
         Assert.DoesNotContain(game.World.Scenes.FindAll<DoorComponent>(), door => door.Holds(marker.Lead!.Value, 0.5f));
     }
 
+    // From the landing the way down rounds the banister's newel to the head of the stairs, by the corridor's arch. A pin on the turn
+    // before it stood on the landing short of the newel, over the corridor's door beyond, and a newcomer looked there for the way down;
+    // it stands at the head of the flight.
+    [Theory]
+    [InlineData(12f, 1.2f)]
+    [InlineData(12.2f, 4f)]
+    [InlineData(13f, 2.4f)]
+    public void From_the_landing_a_pin_down_the_stairs_stands_at_their_head(float x, float z)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = TurnOn(game, marker => marker.MarkerID == "Kettle");
+        game.Given(Shortcuts.CarriedTo(new Vector3(x, 3.2f, z), new Vector3(14.15f, 3.4f, 6.2f))).Wait(1f).Shot($"pin-from-the-landing-{x}-{z}");
+
+        var way = new NavPath();
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, game.Find("Decoys/Kettle").Transform.Position, way));
+        var (head, _) = FirstFlight(way.Corners, game.Player.Position.Y);
+        Assert.EndsWith("down the stairs", marker.Pin!.Distance.Text);
+        Assert.True(marker.Lead is { } lead && Vector3.Distance(lead, head) < 0.5f, $"The pin stands at {marker.Lead}, not at the head of the stairs at {head}.");
+    }
+
     // By the inn, a pin for what lies by the lake stands at the lake gate, where that level begins: counting down to it alone, "1 m"
     // and "2 m" on the path beyond, it read as the thing being there. It says where the way leads; and by the lake, likewise to the inn.
     [Theory]

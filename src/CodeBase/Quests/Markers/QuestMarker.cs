@@ -319,6 +319,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var (isWithinRoom, isAtPlainDoor, isAtOpening) = (true, false, false);
         var marked = DoorHolding(target);
         var opening = OpeningOutOf(corners);
+        var flightLeg = FlightOutOf(corners);
         _through = DoorToName(corners);
         FindDoorsOnWay(corners);
         for (var i = 1; i < corners.Length; i++)
@@ -332,7 +333,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             }
 
             var (climb, run) = (to.Y - from.Y, (to - from).Flat.Length());
-            if (stairs == 0 && MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(climb) >= FlightSlope * run)
+            if (stairs == 0 && IsFlight(from, to, floor))
             {
                 var flight = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
                 var head = Unreached(flight with { Y = floor }, corners[0]);
@@ -348,8 +349,10 @@ public sealed class QuestMarker : AutoRegisterBehaviour
                 (next, isAtOpening) = (arch, true);
 
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter. A turn round the
-            // jamb of a door on the way is that door's.
-            if (next is null && i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit))
+            // jamb of a door on the way is that door's. A turn short of a flight that the way takes from the guest's room stood on the
+            // landing short of the banister's newel, over the corridor's door beyond, and read as the way down being there: the pin
+            // stands at the head of the flight instead.
+            if (next is null && i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit) && (flightLeg is not { } takes || i >= takes))
             {
                 if (DoorwayAround(to) is not { } doorway)
                     next = Unreached(to, corners[0]);
@@ -463,6 +466,31 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
         return null;
     }
+
+    /// <summary>
+    /// The leg by which the way takes a flight of stairs out of the room that the guest stands in, if it does so before it leaves the
+    /// room or goes through a door.
+    /// </summary>
+    private int? FlightOutOf(ReadOnlySpan<Vector3> corners)
+    {
+        if (PlaceNames.RoomAround(corners[0]) is not { } room)
+            return null;
+
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i - 1], corners[i]);
+            if (IsFlight(from, to, corners[0].Y))
+                return i;
+            if (!PlaceNames.Holds(room, to) || DoorsBetween(from, to).Count > 0)
+                return null;
+        }
+
+        return null;
+    }
+
+    // Whether the leg climbs more steeply than a slope of the ground does, off the floor at the height given: a flight of stairs.
+    private static bool IsFlight(Vector3 from, Vector3 to, float floor) =>
+        MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(to.Y - from.Y) >= FlightSlope * (to - from).Flat.Length();
 
     /// <summary>
     /// Where the way first leaves the room that the guest stands in, if that is by an opening with no door, on the same floor: the leg
