@@ -6,6 +6,7 @@ using CodeBase.Quests.Markers;
 using CodeBase.Utility.UI;
 using Engine.Input;
 using Engine.Navigation;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -198,6 +199,26 @@ public sealed class PinTests
         Assert.DoesNotContain(game.World.Scenes.FindAll<DoorComponent>(), door => door.Holds(marker.Lead!.Value, 0.5f));
     }
 
+    // From the landing the way down rounds the banister's newel to the head of the stairs, by the corridor's arch. A pin on the turn
+    // before it stood on the landing short of the newel, over the corridor's door beyond, and a newcomer looked there for the way down;
+    // it stands at the head of the flight.
+    [Theory]
+    [InlineData(12f, 1.2f)]
+    [InlineData(12.2f, 4f)]
+    [InlineData(13f, 2.4f)]
+    public void From_the_landing_a_pin_down_the_stairs_stands_at_their_head(float x, float z)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = TurnOn(game, marker => marker.MarkerID == "Kettle");
+        game.Given(Shortcuts.CarriedTo(new Vector3(x, 3.2f, z), new Vector3(14.15f, 3.4f, 6.2f))).Wait(1f).Shot($"pin-from-the-landing-{x}-{z}");
+
+        var way = new NavPath();
+        Assert.True(game.World.Navigation.CalculatePath(game.Player.Position, game.Find("Decoys/Kettle").Transform.Position, way));
+        var (head, _) = FirstFlight(way.Corners, game.Player.Position.Y);
+        Assert.EndsWith("down the stairs", marker.Pin!.Distance.Text);
+        Assert.True(marker.Lead is { } lead && Vector3.Distance(lead, head) < 0.5f, $"The pin stands at {marker.Lead}, not at the head of the stairs at {head}.");
+    }
+
     // By the inn, a pin for what lies by the lake stands at the lake gate, where that level begins: counting down to it alone, "1 m"
     // and "2 m" on the path beyond, it read as the thing being there. It says where the way leads; and by the lake, likewise to the inn.
     [Theory]
@@ -374,6 +395,28 @@ public sealed class PinTests
         Assert.Matches(@"^\d+ m$", marker.Pin.Distance.Text);
     }
 
+    // From the pantry the kettle is behind the kitchen's wall, and the way there rounds the jamb of the door between: its pin stood on
+    // that turn, over the wall beside the door, and a step from the door over the kettle through the wall, or on the leaf swung open
+    // beside it. Shut or swung either way, the pin stands in the door's opening until the guest is in it.
+    [Theory]
+    [InlineData(3.8f, 12.4f, 0)]
+    [InlineData(5.5f, 13f, 1)]
+    [InlineData(2.5f, 12.3f, -1)]
+    [InlineData(2.2f, 12.6f, 1)]
+    public void A_pin_through_a_door_stands_in_its_opening_however_its_leaf_has_swung(float x, float z, int swing)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = game.World.Scenes.FindAll<QuestMarker>(includeInactive: true).Single(marker => marker.MarkerID == "Kettle");
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "PantryDoor");
+        if (swing != 0)
+            door.OpenFrom(door.Transform.TransformPoint(new Vector3(0f, 0f, swing)), withTrigger: false);
+        game.Given(Shortcuts.CarriedTo(new Vector3(x, 0f, z), door.Transform.Position + Vector3.Up * 1.3f));
+        marker.Activate(true);
+        game.Wait(1f).Shot($"pin-in-pantry-door-{x}-{z}");
+
+        Assert.True(marker.Lead is { } lead && door.Holds(lead, 0.1f), $"From {game.Player.Position} the pin stands at {marker.Lead?.ToString() ?? "the kettle"}, not in the pantry's door at {door.Transform.Position}.");
+    }
+
     // A tester could not read a door's plate under the pin on it. A pin on the way through a door with plates, from inside or from the
     // yard, where it stands at the turn before the door, and one on such a door itself, stand clear of the plate that faces the guest.
     [Theory]
@@ -442,27 +485,38 @@ public sealed class PinTests
     }
 
     // As a newcomer found it: the office key taken while the Landlady was at the gramophone, and the guest back in the passage by its
-    // wardrobe. The hint names the door marked Office, and from anywhere along the passage its pin stands on that door, not in the
-    // passage before the Back hall door.
-    [Theory]
-    [InlineData(8f)]
-    [InlineData(11.2f)]
-    [InlineData(13.5f)]
-    public void From_the_passage_the_office_pin_stands_on_the_office_door(float x)
+    // wardrobe. The hint names the door marked Office, round the corner in the lounge; from along the passage its pin stood on that
+    // door behind the wall, and so over the passage's wardrobe and then over the jamb of the lounge's arch, and read as the wardrobe.
+    // Walked along, it stands in the arch, not in the passage before the Back hall door, and on the door once the door is in sight.
+    [Fact]
+    public void Along_the_passage_the_office_pin_stands_in_the_lounge_arch_until_the_office_door_is_in_sight()
     {
         using var game = Playthrough.Start(Difficulty.Guest);
         game.Player.WalkTo("Patrol/InPassage");
         FrontDoorTests.LureHerToTheLounge(game);
-        game.Use("OfficeKey/Spot").Player.WalkTo(new Vector3(x, 0f, 8.2f)).Press(Control.I);
+        game.Use("OfficeKey/Spot").Player.WalkTo(new Vector3(8f, 0f, 8.2f)).Press(Control.I);
         var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == "OfficeDoor");
-        game.Player.LookAt(door.Transform.Position + Vector3.Up * 1.3f);
-        game.Wait(0.8f).Shot($"office-pin-from-{x}");
+        var (inArch, onDoor) = (0, 0);
+        for (var x = 8f; x <= 15.5f; x += 0.5f)
+        {
+            game.Player.WalkTo(new Vector3(x, 0f, 8.2f)).LookAt(door.Transform.Position + Vector3.Up * 1.3f);
+            game.Wait(0.8f).Shot($"office-pin-from-{x}");
 
-        Assert.True(game.Knows("LandladyLured"), "She is back from the music already.");
-        Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
-        var pin = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.IsActiveAndEnabled && marker.MarkerID == "OfficeDoor");
-        Assert.True((pin.Transform.Position - door.Transform.Position).Flat.Length() < 0.5f,
-            $"The pin stands at {pin.Transform.Position}, not on the office door at {door.Transform.Position}.");
+            Assert.True(game.Knows("LandladyLured"), "She is back from the music already.");
+            Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+            var pin = game.World.Scenes.FindAll<QuestMarker>().Single(marker => marker.IsActiveAndEnabled && marker.MarkerID == "OfficeDoor");
+            var (at, eyes) = (pin.Transform.Position, game.Player.Eyes.Position);
+            var isHidden = game.World.Physics.Raycast(new Ray(eyes, at - eyes), out var hit, Vector3.Distance(eyes, at), pin.SightMask, hitTriggers: false)
+                && hit.Distance < Vector3.Distance(eyes, at) - 0.75f;
+            if (MathF.Abs(at.X - 15f) < 0.3f && at.Z is > 7.45f and < 9.05f)
+                inArch++;
+            else if ((at - door.Transform.Position).Flat.Length() < 0.5f && !isHidden)
+                onDoor++;
+            else
+                Assert.Fail($"From {game.Player.Position} the pin stands at {at}, neither in the lounge's arch nor on the office door in sight.");
+        }
+
+        Assert.True(inArch > 0 && onDoor > 0, $"The pin stood in the arch from {inArch} places and on the door from {onDoor}.");
     }
 
     // As newcomers went for the front door from the back hall: the way leaves the passage by the arch into reception, and a pin on the

@@ -60,9 +60,15 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     // more than a stride, so that a guest who cuts a corner still passes it.
     private const float Reach = 1.5f;
 
-    // In metres: an opening out of the room is reached only this near, for a stride short of it what lies beyond may still be behind
-    // the wall beside it, as the front door is from the passage a step short of the arch into reception.
+    // In metres: an opening out of the room, or a door on the way, is reached only this near, for a stride short of it what lies
+    // beyond may still be behind the wall beside it, as the front door is from the passage a step short of the arch into reception,
+    // and the kettle from the pantry a step short of the kitchen's door.
     private const float OpeningReach = 0.5f;
+
+    // In metres across the floor from the middle of a door's opening: a turn of the way this near a door that it goes through is its
+    // turn round the jamb, on the way in or out, and the pin stands in the opening instead. On the turn it stood over the wall beside
+    // the door, or over the leaf swung open there.
+    private const float InDoorway = 1.2f;
 
     // Seconds that another place on the way, or the loss of sight, must hold before the pin follows: a guest between two ways round
     // a table, or at the edge of a doorway, would otherwise see it leap to and fro. A place that is reached gives way at once.
@@ -102,6 +108,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
     private readonly NavPath _fromDoor = new();
     private readonly List<Vector3> _keptWay = new(32);
     private readonly List<(float Along, DoorComponent Door)> _crossed = new(4);
+    private readonly List<DoorComponent> _doorsOnWay = new(4);
     private IMainCamera? _mainCamera;
     private FeatureService? _features;
     private HidingSystem? _hiding;
@@ -309,22 +316,24 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         }
 
         var (floor, stairs) = (corners[0].Y, 0);
-        var (isWithinRoom, isAtPlainDoor) = (true, false);
+        var (isWithinRoom, isAtPlainDoor, isAtOpening) = (true, false, false);
         var marked = DoorHolding(target);
         var opening = OpeningOutOf(corners);
+        var flightLeg = FlightOutOf(corners);
         _through = DoorToName(corners);
+        FindDoorsOnWay(corners);
         for (var i = 1; i < corners.Length; i++)
         {
             var (from, to) = (corners[i - 1], corners[i]);
             foreach (var (_, door) in DoorsBetween(from, to))
             {
-                if (next is null && Unreached(door.Transform.Position, corners[0]) is { } place)
+                if (next is null && Unreached(door.Transform.Position, corners[0], OpeningReach) is { } place)
                     (next, isAtPlainDoor) = (place, door.FrontPlate is null);
                 isWithinRoom &= door == marked;
             }
 
             var (climb, run) = (to.Y - from.Y, (to - from).Flat.Length());
-            if (stairs == 0 && MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(climb) >= FlightSlope * run)
+            if (stairs == 0 && IsFlight(from, to, floor))
             {
                 var flight = from + (to - from) * MathF.Max(0f, 1f - MathF.Abs(climb) * FlightRunPerRise / MathF.Max(run, 1e-3f));
                 var head = Unreached(flight with { Y = floor }, corners[0]);
@@ -336,19 +345,29 @@ public sealed class QuestMarker : AutoRegisterBehaviour
 
             // A turn short of an opening out of the room stood in the middle of the room, and read as the way going on past the
             // opening: down the passage, beyond the arch into reception that the way takes. The pin stands in the opening instead.
-            if (opening is var (leg, edge) && i == leg)
-                next ??= Unreached(edge, corners[0], OpeningReach);
+            if (opening is var (leg, edge) && i == leg && next is null && Unreached(edge, corners[0], OpeningReach) is { } arch)
+                (next, isAtOpening) = (arch, true);
 
-            // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter.
-            if (i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit))
-                next ??= Unreached(to, corners[0]);
+            // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter. A turn round the
+            // jamb of a door on the way is that door's. A turn short of a flight that the way takes from the guest's room stood on the
+            // landing short of the banister's newel, over the corridor's door beyond, and read as the way down being there: the pin
+            // stands at the head of the flight instead.
+            if (next is null && i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit) && (flightLeg is not { } takes || i >= takes))
+            {
+                if (DoorwayAround(to) is not { } doorway)
+                    next = Unreached(to, corners[0]);
+                else if (Unreached(doorway.Transform.Position, corners[0], OpeningReach) is { } place)
+                    (next, isAtPlainDoor) = (place, doorway.FrontPlate is null);
+            }
         }
 
         // A turn round the furniture of the room that the guest stands in leads nowhere: a pin on it floats over whatever stands
         // beyond, and reads as that, so it stands on the thing itself, hidden behind a chair or not. So does one on the way to a door
-        // through open arches alone: the door is what its hint names, and a pin on the turn round a wardrobe in the passage stood in
-        // front of the passage's own door, and read as that one.
-        if (isWithinRoom && stairs == 0 && (marked is not null || IsOneRoom(start, end)))
+        // through open arches alone, once the guest is through the arch out of their room: a pin on the turn round a wardrobe in the
+        // passage stood in front of the passage's own door, and read as that one. Short of that arch it stands in it, as the way does
+        // not yet lead to the door: from along the passage the office door, behind the wall, stood over the passage's wardrobe and
+        // then over the jamb of the lounge's arch.
+        if (isWithinRoom && stairs == 0 && !isAtOpening && (marked is not null || IsOneRoom(start, end)))
             next = null;
         else if (next is { } lead && IsAtPlates(lead))
             next = lead + Vector3.Up * OverPlates;
@@ -399,6 +418,31 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         return nearest;
     }
 
+    /// <summary>The doors that the way goes through, in <see cref="_doorsOnWay"/>.</summary>
+    private void FindDoorsOnWay(ReadOnlySpan<Vector3> corners)
+    {
+        _doorsOnWay.Clear();
+        for (var i = 1; i < corners.Length; i++)
+        {
+            foreach (var (_, door) in DoorsBetween(corners[i - 1], corners[i]))
+                _doorsOnWay.Add(door);
+        }
+    }
+
+    /// <summary>The door on the way in whose doorway a turn of it lies, as the way rounds a jamb, if any: the nearest.</summary>
+    private DoorComponent? DoorwayAround(Vector3 turn)
+    {
+        var (nearest, best) = ((DoorComponent?)null, InDoorway);
+        foreach (var door in _doorsOnWay)
+        {
+            var way = door.Transform.Position - turn;
+            if (way.Flat.Length() is var distance && distance < best && MathF.Abs(way.Y) < FloorChange)
+                (nearest, best) = (door, distance);
+        }
+
+        return nearest;
+    }
+
     private static bool IsOneRoom(Vector3 from, Vector3 to) =>
         PlaceNames.Around(from, parts: false) is { } room && ReferenceEquals(room, PlaceNames.Around(to, parts: false));
 
@@ -415,13 +459,38 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             {
                 if (!door.IsOpened)
                     return door.FrontPlate is null ? null : door;
-                if (Unreached(door.Transform.Position, corners[0]) is not null)
+                if (Unreached(door.Transform.Position, corners[0], OpeningReach) is not null)
                     return null;
             }
         }
 
         return null;
     }
+
+    /// <summary>
+    /// The leg by which the way takes a flight of stairs out of the room that the guest stands in, if it does so before it leaves the
+    /// room or goes through a door.
+    /// </summary>
+    private int? FlightOutOf(ReadOnlySpan<Vector3> corners)
+    {
+        if (PlaceNames.RoomAround(corners[0]) is not { } room)
+            return null;
+
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i - 1], corners[i]);
+            if (IsFlight(from, to, corners[0].Y))
+                return i;
+            if (!PlaceNames.Holds(room, to) || DoorsBetween(from, to).Count > 0)
+                return null;
+        }
+
+        return null;
+    }
+
+    // Whether the leg climbs more steeply than a slope of the ground does, off the floor at the height given: a flight of stairs.
+    private static bool IsFlight(Vector3 from, Vector3 to, float floor) =>
+        MathF.Abs(to.Y - floor) > FloorChange && MathF.Abs(to.Y - from.Y) >= FlightSlope * (to - from).Flat.Length();
 
     /// <summary>
     /// Where the way first leaves the room that the guest stands in, if that is by an opening with no door, on the same floor: the leg
