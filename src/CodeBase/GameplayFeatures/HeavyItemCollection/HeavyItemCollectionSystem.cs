@@ -1,3 +1,4 @@
+using CodeBase.DataStorage;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Input.Listeners;
@@ -19,10 +20,11 @@ namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 /// frame while the player carries a load, and the frame after it is put down. A click while the load carried is inside a zone that
 /// has room for it, or would come down inside one, puts it down there, as the drop key does; one made a little short of such a zone,
 /// or at a place kept for something else, says why nothing happened. A load that comes to rest while more are wanted says its slot's
-/// line.
+/// line, and each slot's fact follows whether a load rests in it.
 /// </summary>
 public sealed class HeavyItemCollectionSystem(
-    IPlayerCarryService carryService, IPlayerLocomotion locomotion, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines)
+    IPlayerCarryService carryService, IPlayerLocomotion locomotion, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines,
+    IRuntimeValueRegistry facts)
     : GameplayActionsListener, IFeatureSystem<HeavyItemCollectionComponent>, ITick, IGraphContext
 {
     private readonly List<HeavyItemCollectionComponent> _components = [];
@@ -191,5 +193,21 @@ public sealed class HeavyItemCollectionSystem(
         component.SetProgress(count);
         if (count >= component.RequiredCount)
             component.Complete();
+        TellWhatTheSlotsHold(component);
+    }
+
+    // Set only as it changes, as each set wakes every condition that reads it, and this runs in every frame of a carry; a start sets
+    // them afresh from what the slots hold then. After the completion, whose graph has by then said what the whole delivery means.
+    private void TellWhatTheSlotsHold(HeavyItemCollectionComponent component)
+    {
+        foreach (var slot in component.Slots)
+        {
+            if (slot.Fact == "")
+                continue;
+
+            var holds = component.Holds(slot);
+            if (!facts.TryGetValue(slot.Fact, out bool held) || held != holds)
+                facts.SetValue(slot.Fact, holds);
+        }
     }
 }
