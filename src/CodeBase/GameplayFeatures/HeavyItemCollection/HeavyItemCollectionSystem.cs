@@ -9,9 +9,7 @@ using CodeBase.Player.PlayerComponents;
 using CodeBase.Settings.Audio;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
-using Engine.Audio;
 using Engine.Input;
-using Engine.Localization;
 
 namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 
@@ -113,8 +111,7 @@ public sealed class HeavyItemCollectionSystem(
         if (!text.IsConfigured || lines.FirstOrDefault() is not { } messages)
             return;
 
-        messages.ShowMessage(text, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(text.GetLocalizedString()) }, messages.PlayerSource)
-            .Forget(Log.Inventory.E);
+        messages.Say(text).Forget(Log.Inventory.E);
     }
 
     // The completion is left to say what the whole delivery means; a load short of it says that it counted.
