@@ -467,9 +467,13 @@ public sealed class VanEndTests
         var load = game.Find($"Loads/{first}").Get<CodeBase.Player.Carry.HeavyCarryItem>();
         game.Use($"Loads/{first}");
         var bay = game.Find("Loads/Bay").Transform.Position;
-        game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f).Press(Control.G);
+        game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f);
+        // A newcomer with a load at the pallet found nothing under the crosshair that said how to put it down.
+        Assert.Equal("Put it down here: G", game.Wait(0.3f).Shot($"carried-{first}-to-the-pallet").Screen.Text("Prompt"));
+        game.Player.Press(Control.G);
         game.Wait(1.5f);
         Assert.True(load.IsPlacedInSlot);
+        Assert.False(game.Screen.Shows("Prompt") && game.Screen.Text("Prompt") == "Put it down here: G", "The empty hands are still offered a put-down.");
         Assert.Equal(hint, game.Shot($"hint-after-{first}").Screen.Text("Panel/First"));
         Assert.DoesNotContain("Carry the battery from the shed and the wheel to the garage's chalked pallet.", game.Screen.Texts);
         Assert.Contains(pin, game.Pointed());

@@ -131,21 +131,24 @@ public sealed class HeavyItemCollectionSystem(
     /// </summary>
     public bool TryPutDownCarried()
     {
-        if (carryService.CurrentItem is not { IsAlive: true } item)
-            return false;
-
-        var landing = item.LandingFrom(locomotion.CharacterTransform);
-        if (_components.Find(component => component.IsAlive && !component.IsCompleted && component.HasFreeSlotFor(item)
-                && component.Zone.IfAlive() is { } zone
-                && (zone.Contacts.Any(contact => contact.Item == item && contact.ContactsCount > 0) || zone.Holds(landing)))
-                is not { } delivery
-            || !carryService.DropCurrent())
+        if (carryService.CurrentItem is not { IsAlive: true } item || DeliveryFor(item) is not { } delivery || !carryService.DropCurrent())
             return false;
 
         sfxService.PlaySfxAsync(SfxType.DropHeavyObject).Forget(Log.Inventory.E);
         Store(delivery, item);
         EvaluateAll();
         return true;
+    }
+
+    /// <summary>Whether a click would now put the load carried into a delivery, so that the crosshair can offer it.</summary>
+    public bool WouldPutDownCarried() => carryService.CurrentItem is { IsAlive: true } item && DeliveryFor(item) is not null;
+
+    private HeavyItemCollectionComponent? DeliveryFor(HeavyCarryItem item)
+    {
+        var landing = item.LandingFrom(locomotion.CharacterTransform);
+        return _components.Find(component => component.IsAlive && !component.IsCompleted && component.HasFreeSlotFor(item)
+            && component.Zone.IfAlive() is { } zone
+            && (zone.Contacts.Any(contact => contact.Item == item && contact.ContactsCount > 0) || zone.Holds(landing)));
     }
 
     private void EvaluateAll()
