@@ -455,7 +455,7 @@ public sealed class VanEndTests
     /// </summary>
     [Theory]
     [InlineData("Wheel", "Carry the battery from the shed to the garage's chalked pallet.", "VanBattery")]
-    [InlineData("Battery", "Carry the spare wheel from the coal bin by the plates to the garage's chalked pallet.", "VanWheel")]
+    [InlineData("Battery", "Carry the wheel from the coal bin by the plates to the garage's chalked pallet.", "VanWheel")]
     public void With_one_part_on_the_pallet_the_hint_names_only_the_other(string first, string hint, string pin)
     {
         using var game = Playthrough.Start(Difficulty.Guest);
