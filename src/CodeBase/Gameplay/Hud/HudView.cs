@@ -234,11 +234,9 @@ public sealed class HudView : UiPanel
 
     /// <summary>
     /// What the crosshair offers while a load carried would come down in a place that wants it, wherever it looks, with the key that
-    /// does it as well as the click; on a touch screen, a tap.
+    /// does it as well as the click.
     /// </summary>
     public required LocalizedString PutDownPrompt { get; init; }
-
-    public required LocalizedString PutDownTapPrompt { get; init; }
 
     /// <summary>A heart that is lost fades out as it swells and shrinks back, so that the eye is drawn to it.</summary>
     public void SetLives(int left, int total)
@@ -575,7 +573,7 @@ public sealed class HudView : UiPanel
         var own = putsDown ? null : clickable?.Find<ClickPrompt>();
         var door = own is null && !putsDown ? clickable?.Find<DualStateInteractor>() : null;
         var prompt = own ?? (door is { IsOpened: false } ? door.FindInChildren<ClickPrompt>() : null);
-        var putDown = !putsDown ? null : Application.Current.IsMobile ? PutDownTapPrompt : PutDownPrompt;
+        var putDown = putsDown ? PutDownPrompt : null;
         var text = putDown ?? (clickable is null ? null : refusal) ?? prompt?.TextFor(pockets) ?? door switch
         {
             { IsOpened: true } => (door as DoorComponent)?.ShutPrompt ?? ShutPrompt,
