@@ -61,27 +61,32 @@ public sealed class PromptTests
     }
 
     // Each plate names the room behind its door, seen from its side, and the prompt there names the same, as does what the lines call
-    // the door, such as the status line of a keeper who found it open; the terrace is the yard's paved edge. Both tongues, for the words
-    // of each come from their own table.
+    // a staff door, such as the status line of a keeper who found it open; the terrace is the yard's paved edge. The shed's and the
+    // garage's doors have plates too, as a newcomer sent to the garage could not tell it from the yard. Both tongues, for the words of
+    // each come from their own table.
     [Theory]
     [InlineData("en")]
     [InlineData("es")]
-    public void Every_staff_door_has_a_plate_on_each_side_that_names_the_room_behind_it(string language)
+    public void Every_staff_door_and_outbuildings_door_has_a_plate_on_each_side_that_names_the_room_behind_it(string language)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { Language = language });
-        var doors = game.World.Scenes.FindAll<DoorComponent>().Where(door => door.FindInChildren<DoorAnomaly>(includeInactive: true) is not null).ToList();
-        Assert.Equal(11, doors.Count);
+        var staff = game.World.Scenes.FindAll<DoorComponent>().Where(door => door.FindInChildren<DoorAnomaly>(includeInactive: true) is not null).ToList();
+        Assert.Equal(11, staff.Count);
+        var doors = game.World.Scenes.FindAll<DoorComponent>().Where(door => door.Plates is not null).ToList();
+        Assert.Equal(["GarageDoor", "GarageYardDoor", "ShedDoor"], doors.Except(staff).Select(door => door.SceneObject.Name).Order());
 
         var wrong = new List<string>();
         foreach (var door in doors)
         {
+            var isStaffDoor = staff.Contains(door);
             foreach (var side in new[] { 1f, -1f })
             {
                 var (here, behind) = (door.Transform.Position + door.Transform.Forward * side, door.Transform.Position - door.Transform.Forward * side);
                 var (plate, prompt, room) = (door.PlateFrom(here), door.PromptFrom(here), PlaceNames.Around(behind)?.Key);
-                if (plate is null || prompt is null || plate.Key != (room == "Terrace" ? "Yard" : room) || prompt.Key != $"StaffDoorTo{plate.Key}" || plate.Text == prompt.Text)
+                if (plate is null || prompt is null || plate.Key != (room == "Terrace" ? "Yard" : room)
+                    || prompt.Key != $"{(isStaffDoor ? "StaffDoorTo" : "DoorTo")}{plate.Key}" || plate.Text == prompt.Text)
                     wrong.Add($"{door.SceneObject.Name} from {PlaceNames.Around(here)?.Key}: the plate says {plate?.Text} and the prompt {prompt?.Text}, of {room}");
-                else if (door.Title?.Text is not { } title || !title.Contains(plate.Text, StringComparison.OrdinalIgnoreCase))
+                else if (isStaffDoor && (door.Title?.Text is not { } title || !title.Contains(plate.Text, StringComparison.OrdinalIgnoreCase)))
                     wrong.Add($"{door.SceneObject.Name} is called {door.Title?.Text ?? "nothing"}, which does not name its plate {plate.Text}");
             }
         }
@@ -93,11 +98,11 @@ public sealed class PromptTests
     // beyond, where the face seen from the doorway is the one that looked away from that room while shut: the plates turn round, so that
     // it does not name the room that it stands in. The office's back door is opened by a click, the others are swung either way.
     [Fact]
-    public void A_staff_doors_plates_never_show_a_room_its_own_name_shut_or_open()
+    public void A_doors_plates_never_show_a_room_its_own_name_shut_or_open()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
         var doors = game.World.Scenes.FindAll<DoorComponent>().Where(door => door.Plates is not null).ToList();
-        Assert.Equal(11, doors.Count);
+        Assert.Equal(14, doors.Count);
         var wrong = new List<string>();
         void Check(DoorComponent door, string how)
         {

@@ -68,6 +68,25 @@ public sealed class TutorialTests
         Assert.True(door.IsOpened, "The click on the card shut the door.");
     }
 
+    /// <summary>
+    /// The card at the door names the hint key, and two newcomers pressed it in the bedroom to no answer. Before the guest has left the
+    /// room, where no hint is given yet, it puts the card away and has them say so.
+    /// </summary>
+    [Fact]
+    public void The_hint_key_in_the_bedroom_says_that_hints_come_once_the_guest_is_out_of_it()
+    {
+        using var game = Playthrough.Start(Difficulty.Guest, new Setup { IsNewcomer = true });
+        const string line = "Hints come once I'm out of this room. Till then, the line at the top says what to do.";
+        game.WaitFor<TutorialState>().Player.Press(Control.Enter);
+        game.Wait(1f).Player.Press(Control.I);
+        Assert.Contains(line, game.Wait(0.5f).Shot("hint-key-in-the-bedroom").Screen.Texts);
+
+        game.Player.WalkTo("Threshold", until: () => game.Screen.Shows("Reward/Card"));
+        game.WaitUntil(() => !game.Screen.Texts.Contains(line), 10f).Player.Press(Control.I);
+        Assert.False(game.Wait(1f).Screen.Shows("Reward/Card"), "The card that names the hint key stayed up.");
+        Assert.Contains(line, game.Shot("hint-key-at-the-card").Screen.Texts);
+    }
+
     [Fact]
     public void The_first_card_outlasts_a_pause_and_holds_the_player_until_it_is_dismissed()
     {

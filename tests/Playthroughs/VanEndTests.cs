@@ -450,6 +450,37 @@ public sealed class VanEndTests
     }
 
     /// <summary>
+    /// With the spare wheel already on the van's pallet, the hint still said to carry the battery and the wheel there. With one part in,
+    /// it names only the other, and where it is, and the pins lead to that one.
+    /// </summary>
+    [Theory]
+    [InlineData("Wheel", "Carry the battery from the shed to the garage's chalked pallet.", "VanBattery")]
+    [InlineData("Battery", "Carry the wheel from the coal bin by the plates to the garage's chalked pallet.", "VanWheel")]
+    public void With_one_part_on_the_pallet_the_hint_names_only_the_other(string first, string hint, string pin)
+    {
+        using var game = Playthrough.Start(Difficulty.Guest);
+        foreach (var fact in (string[])["YardBinOpen", "VanFuelMixed", "VanPartMade"])
+            game.Read<CodeBase.Quests.QuestSystem>().SetFact(fact, true);
+        game.Wait(1.5f).Player.WalkTo(game.Find("Loads/Bay").Transform.Position + Vector3.Left * 1.2f).Press(Control.I);
+        Assert.Equal("Carry the battery from the shed and the wheel to the garage's chalked pallet.", game.Wait(0.5f).Screen.Text("Panel/First"));
+
+        var load = game.Find($"Loads/{first}").Get<CodeBase.Player.Carry.HeavyCarryItem>();
+        game.Use($"Loads/{first}");
+        var bay = game.Find("Loads/Bay").Transform.Position;
+        game.Player.WalkTo(bay + Vector3.Left * 1.2f).LookAt(bay + Vector3.Up * 0.3f);
+        // A newcomer with a load at the pallet found nothing under the crosshair that said how to put it down.
+        Assert.Equal("Put it down here: G", game.Wait(0.3f).Shot($"carried-{first}-to-the-pallet").Screen.Text("Prompt"));
+        game.Player.Press(Control.G);
+        game.Wait(1.5f);
+        Assert.True(load.IsPlacedInSlot);
+        Assert.False(game.Screen.Shows("Prompt") && game.Screen.Text("Prompt") == "Put it down here: G", "The empty hands are still offered a put-down.");
+        Assert.Equal(hint, game.Shot($"hint-after-{first}").Screen.Text("Panel/First"));
+        Assert.DoesNotContain("Carry the battery from the shed and the wheel to the garage's chalked pallet.", game.Screen.Texts);
+        Assert.Contains(pin, game.Pointed());
+        Assert.DoesNotContain(pin == "VanWheel" ? "VanBattery" : "VanWheel", game.Pointed());
+    }
+
+    /// <summary>
     /// A newcomer put the spare wheel down on the parcels' pallet in the garage, and nothing told them that it was the wrong one or
     /// where the wheel went. Put down there, the guest says the pallet is for the parcels, and it counts for nothing.
     /// </summary>

@@ -2,8 +2,6 @@ using CodeBase.Messages;
 using CodeBase.Player.PlayerComponents;
 using CodeBase.Utility;
 using CodeBase.Utility.Localization;
-using Engine.Audio;
-using Engine.Localization;
 
 namespace CodeBase.Interactive;
 
@@ -29,7 +27,7 @@ public sealed class InteractiveSystem(IMainCamera mainCamera, IPlatformDetector 
     {
         if (platformDetector.IsMobile && _isActive && component.IsActiveAndEnabled && !IsInReach(component) && IsAllowed(component)
             && lines.FirstOrDefault() is { } messages)
-            messages.ShowMessage(TooFar, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(TooFar.GetLocalizedString()) }, messages.PlayerSource).Forget();
+            messages.Say(TooFar).Forget();
     }
 
     // A door is reached where a guest would put a hand to it, at its opening or its leaf, and not at its foot.

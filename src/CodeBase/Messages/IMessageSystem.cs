@@ -16,6 +16,10 @@ public interface IMessageSystem
 
     Task<float> ShowMessage(LocalizedStringWrapper text, LocalizedAudioClipWrapper audioClip, AudioSource? audioSource);
 
+    /// <summary>Speaks a line in the player's own voice, whose recording goes by its words.</summary>
+    Task<float> Say(LocalizedStringWrapper text) =>
+        ShowMessage(text, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(text.GetLocalizedString()) }, PlayerSource);
+
     Task<float> ShowMessage(Phrase? phrase, LipSyncComponent? lipSyncComponent);
 
     Task<float> ShowMessageDelayed(Phrase? phrase, LipSyncComponent? lipSyncComponent, float delay);

@@ -1,3 +1,4 @@
+using CodeBase.DataStorage;
 using CodeBase.Flow.UniversalFlowGraph.Components;
 using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.Player.Carry;
@@ -17,7 +18,7 @@ public sealed class HeavyItemCollectionTests
             HeavyItemCollectionZone: {}
             HeavyItemCollectionComponent: { requiredCount: 2, itemSlots: [Left, Right, Loose], worldSpaceView: Counter }
             children:
-              Left: { position: [-0.8, 0, 0.5], HeavyItemCollectionSlot: { heavyItemTypeId: Crate, highlightObjects: [Left/Glow] }, children: { Glow: {} } }
+              Left: { position: [-0.8, 0, 0.5], HeavyItemCollectionSlot: { heavyItemTypeId: Crate, highlightObjects: [Left/Glow], fact: LeftFull }, children: { Glow: {} } }
               Right: { position: [0.8, 0, 0.5], HeavyItemCollectionSlot: { heavyItemTypeId: Crate } }
               Loose: {}
               Counter: { position: [0, 2, 0], Canvas: { inWorld: true }, UiRect: { size: [200, 100] }, Label: {}, HeavyItemCollectionWorldSpaceView: { counter: . } }
@@ -126,6 +127,32 @@ public sealed class HeavyItemCollectionTests
         run.Game.Run(0.1f);
         system.Stop();
         Assert.Empty(system.Components);
+    }
+
+    [Fact]
+    public void A_slots_fact_holds_while_a_load_rests_in_it_and_not_once_it_is_gone()
+    {
+        using var run = new RunScenario("ManualStartEvent -> StartHeavyItemCollection(Bay)", probe: Bay);
+        var (hands, facts, first) = (run.Get<IPlayerCarryService>(), run.Get<IRuntimeValueRegistry>(), Load(run, "First"));
+        bool Full() => facts.TryGetValue("LeftFull", out bool full) && full;
+        Probe(run).ManualStart();
+        run.Game.Run(0.2f);
+        Assert.True(facts.TryGetValue("LeftFull", out bool _), "An empty slot's fact was never set.");
+
+        hands.TryPickup(first);
+        run.Game.Run(0.3f);
+        Assert.False(Full());
+        hands.DropCurrent();
+        run.Game.Run(0.3f);
+        Assert.True(Full());
+
+        // Gone, it leaves the slot empty at the next start.
+        first.SceneObject.Destroy();
+        run.Game.Run(0.1f);
+        var (system, bay) = (run.Get<HeavyItemCollectionSystem>(), Child<HeavyItemCollectionComponent>(run, "Bay"));
+        system.Stop();
+        system.Start(bay);
+        Assert.False(Full());
     }
 
     [Fact]

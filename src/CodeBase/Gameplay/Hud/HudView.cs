@@ -232,6 +232,12 @@ public sealed class HudView : UiPanel
     /// <summary>What a shut staff door offers, so that the guest knows before opening it that the Landlady minds it.</summary>
     public required LocalizedString StaffPrompt { get; init; }
 
+    /// <summary>
+    /// What the crosshair offers while a load carried would come down in a place that wants it, wherever it looks, with the key that
+    /// does it as well as the click.
+    /// </summary>
+    public required LocalizedString PutDownPrompt { get; init; }
+
     /// <summary>A heart that is lost fades out as it swells and shrinks back, so that the eye is drawn to it.</summary>
     public void SetLives(int left, int total)
     {
@@ -561,20 +567,22 @@ public sealed class HudView : UiPanel
 
     /// <param name="viewer">Where the guest looks from, which tells a door's sides apart.</param>
     /// <param name="refusal">Why the click will not do for now, in place of what the target itself says, as a hiding place in sight.</param>
-    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer, LocalizedString? refusal = null)
+    /// <param name="putsDown">Whether the click puts down the load carried, in place of whatever the target offers.</param>
+    public void SetTarget(SceneComponent? clickable, IInventoryReadModel pockets, Vector3 viewer, LocalizedString? refusal = null, bool putsDown = false)
     {
-        var own = clickable?.Find<ClickPrompt>();
-        var door = own is null ? clickable?.Find<DualStateInteractor>() : null;
+        var own = putsDown ? null : clickable?.Find<ClickPrompt>();
+        var door = own is null && !putsDown ? clickable?.Find<DualStateInteractor>() : null;
         var prompt = own ?? (door is { IsOpened: false } ? door.FindInChildren<ClickPrompt>() : null);
-        var text = (clickable is null ? null : refusal) ?? prompt?.TextFor(pockets) ?? door switch
+        var putDown = putsDown ? PutDownPrompt : null;
+        var text = putDown ?? (clickable is null ? null : refusal) ?? prompt?.TextFor(pockets) ?? door switch
         {
             { IsOpened: true } => (door as DoorComponent)?.ShutPrompt ?? ShutPrompt,
             { } shut => (shut as DoorComponent)?.PromptFrom(viewer)
                 ?? (shut.FindInChildren<DoorAnomaly>(includeInactive: true) is null ? OpenPrompt : StaffPrompt),
             null => null,
         };
-        var refused = clickable is not null && refusal is not null || prompt?.RefusesFor(pockets) == true;
-        Target.SetActive(clickable is not null);
+        var refused = putDown is null && (clickable is not null && refusal is not null || prompt?.RefusesFor(pockets) == true);
+        Target.SetActive(clickable is not null || putDown is not null);
         Prompt.SceneObject.SetActive(text is not null);
         Mouse.SetActive(!refused && prompt?.IsByKeyFor(pockets) != true);
         _promptColor ??= Prompt.Color;

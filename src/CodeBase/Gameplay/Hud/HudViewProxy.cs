@@ -5,6 +5,7 @@ using CodeBase.Gameplay.CapturePlayer;
 using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.Tasks.Dragging;
 using CodeBase.GameplayFeatures;
+using CodeBase.GameplayFeatures.HeavyItemCollection;
 using CodeBase.Input;
 using CodeBase.Interactive;
 using CodeBase.Inventory.Storage;
@@ -38,7 +39,8 @@ public sealed class HudViewProxy(
     CrosshairProgress progress,
     LureCountdowns lureCountdowns,
     IMessageSystem messageSystem,
-    IPlayerCarryService carry) : ViewProxy<HudView>(assetService), ITickable
+    IPlayerCarryService carry,
+    HeavyItemCollectionSystem deliveries) : ViewProxy<HudView>(assetService), ITickable
 {
     // Metres from the eyes: about a room and the next, so that a guest who has left the room still sees how long they have.
     private const float CountdownRange = 10f;
@@ -104,7 +106,7 @@ public sealed class HudViewProxy(
         var ahead = isAiming ? ClickableAhead() : null;
         // The panels give way to what the guest is about to use, as they do to what a pin marks.
         markers.Aimed = ahead;
-        view.SetTarget(ahead, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero, RefusalFor(ahead));
+        view.SetTarget(ahead, inventory, Camera.Main?.Transform.Position ?? Vector3.Zero, RefusalFor(ahead), isAiming && deliveries.WouldPutDownCarried());
     }
 
     // A hiding place that a keeper would see the guest get into: she would find them there. An open door with a keeper on her way

@@ -1,10 +1,12 @@
 using CodeBase.Analytics;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Input.Listeners;
+using CodeBase.Messages;
 using CodeBase.ResourceManagement;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.SaveLoad;
 using CodeBase.Utility;
+using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
 
 namespace CodeBase.Gameplay.Tutorial;
@@ -14,8 +16,12 @@ public sealed class TutorialSystem(
     IPlatformDetector platformDetector,
     ISaveLoadService saveLoadService,
     IAssetService assetService,
-    IAnalyticsService analytics) : GameplayActionsListener, ILoadUnit, IGraphContext
+    IAnalyticsService analytics,
+    IEnumerable<IMessageSystem> lines) : GameplayActionsListener, ILoadUnit, IGraphContext
 {
+    // Where the quests' hints begin, for the hint key pressed before the guest has left the room, where they do not run yet.
+    private readonly LocalizedStringWrapper _hintsOutside = new("Tutorial", "HintsOutside");
+
     private TutorialData? _tutorialData;
     private TutorialStep _step;
     private bool _isStarted;
@@ -113,10 +119,14 @@ public sealed class TutorialSystem(
         OnEnd?.Invoke();
     }
 
+    // The card that names the hint key goes at it; with none of the others up, the guest says when hints begin.
     protected override void ShowHint()
     {
-        if (_step == TutorialStep.Reward && _isActive)
-            HideCurrentHint();
+        if (!_isActive || HintShowed && _step != TutorialStep.Reward)
+            return;
+
+        HideCurrentHint();
+        lines.FirstOrDefault()?.Say(_hintsOutside).Forget(Log.Loading.E);
     }
 
     private static string GetStepID(TutorialStep step) => step switch

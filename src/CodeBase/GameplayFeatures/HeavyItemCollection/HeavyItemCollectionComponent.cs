@@ -59,6 +59,8 @@ public sealed class HeavyItemCollectionComponent : SceneComponent, ICompletableF
 
     public IReadOnlyList<HeavyCarryItem> HeavyItems => _heavyItems;
 
+    public IReadOnlyList<HeavyItemCollectionSlot> Slots => _slots;
+
     public bool TryStoreHeavyItem(HeavyCarryItem? item)
     {
         if (!item.IsAlive || item.IsCarried || item.IsPlacedInSlot)
@@ -80,6 +82,13 @@ public sealed class HeavyItemCollectionComponent : SceneComponent, ICompletableF
         RemoveMissingItems();
         var index = item is null ? -1 : _heavyItems.IndexOf(item);
         return index < 0 ? null : _occupiedSlots[index].IfAlive()?.Find<HeavyItemCollectionSlot>();
+    }
+
+    /// <summary>Whether a load still rests in the slot.</summary>
+    public bool Holds(HeavyItemCollectionSlot slot)
+    {
+        RemoveMissingItems();
+        return _occupiedSlots.Contains(slot.Transform);
     }
 
     public bool HasFreeSlotFor(HeavyCarryItem? item) => item.IsAlive && FreeSlotFor(item) is not null;

@@ -19,6 +19,13 @@ public sealed class HeavyItemCollectionSlot : SceneComponent
     /// </summary>
     public LocalizedStringWrapper Stored { get; init; } = new();
 
+    /// <summary>
+    /// A fact that holds while a load rests here, and not once it has gone, so that a quest can say only what is still to
+    /// be brought.
+    /// </summary>
+    [IdOf("fact", IdRole.Sets)]
+    public string Fact { get; init; } = "";
+
     public bool CanStore(HeavyCarryItem? item) => item.IsAlive && item.HasHeavyItemType(HeavyItemTypeId);
 
     protected override void OnCreated() => HideHighlights();

@@ -1,3 +1,4 @@
+using CodeBase.DataStorage;
 using CodeBase.Flow.Interfaces;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Input.Listeners;
@@ -8,9 +9,7 @@ using CodeBase.Player.PlayerComponents;
 using CodeBase.Settings.Audio;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
-using Engine.Audio;
 using Engine.Input;
-using Engine.Localization;
 
 namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 
@@ -19,10 +18,11 @@ namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 /// frame while the player carries a load, and the frame after it is put down. A click while the load carried is inside a zone that
 /// has room for it, or would come down inside one, puts it down there, as the drop key does; one made a little short of such a zone,
 /// or at a place kept for something else, says why nothing happened. A load that comes to rest while more are wanted says its slot's
-/// line.
+/// line, and each slot's fact follows whether a load rests in it.
 /// </summary>
 public sealed class HeavyItemCollectionSystem(
-    IPlayerCarryService carryService, IPlayerLocomotion locomotion, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines)
+    IPlayerCarryService carryService, IPlayerLocomotion locomotion, IMainCamera mainCamera, ISfxService sfxService, IEnumerable<IMessageSystem> lines,
+    IRuntimeValueRegistry facts)
     : GameplayActionsListener, IFeatureSystem<HeavyItemCollectionComponent>, ITick, IGraphContext
 {
     private readonly List<HeavyItemCollectionComponent> _components = [];
@@ -111,8 +111,7 @@ public sealed class HeavyItemCollectionSystem(
         if (!text.IsConfigured || lines.FirstOrDefault() is not { } messages)
             return;
 
-        messages.ShowMessage(text, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(text.GetLocalizedString()) }, messages.PlayerSource)
-            .Forget(Log.Inventory.E);
+        messages.Say(text).Forget(Log.Inventory.E);
     }
 
     // The completion is left to say what the whole delivery means; a load short of it says that it counted.
@@ -132,21 +131,24 @@ public sealed class HeavyItemCollectionSystem(
     /// </summary>
     public bool TryPutDownCarried()
     {
-        if (carryService.CurrentItem is not { IsAlive: true } item)
-            return false;
-
-        var landing = item.LandingFrom(locomotion.CharacterTransform);
-        if (_components.Find(component => component.IsAlive && !component.IsCompleted && component.HasFreeSlotFor(item)
-                && component.Zone.IfAlive() is { } zone
-                && (zone.Contacts.Any(contact => contact.Item == item && contact.ContactsCount > 0) || zone.Holds(landing)))
-                is not { } delivery
-            || !carryService.DropCurrent())
+        if (carryService.CurrentItem is not { IsAlive: true } item || DeliveryFor(item) is not { } delivery || !carryService.DropCurrent())
             return false;
 
         sfxService.PlaySfxAsync(SfxType.DropHeavyObject).Forget(Log.Inventory.E);
         Store(delivery, item);
         EvaluateAll();
         return true;
+    }
+
+    /// <summary>Whether a click would now put the load carried into a delivery, so that the crosshair can offer it.</summary>
+    public bool WouldPutDownCarried() => carryService.CurrentItem is { IsAlive: true } item && DeliveryFor(item) is not null;
+
+    private HeavyItemCollectionComponent? DeliveryFor(HeavyCarryItem item)
+    {
+        var landing = item.LandingFrom(locomotion.CharacterTransform);
+        return _components.Find(component => component.IsAlive && !component.IsCompleted && component.HasFreeSlotFor(item)
+            && component.Zone.IfAlive() is { } zone
+            && (zone.Contacts.Any(contact => contact.Item == item && contact.ContactsCount > 0) || zone.Holds(landing)));
     }
 
     private void EvaluateAll()
@@ -191,5 +193,21 @@ public sealed class HeavyItemCollectionSystem(
         component.SetProgress(count);
         if (count >= component.RequiredCount)
             component.Complete();
+        TellWhatTheSlotsHold(component);
+    }
+
+    // Set only as it changes, as each set wakes every condition that reads it, and this runs in every frame of a carry; a start sets
+    // them afresh from what the slots hold then. After the completion, whose graph has by then said what the whole delivery means.
+    private void TellWhatTheSlotsHold(HeavyItemCollectionComponent component)
+    {
+        foreach (var slot in component.Slots)
+        {
+            if (slot.Fact == "")
+                continue;
+
+            var holds = component.Holds(slot);
+            if (!facts.TryGetValue(slot.Fact, out bool held) || held != holds)
+                facts.SetValue(slot.Fact, holds);
+        }
     }
 }

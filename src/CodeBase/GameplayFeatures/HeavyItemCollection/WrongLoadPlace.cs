@@ -3,8 +3,6 @@ using CodeBase.Messages;
 using CodeBase.Player.Carry;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
-using Engine.Audio;
-using Engine.Localization;
 
 namespace CodeBase.GameplayFeatures.HeavyItemCollection;
 
@@ -51,8 +49,7 @@ public sealed class WrongLoadPlace : AutoRegisterBehaviour
         if (!IsActiveAndEnabled || !Line.IsConfigured || _lines is not { } messages || !Holds(position))
             return false;
 
-        messages.ShowMessage(Line, new LocalizedAudioClipWrapper { AudioClip = LocalizedAsset<AudioClip>.Of(Line.GetLocalizedString()) }, messages.PlayerSource)
-            .Forget(Log.Inventory.E);
+        messages.Say(Line).Forget(Log.Inventory.E);
         return true;
     }
 
