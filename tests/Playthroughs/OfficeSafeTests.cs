@@ -519,6 +519,33 @@ public sealed partial class OfficeSafeTests
         game.Use("Doors/OfficeBackDoor").Player.WalkTo("OfficeWork");
     }
 
+    // A newcomer read the door's code only by side-stepping, the console's lamp over the card, and the card offered nothing under the
+    // crosshair. From before the console and from either end of it, the crosshair on the code offers to read the card, and a click holds
+    // it up with the code that the card shows.
+    [Fact]
+    public void The_card_on_the_passage_console_is_offered_from_before_it_and_either_end_and_read_up_close_with_its_code()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var digits = game.Find("OfficeSafe/DoorCard/Writing/Digits").Transform.Position;
+        var wrong = new List<string>();
+        foreach (var (name, stand) in (ReadOnlySpan<(string, Vector3)>)[("before", new(9.6f, 0f, 8.4f)), ("east", new(10.9f, 0f, 8.5f)), ("west", new(8.4f, 0f, 8.5f))])
+        {
+            game.Given(Shortcuts.CarriedTo(stand, digits)).Wait(0.1f).Shot($"door-card-{name}");
+            var said = game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing";
+            if (said != "Read the card")
+                wrong.Add($"From the {name}: {said}");
+        }
+
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+        var code = DigitsIn(game.Screen.Text("OfficeSafe/DoorCard/Writing/Digits"));
+        game.Player.Click();
+        game.WaitFor<FeatureState>().Wait(0.3f).Shot("door-card-read");
+        Assert.Equal("Office, back door", game.Screen.Text("ReadingView/Card/Title"));
+        Assert.Equal(code, DigitsIn(game.Screen.Text("ReadingView/Card/Extra")));
+        game.Press(Control.Escape).WaitFor<MainState>();
+        Assert.True(game.Knows("DoorCodeSeen"));
+    }
+
     // Stood at the keypad with the van's key and the computer wanted, a guest without the office key had no hint of the keypad's way
     // nor of where its code was. The hint names both, and its pins stand on the card and on the keypad; once in, it goes on to the key.
     [Fact]

@@ -1,5 +1,7 @@
+using System.Globalization;
 using CodeBase.Gameplay.States;
 using CodeBase.Gameplay.Tutorial;
+using CodeBase.GameplayFeatures;
 using CodeBase.Progress;
 using Engine.Input;
 using Engine.Localization;
@@ -88,6 +90,33 @@ public sealed class RunTests
         Assert.IsType<MainState>(game.State);
         Assert.Equal(1f, Time.Scale);
         Assert.False(game.Screen.IsCursorFree);
+    }
+
+    // The card's length of stay is the time played: a close look at the safe is play, the pause screen's minutes are not.
+    [Fact]
+    public void The_length_of_stay_counts_a_close_look_and_leaves_out_the_pause_screen()
+    {
+        using var game = Playthrough.Launch(new Setup());
+        var checkingIn = Time.RealNow;
+        game.CheckIn(Difficulty.Sightseer).Given(Shortcuts.OfficeKey, Shortcuts.BrassKey);
+        var since = Time.RealNow;
+        game.Use("Doors/OfficeDoor").StepUpTo("OfficeSafe/Safe", new Vector3(20.7f, 0f, 14.2f)).WaitFor<FeatureState>().Wait(20f);
+        game.Press(Control.Escape).WaitFor<MainState>();
+        var pausedAt = Time.RealNow;
+        game.Pause().Wait(90f).Shot("stay-paused");
+        game.Screen.Click("Done");
+        game.WaitFor<MainState>();
+        var paused = Time.RealNow - pausedAt;
+
+        game.Use("HammerSpot").TakeOut("Hammer").Player.WalkTo("FrontDoorWay/Padlock");
+        game.Swing().Wait(0.5f).Use("FrontDoorWay/FrontDoor").WaitUntil(() => game.Knows("FrontDoorUnlocked"), 5f);
+        var played = Time.RealNow - since - paused;
+        game.Use("FrontDoorWay/FrontDoor").WatchEnding("Front Door");
+        var upToTheCard = Time.RealNow - checkingIn - paused;
+
+        var stay = TimeSpan.Parse(game.Screen.Text("Stay/Value"), CultureInfo.InvariantCulture).TotalSeconds;
+        Assert.True(played > 20f + 1f, $"Played for {played:F1} s.");
+        Assert.InRange(stay, played - 1f, upToTheCard + 1f);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -116,7 +117,47 @@ public sealed class TerminalTests
         Assert.False(game.Screen.Shows("FeatureView/Hint"));
     }
 
-    /// <summary>From the office: reads the note under the keyboard, logs in by it and books the van, as the first test does.</summary>
+    // A newcomer met "Use the computer" over the note half under the keyboard, with its words laid over the note, and read it only by
+    // aiming at its corner. From before the desk and from either side of it, the crosshair on the note offers the note, on the glass or
+    // the keys the computer, and the computer's words under the crosshair leave the whole note in sight.
+    [Fact]
+    public void The_note_and_the_computer_each_answer_the_crosshair_and_the_computer_s_words_leave_the_note_in_sight()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor");
+        var (computer, note) = (game.Find("Terminal/Computer").Transform, game.Find("Terminal/Note").Transform);
+        var (toward, aside) = (computer.Forward.Flat.Normalized, computer.Right.Flat.Normalized);
+        Vector3[] corners = [.. new[] { (-.05f, -.05f), (.05f, -.05f), (-.05f, .05f), (.05f, .05f) }
+            .Select(corner => note.TransformPoint(new Vector3(corner.Item1, .004f, corner.Item2)))];
+        (string What, Vector3 At, string Offered)[] aims =
+        [
+            ("the note", note.TransformPoint(new Vector3(0f, .004f, 0f)), "Read the note beside the keyboard"),
+            ("the glass", computer.TransformPoint(new Vector3(0f, .2f, .1f)), "Use the computer"),
+            ("the keys", computer.TransformPoint(new Vector3(0f, .04f, .26f)), "Use the computer"),
+        ];
+        var wrong = new List<string>();
+        foreach (var (name, off) in (ReadOnlySpan<(string, float)>)[("square before", 0f), ("left", -0.35f), ("right", 0.35f)])
+        {
+            var stand = (computer.Position + toward * 0.75f + aside * off) with { Y = 0f };
+            foreach (var (what, at, offered) in aims)
+            {
+                game.Given(Shortcuts.CarriedTo(stand, at)).Wait(0.1f).Shot($"terminal-{name}-{what}");
+                var said = game.Screen.Shows("Prompt") ? game.Screen.Text("Prompt") : "nothing";
+                if (said != offered)
+                    wrong.Add($"From {name}, on {what}: {said}");
+                else if (offered == "Use the computer")
+                {
+                    var words = game.Find("Prompt").Transform.Parent!.SceneObject.Get<UiRect>().ScreenArea;
+                    if (corners.Any(corner => words.Contains(Camera.Main!.WorldToScreen(corner).AsVector2())))
+                        wrong.Add($"From {name}, on {what}: the words cover the note");
+                }
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+    }
+
+    /// <summary>From the office: reads the note beside the keyboard, logs in by it and books the van, as the first test does.</summary>
     internal static Playthrough BookTheVan(Playthrough game)
     {
         game.Use("Terminal/Note").WaitFor<FeatureState>();
