@@ -8,6 +8,9 @@ namespace Engine.Desktop.Graphics;
 /// <summary>Uploads textures when they are first used or have changed, and keeps the buffers behind render textures.</summary>
 internal sealed class TextureStore(GL gl)
 {
+    // A grey picture's one channel is read as each colour, and it is opaque.
+    private static readonly int[] GreyReads = [(int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.One];
+
     private readonly ResourceCache<Texture, uint> _images = new(gl.DeleteTexture);
     private readonly ResourceCache<RenderTexture, Framebuffer> _targets = new(buffer => buffer.Dispose());
     private readonly Texture _white = new(1, 1, [255, 255, 255, 255]);
@@ -71,10 +74,12 @@ internal sealed class TextureStore(GL gl)
             return handle;
 
         handle = gl.GenTexture();
-        var (format, channels) = texture.Format == TextureFormat.Single
-            ? (InternalFormat.R8, PixelFormat.Red)
-            : (InternalFormat.Rgba8, PixelFormat.Rgba);
+        var (format, channels) = texture.Format == TextureFormat.Rgba
+            ? (InternalFormat.Rgba8, PixelFormat.Rgba)
+            : (InternalFormat.R8, PixelFormat.Red);
         gl.BindTexture(TextureTarget.Texture2D, handle);
+        if (texture.Format == TextureFormat.Grey)
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureSwizzleRgba, GreyReads);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         texture.UsePixels(pixels => Upload(texture.Width, texture.Height, pixels, format, channels));
         texture.ReleasePixels();
