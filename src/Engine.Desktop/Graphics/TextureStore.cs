@@ -68,12 +68,12 @@ internal sealed class TextureStore(GL gl)
         _targets.Sweep(keep: static texture => texture.IsAlive);
     }
 
-    private uint ImageOf(Texture texture)
-    {
-        if (_images.TryGet(texture, texture.Version, out var handle))
-            return handle;
+    // Drawn textures are bound many times a frame: the upload's closure is made only when there is something to upload.
+    private uint ImageOf(Texture texture) => _images.TryGet(texture, texture.Version, out var handle) ? handle : Upload(texture);
 
-        handle = gl.GenTexture();
+    private uint Upload(Texture texture)
+    {
+        var handle = gl.GenTexture();
         var (format, channels) = texture.Format == TextureFormat.Rgba
             ? (InternalFormat.Rgba8, PixelFormat.Rgba)
             : (InternalFormat.R8, PixelFormat.Red);
