@@ -17,11 +17,13 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
 
     public string? CurrentGameplayScene => _currentGameplay?.Logic?.Scene.Name;
 
-    // The gameplay core loads its first level at once, and what both leave is collected once, after the level.
+    // The gameplay core loads its first level at once, and what both leave is collected once, as the level starts.
     public Task LoadSingleAsync(SceneConfig config) =>
         Transition(() => ReplaceSingle(config), collects: config != sceneConfigs.GameplayCoreScene);
 
-    public Task LoadGameplayAsync(GameplaySceneConfig config) => Transition(() => EnterLevel(config));
+    // A level is collected as it starts (PrepareSceneState), once its systems are made and the player is placed: collected here,
+    // what those left, physics' grown arrays among them, was swept in place by a later collection, and lay about as 10 MB of gaps.
+    public Task LoadGameplayAsync(GameplaySceneConfig config) => Transition(() => EnterLevel(config), collects: false);
 
     // Beside other games in one process, as tests run them, the other processors are taken already.
     public void ReadAhead(GameplaySceneConfig config)
@@ -47,9 +49,8 @@ public sealed class SceneLoadService(SceneLoader loader, ISceneConfigs sceneConf
             await load();
             RenderSystem.Current.TakeInScenery();
 
-            // Loading leaves much behind, and a collector that runs seldom, as in play, would keep the room it took for good.
-            if (collects && Application.Current.IsAloneInProcess)
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (collects)
+                Application.Current.CollectAfterLoading();
         }
         finally
         {

@@ -8,6 +8,9 @@ namespace Engine.Desktop.Graphics;
 /// <summary>Uploads textures when they are first used or have changed, and keeps the buffers behind render textures.</summary>
 internal sealed class TextureStore(GL gl)
 {
+    // A grey picture's one channel is read as each colour, and it is opaque.
+    private static readonly int[] GreyReads = [(int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.One];
+
     private readonly ResourceCache<Texture, uint> _images = new(gl.DeleteTexture);
     private readonly ResourceCache<RenderTexture, Framebuffer> _targets = new(buffer => buffer.Dispose());
     private readonly Texture _white = new(1, 1, [255, 255, 255, 255]);
@@ -65,16 +68,18 @@ internal sealed class TextureStore(GL gl)
         _targets.Sweep(keep: static texture => texture.IsAlive);
     }
 
-    private uint ImageOf(Texture texture)
-    {
-        if (_images.TryGet(texture, texture.Version, out var handle))
-            return handle;
+    // Drawn textures are bound many times a frame: the upload's closure is made only when there is something to upload.
+    private uint ImageOf(Texture texture) => _images.TryGet(texture, texture.Version, out var handle) ? handle : Upload(texture);
 
-        handle = gl.GenTexture();
-        var (format, channels) = texture.Format == TextureFormat.Single
-            ? (InternalFormat.R8, PixelFormat.Red)
-            : (InternalFormat.Rgba8, PixelFormat.Rgba);
+    private uint Upload(Texture texture)
+    {
+        var handle = gl.GenTexture();
+        var (format, channels) = texture.Format == TextureFormat.Rgba
+            ? (InternalFormat.Rgba8, PixelFormat.Rgba)
+            : (InternalFormat.R8, PixelFormat.Red);
         gl.BindTexture(TextureTarget.Texture2D, handle);
+        if (texture.Format == TextureFormat.Grey)
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureSwizzleRgba, GreyReads);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         texture.UsePixels(pixels => Upload(texture.Width, texture.Height, pixels, format, channels));
         texture.ReleasePixels();

@@ -6,7 +6,9 @@ namespace Engine.Desktop.Graphics;
 /// <summary>Draws one camera's view: shadow map, solid things, sky, see-through things, outlines, and last the foreground.</summary>
 internal sealed class WorldPass
 {
-    private const int ShadowMapSize = 2048;
+    // A shadow's edge looks the same from 2048 texels down to this, which holds 2 MB less; at 1024 it showed its steps. A whole number
+    // of 128 keeps the map moving in whole texels.
+    private const int ShadowMapSize = 1792;
     private const int OutlineCopies = 8;
     private const ClearBufferMask DepthAndStencil = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
 

@@ -19,6 +19,16 @@ public sealed class Application(World world) : IWorldSystem<Application>
     /// </summary>
     public bool IsAloneInProcess { get; set; } = true;
 
+    /// <summary>
+    /// Collects and compacts the whole heap once a load is done, if the game is alone in its process: loading leaves much behind,
+    /// and a collector that runs seldom, as in play, would keep the room it took for good.
+    /// </summary>
+    public void CollectAfterLoading()
+    {
+        if (IsAloneInProcess)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     public bool IsQuitting { get; private set; }
 
     static Application IWorldSystem<Application>.Create(World world) => new(world);

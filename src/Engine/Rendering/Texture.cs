@@ -11,6 +11,12 @@ public enum TextureFormat
 
     /// <summary>One byte to a pixel, read as red.</summary>
     Single,
+
+    /// <summary>
+    /// One byte to a pixel, read as grey and opaque: a picture without colour, such as a pattern that takes its material's, which
+    /// the graphics card holds in a quarter of the room.
+    /// </summary>
+    Grey,
 }
 
 public enum TextureFilter
@@ -40,7 +46,8 @@ public class Texture : Asset
         ArgumentOutOfRangeException.ThrowIfNotEqual(pixels?.Length ?? ByteCount, ByteCount, nameof(pixels));
     }
 
-    private Texture(ImageInfo header, Func<byte[]> file) => (Width, Height, _file) = (header.Width, header.Height, file);
+    private Texture(ImageInfo header, Func<byte[]> file) => (Width, Height, Format, _file) =
+        (header.Width, header.Height, header.ColorComponents == StbImageSharp.ColorComponents.Grey ? TextureFormat.Grey : TextureFormat.Rgba, file);
 
     private Texture(int width, int height, TextureFormat format, byte[] pixels, Func<byte[]> file)
         : this(width, height, pixels, format) => (_file, _isRaw) = (file, true);
@@ -68,7 +75,7 @@ public class Texture : Asset
             var made = (Interlocked.Exchange(ref _decoding, null), _file) switch
             {
                 ({ } decoding, _) => decoding.GetAwaiter().GetResult().ToArray(),
-                (null, { } file) => _isRaw ? file() : Decode(file()),
+                (null, { } file) => _isRaw ? file() : Decode(file(), Components),
                 _ => new byte[ByteCount],
             };
             return Interlocked.CompareExchange(ref _pixels, made, null) ?? made;
@@ -82,7 +89,14 @@ public class Texture : Asset
 
     private int ByteCount => checked(Width * Height * (Format == TextureFormat.Rgba ? 4 : 1));
 
-    /// <summary>The pixels are decoded when first needed: many pictures are loaded with a screen and never shown.</summary>
+    // What a picture from a file is decoded to.
+    private StbImageSharp.ColorComponents Components =>
+        Format == TextureFormat.Grey ? StbImageSharp.ColorComponents.Grey : StbImageSharp.ColorComponents.RedGreenBlueAlpha;
+
+    /// <summary>
+    /// The pixels are decoded when first needed: many pictures are loaded with a screen and never shown. A file in grey without
+    /// opacity gives a <see cref="TextureFormat.Grey"/> picture, any other one of four bytes to a pixel.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
     public static Texture FromPng(byte[] file) => new(ReadHeader(file), () => file);
 
@@ -113,9 +127,12 @@ public class Texture : Asset
     public Color GetPixel(int x, int y)
     {
         var index = y * Width + x;
-        return Format == TextureFormat.Single
-            ? new Color(Pixels[index] / 255f, 0f, 0f)
-            : Color.FromVector(new Vector4(Pixels[index * 4], Pixels[index * 4 + 1], Pixels[index * 4 + 2], Pixels[index * 4 + 3]) / 255f);
+        return Format switch
+        {
+            TextureFormat.Single => new Color(Pixels[index] / 255f, 0f, 0f),
+            TextureFormat.Grey => new Color(Pixels[index] / 255f, Pixels[index] / 255f, Pixels[index] / 255f),
+            _ => Color.FromVector(new Vector4(Pixels[index * 4], Pixels[index * 4 + 1], Pixels[index * 4 + 2], Pixels[index * 4 + 3]) / 255f),
+        };
     }
 
     public void SetPixel(int x, int y, Color color)
@@ -137,7 +154,7 @@ public class Texture : Asset
     public void DecodeAhead()
     {
         if (_file is { } file && !_isRaw && !Volatile.Read(ref _isOnCard) && !HoldsPixels)
-            Interlocked.CompareExchange(ref _decoding, Task.Run(() => DecodedPixels.Of(file())), null);
+            Interlocked.CompareExchange(ref _decoding, Task.Run(() => DecodedPixels.Of(file(), Components)), null);
     }
 
     /// <summary>
@@ -152,7 +169,7 @@ public class Texture : Asset
             return;
         }
 
-        using var decoded = Interlocked.Exchange(ref _decoding, null)?.GetAwaiter().GetResult() ?? DecodedPixels.Of(file());
+        using var decoded = Interlocked.Exchange(ref _decoding, null)?.GetAwaiter().GetResult() ?? DecodedPixels.Of(file(), Components);
         use(decoded.Span);
     }
 
@@ -177,11 +194,11 @@ public class Texture : Asset
             : throw new InvalidDataException("This is not a readable image: its header is broken, or it is cut short.");
     }
 
-    private static byte[] Decode(byte[] file)
+    private static byte[] Decode(byte[] file, StbImageSharp.ColorComponents components)
     {
         try
         {
-            var image = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var image = ImageResult.FromMemory(file, components);
             FlipInPlace(image.Data, image.Height);
             return image.Data;
         }
@@ -235,16 +252,15 @@ public class Texture : Asset
         public ReadOnlySpan<byte> Span => new(_data, _length);
 
         /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
-        public static DecodedPixels Of(byte[] file)
+        public static DecodedPixels Of(byte[] file, StbImageSharp.ColorComponents components)
         {
             int width, height, channels;
             var context = new StbImage.stbi__context(new MemoryStream(file));
-            var data = StbImage.stbi__load_and_postprocess_8bit(
-                context, &width, &height, &channels, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var data = StbImage.stbi__load_and_postprocess_8bit(context, &width, &height, &channels, (int)components);
             if (data is null)
                 throw new InvalidDataException($"This is not a readable image: {StbImage.stbi__g_failure_reason}.");
 
-            var decoded = new DecodedPixels(data, checked(width * height * 4));
+            var decoded = new DecodedPixels(data, checked(width * height * (int)components));
             FlipInPlace(new Span<byte>(data, decoded._length), height);
             return decoded;
         }

@@ -431,6 +431,27 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_in_grey_is_held_in_one_channel_and_drawn_as_the_same_picture_in_colour()
+    {
+        var grey = Texture.FromPng(new Texture(2, 1, [200, 60], TextureFormat.Grey).ToPng());
+        var colour = Texture.FromPng(new Texture(2, 1, [200, 200, 200, 255, 60, 60, 60, 255]).ToPng());
+        Place(new(-1.5f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = grey, PixelsPerUnit = 1f } });
+        Place(new(1.5f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = colour, PixelsPerUnit = 1f } });
+
+        var picture = _host.Capture();
+
+        Assert.Equal((TextureFormat.Grey, TextureFormat.Rgba), (grey.Format, colour.Format));
+        Assert.Equal([200, 60], grey.Pixels);
+        Assert.Equal(new Color(60 / 255f, 60 / 255f, 60 / 255f), grey.GetPixel(1, 0));
+        foreach (var side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+        {
+            var (inGrey, inColour) = (At(picture, new(-1.5f + side, 0f, 8f)), At(picture, new(1.5f + side, 0f, 8f)));
+            AssertNear(inColour, inGrey);
+            Assert.True(inGrey.R > 0.1f && Math.Abs(inGrey.R - inGrey.G) < 0.02f && Math.Abs(inGrey.R - inGrey.B) < 0.02f, $"{inGrey}");
+        }
+    }
+
+    [Fact]
     public void A_mesh_from_a_file_lets_go_of_what_only_drawing_reads_unless_it_was_changed_or_is_collided_with()
     {
         var folder = Directory.CreateTempSubdirectory();

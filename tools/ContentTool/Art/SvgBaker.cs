@@ -14,6 +14,7 @@ namespace ContentTool.Art;
 /// Draws each SVG file into a PNG of the same id. The root element may ask for <c>data-scale</c> (pixels to a unit), <c>data-grain</c>
 /// (speckle, as a share of the brightness) and <c>data-slice</c> (a sprite's borders: one number, or left, bottom, right and top).
 /// Text in the family Inter is set in the game's own copy of it, bold, and not in a font of the machine's, which differ from one to the next.
+/// A picture in grey and opaque all over is written in one channel.
 /// </summary>
 internal sealed class SvgBaker : IBaker
 {
@@ -30,7 +31,7 @@ internal sealed class SvgBaker : IBaker
         var texture = Draw(file.ReadText(), scale);
         if (Numbers(root, "data-grain") is [var grain])
             AddGrain(texture.Pixels, grain);
-        output.Write(file.Id + ".png", texture.ToPng());
+        output.Write(file.Id + ".png", (AsGrey(texture) ?? texture).ToPng());
 
         if (Numbers(root, "data-slice") is [_, ..] slice)
         {
@@ -101,6 +102,22 @@ internal sealed class SvgBaker : IBaker
                 front.Enqueue(to);
             }
         }
+    }
+
+    /// <summary>The picture in one channel, if it has no colour and no opacity: the game holds such a one in a quarter of the room.</summary>
+    private static Texture? AsGrey(Texture texture)
+    {
+        var pixels = texture.Pixels;
+        var grey = new byte[pixels.Length / 4];
+        for (var i = 0; i < grey.Length; i++)
+        {
+            var (red, green, blue, opacity) = (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]);
+            if (red != green || red != blue || opacity != byte.MaxValue)
+                return null;
+            grey[i] = red;
+        }
+
+        return new Texture(texture.Width, texture.Height, grey, TextureFormat.Grey);
     }
 
     private static void AddGrain(byte[] pixels, float strength)

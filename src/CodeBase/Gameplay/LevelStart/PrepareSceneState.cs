@@ -6,10 +6,14 @@ using CodeBase.Input;
 using CodeBase.ResourceManagement.Loading;
 using CodeBase.SaveLoad;
 using CodeBase.SceneManagement;
+using Engine.Platform;
 
 namespace CodeBase.Gameplay.LevelStart;
 
-/// <summary>A level's first state: places the player, lifts the loading overlay, and leaves when the level says that it is ready.</summary>
+/// <summary>
+/// A level's first state: places the player, collects what loading the level left, lifts the loading overlay, and leaves when the
+/// level says that it is ready.
+/// </summary>
 public sealed class PrepareSceneState(
     PlayerSpawnService spawnService,
     GameplaySceneStartService startService,
@@ -36,6 +40,7 @@ public sealed class PrepareSceneState(
     {
         cursorProvider.LockCursor(false);
         spawnService.SpawnPlayer();
+        Application.Current.CollectAfterLoading();
         cursorProvider.ShowCursor();
         sceneReadyHandler.OnSceneReady += StartScene;
         await sceneReadyHandler.PrepareSceneAsync(runtimeValues);
