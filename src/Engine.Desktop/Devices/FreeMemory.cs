@@ -12,14 +12,21 @@ internal static partial class FreeMemory
 
     // A software driver's pictures, buffers and compiled programs are mostly larger than this. Mapped each on its own, they go back to
     // the system as soon as they are freed, where in the pool they would leave gaps that only blocks of their size could fill again.
-    private const int LargestPooled = 64 << 10;
+    // The driver keeps what a frame's triangles need for their pixels in blocks of just over 64 KB, a few hundred to a frame, which
+    // are pooled: mapped, each cost the main thread two calls to the system and seventeen page faults.
+    private const int LargestPooled = 66 << 10;
+
+    // The free top that the pool keeps for the next frame's triangles. The busiest view takes some 14 MB, and a pool that gave it
+    // back would have the next frame fault its pages in again.
+    private const int KeptTop = 16 << 20;
 
     private static readonly Lazy<bool> Configured = new(() => Configure(MapThreshold, LargestPooled) != 0
-        && Configure(TrimThreshold, LargestPooled) != 0 && Configure(TopPad, 0) != 0);
+        && Configure(TrimThreshold, KeptTop) != 0 && Configure(TopPad, 0) != 0);
 
     /// <summary>
-    /// Has the pool hand large blocks and its free top back to the system as they are freed. By itself, it would raise the size from
-    /// which it maps blocks apart to that of the largest that was freed, which a software driver's pictures soon make several megabytes.
+    /// Has the pool hand large blocks back to the system as they are freed, and its free top once it is larger than a frame needs. By
+    /// itself, it would raise the size from which it maps blocks apart to that of the largest that was freed, which a software driver's
+    /// pictures soon make several megabytes.
     /// </summary>
     public static void HandBackLargeBlocks()
     {
