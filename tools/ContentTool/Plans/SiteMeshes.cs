@@ -4,7 +4,10 @@ using Engine.Rendering;
 
 namespace ContentTool.Plans;
 
-/// <summary>Merges a lit site into meshes that can be culled: one to a room, and one to a block of tiles of the outdoors.</summary>
+/// <summary>
+/// Merges a lit site into meshes that can be culled: a few to a room, by blocks of its floor, and one to a block of tiles of the
+/// outdoors.
+/// </summary>
 internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string lightmapId)
 {
     private const float TileSize = 16f;
@@ -13,12 +16,16 @@ internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string l
     // its materials: larger blocks cost fewer calls and only a few more triangles, which are clipped away.
     private const int BlockTiles = 3;
 
+    // About the width of a room's block. Seen through a doorway, a room shows little of itself, and the blocks of its things that lie
+    // beside the doorway are left out; each block costs a call for each of its materials.
+    private const float RoomBlockSize = 3.5f;
+
     public static (int X, int Z) TileOf(Vector3 point) => (Maths.FloorToInt(point.X / TileSize), Maths.FloorToInt(point.Z / TileSize));
 
     public ModelNode Rooms(Site site) => new()
     {
         Name = "Rooms",
-        Children = [.. site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Select(zone => Merge(zone.Name, zone.Surfaces))],
+        Children = [.. site.Zones.Where(zone => zone.Kind == ZoneKind.Room).SelectMany(RoomBlocks)],
     };
 
     public ModelNode Outdoors(Site site) => new()
@@ -33,6 +40,35 @@ internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string l
                 .Select((tile, index) => Merge($"Tile{index + 1}", tile)),
         ],
     };
+
+    /// <summary>
+    /// A room's mesh, by the name of the room, holds what reaches across more than a block, as its walls, floor and ceiling do; the rest
+    /// is merged by the block of the floor that its middle stands over.
+    /// </summary>
+    private IEnumerable<ModelNode> RoomBlocks(Zone zone)
+    {
+        var footprint = zone.Area.Footprint;
+        var (columns, rows) = (Blocks(footprint.Width), Blocks(footprint.Height));
+        var block = new Vector2(footprint.Width / columns, footprint.Height / rows);
+        if (columns * rows == 1)
+            return [Merge(zone.Name, zone.Surfaces)];
+
+        return zone.Surfaces
+            .GroupBy(surface => BlockOf(surface.Piece.Shape.Bounds))
+            .OrderBy(group => group.Key)
+            .Select(group => Merge(group.Key < 0 ? zone.Name : $"{zone.Name}Block{group.Key + 1}", group));
+
+        static int Blocks(float width) => Math.Max(1, (int)MathF.Round(width / RoomBlockSize));
+
+        int BlockOf(Bounds bounds)
+        {
+            if (bounds.Size.X > block.X || bounds.Size.Z > block.Y)
+                return -1;
+
+            var (x, z) = ((bounds.Center.X - footprint.X) / block.X, (bounds.Center.Z - footprint.Y) / block.Y);
+            return Math.Clamp((int)z, 0, rows - 1) * columns + Math.Clamp((int)x, 0, columns - 1);
+        }
+    }
 
     // Trim has only the light of the wall behind it; this gives its edges back their form.
     private static Vector3 Shade(Vector3 normal, Chart chart) =>
