@@ -79,8 +79,10 @@ public sealed class PlacesTests
     }
 
     // A shed in the yard is in the shed, and the hall inside the front door is not the desk; feet halfway up the stairs are on one floor or the other; the lake's edge has no room.
+    // The upstairs corridor is over the kitchen and the passage, whose boxes reach a little above their walls, and is neither.
     [Theory]
     [InlineData("Inn", "Start", "in your room")]
+    [InlineData("Inn", "CorridorHide", "in the corridor")]
     [InlineData("Inn", "KitchenWork", "in the kitchen")]
     [InlineData("Inn", "ShedHide", "in the shed")]
     [InlineData("Inn", "FromLakeside", "in the yard")]

@@ -207,6 +207,42 @@ public sealed class DoorwayTests
         Assert.True(leaf.Z * swings > 0.3f, $"Opened from {(from > 0f ? "the front" : "behind")}, its leaf stands {leaf.Z:F2} m before it.");
     }
 
+    // Carrying the spare wheel from the coal bin, a guest met the garage's west door swung out across the way along the wall to it.
+    // Opened from either side, its leaf stands in the garage, clear of the walks from the bin to the pallet and from the house to
+    // where the parcels go.
+    [Theory]
+    [InlineData(-1.5f)]
+    [InlineData(1.5f)]
+    public void The_garage_west_door_stands_clear_of_the_ways_through_it_to_the_pallet_and_the_parcels(float from)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var door = game.Find("Doors/GarageDoor").Get<DoorComponent>();
+        var body = game.Read<IPlayerLocomotion>().Controller;
+        var radius = body.Radius + body.Skin;
+        door.OpenFrom(door.Transform.Position + Vector3.Right * from, withTrigger: false);
+        game.Given(Shortcuts.CarriedTo(new Vector3(12.6f, 0f, 28.6f), door.Transform.Position + Vector3.Up));
+        game.Wait(1f).Shot($"garage-door-opened-from-{(from < 0f ? "yard" : "garage")}");
+
+        Assert.True(door.DoorCollider.Bounds.Center.X > door.Transform.Position.X + 0.3f, $"Its leaf stands at {door.DoorCollider.Bounds.Center}, out of the garage.");
+        var way = new NavPath();
+        var bay = game.Find("Loads/Bay").Transform.Position;
+        foreach (var (start, end) in (ReadOnlySpan<(Vector3, Vector3)>)[(new(13.6f, 0f, 28.6f), bay), (new(14.1f, 0f, 16.5f), new(16.2f, 0f, 27.2f))])
+        {
+            Assert.True(game.World.Navigation.CalculatePath(start, end, way) && way.Status == NavPathStatus.Complete, $"No way from {start} to {end}.");
+            var corners = way.Corners;
+            for (var i = 1; i < corners.Length; i++)
+            {
+                var leg = corners[i] - corners[i - 1];
+                foreach (var height in (ReadOnlySpan<float>)[0.4f, 1f, 1.5f])
+                {
+                    var ray = new Ray(corners[i - 1] + Vector3.Up * height, leg);
+                    if (game.World.Physics.SweepSphere(ray, radius, out var hit, leg.Length(), LayerMask.All, hitTriggers: false))
+                        Assert.False(hit.Collider.Transform.IsWithin(door.Transform), $"From {start} to {end}, {height} m up, the walk meets the leaf at {hit.Point}, by {string.Join(", ", corners.ToArray())}.");
+                }
+            }
+        }
+    }
+
     // A newcomer stood wedged for minutes in the shed behind its door, which had swung in against the broom and the rake in the corner.
     // Opened from the yard, it leaves the guest free to walk into either corner by the doorway and out again.
     [Fact]

@@ -199,6 +199,41 @@ public sealed class PinTests
         Assert.DoesNotContain(game.World.Scenes.FindAll<DoorComponent>(), door => door.Holds(marker.Lead!.Value, 0.5f));
     }
 
+    // From the passage, the keypad's pin stood on the turn short of the back hall's door, over the lounge at the passage's end, and read
+    // as the way going on there; from inside the bedroom, a pin for the kitchen stood at the head of the back stairs, through the
+    // bedroom's walls. From a room the pin stands first in the door by which the way leaves it, with words or without.
+    [Theory]
+    [InlineData("OfficeKeypad", 8f, 0f, 8.2f, "BackHallDoor")]
+    [InlineData("OfficeKeypad", 9.6f, 0f, 8.6f, "BackHallDoor")]
+    [InlineData("Kettle", 2.5f, 3.2f, 3.5f, "BedroomDoor")]
+    [InlineData("Kettle", 1f, 3.2f, 1f, "BedroomDoor")]
+    public void From_a_room_a_pin_stands_first_in_the_door_out_of_it(string id, float x, float y, float z, string doorName)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = TurnOn(game, marker => marker.MarkerID == id);
+        var door = game.World.Scenes.FindAll<DoorComponent>().Single(door => door.Name == doorName);
+        game.Given(Shortcuts.CarriedTo(new Vector3(x, y, z), door.Transform.Position + Vector3.Up * 1.3f)).Wait(1f).Shot($"pin-out-of-{doorName}-{x}-{z}");
+
+        Assert.True(marker.Lead is { } lead && (lead - door.Transform.Position).Flat.Length() < 0.3f,
+            $"From {game.Player.Position} the pin stands at {marker.Lead?.ToString() ?? "what it marks"}, not in {doorName} at {door.Transform.Position}.");
+    }
+
+    // From the west end of the upstairs corridor, over the kitchen, the corridor was taken for the kitchen below, and the front door's
+    // pin stood where the way crossed the kitchen's east wall, by room two's door on the corridor's south wall. It stands in the arch
+    // to the landing, by which the way leaves the corridor.
+    [Theory]
+    [InlineData(0.6f, 8.2f)]
+    [InlineData(3f, 8.8f)]
+    public void From_the_west_of_the_corridor_a_pin_down_the_main_stairs_stands_in_the_landings_arch(float x, float z)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        var marker = TurnOn(game, marker => marker.MarkerID == "FrontDoor");
+        game.Given(Shortcuts.CarriedTo(new Vector3(x, 3.2f, z), new Vector3(13f, 4.5f, 7f))).Wait(1f).Shot($"pin-to-the-landing-arch-{x}-{z}");
+
+        Assert.True(marker.Lead is { } lead && MathF.Abs(lead.Z - 7f) < 0.3f && lead.X is > 11.5f and < 14.5f,
+            $"The pin stands at {marker.Lead?.ToString() ?? "the front door"}, not in the landing's arch.");
+    }
+
     // From the landing the way down rounds the banister's newel to the head of the stairs, by the corridor's arch. A pin on the turn
     // before it stood on the landing short of the newel, over the corridor's door beyond, and a newcomer looked there for the way down;
     // it stands at the head of the flight.

@@ -216,13 +216,15 @@ public sealed class VanEndTests
 
     /// <summary>
     /// A guest who crossed a plate unawares heard only that they all went back, which told them nothing. The first plate trodden on in
-    /// the run says that it moves and points to the slate; the next ones only clunk, right or wrong.
+    /// the run says that it moves and points to the slate; the next ones only clunk, right or wrong. One that springs back says which
+    /// it was, by the colour that the slate shows it in, as players could not tell which plate "this plate" was.
     /// </summary>
     [Fact]
     public void The_first_plate_trodden_on_points_to_the_slate_and_the_rest_only_clunk()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
-        var order = PlatesInTheSlatesOrder(game).Select(plate => game.Find($"Loads/Plates/{plate}").Transform.Position).ToArray();
+        var names = PlatesInTheSlatesOrder(game);
+        var order = names.Select(plate => game.Find($"Loads/Plates/{plate}").Transform.Position).ToArray();
         static string Line(string key) => new Engine.Localization.LocalizedString { Table = "Loads", Key = key }.Text;
         // What the guest says as the feet come on it.
         string StandOn(Vector3 on)
@@ -237,11 +239,11 @@ public sealed class VanEndTests
         game.Player.WalkTo("Loads/Slate/Board").WalkTo(new Vector3(13.5f, 0f, 25.6f)).WalkTo(new Vector3(10.7f, 0f, 25.6f));
         Assert.False(game.Knows("YardPlatesFound"), "A plate was trodden on before the first that the test stands on.");
         var said = StandOn(order[1]);
-        Assert.Contains(Line("PlatesFoundWrong"), said);
+        Assert.Contains(Line($"PlatesFoundWrong{names[1]}"), said);
         game.Shot("first-plate");
         said = StandOn(order[2]);
-        Assert.Contains(Line("PlatesWrong"), said);
-        Assert.DoesNotContain(Line("PlatesFoundWrong"), said);
+        Assert.Contains(Line($"PlatesWrong{names[2]}"), said);
+        Assert.DoesNotContain(Line($"PlatesFoundWrong{names[2]}"), said);
         Assert.Contains(Line("PlateRight"), StandOn(order[0]));
     }
 

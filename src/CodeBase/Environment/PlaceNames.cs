@@ -23,12 +23,14 @@ public sealed class PlaceNames : SceneComponent
     public IReadOnlyList<NamedPlace> Places { get; init; } = [];
 
     /// <summary>
-    /// The least area that holds the feet, so that a room wins over the ground that it stands on, and a part of a room over the room;
-    /// null outside them all. Without <paramref name="parts"/>, the room.
+    /// Of the areas that hold the feet, the one whose floor they stand on, the higher where two floors are apart, and on one floor the
+    /// least, so that a room wins over the ground that it stands on, and a part of a room over the room; null outside them all.
+    /// Without <paramref name="parts"/>, the room. The box of a room below reaches a little above its walls, and the least of all took
+    /// the upstairs corridor for the kitchen and the passage under it.
     /// </summary>
     public LocalizedString? At(Vector3 feet, bool parts = true) => PlaceAt(feet, parts)?.Name;
 
-    /// <summary>The least area that holds the feet, as <see cref="At"/> names it.</summary>
+    /// <summary>The area that holds the feet, as <see cref="At"/> names it.</summary>
     public NamedPlace? PlaceAt(Vector3 feet, bool parts = true)
     {
         NamedPlace? found = null;
@@ -37,7 +39,7 @@ public sealed class PlaceNames : SceneComponent
             if (place.IsPart && !parts)
                 continue;
 
-            if (Holds(place, feet) && (found is null || Footprint(place) < Footprint(found)))
+            if (Holds(place, feet) && (found is null || IsAbove(place, found) || !IsAbove(found, place) && Footprint(place) < Footprint(found)))
                 found = place;
         }
 
@@ -54,4 +56,8 @@ public sealed class PlaceNames : SceneComponent
         new Bounds(place.Bounds.Min with { Y = place.Bounds.Min.Y - Headroom }, place.Bounds.Max with { Y = place.Bounds.Max.Y + Headroom }).Contains(feet);
 
     private static float Footprint(NamedPlace place) => place.Bounds.Size.X * place.Bounds.Size.Z;
+
+    // Whether the floor of one stands on another storey than the other's, above it: both hold the feet only where they stand on the
+    // higher, at the top of a room below or of a flight.
+    private static bool IsAbove(NamedPlace place, NamedPlace other) => place.Bounds.Min.Y > other.Bounds.Min.Y + Headroom;
 }

@@ -96,6 +96,9 @@ public sealed class DoorComponent : DualStateInteractor
             Close();
     }
 
+    /// <summary>Whether a place lies on the side that it faces, in the room whose plan names it: the room that it is the door of.</summary>
+    public bool Faces(Vector3 point) => IsInFront(point);
+
     /// <summary>Whether the two places lie on either side of its wall.</summary>
     public bool Parts(Vector3 one, Vector3 other) => IsInFront(one) != IsInFront(other);
 

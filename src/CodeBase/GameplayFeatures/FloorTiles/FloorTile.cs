@@ -49,6 +49,12 @@ public sealed class FloorTile : SceneComponent, ITriggerListener
 
     public Color WrongColor { get; init; } = new(1f, 0f, 0f);
 
+    /// <summary>
+    /// Raised when a step on it out of its turn puts every tile back, before its set's reset, so that the step can be told by which
+    /// tile it was, in the words of what shows the order: the yard's plates by the colours of the slate's squares.
+    /// </summary>
+    public AuthoredEvent WrongStepEvent { get; init; } = new();
+
     /// <summary>The load that belongs here, where the puzzle asks for each load on its own tile.</summary>
     public HeavyCarryItem? ExpectedHeavyItem { get; init; }
 

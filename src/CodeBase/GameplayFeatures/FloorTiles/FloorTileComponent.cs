@@ -46,7 +46,7 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
     /// <summary>Seconds that every tile flashes its wrong colour when a wrong step puts them back; none when not given.</summary>
     public float WrongFlashTime { get; init; }
 
-    /// <summary>Raised when a wrong tile, or a load taken off its own, puts every tile back.</summary>
+    /// <summary>Raised when a wrong tile, or a load taken off its own, puts every tile back, after the wrong tile's own event.</summary>
     public AuthoredEvent ResetEvent { get; init; } = new();
 
     /// <summary>Raised as each tile of the order but the last is held down long enough, so that a right step is told.</summary>
@@ -103,8 +103,8 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
         OnCompleted?.Invoke(this);
     }
 
-    /// <summary>A wrong step: every tile is put back, and shows it.</summary>
-    public void Failed()
+    /// <summary>A wrong step, on <paramref name="wrong"/> or by a load taken off its own: every tile is put back, and shows it.</summary>
+    public void Failed(FloorTile? wrong = null)
     {
         if (WrongFlashTime > 0f)
         {
@@ -112,6 +112,7 @@ public sealed class FloorTileComponent : AutoRegisterBehaviour, ICompletableFeat
                 tile.IfAlive()?.FlashWrong(WrongFlashTime);
         }
 
+        wrong.IfAlive()?.WrongStepEvent.Invoke();
         ResetEvent.Invoke();
     }
 

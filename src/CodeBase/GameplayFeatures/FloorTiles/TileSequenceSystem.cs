@@ -53,11 +53,11 @@ public sealed class TileSequenceSystem : IFeatureSystem<FloorTileComponent>, ITi
     }
 
     /// <summary>Puts the tiles back in every frame that a wrong one is held, but tells of it only as the wrong step is made.</summary>
-    private void Fail(FloorTileComponent component)
+    private void Fail(FloorTileComponent component, FloorTile? wrong = null)
     {
         ResetSequence();
         if (!_isFailing)
-            component.Failed();
+            component.Failed(wrong);
         _isFailing = true;
     }
 
@@ -87,7 +87,7 @@ public sealed class TileSequenceSystem : IFeatureSystem<FloorTileComponent>, ITi
             var tile = tiles[i];
             if (tile.IsAlive && tile != expected && !tile.IsSolved && tile.HasActiveTarget(component.ActivationTarget))
             {
-                Fail(component);
+                Fail(component, tile);
                 return;
             }
         }

@@ -320,6 +320,9 @@ public sealed class QuestMarker : AutoRegisterBehaviour
         var marked = DoorHolding(target);
         var opening = OpeningOutOf(corners);
         var flightLeg = FlightOutOf(corners);
+        var doorOut = DoorOutOf(corners);
+        // The door of the room that the guest stands in is its way out, with words or without.
+        var ownDoor = doorOut is { Door: var leaving } && leaving.Faces(corners[0]) ? leaving : null;
         _through = DoorToName(corners);
         FindDoorsOnWay(corners);
         for (var i = 1; i < corners.Length; i++)
@@ -328,7 +331,7 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             foreach (var (_, door) in DoorsBetween(from, to))
             {
                 if (next is null && Unreached(door.Transform.Position, corners[0], OpeningReach) is { } place)
-                    (next, isAtPlainDoor) = (place, door.FrontPlate is null);
+                    (next, isAtPlainDoor) = (place, door.FrontPlate is null && door != ownDoor);
                 isWithinRoom &= door == marked;
             }
 
@@ -339,7 +342,8 @@ public sealed class QuestMarker : AutoRegisterBehaviour
                 var head = Unreached(flight with { Y = floor }, corners[0]);
                 // Over a door with no words to name, "down the stairs" reads as that door being the way down: as one off the upstairs
                 // corridor into a room that the way crosses to the back stairs, while the guest looked for a flight. It stands where the
-                // way takes the stairs.
+                // way takes the stairs; but for the door of the room that the guest stands in, as their bedroom's, which is plainly the
+                // way out, where the stairs beyond stood through the room's walls.
                 (stairs, next) = (MathF.Sign(climb), isAtPlainDoor ? head : next ?? head);
             }
 
@@ -351,13 +355,15 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             // The way ends on the floor nearest to the target, which may stand back from it, on a shelf or a counter. A turn round the
             // jamb of a door on the way is that door's. A turn short of a flight that the way takes from the guest's room stood on the
             // landing short of the banister's newel, over the corridor's door beyond, and read as the way down being there: the pin
-            // stands at the head of the flight instead.
-            if (next is null && i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit) && (flightLeg is not { } takes || i >= takes))
+            // stands at the head of the flight instead. So it does in the door by which the way leaves the room: on the turn in the
+            // passage short of the back hall's door it stood over the lounge beyond, and read as the way going on down the passage.
+            if (next is null && i < corners.Length - 1 && (opening is not { Leg: var exit } || i >= exit) && (flightLeg is not { } takes || i >= takes)
+                && (doorOut is not { Leg: var leaves } || i >= leaves))
             {
                 if (DoorwayAround(to) is not { } doorway)
                     next = Unreached(to, corners[0]);
                 else if (Unreached(doorway.Transform.Position, corners[0], OpeningReach) is { } place)
-                    (next, isAtPlainDoor) = (place, doorway.FrontPlate is null);
+                    (next, isAtPlainDoor) = (place, doorway.FrontPlate is null && doorway != ownDoor);
             }
         }
 
@@ -482,6 +488,27 @@ public sealed class QuestMarker : AutoRegisterBehaviour
             if (IsFlight(from, to, corners[0].Y))
                 return i;
             if (!PlaceNames.Holds(room, to) || DoorsBetween(from, to).Count > 0)
+                return null;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The leg by which the way leaves the room that the guest stands in through a door, and that door, if it does so before it leaves
+    /// the room otherwise or takes a flight.
+    /// </summary>
+    private (int Leg, DoorComponent Door)? DoorOutOf(ReadOnlySpan<Vector3> corners)
+    {
+        if (PlaceNames.RoomAround(corners[0]) is not { } room)
+            return null;
+
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i - 1], corners[i]);
+            if (DoorsBetween(from, to) is [var (_, door), ..])
+                return (i, door);
+            if (!PlaceNames.Holds(room, to) || IsFlight(from, to, corners[0].Y))
                 return null;
         }
 
