@@ -2,7 +2,9 @@ using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.Messages;
 using CodeBase.Utility.Localization;
+using Engine.Physics;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Playthroughs;
@@ -15,10 +17,13 @@ public sealed class GamePanelTests
     // The van's own panel at the wheel, its keys at the foot's left: under a long spoken line in a narrow window, its right end was lost.
     private static readonly string[] DrivingCards = ["CarControlView/Keys"];
 
+    // What is played with in the world, framed by the game's view: the penalties' ball on its spot lay half under the spoken line.
+    private static readonly Dictionary<string, string[]> PlayedWith = new() { ["Pitch/Crate"] = ["Pitch/Ball"] };
+
     /// <summary>
     /// A tester read the pipes' "Turn them back" under a spoken line, and a newcomer the van's keys at the wheel. In each small game of
     /// both levels, in a wide window and a narrow one, nothing of the game's own panel lies under a long spoken line, nor under the panels
-    /// round the game.
+    /// round the game, and nor does the ball that the penalties are kicked with.
     /// </summary>
     [Theory]
     [InlineData(0, 1280, 720)]
@@ -42,11 +47,12 @@ public sealed class GamePanelTests
                 .SelectMany(canvas => canvas.Transform.Children)
                 .Where(part => UiSystem.IsShown(part) && part.Find<UiRect>() is not null && (part.Find<Image>() is not null || part.Find<Label>() is not null))
                 .Concat(DrivingCards.SelectMany(game.FindAll).Where(card => UiSystem.IsShown(card.Transform)).Select(card => card.Transform));
-            foreach (var part in parts)
+            var areas = parts.Select(part => (part.SceneObject.Name, UiRect.Of(part.SceneObject).ScreenArea))
+                .Concat(PlayedWith.GetValueOrDefault(starter, []).Select(thing => (thing, OnScreen(game.Find(thing).Get<Collider>().Bounds))));
+            foreach (var (part, area) in areas)
             {
-                var area = UiRect.Of(part.SceneObject).ScreenArea;
                 foreach (var (name, other) in around)
-                    Assert.False(area.Overlaps(other), $"In {starter}, {name} at {other} lies on {part.SceneObject.Name} at {area} in a {width}x{height} window.");
+                    Assert.False(area.Overlaps(other), $"In {starter}, {name} at {other} lies on {part} at {area} in a {width}x{height} window.");
             }
 
             game.Read<MessageSystem>().Silence();
@@ -54,5 +60,19 @@ public sealed class GamePanelTests
                 game.Press(Engine.Input.Control.Escape).Wait(1f);
             game.WaitFor<MainState>().Wait(1f);
         }
+    }
+
+    /// <summary>The upright box round a box in the world as the main camera sees it, in pixels.</summary>
+    private static Rect OnScreen(Bounds bounds)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = Camera.Main!.WorldToScreen(new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)).AsVector2();
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return Rect.Between(min, max);
     }
 }

@@ -636,13 +636,7 @@ public sealed partial class OfficeSafeTests
     /// <summary>From inside the office: opens the drawer under the cat's picture and reads the Handyman's note in it.</summary>
     internal static int[] ReadTheNoteInTheDrawer(Playthrough game)
     {
-        var drawer = DrawerUnderThePicture(game);
-        // From square before it, as one who means to work it stands, aimed at the middle of its front.
-        var shut = game.Find($"OfficeSafe/SafeChest/{drawer}").Transform;
-        game.Player.WalkTo((shut.Position + shut.Forward.Flat.Normalized * 0.9f) with { Y = 0f }).LookAt(FrontOf(game, Array.IndexOf(Drawers, drawer) + 1));
-        game.Wait(0.1f).Player.Click();
-        game.Wait(0.8f).Shot("safe-drawer-open");
-        game.Use($"OfficeSafe/SafeChest/{drawer}/Note").WaitFor<FeatureState>().Shot("safe-note");
+        game.Use(OpenTheDrawerUnderThePicture(game)).WaitFor<FeatureState>().Shot("safe-note");
         var combination = DigitsIn(game.Screen.Text("ReadingView/Card/Extra"));
         if (game.Setup.IsMobile)
             game.Screen.Click("FeatureView/Leave");
@@ -650,6 +644,17 @@ public sealed partial class OfficeSafeTests
             game.Press(Control.Escape);
         game.WaitFor<MainState>();
         return combination;
+    }
+
+    /// <summary>Opens the drawer under the picture from square before it, as one who means to work it stands; the note in it.</summary>
+    internal static string OpenTheDrawerUnderThePicture(Playthrough game)
+    {
+        var drawer = DrawerUnderThePicture(game);
+        var shut = game.Find($"OfficeSafe/SafeChest/{drawer}").Transform;
+        game.Player.WalkTo((shut.Position + shut.Forward.Flat.Normalized * 0.9f) with { Y = 0f }).LookAt(FrontOf(game, Array.IndexOf(Drawers, drawer) + 1));
+        game.Wait(0.1f).Player.Click();
+        game.Wait(0.8f).Shot("safe-drawer-open");
+        return $"OfficeSafe/SafeChest/{drawer}/Note";
     }
 
     /// <summary>The drawer that the picture hangs over, as the guest sees it from before the chest.</summary>

@@ -19,6 +19,9 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
 
     public int PlayingCount => _voices.Concat(_starting).Count(voice => !voice.IsOver);
 
+    /// <summary>Raised on the world's thread as a source begins a clip, a one-shot or its own, for what follows the sounds as they come.</summary>
+    public event Action<AudioSource, AudioClip>? Started;
+
     static AudioSystem IWorldSystem<AudioSystem>.Create(World world)
     {
         var audio = new AudioSystem(world);
@@ -77,6 +80,7 @@ public sealed class AudioSystem(World world) : IWorldSystem<AudioSystem>
     internal Voice Start(Voice voice)
     {
         _starting.Add(voice);
+        Started?.Invoke(voice.Source, voice.Clip);
         return voice;
     }
 

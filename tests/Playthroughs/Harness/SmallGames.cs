@@ -15,13 +15,52 @@ public static class SmallGames
         "Pitch/Crate", "FiveStars/Board",
     ];
 
+    /// <summary>The Inn's notes and cards, read on the reading panel, but for the safe's drawer note, which a drawer opened shows.</summary>
+    public static readonly string[] Notes = ["Workbench/VanNote", "Keepsakes/FiguresLetter", "OfficeSafe/DoorCard", "OfficeSafe/SafeCard", "Terminal/Note"];
+
     /// <summary>A walk and a click, but for the few that want a door opened or a thing readied first, as their own tests do.</summary>
-    public static Playthrough Begin(Playthrough game, string starter) => starter switch
+    public static Playthrough Begin(Playthrough game, string starter)
     {
-        "OfficeSafe/OfficeKeypad" => game.StepUpTo(starter, new Vector3(14.1f, 0f, 13.1f)),
-        "OfficeSafe/Safe" => game.StepUpTo(starter, new Vector3(20.7f, 0f, 14.2f)),
-        "Terminal/Computer" => game.Given(Shortcuts.OfficeKey).Use("Doors/OfficeBackDoor").Use(starter),
-        "Van/Door" => game.Given(Shortcuts.VanReady).Use(starter),
-        _ => game.Use(starter),
-    };
+        ComeTo(game, starter).Wait(0.1f).Player.Click();
+        return game.Wait(0.2f);
+    }
+
+    /// <summary>Up to the thing, looking at it, ready for the click that starts it.</summary>
+    public static Playthrough ComeTo(Playthrough game, string starter)
+    {
+        switch (starter)
+        {
+            case "OfficeSafe/OfficeKeypad":
+                game.Player.WalkTo(new Vector3(14.1f, 0f, 13.1f)).LookAt(starter);
+                break;
+            case "OfficeSafe/Safe":
+                game.Player.WalkTo(new Vector3(20.7f, 0f, 14.2f)).LookAt(starter);
+                break;
+            case "Terminal/Computer" or "Terminal/Note":
+                IntoTheOffice(game);
+                game.Player.WalkTo(starter);
+                break;
+            case "OfficeSafe/SafeCard":
+                IntoTheOffice(game);
+                game.Player.WalkTo(new Vector3(17.5f, 0f, 10.9f)).LookAt(starter);
+                break;
+            case "Van/Door":
+                game.Given(Shortcuts.VanReady).Player.WalkTo(starter);
+                break;
+            default:
+                game.Player.WalkTo(starter);
+                break;
+        }
+
+        return game;
+    }
+
+    private static void IntoTheOffice(Playthrough game)
+    {
+        if (game.Knows("OfficeUnlocked"))
+            return;
+        if (!game.Inventory.HasItem("OfficeKey"))
+            game.Given(Shortcuts.OfficeKey);
+        game.Use("Doors/OfficeBackDoor");
+    }
 }

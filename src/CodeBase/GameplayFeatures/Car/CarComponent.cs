@@ -4,13 +4,21 @@ using Engine.Physics;
 namespace CodeBase.GameplayFeatures.Car;
 
 /// <summary>
-/// A car that the player can drive: its body, its four wheels and their models, its engine's sound and its tuning. It remembers where
-/// it stood when the scene was made, to be put back there.
+/// A car that the player can drive: its body, its four wheels and their models, its engine's sound, its knocks and its tuning. It
+/// remembers where it stood when the scene was made, to be put back there.
 /// </summary>
-public sealed class CarComponent : SceneComponent
+public sealed class CarComponent : SceneComponent, ICollisionListener
 {
+    // A knock within this many seconds of the last is the same one heard again, as a body that strikes a wall and then is held at it.
+    private const float KnockGap = 0.5f;
+
+    // In metres a second: the knock of a car that only leans on a wall, and the speed at which it is as loud as it gets.
+    private const float QuietestKnock = 0.35f;
+    private const float LoudestSpeed = 5f;
+
     private Vector3 _startPosition;
     private Quaternion _startRotation = Quaternion.Identity;
+    private float _knockedAt = float.MinValue;
 
     public required RigidBody Rb { get; init; }
 
@@ -25,6 +33,18 @@ public sealed class CarComponent : SceneComponent
     public float IdlePitch { get; init; } = 0.7f;
 
     public float MaxPitch { get; init; } = 1.6f;
+
+    /// <summary>Where the car's knocks and its return to its place are heard from.</summary>
+    [Authored("soundSource")]
+    public AudioSource? SoundSource { get; init; }
+
+    /// <summary>The body striking a wall, or brought up against one by the throttle.</summary>
+    [Authored("knockClip")]
+    public AudioClip? KnockClip { get; init; }
+
+    /// <summary>The car put back where it stood.</summary>
+    [Authored("putBackClip")]
+    public AudioClip? PutBackClip { get; init; }
 
     [Authored]
     public WheelCollider? FrontLeft { get; set; }
@@ -105,6 +125,25 @@ public sealed class CarComponent : SceneComponent
     {
         Rb.Transform.SetPose(_startPosition, _startRotation);
         (Rb.Velocity, Rb.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
+    }
+
+    /// <summary>The body knocks on a wall, or is brought up against one, closing on it at <paramref name="speed"/> metres a second.</summary>
+    public void Knock(float speed)
+    {
+        if (Time.Now - _knockedAt < KnockGap || !SoundSource.IsAlive)
+            return;
+
+        _knockedAt = Time.Now;
+        SoundSource.PlayOneShot(KnockClip, Maths.Clamp(speed / LoudestSpeed, QuietestKnock, 1f));
+    }
+
+    /// <summary>Sounds the return to its place, as <see cref="ResetPosition"/> alone does not.</summary>
+    public void SoundPutBack() => SoundSource.IfAlive()?.PlayOneShot(PutBackClip, 1f);
+
+    void ICollisionListener.OnCollided(Collision collision)
+    {
+        if (!Rb.IsKinematic && collision.Speed > QuietestKnock)
+            Knock(collision.Speed);
     }
 
     public void SetBrakes(float torque)

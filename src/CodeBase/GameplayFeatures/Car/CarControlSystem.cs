@@ -42,6 +42,7 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
     private CarComponent? _car;
     private bool _isActive;
     private bool _isDrifting;
+    private bool _isHeldAtWall;
     private float _strayTime;
     private Vector2? _input;
 
@@ -68,7 +69,7 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
         if (!component.IsAlive)
             return;
 
-        (_car, _isActive, _isDrifting, _strayTime) = (component, true, false, 0f);
+        (_car, _isActive, _isDrifting, _isHeldAtWall, _strayTime) = (component, true, false, false, 0f);
         _view.IfAlive()?.Show();
         component.OnStart();
         component.SetBrakes(0f);
@@ -128,15 +129,22 @@ public sealed class CarControlSystem(IAssetService assetService, IPlayerHandler 
     {
         car.SetBrakes(car.BrakeTorque);
         car.ResetPosition();
+        car.SoundPutBack();
     }
 
     private void Drive(CarComponent car, Vector2 input, float deltaTime)
     {
         var (steer, throttle) = (input.X, input.Y);
-        if (IsPressedOnWall(car, steer, throttle))
-            throttle = 0f;
-
         var rb = car.Rb;
+        var wasHeld = _isHeldAtWall;
+        _isHeldAtWall = IsPressedOnWall(car, steer, throttle);
+        if (_isHeldAtWall)
+        {
+            // Brought up against it, the bumper is heard to meet it, however slowly it came.
+            if (!wasHeld)
+                car.Knock(MathF.Abs(Vector3.Dot(rb.Velocity, car.Rb.Transform.Forward)));
+            throttle = 0f;
+        }
 
         foreach (var wheel in (ReadOnlySpan<WheelCollider?>)[car.RearLeft, car.RearRight])
             wheel.IfAlive()?.MotorTorque = car.MotorTorque * throttle;

@@ -62,6 +62,13 @@ public sealed class FishingComponent : SceneComponent, ICompletableFeature<Fishi
     [Authored]
     public AudioClip? CatchClip { get; set; }
 
+    /// <summary>Played as the hook is steered, once as it sets off and again each <see cref="MoveClipEvery"/> metres over the water.</summary>
+    [Authored]
+    public AudioClip? MoveClip { get; set; }
+
+    [Authored]
+    public float MoveClipEvery { get; set; } = 0.5f;
+
     [Authored]
     public AudioSource? AudioSource { get; set; }
 

@@ -22,6 +22,9 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
     // However low the eye, a drop goes no further out than this for each metre down.
     private const float SteepestSight = 4f;
 
+    // Seconds still after which the hook sets off anew, and sounds at once.
+    private const float SettledTime = 0.3f;
+
     private bool _isActive;
     private HookState _state;
     private FishingComponent? _hookComponent;
@@ -32,6 +35,10 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
     private Vector2 _pointer;
     private bool _isDragging;
     private Vector3? _dragPoint;
+
+    // Metres steered since the hook last sounded, and how long it has stood still.
+    private float _steered;
+    private float _stillFor;
 
     // Where the drop left the surface, and its way down in the hook's space for each metre of depth.
     private Vector3 _dropFrom;
@@ -80,7 +87,7 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
         (_startY, _lineStartLocalPosition) = (rest.Y, rest);
         component.Hook.LocalPosition = component.Hook.LocalPosition with { Y = rest.Y };
         _state = HookState.Idle;
-        (_isDragging, _dragPoint) = (false, null);
+        (_isDragging, _dragPoint, _steered, _stillFor) = (false, null, 0f, SettledTime + 1f);
         if (_view.IsAlive)
         {
             _view.Show();
@@ -159,8 +166,32 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
     {
         var hook = _hookComponent!.Hook!;
         var speed = _hookComponent.MoveSpeed * deltaTime;
+        var from = hook.LocalPosition;
         hook.LocalPosition += new Vector3(input.X * speed, 0f, input.Y * speed);
         ClampPosition();
+        Steered(Vector3.Distance(from, hook.LocalPosition), deltaTime);
+    }
+
+    // The ripple of the hook drawn over the water: as it sets off from rest and every so far on, and not while it is held still or
+    // against the limits.
+    private void Steered(float distance, float deltaTime)
+    {
+        var component = _hookComponent!;
+        if (distance < 0.001f)
+        {
+            _stillFor += deltaTime;
+            return;
+        }
+
+        _steered += distance;
+        var setsOff = _stillFor > SettledTime;
+        _stillFor = 0f;
+        if (!setsOff && _steered < component.MoveClipEvery)
+            return;
+
+        _steered = 0f;
+        if (component.AudioSource.IsAlive && component.MoveClip is { } clip)
+            component.AudioSource.PlayOneShot(clip);
     }
 
     // The hook goes as far over the water as the pointer has since the frame before: a distance, whatever the frame's length.
@@ -176,9 +207,10 @@ public sealed class FishingControlSystem(IMainCamera mainCamera, IAssetService a
 
         if (_dragPoint is { } before)
         {
-            var travel = point - before;
+            var (travel, from) = (point - before, hook.LocalPosition);
             hook.LocalPosition += hook.Parent is { } parent ? parent.InverseTransformDirection(travel) / parent.Scale : travel;
             ClampPosition();
+            Steered(Vector3.Distance(from, hook.LocalPosition), 0f);
         }
 
         _dragPoint = point;
