@@ -24,6 +24,9 @@ public sealed class WorkbenchTests
         // The panel counts each pour against what the mix asks, as it is poured, and too much of one in the colour of a mistake.
         (string, string) Counted() => (game.Screen.Text("Card/Petrol/Heading/Count"), game.Screen.Text("Card/Oil/Heading/Count"));
         Assert.Equal(("0/3", "0/1"), Counted());
+
+        // Every gauge runs to the whole mix, so a right one stands at three quarters and a quarter.
+        Assert.All(["Petrol", "Oil"], jug => Assert.Equal(4f, game.Find($"Card/{jug}/Gauge").Get<Slider>().Max));
         Pour(game, "Petrol");
         Assert.Equal(("1/3", "0/1"), Counted());
         foreach (var jug in "Petrol Oil Oil".Split(' '))

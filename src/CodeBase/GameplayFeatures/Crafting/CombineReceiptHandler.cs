@@ -62,6 +62,7 @@ public sealed class CombineReceiptHandler : BaseHandler, ICombineCraftingPartRec
         }
 
         // The panel is shared, so it is given what this recipe asks afresh.
+        _view?.SetSliderMaxValue(MaxTotal);
         _view?.SetAsked(Asked());
         SubscribeView();
         ResetState(invokeEvent: false);
@@ -190,6 +191,7 @@ public sealed class CombineReceiptHandler : BaseHandler, ICombineCraftingPartRec
         if (_view is null)
             return;
 
+        _view.SetSliderMaxValue(MaxTotal);
         _view.SetAsked(Asked());
         UpdateAllSliders();
         _view.Hide();

@@ -36,14 +36,20 @@ public sealed class CombineReceiptHandlerView : UiPanel
         ShowCount(index);
     }
 
-    /// <summary>The pours that the recipe asks of each ingredient, in the sliders' order.</summary>
+    /// <summary>Every gauge runs to the recipe's whole total, so that a right mix stands at its proportions.</summary>
+    public void SetSliderMaxValue(int maxTotal)
+    {
+        foreach (var slider in Sliders)
+            slider.IfAlive()?.Max = Math.Max(maxTotal, 0);
+    }
+
+    /// <summary>The pours that the recipe asks of each ingredient, in the sliders' order, for the counts beside them.</summary>
     public void SetAsked(IReadOnlyList<int> asked)
     {
         for (var i = 0; i < Sliders.Count; i++)
         {
             Grow(i);
             _asked[i] = i < asked.Count ? Math.Max(asked[i], 0) : 0;
-            Sliders[i].IfAlive()?.Max = Math.Max(_asked[i], 1);
             ShowCount(i);
         }
     }

@@ -14,6 +14,8 @@ public sealed class CombineReceiptHandlerViewProxy(IAssetService assetService) :
 
     public void SetValue(int index, int pours) => LiveView?.SetValue(index, pours);
 
+    public void SetSliderMaxValue(int maxTotal) => LiveView?.SetSliderMaxValue(maxTotal);
+
     public void SetAsked(IReadOnlyList<int> asked) => LiveView?.SetAsked(asked);
 
     public void Reset() => OnReset?.Invoke();
