@@ -8,14 +8,14 @@ internal static class Measure
     private const int Rounds = 15;
 
     // Long enough for the runtime to have optimised what is called.
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
     /// <summary>The mean time of a call, in the fastest of several rounds: other processes can only make a round slower.</summary>
     public static double Microseconds(int calls, Action<int> call)
     {
         var fastest = double.MaxValue;
         var elapsed = Stopwatch.StartNew();
-        for (var round = 0; round < Rounds || elapsed.Elapsed < WarmUp; round++)
+        for (var round = 0; round < Rounds || elapsed.Elapsed < WarmUpTime; round++)
         {
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < calls; i++)
@@ -24,6 +24,14 @@ internal static class Measure
         }
 
         return fastest;
+    }
+
+    /// <summary>Calls until the runtime has had time to optimise what is called, for a figure that is taken a few times only.</summary>
+    public static void WarmUp(Action call)
+    {
+        var elapsed = Stopwatch.StartNew();
+        while (elapsed.Elapsed < WarmUpTime)
+            call();
     }
 
     public static double Milliseconds(Action once)

@@ -78,7 +78,10 @@ internal sealed class TourBenchmark(Playthrough game, OffscreenHost host)
             cover.Enabled = false;
 
         var views = Places().SelectMany(place => Enumerable.Range(0, 4).Select(turn => (Place: place, Yaw: 20f + 90f * turn))).ToArray();
+        // A game prepares a frame at every step, and so has long had the runtime optimise that by the time a player looks round; the
+        // tour prepares only at its views, whose first few would otherwise be timed in code that is compiled only for a quick start.
         RenderSystem.Current.Quality = QualityLevel.High;
+        Measure.WarmUp(host.Prepare);
         foreach (var (place, yaw) in views)
         {
             DrawFrame(place, yaw);

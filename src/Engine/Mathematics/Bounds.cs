@@ -54,13 +54,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// </summary>
     public bool Hides(Bounds other, Vector3 eye)
     {
-        var isParted = false;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            isParted |= (Max[axis] <= other.Min[axis] && eye[axis] <= Max[axis])
-                || (Min[axis] >= other.Max[axis] && eye[axis] >= Min[axis]);
-        }
-
+        // Axis by axis, not by index: asked of everything in a view, and a vector's indexer is a call until the runtime has optimised it.
+        var isParted = Parts(Min.X, Max.X, other.Min.X, other.Max.X, eye.X) || Parts(Min.Y, Max.Y, other.Min.Y, other.Max.Y, eye.Y)
+            || Parts(Min.Z, Max.Z, other.Min.Z, other.Max.Z, eye.Z);
         if (!isParted || Contains(eye))
             return false;
 
@@ -71,6 +67,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         }
 
         return true;
+
+        static bool Parts(float min, float max, float otherMin, float otherMax, float eye) =>
+            (max <= otherMin && eye <= max) || (min >= otherMax && eye >= min);
     }
 
     /// <summary>The smallest axis-aligned box around this one after it is transformed.</summary>

@@ -18,13 +18,21 @@ public readonly record struct OverlayVertex(Vector2 Position, Vector2 Uv, Color 
 /// <param name="Edge">The field's value on the outline; lower is bolder.</param>
 /// <param name="Softness">Blurs the outline over this much of the field to either side.</param>
 public readonly record struct OverlayPaint(
-    Texture? Texture, bool IsDistanceField = false, Material? Material = null, float Edge = 0.5f, float Softness = 0f);
+    Texture? Texture, bool IsDistanceField = false, Material? Material = null, float Edge = 0.5f, float Softness = 0f)
+{
+    // Asked for every quad of the screens: the compiler's own would go through a comparer for each part.
+    public bool Equals(OverlayPaint other) => Texture == other.Texture && IsDistanceField == other.IsDistanceField
+        && Material == other.Material && Edge.Equals(other.Edge) && Softness.Equals(other.Softness);
+
+    public override int GetHashCode() => HashCode.Combine(Texture, IsDistanceField, Material, Edge, Softness);
+}
 
 /// <summary>The flat triangles of one frame, on the screen and on planes in the world.</summary>
 public sealed class OverlayList
 {
     private readonly VertexStream _stream;
-    private readonly List<OverlayBatch> _batches = [];
+    private OverlayBatch[] _batches = [];
+    private int _batchCount;
     private readonly List<(OverlayBatch Head, int Count)> _groups = [];
     private readonly List<(int Group, Rect Bounds, OverlayPlane? Plane)> _placed = [];
     private readonly List<int> _groupOf = [];
@@ -37,7 +45,7 @@ public sealed class OverlayList
     /// <summary>Cuts off what is added from now on, in the same units as its positions.</summary>
     public Rect? Clip { get; set; }
 
-    internal ReadOnlySpan<OverlayBatch> Batches => CollectionsMarshal.AsSpan(_batches);
+    internal ReadOnlySpan<OverlayBatch> Batches => _batches.AsSpan(0, _batchCount);
 
     /// <summary>What follows is in pixels from the bottom left of the screen, and covers the world.</summary>
     public void BeginScreen() => (_plane, Clip) = (null, null);
@@ -64,7 +72,7 @@ public sealed class OverlayList
         _stream.AddTriangle(Lift(a), Lift(b), Lift(c));
     }
 
-    internal void Clear() => _batches.Clear();
+    internal void Clear() => _batchCount = 0;
 
     /// <summary>
     /// Draws together what shares a paint and a clip, wherever nothing drawn between them overlaps it: a panel's plates, words and
@@ -73,7 +81,7 @@ public sealed class OverlayList
     /// </summary>
     internal void Gather()
     {
-        if (_batches.Count < 3)
+        if (_batchCount < 3)
             return;
 
         var vertices = _stream.Writable;
@@ -81,7 +89,7 @@ public sealed class OverlayList
         _groupOf.Clear();
         _placed.Clear();
         var offset = 0;
-        foreach (var batch in _batches)
+        foreach (var batch in Batches)
         {
             offset += batch.Count;
             var bounds = BoundsOf(vertices.Slice(batch.First, batch.Count));
@@ -89,11 +97,11 @@ public sealed class OverlayList
             // It may join a group of its paint from the last one that holds anything that it overlaps on. Each part is weighed by
             // itself: the outline of a whole group would take in the gaps between its parts, where another panel's words lie.
             var after = -1;
-            foreach (var (group, area, plane) in _placed)
+            foreach (ref readonly var placed in CollectionsMarshal.AsSpan(_placed))
             {
                 // The screen is drawn after the world, and each plane in the world by itself, so only the same space can overlap.
-                if (plane.HasValue == batch.Plane.HasValue && (plane != batch.Plane || area.Overlaps(bounds)))
-                    after = Math.Max(after, group);
+                if (placed.Plane.HasValue == batch.Plane.HasValue && (placed.Plane != batch.Plane || placed.Bounds.Overlaps(bounds)))
+                    after = Math.Max(after, placed.Group);
             }
 
             var target = _groups.Count - 1;
@@ -111,8 +119,8 @@ public sealed class OverlayList
         }
 
         var start = _batches[0].First;
-        var end = _batches[^1].First + _batches[^1].Count;
-        if (_groups.Count == _batches.Count || offset != end - start)
+        var end = _batches[_batchCount - 1].First + _batches[_batchCount - 1].Count;
+        if (_groups.Count == _batchCount || offset != end - start)
             return;
         if (_gathered.Length < end - start)
             _gathered = new StreamVertex[end - start];
@@ -125,7 +133,7 @@ public sealed class OverlayList
             offset += group.Count;
         }
 
-        for (var i = 0; i < _batches.Count; i++)
+        for (var i = 0; i < _batchCount; i++)
         {
             var batch = _batches[i];
             vertices.Slice(batch.First, batch.Count).CopyTo(_gathered.AsSpan(_groupStarts[_groupOf[i]]));
@@ -133,11 +141,11 @@ public sealed class OverlayList
         }
 
         _gathered.AsSpan(0, end - start).CopyTo(vertices[start..]);
-        _batches.Clear();
+        _batchCount = 0;
         offset = start;
         foreach (var (head, count) in _groups)
         {
-            _batches.Add(head with { First = offset, Count = count });
+            _batches[_batchCount++] = head with { First = offset, Count = count };
             offset += count;
         }
     }
@@ -162,12 +170,23 @@ public sealed class OverlayList
 
     private static StreamVertex Lift(OverlayVertex vertex) => new(new Vector3(vertex.Position, 0f), vertex.Uv, vertex.Color);
 
+    // For every quad of the screens, so in place in an array of their own: a list of them is compiled only as the game runs, slowly
+    // at first, and copies each batch out and back.
     private void Reserve(in OverlayPaint paint, int vertices)
     {
-        if (_batches is [.., var last] && last.Paint == paint && last.Clip == Clip && last.Plane == _plane)
-            _batches[^1] = last with { Count = last.Count + vertices };
-        else
-            _batches.Add(new OverlayBatch(paint, Clip, _plane, _stream.Count, vertices));
+        if (_batchCount > 0)
+        {
+            ref var last = ref _batches[_batchCount - 1];
+            if (last.Paint == paint && last.Clip == Clip && last.Plane == _plane)
+            {
+                last = last with { Count = last.Count + vertices };
+                return;
+            }
+        }
+
+        if (_batchCount == _batches.Length)
+            Array.Resize(ref _batches, Math.Max(_batchCount * 2, 16));
+        _batches[_batchCount++] = new OverlayBatch(paint, Clip, _plane, _stream.Count, vertices);
     }
 }
 

@@ -111,13 +111,17 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
         if (bounds.IsEmpty)
             return;
 
-        // Widened, so that a contact shadow does not vanish with its caster at the edge of the picture.
-        if (IsForeground(renderer.SceneObject.Layer) || CanSee(bounds, 0.25f))
+        // Widened, so that a contact shadow does not vanish with its caster at the edge of the picture. The occluders are asked once,
+        // as they answer the same for the draw and its shadow.
+        bool? isUnhidden = null;
+        if (IsForeground(renderer.SceneObject.Layer)
+            || (_frustum.Touches(bounds.Expanded(0.25f)) && (isUnhidden = IsUnhidden(bounds)).Value))
             renderer.Submit(this, bounds);
 
         // Among probes a caster that the view nearly sees casts, unless all that its shadow can fall on lies outside the view.
         if (_hasShadowMap && renderer is MeshRenderer { Mesh: { } mesh } caster && ThrowsShadow(caster) && _shadowBox.Touches(bounds)
-            && (view.ShadowReach >= 1f || (CanSee(bounds, 0.7f) && _frustum.Touches(ShadowOf(bounds)))))
+            && (view.ShadowReach >= 1f
+                || (_frustum.Touches(bounds.Expanded(0.7f)) && (isUnhidden ?? IsUnhidden(bounds)) && _frustum.Touches(ShadowOf(bounds)))))
         {
             _casters.Add(WholeMesh(caster, mesh));
         }
@@ -170,11 +174,10 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
     /// <summary>All that a caster's shadow can fall on among probes: from the caster down along the light, as far as the shadow reaches.</summary>
     private Bounds ShadowOf(in Bounds bounds) => bounds.Including(bounds.Min + _shadowFall).Including(bounds.Max + _shadowFall);
 
-    private bool CanSee(in Bounds bounds, float frustumMargin = 0f)
-    {
-        if (!_frustum.Touches(bounds.Expanded(frustumMargin)))
-            return false;
+    private bool CanSee(in Bounds bounds) => _frustum.Touches(bounds) && IsUnhidden(bounds);
 
+    private bool IsUnhidden(in Bounds bounds)
+    {
         foreach (var occluder in system.Occluders)
         {
             if (!occluder.IsVisible(bounds))

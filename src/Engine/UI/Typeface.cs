@@ -12,18 +12,23 @@ public sealed class Typeface(Texture atlas, float capHeight, Dictionary<char, Gl
 {
     public const string Extension = ".typeface";
 
+    // Looked up for each letter of the screens in every frame, so the first few hundred characters by their code, where one that was
+    // not baked has the question mark already, and the pairs by a number.
+    private readonly Glyph[] _byCode = [.. Enumerable.Range(0, 0x250).Select(code => Find(glyphs, (char)code))];
+    private readonly Dictionary<int, float> _kerning = kerning.ToDictionary(pair => Pair(pair.Key.Item1, pair.Key.Item2), pair => pair.Value);
+
     public Texture Atlas { get; } = atlas;
 
     /// <summary>The height of a capital, in ems.</summary>
     public float CapHeight { get; } = capHeight;
 
     /// <summary>A question mark for a character that was not baked.</summary>
-    public Glyph this[char character] => glyphs.TryGetValue(character, out var glyph) ? glyph : glyphs.GetValueOrDefault('?');
+    public Glyph this[char character] => character < _byCode.Length ? _byCode[character] : Find(glyphs, character);
 
     public bool Has(char character) => glyphs.ContainsKey(character);
 
     /// <summary>What is added to the advance between two characters, in ems.</summary>
-    public float Kerning(char left, char right) => kerning.GetValueOrDefault((left, right));
+    public float Kerning(char left, char right) => _kerning.GetValueOrDefault(Pair(left, right));
 
     public void Write(Stream stream)
     {
@@ -74,4 +79,9 @@ public sealed class Typeface(Texture atlas, float capHeight, Dictionary<char, Gl
             return reader.ReadBytes(width * height);
         }
     }
+
+    private static Glyph Find(Dictionary<char, Glyph> glyphs, char character) =>
+        glyphs.TryGetValue(character, out var glyph) ? glyph : glyphs.GetValueOrDefault('?');
+
+    private static int Pair(char left, char right) => left << 16 | right;
 }
