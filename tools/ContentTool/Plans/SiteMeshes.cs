@@ -70,9 +70,10 @@ internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string l
     private static Vector3 Shade(Vector3 normal, Chart chart) =>
         new(float.Lerp(0.72f + 0.25f * normal.Y, 1, Math.Max(0, Vector3.Dot(normal, chart.Normal))));
 
+    // What stands on the ground and against the walls is drawn before them, so that the pixels of theirs that it hides are not shaded.
     private ModelNode Merge(string name, IEnumerable<Surface> surfaces)
     {
-        var charts = surfaces.ToDictionary(surface => surface.Piece, surface => surface.Chart);
+        var charts = surfaces.OrderBy(surface => surface.Chart is not null).ToDictionary(surface => surface.Piece, surface => surface.Chart);
         var node = MeshAssembler.Assemble(name, charts.Keys, piece => LightOf(piece, charts[piece]));
         node.Lightmap = lightmapId;
         return node;
