@@ -32,5 +32,9 @@ public sealed class SiteMeshesTests
         Assert.Equal(
             site.Zones.Where(zone => zone.Kind == ZoneKind.Room).Sum(zone => zone.Surfaces.Sum(surface => surface.Piece.Shape.Indices.Count)),
             meshes.Values.Sum(mesh => mesh.Indices.Length));
+
+        // What stands in a room is drawn before its floor and walls, which it hides.
+        var small = meshes["Small"];
+        Assert.True(new Bounds(new(8.7f, 0.2f, 1.7f), new(9.3f, 0.8f, 2.3f)).Contains(small.Positions[small.Indices[0]]));
     }
 }

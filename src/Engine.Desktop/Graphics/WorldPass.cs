@@ -81,10 +81,11 @@ internal sealed class WorldPass
             _ => ShaderFeatures.None,
         };
 
-    // What of the view's features a draw can do without: shadows where only probes light it, and, as baked light has no direction, the
-    // highlight of a baked surface, which is only that of its gloss or metal, where it is matt.
+    // What of the view's features a draw can do without: shadows where only probes light it or where none can fall, and, as baked light
+    // has no direction, the highlight of a baked surface, which is only that of its gloss or metal, where it is matt.
     private static ShaderFeatures Unneeded(in DrawItem item, in PropertyStack properties) =>
-        (item.IsBaked || item.IsInSun ? 0 : ShaderFeatures.Shadowed) | (item.IsBaked && IsMatt(properties) ? ShaderFeatures.Highlights : 0);
+        ((item.IsBaked || item.IsInSun) && !item.IsClearOfShadows ? 0 : ShaderFeatures.Shadowed)
+        | (item.IsBaked && IsMatt(properties) ? ShaderFeatures.Highlights : 0);
 
     private static bool IsMatt(in PropertyStack properties) =>
         (properties.FindValue(Material.GlossValue)?.X ?? 0f) == 0f && (properties.FindValue(Material.MetalValue)?.X ?? 0f) == 0f;

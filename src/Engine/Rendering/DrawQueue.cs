@@ -22,6 +22,9 @@ internal struct DrawItem
     public bool IsInSun;
     /// <summary>A bit for each of the view's lights whose reach touches the draw.</summary>
     public int LiveLights;
+
+    /// <summary>No shadow in the view's shadow map can fall on it, so its shader need not look there.</summary>
+    public bool IsClearOfShadows;
 }
 
 /// <summary>Draws that come out in rising order of their keys.</summary>
@@ -33,6 +36,9 @@ internal sealed class DrawQueue
     public int Count => _items.Count;
 
     public ref readonly DrawItem this[int rank] => ref CollectionsMarshal.AsSpan(_items)[_order[rank].Index];
+
+    /// <summary>The draws in the order added, whatever their keys.</summary>
+    public Span<DrawItem> Added => CollectionsMarshal.AsSpan(_items);
 
     public void Add(in DrawItem item, float key = 0f)
     {

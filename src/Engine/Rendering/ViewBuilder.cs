@@ -15,8 +15,11 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
     private readonly List<MeshRenderer> _outlined = [];
     private readonly List<DrawItem> _casters = [];
     private readonly List<(int Mesh, int Index)> _castersByMesh = [];
+    private readonly List<Bounds> _shadowsFall = [];
+    private readonly List<(DrawQueue Queue, int Index, Bounds Bounds)> _catchers = [];
     private MeshInstance[] _casterInstances = [];
     private bool _hasShadowMap;
+    private bool _areShadowsShort;
     private Vector3 _shadowFall;
 
     public View View => view;
@@ -37,6 +40,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
 
         ChooseLights();
         _hasShadowMap = system.Quality == QualityLevel.High && camera.Target is null;
+        _areShadowsShort = false;
         if (_hasShadowMap)
             PlaceShadowBox();
 
@@ -49,6 +53,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
         foreach (var batch in system.InstanceBatches)
             AddInstances(batch);
         AddShadowCasters();
+        MarkClearOfShadows();
         foreach (var outline in system.Outlines)
             AddOutline(outline);
         AddOverlays();
@@ -124,6 +129,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
                 || (_frustum.Touches(bounds.Expanded(0.7f)) && (isUnhidden ?? IsUnhidden(bounds)) && _frustum.Touches(ShadowOf(bounds)))))
         {
             _casters.Add(WholeMesh(caster, mesh));
+            _shadowsFall.Add(ShadowOf(bounds));
         }
     }
 
@@ -173,6 +179,26 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
 
     /// <summary>All that a caster's shadow can fall on among probes: from the caster down along the light, as far as the shadow reaches.</summary>
     private Bounds ShadowOf(in Bounds bounds) => bounds.Including(bounds.Min + _shadowFall).Including(bounds.Max + _shadowFall);
+
+    /// <summary>
+    /// Among probes a shadow falls only just below its caster, so a baked surface that no caster's shadow reaches is drawn without
+    /// looking into the shadow map: the same picture, for what is most of the cost of a pixel of it to a software driver.
+    /// </summary>
+    private void MarkClearOfShadows()
+    {
+        // Wider than the map's looks to either side of a point and its lift off its surface.
+        const float margin = 0.1f;
+        foreach (var (queue, index, bounds) in _catchers)
+        {
+            var isClear = true;
+            foreach (var shadow in _shadowsFall)
+                isClear &= !shadow.Expanded(margin).Intersects(bounds);
+            queue.Added[index].IsClearOfShadows = isClear;
+        }
+
+        _catchers.Clear();
+        _shadowsFall.Clear();
+    }
 
     private bool CanSee(in Bounds bounds) => _frustum.Touches(bounds) && IsUnhidden(bounds);
 
@@ -226,6 +252,7 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
             * Matrix4x4.CreateTranslation(-center)
             * Matrix4x4.CreateScale(1f / View.ShadowRadius, 1f / View.ShadowRadius, 2f / depth);
         view.ShadowReach = sun is null ? StoreyReach / depth : 1f;
+        _areShadowsShort = sun is null;
         _shadowFall = Vector3.Normalize(SteepLight) * StoreyReach;
         _shadowBox.Set(view.ShadowProjection);
     }
@@ -260,11 +287,18 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
         item.Material.FollowLanguage(system.Translator);
         var distance = Vector3.Distance(Eye, bounds.Center);
         if (IsForeground(layer))
+        {
             view.Foreground.Add(item, item.Material.IsBlended ? -distance : float.MinValue);
-        else if (item.Material.IsBlended)
-            view.Blended.Add(item, -distance - bounds.Extents.Flat.Length());
+            return;
+        }
+
+        var queue = item.Material.IsBlended ? view.Blended : view.Opaque;
+        if (_areShadowsShort && item.IsBaked)
+            _catchers.Add((queue, queue.Count, bounds));
+        if (item.Material.IsBlended)
+            queue.Add(item, -distance - bounds.Extents.Flat.Length());
         else
-            view.Opaque.Add(item, distance + bounds.Extents.Length()); // By the far side, so that furniture is drawn before its room.
+            queue.Add(item, distance + bounds.Extents.Length()); // By the far side, so that furniture is drawn before its room.
     }
 
     private void AddInstances(in InstanceBatch batch)
@@ -279,7 +313,10 @@ internal sealed class ViewBuilder(RenderSystem system, VertexStream stream, Over
         Illuminate(ref item, draw.Bounds, draw.Layer);
         Enqueue(item, draw.Bounds, draw.Layer);
         if (_hasShadowMap && draw.CastsShadow)
+        {
             view.ShadowCasters.Add(item);
+            _shadowsFall.Add(ShadowOf(draw.Bounds));
+        }
     }
 
     /// <summary>Canvases in the world are culled as meshes are, so that one in a shut room costs no calls.</summary>

@@ -249,6 +249,27 @@ public sealed class DrawingTests : IDisposable
         Assert.InRange(At(_host.Capture(), beside).G, 0.2f, bare.G - 0.1f);
     }
 
+    // Among probes a shadow falls only just below its caster, so the shader of a baked surface that no shadow reaches need not look.
+    [Fact]
+    public void A_baked_surface_beyond_the_reach_of_every_shadow_is_drawn_without_looking_for_one()
+    {
+        RenderSystem.Current.Quality = QualityLevel.High;
+        var floor = Box(new(0f, -12f, 5f), Color.White, size: 20f, shader: "Lit");
+        floor.Lightmap = new Texture(1, 1, [128, 128, 128, 255]);
+        Box(new(0f, -1.5f, 5f), Red);
+        var beside = new Vector3(0f, -2f, 4.44f);
+        var shadowed = At(_host.Capture(), beside);
+        var programs = _host.Resources.Programs;
+
+        var step = Box(new(3f, -4f, 12f), Color.White, size: 2f, shader: "Lit");
+        step.Lightmap = floor.Lightmap;
+        var picture = _host.Capture();
+
+        Assert.Equal(programs + 1, _host.Resources.Programs);
+        Assert.Equal(shadowed, At(picture, beside));
+        AssertNear(At(picture, new(-4f, -2f, 8f)), At(picture, new(3f, -3f, 12f)));
+    }
+
     [Fact]
     public void A_baked_surface_of_metal_keeps_its_highlight_where_a_matt_one_has_none_to_show()
     {

@@ -5,16 +5,14 @@ using Engine.Rendering;
 namespace ContentTool.Plans;
 
 /// <summary>
-/// Merges a lit site into meshes that can be culled: a few to a room, by blocks of its floor, and one to a block of tiles of the
-/// outdoors.
+/// Merges a lit site into meshes that can be culled: a few to a room, by blocks of its floor, and one to a tile of the outdoors.
 /// </summary>
 internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string lightmapId)
 {
+    // Seen from outside, the grounds are in sight far and wide, and each tile costs a call for each of its materials. Tiles three
+    // times as wide cost fewer calls, but sent the triangles of the half of the grounds behind the eye and drew more of the ground
+    // with shadows, as a shadow falls somewhere on every wide tile near the eye.
     private const float TileSize = 16f;
-
-    // Tiles to a side of a block. Seen from outside, the grounds are in sight far and wide, and each block costs a call for each of
-    // its materials: larger blocks cost fewer calls and only a few more triangles, which are clipped away.
-    private const int BlockTiles = 3;
 
     // About the width of a room's block. Seen through a doorway, a room shows little of itself, and the blocks of its things that lie
     // beside the doorway are left out; each block costs a call for each of its materials.
@@ -34,9 +32,7 @@ internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string l
         Children =
         [
             .. site.Zones.Where(zone => zone.Kind != ZoneKind.Room).SelectMany(zone => zone.Surfaces)
-                .GroupBy(surface => TileOf(surface.Piece.Shape.Bounds.Center) is var (x, z)
-                    ? (Maths.FloorToInt(x / (float)BlockTiles), Maths.FloorToInt(z / (float)BlockTiles))
-                    : default)
+                .GroupBy(surface => TileOf(surface.Piece.Shape.Bounds.Center))
                 .Select((tile, index) => Merge($"Tile{index + 1}", tile)),
         ],
     };
@@ -74,9 +70,10 @@ internal sealed class SiteMeshes(LightBaker light, LightmapAtlas atlas, string l
     private static Vector3 Shade(Vector3 normal, Chart chart) =>
         new(float.Lerp(0.72f + 0.25f * normal.Y, 1, Math.Max(0, Vector3.Dot(normal, chart.Normal))));
 
+    // What stands on the ground and against the walls is drawn before them, so that the pixels of theirs that it hides are not shaded.
     private ModelNode Merge(string name, IEnumerable<Surface> surfaces)
     {
-        var charts = surfaces.ToDictionary(surface => surface.Piece, surface => surface.Chart);
+        var charts = surfaces.OrderBy(surface => surface.Chart is not null).ToDictionary(surface => surface.Piece, surface => surface.Chart);
         var node = MeshAssembler.Assemble(name, charts.Keys, piece => LightOf(piece, charts[piece]));
         node.Lightmap = lightmapId;
         return node;
