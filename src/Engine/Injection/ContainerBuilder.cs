@@ -1,3 +1,4 @@
+using System.Reflection;
 using Autofac;
 using Autofac.Builder;
 
@@ -86,12 +87,29 @@ public sealed class Registration
             return;
         }
 
-        var made = Expose(builder.RegisterType(_type));
+        // Made by reflection rather than by a constructor call compiled for each type as its scope is built: a scope is built once, and
+        // compiling them took the start some tens of milliseconds at each scope.
+        var made = Expose(RegistrationBuilder.ForDelegate(_type, (context, _) => Make(context)));
+        builder.RegisterCallback(registry => RegistrationBuilder.RegisterSingleComponent(registry, made));
         if (_lifetime == Lifetime.PerRequest)
             return;
 
         made.OnActivating(activation => activation.Context.Resolve<Container>().Own(activation.Instance));
         _ = _lifetime == Lifetime.Single ? made.SingleInstance() : made.InstancePerLifetimeScope();
+    }
+
+    // The public constructor with the most parameters that the scope can all give, a parameter with a default value taking that where
+    // it cannot; failing that the longest, whose first missing service the container names.
+    private object Make(IComponentContext context)
+    {
+        var constructors = _type.GetConstructors().OrderByDescending(constructor => constructor.GetParameters().Length).ToArray();
+        var chosen = constructors.FirstOrDefault(constructor => constructor.GetParameters()
+            .All(parameter => parameter.HasDefaultValue || context.IsRegistered(parameter.ParameterType)))
+            ?? constructors.FirstOrDefault() ?? throw new InvalidOperationException($"{_type.Name} has no public constructor to be made with.");
+        object?[] arguments = [.. chosen.GetParameters().Select(parameter => parameter.HasDefaultValue
+            ? context.ResolveOptional(parameter.ParameterType) ?? parameter.DefaultValue
+            : context.Resolve(parameter.ParameterType))];
+        return chosen.Invoke(BindingFlags.DoNotWrapExceptions, null, arguments, null);
     }
 
     private Registration As(params Type[] services)

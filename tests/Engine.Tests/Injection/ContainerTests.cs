@@ -74,6 +74,23 @@ public sealed class ContainerTests : IDisposable
         Assert.Equal(["bell created", "lamp on", "bell injected", "start", "tick", "lamp off"], _diary);
     }
 
+    [Fact]
+    public void A_service_is_made_with_its_longest_constructor_that_the_scope_can_give()
+    {
+        var lit = Root(builder =>
+        {
+            builder.Register<Lamp>(Lifetime.Single);
+            builder.Register<Concierge>(Lifetime.PerRequest);
+        });
+        var dark = Root(builder => builder.Register<Concierge>(Lifetime.PerRequest));
+        var bare = new Container(builder => builder.Register<Concierge>(Lifetime.PerRequest));
+
+        Assert.Equal("a lamp, 3 floors, no porter", lit.Resolve<Concierge>().Made);
+        Assert.Equal("a diary", dark.Resolve<Concierge>().Made);
+        var missing = Assert.ThrowsAny<Exception>(bare.Resolve<Concierge>);
+        Assert.Contains("List`1", missing.ToString(), StringComparison.Ordinal);
+    }
+
     private Container Root(Action<ContainerBuilder> configure) => new(builder =>
     {
         builder.RegisterInstance(_diary);
@@ -87,6 +104,16 @@ public sealed class ContainerTests : IDisposable
         public Lamp(List<string> diary) => (_diary = diary).Add("lamp on");
 
         public void Dispose() => _diary.Add("lamp off");
+    }
+
+    private sealed class Concierge
+    {
+        public Concierge(List<string> diary) => Made = "a diary";
+
+        public Concierge(List<string> diary, Lamp lamp, int floors = 3, Porter? porter = null) =>
+            Made = $"a lamp, {floors} floors, {(porter is null ? "no" : "a")} porter";
+
+        public string Made { get; }
     }
 
     private sealed class Porter(IResolver resolver) : IService, IDisposable
