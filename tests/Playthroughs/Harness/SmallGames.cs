@@ -15,13 +15,33 @@ public static class SmallGames
         "Pitch/Crate", "FiveStars/Board",
     ];
 
-    /// <summary>A walk and a click, but for the few that want a door opened or a thing readied first, as their own tests do.</summary>
+    /// <summary>The Inn's games that are played in the rooms, not on a panel of their own, each with the things in it that one goes to.</summary>
+    public static readonly (string Name, string[] Things)[] InnInTheRooms =
+    [
+        ("Loads/Plates", ["Loads/Plates/Moss", "Loads/Plates/Mustard", "Loads/Plates/Plum", "Loads/Slate/Board"]),
+        ("Loads/Bay", ["Loads/Battery", "Loads/Wheel", "Loads/Bay", "Loads/Bin"]),
+        ("Mantelpiece/Shelf", ["Mantelpiece/Shelf/Left", "Mantelpiece/Shelf/Middle", "Mantelpiece/Shelf/Right"]),
+        ("LaundryWay/Clock", ["LaundryWay/Clock", "Pot/Plant", "LaundryWay/Basket"]),
+    ];
+
+    /// <summary>
+    /// A walk and a click, but for the few that want a door opened or a thing readied first, as their own tests do. From some places
+    /// the way to the office is through its back door, which wants the key.
+    /// </summary>
     public static Playthrough Begin(Playthrough game, string starter) => starter switch
     {
-        "OfficeSafe/OfficeKeypad" => game.StepUpTo(starter, new Vector3(14.1f, 0f, 13.1f)),
-        "OfficeSafe/Safe" => game.StepUpTo(starter, new Vector3(20.7f, 0f, 14.2f)),
+        "OfficeSafe/OfficeKeypad" => game.Given(Shortcuts.OfficeKey).StepUpTo(starter, new Vector3(14.1f, 0f, 13.1f)),
+        "OfficeSafe/Safe" => game.Given(Shortcuts.OfficeKey).StepUpTo(starter, new Vector3(20.7f, 0f, 14.2f)),
         "Terminal/Computer" => game.Given(Shortcuts.OfficeKey).Use("Doors/OfficeBackDoor").Use(starter),
         "Van/Door" => game.Given(Shortcuts.VanReady).Use(starter),
         _ => game.Use(starter),
+    };
+
+    /// <summary>What a game in the rooms wants before a guest can play it: the figures for the shelf, and the clock's secret.</summary>
+    public static Playthrough Ready(Playthrough game, string name) => name switch
+    {
+        "Mantelpiece/Shelf" => game.Given(Shortcuts.Figures),
+        "LaundryWay/Clock" => game.Given(Shortcuts.LaundryOverheard),
+        _ => game,
     };
 }
