@@ -177,7 +177,7 @@ public sealed class RandomInputTests
                 // Out of a game by its button or Esc, and out of a hiding place as a player steps out.
                 if (UsableWidgets().Find(widget => widget.Name is "Leave" or "StepOut") is { } leave)
                     Click([leave]);
-                else if (game.State is HidingState)
+                else if (game.State is HidingState && !game.Setup.IsMobile)
                     game.Hands.Press(Control.C);
                 else
                     _input.Tap(Control.Escape);
