@@ -1,5 +1,6 @@
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Flow.UniversalFlowGraph.Components;
+using CodeBase.Gameplay.Endings;
 using CodeBase.Gameplay.Levels;
 using CodeBase.Gameplay.Tasks;
 using CodeBase.Player.Camera;
@@ -42,6 +43,19 @@ internal static class Shortcuts
     public static Shortcut CarvedHeron { get; } =
         InPocket("CarvedHeron", because: "MantelpieceTests.The_letter_and_the_postcard_tell_where_the_figures_are_and_how_they_stand_and_the_drawer_gives_a_gate_key fetches it from the cellar");
 
+    /// <summary>All three of the mantelpiece's figures in the pocket.</summary>
+    public static Shortcut Figures { get; } = new(
+        "MantelpieceTests.The_letter_and_the_postcard_tell_where_the_figures_are_and_how_they_stand_and_the_drawer_gives_a_gate_key fetches them",
+        game =>
+        {
+            foreach (var figure in (string[])["CarvedOwl", "CarvedFox", "CarvedHeron"])
+                game.Inventory.AddNewItem(figure);
+        });
+
+    public static Shortcut LaundryOverheard { get; } = new(
+        "LaundryTests.An_eavesdropper_goes_out_with_the_washing overhears the Landlady at the grille",
+        game => game.Read<QuestSystem>().SetFact("LaundryOverheard", true));
+
     /// <summary>By the lake there is nothing to break, and a padlock shows that a blow lands.</summary>
     public static Shortcut PadlockAhead { get; } = new(
         "ItemTests.A_hammer_breaks_a_padlock_and_a_fork_does_not breaks the one on the front door",
@@ -70,6 +84,11 @@ internal static class Shortcuts
     public static Shortcut BegunAgain(string chore) => new(
         "ChoreTests.Walking_away_gives_a_chore_up_and_it_begins_afresh begins one again as a player does",
         game => game.Find($"Chores/{chore}").Get<TaskComponent>().StartTask());
+
+    /// <summary>Out to the menu at once, as an ending's card leads there, whatever is open.</summary>
+    public static Shortcut ToTheMenu { get; } = new(
+        "RunTests.An_escape_by_the_front_door_is_remembered_after_a_relaunch leaves by its card",
+        game => game.Read<EndingSystem>().LoadMainMenu());
 
     /// <summary>Into the other level, at its first entrance, wherever the guest is.</summary>
     public static Shortcut ThroughTheGate(int level) => new(

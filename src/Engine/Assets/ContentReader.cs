@@ -72,6 +72,8 @@ public sealed class ContentReader
             object? read = null;
             var isRead = Report.Try(value.Location, () =>
             {
+                if (EmptyEntry(value, key.Text) is var (name, empty) && !member.EntriesAllowNull)
+                    throw empty.Mistake($"'{name}' needs a value.");
                 read = Read(value, member.Type, isNew ? null : member.Get(target));
                 member.Set(target, read is null && !member.AllowsNull ? throw value.Mistake($"'{key.Text}' needs a value.") : read);
             });
@@ -88,6 +90,15 @@ public sealed class ContentReader
             Report.Add(node.Location, $"{ContentTypes.NameOf(type)} needs '{missing.Key}'.");
         return target;
     }
+
+    /// <summary>An entry written with nothing after it, which a list or map of objects would keep as a hole.</summary>
+    private static (string Name, ContentNode Node)? EmptyEntry(ContentNode node, string field) => node switch
+    {
+        MapNode map when map.Entries.FirstOrDefault(entry => entry.Value.IsNull) is ({ } key, { } value) => (key.Text, value),
+        ListNode list when list.Items.Select((item, index) => (Item: item, Index: index)).FirstOrDefault(entry => entry.Item.IsNull) is
+            ({ } item, var index) => ($"{field}[{index}]", item),
+        _ => null,
+    };
 
     private static MethodInfo? FormOf(Type type) =>
         type.GetInterfaces().FirstOrDefault(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IContentForm<>)

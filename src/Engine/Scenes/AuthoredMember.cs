@@ -55,6 +55,10 @@ public sealed class AuthoredMember
 
     public bool AllowsNull => new NullabilityInfoContext().Create(_property).WriteState != NullabilityState.NotNull;
 
+    /// <summary>For a list or a map of objects: whether an entry may be nothing, as in <c>Sprite?[]</c>.</summary>
+    public bool EntriesAllowNull => new NullabilityInfoContext().Create(_property) is var info
+        && (info.ElementType ?? info.GenericTypeArguments.LastOrDefault()) is not { Type.IsValueType: false, ReadState: NullabilityState.NotNull };
+
     public Type Type => _property.PropertyType;
 
     /// <summary>Those of base classes first, then in declaration order.</summary>

@@ -310,6 +310,31 @@ public sealed class ObjectiveTests
         Assert.Equal("B:Available Seen:True A:Completed | B:Completed Main |", string.Join(' ', events));
     }
 
+    /// <summary>
+    /// A key dropped or swapped for another thing leaves its taking done for good and the goal that wants it in hand unmet: a turn of
+    /// play, not a fault of the catalog's, and the way waits for the key to be taken up again.
+    /// </summary>
+    [Fact]
+    public void A_key_taken_and_put_down_again_is_no_error_and_the_way_goes_on_when_it_is_taken_again()
+    {
+        using var stage = new QuestStage("""
+            ObjectiveCatalog Test: [Van]
+            Chain Van:
+              goals:
+                Out: { satisfied: out, methods: { Gates: [Key, Drive] } }
+                Key: { satisfied: has Key, methods: { Safe: [Take] } }
+                Take: { done: has Key, markers: M }
+                Drive: { when: has Key, done: out, markers: M }
+            """);
+        stage.Play("+Key").TakeHints();
+
+        stage.Play("-Key").TakeHints();
+        Assert.Empty(stage.Game.TakeErrors());
+
+        stage.Play("+Key").TakeHints();
+        Assert.Equal("Drive", string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
+    }
+
     [Fact]
     public void A_malformed_catalog_logs_each_error_once_and_does_not_hang()
     {

@@ -89,6 +89,8 @@ public sealed class ContentLoadingTests
     [InlineData("Kit A: { box: ../../etc/passwd }", "1:15: There is no Template '../../etc/passwd'.")]
     [InlineData("Kit A: { parts: [System.Diagnostics.Process] }", "1:18: Unknown Piece 'System.Diagnostics.Process'.")]
     [InlineData("Kit A: { label: }", "1:17: 'label' needs a value.")]
+    [InlineData("Kit A: { parts: [Screw, ~] }", "1:25: 'parts[1]' needs a value.")]
+    [InlineData("Kit A: { drawers: { top: { turns: 2 }, bottom: } }", "1:48: 'bottom' needs a value.")]
     [InlineData("Kitt A: {}", "1:1: Unknown Asset 'Kitt'.")]
     [InlineData("Kit A: {}\nKit B: [", "3:1: ")]
     [InlineData("Kit A: {}\nKit B: { label: \0 }", "2:17: This is not text: it holds the control U+0000.")]
@@ -154,6 +156,8 @@ public sealed class ContentLoadingTests
         public string Label { get; init; } = "";
 
         public Piece[] Parts { get; init; } = [];
+
+        public Dictionary<string, Screw> Drawers { get; init; } = [];
 
         public Template? Box { get; init; }
 

@@ -18,6 +18,15 @@ public static class SmallGames
     /// <summary>The Inn's notes and cards, read on the reading panel, but for the safe's drawer note, which a drawer opened shows.</summary>
     public static readonly string[] Notes = ["Workbench/VanNote", "Keepsakes/FiguresLetter", "OfficeSafe/DoorCard", "OfficeSafe/SafeCard", "Terminal/Note"];
 
+    /// <summary>The Inn's games that are played in the rooms, not on a panel of their own, each with the things in it that one goes to.</summary>
+    public static readonly (string Name, string[] Things)[] InnInTheRooms =
+    [
+        ("Loads/Plates", ["Loads/Plates/Moss", "Loads/Plates/Mustard", "Loads/Plates/Plum", "Loads/Slate/Board"]),
+        ("Loads/Bay", ["Loads/Battery", "Loads/Wheel", "Loads/Bay", "Loads/Bin"]),
+        ("Mantelpiece/Shelf", ["Mantelpiece/Shelf/Left", "Mantelpiece/Shelf/Middle", "Mantelpiece/Shelf/Right"]),
+        ("LaundryWay/Clock", ["LaundryWay/Clock", "Pot/Plant", "LaundryWay/Basket"]),
+    ];
+
     /// <summary>A walk and a click, but for the few that want a door opened or a thing readied first, as their own tests do.</summary>
     public static Playthrough Begin(Playthrough game, string starter)
     {
@@ -25,16 +34,19 @@ public static class SmallGames
         return game.Wait(0.2f);
     }
 
-    /// <summary>Up to the thing, looking at it, ready for the click that starts it.</summary>
+    /// <summary>
+    /// Up to the thing, looking at it, ready for the click that starts it. From some places the way to the office is through its back
+    /// door, which wants the key.
+    /// </summary>
     public static Playthrough ComeTo(Playthrough game, string starter)
     {
         switch (starter)
         {
             case "OfficeSafe/OfficeKeypad":
-                game.Player.WalkTo(new Vector3(14.1f, 0f, 13.1f)).LookAt(starter);
+                game.Given(Shortcuts.OfficeKey).Player.WalkTo(new Vector3(14.1f, 0f, 13.1f)).LookAt(starter);
                 break;
             case "OfficeSafe/Safe":
-                game.Player.WalkTo(new Vector3(20.7f, 0f, 14.2f)).LookAt(starter);
+                game.Given(Shortcuts.OfficeKey).Player.WalkTo(new Vector3(20.7f, 0f, 14.2f)).LookAt(starter);
                 break;
             case "Terminal/Computer" or "Terminal/Note":
                 IntoTheOffice(game);
@@ -55,12 +67,18 @@ public static class SmallGames
         return game;
     }
 
+    /// <summary>What a game in the rooms wants before a guest can play it: the figures for the shelf, and the clock's secret.</summary>
+    public static Playthrough Ready(Playthrough game, string name) => name switch
+    {
+        "Mantelpiece/Shelf" => game.Given(Shortcuts.Figures),
+        "LaundryWay/Clock" => game.Given(Shortcuts.LaundryOverheard),
+        _ => game,
+    };
+
     private static void IntoTheOffice(Playthrough game)
     {
         if (game.Knows("OfficeUnlocked"))
             return;
-        if (!game.Inventory.HasItem("OfficeKey"))
-            game.Given(Shortcuts.OfficeKey);
-        game.Use("Doors/OfficeBackDoor");
+        game.Given(Shortcuts.OfficeKey).Use("Doors/OfficeBackDoor");
     }
 }

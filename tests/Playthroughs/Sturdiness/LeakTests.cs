@@ -11,23 +11,21 @@ namespace Playthroughs.Sturdiness;
 
 public sealed class LeakTests
 {
-    private static readonly string[] InnGames = ["BoilerPipes/Board", "Keepsakes/FiguresLetter", "Cauldron/Cauldron"];
-
-    private static readonly string[] LakeGames =
-        ["CampTiming/Lantern", "Fishing/Rod", "SpearRange/Line/Rack", "Pitch/Crate", "DanceFloor/Speaker", "CampTiming/Trunk"];
+    /// <summary>Each round leaves the Inn twice and the lake once, so that many rounds have left every game open once.</summary>
+    private static readonly int RoundsThroughEveryGame = Math.Max((SmallGames.Inn.Length + 1) / 2, SmallGames.Lake.Length);
 
     [Fact]
     public void A_round_through_both_levels_each_left_with_a_game_open_and_back_to_the_menu_leaves_nothing_behind()
     {
         using var game = Playthrough.Launch(new Setup { HasGraphics = true });
         // The graphics card keeps a mesh that it has been given to draw, so every game has been left open once before the count.
-        for (var round = 0; round < LakeGames.Length; round++)
+        for (var round = 0; round < RoundsThroughEveryGame; round++)
             PlayRound(game, round);
         var (before, heapBefore) = (Census(game), GC.GetTotalMemory(forceFullCollection: true));
 
-        var visited = PlayRound(game, LakeGames.Length);
+        var visited = PlayRound(game, RoundsThroughEveryGame);
         for (var round = 1; round < Soak.Amount(brief: 2, full: 200); round++)
-            PlayRound(game, LakeGames.Length + round);
+            PlayRound(game, RoundsThroughEveryGame + round);
         var growth = GC.GetTotalMemory(forceFullCollection: true) - heapBefore;
 
         // A subscription that outlives its level is what would hold on to these.
@@ -83,7 +81,13 @@ public sealed class LeakTests
     // The menu's scenery comes in over the frames after the menu shows: what is counted is the menu with all of it there.
     private static void LeaveForTheMenu(Playthrough game)
     {
-        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave").WaitFor("Play");
+        game.Pause().Screen.Click("MainMenu").Click("LeaveConfirm/Card/Body/Buttons/Leave");
+        WaitForTheMenu(game);
+    }
+
+    private static void WaitForTheMenu(Playthrough game)
+    {
+        game.Screen.WaitFor("Play", 60f);
         game.WaitUntil(() => game.World.Scenes.FindAll<MenuBackdrop>().All(backdrop => !backdrop.Veil.SceneObject.IsActiveSelf));
         game.Wait(3f).Graphics.Draw();
     }
@@ -97,27 +101,28 @@ public sealed class LeakTests
     }
 
     /// <summary>
-    /// Into the Inn, to the lake and back, the lake's reed cutter taken up, each left with one of its games open, a different one each
-    /// round, and out to the menu. A
-    /// game is open at an unload only by a shortcut, as the guest stands still in one, but its panel and its component must go too.
+    /// Into the Inn, to the lake and back, the lake's reed cutter taken up, and out to the menu, each level left with one of its games
+    /// open, the next in turn at each unload. A game is open at an unload only by a shortcut, as the guest stands still in one, but its
+    /// panel and its component must go too.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference> PlayRound(Playthrough game, int round)
     {
         game.CheckIn(Difficulty.Sightseer).Wait(2f).Graphics.Draw();
         var visited = Watch(game);
-        Open(game, InnGames, round).Given(Shortcuts.ThroughTheGate(1));
+        Open(game, SmallGames.Inn, 2 * round).Given(Shortcuts.ThroughTheGate(1));
         game.WaitForLevel().Wait(2f).Graphics.Draw();
         visited.AddRange(Watch(game));
         // Taken up, an item goes back to the run's pool, in the level that it was found in, and dies with it; the run goes on, and
         // what the pool keeps must not keep it, nor the lake's graph services that it was given.
         var cutter = TakeUp(game, "DeepEndWay/CutterSpot");
-        Open(game, LakeGames, round).Given(Shortcuts.ThroughTheGate(0));
+        Open(game, SmallGames.Lake, round).Given(Shortcuts.ThroughTheGate(0));
         game.WaitForLevel().Wait(2f).Graphics.Draw();
         GC.GetTotalMemory(forceFullCollection: true);
         Assert.False(cutter.IsAlive, "The reed cutter taken up at the lake is kept in the Inn.");
         visited.AddRange(Watch(game));
-        LeaveForTheMenu(game);
+        Open(game, SmallGames.Inn, 2 * round + 1).Given(Shortcuts.ToTheMenu);
+        WaitForTheMenu(game);
         return visited;
     }
 
@@ -144,7 +149,7 @@ public sealed class LeakTests
         var lake = game.World.Scenes.Loaded.Where(scene => scene.Name != "GameplayCore").SelectMany(scene => scene.Roots)
             .Select(root => new WeakReference(root)).ToList();
         lake.Add(TakeUp(game, "DeepEndWay/CutterSpot"));
-        Open(game, LakeGames, 0);
+        Open(game, SmallGames.Lake, 0);
         game.Given(Shortcuts.ThroughTheGate(0)).WaitForLevel().Wait(2f).Graphics.Draw();
         return lake;
     }
@@ -157,9 +162,9 @@ public sealed class LeakTests
         return new WeakReference(item);
     }
 
-    private static Playthrough Open(Playthrough game, string[] games, int round)
+    private static Playthrough Open(Playthrough game, string[] games, int turn)
     {
-        game.Use(games[round % games.Length]).WaitFor<FeatureState>().Wait(0.5f).Graphics.Draw();
+        SmallGames.Begin(game, games[turn % games.Length]).WaitFor<FeatureState>().Wait(0.5f).Graphics.Draw();
         return game;
     }
 

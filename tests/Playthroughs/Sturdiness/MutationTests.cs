@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using CodeBase.Bootstrap;
 using CodeBase.GameplayFeatures;
@@ -15,6 +16,8 @@ public sealed class MutationTests
     private static readonly string[] Splinters =
         ["null", "-1", "1e39", "2147483648", "NaN", "\"\"", "[]", "{}", "[null]", "true", ",", ":", "[", "}", "\"", "\n", "&a", "*a", "..",
             "\0"];
+
+    private static readonly TimeSpan LoadLimit = TimeSpan.FromMinutes(2);
 
     private static readonly Dictionary<string, string> Records = new()
     {
@@ -72,16 +75,29 @@ public sealed class MutationTests
         Assert.Contains("content/strings/Fishing.yaml", games);
         TestContext.Current.TestOutputHelper?.WriteLine($"The games' files: {string.Join(", ", games)}.");
         var rounds = Soak.Amount(brief: 1, full: 10);
-        Parallel.For(0, games.Length * rounds + Soak.Amount(brief: 40, full: 5000), seed =>
+        ConcurrentBag<string> faults = [];
+        // One load to a core: a worker waiting on its load is not idle, however the pool sees it.
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+        Parallel.For(0, games.Length * rounds + Soak.Amount(brief: 40, full: 5000), cores, seed =>
         {
             var random = new RandomSource(seed);
             var file = seed < games.Length * rounds ? games[seed % games.Length] : files[random.Range(0, files.Length)];
             var mangled = Content.With(Mutate(File.ReadAllText(Path.Combine(Root, file)), random), file);
 
-            var mistakes = ContentCheck.Load(mangled, file);
-
-            Assert.All(mistakes, mistake => Assert.True(IsClear(mistake), $"Seed {seed}: {mistake}"));
+            // A load that never ends fails with its seed rather than holding up the rest; every fault is told, not only the first.
+            IReadOnlyList<ContentMistake> mistakes = [];
+            Exception? failure = null;
+            var load = new Thread(() => failure = Record.Exception(() => mistakes = ContentCheck.Load(mangled, file))) { IsBackground = true };
+            load.Start();
+            if (!load.Join(LoadLimit))
+                faults.Add($"Seed {seed}: {file} was still loading after {LoadLimit.TotalSeconds} s.");
+            else if (failure is not null)
+                faults.Add($"Seed {seed}: {file}: {failure}");
+            foreach (var mistake in mistakes.Where(mistake => !IsClear(mistake)))
+                faults.Add($"Seed {seed}: {mistake}");
         });
+
+        Assert.True(faults.IsEmpty, string.Join('\n', faults.Order(StringComparer.Ordinal)));
     }
 
     [Fact]

@@ -1,8 +1,13 @@
+using System.Runtime.ExceptionServices;
+using CodeBase.Cutscene;
+using CodeBase.Gameplay.Endings;
+using CodeBase.Gameplay.Hiding;
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.Interactive;
 using CodeBase.Inventory;
 using CodeBase.Inventory.Storage;
+using CodeBase.Player.Carry;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Platform;
@@ -14,15 +19,33 @@ public sealed class RandomInputTests
 {
     public static TheoryData<int> Seeds => [.. Enumerable.Range(1, Soak.Amount(brief: 4, full: 100))];
 
+    /// <summary>Far longer than a seed takes on a busy machine: one that runs past it has hung in some step of the world.</summary>
+    private static readonly TimeSpan SeedLimit = TimeSpan.FromMinutes(4);
+
     [Theory]
     [MemberData(nameof(Seeds))]
     public void Whatever_is_pressed_nothing_breaks_and_there_is_a_way_back_to_the_menu(int seed)
     {
+        // The world is the thread's own, so the game is made, played and ended on the watched thread.
+        Monkey? monkey = null;
+        Exception? failure = null;
+        var roam = new Thread(() => failure = Record.Exception(() => Roam(seed, started => monkey = started))) { IsBackground = true };
+        roam.Start();
+
+        Assert.True(roam.Join(SeedLimit), $"Seed {seed}: still going after {SeedLimit.TotalMinutes} minutes, {monkey?.Where ?? "launching"}.");
+        if (failure is not null)
+            ExceptionDispatchInfo.Throw(failure);
+    }
+
+    private static void Roam(int seed, Action<Monkey> started)
+    {
         using var game = Playthrough.Launch(new Setup { Seed = seed, IsMobile = seed % 4 == 0, IsNewcomer = seed % 3 == 0 });
         var monkey = new Monkey(game, seed);
+        started(monkey);
 
-        // A newcomer is led through the rehearsal first, and meets the games only as the monkey stumbles on them. The others tour the
-        // games, seen by no keeper, and are back at the menu for the rest.
+        // A newcomer's every stay begins in the rehearsal, which holds the guest to its steps, and the tour starts each game by a
+        // shortcut from free play; these seeds are for the rehearsal, and meet the games only as the monkey stumbles on them. The
+        // others tour the games, seen by no keeper, and are back at the menu for the rest.
         if (!game.Setup.IsNewcomer)
         {
             monkey.PlayEveryGame();
@@ -63,6 +86,11 @@ public sealed class RandomInputTests
         private readonly RandomSource _random = new(seed);
         private readonly InputSystem _input = game.World.Get<InputSystem>();
 
+        private Vector3 _checkedIn;
+
+        /// <summary>What it is doing, for the watch on the seed to tell.</summary>
+        public string Where { get; private set; } = "at the menu";
+
         /// <summary>
         /// Into each game of both levels in turn, pressing at random inside it for a while; then out of it, by its own end or by Esc or its
         /// button, with nothing lost from the pockets or the floor that the game did not use.
@@ -70,15 +98,19 @@ public sealed class RandomInputTests
         public void PlayEveryGame()
         {
             game.CheckIn(Difficulty.Sightseer);
+            _checkedIn = game.Player.Position;
+            foreach (var (name, things) in SmallGames.InnInTheRooms)
+                Play(name, () => PlayInTheRooms(name, things));
             foreach (var starter in SmallGames.Inn)
-                Play(starter);
+                Play(starter, () => PlayOnItsPanel(starter));
             game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
             foreach (var starter in SmallGames.Lake)
-                Play(starter);
+                Play(starter, () => PlayOnItsPanel(starter));
         }
 
         public void Act()
         {
+            Where = $"roaming {game.LevelName ?? "the menu"}, in {game.State?.GetType().Name}";
             Action act = _random.Range(0, 200) switch
             {
                 < 50 => () => _input.Tap(Any(Favourites)),
@@ -101,6 +133,7 @@ public sealed class RandomInputTests
 
         public void FindTheMenu()
         {
+            Where = "on the way back to the menu";
             string[] waysOut = ["Leave", "MainMenu", "Skip", "GiveUp", "StepOut", "Done", "Close", "Back"];
             Display.Current.Resize(1280, 720);
             _input.ReleaseAll();
@@ -119,8 +152,10 @@ public sealed class RandomInputTests
             }
         }
 
-        private void Play(string name)
+        private void Play(string name, Action play)
         {
+            Where = $"in {name}";
+            var level = game.LevelName;
             var before = Belongings();
             Dictionary<string, int> used = [];
             List<InventoryChange> changes = [];
@@ -132,18 +167,18 @@ public sealed class RandomInputTests
             }
 
             game.Inventory.OnChanged += Heard;
-            SmallGames.Begin(game, name).WaitUntil(() => game.State is FeatureState, 5f, $"{name} to begin").WaitFor<FeatureState>();
-            game.Shot($"monkey-{seed}-{name.Replace('/', '-')}");
-            for (var end = Time.RealNow + Soak.Amount(brief: 3, full: 15); Time.RealNow < end && game.State is FeatureState;)
-                PressInside();
+            play();
             _input.ReleaseAll();
-            for (var tries = 0; game.State is not MainState; tries++)
+            for (var tries = 0; game.State is not MainState and not CutsceneState and not EndingState && game.LevelName is not null; tries++)
             {
                 if (tries == 10)
                     game.Fail($"Seed {seed}: there is no way out of {name} with: {string.Join(", ", UsableWidgets())}");
 
-                if (UsableWidgets().Find(widget => widget.Name == "Leave") is { } leave)
+                // Out of a game by its button or Esc, and out of a hiding place as a player steps out.
+                if (UsableWidgets().Find(widget => widget.Name is "Leave" or "StepOut") is { } leave)
                     Click([leave]);
+                else if (game.State is HidingState && !game.Setup.IsMobile)
+                    game.Hands.Press(Control.C);
                 else
                     _input.Tap(Control.Escape);
                 game.Wait(1f);
@@ -151,11 +186,129 @@ public sealed class RandomInputTests
 
             // The view glides back from the game's own before the next walk, as a player waits for it: a click at once would land where
             // the gliding view looks.
+            // Presses at random in the pause screen can leave the stay, and a new one goes on with the tour.
+            if (game.LevelName is null)
+            {
+                CheckInAgain(level);
+                return;
+            }
+
             game.Inventory.OnChanged -= Heard;
             game.Wait(1f);
+            if (game.State is CutsceneState or EndingState)
+            {
+                SeeTheEndingThrough(name, level);
+                return;
+            }
+
+
             var after = Belongings();
             foreach (var (item, count) in before)
                 Assert.True(after.GetValueOrDefault(item) + used.GetValueOrDefault(item) >= count, $"Seed {seed}: {name} lost a {item}: {string.Join(", ", changes)}; {string.Join(", ", after)}.");
+        }
+
+        private void PlayOnItsPanel(string name)
+        {
+            // What is in the hand is put away first, as a player does: a click with a figure held offers it to the game's thing.
+            if (game.Inventory.TryGetSelectedItemID(out var held))
+                game.TakeOut(held);
+            SmallGames.Begin(game, name);
+            // A game may wait for a keeper to move off, as the boiler's board does while the Handyman works by it: clicked again, as
+            // a player tries again, it begins once his rounds have taken him away.
+            for (var waited = 0f; game.State is not FeatureState; waited += 2f)
+            {
+                if (waited >= 240f)
+                    game.Fail($"Seed {seed}: {name} does not begin, with: {string.Join(" | ", game.Screen.Texts.Take(12))}");
+                game.Wait(2f);
+                if (game.State is MainState)
+                    game.Hands.Click();
+            }
+
+            game.WaitFor<FeatureState>();
+            game.Shot($"monkey-{seed}-{name.Replace('/', '-')}");
+            for (var end = Time.RealNow + Soak.Amount(brief: 3, full: 15); Time.RealNow < end && game.State is FeatureState;)
+                PressInside();
+        }
+
+        /// <summary>
+        /// A game in the rooms has no panel to be in: readied for it, the guest is carried from one of its things to another, to stand on
+        /// it or click it, between presses of any kind, until the time is up or an ending comes of it.
+        /// </summary>
+        private void PlayInTheRooms(string name, string[] things)
+        {
+            SmallGames.Ready(game, name);
+            if (game.FindAll(things[0]).FirstOrDefault() is { } first)
+                Visit(first);
+            game.Shot($"monkey-{seed}-{name.Replace('/', '-')}");
+            // A clock set counts down to what it sets going, which is part of its game, and whatever follows that.
+            var end = Time.RealNow + Soak.Amount(brief: 3, full: 15);
+            for (var counted = end; Time.RealNow < Math.Max(end, counted) && game.State is not CutsceneState and not EndingState && game.LevelName is not null;)
+            {
+                if (game.Screen.Shows("TimerFeatureView/Plate"))
+                    counted = Time.RealNow + 6f;
+                if (game.State is MainState && _random.Value < 0.3f && game.FindAll(Any(things)).FirstOrDefault() is { } thing)
+                    Visit(thing);
+                else if (_random.Value < 0.1f && !game.Inventory.IsHoldingItem && OnePocketed() is { } slot)
+                    _input.Tap(slot);
+                else
+                    PressInside();
+            }
+
+            // A load still carried is put down here, as a player would, or the next carry would take it to another room, and the guest
+            // goes back to where the stay began, as the panels' games are walked to from there: a stand found beside a thing, or
+            // wherever the presses left the guest, may be one that no walk leads from.
+            _input.ReleaseAll();
+            if (game.State is MainState && game.Read<IPlayerCarryService>().HasCarriedItem)
+                game.Hands.Press(Control.G);
+            if (game.State is MainState && game.FindAll(SmallGames.Inn[0]).FirstOrDefault() is { } next)
+                game.Given(Shortcuts.CarriedTo(_checkedIn, next.Transform.Position)).Wait(0.1f);
+        }
+
+        // The number key of a pocket that holds something, as one takes out a figure for the shelf.
+        private Control? OnePocketed()
+        {
+            Control[] keys = [Control.Digit1, Control.Digit2, Control.Digit3, Control.Digit4, Control.Digit5, Control.Digit6];
+            var full = Enumerable.Range(0, Math.Min(keys.Length, game.Inventory.SlotCount))
+                .Where(slot => game.Inventory.GetSlot(slot).ItemConfig is not null).ToArray();
+            return full.Length > 0 ? keys[Any(full)] : null;
+        }
+
+        /// <summary>
+        /// An ending won by chance, as the van driven out at random keys: its cutscene skipped or sat through, its card leads on, to a
+        /// new stay or by the menu to a new one, and the tour goes on in the level that it was in. The stay begins afresh, so nothing
+        /// is counted as lost.
+        /// </summary>
+        private void SeeTheEndingThrough(string name, string? level)
+        {
+            Where = $"in the ending that {name} led to";
+            if (_random.Value < 0.5f && game.Screen.CanClick("CutsceneHud/Bars/Skip"))
+                game.Screen.Click("CutsceneHud/Bars/Skip");
+            game.WaitFor<EndingState>(60f).Screen.WaitFor("Restart");
+            if (_random.Value < 0.5f)
+            {
+                game.Screen.Click("Restart");
+                game.WaitForLevel();
+                ToTheLevel(level);
+            }
+            else
+            {
+                game.Screen.Click("MainMenu");
+                CheckInAgain(level);
+            }
+        }
+
+        private void CheckInAgain(string? level)
+        {
+            game.Screen.WaitFor("Play", 60f);
+            game.CheckIn(Difficulty.Sightseer);
+            ToTheLevel(level);
+        }
+
+        private void ToTheLevel(string? level)
+        {
+            if (game.LevelName != level)
+                game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel();
+            game.WaitFor<MainState>();
         }
 
         private void PressInside()
@@ -216,10 +369,13 @@ public sealed class RandomInputTests
 
         private void VisitSomething()
         {
-            if (game.State is not MainState || game.World.Scenes.FindAll<InteractiveComponent>() is not [_, ..] things)
-                return;
+            if (game.State is MainState && game.World.Scenes.FindAll<InteractiveComponent>() is [_, ..] things)
+                Visit(Any(things).SceneObject);
+        }
 
-            var thing = Any(things);
+        // Up to a metre off, or on it, as on a plate in the yard.
+        private void Visit(SceneObject thing)
+        {
             if (!game.World.Navigation.TryFindNearest(thing.Transform.Position + _random.OnUnitSphere.Flat, 2f, out var stand))
                 return;
 

@@ -96,6 +96,12 @@ public sealed class ObjectiveGoalGraphResolver
         if (!isAllDone)
             return new(method, ObjectiveMethodStatus.Waiting, "No terminal Action is currently available.", []);
 
+        // An action keeps its outcome for good, but what it brought about can be undone in play, as a key taken and then dropped or
+        // swapped for another thing: the way waits for it to be done again, which is no fault of the catalog's.
+        if (method.Steps.Any(step => step.Kind == ObjectiveMethodStepKind.Action
+            && !_context.EvaluateExpression(_definitions[step.ObjectiveId].CompletionExpression, true)))
+            return new(method, ObjectiveMethodStatus.Waiting, "An action done is undone.", []);
+
         _diagnostics.Add($"Method '{method.Id}' is exhausted while Goal '{goal}' is unsatisfied.");
         return new(method, ObjectiveMethodStatus.Exhausted, "All steps are resolved, but the owning Goal is still unsatisfied.", []);
     }
