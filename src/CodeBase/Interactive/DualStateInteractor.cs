@@ -68,7 +68,8 @@ public class DualStateInteractor : SceneComponent
 
     protected override void OnCreated()
     {
-        _nonBlockingLayer = World.Layers.Find(NonBlockingObstacleLayerName);
+        // Declared, not looked up: a door made before anything else has named the layer must still stand aside when open.
+        _nonBlockingLayer = World.Layers.Declare(NonBlockingObstacleLayerName);
         RecordLayers();
         ApplyStateLayers();
     }

@@ -1,4 +1,5 @@
 using CodeBase.Interactive;
+using Engine.Assets;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Platform;
@@ -37,6 +38,25 @@ public sealed class InteractionTests
             world.Step();
             Assert.True(used == uses, $"Pressed {(openAtPress ? "open" : "shut")}, let go {(openAtRelease ? "open" : "shut")}: {uses} uses.");
         }
+    }
+
+    /// <summary>A door was left blocking when open if nothing had named the layer of open doors before it was made.</summary>
+    [Fact]
+    public void A_door_made_before_any_layer_is_named_stands_aside_when_open()
+    {
+        using var game = new TestWorld();
+        var world = game.World;
+        Assert.Equal(["Default"], world.Layers.Names);
+        var door = world.Assets.Load<Template>("Door").Instantiate().Get<DoorComponent>()!;
+        var leaf = door.DoorCollider;
+
+        door.Open(withTrigger: false);
+        world.Step();
+        Assert.False(world.Physics.MaskOf(Layer.Named("Player")).Contains(leaf.SceneObject.Layer));
+
+        door.Close();
+        game.Run(1f);
+        Assert.True(world.Physics.MaskOf(Layer.Named("Player")).Contains(leaf.SceneObject.Layer));
     }
 
     private sealed class Gate : IInteractionHandler
