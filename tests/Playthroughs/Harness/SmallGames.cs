@@ -16,7 +16,10 @@ public static class SmallGames
     ];
 
     /// <summary>The Inn's notes and cards, read on the reading panel, but for the safe's drawer note, which a drawer opened shows.</summary>
-    public static readonly string[] Notes = ["Workbench/VanNote", "Keepsakes/FiguresLetter", "OfficeSafe/DoorCard", "OfficeSafe/SafeCard", "Terminal/Note"];
+    public static readonly string[] Notes =
+    [
+        "Workbench/VanNote", "Keepsakes/FiguresLetter", "Keepsakes/HandymansList", "OfficeSafe/DoorCard", "OfficeSafe/SafeCard", "Terminal/Note",
+    ];
 
     /// <summary>A walk and a click, but for the few that want a door opened or a thing readied first, as their own tests do.</summary>
     public static Playthrough Begin(Playthrough game, string starter)
