@@ -117,6 +117,29 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Empty(ContentCheck.Run(Shipped.With(corrected, File)));
     }
 
+    [Fact]
+    public void A_list_between_two_stages_is_reported_with_the_lines_to_write_instead_and_lists_at_either_end_are_not()
+    {
+        const string chained = """
+            Template Chained:
+              InteractiveComponent: {}
+              Flow:
+                flow:
+                  - OnInteracted, Start -> PlayOneShot(Glug), PlayerMessage(Cauldron/TeaSmell, refusal=true)
+                  - OnInteracted -> SetQuestFact(CauldronTried), SetObjectiveFocus(Van) -> StartFeature -> PlayOneShot(Glug)
+            """;
+
+        var mistakes = ContentCheck.Run(Shipped.With(chained, File));
+
+        var mistake = Assert.Single(mistakes);
+        Assert.Equal(new SourceLocation(File, 6, 25), mistake.Location);
+        Assert.Equal(
+            "Each of the 2 nodes of 'SetQuestFact(CauldronTried), SetObjectiveFocus(Van)' goes on to 'StartFeature', which so runs 2 "
+            + "times. Keep one of them in the line and give the others a line of their own from the stage before: "
+            + "'OnInteracted -> SetObjectiveFocus(Van) -> StartFeature -> PlayOneShot(Glug)' and 'OnInteracted -> SetQuestFact(CauldronTried)'.",
+            mistake.Message);
+    }
+
     /// <param name="yaml">Null for a folder without a content folder, which may well be the wrong folder.</param>
     [Theory]
     [InlineData("Template A: { position: [1, 2, 3] }", 0)]

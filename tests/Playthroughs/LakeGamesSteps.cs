@@ -23,12 +23,20 @@ internal static class LakeGamesSteps
             return game.WaitFor<MainState>().WaitUntil(() => game.Knows("StarSketch"), 2f);
         }
 
-        /// <summary>Takes up a spear at the rack and puts all three on the bull.</summary>
+        /// <summary>
+        /// Takes up a spear at the rack and puts all three on the bull, and plays again after a match drawn by an opponent who put his
+        /// own three there too, as his throws fall where chance puts them.
+        /// </summary>
         public Playthrough WinTheSpearDuel()
         {
-            game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>().Wait(0.6f);
-            LawnGamesTests.PlayTheDuel(game, game.Read<SpearThrowSystem>(), onTheBull: true);
-            return game.WaitFor<MainState>().WaitUntil(() => game.Knows("StarSpear"), 2f);
+            for (var match = 0; match < 3 && !game.Knows("StarSpear"); match++)
+            {
+                game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>().Wait(0.6f);
+                LawnGamesTests.PlayTheDuel(game, game.Read<SpearThrowSystem>(), onTheBull: true);
+                game.WaitFor<MainState>().Wait(1f);
+            }
+
+            return game.WaitUntil(() => game.Knows("StarSpear"), 2f);
         }
 
         /// <summary>Kicks penalties through the moving hoop until three are in.</summary>

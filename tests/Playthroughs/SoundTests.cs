@@ -73,6 +73,44 @@ public sealed class SoundTests
         game.WaitFor<MainState>();
     }
 
+    // The games that sound their own start, and what they sound: the cue of the panel round the games is not heard over these.
+    private static readonly Dictionary<string, string> OwnStarts = new()
+    {
+        ["Keepsakes/FiguresLetter"] = "PaperRustle",
+        ["Mantelpiece/Shelf/Postcard"] = "KeepsakeUp",
+        ["Van/Door"] = "VanStarts",
+        ["DanceFloor/Speaker"] = "MusicDance",
+        ["FiveStars/Board"] = "PaperRustle",
+    };
+
+    /// <summary>
+    /// A reader clicked the cauldron, the bench, the keypad, the terminal, the lantern, the sketchbook, the rod, the spears and the
+    /// penalties, and none of them made a sound as it began. Each small game of both levels is heard starting, once: by the soft cue of
+    /// the panel round it, or by its own sound where it has one, and then not by the cue as well.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Every_small_game_is_heard_as_it_starts_once(int level)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer);
+        if (level == 1)
+            game.Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        foreach (var starter in level == 0 ? SmallGames.Inn : SmallGames.Lake)
+        {
+            SmallGames.ComeTo(game, starter).Wait(0.1f);
+            var heard = Heard(game, () => game.Player.Click());
+            var (clip, other) = OwnStarts.TryGetValue(starter, out var own) ? (own, "GameStart") : ("GameStart", null);
+            var what = $"Starting {starter} sounded [{string.Join(", ", heard)}]";
+            Assert.True(heard.Count(heard => heard == clip) == 1, $"{what}, not {clip} once.");
+            Assert.False(other is not null && heard.Contains(other), $"{what}, {other} over its own.");
+            game.WaitFor<FeatureState>().Wait(0.5f);
+            for (var tries = 0; tries < 3 && game.State is not MainState; tries++)
+                game.Press(Control.Escape).Wait(1f);
+            game.WaitFor<MainState>().Wait(1f);
+        }
+    }
+
     private static void AssertHeard(Playthrough game, string what, Action act, string clip)
     {
         var heard = Heard(game, act);

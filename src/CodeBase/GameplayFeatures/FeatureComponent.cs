@@ -41,6 +41,13 @@ public sealed class FeatureComponent : SceneComponent
     [Authored("showsPins")]
     public bool ShowsPins { get; init; }
 
+    /// <summary>
+    /// Whether the feature sounds its own start, as a note's paper, a keepsake lifted or the van's engine does, so that the feature
+    /// panel's cue is not heard over it.
+    /// </summary>
+    [Authored("soundsItsStart")]
+    public bool SoundsItsStart { get; init; }
+
     /// <summary>Raises <see cref="OnStart"/>, for the scene's own events, and brings in the view; the service is not told.</summary>
     public void StartFeature()
     {

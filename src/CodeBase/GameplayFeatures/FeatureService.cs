@@ -26,6 +26,9 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     /// </summary>
     public event Action<FeatureComponent>? OnEnded;
 
+    /// <summary>A feature has started, once for each time it is started, before the feature state is asked for.</summary>
+    public event Action<FeatureComponent>? OnStarted;
+
     /// <summary>Null when none is active; a destroyed component counts as none.</summary>
     public FeatureComponent? Component => _component.IfAlive();
 
@@ -45,6 +48,7 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
         (_isCompleted, _component) = (false, component);
         WatchDestruction(component);
         component.StartFeature();
+        OnStarted?.Invoke(component);
         OnChangeState?.Invoke(true);
     }
 

@@ -33,6 +33,7 @@ public sealed class FeatureState(
     {
         _stateMachine = stateMachine;
         featureService.OnChangeState += ChangeState;
+        featureService.OnStarted += SoundStart;
         featureView.OnLeave += featureService.CancelFeature;
     }
 
@@ -80,7 +81,15 @@ public sealed class FeatureState(
     {
         _isDisposed = true;
         featureService.OnChangeState -= ChangeState;
+        featureService.OnStarted -= SoundStart;
         featureView.OnLeave -= featureService.CancelFeature;
+    }
+
+    /// <summary>Each start, not each entry: a feature come back to after the pause screen has not started again.</summary>
+    private void SoundStart(FeatureComponent component)
+    {
+        if (!component.SoundsItsStart)
+            featureView.PlayStartSound();
     }
 
     private void Leave()

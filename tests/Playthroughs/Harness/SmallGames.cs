@@ -16,7 +16,10 @@ public static class SmallGames
     ];
 
     /// <summary>The Inn's notes and cards, read on the reading panel, but for the safe's drawer note, which a drawer opened shows.</summary>
-    public static readonly string[] Notes = ["Workbench/VanNote", "Keepsakes/FiguresLetter", "OfficeSafe/DoorCard", "OfficeSafe/SafeCard", "Terminal/Note"];
+    public static readonly string[] Notes =
+    [
+        "Workbench/VanNote", "Keepsakes/FiguresLetter", "Keepsakes/HandymansList", "OfficeSafe/DoorCard", "OfficeSafe/SafeCard", "Terminal/Note",
+    ];
 
     /// <summary>The Inn's games that are played in the rooms, not on a panel of their own, each with the things in it that one goes to.</summary>
     public static readonly (string Name, string[] Things)[] InnInTheRooms =

@@ -11,6 +11,29 @@ internal static partial class FlowLine
         ? [.. stages.Select(stage => ParseStage(stage.Text, stage.Start, line))]
         : throw line.Expected("nodes joined by ->");
 
+    /// <summary>
+    /// Each node of a list goes on to the next stage, so that a list of several between two stages runs the rest of the line once for each
+    /// of them. A list at the start (several events into one stage) or at the end (a fan-out) is meant.
+    /// </summary>
+    /// <returns>Where such a list stands and how to write the line instead, or null.</returns>
+    public static ContentMistake? RepeatedStage(ContentNode line)
+    {
+        var stages = Split(line.AsText(), "->");
+        var index = Enumerable.Range(1, Math.Max(0, stages.Count - 2)).FirstOrDefault(index => Split(stages[index].Text, ",").Count > 1);
+        if (index == 0)
+            return null;
+
+        var (list, nodes) = (stages[index], Split(stages[index].Text, ","));
+        var texts = stages.Select(stage => stage.Text).ToArray();
+        var kept = string.Join(" -> ", [.. texts[..index], nodes[^1].Text, .. texts[(index + 1)..]]);
+        var others = string.Join(", ", nodes[..^1].Select(node => node.Text));
+        return new ContentMistake(
+            At(line, list.Start),
+            $"Each of the {nodes.Count} nodes of '{list.Text}' goes on to '{texts[index + 1]}', which so runs {nodes.Count} times. "
+            + $"Keep one of them in the line and give the others a line of their own from the stage before: '{kept}' and "
+            + $"'{texts[index - 1]} -> {others}'.");
+    }
+
     [GeneratedRegex(@"^(?<name>\w+)(\((?<arguments>.*)\))?(\.(?<port>\w+))*$")]
     private static partial Regex MentionPattern();
 

@@ -136,6 +136,8 @@ internal sealed class GraphReader(ContentReader reader)
     private void ReadLine(ContentNode line)
     {
         var stages = FlowLine.Parse(line);
+        if (FlowLine.RepeatedStage(line) is { } repeated)
+            reader.Report.Add([repeated]);
         List<UniversalFlowPortRef> sources = [];
         foreach (var (index, stage) in stages.Index())
         {

@@ -1,5 +1,6 @@
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.UI;
+using Engine.Audio;
 using Engine.UI;
 
 namespace CodeBase.GameplayFeatures.UI;
@@ -18,6 +19,10 @@ public sealed class FeatureView : UiPanel
     public required Label Counter { get; init; }
 
     public Button? LeaveButton { get; init; }
+
+    /// <summary>A soft cue as any game starts but one that sounds its own start.</summary>
+    [Authored("startSound")]
+    public AudioClip? StartSound { get; init; }
 
     public override void Show()
     {
@@ -45,6 +50,8 @@ public sealed class FeatureView : UiPanel
     }
 
     public void SetCounterValue(string text) => Counter.Text = text;
+
+    public void PlayStartSound() => World.Get<UiSystem>().Play(StartSound);
 
     protected override void OnCreated() => LeaveButton?.Clicked += Leave;
 

@@ -13,6 +13,8 @@ public sealed class FeatureViewProxy(IAssetService assetService) : ViewProxy<Fea
 
     public void ShowHint(LocalizedStringWrapper hint) => View.ShowHint(hint);
 
+    public void PlayStartSound() => View.PlayStartSound();
+
     protected override void OnLoaded()
     {
         base.OnLoaded();
