@@ -15,6 +15,9 @@ public sealed class TouchStick : UiElement, IPressReceiver, IDragReceiver
     /// <summary>The travel of a full tilt, in canvas units.</summary>
     public float Range { get; init; } = 90f;
 
+    /// <summary>True while a finger that landed on it tilts it.</summary>
+    public bool IsHeld => _finger is not null;
+
     /// <summary>Lets go, as if the finger had lifted.</summary>
     public void Release()
     {

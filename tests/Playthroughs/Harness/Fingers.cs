@@ -46,6 +46,10 @@ internal sealed class Fingers(Playthrough game) : Hands(game)
 
     public override void Stride(float yaw)
     {
+        // A stick hidden or let go of by everything at once, as a game's start and end do, no longer follows the finger: it lands
+        // on it again.
+        if (_heldStick is { IsHeld: false })
+            Stop();
         if (_heldStick is null && (_heldStick = Shown<TouchStick>().FirstOrDefault()) is not null)
             PointerDown(CenterOf(_heldStick));
 

@@ -17,7 +17,10 @@ namespace Playthroughs.Sturdiness;
 
 public sealed class RandomInputTests
 {
-    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, Soak.Amount(brief: 4, full: 100))];
+    /// <summary>Every seed in turn, or only the one LATE_CHECKOUT_SEED names, to follow a failure alone.</summary>
+    public static TheoryData<int> Seeds => int.TryParse(Environment.GetEnvironmentVariable("LATE_CHECKOUT_SEED"), out var seed)
+        ? [seed]
+        : [.. Enumerable.Range(1, Soak.Amount(brief: 4, full: 100))];
 
     /// <summary>Far longer than a seed takes on a busy machine: one that runs past it has hung in some step of the world.</summary>
     private static readonly TimeSpan SeedLimit = TimeSpan.FromMinutes(4);
