@@ -327,12 +327,12 @@ public sealed class ObjectiveTests
 
     /// <summary>
     /// A thing taken and then put down, dropped or swapped for another undoes the step that took it, whose outcome stays: the step comes
-    /// up again, before the rest of its way, saying to take the thing up again and pinning it where it lies, whatever its own words and
-    /// pins said of where it was first. Taken again, the way goes on. A thing used up, or the level left, undoes nothing of the sort.
+    /// up again, before the rest of its way and whatever is still to do before it, saying to take the thing up again and pinning it where
+    /// it lies, whatever its own words and pins said of where it was first. Taken again, the way goes on. A thing used up undoes nothing.
     /// </summary>
     [Theory]
     [InlineData(VanWay, "unlocked +Key booked", "-Key", "Take:PutDown(Key)", "Key", "Drive")]
-    [InlineData(VanWay, "unlocked +Key", "-Key", "Take:PutDown(Key) Book", "Key", "Book Drive")]
+    [InlineData(VanWay, "+Key", "-Key", "Take:PutDown(Key) Book", "Key", "Book Drive")]
     [InlineData(DoorWay, "+Key +Hammer", "-Key", "Take:PutDown(Key) Turn Smash", "Key", "Turn Smash")]
     [InlineData(DoorWay, "+Key +Hammer", "-Hammer", "Fetch:PutDown(Hammer) Turn", "Hammer", "Turn Smash")]
     [InlineData(DoorWay, "+Key +Hammer", "-Key -Hammer", "Fetch:PutDown(Hammer) Take:PutDown(Key) Turn", "Hammer", "Turn Smash")]

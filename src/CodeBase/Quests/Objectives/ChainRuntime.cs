@@ -78,8 +78,8 @@ internal sealed class ChainRuntime
 
     /// <summary>
     /// How many steps are still to take: the stages not done from where hints begin, or the actions not done, or undone by a thing put
-    /// down, along the methods that the goals follow. A stage still shut behind one that is not done counts as done when what it asks for already holds, as a key found
-    /// before the door that it comes after. A chain not yet open has all of its steps left.
+    /// down, along the methods that the goals follow. A stage still shut behind one that is not done counts as done when what it asks
+    /// for already holds, as a key found before the door that it comes after. A chain not yet open has all of its steps left.
     /// </summary>
     public int StepsLeft(ObjectiveExpressionEvaluator evaluator)
     {

@@ -96,8 +96,8 @@ public sealed class ObjectiveGoalGraphResolver
         if (!isAllDone)
             return new(method, ObjectiveMethodStatus.Waiting, "No terminal Action is currently available.", []);
 
-        // An action keeps its outcome for good, but what it brought about can be undone in play other than by a thing put down, which
-        // offers the action again, as a fact that goes back: the way waits for it to be done again, which is no fault of the catalog's.
+        // An action keeps its outcome for good, but what it brought about can be undone in play, as a fact that goes back: the way waits
+        // for it to be done again, which is no fault of the catalog's. One undone by a thing put down is offered again instead.
         if (method.Steps.Any(step => step.Kind == ObjectiveMethodStepKind.Action
             && !_context.EvaluateExpression(_definitions[step.ObjectiveId].CompletionExpression, true)))
             return new(method, ObjectiveMethodStatus.Waiting, "An action done is undone.", []);

@@ -238,6 +238,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         .OrderBy(entry => IsAway(entry.Definition))
         .ThenBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
         .ThenByDescending(entry => entry.Chain.GuidancePriority)
+        .ThenByDescending(entry => entry.Snapshot.IsUndone)
         .ThenBy(entry => entry.GuidanceOrderKey, StringComparer.Ordinal)
         .ThenByDescending(entry => entry.Definition.GuidancePriority)
         .ThenBy(entry => entry.ChainIndex)
@@ -276,9 +277,13 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         return _panel;
     }
 
-    // Every step before it on each method of its way is done, or, as one of a method's alternatives, is not open now.
+    // Every step before it on each method of its way is done, or, as one of a method's alternatives, is not open now. A thing put down
+    // can be taken up again whatever else is still to do.
     private bool IsReachable(ObjectiveRuntimeEntry entry)
     {
+        if (entry.Snapshot.IsUndone)
+            return true;
+
         var path = entry.GuidancePath;
         for (var i = 0; i < path.Count; i++)
         {
