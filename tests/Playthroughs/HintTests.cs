@@ -1,5 +1,6 @@
 using CodeBase.Ai.Fsm;
 using CodeBase.Gameplay.States;
+using CodeBase.Inventory;
 using CodeBase.Quests.Markers;
 using Engine.Input;
 using Engine.UI;
@@ -144,5 +145,44 @@ public sealed class HintTests
         // Back at work, she is not in the way, and the pin stands on the door from wherever the guest is.
         game.WaitUntil(() => NpcBrain.IsFriendlyState(landlady.Brain!.CurrentState), 200f).Given(Shortcuts.CarriedTo(byTheArch, new Vector3(16f, 1.5f, 1.2f))).Wait(1f);
         Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
+    }
+
+    /// <summary>
+    /// A van key taken from the safe and put down in the lounge left the hints with no step for it, and once the Handyman was away the
+    /// one pin stood on the van's door, where the van would not start. Each thing that a way needs, put down, is hinted at and pinned
+    /// where it lies, whatever the step's own words said of where it was first; taken again, the way goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("VanKey", "Van key", "Handyman away? Go by the Yard door to the garage and drive the van out.")]
+    [InlineData("BrassKey", "Brass key", "The hammer is in the yard shed: through the Back hall door, then the Yard door.")]
+    [InlineData("Hammer", "Hammer", "Put the kettle on in the kitchen: the Landlady comes when it whistles.")]
+    [InlineData("AtticHook", "Attic hook", "Hook open the hatch in the upstairs corridor.")]
+    public void A_thing_put_down_is_hinted_at_and_pinned_where_it_lies_until_it_is_taken_again(string item, string name, string before)
+    {
+        // So far along its way that the step which took it is the next to do again.
+        Harness.Shortcut[] along = item switch
+        {
+            "VanKey" => [Shortcuts.OfficeOpened, Shortcuts.VanReady, Shortcuts.GatesOpen, Shortcuts.HandymanAsleep],
+            "Hammer" => [Shortcuts.OfficeOpened, Shortcuts.BrassKey, Shortcuts.Hammer],
+            "AtticHook" => [Shortcuts.InPocket("LinenRope", "RoofsTests.Sheets_and_a_hook_lead_over_the_roofs knots it"), Shortcuts.AtticHook],
+            _ => [Shortcuts.OfficeOpened, Shortcuts.BrassKey],
+        };
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(along);
+        game.Player.WalkTo("Decoys/Gramophone").Press(Control.I);
+        Assert.Equal(before, game.Wait(0.5f).Screen.Text("Panel/First"));
+
+        var lying = game.Lying(item);
+        game.TakeOut(item).Player.Press(Control.G);
+        var dropped = Assert.Single(game.Wait(1.5f).Lying(item).Except(lying));
+        Assert.Equal($"Pick up again where the pin shows: {name}", game.Shot($"put-down-{item}").Screen.Text("Panel/First"));
+        // Given by a shortcut, the thing also lies on its spot still, as it would not in play.
+        Assert.Contains(game.World.Scenes.FindAll<QuestMarker>(), shown => shown.IsActiveAndEnabled && shown.FindInParents<Item>() == dropped);
+        Assert.DoesNotContain("VanDoor", game.Pointed());
+        Assert.True(item != "VanKey" || !game.Screen.Texts.Contains(before), "The drive is hinted at while the van's key lies elsewhere.");
+
+        game.Player.WalkTo(dropped.SceneObject).Click();
+        game.WaitUntil(() => game.Inventory.HasItem(item), 2f);
+        Assert.DoesNotContain($"Pick up again where the pin shows: {name}", game.Wait(0.5f).Screen.Texts);
+        Assert.Equal(before, game.Screen.Text("Panel/First"));
     }
 }

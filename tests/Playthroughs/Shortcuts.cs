@@ -108,6 +108,10 @@ internal static class Shortcuts
         "TerminalTests.The_guest_logs_in_by_the_note_under_the_keyboard_opens_the_garage_gates_and_sends_the_Blogger_off books the van",
         game => game.Read<CodeBase.Quests.QuestSystem>().SetFact("VanBooked", true));
 
+    public static Shortcut HandymanAsleep { get; } = new(
+        "VanEndTests.The_draught_in_the_Handymans_flask_puts_him_to_sleep_by_the_woodpile_and_the_van_leaves_under_his_nose drugs his tea",
+        game => game.Read<QuestSystem>().SetFact("HandymanAsleep", true));
+
     /// <summary>The van made fit to leave: its key in the pocket, its fuel mixed, its distributor made and its battery and wheel stowed.</summary>
     public static Shortcut VanReady { get; } = new(
         "VanEndTests.A_careful_guest_readies_the_van_draws_the_Handyman_off_to_the_boiler_and_drives_out readies it on the way",

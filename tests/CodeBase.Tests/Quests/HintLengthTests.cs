@@ -1,3 +1,4 @@
+using CodeBase.Inventory.Configs;
 using CodeBase.Quests.Objectives;
 using CodeBase.Utility.Localization;
 using Engine.Assets;
@@ -25,11 +26,17 @@ public sealed class HintLengthTests
             .Select(hint => hint.GetLocalizedString()).DistinctBy(hint => (hint.Table, hint.Key)).ToArray();
         Assert.NotEmpty(hints);
 
+        // A step undone by a thing put down says so with the thing's name, the longest of them in each language.
+        var names = game.World.Assets.Load<ItemsConfigsRepository>(nameof(ItemsConfigsRepository)).InventoryComponentConfigs
+            .Select(item => item.ItemKey.GetLocalizedString()).ToArray();
+        var putDown = new LocalizedString { Table = "Quests", Key = "PutDown" };
+
         var tooLong = new List<string>();
         foreach (var locale in translator.Locales)
         {
             translator.Selected = locale;
-            foreach (var hint in hints)
+            putDown.Arguments = new Dictionary<string, string> { ["item"] = names.Select(name => name.Text).MaxBy(name => name.Length)! };
+            foreach (var hint in hints.Append(putDown))
             {
                 line.Entry = hint;
                 game.Run(0.05f);

@@ -240,7 +240,7 @@ public sealed class MarkerTests : IDisposable
     private SceneQuestHandler LoadLevel(string name = "TestLevel")
     {
         var scene = _stage.Game.World.Assets.LoadScene(name);
-        var handler = new SceneQuestHandler(new RuntimeComponentsRegistry(scene.FindAll<ComponentsRegistry>()[0]), _stage.Quests, _stage, new FeatureService(), _stage.Guidance);
+        var handler = new SceneQuestHandler(new RuntimeComponentsRegistry(scene.FindAll<ComponentsRegistry>()[0]), _stage.Quests, _stage, new FeatureService(), _stage.Guidance, _stage.Objectives);
         handler.Construct();
         return handler;
     }

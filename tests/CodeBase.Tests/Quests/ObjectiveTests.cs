@@ -310,29 +310,69 @@ public sealed class ObjectiveTests
         Assert.Equal("B:Available Seen:True A:Completed | B:Completed Main |", string.Join(' ', events));
     }
 
-    /// <summary>
-    /// A key dropped or swapped for another thing leaves its taking done for good and the goal that wants it in hand unmet: a turn of
-    /// play, not a fault of the catalog's, and the way waits for the key to be taken up again.
-    /// </summary>
-    [Fact]
-    public void A_key_taken_and_put_down_again_is_no_error_and_the_way_goes_on_when_it_is_taken_again()
-    {
-        using var stage = new QuestStage("""
-            ObjectiveCatalog Test: [Van]
-            Chain Van:
-              goals:
-                Out: { satisfied: out, methods: { Gates: [Key, Drive] } }
-                Key: { satisfied: has Key, methods: { Safe: [Take] } }
-                Take: { done: has Key, markers: M }
-                Drive: { when: has Key, done: out, markers: M }
-            """);
-        stage.Play("+Key").TakeHints();
+    private const string VanWay = """
+        goals: {
+          Out: { satisfied: out, methods: { Gates: [Key, Book, Drive] } },
+          Key: { satisfied: has Key or out, methods: { Safe: [Into, Take] } },
+          Into: { satisfied: unlocked, methods: { Door: Unlock } }, Unlock: { done: unlocked, markers: Door },
+          Take: { done: has Key or out, markers: Safe }, Book: { done: booked, markers: Terminal },
+          Drive: { when: has Key or out, availabilityMode: Dynamic, done: out, markers: Van } }
+        """;
 
-        stage.Play("-Key").TakeHints();
+    private const string DoorWay = """
+        stages: {
+          Find: { Take: { done: has Key or turned, markers: Safe } }, Tools: { Fetch: { done: has Hammer or out, markers: Shed } },
+          Lock: { Turn: { done: turned, markers: Door }, Smash: { when: has Hammer or out, availabilityMode: Dynamic, done: out, markers: Door } } }
+        """;
+
+    /// <summary>
+    /// A thing taken and then put down, dropped or swapped for another undoes the step that took it, whose outcome stays: the step comes
+    /// up again, before the rest of its way and whatever is still to do before it, saying to take the thing up again and pinning it where
+    /// it lies, whatever its own words and pins said of where it was first. Taken again, the way goes on. A thing used up undoes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(VanWay, "unlocked +Key booked", "-Key", "Take:PutDown(Key)", "Key", "Drive")]
+    [InlineData(VanWay, "+Key", "-Key", "Take:PutDown(Key) Book", "Key", "Book Drive")]
+    [InlineData(DoorWay, "+Key +Hammer", "-Key", "Take:PutDown(Key) Turn Smash", "Key", "Turn Smash")]
+    [InlineData(DoorWay, "+Key +Hammer", "-Hammer", "Fetch:PutDown(Hammer) Turn", "Hammer", "Turn Smash")]
+    [InlineData(DoorWay, "+Key +Hammer", "-Key -Hammer", "Fetch:PutDown(Hammer) Take:PutDown(Key) Turn", "Hammer", "Turn Smash")]
+    [InlineData(DoorWay, "+Key +Hammer", "*Hammer", "Turn", "Door", "Turn Smash")]
+    public void A_thing_put_down_is_hinted_at_and_pinned_where_it_lies_until_it_is_taken_again(
+        string chain, string before, string putDown, string panel, string pins, string afterTaking)
+    {
+        using var stage = QuestStage.Of(chain);
+        stage.Play(before).TakeHints();
+
+        stage.Play(putDown);
+        Assert.Equal(panel, string.Join(' ', stage.Guidance.OpenHints.Select(Said)));
+        Assert.Equal(pins, string.Join(' ', stage.Guidance.VisibleMarkerIds));
         Assert.Empty(stage.Game.TakeErrors());
 
-        stage.Play("+Key").TakeHints();
-        Assert.Equal("Drive", string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
+        var takenAgain = putDown.Replace('-', '+').Replace('*', '+');
+        stage.Play(takenAgain);
+        Assert.Equal(afterTaking, string.Join(' ', stage.Guidance.OpenHints.Select(Said)));
+
+        static string Said(ObjectiveGuidance hint) =>
+            hint.HintText?.GetLocalizedString() is { Key: "PutDown", Arguments: { } arguments } ? $"{hint.Id}:PutDown({arguments["item"]})" : hint.Id.Value;
+    }
+
+    /// <summary>
+    /// Left lying in a level that the guest leaves, a thing is back on its spot on return, so the step comes up in its own words and
+    /// pins, which say where that is.
+    /// </summary>
+    [Fact]
+    public void A_level_entered_offers_a_step_undone_in_the_last_in_its_own_words()
+    {
+        using var stage = QuestStage.Of(VanWay);
+        stage.Play("unlocked +Key booked").TakeHints();
+        stage.Play("-Key");
+
+        stage.Objectives.ForgetThingsPutDown();
+
+        Assert.Equal("Take", string.Join(' ', stage.Guidance.OpenHints.Select(hint => hint.Id.Value)));
+        Assert.Null(stage.Guidance.OpenHints[0].HintText);
+        Assert.Equal("Safe", string.Join(' ', stage.Guidance.VisibleMarkerIds));
+        Assert.Equal("Drive", string.Join(' ', stage.Play("+Key").Guidance.OpenHints.Select(hint => hint.Id.Value)));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using CodeBase.Analytics;
 using CodeBase.DataStorage;
 using CodeBase.Flow.UniversalFlowGraph;
 using CodeBase.Inventory;
+using CodeBase.Inventory.Configs;
 using CodeBase.Inventory.Storage;
 using CodeBase.Quests;
 using CodeBase.Quests.Objectives;
@@ -22,7 +23,7 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
         Game = new TestWorld(yaml).Boot();
         var catalog = Game.World.Assets.Load<ObjectiveCatalog>("Test");
         Objectives = new ObjectiveSystem(new ObjectiveCatalogReference(catalog), Values, this, this);
-        Guidance = new ObjectiveGuidanceService(Objectives);
+        Guidance = new ObjectiveGuidanceService(Objectives, new ItemDatabase(Game.Root.Resolve<IAssetService>()));
         View = new QuestViewProxy(Game.Root.Resolve<IAssetService>());
         Quests = new QuestSystem(View, Game.Root.Resolve<IRewardedAdHandler>(), this, Values, Objectives, Guidance);
     }
@@ -54,15 +55,15 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
     public static QuestStage Of(string chain) => new($"ObjectiveCatalog Test: Main\nChain Main: {{ {chain} }}");
 
     /// <summary>
-    /// The words are <c>Fact</c>, <c>!Fact</c>, <c>+Item</c>, <c>-Item</c>, <c>@Chain</c> to focus one, and <c>~Chain</c> to focus one by a
-    /// step that serves another way too.
+    /// The words are <c>Fact</c>, <c>!Fact</c>, <c>+Item</c>, <c>-Item</c> (put down), <c>*Item</c> (used up), <c>@Chain</c> to focus one,
+    /// and <c>~Chain</c> to focus one by a step that serves another way too.
     /// </summary>
     public QuestStage Play(string moves)
     {
         foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (move[0] is '+' or '-')
-                Change(move[1..], move[0] == '+' ? 1 : -1);
+            if (move[0] is '+' or '-' or '*')
+                Change(move[1..], move[0] == '+' ? 1 : -1, move[0] == '*' ? InventoryChangeReason.Consume : InventoryChangeReason.Drop);
             else if (move[0] is '@' or '~')
                 Objectives.TrySetFocusedChain(new ObjectiveChainId(move[1..]), isSharedStep: move[0] == '~');
             else
@@ -105,6 +106,6 @@ internal sealed class QuestStage : IInventoryReadModel, IInventoryChanges, IInve
 
     public void Dispose() => Game.Dispose();
 
-    private void Change(string item, int delta) =>
-        OnChanged?.Invoke(new(new(item), delta, _items[item] = GetItemCount(item) + delta, default));
+    private void Change(string item, int delta, InventoryChangeReason lost) => OnChanged?.Invoke(new(
+        new(item), delta, _items[item] = GetItemCount(item) + delta, delta > 0 ? InventoryChangeReason.Pickup : lost));
 }

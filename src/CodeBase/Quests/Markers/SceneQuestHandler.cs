@@ -16,6 +16,7 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
     private readonly IInventorySystem _inventorySystem;
     private readonly FeatureService _features;
     private readonly ObjectiveGuidanceService _guidance;
+    private readonly ObjectiveSystem _objectives;
     private readonly HashSet<QuestMarker> _markers = [];
     private readonly HashSet<string> _enabledMarkerIDs = [];
     private readonly HashSet<string> _missingMarkerWarnings = [];
@@ -25,10 +26,11 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
         QuestSystem questSystem,
         IInventorySystem inventorySystem,
         FeatureService features,
-        ObjectiveGuidanceService guidance)
+        ObjectiveGuidanceService guidance,
+        ObjectiveSystem objectives)
     {
         (_componentsRegistry, _questSystem, _inventorySystem, _features) = (componentsRegistry, questSystem, inventorySystem, features);
-        _guidance = guidance;
+        (_guidance, _objectives) = (guidance, objectives);
         inventorySystem.OnItemSpawned += RegisterMarker;
         inventorySystem.OnItemDespawned += UnregisterMarker;
         questSystem.OnChangeMarkers += SeActiveQuestMarkers;
@@ -42,6 +44,7 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
     {
         foreach (var marker in _componentsRegistry.Get<QuestMarker>())
             AddMarker(marker);
+        _objectives.ForgetThingsPutDown();
         _guidance.Whereabouts = this;
         _questSystem.OnSceneReady();
     }

@@ -54,16 +54,17 @@ internal sealed class ChainRuntime
     public ObjectiveGoalGraphResolution? Resolution { get; set; }
 
     /// <summary>True when anything changed.</summary>
-    public bool Refresh(ObjectiveExpressionEvaluator evaluator, ObjectiveJournal journal)
+    /// <param name="putDown">The items that the guest has put down and not taken up again.</param>
+    public bool Refresh(ObjectiveExpressionEvaluator evaluator, IReadOnlySet<string> putDown, ObjectiveJournal journal)
     {
         if (!IsOpen && !evaluator.Evaluate(Definition.Availability, true))
             return false;
 
         var changed = !IsOpen;
         IsOpen = true;
-        changed |= RefreshObjectives(null, evaluator, journal);
+        changed |= RefreshObjectives(null, evaluator, putDown, journal);
         foreach (var stage in _stages)
-            changed |= RefreshStage(stage, evaluator, journal);
+            changed |= RefreshStage(stage, evaluator, putDown, journal);
 
         var isDone = IsGoalGraph ? IsRootSatisfied() : _stages is [.., { IsCompleted: true }];
         if (_isCompleted || !isDone)
@@ -76,9 +77,9 @@ internal sealed class ChainRuntime
     }
 
     /// <summary>
-    /// How many steps are still to take: the stages not done from where hints begin, or the actions not done along the methods that the
-    /// goals follow. A stage still shut behind one that is not done counts as done when what it asks for already holds, as a key found
-    /// before the door that it comes after. A chain not yet open has all of its steps left.
+    /// How many steps are still to take: the stages not done from where hints begin, or the actions not done, or undone by a thing put
+    /// down, along the methods that the goals follow. A stage still shut behind one that is not done counts as done when what it asks
+    /// for already holds, as a key found before the door that it comes after. A chain not yet open has all of its steps left.
     /// </summary>
     public int StepsLeft(ObjectiveExpressionEvaluator evaluator)
     {
@@ -101,7 +102,7 @@ internal sealed class ChainRuntime
             method ??= objectives.GetValueOrDefault(goalId)?.Definition.Methods.FirstOrDefault();
             return method?.Steps.Sum(step => step.Kind == ObjectiveMethodStepKind.Goal
                 ? Left(step.ObjectiveId, visited)
-                : objectives.GetValueOrDefault(step.ObjectiveId) is { Outcome: ObjectiveOutcome.Completed } ? 0 : 1) ?? 0;
+                : objectives.GetValueOrDefault(step.ObjectiveId) is { Outcome: ObjectiveOutcome.Completed, IsUndone: false } ? 0 : 1) ?? 0;
         }
     }
 
@@ -141,7 +142,7 @@ internal sealed class ChainRuntime
         return false;
     }
 
-    private bool RefreshStage(StageRuntime stage, ObjectiveExpressionEvaluator evaluator, ObjectiveJournal journal)
+    private bool RefreshStage(StageRuntime stage, ObjectiveExpressionEvaluator evaluator, IReadOnlySet<string> putDown, ObjectiveJournal journal)
     {
         var changed = false;
         var isReached = evaluator.Evaluate(stage.Definition.ReachExpression, false);
@@ -161,17 +162,18 @@ internal sealed class ChainRuntime
         if (!stage.IsOpen)
             return changed;
 
-        changed |= RefreshObjectives(stage, evaluator, journal);
+        changed |= RefreshObjectives(stage, evaluator, putDown, journal);
         if (!stage.IsCompleted && IsDone(stage, evaluator))
             stage.IsCompleted = changed = true;
         return changed;
     }
 
-    private bool RefreshObjectives(StageRuntime? stage, ObjectiveExpressionEvaluator evaluator, ObjectiveJournal journal)
+    private bool RefreshObjectives(
+        StageRuntime? stage, ObjectiveExpressionEvaluator evaluator, IReadOnlySet<string> putDown, ObjectiveJournal journal)
     {
         var changed = false;
         foreach (var objective in Objectives)
-            changed |= objective.Stage == stage && objective.Refresh(evaluator, journal);
+            changed |= objective.Stage == stage && objective.Refresh(evaluator, putDown, journal);
         return changed;
     }
 

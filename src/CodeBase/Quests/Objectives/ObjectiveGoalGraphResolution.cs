@@ -17,7 +17,7 @@ public enum ObjectiveMethodStatus
 
 /// <param name="PositiveProgressRevision">When the objective last made progress, on a counter that only rises; 0 if never.</param>
 public readonly record struct ObjectiveGoalGraphObjectiveState(
-    ObjectiveAvailability Availability, ObjectiveOutcome? Outcome, bool IsSatisfied, long PositiveProgressRevision);
+    ObjectiveAvailability Availability, ObjectiveOutcome? Outcome, bool IsSatisfied, long PositiveProgressRevision, bool IsUndone = false);
 
 /// <param name="PreferredMethods">By goal, from earlier resolutions.</param>
 public sealed record ObjectiveGoalGraphResolveContext(

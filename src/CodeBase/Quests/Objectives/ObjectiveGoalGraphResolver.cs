@@ -96,8 +96,8 @@ public sealed class ObjectiveGoalGraphResolver
         if (!isAllDone)
             return new(method, ObjectiveMethodStatus.Waiting, "No terminal Action is currently available.", []);
 
-        // An action keeps its outcome for good, but what it brought about can be undone in play, as a key taken and then dropped or
-        // swapped for another thing: the way waits for it to be done again, which is no fault of the catalog's.
+        // An action keeps its outcome for good, but what it brought about can be undone in play, as a fact that goes back: the way waits
+        // for it to be done again, which is no fault of the catalog's. One undone by a thing put down is offered again instead.
         if (method.Steps.Any(step => step.Kind == ObjectiveMethodStepKind.Action
             && !_context.EvaluateExpression(_definitions[step.ObjectiveId].CompletionExpression, true)))
             return new(method, ObjectiveMethodStatus.Waiting, "An action done is undone.", []);
@@ -120,6 +120,9 @@ public sealed class ObjectiveGoalGraphResolver
             {
                 _ when objective.Kind != ObjectiveKind.Terminal => ($"Action step '{id}' is not Terminal.", null),
                 null => (null, state.Availability == ObjectiveAvailability.Available ? [new(id, [])] : []),
+
+                // Done, and undone by a thing put down: it is to do again, where the thing lies.
+                ObjectiveOutcome.Completed when state.IsUndone => (null, [new(id, [])]),
                 ObjectiveOutcome.Completed => (null, null),
                 _ => ($"Action '{id}' has outcome {state.Outcome}.", null),
             };

@@ -1,4 +1,5 @@
 using CodeBase.Flow.UniversalFlowGraph;
+using CodeBase.Inventory.Configs;
 using CodeBase.Utility.Localization;
 using Engine.Localization;
 
@@ -44,6 +45,7 @@ public interface IObjectiveGuidanceService : IGraphContext
 public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDisposable
 {
     private readonly ObjectiveSystem _objectives;
+    private readonly ItemDatabase _items;
     private readonly List<ObjectiveId> _unlocked = [];
 
     // The chains whose hints the guest asked for, the latest last. A step that a chain's hint carries on to keeps the chain's place.
@@ -54,6 +56,9 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     // One for each of the words of a way out, so that the panel says it once for all the steps that lie that way.
     private readonly Dictionary<(string Table, string Key), LocalizedStringWrapper> _awayTexts = [];
+
+    // One for each item put down, so that the panel says it once for all the steps that it undid, with the item's name in the words.
+    private readonly Dictionary<string, LocalizedStringWrapper> _putDownTexts = [];
     private IHintWhereabouts? _whereabouts;
 
     // The way the guest has turned to, while the other ways' hints wait on the panel for it to have one of its own to show.
@@ -65,14 +70,15 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private readonly List<(ObjectiveRuntimeEntry Entry, PanelPlace Place)> _panel = [];
     private readonly HashSet<ObjectiveChainId> _guidedChains = [];
     private readonly List<ObjectiveChainId> _lost = [];
+    private readonly List<ObjectiveId> _undone = [];
     private readonly List<string> _markers = [];
     private readonly RecentArrays<string> _markerSets = new();
-    private readonly HashSet<LocalizedStringWrapper> _saidAway = [];
+    private readonly HashSet<LocalizedStringWrapper> _saidOnce = [];
     private string[] _visibleMarkerIds = [];
 
-    public ObjectiveGuidanceService(ObjectiveSystem objectives)
+    public ObjectiveGuidanceService(ObjectiveSystem objectives, ItemDatabase items)
     {
-        _objectives = objectives;
+        (_objectives, _items) = (objectives, items);
         objectives.Refreshed += OnRefreshed;
         objectives.FocusChanged += OnFocusChanged;
     }
@@ -131,11 +137,12 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     private IEnumerable<ObjectiveRuntimeEntry> Candidates => Open.Where(IsCandidate);
 
+    // An action undone by a thing put down is to do again: its outcome stays, and it stays as available as it was when it was done.
     private static bool IsOpen(ObjectiveRuntimeEntry entry) => entry is
     {
         IsGuidanceRelevant: true,
-        Snapshot: { Availability: ObjectiveAvailability.Available, Outcome: null, IsSatisfied: false },
-    };
+        Snapshot: { Availability: ObjectiveAvailability.Available, IsSatisfied: false } snapshot,
+    } && (snapshot.Outcome is null || snapshot.IsUndone);
 
     private static bool IsCandidate(ObjectiveRuntimeEntry entry) =>
         !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0);
@@ -145,7 +152,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     public void FillOpenHints(List<ObjectiveGuidance> hints)
     {
         hints.Clear();
-        _saidAway.Clear();
+        _saidOnce.Clear();
         var panel = InPanelOrder();
         for (var pass = 0; pass < 2; pass++)
         {
@@ -154,13 +161,14 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
                 var entry = panel[i].Entry;
                 var isOnItsWay = i > 0 && IsOnTheWayOf(panel[0].Entry, entry);
                 if (i == 0 ? pass == 0 : isOnItsWay == (pass == 0))
-                    Add(GuidanceOf(entry.Definition) with { IsOnTheFirstsWay = isOnItsWay });
+                    Add(GuidanceOf(entry) with { IsOnTheFirstsWay = isOnItsWay });
             }
         }
 
         void Add(ObjectiveGuidance guidance)
         {
-            if (guidance.HintText is not { } text || !_awayTexts.ContainsValue(text) || _saidAway.Add(text))
+            var isShared = guidance.HintText is { } text && (_awayTexts.ContainsValue(text) || _putDownTexts.ContainsValue(text));
+            if (!isShared || _saidOnce.Add(guidance.HintText!))
                 hints.Add(guidance);
         }
     }
@@ -190,10 +198,10 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     public bool TryUnlock(ObjectiveId id, out ObjectiveGuidance guidance)
     {
         guidance = default;
-        if (Candidates.FirstOrDefault(entry => entry.Definition.Id == id).Definition is not { } objective)
+        if (Candidates.FirstOrDefault(entry => entry.Definition.Id == id) is not { Definition: not null } entry)
             return false;
 
-        guidance = GuidanceOf(objective);
+        guidance = GuidanceOf(entry);
         _objectives.TrySetGuidanceUnlocked(id, true);
         _unlocked.Add(id);
         GuidanceUnlocked?.Invoke(id);
@@ -230,6 +238,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         .OrderBy(entry => IsAway(entry.Definition))
         .ThenBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
         .ThenByDescending(entry => entry.Chain.GuidancePriority)
+        .ThenByDescending(entry => entry.Snapshot.IsUndone)
         .ThenBy(entry => entry.GuidanceOrderKey, StringComparer.Ordinal)
         .ThenByDescending(entry => entry.Definition.GuidancePriority)
         .ThenBy(entry => entry.ChainIndex)
@@ -257,6 +266,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
                 IsAway(entry.Definition),
                 entry.Chain.Id == _objectives.FocusedChain,
                 _asked.IndexOf(entry.Chain.Id),
+                entry.Snapshot.IsUndone,
                 _unlocked.IndexOf(entry.Definition.Id));
             var at = _panel.Count;
             while (at > 0 && place.GoesBefore(_panel[at - 1].Place))
@@ -267,9 +277,13 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         return _panel;
     }
 
-    // Every step before it on each method of its way is done, or, as one of a method's alternatives, is not open now.
+    // Every step before it on each method of its way is done, or, as one of a method's alternatives, is not open now. A thing put down
+    // can be taken up again whatever else is still to do.
     private bool IsReachable(ObjectiveRuntimeEntry entry)
     {
+        if (entry.Snapshot.IsUndone)
+            return true;
+
         var path = entry.GuidancePath;
         for (var i = 0; i < path.Count; i++)
         {
@@ -309,13 +323,36 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
     private bool IsOutOfTheWay(ObjectiveMethodStep step) => !_objectives.TryGetSnapshot(step.ObjectiveId, out var snapshot) || snapshot switch
     {
+        { IsUndone: true } => false,
         { Outcome: ObjectiveOutcome.Completed } or { IsSatisfied: true } => true,
         { Kind: ObjectiveKind.Terminal, Availability: ObjectiveAvailability.Locked, Outcome: null } => true,
         _ => false,
     };
 
-    private ObjectiveGuidance GuidanceOf(ObjectiveDefinition objective) =>
-        new(objective.Id, AwayWordsOf(objective) is { } away ? AwayText(away) : objective.HintText is { IsConfigured: true } text ? text : null);
+    // A step undone by a thing put down says to take it up again: its own words say where the thing was first, as in the office safe,
+    // and it may lie on the lounge's floor.
+    private ObjectiveGuidance GuidanceOf(ObjectiveRuntimeEntry entry)
+    {
+        var objective = entry.Definition;
+        if (AwayWordsOf(objective) is { } away)
+            return new(objective.Id, AwayText(away));
+
+        return entry.Snapshot.PutDownItem is { } item
+            ? new(objective.Id, PutDownText(item))
+            : new(objective.Id, objective.HintText is { IsConfigured: true } text ? text : null);
+    }
+
+    private LocalizedStringWrapper PutDownText(string item)
+    {
+        if (!_putDownTexts.TryGetValue(item, out var text))
+            _putDownTexts[item] = text = new LocalizedStringWrapper("Quests", "PutDown");
+
+        // Named in the language of the moment, and filled again only when that changes.
+        var name = _items.Find(item)?.ItemKey.GetLocalizedString().Text ?? item;
+        if (text.GetLocalizedString().Arguments?.GetValueOrDefault("item") != name)
+            text.SetArgument("item", name);
+        return text;
+    }
 
     private bool IsAway(ObjectiveDefinition objective) => AwayWordsOf(objective) is not null;
 
@@ -343,12 +380,19 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         }
 
         _lost.Clear();
+        _undone.Clear();
         foreach (var entry in _entries)
         {
             var chain = entry.Chain.Id;
             if (entry.Snapshot.GuidanceUnlocked && !_guidedChains.Contains(chain) && !_withdrawn.Contains(chain) && !_lost.Contains(chain))
                 _lost.Add(chain);
+            if (entry.Snapshot is { IsUndone: true, GuidanceUnlocked: false } && _guidedChains.Contains(chain) && IsOpen(entry))
+                _undone.Add(entry.Definition.Id);
         }
+
+        // A thing put down on a way whose hints are shown comes up again at once, as a later step would.
+        foreach (var id in _undone.Count == 0 ? [] : _undone.ToArray())
+            TryUnlock(id, out _);
 
         if (_lost.Count == 0)
             return;
@@ -365,6 +409,14 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private void CollectVisibleMarkers(ObjectiveRuntimeEntry entry)
     {
         _markers.Clear();
+
+        // A thing put down is marked where it lies, by its own marker, which bears its id.
+        if (entry.Snapshot.PutDownItem is { } item)
+        {
+            _markers.Add(item);
+            return;
+        }
+
         var rules = entry.Definition.GuidanceRules;
         for (var i = 0; i < rules.Count; i++)
         {
@@ -452,14 +504,18 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         return [];
     }
 
-    /// <summary>Where a hint stands on the panel: the reachable first, then those done here, the focused way's, the latest asked for.</summary>
-    private readonly record struct PanelPlace(bool IsReachable, bool IsAway, bool IsFocused, int Asked, int Unlocked)
+    /// <summary>
+    /// Where a hint stands on the panel: the reachable first, then those done here, the focused way's, the latest asked for; and on one
+    /// way, a step undone by a thing put down, which nothing after it goes without, before the latest.
+    /// </summary>
+    private readonly record struct PanelPlace(bool IsReachable, bool IsAway, bool IsFocused, int Asked, bool IsUndone, int Unlocked)
     {
         public bool GoesBefore(PanelPlace other) =>
             IsReachable != other.IsReachable ? IsReachable
             : IsAway != other.IsAway ? other.IsAway
             : IsFocused != other.IsFocused ? IsFocused
             : Asked != other.Asked ? Asked > other.Asked
+            : IsUndone != other.IsUndone ? IsUndone
             : Unlocked > other.Unlocked;
     }
 }

@@ -25,6 +25,11 @@ public enum ObjectiveExpectedState
 }
 
 /// <summary>The state of one objective at one moment.</summary>
+/// <param name="IsUndone">
+/// For an action done whose <c>done</c> no longer holds since the guest put down an item that it names, as a key dropped or swapped for
+/// another thing: its outcome stays, and guidance offers it again until it holds once more.
+/// </param>
+/// <param name="PutDownItem">That item, while it lies where it was put down, in this level: left in another, it is back on its spot.</param>
 public readonly record struct ObjectiveSnapshot(
     ObjectiveId Id,
     ObjectiveKind Kind,
@@ -33,7 +38,9 @@ public readonly record struct ObjectiveSnapshot(
     bool IsSatisfied,
     bool GuidanceUnlocked,
     ObjectiveChainId ChainId,
-    ObjectiveStageId StageId)
+    ObjectiveStageId StageId,
+    bool IsUndone = false,
+    string? PutDownItem = null)
 {
     public ObjectiveExpectedState State => Outcome switch
     {

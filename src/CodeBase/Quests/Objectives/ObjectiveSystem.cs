@@ -22,6 +22,9 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
     private readonly Dictionary<ObjectiveId, ObjectiveMethodId> _preferredMethods = [];
     private readonly HashSet<string> _subscribedFacts = [];
     private readonly HashSet<string> _usedItems = [];
+
+    // Of those, the ones that the guest has put down, dropped, thrown or swapped for another thing, and not taken up again.
+    private readonly HashSet<string> _putDown = [];
     private readonly HashSet<string> _reportedErrors = [];
     private readonly List<GoalGraphResolutions> _goalGraphs = [];
     private bool _initialized;
@@ -128,6 +131,19 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         }
     }
 
+    /// <summary>
+    /// For a level entered: what was left lying in the one before vanished with it, and lies on its spot again on return, where the
+    /// steps' own hints find it.
+    /// </summary>
+    public void ForgetThingsPutDown()
+    {
+        if (_putDown.Count == 0)
+            return;
+
+        _putDown.Clear();
+        Refresh();
+    }
+
     public bool EvaluateExpression(ObjectiveExpression expression, bool defaultValue) => _evaluator.Evaluate(expression, defaultValue);
 
     /// <summary>False when that changes nothing.</summary>
@@ -185,8 +201,15 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
 
     private void OnInventoryChanged(InventoryChange change)
     {
-        if (_usedItems.Contains(change.Item.ItemID))
-            Refresh();
+        var item = change.Item.ItemID;
+        if (!_usedItems.Contains(item))
+            return;
+
+        if (change.CountDelta > 0)
+            _putDown.Remove(item);
+        else if (change.CountDelta < 0 && change.Reason is InventoryChangeReason.Drop or InventoryChangeReason.Throw or InventoryChangeReason.Replace)
+            _putDown.Add(item);
+        Refresh();
     }
 
     /// <summary>A refresh that a listener causes runs after the one that it listens to, not inside it.</summary>
@@ -223,7 +246,7 @@ public sealed class ObjectiveSystem : IObjectiveSystem, IDisposable
         {
             var changed = false;
             foreach (var chain in _chains.Values)
-                changed |= chain.Refresh(_evaluator, _journal);
+                changed |= chain.Refresh(_evaluator, _putDown, _journal);
             if (!changed)
                 return;
         }
