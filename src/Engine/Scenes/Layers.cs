@@ -21,13 +21,8 @@ public readonly record struct LayerMask(uint Bits)
 
     public static LayerMask operator ~(LayerMask mask) => new(~mask.Bits);
 
-    public static LayerMask Of(params ReadOnlySpan<string> names)
-    {
-        var mask = None;
-        foreach (var name in names)
-            mask |= Layer.Named(name);
-        return mask;
-    }
+    /// <summary>The current world's layers of those names.</summary>
+    public static LayerMask Of(params ReadOnlySpan<string> names) => World.Current.Layers.MaskOf(names);
 
     public bool Contains(Layer layer) => (Bits >> layer.Index & 1) != 0;
 }
@@ -53,5 +48,14 @@ public sealed class Layers
 
         _names.Add(name);
         return new Layer(_names.Count - 1);
+    }
+
+    /// <summary>The layers of those names, declaring any that are new.</summary>
+    public LayerMask MaskOf(params ReadOnlySpan<string> names)
+    {
+        var mask = LayerMask.None;
+        foreach (var name in names)
+            mask |= Declare(name);
+        return mask;
     }
 }

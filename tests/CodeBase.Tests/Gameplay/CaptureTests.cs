@@ -74,14 +74,16 @@ public sealed class CaptureTests : IDisposable
         Assert.Equal(1f, Game.Shown<Image>("Lives/Heart2")[0].Color.A);
     }
 
-    [Fact]
-    public void The_close_up_of_a_keeper_who_catches_a_guest_against_a_wall_stays_in_front_of_it()
+    [Theory]
+    [InlineData("Default")]
+    [InlineData("Floor")]
+    public void The_close_up_of_a_keeper_who_catches_a_guest_against_a_wall_stays_in_front_of_it(string layer)
     {
         var keeper = _run.Get<NpcHandler>().Npc[0];
         var camera = keeper.GrabCamera!.Transform;
         var (face, view) = (camera.Parent!.Position, camera.Position);
         var along = (view - face).Normalized;
-        var wall = new SceneObject("Wall").Add(new BoxCollider { Size = new Vector3(3f, 3f, 0.2f) }).Transform;
+        var wall = new SceneObject("Wall") { Layer = Layer.Named(layer) }.Add(new BoxCollider { Size = new Vector3(3f, 3f, 0.2f) }).Transform;
         (wall.Position, wall.Rotation) = (face + along * 0.6f, Quaternion.LookAlong(along));
 
         _run.Find<OnPlayerCaughtHandler>().PlayerCaught(keeper);

@@ -2,6 +2,7 @@ using CodeBase.Ai;
 using CodeBase.Ai.Components;
 using CodeBase.Environment.Music;
 using CodeBase.Messages;
+using CodeBase.Utility.Floor;
 using CodeBase.Utility.Localization;
 using CodeBase.Utility.Logging;
 using Engine.Animation;
@@ -16,8 +17,6 @@ public sealed class OnPlayerCaughtHandler : SceneComponent
     // Metres. The close-up keeps this far in front of a wall between it and the keeper's face, and comes no nearer to her than the least.
     private const float WallGap = 0.12f;
     private const float NearestView = 0.35f;
-
-    private static readonly LayerMask Walls = LayerMask.Of("Default", "Floor");
 
     private Npc? _currentNpc;
     private CaptureSystem? _system;
@@ -56,7 +55,8 @@ public sealed class OnPlayerCaughtHandler : SceneComponent
         camera.LocalPosition = npc.GrabCameraPosition;
         var face = head.Position;
         var (along, wanted) = ((camera.Position - face).Normalized, Vector3.Distance(face, camera.Position));
-        if (World.Physics.Raycast(new Ray(face, along), out var wall, wanted, Walls, hitTriggers: false))
+        var walls = World.Layers.MaskOf("Default", FloorTypeComponent.LayerName);
+        if (World.Physics.Raycast(new Ray(face, along), out var wall, wanted, walls, hitTriggers: false))
             camera.Position = face + along * MathF.Max(wall.Distance - WallGap, NearestView);
         camera.SceneObject.SetActive(true);
     }
