@@ -1,6 +1,8 @@
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
+using CodeBase.GameplayFeatures.Football;
+using CodeBase.GameplayFeatures.SpearThrow;
 using Engine.Audio;
 using Engine.Input;
 
@@ -70,6 +72,119 @@ public sealed class SoundTests
 
         AssertHeard(game, "C", () => game.Press(Control.C), "VanPutBack");
         AssertHeard(game, "Getting out", () => game.Press(Control.Escape), "VanDoorShut");
+        game.WaitFor<MainState>();
+    }
+
+    /// <summary>
+    /// A reader turned the keepsakes over in silence. Each is heard handled while it turns, begun once however long the turning goes
+    /// on and however often the hands rest, and not while it is only held.
+    /// </summary>
+    [Fact]
+    public void Every_keepsake_is_heard_handled_while_it_is_turned_begun_once_for_a_drag()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.Figures);
+        foreach (var keepsake in (string[])["Keepsakes/Photo", "Keepsakes/MusicBox", "Mantelpiece/Shelf/Postcard"])
+        {
+            SmallGames.ComeTo(game, keepsake).Wait(0.1f);
+            AssertHeard(game, $"{keepsake} taken up", () => game.Player.Click(), "KeepsakeUp");
+            game.WaitFor<FeatureState>().Wait(0.6f);
+            Assert.DoesNotContain("KeepsakeTurn", Heard(game, () => game.Wait(0.5f)));
+
+            var turned = Heard(game, () =>
+            {
+                game.Hands.PointerDown(Hands.ScreenCenter);
+                Drag(Hands.ScreenCenter, new Vector2(12f, 5f));
+                game.Wait(0.5f);
+                Drag(Hands.ScreenCenter + new Vector2(240f, 100f), new Vector2(-10f, 4f));
+                game.Hands.PointerUp();
+            });
+            Assert.True(turned.Count(clip => clip == "KeepsakeTurn") == 1, $"{keepsake} turned sounded [{string.Join(", ", turned)}], not KeepsakeTurn once.");
+
+            AssertHeard(game, $"{keepsake} put back", () => game.Press(Control.Escape), "KeepsakeDown");
+            game.WaitFor<MainState>().Wait(0.6f);
+        }
+
+        void Drag(Vector2 from, Vector2 step)
+        {
+            for (var i = 1; i <= 20; i++)
+                game.Hands.MovePointer(from + step * i);
+        }
+    }
+
+    /// <summary>
+    /// A reader put the scorecard down, won and lost the spear duel and the penalties, and drew the pencil along the sketch, all in
+    /// silence. The card rustles going down as coming up; each match sounds as its end is shown, a flourish for a win, a slide for a
+    /// loss and two even notes for a draw; and the pencil scratches while it is drawn, begun once for the whole line, rests and all.
+    /// </summary>
+    [Fact]
+    public void The_scorecard_rustles_down_each_match_sounds_its_result_and_the_pencil_scratches_while_it_is_drawn()
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        SmallGames.ComeTo(game, "FiveStars/Board").Wait(0.1f);
+        game.Player.Click();
+        game.WaitFor<FeatureState>().Wait(0.5f);
+        AssertHeard(game, "The scorecard put down", () => game.Press(Control.Escape), "PaperRustle");
+        game.WaitFor<MainState>().Wait(0.5f);
+
+        var spears = game.Read<SpearThrowSystem>();
+        var results = new List<string>();
+        for (var match = 0; match < 4 && !game.Knows("StarSpear"); match++)
+        {
+            game.Use("SpearRange/Line/Rack").WaitFor<FeatureState>().Wait(0.6f);
+            var heard = Heard(game, () =>
+            {
+                LawnGamesTests.PlayTheDuel(game, spears, onTheBull: match > 0);
+                game.WaitUntil(() => spears.State == SpearThrowSystem.TurnState.Over, 10f);
+            });
+            var duel = spears.Component!;
+            var result = duel.PlayerScore.CompareTo(duel.NpcScore) switch { > 0 => "GameWon", < 0 => "GameLost", _ => "GameDrawn" };
+            var what = $"A match of {duel.PlayerScore} to {duel.NpcScore} sounded [{string.Join(", ", heard)}]";
+            Assert.True(heard.Count(clip => clip.StartsWith("Game", StringComparison.Ordinal)) == 1 && heard.Contains(result), $"{what}, not {result} alone.");
+            results.Add(result);
+            game.WaitFor<MainState>().Wait(1f);
+        }
+
+        Assert.Contains("GameWon", results);
+        Assert.NotEqual("GameWon", results[0]);
+
+        var (kicks, pitch) = (game.Read<FootballSystem>(), game.Find("Pitch/Crate").Get<FootballComponent>());
+        foreach (var wins in (bool[])[false, true])
+        {
+            game.Use("Pitch/Crate").WaitFor<FeatureState>().Wait(1.2f);
+            var heard = Heard(game, () =>
+            {
+                for (var kick = 0; kick < 5 && !kicks.IsEnding; kick++)
+                {
+                    game.WaitUntil(() => kicks.IsReady, 3f);
+                    var (sideways, up) = wins ? LawnGamesTests.AimAtTheHoop(game, pitch) : (0.9f, 0.2f);
+                    LawnGamesTests.Swipe(game, sideways, up);
+                    game.Wait(1.5f);
+                    if (!kicks.IsEnding)
+                        game.Screen.Click("FootballView/Card/Next");
+                }
+            });
+            var (result, other) = wins ? ("GameWon", "GameLost") : ("GameLost", "GameWon");
+            Assert.True(heard.Count(clip => clip == result) == 1 && !heard.Contains(other), $"Penalties {(wins ? "won" : "lost")} sounded [{string.Join(", ", heard)}].");
+            game.WaitFor<MainState>().Wait(1f);
+        }
+
+        game.Use("Sketchbook/Book").WaitFor<FeatureState>().Wait(0.3f);
+        var line = SketchbookTests.Line(game);
+        var grip = Vector2.Zero;
+        AssertHeard(game, "The pencil taken up", () => grip = SketchbookTests.Grab(game), "PencilDown");
+        var drawn = Heard(game, () =>
+        {
+            for (var i = 0; i + 1 < line.Count; i++)
+            {
+                SketchbookTests.Trace(game, grip, line[i], line[i + 1]);
+                if (i == 1)
+                    game.Wait(0.5f);
+            }
+
+            SketchbookTests.Trace(game, grip, line[^1], line[^1] + Vector2.Normalize(line[^1] - line[^2]) * 8f);
+            game.Hands.PointerUp();
+        });
+        Assert.True(drawn.Count(clip => clip == "PencilScratch") == 1 && drawn.Contains("SketchDone"), $"The sketch drawn sounded [{string.Join(", ", drawn)}].");
         game.WaitFor<MainState>();
     }
 

@@ -64,6 +64,12 @@ public sealed class FootballComponent : SceneComponent, ICompletableFeature<Foot
 
     public AuthoredEvent GoalEvent { get; init; } = new();
 
+    /// <summary>Raised as the goal that wins is scored, before the win is told.</summary>
+    public AuthoredEvent WinEvent { get; init; } = new();
+
+    /// <summary>Raised as the last attempt is lost, or at once for a game given none.</summary>
+    public AuthoredEvent LoseEvent { get; init; } = new();
+
     [Authored]
     public LineRenderer? LineRenderer { get; set; }
 
@@ -172,6 +178,9 @@ public sealed class FootballComponent : SceneComponent, ICompletableFeature<Foot
 
     /// <summary>Enough goals within the attempts.</summary>
     public void Complete() => OnCompleted?.Invoke(this);
+
+    /// <summary>Sounds the result as the game is decided.</summary>
+    public void Decide(bool won) => (won ? WinEvent : LoseEvent).Invoke();
 
     protected override void OnCreated()
     {

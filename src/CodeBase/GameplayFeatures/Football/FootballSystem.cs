@@ -243,12 +243,14 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
     private void Lose(FootballComponent component)
     {
         _isOver = true;
+        component.Decide(won: false);
         OnLose?.Invoke(component);
     }
 
     private void HoldEnding(bool won)
     {
         (_isOver, _ending, _endingTime) = (true, won, 0f);
+        Component?.Decide(won);
         featureService.OnChangeState += LeaveEnding;
     }
 

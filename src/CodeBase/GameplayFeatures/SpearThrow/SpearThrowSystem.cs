@@ -234,6 +234,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
         (State, StateTime) = (TurnState.Over, 0f);
         _view?.ShowEnd(component.PlayerScore, component.NpcScore);
+        component.ShowResult();
         featureService.OnChangeState += LeaveOver;
     }
 
