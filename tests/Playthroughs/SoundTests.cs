@@ -1,6 +1,7 @@
 using CodeBase.Gameplay.States;
 using CodeBase.GameplayFeatures;
 using CodeBase.GameplayFeatures.Car;
+using CodeBase.GameplayFeatures.Fishing;
 using CodeBase.GameplayFeatures.Football;
 using CodeBase.GameplayFeatures.SpearThrow;
 using Engine.Audio;
@@ -34,12 +35,22 @@ public sealed class SoundTests
         }
     }
 
-    /// <summary>A reader steered the hook about the lake in silence: each push of the keys sets it rippling over the water.</summary>
+    /// <summary>
+    /// A reader steered the hook about the lake in silence, and brought it up empty in silence: each push of the keys sets it rippling
+    /// over the water, and a drop on nothing is heard coming up with nothing, as a catch is heard coming up with something.
+    /// </summary>
     [Fact]
-    public void The_hook_ripples_as_it_is_steered_over_the_water()
+    public void The_hook_ripples_as_it_is_steered_over_the_water_and_drips_coming_up_empty()
     {
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(Shortcuts.ThroughTheGate(1)).WaitForLevel().WaitFor<MainState>();
+        var system = game.Read<FishingControlSystem>();
         game.Use("Fishing/Rod").WaitFor<FeatureState>().Wait(0.6f);
+        var dropped = Heard(game, () =>
+        {
+            game.Press(Control.Space).Wait(0.6f);
+            game.WaitUntil(() => system.State == FishingControlSystem.HookState.Idle, seconds: 6f);
+        });
+        Assert.True(dropped.Contains("FishingCast") && dropped.Contains("HookEmpty"), $"A drop on nothing sounded [{string.Join(", ", dropped)}].");
         foreach (var key in (Control[])[Control.D, Control.W])
             AssertHeard(game, $"The hook steered by {key}", () => game.Hands.Hold(key, 0.4f), "HookRipple");
         var heard = Heard(game, () => game.Wait(0.6f));
@@ -198,15 +209,24 @@ public sealed class SoundTests
         ["FiveStars/Board"] = "PaperRustle",
     };
 
+    // The games that sound their own leave, and what they sound: the panel's cue for Esc is not heard over these.
+    private static readonly Dictionary<string, string> OwnLeaves = new()
+    {
+        ["Keepsakes/FiguresLetter"] = "PaperRustle",
+        ["Mantelpiece/Shelf/Postcard"] = "KeepsakeDown",
+        ["Van/Door"] = "VanDoorShut",
+        ["FiveStars/Board"] = "PaperRustle",
+    };
+
     /// <summary>
     /// A reader clicked the cauldron, the bench, the keypad, the terminal, the lantern, the sketchbook, the rod, the spears and the
-    /// penalties, and none of them made a sound as it began. Each small game of both levels is heard starting, once: by the soft cue of
-    /// the panel round it, or by its own sound where it has one, and then not by the cue as well.
+    /// penalties, and none of them made a sound as it began, nor as Esc left it. Each small game of both levels is heard starting,
+    /// once, and leaving: by the soft cues of the panel round it, or by its own sounds where it has them, and then not by the cue as well.
     /// </summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void Every_small_game_is_heard_as_it_starts_once(int level)
+    public void Every_small_game_is_heard_as_it_starts_once_and_as_Esc_leaves_it(int level)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer);
         if (level == 1)
@@ -220,8 +240,15 @@ public sealed class SoundTests
             Assert.True(heard.Count(heard => heard == clip) == 1, $"{what}, not {clip} once.");
             Assert.False(other is not null && heard.Contains(other), $"{what}, {other} over its own.");
             game.WaitFor<FeatureState>().Wait(0.5f);
-            for (var tries = 0; tries < 3 && game.State is not MainState; tries++)
-                game.Press(Control.Escape).Wait(1f);
+            var left = Heard(game, () =>
+            {
+                for (var tries = 0; tries < 3 && game.State is not MainState; tries++)
+                    game.Press(Control.Escape).Wait(1f);
+            });
+            (clip, other) = OwnLeaves.TryGetValue(starter, out own) ? (own, "GameLeave") : ("GameLeave", null);
+            what = $"Leaving {starter} by Esc sounded [{string.Join(", ", left)}]";
+            Assert.True(left.Count(heard => heard == clip) == 1, $"{what}, not {clip} once.");
+            Assert.False(other is not null && left.Contains(other), $"{what}, {other} over its own.");
             game.WaitFor<MainState>().Wait(1f);
         }
     }
