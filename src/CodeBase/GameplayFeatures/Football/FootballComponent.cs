@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -63,6 +64,12 @@ public sealed class FootballComponent : SceneComponent, ICompletableFeature<Foot
     public AuthoredEvent MissEvent { get; init; } = new();
 
     public AuthoredEvent GoalEvent { get; init; } = new();
+
+    /// <summary>
+    /// Loops its clip while a held pointer aims the kick, louder the faster the arc swings. A source of its own, as stopping it stops
+    /// the one-shots that it plays.
+    /// </summary>
+    public AudioSource? AimAudio { get; init; }
 
     /// <summary>Raised as the goal that wins is scored, before the win is told.</summary>
     public AuthoredEvent WinEvent { get; init; } = new();

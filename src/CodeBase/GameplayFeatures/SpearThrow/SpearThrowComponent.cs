@@ -75,6 +75,13 @@ public sealed partial class SpearThrowComponent : SceneComponent, ICompletableFe
     [Authored]
     public AudioSource? HitAudio { get; set; }
 
+    /// <summary>
+    /// Loops its clip while the guest steers the sight, louder the harder it is steered. A source of its own, as stopping it stops the
+    /// one-shots that it plays.
+    /// </summary>
+    [Authored]
+    public AudioSource? AimAudio { get; set; }
+
     /// <summary>Played when a throw lands on no zone.</summary>
     [Authored]
     public AudioSource? MissAudio { get; set; }
