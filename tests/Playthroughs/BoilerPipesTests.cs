@@ -149,7 +149,7 @@ public sealed class BoilerPipesTests
     }
 
     /// <summary>What a player works out from the pipes as drawn: a way of turns from the drop to the flame, as clicks on each cell.</summary>
-    private static List<(int Index, int Turns)> Solve(IReadOnlyList<PipePuzzleCellState> cells)
+    internal static List<(int Index, int Turns)> Solve(IReadOnlyList<PipePuzzleCellState> cells)
     {
         var (columns, start) = (cells.Max(cell => cell.Position.X) + 1, cells.Single(cell => cell.IsStart));
         var (visited, turns) = (new bool[cells.Count], new int[cells.Count]);

@@ -127,7 +127,7 @@ public sealed class CampTimingTests
     }
 
     /// <summary>Clicks as the spark comes up to a mark still dark, a few degrees short of it.</summary>
-    private static void CatchTheSpark(Playthrough game, CircleTimingSystem circle)
+    internal static void CatchTheSpark(Playthrough game, CircleTimingSystem circle)
     {
         var solved = circle.SolvedPoints.Count;
         game.WaitUntil(() => Enumerable.Range(0, circle.PointAngles.Count).Any(i => !circle.SolvedPoints.Contains(i)
@@ -136,7 +136,7 @@ public sealed class CampTimingTests
         Assert.True(circle.SolvedPoints.Count > solved || circle.Component is null, "A click just before a mark catches it.");
     }
 
-    private static void Pick(Playthrough game, BarTimingSystem bar)
+    internal static void Pick(Playthrough game, BarTimingSystem bar)
     {
         var hits = bar.Hits;
         var zone = game.Read<BarTimingSystem>().Component!.HitZoneSize / 2f;

@@ -204,11 +204,11 @@ public sealed class CauldronTests
 
     private static Playthrough OpenTheCauldron(Playthrough game) => game.Use("Cauldron/Cauldron").WaitFor<FeatureState>().Wait(0.5f);
 
-    private static UiRect EntryOf(Playthrough game, string item) => UiRect.Of(game.World.Scenes.FindAll<InventoryCraftingItemView>()
+    internal static UiRect EntryOf(Playthrough game, string item) => UiRect.Of(game.World.Scenes.FindAll<InventoryCraftingItemView>()
         .Single(entry => entry.SceneObject.IsActiveInHierarchy && entry.Data.Item.ItemID == item).SceneObject);
 
     // As a hand does it: down on the item, across the card and up over the pot.
-    private static void Drag(Playthrough game, string item, int cell)
+    internal static void Drag(Playthrough game, string item, int cell)
     {
         var from = EntryOf(game, item).ScreenArea.Center;
         var to = UiRect.Of(game.Find($"Card/Body/Pot/Cells/Cell{cell + 1}")).ScreenArea.Center;

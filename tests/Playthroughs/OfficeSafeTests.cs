@@ -15,7 +15,7 @@ namespace Playthroughs;
 
 public sealed partial class OfficeSafeTests
 {
-    private static readonly Vector3 InFrontOfTheSafe = new(20.7f, 0f, 14.2f);
+    internal static readonly Vector3 InFrontOfTheSafe = new(20.7f, 0f, 14.2f);
     private static readonly Vector3 InFrontOfTheChest = new(16.93f, 0f, 14.02f);
     private static readonly string[] Drawers = ["Drawer1", "Drawer2", "Drawer3"];
 
@@ -673,7 +673,7 @@ public sealed partial class OfficeSafeTests
         game.Find($"OfficeSafe/SafeChest/Drawer{drawer}").Get<BoxCollider>().Bounds.Center;
 
     /// <summary>Walks to stand square before it, as one who means to work it does, and clicks it.</summary>
-    private static void Press(Playthrough game, params string[] keys)
+    internal static void Press(Playthrough game, params string[] keys)
     {
         foreach (var key in keys)
         {
@@ -683,14 +683,14 @@ public sealed partial class OfficeSafeTests
         }
     }
 
-    private static void Turn(Playthrough game, MechanicalLockPart wheel)
+    internal static void Turn(Playthrough game, MechanicalLockPart wheel)
     {
         game.Hands.Click(FaceOf(wheel));
         game.Wait(MechanicalLockPart.RotationTime + 0.1f);
     }
 
     /// <summary>Where the wheel's front face is on the screen: the door's front, as the wheel itself turns.</summary>
-    private static Vector2 FaceOf(MechanicalLockPart wheel) =>
+    internal static Vector2 FaceOf(MechanicalLockPart wheel) =>
         Camera.Main!.WorldToScreen(wheel.Transform.Position + wheel.Transform.Parent!.Forward * 0.06f).AsVector2();
 
     private static int[] DigitsIn(string text) => [.. FourDigits().Match(text).Value.Select(digit => digit - '0')];

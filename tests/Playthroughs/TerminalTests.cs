@@ -171,7 +171,7 @@ public sealed class TerminalTests
         return game.WaitFor<MainState>();
     }
 
-    private static void LogIn(Playthrough game, string password)
+    internal static void LogIn(Playthrough game, string password)
     {
         game.Screen.Click("Unlock/Field");
         game.Press(Control.End);

@@ -407,7 +407,7 @@ public sealed class VanEndTests
     }
 
     /// <summary>The wheel from the open bin and the battery from the shed, one put down by the drop key and the other by a click.</summary>
-    private static void CarryTheLoadsToTheBay(Playthrough game)
+    internal static void CarryTheLoadsToTheBay(Playthrough game)
     {
         foreach (var load in (string[])["Wheel", "Battery"])
         {
@@ -685,7 +685,7 @@ public sealed class VanEndTests
     }
 
     /// <summary>The plates, as the chalked numbers stand over the slate's squares, one to a plate in the plates' row.</summary>
-    private static string[] PlatesInTheSlatesOrder(Playthrough game)
+    internal static string[] PlatesInTheSlatesOrder(Playthrough game)
     {
         var squares = game.Find("Loads/First").Get<PositionSolutionHint>().Placements.Select(square => square.Position).ToArray();
         return [.. ((string[])["First", "Second", "Third"]).Select(number => game.Find($"Loads/{number}").Transform.Position)

@@ -452,7 +452,7 @@ public sealed class WorkbenchTests
         return game;
     }
 
-    private static CraftingPartBase Part(Playthrough game, string name) => game.Find(PathOf(name)).Get<CraftingPartBase>();
+    internal static CraftingPartBase Part(Playthrough game, string name) => game.Find(PathOf(name)).Get<CraftingPartBase>();
 
     private static string PathOf(string name) => name is "Petrol" or "Oil" or "Mouth" ? $"Workbench/Fuel/{name}" : $"Workbench/Distributor/Loose/{name}";
 
@@ -465,12 +465,12 @@ public sealed class WorkbenchTests
     /// Takes a thing up where it is drawn and moves it by the mouse until it is seen over the place that glows for it, as a player
     /// steers what they hold by eye, then lets go.
     /// </summary>
-    private static void Drag(Playthrough game, string part, string place) =>
+    internal static void Drag(Playthrough game, string part, string place) =>
         DragOnto(game, Part(game, part), game.Find(PathOf(place)).Transform.Position, wait: 0.5f);
 
-    private static void Pour(Playthrough game, string jug) => DragOnto(game, Part(game, jug), game.Find(PathOf("Mouth")).Transform.Position, wait: 1.6f);
+    internal static void Pour(Playthrough game, string jug) => DragOnto(game, Part(game, jug), game.Find(PathOf("Mouth")).Transform.Position, wait: 1.6f);
 
-    private static void DragOnto(Playthrough game, CraftingPartBase part, Vector3 place, float wait)
+    internal static void DragOnto(Playthrough game, CraftingPartBase part, Vector3 place, float wait)
     {
         Vector3 Held() => part is WireCraftingPart wire ? wire.End : part.Transform.Position;
         var pointer = ScreenOf(SeenAt(part));

@@ -48,6 +48,13 @@ public sealed class FeatureComponent : SceneComponent
     [Authored("soundsItsStart")]
     public bool SoundsItsStart { get; init; }
 
+    /// <summary>
+    /// Whether the feature sounds its own leave, as a note's paper, a keepsake put down or the van's door does, so that the feature
+    /// panel's cue for Esc is not heard over it.
+    /// </summary>
+    [Authored("soundsItsLeave")]
+    public bool SoundsItsLeave { get; init; }
+
     /// <summary>Raises <see cref="OnStart"/>, for the scene's own events, and brings in the view; the service is not told.</summary>
     public void StartFeature()
     {

@@ -29,6 +29,9 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     /// <summary>A feature has started, once for each time it is started, before the feature state is asked for.</summary>
     public event Action<FeatureComponent>? OnStarted;
 
+    /// <summary>The player is leaving the feature by Esc or the pause action, just before it is cancelled.</summary>
+    public event Action<FeatureComponent>? OnLeftByKey;
+
     /// <summary>Null when none is active; a destroyed component counts as none.</summary>
     public FeatureComponent? Component => _component.IfAlive();
 
@@ -109,10 +112,11 @@ public sealed class FeatureService : PauseActionsListener, IGraphContext
     /// <summary>The pause action cancels the feature; Esc leaves it, any other pause key also asks for the pause screen.</summary>
     protected override void OnPause(Control control)
     {
-        if (Component is null)
+        if (Component is not { } component)
             return;
 
         _isPausing = control != Control.Escape;
+        OnLeftByKey?.Invoke(component);
         CancelFeature();
     }
 

@@ -34,6 +34,7 @@ public sealed class FeatureState(
         _stateMachine = stateMachine;
         featureService.OnChangeState += ChangeState;
         featureService.OnStarted += SoundStart;
+        featureService.OnLeftByKey += SoundLeave;
         featureView.OnLeave += featureService.CancelFeature;
     }
 
@@ -82,6 +83,7 @@ public sealed class FeatureState(
         _isDisposed = true;
         featureService.OnChangeState -= ChangeState;
         featureService.OnStarted -= SoundStart;
+        featureService.OnLeftByKey -= SoundLeave;
         featureView.OnLeave -= featureService.CancelFeature;
     }
 
@@ -90,6 +92,13 @@ public sealed class FeatureState(
     {
         if (!component.SoundsItsStart)
             featureView.PlayStartSound();
+    }
+
+    // The panel's button clicks as any button does; Esc has this instead.
+    private void SoundLeave(FeatureComponent component)
+    {
+        if (!component.SoundsItsLeave)
+            featureView.PlayLeaveSound();
     }
 
     private void Leave()

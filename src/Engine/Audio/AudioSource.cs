@@ -3,6 +3,9 @@ namespace Engine.Audio;
 /// <summary>Plays one clip at a time, and any number of one-shots beside it, in real time. Disabling it stops them all.</summary>
 public sealed class AudioSource : SceneComponent
 {
+    // How long a followed loop takes to come to a new loudness, so that an uneven hand or frame does not flutter it.
+    private const float FollowSeconds = 0.1f;
+
     private Voice? _voice;
 
     [Authored]
@@ -43,6 +46,26 @@ public sealed class AudioSource : SceneComponent
     {
         _voice?.Stop();
         _voice = Clip is null || !IsActiveAndEnabled ? null : World.Audio.Start(new Voice(Clip, this, 1f, Loop, seconds));
+    }
+
+    /// <summary>
+    /// Loops <see cref="Clip"/> while something goes on, as a pencil scratches while it is drawn, easing its volume over a tenth of a
+    /// second towards <paramref name="loudness"/>, 0 to 1. It begins from silence the first time it is heard and plays on, unheard,
+    /// while the thing rests, so that it is begun once however often the thing stops and goes on; <see cref="Stop"/> ends it.
+    /// </summary>
+    public void Follow(float loudness, float seconds)
+    {
+        loudness = Maths.Clamp01(loudness);
+        if (!IsPlaying)
+        {
+            if (loudness <= 0f)
+                return;
+
+            (Volume, Loop) = (0f, true);
+            Play();
+        }
+
+        Volume += (loudness - Volume) * Maths.Clamp01(seconds / FollowSeconds);
     }
 
     public void PlayOneShot(AudioClip clip) => PlayOneShot(clip, 1f);

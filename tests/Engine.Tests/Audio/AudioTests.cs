@@ -72,6 +72,34 @@ public sealed class AudioTests : IDisposable
         Assert.False(gone.IsAlive);
     }
 
+    [Fact]
+    public void A_followed_loop_is_begun_once_however_often_it_rests_and_is_as_loud_as_it_is_asked()
+    {
+        var source = new SceneObject("Source").Add(new AudioSource { Clip = _clip });
+        var begun = 0;
+        _world.Audio.Started += (_, _) => begun++;
+
+        source.Follow(0f, 0.1f);
+        var unheard = source.IsPlaying;
+        var heard = new List<float>();
+        foreach (var loudness in (float[])[1f, 0f, 0.5f, 0.5f, 0f, 1f])
+        {
+            // Ten tenths of a second of each, so that the one-second clip comes round more than once.
+            for (var i = 0; i < 10; i++)
+            {
+                source.Follow(loudness, 0.1f);
+                heard.Add(Listen()[^1]);
+            }
+        }
+
+        source.Stop();
+
+        Assert.False(unheard);
+        Assert.Equal(1, begun);
+        Assert.Equal([0.5f, 0f, 0.25f, 0.25f, 0f, 0.5f], heard.Chunk(10).Select(tenths => tenths[^1]), (a, b) => MathF.Abs(a - b) < 0.01f);
+        Assert.False(source.IsPlaying);
+    }
+
     [Theory]
     [InlineData(1f, false, 60)]
     [InlineData(2f, false, 30)]

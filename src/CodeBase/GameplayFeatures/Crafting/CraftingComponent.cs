@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -27,6 +28,12 @@ public sealed class CraftingComponent : SceneComponent, ICompletableFeature<Craf
 
     /// <summary>What a drag where no part is turns, by world angles counted from nothing: author it unturned.</summary>
     public Transform? CameraPivot { get; init; }
+
+    /// <summary>
+    /// Loops its clip while a drag turns the view round the bench, louder the faster it turns. A source of its own, as stopping it
+    /// stops the one-shots that it plays.
+    /// </summary>
+    public AudioSource? TurnAudio { get; init; }
 
     /// <summary>Degrees for every sixty pixels that the pointer travels; about 12 turns a bench at a comfortable pace.</summary>
     public float RotateSpeed { get; init; } = 120f;

@@ -27,7 +27,11 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
 
     private CraftingComponent? _craftingComponent;
     private bool _isRotatingCamera;
+    // Degrees a second at which the sound of the bench turning is at its loudest.
+    private const float TurnFullSpeed = 90f;
+
     private PointerTurn _turn = new(80f, 60f);
+    private float _turnedDegrees;
 
     /// <summary>Told of each station that is crafted under this system.</summary>
     public Action<CraftingComponent>? OnCompleted { get; set; }
@@ -62,6 +66,7 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
     {
         if (Component is { } station)
         {
+            station.TurnAudio.IfAlive()?.Stop();
             station.ForceEndDragging();
             station.SetActive(false);
         }
@@ -85,6 +90,10 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
             UpdatePartDragging();
         else if (CanRotateCamera())
             UpdateCameraRotation(deltaTime);
+
+        if (deltaTime > 0f)
+            station.TurnAudio.IfAlive()?.Follow(_turnedDegrees / deltaTime / TurnFullSpeed, deltaTime);
+        _turnedDegrees = 0f;
 
         if (station.IsCrafted)
             CompleteCurrentCrafting();
@@ -189,8 +198,10 @@ public sealed class CraftingSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (Component?.CameraPivot.IfAlive() is not { } pivot)
             return;
 
+        var (yaw, pitch) = (_turn.Yaw, _turn.Pitch);
         _turn.Turn(PointerDelta, Component.RotateSpeed);
         pivot.Rotation = _turn.Rotation;
+        _turnedDegrees += new Vector2(_turn.Yaw - yaw, _turn.Pitch - pitch).Length();
     }
 
     // The angles kept from the last game, brought within this station's turn, so that a turn dragged past another's limit does not

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -63,6 +64,18 @@ public sealed class FootballComponent : SceneComponent, ICompletableFeature<Foot
     public AuthoredEvent MissEvent { get; init; } = new();
 
     public AuthoredEvent GoalEvent { get; init; } = new();
+
+    /// <summary>
+    /// Loops its clip while a held pointer aims the kick, louder the faster the arc swings. A source of its own, as stopping it stops
+    /// the one-shots that it plays.
+    /// </summary>
+    public AudioSource? AimAudio { get; init; }
+
+    /// <summary>Raised as the goal that wins is scored, before the win is told.</summary>
+    public AuthoredEvent WinEvent { get; init; } = new();
+
+    /// <summary>Raised as the last attempt is lost, or at once for a game given none.</summary>
+    public AuthoredEvent LoseEvent { get; init; } = new();
 
     [Authored]
     public LineRenderer? LineRenderer { get; set; }
@@ -172,6 +185,9 @@ public sealed class FootballComponent : SceneComponent, ICompletableFeature<Foot
 
     /// <summary>Enough goals within the attempts.</summary>
     public void Complete() => OnCompleted?.Invoke(this);
+
+    /// <summary>Sounds the result as the game is decided.</summary>
+    public void Decide(bool won) => (won ? WinEvent : LoseEvent).Invoke();
 
     protected override void OnCreated()
     {

@@ -23,6 +23,9 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
     /// <summary>Pixels that a swipe must go before it aims anywhere but straight ahead, squared.</summary>
     private const float LeastSwipeSquared = 400f;
 
+    // How fast the aim swings, in its whole lift or half its sideways reach a second, at which the sound of aiming is at its loudest.
+    private const float AimFullSpeed = 1.5f;
+
     private FootballView? _view;
     private FootballComponent? _component;
     private CancellationTokenSource? _attempt;
@@ -96,6 +99,7 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
         _attempt = null;
         if (Component is { } component)
         {
+            component.AimAudio.IfAlive()?.Stop();
             component.OnGoal -= Scored;
             component.OnMiss -= Missed;
             component.Hide();
@@ -120,17 +124,26 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
         if (released)
             _held = false;
         if (!IsReady || IsPointerOverUIObject())
+        {
+            if (Component?.AimAudio.IfAlive() is { IsPlaying: true } aiming)
+                aiming.Stop();
             return;
+        }
 
         if (_held)
         {
             _currentPoint = PointerPosition;
             if (!_wasPointer)
                 (_startPoint, _wasPointer) = (_currentPoint, true);
+            var (angle, lift) = (_horizontalAngleDeg, _swipeYNormalized);
             CalculateTrajectory();
+            var swing = (MathF.Abs(_horizontalAngleDeg - angle) / 45f) + MathF.Abs(_swipeYNormalized - lift);
+            if (deltaTime > 0f)
+                Component?.AimAudio.IfAlive()?.Follow(swing / deltaTime / AimFullSpeed, deltaTime);
         }
         else if (_wasPointer)
         {
+            Component?.AimAudio.IfAlive()?.Stop();
             HandleKick();
         }
     }
@@ -243,12 +256,14 @@ public sealed class FootballSystem(IMainCamera mainCamera, IPlatformDetector pla
     private void Lose(FootballComponent component)
     {
         _isOver = true;
+        component.Decide(won: false);
         OnLose?.Invoke(component);
     }
 
     private void HoldEnding(bool won)
     {
         (_isOver, _ending, _endingTime) = (true, won, 0f);
+        Component?.Decide(won);
         featureService.OnChangeState += LeaveEnding;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Physics;
 
 namespace CodeBase.GameplayFeatures.ObjectInspection;
@@ -16,6 +17,12 @@ public sealed class ObjectInspectionComponent : SceneComponent
     /// <summary>How it is first held, as angles in degrees against the camera.</summary>
     [Authored("inspectionStartRotation")]
     public Vector3 InspectionStartAngles { get; init; }
+
+    /// <summary>
+    /// Loops its clip while the object is turned in the hands, louder the faster it turns. A source of its own, as stopping it stops
+    /// the one-shots that it plays.
+    /// </summary>
+    public AudioSource? TurnAudio { get; init; }
 
     public Quaternion InspectionStartRotation => Quaternion.FromEuler(InspectionStartAngles);
 

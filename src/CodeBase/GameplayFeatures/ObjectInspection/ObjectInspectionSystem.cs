@@ -28,10 +28,13 @@ public sealed class ObjectInspectionSystem(
     IMainCamera mainCamera,
     IAssetService assetService,
     IInputSettingsService inputSettings)
-    : LookActionsListener(platformDetector, deadZone), IConstructed, ILoadUnit, IGraphContext, IDisposable, IGamePanel<ObjectInspectionView, ObjectInspectionComponent>
+    : LookActionsListener(platformDetector, deadZone), IConstructed, ILoadUnit, ITick, IGraphContext, IDisposable, IGamePanel<ObjectInspectionView, ObjectInspectionComponent>
 {
     private const float GlideSeconds = 0.4f;
     private const float HeldTurnGain = 2f;
+
+    // Degrees a second at which the sound of turning a thing in the hands is at its loudest.
+    private const float TurnFullSpeed = 240f;
 
     private ObjectInspectionView? _view;
     private Transform? _cameraTransform;
@@ -39,6 +42,7 @@ public sealed class ObjectInspectionSystem(
     private Vector3 _objectDefaultPosition;
     private Quaternion _objectDefaultRotation;
     private CancellationTokenSource? _tweenCts;
+    private float _turnedDegrees;
 
     public bool IsLoaded { get; set; }
 
@@ -55,6 +59,15 @@ public sealed class ObjectInspectionSystem(
     public async Task LoadAsync(CancellationToken cancellationToken) => _view = await this.LoadPanelAsync(assetService, cancellationToken);
 
     public void Construct() => _cameraTransform = mainCamera.Camera.Transform;
+
+    // The turns of the frame, heard together, so that the sound follows how fast the thing turns and not how often the pointer moves.
+    public void Tick(float deltaTime)
+    {
+        var turned = _turnedDegrees;
+        _turnedDegrees = 0f;
+        if (State == InspectionState.Inspecting && deltaTime > 0f)
+            Current?.TurnAudio.IfAlive()?.Follow(turned / deltaTime / TurnFullSpeed, deltaTime);
+    }
 
     public void InspectObject(ObjectInspectionComponent? component)
     {
@@ -83,6 +96,7 @@ public sealed class ObjectInspectionSystem(
             return;
 
         _view?.Hide();
+        Current?.TurnAudio.IfAlive()?.Stop();
         if (Current is { } component)
         {
             State = InspectionState.Returning;
@@ -99,6 +113,7 @@ public sealed class ObjectInspectionSystem(
     public void Dispose()
     {
         CancelTween();
+        Current?.TurnAudio.IfAlive()?.Stop();
         Current?.StopInspecting();
         _currentComponent = null;
         State = InspectionState.Idle;
@@ -115,6 +130,7 @@ public sealed class ObjectInspectionSystem(
         var tilt = Quaternion.AroundAxis(_cameraTransform.Right, degrees.Y);
         var spin = Quaternion.AroundAxis(_cameraTransform.Up, -degrees.X);
         component.Transform.Rotation = Quaternion.Normalize(tilt * spin * component.Transform.Rotation);
+        _turnedDegrees += degrees.Length();
     }
 
     private void StartTween(Vector3 fromPosition, Quaternion fromRotation, Vector3 toPosition, Quaternion toRotation, InspectionState endState)

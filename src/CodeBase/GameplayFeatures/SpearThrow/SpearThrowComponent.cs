@@ -54,6 +54,15 @@ public sealed partial class SpearThrowComponent : SceneComponent, ICompletableFe
 
     public AuthoredEvent<SpearScore> Finished { get; init; } = new();
 
+    /// <summary>Raised as the end of a match is shown that the guest won, before it is over.</summary>
+    public AuthoredEvent WinEvent { get; init; } = new();
+
+    /// <summary>Raised as the end of a match is shown that the opponent won.</summary>
+    public AuthoredEvent LoseEvent { get; init; } = new();
+
+    /// <summary>Raised as the end of a drawn match is shown.</summary>
+    public AuthoredEvent DrawEvent { get; init; } = new();
+
     [Authored]
     public AudioSource? PlayerSource { get; set; }
 
@@ -65,6 +74,13 @@ public sealed partial class SpearThrowComponent : SceneComponent, ICompletableFe
 
     [Authored]
     public AudioSource? HitAudio { get; set; }
+
+    /// <summary>
+    /// Loops its clip while the guest steers the sight, louder the harder it is steered. A source of its own, as stopping it stops the
+    /// one-shots that it plays.
+    /// </summary>
+    [Authored]
+    public AudioSource? AimAudio { get; set; }
 
     /// <summary>Played when a throw lands on no zone.</summary>
     [Authored]
@@ -176,6 +192,9 @@ public sealed partial class SpearThrowComponent : SceneComponent, ICompletableFe
         Finished.Invoke(new SpearScore(PlayerScore, NpcScore));
         OnCompleted?.Invoke(this);
     }
+
+    /// <summary>Tells who is ahead as the match's end is shown, by its event: the guest, the opponent or neither.</summary>
+    public void ShowResult() => (PlayerScore.CompareTo(NpcScore) switch { > 0 => WinEvent, < 0 => LoseEvent, _ => DrawEvent }).Invoke();
 
     /// <summary>Ends a match that could not be played as a draw at nothing, whatever an earlier match scored.</summary>
     public void CompleteUnplayed()

@@ -92,6 +92,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
         featureService.OnChangeState -= LeaveOver;
         ForgetFlying();
+        Component?.AimAudio.IfAlive()?.Stop();
         Component?.EndSession();
         _view.IfAlive()?.Hide();
         _component = null;
@@ -108,6 +109,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
         {
             case TurnState.PlayerTurn:
                 component.TickPlayerAim(_movement, deltaTime);
+                component.AimAudio.IfAlive()?.Follow(_movement.Length(), deltaTime);
                 _view?.SetReticleViewportPosition(component.ReticleViewportPosition);
                 if (!_throwRequested)
                     break;
@@ -117,6 +119,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
                     break;
 
                 _view?.SetReticleVisible(false);
+                component.AimAudio.IfAlive()?.Stop();
                 BeginFlight(component, component.PlayerSpear!, velocity, byPlayer: true);
                 component.PlayThrowAudio(isPlayer: true);
                 break;
@@ -234,6 +237,7 @@ public sealed class SpearThrowSystem(IMainCamera mainCamera, IPlatformDetector p
 
         (State, StateTime) = (TurnState.Over, 0f);
         _view?.ShowEnd(component.PlayerScore, component.NpcScore);
+        component.ShowResult();
         featureService.OnChangeState += LeaveOver;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Rendering;
 
 namespace CodeBase.GameplayFeatures.TracePath;
@@ -34,6 +35,12 @@ public sealed class TracePathComponent : SceneComponent, ICompletableFeature<Tra
     public AuthoredEvent FailEvent { get; init; } = new();
 
     public AuthoredEvent CompleteEvent { get; init; } = new();
+
+    /// <summary>
+    /// Loops its clip while the tool is drawn along the line, louder the faster it goes. A source of its own, as stopping it stops the
+    /// one-shots that it plays.
+    /// </summary>
+    public AudioSource? ScratchAudio { get; init; }
 
     public int SelectedVariantIndex { get; set; }
 

@@ -20,6 +20,9 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
     // How far back along a segment a shaky hand may slip, as a share of it.
     private const float BackTolerance = 0.02f;
 
+    // The tool's speed, in drawing widths a second, at which its scratch is at its loudest.
+    private const float ScratchFullSpeed = 1f;
+
     private readonly List<Vector2> _runtimePathPoints = [];
     private TracePathView? _view;
     private TracePathComponent? _component;
@@ -31,6 +34,7 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
     private Vector2 _tracingToolGrabOffset;
     private bool _isTracing;
     private bool _isCompleted;
+    private Vector2 _scratchedTo;
 
     public bool IsLoaded { get; set; }
 
@@ -70,6 +74,7 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
             return;
 
         _view?.Hide();
+        StopScratch();
         _component = null;
         _isTracing = false;
         _view?.HideTracingTool();
@@ -100,6 +105,13 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
             TryStartTrace();
         else if (_isTracing && HasPointer)
             UpdateTrace();
+
+        if (_isTracing && _view is not null && deltaTime > 0f)
+        {
+            var speed = Vector2.Distance(_view.TracingPoint, _scratchedTo) / deltaTime / MathF.Max(_view.DrawingRectSize.X, 1f);
+            _scratchedTo = _view.TracingPoint;
+            Component?.ScratchAudio.IfAlive()?.Follow(speed / ScratchFullSpeed, deltaTime);
+        }
     }
 
     /// <summary>How far along segment A to B the point lies, from 0 to 1, and how far it is from the segment.</summary>
@@ -167,6 +179,7 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
 
         _isTracing = true;
         _tracingToolGrabOffset = _view.TracingToolPosition - pointer;
+        _scratchedTo = _view.TracingPoint;
         _component!.StartTrace();
         UpdateTrace();
     }
@@ -223,12 +236,15 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
         return isRoundingBehind || isRoundingAhead;
     }
 
+    private void StopScratch() => Component?.ScratchAudio.IfAlive()?.Stop();
+
     private (float Progress, float Distance) Measure(int segment, Vector2 point) =>
         MeasureSegment(_runtimePathPoints[segment], _runtimePathPoints[segment + 1], point);
 
     private void ResetTrace()
     {
         (_currentSegment, _segmentProgress, _isTracing) = (0, 0f, false);
+        StopScratch();
         _view?.ResetHighlight();
         PutToolOnStart();
         _component?.Fail();
@@ -237,6 +253,7 @@ public sealed class TracePathSystem(IPlatformDetector platformDetector, IAssetSe
     private void Complete()
     {
         var component = _component!;
+        StopScratch();
         _isCompleted = true;
         _isTracing = false;
         _component = null;

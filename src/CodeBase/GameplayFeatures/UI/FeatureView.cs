@@ -24,6 +24,10 @@ public sealed class FeatureView : UiPanel
     [Authored("startSound")]
     public AudioClip? StartSound { get; init; }
 
+    /// <summary>A soft cue as any game is left by Esc but one that sounds its own leave.</summary>
+    [Authored("leaveSound")]
+    public AudioClip? LeaveSound { get; init; }
+
     public override void Show()
     {
         base.Show();
@@ -52,6 +56,8 @@ public sealed class FeatureView : UiPanel
     public void SetCounterValue(string text) => Counter.Text = text;
 
     public void PlayStartSound() => World.Get<UiSystem>().Play(StartSound);
+
+    public void PlayLeaveSound() => World.Get<UiSystem>().Play(LeaveSound);
 
     protected override void OnCreated() => LeaveButton?.Clicked += Leave;
 

@@ -15,6 +15,8 @@ public sealed class FeatureViewProxy(IAssetService assetService) : ViewProxy<Fea
 
     public void PlayStartSound() => View.PlayStartSound();
 
+    public void PlayLeaveSound() => View.PlayLeaveSound();
+
     protected override void OnLoaded()
     {
         base.OnLoaded();
