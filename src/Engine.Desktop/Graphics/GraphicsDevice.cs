@@ -68,10 +68,15 @@ internal sealed class GraphicsDevice : IGraphicsDevice
 
     public void TakeIn(IReadOnlySet<Mesh> meshes) => _gpu.Geometry.TakeIn(meshes);
 
+    // The next level is read and made while no frame needs the pool's free pages, which it would otherwise keep beside all that
+    // loading takes: given back, they are faulted in again by the frames that follow. Its programs are compiled anew as it draws
+    // them, in the memory that the last level's held, and those that only the last level drew do not stay.
     public void LetGoOfAll()
     {
         Sweep();
         Sweep();
+        _gpu.Shaders.Clear();
+        FreeMemory.GiveBack();
     }
 
     /// <summary>Frees the copies that no list has asked for since the last sweep.</summary>

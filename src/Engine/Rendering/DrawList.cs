@@ -39,7 +39,7 @@ internal interface IGraphicsDevice
     /// </summary>
     void TakeIn(IReadOnlySet<Mesh> meshes);
 
-    /// <summary>Frees every copy on the card that can be made again.</summary>
+    /// <summary>Frees every copy on the card that can be made again, the compiled programs among them.</summary>
     void LetGoOfAll();
 
     void Read(RenderTexture texture);

@@ -37,7 +37,7 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
-    public void After_a_change_of_scenery_the_card_keeps_only_what_the_next_frame_shows()
+    public void After_a_change_of_scenery_the_card_keeps_only_what_the_next_frame_shows_and_compiles_its_programs_again()
     {
         var (shown, gone) = (new Texture(1, 1, [0, 255, 0, 255]), new Texture(1, 1, [255, 0, 0, 255]));
         Place(new(-1f, 0f, 8f)).Add(new SpriteRenderer { Sprite = new() { Texture = shown, PixelsPerUnit = 1f } });
@@ -49,11 +49,14 @@ public sealed class DrawingTests : IDisposable
         hidden.SetActive(false);
         _host.Capture();
         Assert.Equal(textures, _host.Resources.Textures);
+        var programs = _host.Resources.Programs;
         _world.Get<RenderSystem>().LetGoOfUnseen();
         Assert.True(_host.Resources.Textures < textures - 1, "The card waited for a frame to let its copies go.");
+        Assert.True(_host.Resources.Programs < programs, "The last scenery's programs stayed compiled.");
         var picture = _host.Capture();
 
         Assert.Equal(textures - 1, _host.Resources.Textures);
+        Assert.Equal(programs, _host.Resources.Programs);
         AssertNear(Green, At(picture, new(-1f, 0f, 8f)));
     }
 
