@@ -140,6 +140,27 @@ public sealed class ContentCheckTests : IDisposable
             mistake.Message);
     }
 
+    /// <summary>
+    /// A step done by having a thing that bears no marker of its id could not pin it once it is put down, where it may lie anywhere. A
+    /// thing that bears one, or that a step only asks for in its <c>when</c>, is no fault.
+    /// </summary>
+    [Fact]
+    public void A_step_done_by_having_a_thing_with_no_marker_of_its_own_is_reported_where_its_chain_is()
+    {
+        const string unpinned = """
+            ObjectiveCatalog UnpinnedCatalog: [Unpinned]
+            Chain Unpinned:
+              stages:
+                Only:
+                  Pick: { done: has Apple and has GateKey, hint: RowingBoat/HintKey, markers: Gramophone }
+                  Bake: { when: has Teacup, done: has GateKey, hint: RowingBoat/HintGate, markers: Gramophone }
+            """;
+
+        var mistake = Assert.Single(ContentCheck.Run(Shipped.With(unpinned, File)));
+
+        Assert.Equal($"{File}:2:1: 'Pick' is done by having 'Apple', which bears no marker of its id: put down, it could not be pinned.", mistake.ToString());
+    }
+
     /// <param name="yaml">Null for a folder without a content folder, which may well be the wrong folder.</param>
     [Theory]
     [InlineData("Template A: { position: [1, 2, 3] }", 0)]

@@ -44,9 +44,8 @@ public sealed class DeepEndTests
         using var game = Playthrough.Start(Difficulty.Sightseer).Collect("MaskSpot", "SwimMask");
         Follow("HintFins", "Fins").Collect("FinsSpot", "Fins");
         Follow("HintLight", "Flashlight").Collect("FlashlightSpot", "Flashlight");
-        Follow("HintGate", "GateKey").Collect("LakeGate/GateKeySpot", "GateKey");
-        Assert.Contains("Lakeside", game.Pointed());
-        game.GoToTheLakeside();
+        Follow("HintKey", "GateKey").Collect("LakeGate/GateKeySpot", "GateKey");
+        Follow("HintGate", "Lakeside").GoToTheLakeside();
 
         Follow("HintShooter", "BerryShooter", table: "Lakeside").Collect("Camp/ShooterSpot", "BerryShooter");
         Follow("HintBell", "LawnBell", table: "Lakeside");

@@ -147,6 +147,9 @@ public sealed class HintTests
         Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
+    private static readonly Harness.Shortcut[] DivingKit = [.. new[] { "SwimMask", "Fins", "Flashlight" }.Select(item =>
+        Shortcuts.InPocket(item, "DeepEndTests.A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert takes it"))];
+
     /// <summary>
     /// A van key taken from the safe and put down in the lounge left the hints with no step for it, and once the Handyman was away the
     /// one pin stood on the van's door, where the van would not start. Each thing that a way needs, put down, is hinted at and pinned
@@ -157,6 +160,8 @@ public sealed class HintTests
     [InlineData("BrassKey", "Brass key", "The hammer is in the yard shed: through the Back hall door, then the Yard door.")]
     [InlineData("Hammer", "Hammer", "Put the kettle on in the kitchen: the Landlady comes when it whistles.")]
     [InlineData("AtticHook", "Attic hook", "Hook open the hatch in the upstairs corridor.")]
+    [InlineData("GateKey", "Gate key", "Unlock the lake gate at the end of the yard.")]
+    [InlineData("CarvedOwl", "Carved owl", "Stand them on the lounge mantelpiece in the postcard's order")]
     public void A_thing_put_down_is_hinted_at_and_pinned_where_it_lies_until_it_is_taken_again(string item, string name, string before)
     {
         // So far along its way that the step which took it is the next to do again.
@@ -165,6 +170,8 @@ public sealed class HintTests
             "VanKey" => [Shortcuts.OfficeOpened, Shortcuts.VanReady, Shortcuts.GatesOpen, Shortcuts.HandymanAsleep],
             "Hammer" => [Shortcuts.OfficeOpened, Shortcuts.BrassKey, Shortcuts.Hammer],
             "AtticHook" => [Shortcuts.InPocket("LinenRope", "RoofsTests.Sheets_and_a_hook_lead_over_the_roofs knots it"), Shortcuts.AtticHook],
+            "GateKey" => [.. DivingKit, Shortcuts.InPocket("GateKey", "DeepEndTests.The_hints_and_their_markers_lead_a_diver_from_the_mask_to_the_sluice takes it")],
+            "CarvedOwl" => [Shortcuts.Figures],
             _ => [Shortcuts.OfficeOpened, Shortcuts.BrassKey],
         };
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(along);

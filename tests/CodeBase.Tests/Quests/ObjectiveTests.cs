@@ -357,6 +357,28 @@ public sealed class ObjectiveTests
     }
 
     /// <summary>
+    /// Steps of one way that say the same, as the figures still to find, say it once, and each is still a step of its own, which a thing
+    /// put down undoes.
+    /// </summary>
+    [Fact]
+    public void Steps_of_one_way_that_say_the_same_say_it_once()
+    {
+        using var stage = QuestStage.Of("""
+            stages: {
+              Find: { Owl: { done: has Owl or solved, hint: Quests/Aim, markers: Owl }, Fox: { done: has Fox or solved, hint: Quests/Aim, markers: Fox } },
+              Stand: { Put: { done: solved, hint: Quests/Offer, markers: Shelf } } }
+            """);
+        Assert.Equal("Fox Owl", stage.TakeHints());
+
+        Assert.Equal("Owl", Panel());
+        Assert.Equal("Fox", Panel("+Owl"));
+        Assert.Equal("Put", Panel("+Fox"));
+        Assert.Equal("Owl Fox Put", Panel("-Owl -Fox"));
+
+        string Panel(string moves = "") => string.Join(' ', stage.Play(moves).Guidance.OpenHints.Select(hint => hint.Id.Value));
+    }
+
+    /// <summary>
     /// Left lying in a level that the guest leaves, a thing is back on its spot on return, so the step comes up in its own words and
     /// pins, which say where that is.
     /// </summary>

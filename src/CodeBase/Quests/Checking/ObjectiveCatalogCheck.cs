@@ -1,3 +1,5 @@
+using CodeBase.Inventory.Configs;
+using CodeBase.Quests.Markers;
 using CodeBase.Quests.Objectives;
 using Engine.Assets;
 
@@ -5,7 +7,8 @@ namespace CodeBase.Quests.Checking;
 
 /// <summary>
 /// Finds what no player could do or be shown: chains that no catalog lists, objectives that nothing completes, hints with no marker,
-/// cycles. Ids that name nothing are found where they are written, by the marks on the members that hold them.
+/// cycles, things that a step is done by having and that could not be pinned where they are put down. Ids that name nothing are found
+/// where they are written, by the marks on the members that hold them.
 /// </summary>
 public sealed class ObjectiveCatalogCheck : IContentCheck
 {
@@ -13,13 +16,24 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
     {
         var catalogs = world.Assets.LoadAll<ObjectiveCatalog>();
         ObjectiveChainDefinition[] chains = [.. catalogs.SelectMany(catalog => catalog.Chains).OfType<ObjectiveChainDefinition>()];
+        var pinned = PinnedItems(world.Assets);
         foreach (var catalog in catalogs)
-            new Review(catalog, world.Assets, report).Run();
+            new Review(catalog, world.Assets, pinned, report).Run();
         foreach (var chain in world.Assets.LoadAll<ObjectiveChainDefinition>().Except(chains))
             report.Add(world.Assets.LocationOf(chain), $"No catalog lists the chain '{chain.Id}'.");
     }
 
-    private sealed class Review(ObjectiveCatalog catalog, AssetLibrary assets, ContentReport report)
+    // The items each of whose looks bears a marker of the item's id, by which the pin finds one put down wherever it lies.
+    private static HashSet<string> PinnedItems(AssetLibrary assets) =>
+    [
+        .. from catalog in assets.LoadAll<ItemsConfigsRepository>()
+           from config in catalog.InventoryComponentConfigs
+           where config.Variants.All(variant => assets.Load<Template>(variant.Template.Value).Root
+               .FindAllInChildren<QuestMarker>(includeInactive: true).Any(marker => marker.MarkerID == config.ItemID))
+           select config.ItemID,
+    ];
+
+    private sealed class Review(ObjectiveCatalog catalog, AssetLibrary assets, IReadOnlySet<string> pinnedItems, ContentReport report)
     {
         private readonly Dictionary<ObjectiveId, ObjectiveDefinition> _objectives = [];
 
@@ -47,6 +61,12 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
 
         private static IEnumerable<ObjectiveId> StepsOf(ObjectiveDefinition goal) =>
             goal.Methods.SelectMany(method => method.Steps).Select(step => step.ObjectiveId);
+
+        /// <summary>Those that its <c>done</c> counts in the pockets: put down again, each undoes it.</summary>
+        private static IEnumerable<string> ItemsHadBy(ObjectiveDefinition objective) => objective.Kind != ObjectiveKind.Terminal
+            ? []
+            : objective.CompletionExpression.Predicates.Where(predicate => predicate.Kind == ObjectivePredicateKind.ItemCount)
+                .Select(predicate => predicate.ItemId.Value).Distinct();
 
         /// <summary>Waiting for another to have no outcome is not waiting: that is how all begin.</summary>
         private static IEnumerable<ObjectiveId> AwaitedBy(ObjectiveDefinition objective) =>
@@ -76,6 +96,8 @@ public sealed class ObjectiveCatalogCheck : IContentCheck
                 yield return $"Nothing completes '{objective.Id}'. Say when it is done.";
             if (objective.HintText is not null && objective.GuidanceRules.Count == 0)
                 yield return $"'{objective.Id}' has a hint but no marker.";
+            foreach (var item in ItemsHadBy(objective).Where(item => !pinnedItems.Contains(item)))
+                yield return $"'{objective.Id}' is done by having '{item}', which bears no marker of its id: put down, it could not be pinned.";
             foreach (var step in StepsOf(objective).Except(chain.GoalGraphObjectives.Select(known => known.Id)))
                 yield return $"The step '{step}' of '{objective.Id}' is not among this chain's goals.";
             if (LeadsBackToItself(objective, StepsOf))

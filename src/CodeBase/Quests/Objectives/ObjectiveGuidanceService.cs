@@ -74,6 +74,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     private readonly List<string> _markers = [];
     private readonly RecentArrays<string> _markerSets = new();
     private readonly HashSet<LocalizedStringWrapper> _saidOnce = [];
+    private readonly HashSet<(ObjectiveChainId Chain, string Table, string Key, long Id)> _saidOfAWay = [];
     private string[] _visibleMarkerIds = [];
 
     public ObjectiveGuidanceService(ObjectiveSystem objectives, ItemDatabase items)
@@ -148,11 +149,13 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         !entry.Snapshot.GuidanceUnlocked && (entry.Definition.HintText?.IsConfigured == true || entry.Definition.GuidanceRules.Count > 0);
 
     // A later step of the first hint's way stood under "Or, another way:" as though it were one, as booking the van did under carrying
-    // its parts, both along the van's one way out: such steps stand right under the first, apart from the other ways.
+    // its parts, both along the van's one way out: such steps stand right under the first, apart from the other ways. Steps of one way
+    // that say the same, as each of the mantelpiece's figures still to find, say it once.
     public void FillOpenHints(List<ObjectiveGuidance> hints)
     {
         hints.Clear();
         _saidOnce.Clear();
+        _saidOfAWay.Clear();
         var panel = InPanelOrder();
         for (var pass = 0; pass < 2; pass++)
         {
@@ -161,14 +164,16 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
                 var entry = panel[i].Entry;
                 var isOnItsWay = i > 0 && IsOnTheWayOf(panel[0].Entry, entry);
                 if (i == 0 ? pass == 0 : isOnItsWay == (pass == 0))
-                    Add(GuidanceOf(entry) with { IsOnTheFirstsWay = isOnItsWay });
+                    Add(GuidanceOf(entry) with { IsOnTheFirstsWay = isOnItsWay }, entry.Chain.Id);
             }
         }
 
-        void Add(ObjectiveGuidance guidance)
+        void Add(ObjectiveGuidance guidance, ObjectiveChainId chain)
         {
-            var isShared = guidance.HintText is { } text && (_awayTexts.ContainsValue(text) || _putDownTexts.ContainsValue(text));
-            if (!isShared || _saidOnce.Add(guidance.HintText!))
+            var isSaid = guidance.HintText is { } text && (_awayTexts.ContainsValue(text) || _putDownTexts.ContainsValue(text)
+                ? !_saidOnce.Add(text)
+                : !_saidOfAWay.Add((chain, text.TableReference, text.KeyReference, text.Key)));
+            if (!isSaid)
                 hints.Add(guidance);
         }
     }
