@@ -288,12 +288,6 @@ public sealed class SoundTests
                     game.TakeOut(figure).Use($"Mantelpiece/Shelf/{stand}");
             }, ["FiguresHome"]));
 
-
-        Walk(
-            "The laundry clock",
-            ("the clock tried", () => game.Use("LaundryWay/Clock"), ["UiTick"]),
-            ("the clock set", () => game.Given(Shortcuts.LaundryOverheard).Use("LaundryWay/Clock"), ["Winding"]));
-
         game.Use("BoilerPipes/Board").WaitFor<FeatureState>().Wait(0.3f);
         var pipes = game.Read<PipePuzzleSystem>();
         void Turn(int index) => game.Hands.Click(game.World.Scenes.FindAll<PipePuzzleSegmentView>()[index].Get<UiRect>().ScreenArea.Center);
@@ -444,6 +438,13 @@ public sealed class SoundTests
                 game.WaitUntil(() => game.Knows("YardBinOpen"), 3f);
             }, ["PlateStep", "PlateRight", "BinOpens"]),
             ("the loads put down on the pallet", () => VanEndTests.CarryTheLoadsToTheBay(game), ["LoadStowed", "PartsStowed"]));
+
+        // From the yard the way is up the back stairs and out through the linen room, whose door's open leaf then stands behind the guest
+        // at the clock, which is come at from its side along the corridor.
+        Walk(
+            "The laundry clock",
+            ("the clock tried", () => game.Use("LaundryWay/Clock"), ["UiTick"]),
+            ("the clock set", () => game.Given(Shortcuts.LaundryOverheard).Use("LaundryWay/Clock"), ["Winding"]));
 
         Assert.True(silent.Count == 0, string.Join("\n", silent));
     }

@@ -143,22 +143,27 @@ public sealed class VirtualCamera : SceneComponent
     }
 
     // The sweep starts behind the eye, inside the body that carries it, and a sphere rather than a ray keeps the corners of the view
-    // clear too.
+    // clear too. It starts no further back than is clear behind the eye: what the body stands through, such as an open door's leaf,
+    // which blocks nobody, would else be met from behind, and the eye drawn back through it, to see and click only that.
     private Vector3 KeptClear(Vector3 position, Quaternion rotation)
     {
         if (Clearance <= 0f || MaxPullBack <= 0f)
             return position;
 
         var (forward, radius) = (rotation * Vector3.Forward, Clearance / 2f);
-        var back = position - forward * MaxPullBack;
-        var along = MaxPullBack;
-        if (World.Physics.SweepSphere(new Ray(back, forward), radius, out var hit, MaxPullBack + radius, ClearanceMask, hitTriggers: false))
+        var room = MaxPullBack;
+        if (World.Physics.Raycast(new Ray(position, -forward), out var behind, MaxPullBack + radius, ClearanceMask, hitTriggers: false))
+            room = MathF.Max(behind.Distance - radius, 0f);
+
+        var back = position - forward * room;
+        var along = room;
+        if (World.Physics.SweepSphere(new Ray(back, forward), radius, out var hit, room + radius, ClearanceMask, hitTriggers: false))
             along = hit.Distance - radius;
         if (AheadClearance > 0f
-            && World.Physics.Raycast(new Ray(back, forward), out var ahead, MaxPullBack + AheadClearance, ClearanceMask, hitTriggers: false))
+            && World.Physics.Raycast(new Ray(back, forward), out var ahead, room + AheadClearance, ClearanceMask, hitTriggers: false))
             along = MathF.Min(along, ahead.Distance - AheadClearance);
 
-        return along >= MaxPullBack ? position : back + forward * Maths.Clamp(along, 0f, MaxPullBack);
+        return along >= room ? position : back + forward * Maths.Clamp(along, 0f, room);
     }
 
     // What the point stands inside does not count, so that it may be within the body that carries the camera.

@@ -83,12 +83,14 @@ public sealed class CinematicsTests : IDisposable
     }
 
     // A door that the body stands against, 0.3 m ahead, is kept half a metre off; the sides of a doorway that it walks through are not.
+    // An open leaf, which blocks nobody, may stand in the body behind the eye, which must not be drawn back through it.
     [Theory]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0.6f, 0f, 0f)]
     [InlineData(0.3f, 0f, -0.2f)]
     [InlineData(0.1f, 0f, -0.24f)]      // no further back than it may
     [InlineData(0.3f, 0.7f, 0f)]        // a doorway straight ahead
+    [InlineData(-0.2f, 0f, 0f)]         // just behind, where the body stands through an open leaf: not drawn back through it
     public void A_view_with_clearance_ahead_draws_back_from_what_stands_straight_in_front(float wallAt, float doorway, float eyeAt)
     {
         foreach (var side in doorway > 0f ? (ReadOnlySpan<float>)[-1f, 1f] : [0f])
