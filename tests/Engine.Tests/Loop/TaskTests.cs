@@ -146,9 +146,9 @@ public sealed class TaskTests : IDisposable
         for (var i = 0; i < 2000; i++)
             Jobs.Run(job, 1000, batchSize: 64);
 
-        // The pool's queue takes a few bytes for each helper queued, some 150 a run on sixteen cores; tasks and partitions for each run
-        // would take kilobytes.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2000 * 400);
+        // The pool's queue takes a few bytes for each helper queued, some 150 a run on sixteen cores and near 500 on a busy machine,
+        // where the pool's queue grows more segments; the runtime's own parallel loop takes over two kilobytes a run.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2000 * 1000);
         Assert.All(job.Results, count => Assert.Equal(4001, count));
         Assert.Throws<NullReferenceException>(() => Jobs.Run(new Squares(null!), 500, batchSize: 10));
         Jobs.Run(job, 1000, batchSize: 10);
