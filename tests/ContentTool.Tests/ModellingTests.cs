@@ -59,6 +59,19 @@ public sealed class ModellingTests
     public void A_senseless_recipe_names_its_fault(string recipe, string fault) =>
         Assert.Contains(fault, Assert.Throws<InvalidDataException>(() => Build($"Prop Thing: {recipe}")).Message);
 
+    // Nothing that lies flat on the floor is solid, so a key dropped on a rug lies on the floor under it: 12 mm up, and larger still as
+    // the bedroom's is laid, a rug hid most of a key. Each lies under half of the thinnest key, even laid twice as large.
+    [Fact]
+    public void What_lies_flat_on_the_floor_lies_low_enough_for_a_key_put_down_on_it_to_show()
+    {
+        using var world = new World().WithContent(Project.OpenContent());
+        Prop Of(string name) => PropBuilder.Build(world.Assets.Load<ShapeRecipe>(name));
+        var key = new[] { "OfficeKeyModel", "BrassKeyModel", "VanKeyModel" }.Min(name => Of(name).Bounds.Max.Y);
+
+        foreach (var flat in new[] { "Rug", "Runner", "Mat", "SackMat" })
+            Assert.True(Of(flat).Bounds.Max.Y * 2f < key / 2f, $"The {flat} lies {Of(flat).Bounds.Max.Y} up; a key {key} high.");
+    }
+
     private static Prop Build(string yaml)
     {
         using var world = new World().WithContent(ContentStore.FromText(Palette + yaml, typeof(Prop).Assembly));

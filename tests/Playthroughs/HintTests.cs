@@ -147,22 +147,27 @@ public sealed class HintTests
         Assert.Equal(["OfficeDoor"], game.Pointed().Where(pin => pin != "LakeGateKey"));
     }
 
+    private const string Drive = "Handyman away? Go by the Yard door to the garage and drive the van out.";
+
     private static readonly Harness.Shortcut[] DivingKit = [.. new[] { "SwimMask", "Fins", "Flashlight" }.Select(item =>
         Shortcuts.InPocket(item, "DeepEndTests.A_guest_gathers_the_diving_kit_and_leaves_by_the_culvert takes it"))];
 
     /// <summary>
     /// A van key taken from the safe and put down in the lounge left the hints with no step for it, and once the Handyman was away the
     /// one pin stood on the van's door, where the van would not start. Each thing that a way needs, put down, is hinted at and pinned
-    /// where it lies, whatever the step's own words said of where it was first; taken again, the way goes on.
+    /// where it lies, whatever the step's own words said of where it was first; taken again, the way goes on. A van key carried to the
+    /// lake and dropped there was told of as in the inn until the hint key was pressed, and pinned there too by the way back to the inn.
     /// </summary>
     [Theory]
-    [InlineData("VanKey", "Van key", "Handyman away? Go by the Yard door to the garage and drive the van out.")]
+    [InlineData("VanKey", "Van key", Drive)]
     [InlineData("BrassKey", "Brass key", "The hammer is in the yard shed: through the Back hall door, then the Yard door.")]
     [InlineData("Hammer", "Hammer", "Put the kettle on in the kitchen: the Landlady comes when it whistles.")]
     [InlineData("AtticHook", "Attic hook", "Hook open the hatch in the upstairs corridor.")]
     [InlineData("GateKey", "Gate key", "Unlock the lake gate at the end of the yard.")]
     [InlineData("CarvedOwl", "Carved owl", "Stand them on the lounge mantelpiece in the postcard's order")]
-    public void A_thing_put_down_is_hinted_at_and_pinned_where_it_lies_until_it_is_taken_again(string item, string name, string before)
+    [InlineData("VanKey", "Van key", "Say hello to the guest who camps by the lake's fire; he knows the ways out.", true)]
+    public void A_thing_put_down_is_hinted_at_and_pinned_where_it_lies_until_it_is_taken_again(
+        string item, string name, string before, bool byTheLake = false)
     {
         // So far along its way that the step which took it is the next to do again.
         Harness.Shortcut[] along = item switch
@@ -176,6 +181,8 @@ public sealed class HintTests
         };
         using var game = Playthrough.Start(Difficulty.Sightseer).Given(along);
         game.Player.WalkTo("Decoys/Gramophone").Press(Control.I);
+        if (byTheLake)
+            game.GoToTheLakeside().Wait(1f);
         Assert.Equal(before, game.Wait(0.5f).Screen.Text("Panel/First"));
 
         var lying = game.Lying(item);
@@ -183,9 +190,11 @@ public sealed class HintTests
         var dropped = Assert.Single(game.Wait(1.5f).Lying(item).Except(lying));
         Assert.Equal($"Pick up again where the pin shows: {name}", game.Shot($"put-down-{item}").Screen.Text("Panel/First"));
         // Given by a shortcut, the thing also lies on its spot still, as it would not in play.
-        Assert.Contains(game.World.Scenes.FindAll<QuestMarker>(), shown => shown.IsActiveAndEnabled && shown.FindInParents<Item>() == dropped);
+        var markers = game.World.Scenes.FindAll<QuestMarker>().Where(shown => shown.IsActiveAndEnabled && shown.MarkerID == item).ToArray();
+        Assert.Contains(markers, shown => shown.FindInParents<Item>() == dropped);
+        Assert.DoesNotContain(markers, shown => shown.Away is not null);
         Assert.DoesNotContain("VanDoor", game.Pointed());
-        Assert.True(item != "VanKey" || !game.Screen.Texts.Contains(before), "The drive is hinted at while the van's key lies elsewhere.");
+        Assert.True(item != "VanKey" || !game.Screen.Texts.Contains(Drive), "The drive is hinted at while the van's key lies elsewhere.");
 
         game.Player.WalkTo(dropped.SceneObject).Click();
         game.WaitUntil(() => game.Inventory.HasItem(item), 2f);

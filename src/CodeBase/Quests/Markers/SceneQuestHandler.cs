@@ -79,8 +79,9 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
             _enabledMarkerIDs.Remove(questId);
 
         QuestMarker[] matching = [.. _markers.Where(marker => marker.IsAlive && marker.MarkerID == questId)];
+        var isHere = LiesHere(questId);
         foreach (var marker in matching)
-            marker.Activate(active);
+            marker.Activate(active && !(isHere && IsWayOut(marker)));
         if (active && matching.Length == 0 && _missingMarkerWarnings.Add(questId))
             Log.Default.W($"[SceneQuestHandler] No QuestMarker found for active marker id '{questId}' in current scene.");
     }
@@ -90,9 +91,20 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
         if (!marker.IsAlive || !_markers.Add(marker) || !_enabledMarkerIDs.Contains(marker.MarkerID))
             return;
 
-        marker.Activate(true);
         _missingMarkerWarnings.Remove(marker.MarkerID);
+        if (IsOnAThing(marker))
+            SeActiveQuestMarkers(marker.MarkerID, true);
+        else
+            marker.Activate(!(IsWayOut(marker) && LiesHere(marker.MarkerID)));
     }
+
+    // A thing that lies in this level, as a van key carried to the lake and dropped there, is pinned where it lies: the markers of its
+    // id at the way out, which lead to where it was first, would show a second pin the other way.
+    private static bool IsWayOut(QuestMarker marker) => marker.Away is not null && !IsOnAThing(marker);
+
+    private static bool IsOnAThing(QuestMarker marker) => marker.FindInParents<Item>() is not null;
+
+    private bool LiesHere(string id) => _markers.Any(marker => marker.IsAlive && marker.MarkerID == id && IsOnAThing(marker));
 
     /// <summary>An item is spawned after the level was injected, so its markers are told of the level's small games here.</summary>
     public void RegisterMarker(Item item)
@@ -112,6 +124,8 @@ public sealed class SceneQuestHandler : IConstructed, IRuntimeComponentsHandler,
             _markers.Remove(marker);
             marker.Activate(false);
             marker.LeaveLevel();
+            if (_enabledMarkerIDs.Contains(marker.MarkerID))
+                SeActiveQuestMarkers(marker.MarkerID, true);
         }
     }
 

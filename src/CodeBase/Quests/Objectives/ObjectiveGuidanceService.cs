@@ -224,10 +224,10 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     // once: the panel led with the words to go back until the hint key was pressed again, though there was something to do here.
     private void ShowAStepHereOnArrival()
     {
-        if (_whereabouts is null || !Guided.Any() || Guided.Any(entry => !IsAway(entry.Definition)))
+        if (_whereabouts is null || !Guided.Any() || Guided.Any(entry => !IsAway(entry)))
             return;
 
-        if (InGuidanceOrder(Candidates).FirstOrDefault() is { Definition: { } next } entry && !IsAway(next))
+        if (InGuidanceOrder(Candidates).FirstOrDefault() is { Definition: not null } entry && !IsAway(entry))
             Ask(entry, out _);
     }
 
@@ -240,7 +240,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     }
 
     private IOrderedEnumerable<ObjectiveRuntimeEntry> InGuidanceOrder(IEnumerable<ObjectiveRuntimeEntry> entries) => entries
-        .OrderBy(entry => IsAway(entry.Definition))
+        .OrderBy(IsAway)
         .ThenBy(entry => entry.Chain.Id == _objectives.FocusedChain ? 0 : entry.Chain.Kind == ObjectiveChainKind.Background ? 1 : 2)
         .ThenByDescending(entry => entry.Chain.GuidancePriority)
         .ThenByDescending(entry => entry.Snapshot.IsUndone)
@@ -268,7 +268,8 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
 
             var place = new PanelPlace(
                 IsReachable(entry),
-                IsAway(entry.Definition),
+                entry.Snapshot.PutDownItem is not null,
+                IsAway(entry),
                 entry.Chain.Id == _objectives.FocusedChain,
                 _asked.IndexOf(entry.Chain.Id),
                 entry.Snapshot.IsUndone,
@@ -335,15 +336,16 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     };
 
     // A step undone by a thing put down says to take it up again: its own words say where the thing was first, as in the office safe,
-    // and it may lie on the lounge's floor.
+    // and it may lie on the lounge's floor. It lies in this level, so the words to go back to another never stand for it, even before
+    // its marker comes with it: a van key dropped by the lake was told of as in the inn until the hint key was pressed.
     private ObjectiveGuidance GuidanceOf(ObjectiveRuntimeEntry entry)
     {
         var objective = entry.Definition;
-        if (AwayWordsOf(objective) is { } away)
-            return new(objective.Id, AwayText(away));
+        if (entry.Snapshot.PutDownItem is { } item)
+            return new(objective.Id, PutDownText(item));
 
-        return entry.Snapshot.PutDownItem is { } item
-            ? new(objective.Id, PutDownText(item))
+        return AwayWordsOf(objective) is { } away
+            ? new(objective.Id, AwayText(away))
             : new(objective.Id, objective.HintText is { IsConfigured: true } text ? text : null);
     }
 
@@ -359,7 +361,7 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
         return text;
     }
 
-    private bool IsAway(ObjectiveDefinition objective) => AwayWordsOf(objective) is not null;
+    private bool IsAway(ObjectiveRuntimeEntry entry) => entry.Snapshot.PutDownItem is null && AwayWordsOf(entry.Definition) is not null;
 
     private LocalizedString? AwayWordsOf(ObjectiveDefinition objective) =>
         objective.GuidanceRules.Count == 0 ? null : _whereabouts?.AwayWords(objective.MarkerIds);
@@ -510,13 +512,16 @@ public sealed class ObjectiveGuidanceService : IObjectiveGuidanceService, IDispo
     }
 
     /// <summary>
-    /// Where a hint stands on the panel: the reachable first, then those done here, the focused way's, the latest asked for; and on one
-    /// way, a step undone by a thing put down, which nothing after it goes without, before the latest.
+    /// Where a hint stands on the panel: the reachable first, then a thing put down, whose words say to take it where the pin shows, then
+    /// those done here, the focused way's, the latest asked for; and on one way, a step undone by a thing put down elsewhere, which
+    /// nothing after it goes without, before the latest.
     /// </summary>
-    private readonly record struct PanelPlace(bool IsReachable, bool IsAway, bool IsFocused, int Asked, bool IsUndone, int Unlocked)
+    private readonly record struct PanelPlace(
+        bool IsReachable, bool IsPutDown, bool IsAway, bool IsFocused, int Asked, bool IsUndone, int Unlocked)
     {
         public bool GoesBefore(PanelPlace other) =>
             IsReachable != other.IsReachable ? IsReachable
+            : IsPutDown != other.IsPutDown ? IsPutDown
             : IsAway != other.IsAway ? other.IsAway
             : IsFocused != other.IsFocused ? IsFocused
             : Asked != other.Asked ? Asked > other.Asked
