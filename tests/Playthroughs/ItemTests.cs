@@ -250,6 +250,40 @@ public sealed class ItemTests
         Assert.True(game.Wait(0.1f).Inventory.HasItem("Teacup"), $"Dropped at {place}, the cup cannot be taken again.");
     }
 
+    // A key put down on the bedroom floor is drawn where it lies: the picture with its model and without differ there. Less tall than the
+    // margin that the rooms are narrowed by, the van's key lay in no room, and the eye that was let through to the room passed it by.
+    [Theory]
+    [InlineData("VanKey")]
+    [InlineData("OfficeKey")]
+    public void A_key_put_down_on_the_floor_is_drawn_where_it_lies(string itemID)
+    {
+        using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { HasGraphics = true });
+        Display.Current.Resize(1280, 720);
+        var before = game.Lying(itemID);
+        var floor = game.Find("Start").Transform.Position.Y;
+        game.Given(Shortcuts.InPocket(itemID, because: "only dropping counts")).TakeOut(itemID).Player.WalkTo(new Vector3(3.7f, floor, 2.3f));
+        game.Player.LookAt(new Vector3(4.6f, floor, 3.4f));
+        game.Wait(0.1f).Player.Press(Control.G);
+        var key = Assert.Single(game.Wait(2f).Lying(itemID).Except(before));
+        game.Player.LookAt(key.Transform.Position + Vector3.Up * 0.3f);
+        var model = key.FindAllInChildren<MeshRenderer>().Single();
+        var shown = game.Wait(0.3f).Shot($"put-down-{itemID}").Graphics.Capture();
+        model.Enabled = false;
+        var hidden = game.Wait(0.1f).Graphics.Capture();
+
+        var (low, high) = (Camera.Main!.WorldToViewport(model.Bounds.Min), Camera.Main.WorldToViewport(model.Bounds.Max));
+        var (fromX, toX) = ((int)(MathF.Min(low.X, high.X) * shown.Width) - 4, (int)(MathF.Max(low.X, high.X) * shown.Width) + 4);
+        var (fromY, toY) = ((int)(MathF.Min(low.Y, high.Y) * shown.Height) - 4, (int)(MathF.Max(low.Y, high.Y) * shown.Height) + 4);
+        var changed = 0;
+        for (var y = Math.Max(fromY, 0); y < Math.Min(toY, shown.Height); y++)
+        {
+            for (var x = Math.Max(fromX, 0); x < Math.Min(toX, shown.Width); x++)
+                changed += shown.GetPixel(x, y) == hidden.GetPixel(x, y) ? 0 : 1;
+        }
+
+        Assert.True(changed > 20, $"The {itemID} at {key.Transform.Position} changes {changed} pixels of the picture where it lies.");
+    }
+
     [Theory]
     [InlineData("Apple", true)]
     [InlineData("BerryShooter", false)]

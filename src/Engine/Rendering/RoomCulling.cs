@@ -94,7 +94,7 @@ public sealed class RoomCulling : SceneComponent, IOccluder
         _isSeen = new bool[Rooms.Length];
         _through = new Rect[Rooms.Length];
         _isOnPath = new bool[Rooms.Length];
-        _insides = Array.ConvertAll(Rooms, room => room.Expanded(-Margin));
+        _insides = Array.ConvertAll(Rooms, Inside);
         _floors = Array.ConvertAll(Rooms, room => room.Expanded(2 * Margin));
         _portals = Array.ConvertAll(Openings, opening =>
         {
@@ -103,6 +103,11 @@ public sealed class RoomCulling : SceneComponent, IOccluder
             return new Portal(opening, first, last == first ? Outside : last);
         });
     }
+
+    // Narrowed at its sides only, so that what stands against a wall beyond it is not taken to be in it; but whole from floor to ceiling,
+    // and a little below, as a key lying on the floor is less tall than the margin, and sinks a little into the boards.
+    private static Bounds Inside(Bounds room) =>
+        new(room.Min + new Vector3(Margin, -Margin, Margin), room.Max - new Vector3(Margin, 0f, Margin));
 
     protected override void OnEnabled() => World.Get<RenderSystem>().Occluders.Add(this);
 
