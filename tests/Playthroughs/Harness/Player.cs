@@ -15,6 +15,9 @@ public sealed class Player(Playthrough game)
     private const float DoorLookahead = 1.4f;
     private const float Patience = 6f;
 
+    /// <summary>Seconds pressed against someone before stepping round them.</summary>
+    private const float Elbowroom = 1f;
+
     public Vector3 Position => Body.CharacterTransform.Position;
 
     public Transform Eyes => Body.CameraTarget;
@@ -55,7 +58,7 @@ public sealed class Player(Playthrough game)
     {
         var corners = new Queue<Vector3>(PathTo(place)?.Corners.ToArray() ?? game.Fail<Vector3[]>($"There is no way to {place:F2}."));
         var doors = game.World.Scenes.FindAll<DoorComponent>();
-        var progress = new Progress(game);
+        var (progress, detours) = (new Progress(game), 0);
         while (corners.TryPeek(out var corner) && until?.Invoke() != true)
         {
             var way = (corner - Position).Flat;
@@ -69,10 +72,14 @@ public sealed class Player(Playthrough game)
             progress.Note(way.Length(), corner);
             if (doors.Find(door => door.IsAlive && !door.IsOpened && IsAhead(door.DoorBounds, corners)) is { } shut)
                 Open(shut, until);
-            else if (Pace is { } pace)
-                pace.Stride(game, Maths.DeltaAngle(Eyes.Euler.Y, way.Yaw), until);
+            else if (progress.Stalled > Elbowroom && detours < 3 && SomeoneAhead(way) is { } someone && StepRound(someone, way, until))
+            {
+                detours++;
+                corners = new Queue<Vector3>(PathTo(place)?.Corners.ToArray() ?? game.Fail<Vector3[]>($"There is no way to {place:F2}."));
+                progress = new Progress(game);
+            }
             else
-                game.Hands.Stride(Maths.DeltaAngle(Eyes.Euler.Y, way.Yaw));
+                Stride(way, until);
         }
 
         game.Hands.Stop();
@@ -122,6 +129,67 @@ public sealed class Player(Playthrough game)
     {
         game.Hands.Press(key);
         return this;
+    }
+
+    private void Stride(Vector3 way, Func<bool>? until)
+    {
+        if (Pace is { } pace)
+            pace.Stride(game, Maths.DeltaAngle(Eyes.Euler.Y, way.Yaw), until);
+        else
+            game.Hands.Stride(Maths.DeltaAngle(Eyes.Euler.Y, way.Yaw));
+    }
+
+    /// <summary>Someone standing close in front, whom the walking mesh does not know of.</summary>
+    private CapsuleCollider? SomeoneAhead(Vector3 way)
+    {
+        var me = Body.Controller;
+        return game.World.Scenes.FindAll<CapsuleCollider>().Where(other => other != me && other.Enabled && !other.IsTrigger)
+            .Select(other => (Other: other, Off: other.Bounds.Center - Position))
+            .Where(near => MathF.Abs(near.Off.Y) < me.Height && Vector3.Dot(near.Off.Flat, way) > 0f
+                && near.Off.Flat.Length() < me.Radius + near.Other.Bounds.Extents.X + 0.4f)
+            .OrderBy(near => near.Off.Flat.Length()).Select(near => near.Other).FirstOrDefault();
+    }
+
+    /// <summary>Goes past someone by whichever side is open, as a player steps round a person in the way.</summary>
+    /// <returns>False when neither side is open.</returns>
+    private bool StepRound(CapsuleCollider someone, Vector3 way, Func<bool>? until)
+    {
+        var ahead = way.Normalized;
+        var aside = new Vector3(-ahead.Z, 0f, ahead.X);
+        var clear = Body.Controller.Radius + someone.Bounds.Extents.X + 0.15f;
+        var at = someone.Bounds.Center.Flat + Vector3.Up * Position.Y;
+        foreach (var side in new[] { 1f, -1f }.OrderBy(side => Vector3.Dot(at - Position, aside) * side))
+        {
+            Vector3[] round = [at + aside * (side * clear), at + aside * (side * clear) + ahead * clear];
+            if (!IsOpen(Position, round[0]) || !IsOpen(round[0], round[1]))
+                continue;
+
+            foreach (var point in round)
+                Approach(point, until);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a straight step leads to walkable ground.</summary>
+    private bool IsOpen(Vector3 from, Vector3 to)
+    {
+        var knees = Vector3.Up * 0.5f;
+        return game.World.Navigation.TryFindNearest(to, 0.3f, out var ground) && (ground - to).Flat.Length() < 0.1f
+            && !game.World.Physics.IsBlocked(from + knees, ground + knees, game.World.Physics.MaskOf(Body.Controller.SceneObject.Layer),
+                hitTriggers: false);
+    }
+
+    /// <summary>Walks straight towards a point for as long as that brings it nearer.</summary>
+    private void Approach(Vector3 point, Func<bool>? until)
+    {
+        var progress = new Progress(game);
+        while (until?.Invoke() != true && (point - Position).Flat is var way && way.Length() > 0.1f && progress.Stalled < Elbowroom)
+        {
+            progress.Note(way.Length(), point);
+            Stride(way, until);
+        }
     }
 
     private (float Yaw, float Pitch) TurnTo(Vector3 point)
@@ -220,6 +288,9 @@ public sealed class Player(Playthrough game)
     {
         private float _nearest = float.MaxValue;
         private float _stalled;
+
+        /// <summary>Seconds since the goal last came nearer.</summary>
+        public float Stalled => _stalled;
 
         public void Note(float distance, Vector3 goal)
         {
