@@ -72,9 +72,12 @@ public sealed class Player(Playthrough game)
             progress.Note(way.Length(), corner);
             if (doors.Find(door => door.IsAlive && !door.IsOpened && IsAhead(door.DoorBounds, corners)) is { } shut)
                 Open(shut, until);
-            else if (progress.Stalled > Elbowroom && detours < 3 && SomeoneAhead(way) is { } someone && StepRound(someone, way, until))
+            else if (progress.Stalled > Elbowroom && detours < 3 && SomeoneAhead(way) is { } someone)
             {
                 detours++;
+                if (!StepRound(someone, way, until))
+                    continue;
+
                 corners = new Queue<Vector3>(PathTo(place)?.Corners.ToArray() ?? game.Fail<Vector3[]>($"There is no way to {place:F2}."));
                 progress = new Progress(game);
             }
@@ -139,13 +142,14 @@ public sealed class Player(Playthrough game)
             game.Hands.Stride(Maths.DeltaAngle(Eyes.Euler.Y, way.Yaw));
     }
 
-    /// <summary>Someone standing close in front, whom the walking mesh does not know of.</summary>
+    /// <summary>Someone standing close in front, whom the walking mesh does not know of: a body of a person's height, not a thing.</summary>
     private CapsuleCollider? SomeoneAhead(Vector3 way)
     {
         var me = Body.Controller;
-        return game.World.Scenes.FindAll<CapsuleCollider>().Where(other => other != me && other.Enabled && !other.IsTrigger)
+        return game.World.Scenes.FindAll<CapsuleCollider>()
+            .Where(other => other != me && other.Enabled && !other.IsTrigger && other.Bounds.Size.Y > 1.2f)
             .Select(other => (Other: other, Off: other.Bounds.Center - Position))
-            .Where(near => MathF.Abs(near.Off.Y) < me.Height && Vector3.Dot(near.Off.Flat, way) > 0f
+            .Where(near => MathF.Abs(near.Off.Y) < me.Height && Vector3.Dot(near.Off.Flat.Normalized, way.Normalized) > 0.5f
                 && near.Off.Flat.Length() < me.Radius + near.Other.Bounds.Extents.X + 0.4f)
             .OrderBy(near => near.Off.Flat.Length()).Select(near => near.Other).FirstOrDefault();
     }
@@ -161,12 +165,8 @@ public sealed class Player(Playthrough game)
         foreach (var side in new[] { 1f, -1f }.OrderBy(side => Vector3.Dot(at - Position, aside) * side))
         {
             Vector3[] round = [at + aside * (side * clear), at + aside * (side * clear) + ahead * clear];
-            if (!IsOpen(Position, round[0]) || !IsOpen(round[0], round[1]))
-                continue;
-
-            foreach (var point in round)
-                Approach(point, until);
-            return true;
+            if (IsOpen(Position, round[0]) && IsOpen(round[0], round[1]))
+                return round.All(point => Approach(point, until));
         }
 
         return false;
@@ -182,14 +182,20 @@ public sealed class Player(Playthrough game)
     }
 
     /// <summary>Walks straight towards a point for as long as that brings it nearer.</summary>
-    private void Approach(Vector3 point, Func<bool>? until)
+    /// <returns>Whether it got there.</returns>
+    private bool Approach(Vector3 point, Func<bool>? until)
     {
         var progress = new Progress(game);
-        while (until?.Invoke() != true && (point - Position).Flat is var way && way.Length() > 0.1f && progress.Stalled < Elbowroom)
+        while (until?.Invoke() != true && (point - Position).Flat is var way && way.Length() > 0.1f)
         {
+            if (progress.Stalled > Elbowroom)
+                return false;
+
             progress.Note(way.Length(), point);
             Stride(way, until);
         }
+
+        return true;
     }
 
     private (float Yaw, float Pitch) TurnTo(Vector3 point)
