@@ -68,7 +68,7 @@ public sealed class ModellingTests
         Prop Of(string name) => PropBuilder.Build(world.Assets.Load<ShapeRecipe>(name));
         var key = new[] { "OfficeKeyModel", "BrassKeyModel", "VanKeyModel" }.Min(name => Of(name).Bounds.Max.Y);
 
-        foreach (var flat in new[] { "Rug", "Runner", "Mat", "SackMat" })
+        foreach (var flat in new[] { "Rug", "Runner", "Mat", "SackMat", "RagRug" })
             Assert.True(Of(flat).Bounds.Max.Y * 2f < key / 2f, $"The {flat} lies {Of(flat).Bounds.Max.Y} up; a key {key} high.");
     }
 

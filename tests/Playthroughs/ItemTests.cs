@@ -250,38 +250,49 @@ public sealed class ItemTests
         Assert.True(game.Wait(0.1f).Inventory.HasItem("Teacup"), $"Dropped at {place}, the cup cannot be taken again.");
     }
 
-    // A key put down on the bedroom floor is drawn where it lies: the picture with its model and without differ there. Less tall than the
-    // margin that the rooms are narrowed by, the van's key lay in no room, and the eye that was let through to the room passed it by.
+    // A key put down on the floor is drawn where it lies: the picture with its model and without differ there. Less tall than the margin
+    // that the rooms are narrowed by, the van's key lay in no room on the bedroom's boards, and the eye let through to the room passed it
+    // by; on the pantry's rag rug, which is not solid and stood 2 cm high, a key lay on the floor under it.
     [Theory]
-    [InlineData("VanKey")]
-    [InlineData("OfficeKey")]
-    public void A_key_put_down_on_the_floor_is_drawn_where_it_lies(string itemID)
+    [InlineData("VanKey", 3.7f, 3.2f, 2.3f, 4.6f, 3.4f)]
+    [InlineData("OfficeKey", 3.7f, 3.2f, 2.3f, 4.6f, 3.4f)]
+    [InlineData("VanKey", 2.2f, 0f, 13.2f, 3.6f, 12.7f)]
+    public void A_key_put_down_on_the_floor_is_drawn_where_it_lies(string itemID, float standX, float floor, float standZ, float lookX, float lookZ)
     {
         using var game = Playthrough.Start(Difficulty.Sightseer, new Setup { HasGraphics = true });
         Display.Current.Resize(1280, 720);
         var before = game.Lying(itemID);
-        var floor = game.Find("Start").Transform.Position.Y;
-        game.Given(Shortcuts.InPocket(itemID, because: "only dropping counts")).TakeOut(itemID).Player.WalkTo(new Vector3(3.7f, floor, 2.3f));
-        game.Player.LookAt(new Vector3(4.6f, floor, 3.4f));
+        game.Given(Shortcuts.InPocket(itemID, because: "only dropping counts")).TakeOut(itemID).Player.WalkTo(new Vector3(standX, floor, standZ));
+        game.Player.LookAt(new Vector3(lookX, floor, lookZ));
         game.Wait(0.1f).Player.Press(Control.G);
         var key = Assert.Single(game.Wait(2f).Lying(itemID).Except(before));
         game.Player.LookAt(key.Transform.Position + Vector3.Up * 0.3f);
         var model = key.FindAllInChildren<MeshRenderer>().Single();
-        var shown = game.Wait(0.3f).Shot($"put-down-{itemID}").Graphics.Capture();
+        var shown = game.Wait(0.3f).Shot($"put-down-{itemID}-at-{standX}-{standZ}").Graphics.Capture();
         model.Enabled = false;
         var hidden = game.Wait(0.1f).Graphics.Capture();
 
         var (low, high) = (Camera.Main!.WorldToViewport(model.Bounds.Min), Camera.Main.WorldToViewport(model.Bounds.Max));
         var (fromX, toX) = ((int)(MathF.Min(low.X, high.X) * shown.Width) - 4, (int)(MathF.Max(low.X, high.X) * shown.Width) + 4);
         var (fromY, toY) = ((int)(MathF.Min(low.Y, high.Y) * shown.Height) - 4, (int)(MathF.Max(low.Y, high.Y) * shown.Height) + 4);
-        var changed = 0;
+        var drawn = 0;
         for (var y = Math.Max(fromY, 0); y < Math.Min(toY, shown.Height); y++)
         {
             for (var x = Math.Max(fromX, 0); x < Math.Min(toX, shown.Width); x++)
-                changed += shown.GetPixel(x, y) == hidden.GetPixel(x, y) ? 0 : 1;
+                drawn += IsDrawnOver(shown.GetPixel(x, y), hidden.GetPixel(x, y)) ? 1 : 0;
         }
 
-        Assert.True(changed > 20, $"The {itemID} at {key.Transform.Position} changes {changed} pixels of the picture where it lies.");
+        Assert.True(drawn > 40, $"The {itemID} at {key.Transform.Position} is drawn over {drawn} pixels of the picture where it lies.");
+    }
+
+    // The patch of shadow that seats a thing darkens what is under it alike in every channel, as a key's under a rug did; the key's own
+    // colours change the hue, or lighten.
+    private static bool IsDrawnOver(Color shown, Color hidden)
+    {
+        const float dark = 0.03f;
+        var (r, g, b) = ((shown.R + dark) / (hidden.R + dark), (shown.G + dark) / (hidden.G + dark), (shown.B + dark) / (hidden.B + dark));
+        var (least, most) = (MathF.Min(r, MathF.Min(g, b)), MathF.Max(r, MathF.Max(g, b)));
+        return most - least > 0.1f || most > 1.05f;
     }
 
     [Theory]

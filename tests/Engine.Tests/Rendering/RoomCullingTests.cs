@@ -76,13 +76,14 @@ public sealed class RoomCullingTests
         Assert.Equal(isSeen, culling.IsVisible(new Bounds(new Vector3(fromX, 0, fromZ), new Vector3(toX, 1, toZ))));
     }
 
-    // In the room that the eye stands in, with no opening to the outside in view: a key lying on the floor, whose foot is a little below
-    // the room's box, as a thing at rest sinks into the boards, and a lamp's plate flush with its ceiling. Either, if less tall than the
+    // A key lying on the floor, whose foot is a little below the room's box, as a thing at rest sinks into the boards, in the room that
+    // the eye stands in and in the next seen through its doorway, and a lamp's plate flush with the ceiling. Each, if less tall than the
     // margin that keeps a room's sides from taking in what stands against them beyond its walls, lay in no room and was not drawn.
     [Theory]
-    [InlineData(-0.008f, 0.015f)]
-    [InlineData(2.985f, 3f)]
-    public void What_lies_on_the_floor_or_under_the_ceiling_is_drawn(float bottom, float top)
+    [InlineData(-0.008f, 0.015f, 1.5f)]
+    [InlineData(-0.008f, 0.015f, 5.5f)]
+    [InlineData(2.985f, 3f, 1.5f)]
+    public void What_lies_on_the_floor_or_under_the_ceiling_is_drawn(float bottom, float top, float z)
     {
         using var world = new World();
         var culling = new SceneObject("House").Add(new RoomCulling { Rooms = Rooms, Openings = Doorways });
@@ -91,7 +92,7 @@ public sealed class RoomCullingTests
 
         culling.BeginView(camera);
 
-        Assert.True(culling.IsVisible(new Bounds(new Vector3(0.5f, bottom, 1.5f), new Vector3(0.6f, top, 1.7f))));
+        Assert.True(culling.IsVisible(new Bounds(new Vector3(0.1f, bottom, z), new Vector3(0.2f, top, z + 0.2f))));
     }
 
     // From outside, a house's back door behind a shed, whose own door is in its east wall.
